@@ -1,0 +1,189 @@
+using System.Diagnostics;
+using EstateDynasty.Platform;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Microsoft.Xna.Framework.Input;
+
+namespace EstateDynasty.Desktop;
+
+/// <summary>
+/// The window: draws the game's 1080 × 1920 canvas scaled into a portrait window with
+/// letterboxing, feeds it mouse, keyboard and time, and plays its sounds.
+/// </summary>
+public sealed class DesktopGame : Game, ISceneLoader
+{
+    private readonly Options _options;
+    private readonly GraphicsDeviceManager _graphics;
+    private readonly Stopwatch _clock = Stopwatch.StartNew();
+    private PlatformServices _services = null!;
+    private Scene? _scene;
+    private SceneRenderer _renderer = null!;
+    private RenderTarget2D _canvas = null!;
+    private SpriteBatch _batch = null!;
+    private MouseState _lastMouse;
+    private KeyboardState _lastKeys;
+    private bool _screenshotRequested;
+
+    public int ExitCode { get; private set; }
+
+    public DesktopGame(Options options)
+    {
+        _options = options;
+        _graphics = new GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = 540,
+            PreferredBackBufferHeight = 960,
+            SynchronizeWithVerticalRetrace = true,
+        };
+        Window.Title = "地产世家";
+        Window.AllowUserResizing = true;
+        IsMouseVisible = true;
+        IsFixedTimeStep = true;
+        TargetElapsedTime = TimeSpan.FromSeconds(1 / 60.0);
+    }
+
+    protected override void Initialize()
+    {
+        base.Initialize();
+        Window.TextInput += (_, e) => _scene?.TextInput(e.Character);
+    }
+
+    protected override void LoadContent()
+    {
+        var dir = new DataDirectory(_options.DataDir);
+        var log = new ConsoleLog(dir.File("game.log"));
+        var resources = ResourceStore.Locate();
+        _services = GameServices.Create(dir.Path, new SeededRandom(), MonoGameAudio.Create(resources, log), log: log,
+            resources: resources, browser: new SystemBrowser(log));
+        _batch = new SpriteBatch(GraphicsDevice);
+        _canvas = new RenderTarget2D(GraphicsDevice, (int)Scene.CanvasWidth, (int)Scene.CanvasHeight, false,
+            SurfaceFormat.Color, DepthFormat.None, 4, RenderTargetUsage.PreserveContents);
+        _renderer = new SceneRenderer(GraphicsDevice, resources);
+        Entry.启动(this, log);
+    }
+
+    public bool Load(string name, out string? error)
+    {
+        if (name != GameScene.Name)
+        {
+            error = $"没有名为 {name} 的场景";
+            return false;
+        }
+        _services.ScreenSize = new Vec2(Window.ClientBounds.Width, Window.ClientBounds.Height);
+        var scene = new Scene(_services);
+        try
+        {
+            scene.Load(name, GameScene.Build);
+        }
+        catch (Exception e) when (e is ConfigException or IOException)
+        {
+            error = e.Message;
+            return false;
+        }
+        _scene = scene;
+        error = null;
+        return true;
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        if (_scene is null)
+        {
+            ExitCode = 1;
+            Exit();
+            return;
+        }
+        RouteInput();
+        _scene.Frame((float)gameTime.ElapsedGameTime.TotalSeconds);
+        if (_options.ExitAfter is { } limit && _clock.Elapsed.TotalSeconds >= limit)
+        {
+            _screenshotRequested = _options.Screenshot is not null;
+            if (!_screenshotRequested) Exit();
+        }
+        base.Update(gameTime);
+    }
+
+    /// <summary>The canvas rectangle inside the window: scaled to fit, centred, with bars on the sides.</summary>
+    private Rectangle Letterbox()
+    {
+        var w = GraphicsDevice.PresentationParameters.BackBufferWidth;
+        var h = GraphicsDevice.PresentationParameters.BackBufferHeight;
+        var k = Math.Min(w / Scene.CanvasWidth, h / Scene.CanvasHeight);
+        var cw = (int)(Scene.CanvasWidth * k);
+        var ch = (int)(Scene.CanvasHeight * k);
+        return new Rectangle((w - cw) / 2, (h - ch) / 2, cw, ch);
+    }
+
+    private Vec2 ToCanvas(Point p)
+    {
+        var box = Letterbox();
+        return new Vec2((p.X - box.X) * Scene.CanvasWidth / box.Width, (p.Y - box.Y) * Scene.CanvasHeight / box.Height);
+    }
+
+    private void RouteInput()
+    {
+        var scene = _scene!;
+        var mouse = Mouse.GetState(Window);
+        if (IsActive || mouse.LeftButton != _lastMouse.LeftButton)
+        {
+            var p = ToCanvas(mouse.Position);
+            if (mouse.Position != _lastMouse.Position) scene.PointerMove(p);
+            if (mouse.LeftButton == ButtonState.Pressed && _lastMouse.LeftButton == ButtonState.Released) scene.PointerDown(p);
+            if (mouse.LeftButton == ButtonState.Released && _lastMouse.LeftButton == ButtonState.Pressed) scene.PointerUp(p);
+        }
+        _lastMouse = mouse;
+
+        var keys = Keyboard.GetState();
+        foreach (var k in keys.GetPressedKeys())
+        {
+            if (_lastKeys.IsKeyDown(k)) continue;
+            if (k == Keys.F12) SaveScreenshot(_services.DataDirectory.File($"screenshot-{DateTime.Now:yyyyMMdd-HHmmss}.png"));
+            var key = Map(k);
+            if (key != Key.None) scene.KeyDown(key);
+        }
+        _lastKeys = keys;
+    }
+
+    private static Key Map(Keys k) => k switch
+    {
+        Keys.Left => Key.Left, Keys.Right => Key.Right, Keys.Up => Key.Up, Keys.Down => Key.Down,
+        Keys.Escape => Key.Escape, Keys.Enter => Key.Enter, Keys.Space => Key.Space, Keys.Back => Key.Backspace,
+        Keys.F12 => Key.F12,
+        >= Keys.D0 and <= Keys.D9 => Key.D0 + (k - Keys.D0),
+        >= Keys.NumPad0 and <= Keys.NumPad9 => Key.D0 + (k - Keys.NumPad0),
+        _ => Key.None,
+    };
+
+    protected override void Draw(GameTime gameTime)
+    {
+        GraphicsDevice.SetRenderTarget(_canvas);
+        GraphicsDevice.Clear(Color.Black);
+        if (_scene is not null) _renderer.Draw(_scene.Root);
+        GraphicsDevice.SetRenderTarget(null);
+        GraphicsDevice.Clear(new Color(12, 16, 28));
+        _batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.LinearClamp);
+        _batch.Draw(_canvas, Letterbox(), Color.White);
+        _batch.End();
+        base.Draw(gameTime);
+        if (_screenshotRequested)
+        {
+            SaveScreenshot(_options.Screenshot!);
+            Exit();
+        }
+    }
+
+    private void SaveScreenshot(string path)
+    {
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            using var f = File.Create(path);
+            _canvas.SaveAsPng(f, _canvas.Width, _canvas.Height);
+            _services.Log.Info("截图已保存: " + path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _services.Log.Error("截图保存失败: " + e.Message);
+        }
+    }
+}

@@ -1,0 +1,52 @@
+using System.Globalization;
+using EstateDynasty.Platform;
+
+namespace EstateDynasty.Desktop;
+
+/// <summary>Options of the command line.</summary>
+public sealed record Options(string DataDir, double? ExitAfter, string? Screenshot)
+{
+    public const string Usage = "用法: EstateDynasty [--data-dir 目录] [--exit-after 秒数] [--screenshot 文件.png]";
+
+    public static Options Parse(string[] args)
+    {
+        string dataDir = DataDirectory.DefaultPath();
+        double? exitAfter = null;
+        string? screenshot = null;
+        for (var i = 0; i < args.Length; i++)
+        {
+            string Value() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{args[i]} 缺少参数值");
+            switch (args[i])
+            {
+                case "--data-dir": dataDir = Value(); break;
+                case "--exit-after":
+                    var v = Value();
+                    if (!double.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) || s < 0)
+                        throw new ArgumentException($"--exit-after 需要一个非负的秒数, 而不是 '{v}'");
+                    exitAfter = s;
+                    break;
+                case "--screenshot": screenshot = Path.GetFullPath(Value()); break;
+                case "-h" or "--help": throw new ArgumentException(Usage);
+                default: throw new ArgumentException($"未知参数 '{args[i]}'\n{Usage}");
+            }
+        }
+        return new Options(dataDir, exitAfter, screenshot);
+    }
+}
+
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        Options options;
+        try { options = Options.Parse(args); }
+        catch (ArgumentException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 2;
+        }
+        using var game = new DesktopGame(options);
+        game.Run();
+        return game.ExitCode;
+    }
+}

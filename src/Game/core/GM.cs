@@ -1,0 +1,300 @@
+using System.Collections;
+using EstateDynasty.Platform;
+using TimingTool;
+
+namespace EstateDynasty;
+
+/// <summary>
+/// The hub of the game scene: holds every subsystem, runs start-up (initialise, set up or load
+/// the game, start), orchestrates saving, drives the speed slider and hands out news ids.
+/// </summary>
+public sealed class GM : Component
+{
+    public FloorManager 楼盘管理 = null!;
+    public FloorSystem 房屋系统 = null!;
+    public Player 玩家 = null!;
+    public UIManager UI系统 = null!;
+    public TimeSystem 时间系统 = null!;
+    public MapSystem 地图系统 = null!;
+    public Studio 办公室 = null!;
+    public Marriage 家庭系统 = null!;
+    public JsonConfig 配置 = null!;
+    public SocietySystem 社会系统 = null!;
+    public NewsSystem 新闻系统 = null!;
+    public MessageSystem 消息系统 = null!;
+    public ESystem 事件系统 = null!;
+    public DbSystem 数据系统 = null!;
+    public FinanceSystem 财务系统 = null!;
+    public TaskSystem 任务系统 = null!;
+    public SoundManager 声音 = null!;
+    public AdvertSystem 广告 = null!;
+
+    /// <summary>Field-of-view increase for screens taller than the canvas, in degrees.</summary>
+    public float 摄像机初始位置;
+    public float 主摄像机视角 = 60f;
+    public float 办公室摄像机视角 = 60f;
+    public Timing 时间 = null!;
+    public Vec2 当前点击位置;
+    public bool 正在加速;
+    /// <summary>Left end of the speed track; its parent holds the knob "定位点".</summary>
+    public SceneObject 加速定位 = null!;
+    public TextWidget 速度显示 = null!;
+
+    public float 等待时间, 播报等待时间;
+    public int 语音播报次序;
+    public List<SoundName> 语音表 = new();
+    public bool 开始播报语音了;
+    public float 上次播报时间, 播报间隔时间;
+    public float 语音播报音量;
+
+    public long 时间计数;
+    public int 当前奖励id;
+    public bool 初始化游戏;
+    public int 语音播报开关;
+    public int GDPR状态;
+    public bool 保存中;
+
+    private SettingsStore Settings => Scene.Services.Settings;
+
+    public override void Start()
+    {
+        var screen = Scene.Services.ScreenSize;
+        if (screen.Y >= 1920)
+        {
+            摄像机初始位置 = (screen.Y / 1920f - 1f) * 20f * (1080f / screen.X);
+            主摄像机视角 += 摄像机初始位置;
+            办公室摄像机视角 += 摄像机初始位置 * 2;
+        }
+        初始化();
+        StartRoutine(延迟出提示());
+    }
+
+    public void 初始化()
+    {
+        语音播报开关 = 1;
+        语音播报音量 = 0.35f;
+        声音.Init();
+        时间系统 ??= GetComponent<TimeSystem>()!;
+        配置 ??= GetComponent<JsonConfig>()!;
+        数据系统 ??= GetComponent<DbSystem>()!;
+        玩家.初始化游戏 = Settings.GetInt("第一次游戏");
+        if (玩家.初始化游戏 != 0 && !数据系统.存档完整())
+        {
+            // The set-up of this slot never reached its first save: start it afresh.
+            数据系统.关闭();
+            数据系统.移开槽位("新游戏的首次保存没有完成");
+            数据系统.初始化();
+            玩家.初始化游戏 = 0;
+        }
+        var voice = Settings.GetInt("语音播报");
+        if (voice == 0) Settings.SetInt("语音播报", 1);
+        语音播报开关 = voice > 1 ? voice : 1;
+        初始化系统();
+        加载数据();
+        加载广告();
+    }
+
+    public void 初始化系统()
+    {
+        楼盘管理.初始化();
+        时间系统.初始化();
+        玩家.初始化();
+        房屋系统.初始化();
+        UI系统.ui商务.初始化();
+        UI系统.初始化();
+        地图系统.初始化();
+        办公室.初始化();
+        家庭系统.初始化();
+        新闻系统.初始化();
+        事件系统.初始化();
+        财务系统.初始化();
+    }
+
+    public void 加载数据()
+    {
+        数据系统.获取资产信息();
+        数据系统.获取家庭信息();
+        数据系统.获取家庭人物信息("男");
+        数据系统.获取家庭人物信息("女");
+        数据系统.获取家庭人物信息("小");
+        数据系统.获取楼盘信息();
+        数据系统.获取商务信息();
+        数据系统.获取通用信息();
+        数据系统.获取任务信息();
+        数据系统.获取阶梯信息();
+        数据系统.获取所有楼层信息();
+    }
+
+    /// <summary>The first row of every per-game table of a new game.</summary>
+    public void 初始化数据()
+    {
+        var db = 数据系统;
+        db.初始化资产信息();
+        db.初始化家庭信息();
+        db.初始化家庭人物信息("男");
+        db.初始化家庭人物信息("女");
+        db.初始化家庭人物信息("小");
+        db.初始化商务信息();
+        db.初始化通用信息();
+        db.初始化任务信息();
+        db.初始化阶梯信息();
+    }
+
+    public void 加载广告() => 广告.加载广告();
+
+    public void 开始游戏()
+    {
+        var home = UI系统.ui主页;
+        home.UI显示初始化();
+        房屋系统.进入指定房间(1, 1);
+        home.同步当前数据();
+        home.初始化UI文字显示();
+        时间系统.开始计时();
+        home.同步信息();
+        home.打开恭喜提示("欢迎您的到来, 祝您早日赚到1个小目标！");
+        初始化游戏 = true;
+        var capital = Settings.GetInt("原始资本");
+        if (capital != 0)
+        {
+            var amount = capital * 10_000L;
+            玩家.增加资产(amount, 0, 0, 0);
+            UI系统.打开通用提示("您通过原始积累获得了 " + amount + " 资金", "我真棒", false, null);
+        }
+        新闻系统.增加新闻(new info.新闻(下一个新闻编号(), "天空一声巨响, 王氏集团老总 您 闪亮登场！", "来源: 系统",
+            玩家.获取当前时间(), pFunc.Instanse.获取等级颜色(8)));
+        StartRoutine(延迟出声音());
+    }
+
+    /// <summary>The id of the next news item (post-increment of the counter).</summary>
+    public long 下一个新闻编号() => 时间计数++;
+
+    private IEnumerator 延迟出提示()
+    {
+        yield return Wait.Seconds(3);
+        var value = Settings.GetInt("GDPR");
+        GDPR状态 = Math.Max(0, value);
+        if (value <= 0)
+        {
+            GDPR状态 = 1;
+            Settings.SetInt("GDPR", 1);
+        }
+    }
+
+    private IEnumerator 延迟出声音()
+    {
+        yield return Wait.Seconds(3);
+        声音.PlayBGM(SoundName.bgm, 1);
+        声音.PlayEffect(SoundName.助手小鸭, 0.5f, false, 0.08f, "常用");
+    }
+
+    // ---- saving ----
+
+    /// <summary>The writes of a full save except the rooms, in order; each step returns its progress share.</summary>
+    private IEnumerable<(Action Write, float Progress)> 保存步骤()
+    {
+        var db = 数据系统;
+        yield return (db.保存资产信息, 0f);
+        yield return (db.保存家庭信息, 0.02f);
+        yield return (() => db.保存家庭人物信息("男"), 0.02f);
+        yield return (() => db.保存家庭人物信息("女"), 0.02f);
+        yield return (() => db.保存家庭人物信息("小"), 0.02f);
+        yield return (db.保存通用信息, 0.02f);
+        yield return (db.保存任务信息, 0.02f);
+        yield return (db.保存阶梯信息, 0.02f);
+        for (var i = 1; i <= 10; i++)
+        {
+            var id = i;
+            if (楼盘管理.总楼盘.ContainsKey(id)) yield return (() => 保存楼盘信息(id), 0.01f);
+        }
+    }
+
+    /// <summary>All of the state but the rooms at once (a new game's first save).</summary>
+    public void 初始保存数据()
+    {
+        foreach (var (write, _) in 保存步骤()) write();
+    }
+
+    /// <summary>
+    /// The same writes spread over fixed steps, advancing the annual report's bar. It opens the
+    /// save's transaction; the accounting that started it commits once the rooms are written.
+    /// </summary>
+    public IEnumerator 保存数据()
+    {
+        保存中 = true;
+        yield return Wait.FixedStep;
+        数据系统.开始保存();
+        var first = true;
+        foreach (var (write, progress) in 保存步骤())
+        {
+            if (!first)
+            {
+                财务系统.增加滑块(progress);
+                write();
+                yield return Wait.FixedStep;
+                continue;
+            }
+            first = false;
+            write();
+        }
+        保存中 = false;
+    }
+
+    public void 保存楼盘信息(int 编号) => 数据系统.保存楼盘信息(编号);
+
+    // ---- speed slider ----
+
+    public void 加速()
+    {
+        语音播报开关 = 2;
+        正在加速 = true;
+        更新速度();
+    }
+
+    public override void Update()
+    {
+        if (正在加速 && Vec2.Distance(Scene.Input.PointerPosition, 当前点击位置) > 1) 更新速度();
+    }
+
+    private SceneObject 定位点 => 加速定位.Parent!.FindOrThrow("定位点");
+
+    /// <summary>An object's x measured from its parent's centre (the slider's own axis).</summary>
+    private static float 中心X(SceneObject o) => o.Position.X + o.Width / 2 - o.Parent!.Width / 2;
+
+    private static void 设中心X(SceneObject o, float x) => o.Position = new Vec2(x + o.Parent!.Width / 2 - o.Width / 2, o.Position.Y);
+
+    public void 更新速度()
+    {
+        当前点击位置 = Scene.Input.PointerPosition;
+        var x = 当前点击位置.X - (int)Scene.CanvasWidth / 2;
+        var anchorX = 中心X(加速定位);
+        if (x < anchorX)
+        {
+            Scene.Time.TimeScale = 0.5f;
+            return;
+        }
+        var d = Math.Clamp(Vec2.Distance(new Vec2(x, 0), new Vec2(anchorX, 0)), 0f, 520f);
+        var s = d / 104f + 0.5f;
+        设中心X(定位点, d - 240 - d * 40 / 520);
+        Scene.Time.TimeScale = s;
+        速度显示.Text = "X" + s.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    public void 停止加速()
+    {
+        var stored = Settings.GetInt("语音播报");
+        语音播报开关 = stored > 1 ? stored : 1;
+        设中心X(定位点, -250);
+        Scene.Time.TimeScale = 1;
+        速度显示.Text = "X1";
+        正在加速 = false;
+    }
+
+    // ---- voice ----
+
+    /// <summary>Speaks a phrase when the voice announcements are on.</summary>
+    public void 播报语音(SoundName 语音)
+    {
+        if (语音播报开关 != 1) return;
+        声音.PlayEffect(语音, 语音播报音量 * 2, false, 0.08f, "常用");
+    }
+}

@@ -1,0 +1,30 @@
+using EstateDynasty.Platform;
+
+namespace EstateDynasty;
+
+/// <summary>Puts together the services of a run from a data folder, a seed and the host's own pieces.</summary>
+public static class GameServices
+{
+    public static PlatformServices Create(string dataDir, IGameRandom random, IAudioOutput? audio = null,
+        IAdvertService? adverts = null, ILog? log = null, ResourceStore? resources = null, IBrowser? browser = null)
+    {
+        var dir = new DataDirectory(dataDir);
+        log ??= new ConsoleLog(dir.File("game.log"));
+        resources ??= ResourceStore.Locate();
+        return new PlatformServices
+        {
+            DataDirectory = dir,
+            Settings = new SettingsStore(dir.File("settings.json"), log),
+            Resources = resources,
+            Random = random,
+            Audio = audio ?? new RecordingAudio(resources),
+            Adverts = adverts ?? new StandInAdverts(),
+            Log = log,
+            Browser = browser ?? new NoBrowser(),
+        };
+    }
+
+    /// <summary>The whole game scene on a headless host.</summary>
+    public static HeadlessHost Headless(string dataDir, int seed, ILog? log = null) =>
+        new(Create(dataDir, new SeededRandom(seed), log: log ?? new MemoryLog()), GameScene.Name, GameScene.Build);
+}

@@ -1,0 +1,278 @@
+using EstateDynasty.Platform;
+using info;
+using TimingTool;
+
+namespace EstateDynasty;
+
+/// <summary>
+/// The person playing: the selection, rent ratios, family and assets. Every change of money
+/// goes through here, with the gene-dependent extra loss. Watches for the two ends of a game.
+/// </summary>
+public sealed class Player : Component
+{
+    public GM gm = null!;
+    public int 当前楼盘 = 1;
+    public int 当前楼层 = 1;
+    public int 当前房间 = 1;
+    public int 初始化游戏;
+    public int 房租比例;
+    public Dictionary<int, int> 阶梯比例 = new();
+    public 家庭信息 家庭;
+    public 资产信息 资产;
+    /// <summary>The game-over panel: animator "状态", text "Text", child "我命由我" with text "描述".</summary>
+    public SceneObject 破产 = null!;
+    public Timing 时间 = null!;
+    /// <summary>0 playing, 1 the head reached 71 unmarried, 2 bankrupt.</summary>
+    public int 失败状态;
+
+    private IGameRandom Random => Scene.Services.Random;
+    private SettingsStore Settings => Scene.Services.Settings;
+
+    public void 初始化()
+    {
+        时间 = GetComponent<Timing>()!;
+        阶梯比例 = new Dictionary<int, int>();
+        家庭 = new 家庭信息();
+        资产 = new 资产信息();
+        当前楼盘 = 1;
+        当前楼层 = 1;
+        当前房间 = 1;
+        if (初始化游戏 != 0) return;
+        gm.UI系统.当前任务进行时 = Settings.GetInt("新手引导");
+        初始化游戏数据();
+        gm.UI系统.一次性新手引导();
+        gm.时间系统.自动保存 = 1;
+        Settings.SetInt("自动保存", 1);
+    }
+
+    public void 初始化游戏数据()
+    {
+        gm.初始化数据();
+        失败状态 = 0;
+        初始化增加资产(500000);
+        gm.UI系统.打开通用提示("您获得50万启动资金, 祝您在人生的道路上一路驰骋！", "确定", false, null);
+        当前楼盘 = 1;
+        当前楼层 = 1;
+        当前房间 = 1;
+        初始化游戏 = 1;
+        Settings.SetInt("第一次游戏", 1);
+        Settings.SetInt("语音播报", gm.语音播报开关);
+        for (var k = 1; k <= 6; k++) 阶梯比例[k] = 100;
+        房租比例 = 100;
+        家庭.家族 = "王";
+        家庭.当前代数 = 1;
+        家庭.修改男方属性(80, 20, "王", 1, 1, 1);
+        gm.社会系统.通货膨胀 = 1;
+        var registry = gm.楼盘管理;
+        registry.创建一个楼盘(1);
+        var estate = registry.总楼盘[1];
+        estate.楼盘交付时间 = 0;
+        registry.总楼盘[1] = estate;
+        registry.创建一个楼层(1, 1, 1, 1, 1);
+        var floor = registry.总楼盘[1].楼盘[1];
+        floor.楼层交付时间 = 0;
+        registry.总楼盘[1].楼盘[1] = floor;
+        gm.时间系统.初始化存储信息();
+        gm.任务系统.创建新任务();
+    }
+
+    // ---- money ----
+
+    /// <summary>
+    /// The extra loss of a trade: with a chance of the head's gene in percent, up to
+    /// (1 − gene/100) of the amount is lost. Returns the amount after the loss.
+    /// </summary>
+    private long 额外损失(long amount, bool paying)
+    {
+        var g = 家庭.男方.基因;
+        if (Random.Draw(0, 100) >= g) return amount;
+        var loss = (long)(Random.FDraw(0, 1 - g / 100f) * amount);
+        var adjusted = paying ? amount + loss : amount - loss;
+        if (adjusted != 0 && gm.新闻系统.新闻模块 is not null)
+            gm.新闻系统.增加新闻(new 新闻(gm.下一个新闻编号(),
+                "您在交易中额外损失了 " + pFunc.Instanse.获取资金换算后的显示(loss) + " 资金！", "来源: 财务",
+                获取当前时间(), pFunc.Instanse.获取等级颜色(5)));
+        return adjusted;
+    }
+
+    public void 增加资产(long 资金, int 楼盘, int 房产, int 钻石)
+    {
+        var amount = 额外损失(资金, paying: false);
+        资产.资金 += amount;
+        资产.房产数 += 房产;
+        资产.楼盘数 += 楼盘;
+        资产.钻石 += 钻石;
+        gm.UI系统.ui主页.同步当前数据();
+    }
+
+    public void 初始化增加资产(long 资金)
+    {
+        资产.资金 += 资金;
+        gm.UI系统.ui主页.同步当前数据();
+    }
+
+    public bool 扣除资金(long 资金, string 无金币描述, Action? 回调)
+    {
+        if (资产.资金 < 资金)
+        {
+            gm.UI系统.打开通用提示(无金币描述, "看广告", true, 回调);
+            return false;
+        }
+        资产.资金 -= 额外损失(资金, paying: true);
+        return true;
+    }
+
+    public bool 扣除财产(long 资金, int 楼盘, int 房产, int 钻石, Action? 回调)
+    {
+        if (资产.资金 < 资金)
+        {
+            gm.UI系统.打开通用提示("您的资金不够, 需要看广告直接获得吗？", "看广告购买", true, 回调);
+            return false;
+        }
+        资产.资金 -= 额外损失(资金, paying: true);
+        if (资产.钻石 < 钻石) return false;
+        资产.钻石 -= 钻石;
+        if (资产.房产数 < 房产) return false;
+        资产.房产数 -= 房产;
+        if (资产.楼盘数 < 楼盘) return false;
+        资产.楼盘数 -= 楼盘;
+        gm.UI系统.ui主页.同步当前数据();
+        return true;
+    }
+
+    /// <summary>Pays without a check; money may fall below zero.</summary>
+    public void 扣除资金(long 资金) => 资产.资金 -= 额外损失(资金, paying: true);
+
+    public long 楼盘溢价(long 资金)
+    {
+        var fujia = gm.配置.楼盘信息[当前楼盘].Long("fujia");
+        return 资金 + (long)(fujia / 100f * 资金);
+    }
+
+    public string 获得换算后的资金() => pFunc.Instanse.获取资金换算后的显示(资产.资金);
+
+    // ---- calendar ----
+
+    public void 增加时间(int 月份)
+    {
+        家庭.家族延续时间 = 加月(家庭.家族延续时间, 月份);
+        家庭.当代时间 = 加月(家庭.当代时间, 月份);
+        gm.UI系统.ui主页.同步当前数据();
+    }
+
+    private static Vector2 加月(Vector2 v, int months)
+    {
+        v.y += months;
+        if (v.y > 12)
+        {
+            v.y = MathF.Truncate(v.y - 12);
+            v.x += 1;
+        }
+        return v;
+    }
+
+    public string 获取当前时间() => (int)家庭.当代时间.x + "年 " + (int)家庭.当代时间.y + "月";
+
+    public string 获取当前年份() => (int)家庭.当代时间.x + "年 ";
+
+    public string 获取婚姻状态() => 家庭.当前婚姻状态 switch { 2 => "已婚已育", 1 => "已婚未育", _ => "未婚" };
+
+    // ---- the end of a game ----
+
+    public override void FixedUpdate()
+    {
+        if (gm is null || !Started) return;
+        if (家庭.男方.岁数 > 70 && 家庭.当前婚姻状态 == 0 && 失败状态 == 0)
+        {
+            失败状态 = 1;
+            设置破产文字("终", "回到20岁");
+            已失败();
+            gm.播报语音(SoundName.孤独终老);
+        }
+        if (资产.资金 <= 0 && gm.初始化游戏 && 失败状态 == 0)
+        {
+            失败状态 = 2;
+            设置破产文字("破产", "获得100万");
+            已失败();
+            gm.播报语音(SoundName.破产);
+        }
+    }
+
+    private void 设置破产文字(string 标题, string 描述)
+    {
+        破产.FindOrThrow("Text").Require<TextWidget>().Text = 标题;
+        破产.FindOrThrow("我命由我/描述").Require<TextWidget>().Text = 描述;
+    }
+
+    private Animator 破产动画 => 破产.Require<Animator>();
+
+    public void 已失败()
+    {
+        gm.UI系统.不可操作 = true;
+        破产.Active = true;
+        gm.停止加速();
+        gm.时间系统.时间.暂停();
+        破产动画.SetInteger("状态", 1);
+        gm.声音.PlayEffect(SoundName.a_失败, 1, false, 0.08f, "常用");
+    }
+
+    public void 确定破产()
+    {
+        时间.开始携程(关闭破产, 2f);
+        破产动画.SetInteger("状态", 0);
+        时间.开始携程(游戏失败, 1.3f);
+        gm.播报语音(SoundName.听天由命);
+    }
+
+    public void 我命由我不由天()
+    {
+        gm.当前奖励id = 11;
+        gm.广告.播放广告();
+    }
+
+    public void 确定由我()
+    {
+        时间.开始携程(关闭破产, 2f);
+        破产动画.SetInteger("状态", 2);
+        时间.开始携程(重获新生, 1.3f);
+        gm.播报语音(SoundName.我命由我);
+    }
+
+    public void 重获新生()
+    {
+        if (失败状态 == 2) 增加资产(1000000, 0, 0, 0);
+        else if (失败状态 == 1)
+        {
+            var h = 家庭.男方;
+            家庭.修改男方属性(h.基因, 20, h.名字 ?? "", h.头像, h.类型, h.状态);
+        }
+        gm.时间系统.时间.继续();
+        失败状态 = 0;
+    }
+
+    public void 关闭破产()
+    {
+        gm.UI系统.不可操作 = false;
+        破产.Active = false;
+    }
+
+    public void 游戏失败()
+    {
+        gm.初始化游戏 = false;
+        清除数据();
+        var db = gm.数据系统;
+        db.游戏次数 += 1;
+        Settings.SetInt("gameSize", db.游戏次数);
+        db.关闭();
+        db.初始化();
+        初始化游戏数据();
+        gm.加载数据();
+    }
+
+    public void 清除数据()
+    {
+        gm.新闻系统.删除主页界面开始();
+        gm.房屋系统.清空登记();
+        gm.初始化系统();
+    }
+}

@@ -1,0 +1,97 @@
+using System.Collections;
+using EstateDynasty.Platform;
+
+namespace TimingTool;
+
+/// <summary>One slot of a <see cref="Timing"/>.</summary>
+public struct TimeData
+{
+    public bool 是否使用;
+    public Routine? 倒计时携程;
+    public Action? 回调;
+    public SliderWidget? 进度条;
+
+    public void 初始化()
+    {
+        是否使用 = false;
+        倒计时携程 = null;
+        回调 = null;
+        进度条 = null;
+    }
+}
+
+/// <summary>
+/// Runs actions after a delay of game time, at most ten pending at once, optionally filling a
+/// progress bar. Pausing freezes every countdown and bar of this instance.
+/// </summary>
+public sealed class Timing : Component
+{
+    public Dictionary<int, TimeData>? 委托池;
+    public int 数量;
+    public bool 是否执行;
+
+    /// <summary>Every instance is ready before the game manager's start step schedules anything.</summary>
+    public override int StartOrder => -100;
+
+    public override void Start() => 初始化();
+
+    public void 初始化()
+    {
+        清空();
+        数量 = 10;
+        是否执行 = true;
+        委托池 = new Dictionary<int, TimeData>();
+        for (var i = 0; i < 数量; i++) 委托池[i] = new TimeData();
+    }
+
+    public bool 开始携程(Action 回调, float 持续时间, SliderWidget? 进度条 = null)
+    {
+        if (委托池 is null) 初始化();
+        var pool = 委托池!;
+        for (var i = 0; i < 数量; i++)
+        {
+            if (pool[i].是否使用) continue;
+            var routine = StartRoutine(倒计时(i, 持续时间));
+            pool[i] = new TimeData { 是否使用 = true, 回调 = 回调, 进度条 = 进度条, 倒计时携程 = routine };
+            return true;
+        }
+        return false;
+    }
+
+    public void 清空()
+    {
+        if (委托池 is null) return;
+        foreach (var slot in 委托池.Values)
+            if (slot.是否使用) slot.倒计时携程?.Stop();
+        委托池.Clear();
+    }
+
+    public void 暂停() => 是否执行 = false;
+    public void 继续() => 是否执行 = true;
+
+    /// <summary>Number of slots holding a pending action.</summary>
+    public int 待执行数量 => 委托池?.Values.Count(s => s.是否使用) ?? 0;
+
+    private IEnumerator 倒计时(int slot, float 持续时间)
+    {
+        var start = 持续时间;
+        var remaining = 持续时间;
+        while (remaining >= 0)
+        {
+            var running = 是否执行;
+            if (running && 委托池 is not null && 委托池.TryGetValue(slot, out var d) && d.进度条 is { } bar && start > 0)
+                bar.Value = 1 - remaining / start;
+            yield return Wait.FixedStep;
+            if (running) remaining -= SceneTime.FixedDelta;
+        }
+        var action = 委托池 is not null && 委托池.TryGetValue(slot, out var data) ? data.回调 : null;
+        try { action?.Invoke(); }
+        catch (Exception e) { Scene.Services.Log.Error("延时回调出错: " + e); }
+        if (委托池 is not null && 委托池.ContainsKey(slot))
+        {
+            var empty = new TimeData();
+            empty.初始化();
+            委托池[slot] = empty;
+        }
+    }
+}

@@ -1,0 +1,590 @@
+using System.Collections;
+using EstateDynasty.Platform;
+using info;
+using Microsoft.Data.Sqlite;
+using static EstateDynasty.SaveSchema;
+
+namespace EstateDynasty;
+
+/// <summary>
+/// The save of one slot: three SQLite files (用户N, 房产N, 配置N .信息) opened on one connection,
+/// the second and third attached, so that a full save is one transaction over all three and a
+/// game killed in the middle of it keeps the previous save whole.
+/// </summary>
+public sealed class DbSystem : Component
+{
+    public SqlHelper sql房产数据 = null!;
+    public SqlHelper sql玩家数据 = null!;
+    public SqlHelper sql游戏数据 = null!;
+    public bool 初始化t;
+    public GM gm = null!;
+    public int 游戏次数;
+
+    private SqliteConnection? _connection;
+
+    /// <summary>True while a full save's transaction is open.</summary>
+    public bool 保存中 { get; private set; }
+
+    private ILog Log => Scene.Services.Log;
+    private string Dir => Scene.Services.DataDirectory.Path;
+
+    public override void Awake()
+    {
+        游戏次数 = 1;
+        初始化();
+    }
+
+    public static string[] 槽位文件(int slot) => ["用户" + slot + ".信息", "房产" + slot + ".信息", "配置" + slot + ".信息"];
+
+    public void 初始化()
+    {
+        if (初始化t) return;
+        var stored = Scene.Services.Settings.GetInt("gameSize");
+        游戏次数 = stored < 2 ? 1 : stored;
+        gm = GetComponent<GM>()!;
+        关闭();
+        打开槽位();
+        if (!槽位可读())
+        {
+            关闭();
+            移开槽位("存档文件损坏");
+            打开槽位();
+        }
+        初始化t = true;
+        创建数据库();
+    }
+
+    private void 打开槽位()
+    {
+        var files = 槽位文件(游戏次数);
+        var builder = new SqliteConnectionStringBuilder { DataSource = Path.Combine(Dir, files[0]), Pooling = false };
+        _connection = new SqliteConnection(builder.ToString());
+        try
+        {
+            _connection.Open();
+            Exec("ATTACH DATABASE $v0 AS " + 房产库, Path.Combine(Dir, files[1]));
+            Exec("ATTACH DATABASE $v0 AS " + 游戏库, Path.Combine(Dir, files[2]));
+        }
+        catch (SqliteException e)
+        {
+            Log.Error("存档打开失败: " + e.Message);
+        }
+        sql玩家数据 = new SqlHelper(_connection, 玩家库, files[0]);
+        sql房产数据 = new SqlHelper(_connection, 房产库, files[1]);
+        sql游戏数据 = new SqlHelper(_connection, 游戏库, files[2]);
+    }
+
+    private void Exec(string text, params object[] values)
+    {
+        using var cmd = _connection!.CreateCommand();
+        cmd.CommandText = text;
+        for (var i = 0; i < values.Length; i++) cmd.Parameters.AddWithValue("$v" + i, values[i]);
+        cmd.ExecuteNonQuery();
+    }
+
+    /// <summary>Closes the slot's connection; an unfinished save is rolled back by SQLite.</summary>
+    public void 关闭()
+    {
+        保存中 = false;
+        sql玩家数据?.Release();
+        sql房产数据?.Release();
+        sql游戏数据?.Release();
+        _connection?.Dispose();
+        _connection = null;
+        初始化t = false;
+    }
+
+    /// <summary>
+    /// Whether every file is a database whose tables have the game's columns and can be read
+    /// through. Reading also lets SQLite roll back a save that was cut off.
+    /// </summary>
+    private bool 槽位可读()
+    {
+        try
+        {
+            foreach (var schema in new[] { 玩家库, 房产库, 游戏库 })
+            {
+                var tables = new List<string>();
+                using (var cmd = _connection!.CreateCommand())
+                {
+                    cmd.CommandText = $"SELECT name FROM {schema}.sqlite_master WHERE type='table'";
+                    using var r = cmd.ExecuteReader();
+                    while (r.Read()) tables.Add(r.GetString(0));
+                }
+                foreach (var t in tables) 检查表(schema, t);
+            }
+            return true;
+        }
+        catch (Exception e) when (e is SqliteException or InvalidCastException or FormatException)
+        {
+            Log.Error($"存档槽位 {游戏次数} 无法读取: {e.Message}");
+            return false;
+        }
+    }
+
+    private void 检查表(string schema, string table)
+    {
+        var expected = 固定表.FirstOrDefault(t => t.Name == table)?.Columns
+            ?? (table.StartsWith('t') ? 楼层列 : null);
+        if (expected is null) return;
+        using var cmd = _connection!.CreateCommand();
+        cmd.CommandText = $"SELECT * FROM {schema}.\"{table.Replace("\"", "\"\"")}\"";
+        using var r = cmd.ExecuteReader();
+        var columns = Enumerable.Range(0, r.FieldCount).Select(r.GetName).ToArray();
+        if (!columns.SequenceEqual(expected))
+            throw new SqliteException($"表 {table} 的列不对: {string.Join(",", columns)}", 1);
+        while (r.Read())
+            for (var i = 0; i < r.FieldCount; i++) r.GetValue(i);
+    }
+
+    /// <summary>
+    /// Renames the slot's files (with SQLite's journals beside them) out of the way, never
+    /// deleting them, so that a fresh game can start in the slot. Nothing to move: nothing done.
+    /// </summary>
+    public void 移开槽位(string 原因)
+    {
+        var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+        var moved = new List<string>();
+        foreach (var file in 槽位文件(游戏次数))
+        {
+            foreach (var path in Directory.GetFiles(Dir, file + "*"))
+            {
+                var name = Path.GetFileName(path);
+                if (name.Contains(".damaged-")) continue;
+                var suffix = name[file.Length..];
+                var target = Path.Combine(Dir, file + ".damaged-" + stamp + suffix);
+                File.Move(path, target);
+                moved.Add(Path.GetFileName(target));
+            }
+        }
+        if (moved.Count > 0)
+            Log.Error($"{原因}: 槽位 {游戏次数} 的文件已移到 {string.Join(", ", moved)}, 重新开始新游戏");
+    }
+
+    /// <summary>Whether the slot holds a completed first save (an estate row that was saved).</summary>
+    public bool 存档完整()
+    {
+        if (!初始化t) 初始化();
+        try
+        {
+            var r = sql房产数据.ExecuteQuery("SELECT COUNT(*) FROM 楼盘信息 WHERE 编号<>0");
+            var ok = r.Read() && r.GetInt64(0) > 0;
+            sql房产数据.Release();
+            return ok;
+        }
+        catch (SqliteException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>Whether anything at all was ever written to the slot.</summary>
+    public bool 槽位为空()
+    {
+        if (!初始化t) 初始化();
+        var r = sql玩家数据.ExecuteQuery("SELECT COUNT(*) FROM 资产信息");
+        var empty = r.Read() && r.GetInt64(0) == 0;
+        sql玩家数据.Release();
+        return empty;
+    }
+
+    // ---- transactions of a full save ----
+
+    public void 开始保存()
+    {
+        if (!初始化t) 初始化();
+        if (保存中) return;
+        Exec("BEGIN IMMEDIATE");
+        保存中 = true;
+    }
+
+    public void 完成保存()
+    {
+        if (!保存中) return;
+        Exec("COMMIT");
+        保存中 = false;
+    }
+
+    public void 放弃保存()
+    {
+        if (!保存中) return;
+        保存中 = false;
+        try { Exec("ROLLBACK"); }
+        catch (SqliteException e) { Log.Error("提示报错" + e.Message); }
+    }
+
+    // ---- tables ----
+
+    private SqlHelper 库(string schema) => schema switch
+    {
+        玩家库 => sql玩家数据,
+        房产库 => sql房产数据,
+        _ => sql游戏数据,
+    };
+
+    public void 创建数据库()
+    {
+        foreach (var t in 固定表) 确保表(t);
+    }
+
+    private void 确保表(Table t)
+    {
+        var sql = 库(t.Schema);
+        try
+        {
+            sql.ReadFullTable(t.Name);
+        }
+        catch (SqliteException)
+        {
+            sql.CreateTable(t.Name, t.Columns, t.Types);
+        }
+        sql.Release();
+    }
+
+    public void 创建楼层库(int 楼盘, int 楼层)
+    {
+        if (!初始化t) 初始化();
+        确保表(楼层表(楼盘, 楼层));
+    }
+
+    public void 修改信息(SqlHelper sql, string 表头, string 修改的字段, object 修改的值, object id, string 索引名)
+    {
+        sql.UpdateValues(表头, [修改的字段], [修改的值], 索引名, "=", id);
+        sql.Release();
+    }
+
+    public static string 引号(string s) => "'" + s + "'";
+
+    public static string 获取大写(int i) => i switch
+    {
+        1 => "一", 2 => "二", 3 => "三", 4 => "四", 5 => "五", 6 => "六", _ => "零",
+    };
+
+    // ---- default rows of a new game ----
+
+    private void 插入默认行(SqlHelper sql, string table, object[] row)
+    {
+        if (!初始化t) 初始化();
+        try
+        {
+            if (行数(sql, table) == 0) sql.InsertValues(table, row);
+        }
+        catch (SqliteException e)
+        {
+            Log.Error("提示报错" + e.Message);
+        }
+        sql.Release();
+    }
+
+    private static int 行数(SqlHelper sql, string table)
+    {
+        var r = sql.ReadFullTable(table);
+        var n = 0;
+        while (r.Read()) n++;
+        sql.Release();
+        return n;
+    }
+
+    public void 初始化资产信息() => 插入默认行(sql玩家数据, "资产信息", 资产默认行);
+    public void 初始化家庭信息() => 插入默认行(sql玩家数据, "家庭信息", 家庭默认行);
+    public void 初始化家庭人物信息(string 性别) => 插入默认行(sql玩家数据, "家庭" + 性别 + "信息", 人物默认行);
+    public void 初始化通用信息() => 插入默认行(sql游戏数据, "通用数据", 通用默认行);
+    public void 初始化任务信息() => 插入默认行(sql游戏数据, "任务数据", 任务默认行);
+    public void 初始化阶梯信息() => 插入默认行(sql游戏数据, "阶梯数据", 阶梯默认行);
+
+    public void 初始化商务信息()
+    {
+        if (!初始化t) 初始化();
+        try
+        {
+            for (var id = 行数(sql玩家数据, "商务信息"); id < 3; id++)
+                sql玩家数据.InsertValues("商务信息", 商务默认行(id));
+        }
+        catch (SqliteException e)
+        {
+            Log.Error("提示报错" + e.Message);
+        }
+        sql玩家数据.Release();
+    }
+
+    public void 创建一个楼盘信息(int id)
+    {
+        if (!初始化t) 初始化();
+        try { sql房产数据.InsertValues("楼盘信息", 楼盘默认行(id)); }
+        catch (SqliteException e) { Log.Error("提示报错" + e.Message); }
+        sql房产数据.Release();
+    }
+
+    public void 初始化楼层房间信息(int 楼盘, int 楼层, int 房间)
+    {
+        if (!初始化t) 初始化();
+        try { sql房产数据.InsertValues(楼层表名(楼盘, 楼层), 楼层默认行(房间)); }
+        catch (SqliteException e) { Log.Error("提示报错" + e.Message); }
+        sql房产数据.Release();
+    }
+
+    // ---- saving ----
+
+    private void 写(SqlHelper sql, string table, (string Column, object Value)[] values, object id)
+    {
+        if (!初始化t) 初始化();
+        foreach (var (column, value) in values) 修改信息(sql, table, column, value, id, "ID");
+    }
+
+    public void 保存资产信息()
+    {
+        var p = gm.玩家;
+        写(sql玩家数据, "资产信息",
+        [
+            ("资金", p.资产.资金), ("钻石", p.资产.钻石), ("楼盘数", p.资产.楼盘数), ("房产数", p.资产.房产数), ("房租比例", p.房租比例),
+        ], 0);
+    }
+
+    public void 保存家庭信息()
+    {
+        var f = gm.玩家.家庭;
+        写(sql玩家数据, "家庭信息",
+        [
+            ("家族", f.家族 ?? ""), ("当前代数", f.当前代数), ("当前婚姻状态", f.当前婚姻状态),
+            ("怀孕状态x", (double)f.怀孕状态.x), ("怀孕状态y", (double)f.怀孕状态.y),
+            ("家族延续x", (double)f.家族延续时间.x), ("家族延续y", (double)f.家族延续时间.y),
+            ("当代时间x", (double)f.当代时间.x), ("当代时间y", (double)f.当代时间.y),
+        ], 0);
+    }
+
+    public void 保存家庭人物信息(string 性别)
+    {
+        var f = gm.玩家.家庭;
+        var p = 性别 switch { "男" => f.男方, "女" => f.女方, _ => f.小孩 };
+        写(sql玩家数据, "家庭" + 性别 + "信息",
+        [
+            ("状态", p.状态), ("类型", p.类型), ("基因", p.基因), ("名字", p.名字 ?? ""), ("岁数", p.岁数), ("头像", p.头像),
+            ("学历", p.学历), ("思想状态", p.思想状态), ("身体状态", p.身体状态), ("资产", p.资产), ("彩礼", p.彩礼),
+        ], 0);
+    }
+
+    public void 保存商务信息(int 类型)
+    {
+        var s = gm.UI系统.ui商务.信息[类型 - 1];
+        写(sql玩家数据, "商务信息",
+            [("等级", s.等级), ("是否开启", s.是否开启), ("当前单价", s.当前单价), ("总价格", s.总价格)], 类型 - 1);
+    }
+
+    public void 保存楼盘信息(int 楼盘)
+    {
+        var e = gm.楼盘管理.总楼盘[楼盘];
+        写(sql房产数据, "楼盘信息",
+        [
+            ("层数", e.层数), ("编号", e.编号), ("拥有房产", e.拥有房产), ("是否拥有", e.是否拥有), ("怨气值", e.怨气值),
+            ("当前平均收入", e.当前平均收入), ("当前中位数", e.当前中位数), ("当前中产收入", e.当前中产收入),
+            ("当前高产收入", e.当前高产收入), ("当前资本收入", e.当前资本收入), ("楼盘交付时间", e.楼盘交付时间),
+        ], 楼盘);
+    }
+
+    public void 保存楼层房间信息(int 楼盘, int 楼层, int 房间)
+    {
+        var table = 引号(楼层表名(楼盘, 楼层));
+        var floor = gm.楼盘管理.总楼盘[楼盘].楼盘[楼层];
+        if (房间 == 0)
+        {
+            写(sql房产数据, table, [("状态", floor.楼层交付时间)], 0);
+            return;
+        }
+        var r = floor.所有房间[房间];
+        写(sql房产数据, table,
+        [
+            ("状态", r.状态), ("阶级", r.阶级), ("等级", r.等级), ("租时", r.租时), ("租户名", r.租户名 ?? ""),
+            ("租户id", r.租户id), ("租户的职业", r.租户的职业), ("租户收入", r.租户收入), ("情绪", r.情绪),
+            ("房屋id", r.房屋id), ("耐久度", r.耐久度), ("房间交付时间", r.房间交付时间),
+        ], 房间);
+    }
+
+    /// <summary>Every room of every floor of the estates 1 to 10, each floor's own row first.</summary>
+    public void 保存所有房间()
+    {
+        foreach (var (i, j, k) in 所有房间位置()) 保存楼层房间信息(i, j, k);
+    }
+
+    /// <summary>(estate, floor, room) of every row a full save writes, room 0 being the floor's own row.</summary>
+    public IEnumerable<(int, int, int)> 所有房间位置()
+    {
+        var all = gm.楼盘管理.总楼盘;
+        for (var i = 1; i <= 10; i++)
+        {
+            if (!all.TryGetValue(i, out var e)) continue;
+            foreach (var j in e.楼盘.Keys.Order().ToList())
+            {
+                var rooms = e.楼盘[j].所有房间.Count;
+                for (var k = 0; k <= rooms; k++) yield return (i, j, k);
+            }
+        }
+    }
+
+    public void 保存通用信息()
+    {
+        写(sql游戏数据, "通用数据",
+        [
+            ("年计数", gm.时间系统.年计数), ("通货膨胀", (int)(gm.社会系统.通货膨胀 * 100f)),
+            ("当前模式", gm.办公室.当前模式), ("当前任务进行", gm.任务系统.正在进行), ("金币次数", gm.办公室.金币次数),
+        ], 0);
+    }
+
+    public void 保存任务信息()
+    {
+        var t = gm.任务系统.当前任务;
+        写(sql游戏数据, "任务数据",
+        [
+            ("类型", (int)t.类型), ("奖励", t.奖励), ("任务类型", (int)t.任务类型), ("任务描述", t.任务描述 ?? ""),
+            ("任务目标", t.任务目标), ("当前达成目标", t.当前达成目标), ("限时", t.限时), ("星级", t.星级),
+        ], 0);
+    }
+
+    public void 保存阶梯信息()
+    {
+        var ladder = gm.玩家.阶梯比例;
+        for (var k = 1; k <= ladder.Count; k++)
+            写(sql游戏数据, "阶梯数据", [("阶梯" + 获取大写(k), ladder[k])], 0);
+    }
+
+    // ---- loading ----
+
+    private static int I(SqliteDataReader r, string c) => Convert.ToInt32(r.GetValue(r.GetOrdinal(c)), System.Globalization.CultureInfo.InvariantCulture);
+    private static long L(SqliteDataReader r, string c) => Convert.ToInt64(r.GetValue(r.GetOrdinal(c)), System.Globalization.CultureInfo.InvariantCulture);
+    private static string S(SqliteDataReader r, string c) => Convert.ToString(r.GetValue(r.GetOrdinal(c)), System.Globalization.CultureInfo.InvariantCulture) ?? "";
+
+    private void 逐行(SqlHelper sql, string table, Action<SqliteDataReader> read)
+    {
+        if (!初始化t) 初始化();
+        var r = sql.ReadFullTable(table);
+        while (r.Read()) read(r);
+        sql.Release();
+    }
+
+    public void 获取资产信息() => 逐行(sql玩家数据, "资产信息", r =>
+    {
+        gm.玩家.资产 = new 资产信息(L(r, "资金"), I(r, "钻石"), I(r, "楼盘数"), I(r, "房产数"));
+        gm.玩家.房租比例 = I(r, "房租比例");
+    });
+
+    public void 获取家庭信息() => 逐行(sql玩家数据, "家庭信息", r =>
+    {
+        gm.玩家.家庭 = new 家庭信息
+        {
+            家族 = S(r, "家族"), 当前代数 = I(r, "当前代数"), 当前婚姻状态 = I(r, "当前婚姻状态"),
+            怀孕状态 = new Vector2(I(r, "怀孕状态x"), I(r, "怀孕状态y")),
+            家族延续时间 = new Vector2(I(r, "家族延续x"), I(r, "家族延续y")),
+            当代时间 = new Vector2(I(r, "当代时间x"), I(r, "当代时间y")),
+        };
+    });
+
+    public void 获取家庭人物信息(string 性别) => 逐行(sql玩家数据, "家庭" + 性别 + "信息", r =>
+    {
+        var f = gm.玩家.家庭;
+        var (基因, 岁数, 名字, 头像, 类型, 状态) = (I(r, "基因"), I(r, "岁数"), S(r, "名字"), I(r, "头像"), I(r, "类型"), I(r, "状态"));
+        if (性别 == "男") f.修改男方属性(基因, 岁数, 名字, 头像, 类型, 状态);
+        else if (性别 == "小") f.修改小孩属性(基因, 岁数, 名字, 头像, 类型, 状态);
+        else
+            f.女方 = new 属性
+            {
+                状态 = 状态, 类型 = 类型, 基因 = 基因, 名字 = 名字, 岁数 = 岁数, 头像 = 头像, 学历 = I(r, "学历"),
+                思想状态 = I(r, "思想状态"), 身体状态 = I(r, "身体状态"), 资产 = I(r, "资产"), 彩礼 = I(r, "彩礼"),
+            };
+        gm.玩家.家庭 = f;
+    });
+
+    public void 获取楼盘信息() => 逐行(sql房产数据, "楼盘信息", r =>
+    {
+        if (I(r, "编号") == 0) return;
+        var id = I(r, "ID");
+        gm.楼盘管理.总楼盘[id] = new 楼盘信息
+        {
+            层数 = I(r, "层数"), 编号 = I(r, "编号"), 拥有房产 = I(r, "拥有房产"), 是否拥有 = I(r, "是否拥有"), 怨气值 = I(r, "怨气值"),
+            当前平均收入 = I(r, "当前平均收入"), 当前中位数 = I(r, "当前中位数"), 当前中产收入 = I(r, "当前中产收入"),
+            当前高产收入 = I(r, "当前高产收入"), 当前资本收入 = I(r, "当前资本收入"), 楼盘交付时间 = I(r, "楼盘交付时间"),
+            楼盘 = new Dictionary<int, 楼层信息>(),
+        };
+    });
+
+    public void 获取商务信息() => 逐行(sql玩家数据, "商务信息", r =>
+    {
+        var id = I(r, "ID");
+        var services = gm.UI系统.ui商务.信息;
+        if (id >= 0 && id < services.Length)
+            services[id] = new 商务信息(I(r, "等级"), I(r, "是否开启"), I(r, "当前单价"), I(r, "总价格"));
+    });
+
+    public void 获取通用信息() => 逐行(sql游戏数据, "通用数据", r =>
+    {
+        gm.时间系统.年计数 = I(r, "年计数");
+        gm.社会系统.通货膨胀 = I(r, "通货膨胀") / 100f;
+        gm.办公室.当前模式 = I(r, "当前模式");
+        gm.任务系统.正在进行 = I(r, "当前任务进行");
+        gm.办公室.金币次数 = I(r, "金币次数");
+    });
+
+    public void 获取任务信息() => 逐行(sql游戏数据, "任务数据", r =>
+    {
+        gm.任务系统.当前任务 = new 任务信息
+        {
+            类型 = (任务类型)I(r, "类型"), 奖励 = L(r, "奖励"), 任务类型 = (操作类型)I(r, "任务类型"), 任务描述 = S(r, "任务描述"),
+            任务目标 = L(r, "任务目标"), 当前达成目标 = L(r, "当前达成目标"), 限时 = I(r, "限时"), 星级 = I(r, "星级"),
+        };
+    });
+
+    public void 获取阶梯信息() => 逐行(sql游戏数据, "阶梯数据", r =>
+    {
+        for (var k = 1; k <= 6; k++) gm.玩家.阶梯比例[k] = I(r, "阶梯" + 获取大写(k));
+    });
+
+    public void 获取所有楼层信息() => StartRoutine(加载楼层());
+
+    /// <summary>The building's height limit; floors above an estate's highJ are read too.</summary>
+    public const int 最高楼层 = 20;
+
+    private IEnumerator 加载楼层()
+    {
+        var count = gm.配置.楼盘信息.Count;
+        for (var i = 1; i <= count; i++)
+        {
+            if (gm.楼盘管理.总楼盘.ContainsKey(i))
+                for (var f = 1; f <= 最高楼层; f++)
+                    for (var r = 0; r <= 6 && 获取楼层信息(i, f, r); r++) { }
+            yield return Wait.FixedStep;
+        }
+        gm.开始游戏();
+    }
+
+    public bool 获取楼层信息(int 楼盘, int 楼层, int 房间)
+    {
+        try
+        {
+            if (!初始化t) 初始化();
+            var r = sql房产数据.ReadFullTable(引号(楼层表名(楼盘, 楼层)));
+            while (r.Read())
+            {
+                if (I(r, "ID") != 房间) continue;
+                var room = new 房间信息
+                {
+                    状态 = I(r, "状态"), 阶级 = I(r, "阶级"), 等级 = I(r, "等级"), 租时 = I(r, "租时"), 租户名 = S(r, "租户名"),
+                    租户id = I(r, "租户id"), 租户的职业 = I(r, "租户的职业"), 租户收入 = L(r, "租户收入"), 情绪 = I(r, "情绪"),
+                    房屋id = I(r, "房屋id"), 耐久度 = I(r, "耐久度"), 房间交付时间 = I(r, "房间交付时间"),
+                };
+                if (room.状态 == 0) continue;
+                var estate = gm.楼盘管理.总楼盘[楼盘];
+                if (estate.楼盘.Count < 楼层)
+                    estate.楼盘[楼层] = new 楼层信息 { 楼层交付时间 = 0, 所有房间 = new Dictionary<int, 房间信息>() };
+                var floor = estate.楼盘[楼层];
+                if (房间 != 0) floor.所有房间[房间] = room;
+                else floor.楼层交付时间 = room.状态;
+                estate.楼盘[楼层] = floor;
+            }
+            sql房产数据.Release();
+            return true;
+        }
+        catch (Exception e) when (e is SqliteException or KeyNotFoundException or InvalidCastException)
+        {
+            sql房产数据.Release();
+            return false;
+        }
+    }
+}

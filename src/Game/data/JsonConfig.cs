@@ -1,0 +1,43 @@
+using EstateDynasty.Platform;
+
+namespace EstateDynasty;
+
+/// <summary>The eleven static tables of the game, parsed once when the scene is created.</summary>
+public sealed class JsonConfig : Component
+{
+    public JsonTable 系统信息 = null!;
+    public JsonTable 房屋信息 = null!;
+    public JsonTable 姓信息 = null!;
+    public JsonTable 男名信息 = null!;
+    public JsonTable 女名信息 = null!;
+    public JsonTable 商务信息 = null!;
+    public JsonTable 楼盘信息 = null!;
+    public JsonTable 状况信息 = null!;
+    public JsonTable 社会信息 = null!;
+    public JsonTable 回复信息 = null!;
+    public JsonTable 感叹信息 = null!;
+    public bool isInit;
+
+    public override void Awake() => initJson();
+
+    public void initJson()
+    {
+        if (isInit) return;
+        var r = Scene.Services.Resources;
+        JsonTable Load(string file) => new(file, r.LoadText("Config/cn/" + file));
+        系统信息 = Load("SystemInfo");
+        房屋信息 = Load("HouseInfo");
+        姓信息 = Load("iNameInfo");
+        男名信息 = Load("nanNameInfo");
+        女名信息 = Load("nvNameInfo");
+        商务信息 = Load("BusinessInfo");
+        楼盘信息 = Load("FloorInfo");
+        状况信息 = Load("ConditionInfo");
+        社会信息 = Load("SocietyInfo");
+        回复信息 = Load("ReplyInfo");
+        感叹信息 = Load("SighInfo");
+    }
+
+    /// <summary>Text of 系统信息 row <paramref name="row"/>, field <paramref name="field"/>.</summary>
+    public string SI(int row, string field) => 系统信息[row].Str(field);
+}

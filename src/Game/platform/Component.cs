@@ -1,0 +1,29 @@
+namespace EstateDynasty.Platform;
+
+/// <summary>
+/// Behaviour attached to a scene object. The scene calls <see cref="Awake"/> when the
+/// component joins a loaded scene (all creation steps of a scene load run before any start
+/// step), <see cref="Start"/> once before its first update, then <see cref="FixedUpdate"/>
+/// every fixed step and <see cref="Update"/> every frame.
+/// </summary>
+public abstract class Component
+{
+    public SceneObject GameObject { get; internal set; } = null!;
+    public Scene Scene => GameObject.Scene ?? throw new InvalidOperationException("component is not in a scene");
+
+    /// <summary>Start steps run in ascending order; lower runs first.</summary>
+    public virtual int StartOrder => 0;
+
+    internal bool Awoken;
+    internal bool Started;
+
+    public virtual void Awake() { }
+    public virtual void Start() { }
+    public virtual void Update() { }
+    public virtual void FixedUpdate() { }
+
+    public Routine StartRoutine(System.Collections.IEnumerator routine) => Scene.Routines.Start(routine);
+    public void StopRoutine(Routine? routine) => routine?.Stop();
+
+    public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
+}

@@ -1,0 +1,40 @@
+namespace EstateDynasty.Platform;
+
+public enum Key
+{
+    None, Left, Right, Up, Down, Escape, Enter, Space, Backspace, F12,
+    D0, D1, D2, D3, D4, D5, D6, D7, D8, D9,
+}
+
+/// <summary>Receives pointer events when its object is the topmost hit under the pointer.</summary>
+public interface IPointerTarget
+{
+    void PointerDown(Vec2 canvasPoint);
+    void PointerDrag(Vec2 canvasPoint);
+    /// <summary>Release; <paramref name="inside"/> tells whether the pointer is still over the target.</summary>
+    void PointerUp(Vec2 canvasPoint, bool inside);
+}
+
+/// <summary>Receives key presses when it has the keyboard focus (text fields).</summary>
+public interface IKeyboardTarget
+{
+    void KeyPressed(Key key);
+    void TextEntered(char c);
+}
+
+/// <summary>Pointer and keyboard state of the scene, in canvas coordinates.</summary>
+public sealed class InputState
+{
+    private readonly HashSet<Key> _pressedThisFrame = new();
+
+    public Vec2 PointerPosition { get; internal set; }
+    public bool PointerHeld { get; internal set; }
+    public IPointerTarget? Captured { get; internal set; }
+    public IKeyboardTarget? Focus { get; set; }
+
+    /// <summary>Keys pressed since the previous frame's update.</summary>
+    public bool WasPressed(Key key) => _pressedThisFrame.Contains(key);
+
+    internal void MarkPressed(Key key) => _pressedThisFrame.Add(key);
+    internal void EndFrame() => _pressedThisFrame.Clear();
+}

@@ -1,0 +1,27 @@
+namespace EstateDynasty.Platform;
+
+/// <summary>Everything the game needs from the machine it runs on; hosts and tests supply it.</summary>
+public sealed class PlatformServices
+{
+    public required DataDirectory DataDirectory { get; init; }
+    public required SettingsStore Settings { get; init; }
+    public required ResourceStore Resources { get; init; }
+    public required IGameRandom Random { get; init; }
+    public required IAudioOutput Audio { get; init; }
+    public required IAdvertService Adverts { get; init; }
+    public required ILog Log { get; init; }
+    public IBrowser Browser { get; init; } = new NoBrowser();
+    /// <summary>Size of the screen in pixels (the window's client area on the desktop).</summary>
+    public Vec2 ScreenSize { get; set; } = new(Scene.CanvasWidth, Scene.CanvasHeight);
+}
+
+public interface IBrowser
+{
+    void Open(string url);
+}
+
+public sealed class NoBrowser : IBrowser
+{
+    public List<string> Opened { get; } = new();
+    public void Open(string url) => Opened.Add(url);
+}

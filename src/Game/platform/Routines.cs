@@ -1,0 +1,98 @@
+using System.Collections;
+
+namespace EstateDynasty.Platform;
+
+/// <summary>What a routine may yield: wait game seconds, one fixed step, or (null) one frame.</summary>
+public abstract class Wait
+{
+    public static Wait Seconds(float seconds) => new WaitSeconds(seconds);
+    public static readonly Wait FixedStep = new WaitFixedStep();
+    public static readonly Wait Frame = new WaitFrame();
+
+    internal sealed class WaitSeconds(float seconds) : Wait { public float Duration { get; } = seconds; }
+    internal sealed class WaitFixedStep : Wait;
+    internal sealed class WaitFrame : Wait;
+}
+
+/// <summary>Handle of a running routine.</summary>
+public sealed class Routine
+{
+    internal readonly Stack<IEnumerator> Frames = new();
+    internal Wait? Pending;
+    internal double ResumeAt;
+    public bool Running { get; internal set; } = true;
+
+    internal Routine(IEnumerator body) => Frames.Push(body);
+
+    public void Stop() => Running = false;
+}
+
+/// <summary>
+/// Runs routines: the first step runs at once inside <see cref="Start"/>; later steps resume
+/// after a fixed step (in the fixed-step phase) or a frame or game seconds (in the frame phase).
+/// A routine yielding another enumerator waits for it to finish.
+/// </summary>
+public sealed class RoutineRunner
+{
+    private readonly SceneTime _time;
+    private readonly List<Routine> _routines = new();
+    private readonly List<Routine> _batch = new();
+
+    public RoutineRunner(SceneTime time) => _time = time;
+
+    public int Count => _routines.Count;
+
+    public Routine Start(IEnumerator body)
+    {
+        var r = new Routine(body);
+        Advance(r);
+        if (r.Running) _routines.Add(r);
+        return r;
+    }
+
+    internal void ResumeFixed() => Resume(r => r.Pending is Wait.WaitFixedStep);
+
+    internal void ResumeFrame() => Resume(r => r.Pending is null or Wait.WaitFrame
+        || (r.Pending is Wait.WaitSeconds && _time.Time >= r.ResumeAt));
+
+    private void Resume(Func<Routine, bool> due)
+    {
+        _routines.RemoveAll(r => !r.Running);
+        _batch.Clear();
+        foreach (var r in _routines)
+            if (due(r)) _batch.Add(r);
+        foreach (var r in _batch)
+            if (r.Running) Advance(r);
+        _routines.RemoveAll(r => !r.Running);
+    }
+
+    private void Advance(Routine r)
+    {
+        while (r.Running)
+        {
+            if (r.Frames.Count == 0) { r.Running = false; return; }
+            var top = r.Frames.Peek();
+            if (!top.MoveNext())
+            {
+                r.Frames.Pop();
+                continue;
+            }
+            switch (top.Current)
+            {
+                case IEnumerator nested:
+                    r.Frames.Push(nested);
+                    continue;
+                case Wait.WaitSeconds ws:
+                    r.Pending = ws;
+                    r.ResumeAt = _time.Time + ws.Duration;
+                    return;
+                case Wait w:
+                    r.Pending = w;
+                    return;
+                default:
+                    r.Pending = null;
+                    return;
+            }
+        }
+    }
+}

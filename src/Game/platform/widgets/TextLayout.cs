@@ -1,0 +1,130 @@
+namespace EstateDynasty.Platform;
+
+/// <summary>Measures text in canvas pixels; the host's fonts answer.</summary>
+public interface ITextMeasurer
+{
+    float Width(string text, float size, bool bold);
+    float LineHeight(float size);
+}
+
+/// <summary>A piece of laid-out text: where it goes (relative to the box) and how it looks.</summary>
+public readonly record struct PlacedRun(string Text, float X, float Y, float Size, Color4 Color);
+
+public sealed record LaidOutText(IReadOnlyList<PlacedRun> Runs, float Size, float Width, float Height, bool Fits);
+
+/// <summary>
+/// Lays out a text widget's rich text in its box: breaks lines (between CJK characters and
+/// between words), aligns them, and shrinks the size step by step until everything fits.
+/// </summary>
+public static class TextLayout
+{
+    public static LaidOutText Layout(TextWidget w, float boxWidth, float boxHeight, ITextMeasurer m)
+    {
+        var runs = RichText.Parse(w.Text);
+        var size = w.FontSize;
+        while (true)
+        {
+            var result = LayoutAt(runs, w, size, boxWidth, boxHeight, m);
+            if (result.Fits || !w.ShrinkToFit || size <= w.MinFontSize) return result;
+            size = Math.Max(w.MinFontSize, size * 0.92f);
+        }
+    }
+
+    private readonly record struct Piece(string Text, float Size, Color4 Color, float Width, bool Break);
+
+    private static LaidOutText LayoutAt(List<TextRun> runs, TextWidget w, float size, float boxWidth, float boxHeight, ITextMeasurer m)
+    {
+        var scale = size / w.FontSize;
+        var lines = new List<List<Piece>> { new() };
+        var lineWidth = 0f;
+        foreach (var run in runs)
+        {
+            var runSize = (run.Size ?? w.FontSize) * scale;
+            var color = run.Color ?? w.Color;
+            foreach (var token in Tokens(run.Text))
+            {
+                if (token == "\n")
+                {
+                    lines.Add(new());
+                    lineWidth = 0;
+                    continue;
+                }
+                var width = m.Width(token, runSize, w.Bold);
+                if (w.Wrap && lineWidth > 0 && lineWidth + width > boxWidth && token != " ")
+                {
+                    lines.Add(new());
+                    lineWidth = 0;
+                }
+                if (lineWidth == 0 && token == " " && lines.Count > 1) continue;
+                lines[^1].Add(new Piece(token, runSize, color, width, false));
+                lineWidth += width;
+            }
+        }
+        var placed = new List<PlacedRun>();
+        var heights = lines.Select(l => m.LineHeight(l.Count > 0 ? l.Max(p => p.Size) : size)).ToList();
+        var total = heights.Sum();
+        var widest = lines.Count == 0 ? 0 : lines.Max(l => l.Sum(p => p.Width));
+        var y = w.VerticalAlign switch
+        {
+            VAlign.Top => 0,
+            VAlign.Bottom => boxHeight - total,
+            _ => (boxHeight - total) / 2,
+        };
+        for (var i = 0; i < lines.Count; i++)
+        {
+            var lw = lines[i].Sum(p => p.Width);
+            var x = w.Align switch
+            {
+                HAlign.Left => 0,
+                HAlign.Right => boxWidth - lw,
+                _ => (boxWidth - lw) / 2,
+            };
+            foreach (var p in lines[i])
+            {
+                placed.Add(new PlacedRun(p.Text, x, y + (heights[i] - m.LineHeight(p.Size)), p.Size, p.Color));
+                x += p.Width;
+            }
+            y += heights[i];
+        }
+        var fits = widest <= boxWidth + 0.5f && total <= boxHeight + 0.5f;
+        return new LaidOutText(Merge(placed), size, widest, total, fits);
+    }
+
+    /// <summary>Splits text into breakable pieces: each CJK character, each word, each space, each newline.</summary>
+    public static IEnumerable<string> Tokens(string text)
+    {
+        var word = new System.Text.StringBuilder();
+        foreach (var c in text)
+        {
+            if (c == '\n' || c == ' ' || IsWide(c))
+            {
+                if (word.Length > 0) { yield return word.ToString(); word.Clear(); }
+                yield return c.ToString();
+            }
+            else word.Append(c);
+        }
+        if (word.Length > 0) yield return word.ToString();
+    }
+
+    private static bool IsWide(char c) => c >= 0x2E80;
+
+    /// <summary>Joins neighbouring pieces of one line with the same look, so the host draws fewer strings.</summary>
+    private static List<PlacedRun> Merge(List<PlacedRun> runs)
+    {
+        var merged = new List<PlacedRun>();
+        foreach (var r in runs)
+        {
+            if (merged.Count > 0)
+            {
+                var last = merged[^1];
+                if (last.Y == r.Y && last.Size == r.Size && last.Color == r.Color)
+                {
+                    merged[^1] = last with { Text = last.Text + r.Text };
+                    continue;
+                }
+            }
+            merged.Add(r);
+        }
+        return merged;
+    }
+}

@@ -1,0 +1,157 @@
+using EstateDynasty.Platform;
+using static EstateDynasty.UiKit;
+
+namespace EstateDynasty;
+
+/// <summary>The home screen: sky and building, the top bar, the month bars, the speed slider and the bottom menu.</summary>
+public static class HomeView
+{
+    public static void Build(SceneObject ui, GM gm, UIManager uim, TimeSystem clock)
+    {
+        var home = ui.Add(new SceneObject("主页", 0, 0, Scene.CanvasWidth, Scene.CanvasHeight));
+        var view = home.AddComponent(new UIHomeBase { gm = gm, Uim = uim });
+        uim.ui主页 = view;
+
+        Backdrop(home);
+        Building(home, view);
+        TopBar(home, view);
+        MonthBars(home, clock);
+        SpeedSlider(home, gm);
+        BottomMenu(home, view);
+        view.恭喜提示 = Popup(home);
+    }
+
+    private static void Backdrop(SceneObject home)
+    {
+        Panel(home, "天空", 0, 0, Scene.CanvasWidth, Scene.CanvasHeight, Color4.FromHex("6FB1F7"), 0, Color4.FromHex("DDF0FF"));
+        Panel(home, "太阳", 820, 470, 150, 150, new Color4(1, 0.93f, 0.6f, 0.9f), 75);
+        var skyline = Node(home, "远景", 0, 1180, Scene.CanvasWidth, 380);
+        float[] heights = [180, 260, 140, 300, 200, 240, 160, 280, 190];
+        for (var i = 0; i < heights.Length; i++)
+            Panel(skyline, "楼" + i, i * 122 - 10, 380 - heights[i], 130, heights[i], new Color4(0.55f, 0.68f, 0.86f, 0.55f), 10);
+        Panel(home, "地面", 0, 1500, Scene.CanvasWidth, 420, Color4.FromHex("9ED36A"), 0, Color4.FromHex("6DB33F"));
+        Panel(home, "道路", 0, 1530, Scene.CanvasWidth, 26, new Color4(1, 1, 1, 0.35f));
+    }
+
+    /// <summary>The building of the current estate; the shown room is lit, with its caption above.</summary>
+    private static void Building(SceneObject home, UIHomeBase view)
+    {
+        var b = Panel(home, "楼体", 150, 620, 780, 900, Color4.FromHex("F4E3C8"), 24, Color4.FromHex("E7CDA5"), shadow: true);
+        Panel(b, "楼顶", -30, -40, 840, 70, Color4.FromHex("C8553D"), 20, Color4.FromHex("A8412C"));
+        for (var floor = 0; floor < 4; floor++)
+            for (var room = 0; room < 3; room++)
+            {
+                var lit = floor == 3 && room == 1;
+                var window = Panel(b, $"窗{floor}{room}", 60 + room * 240, 70 + floor * 190, 180, 140,
+                    lit ? Color4.FromHex("FFE08A") : Color4.FromHex("9CC9F0"), 14, lit ? Color4.FromHex("FFC94D") : Color4.FromHex("6FA8DC"));
+                window.Require<PanelWidget>().BorderColor = Color4.FromHex("8B6B4A");
+                window.Require<PanelWidget>().BorderWidth = 6;
+            }
+        Panel(b, "大门", 300, 780, 180, 120, Color4.FromHex("8B5A3C"), 16, Color4.FromHex("6E4329"));
+        var tag = Panel(home, "楼层牌", 340, 540, 400, 92, Navy, 46, NavyLight, shadow: true);
+        view.当前楼层 = Text(tag, "当前楼层", 20, 0, 360, 92, "", 44, Gold, bold: true);
+    }
+
+    private static void TopBar(SceneObject home, UIHomeBase view)
+    {
+        var bar = Panel(home, "顶部", 0, -40, Scene.CanvasWidth, 450, Navy, 44, NavyLight, shadow: true);
+        var t = view.顶部信息;
+        var avatar = Panel(bar, "头像", 36, 76, 124, 124, Gold, 62, GoldDeep);
+        Text(avatar, "姓", 0, 0, 124, 124, "王", 64, Navy, bold: true);
+        t[0] = Text(bar, "家族", 184, 74, 380, 70, "", 48, Color4.White, HAlign.Left, bold: true);
+        var generation = Node(bar, "代数", 184, 146, 380, 56);
+        t[1] = Text(generation, "前", 0, 0, 60, 56, "", 34, Sky, HAlign.Left);
+        t[2] = Text(generation, "数", 60, 0, 70, 56, "", 40, Gold, bold: true);
+        t[3] = Text(generation, "后", 130, 0, 250, 56, "", 34, Sky, HAlign.Left);
+
+        var wallet = Panel(bar, "资金", 590, 70, 456, 136, new Color4(0, 0, 0, 0.28f), 30);
+        var coin = Panel(wallet, "金币", 22, 30, 76, 76, Gold, 38, GoldDeep);
+        Text(coin, "符", 0, 0, 76, 76, "¥", 44, Navy, bold: true);
+        t[10] = Text(wallet, "金额", 116, 6, 320, 80, "", 66, Gold, HAlign.Left, bold: true);
+        t[11] = Text(wallet, "余数", 116, 84, 320, 44, "", 30, Cream.WithAlpha(0.8f), HAlign.Left);
+
+        string[] genes = ["男", "女", "小"];
+        for (var i = 0; i < 3; i++)
+            t[4 + i] = Chip(bar, "基因" + genes[i], 36 + i * 340, 228, 328, 60, 32);
+        t[7] = Chip(bar, "楼盘", 36, 300, 328, 60, 32);
+        t[12] = Chip(bar, "房产", 376, 300, 328, 60, 32);
+        t[13] = Chip(bar, "楼盘数", 716, 300, 328, 60, 32);
+        t[8] = Chip(bar, "延续", 36, 372, 436, 56, 30);
+        t[9] = Chip(bar, "当代", 484, 372, 332, 56, 30);
+        t[14] = Chip(bar, "年龄", 828, 372, 216, 56, 30);
+    }
+
+    private static TextWidget Chip(SceneObject parent, string name, float x, float y, float w, float h, float size)
+    {
+        var chip = Panel(parent, name, x, y, w, h, new Color4(1, 1, 1, 0.12f), h / 2);
+        return Text(chip, "Text", 18, 0, w - 36, h, "", size, Cream);
+    }
+
+    private static void MonthBars(SceneObject home, TimeSystem clock)
+    {
+        var row = Panel(home, "进度", 36, 428, 1008, 84, new Color4(1, 1, 1, 0.85f), 42, shadow: true);
+        Text(row, "月", 24, 0, 130, 84, "本月", 34, Ink, bold: true);
+        var track = Panel(row, "时间条", 150, 28, 700, 28, new Color4(0, 0, 0, 0.12f), 14);
+        clock.时间条 = track.AddComponent(new SliderWidget { FillColor = Mint, FillGradientTo = Color4.FromHex("22B07D"), Track = Color4.Transparent });
+        var settle = Node(row, "结算条", 870, 22, 120, 40);
+        clock.结算条 = settle.AddComponent(new SliderWidget { FillColor = Gold, Track = new Color4(0, 0, 0, 0.12f) });
+        Node(settle, "底", 0, 0, 0, 0);
+        Node(settle, "填充", 0, 0, 0, 0);
+        var marker = Panel(settle, "结算中", -10, -46, 140, 40, Coral, 20);
+        Text(marker, "Text", 0, 0, 140, 40, "结算中", 26, Color4.White, bold: true);
+        marker.Active = false;
+    }
+
+    /// <summary>The speed slider: a track centred on the screen, the anchor at its left end, the knob "定位点".</summary>
+    private static void SpeedSlider(SceneObject home, GM gm)
+    {
+        const float trackWidth = 560;
+        var slider = Panel(home, "速度条", (Scene.CanvasWidth - trackWidth) / 2, 1590, trackWidth, 72, new Color4(0, 0, 0, 0.28f), 36);
+        slider.AddComponent(new ButtonWidget { OnPress = gm.加速, OnRelease = gm.停止加速 });
+        Panel(slider, "刻度", 30, 32, trackWidth - 60, 8, new Color4(1, 1, 1, 0.6f), 4);
+        gm.加速定位 = Node(slider, "加速定位", 0, 36, 40, 0);
+        var knob = Panel(slider, "定位点", trackWidth / 2 - 250 - 32, 4, 64, 64, Gold, 32, GoldDeep, shadow: true);
+        Text(knob, "箭", 0, 0, 64, 64, "»", 40, Navy, bold: true);
+        gm.速度显示 = Text(home, "速度显示", (Scene.CanvasWidth + trackWidth) / 2 + 16, 1590, 140, 72, "X1", 42, Color4.White, HAlign.Left, bold: true);
+        gm.速度显示.Shadow = new Color4(0, 0, 0, 0.5f);
+        Text(home, "速度说明", 40, 1590, (Scene.CanvasWidth - trackWidth) / 2 - 56, 72, "按住加速", 32, Color4.White, HAlign.Right).Shadow = new Color4(0, 0, 0, 0.5f);
+    }
+
+    private static void BottomMenu(SceneObject home, UIHomeBase view)
+    {
+        var menu = Panel(home, "底部菜单", 0, 1700, Scene.CanvasWidth, 260, Navy, 44, NavyLight, shadow: true);
+        view.底部菜单 = menu;
+        var voice = Button(menu, "语音", 60, 50, 300, 120, "语音播报", Blue, view.打开语音, 38);
+        var voiceAnim = voice.AddComponent(new Animator());
+        voiceAnim.AddClip("yunyG", Tint(voice, Blue)).AddClip("yunyK", Tint(voice, Color4.FromHex("7A8599")));
+        Button(menu, "倍数", 390, 50, 300, 120, "10s", Mint, view.切换速度, 40);
+        var info = Panel(menu, "说明", 720, 50, 300, 120, new Color4(1, 1, 1, 0.1f), 36);
+        view.UI显示信息[4] = Text(info, "Text", 16, 0, 268, 120, "", 30, Cream, wrap: true);
+        for (var i = 0; i < 4; i++)
+            view.UI显示信息[i] = Text(menu, "标签" + i, 60 + i * 240, 180, 220, 44, "", 26, Sky);
+    }
+
+    /// <summary>A clip that recolours a button (the voice toggle's on and off looks).</summary>
+    private static AnimClip Tint(SceneObject button, Color4 to) => new()
+    {
+        Duration = 0.2f,
+        Apply = (o, t) =>
+        {
+            var p = o.Require<PanelWidget>();
+            p.Fill = Color4.Lerp(p.Fill, to, t);
+            p.GradientTo = p.Fill.Scale(0.82f);
+        },
+    };
+
+    private static SceneObject Popup(SceneObject home)
+    {
+        var popup = Panel(home, "恭喜提示", 90, 900, 900, 170, Gold, 40, GoldDeep, shadow: true);
+        popup.Require<PanelWidget>().BorderColor = Cream;
+        popup.Require<PanelWidget>().BorderWidth = 5;
+        var text = Text(popup, "提示", 40, 10, 820, 150, "", 44, Navy, bold: true, wrap: true);
+        text.MinFontSize = 24;
+        popup.AddComponent(new Animator()).AddClip("gongxiT", Clips.Banner(3f));
+        popup.Active = false;
+        return popup;
+    }
+}

@@ -1,0 +1,28 @@
+using EstateDynasty.Platform;
+using static EstateDynasty.UiKit;
+
+namespace EstateDynasty;
+
+/// <summary>The general prompt: a message, one button (with the advert mark when it plays a video) and a close control.</summary>
+public static class PromptView
+{
+    public static SceneObject Build(SceneObject parent, UIManager uim)
+    {
+        const float w = 860, h = 620;
+        var prompt = Modal(parent, "通用提示", (Scene.CanvasWidth - w) / 2, 620, w, h, Cream);
+        ShowHide(prompt);
+        Panel(prompt, "标题条", 0, 0, w, 120, Blue, 40, Blue.Scale(0.85f));
+        Panel(prompt, "标题条底", 0, 80, w, 40, Blue.Scale(0.92f));
+        Text(prompt, "标题", 40, 10, w - 80, 100, "提 示", 48, Color4.White, bold: true);
+        var message = Text(prompt, "提示", 60, 150, w - 120, 270, "", 42, Ink, wrap: true);
+        message.MinFontSize = 22;
+        var button = Button(prompt, "交付UI", (w - 440) / 2, h - 170, 440, 120, "确定", Gold, uim.通用提示回调, 44, Ink);
+        var mark = Panel(button, "w", 28, 34, 64, 52, Coral, 12);
+        Text(mark, "播放", 0, 0, 64, 52, "▶", 30, Color4.White, bold: true);
+        mark.Active = false;
+        var close = Panel(prompt, "关闭", w - 96, 20, 76, 76, new Color4(1, 1, 1, 0.18f), 38);
+        close.AddComponent(new ButtonWidget { OnClick = uim.退出提示 });
+        Text(close, "X", 0, 0, 76, 76, "✕", 40, Color4.White, bold: true);
+        return prompt;
+    }
+}

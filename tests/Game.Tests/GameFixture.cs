@@ -1,0 +1,50 @@
+using EstateDynasty;
+using EstateDynasty.Platform;
+
+namespace Game.Tests;
+
+/// <summary>A temporary data folder, wiped when the test ends.</summary>
+public sealed class TempDir : IDisposable
+{
+    public TempDir()
+    {
+        Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "ed-tests", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path);
+    }
+
+    public string Path { get; }
+    public string File(string name) => System.IO.Path.Combine(Path, name);
+
+    public void Dispose()
+    {
+        try { Directory.Delete(Path, recursive: true); }
+        catch (IOException) { /* a file still open on a slow machine; the temp folder is cleaned by the system */ }
+    }
+}
+
+/// <summary>The whole game on a headless host, started in a data folder.</summary>
+public sealed class HeadlessGame
+{
+    public HeadlessGame(string dataDir, int seed = 7)
+    {
+        Log = new MemoryLog();
+        Host = GameServices.Headless(dataDir, seed, Log);
+    }
+
+    public HeadlessHost Host { get; }
+    public MemoryLog Log { get; }
+    public Scene Scene => Host.Scene;
+    public GM GM => Scene.Find("GM")!.Require<GM>();
+
+    /// <summary>Runs until the game has loaded and begun.</summary>
+    public HeadlessGame Started()
+    {
+        Host.RunUntil(() => GM.初始化游戏, 30);
+        return this;
+    }
+
+    public static HeadlessGame Start(string dataDir, int seed = 7) => new HeadlessGame(dataDir, seed).Started();
+
+    /// <summary>Closes the save files so the folder can be inspected or reopened.</summary>
+    public void Close() => GM.数据系统.关闭();
+}

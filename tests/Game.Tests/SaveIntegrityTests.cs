@@ -1,0 +1,138 @@
+using EstateDynasty;
+using Microsoft.Data.Sqlite;
+
+namespace Game.Tests;
+
+public sealed class SaveIntegrityTests
+{
+    private static void Money(GM gm, long amount) => gm.玩家.资产 = gm.玩家.资产 with { 资金 = amount };
+
+    /// <summary>Runs the yearly accounting's save to its end.</summary>
+    private static void FullSave(HeadlessGame game)
+    {
+        var done = false;
+        game.Scene.Routines.Start(Then(game.GM.时间系统.保存财产信息(), () => done = true));
+        game.Host.RunUntil(() => done, 30);
+    }
+
+    private static System.Collections.IEnumerator Then(System.Collections.IEnumerator body, Action after)
+    {
+        yield return body;
+        after();
+    }
+
+    [Fact]
+    public void A_full_save_commits_the_money_and_every_room()
+    {
+        using var dir = new TempDir();
+        var game = HeadlessGame.Start(dir.Path);
+        Money(game.GM, 123456);
+        var room = game.GM.楼盘管理.总楼盘[1].楼盘[1].所有房间[1];
+        room.等级 = 7;
+        game.GM.楼盘管理.总楼盘[1].楼盘[1].所有房间[1] = room;
+        FullSave(game);
+        game.Close();
+
+        Assert.Equal(123456L, SaveDb.Value(dir.File("用户1.信息"), "资产信息", "资金"));
+        Assert.Equal(7L, SaveDb.Value(dir.File("房产1.信息"), "t100000001", "等级", 1));
+        var again = HeadlessGame.Start(dir.Path);
+        Assert.Equal(123456, again.GM.玩家.资产.资金);
+        Assert.Equal(7, again.GM.楼盘管理.总楼盘[1].楼盘[1].所有房间[1].等级);
+        again.Close();
+    }
+
+    [Theory]
+    [InlineData(2)]
+    [InlineData(5)]
+    [InlineData(9)]
+    public void A_full_save_cut_off_in_the_middle_leaves_the_previous_save_whole(int fixedSteps)
+    {
+        using var dir = new TempDir();
+        var game = HeadlessGame.Start(dir.Path);
+        Money(game.GM, 777777);
+        FullSave(game);
+
+        Money(game.GM, 999);
+        game.GM.玩家.家庭.男方.岁数 = 33;
+        game.Scene.Routines.Start(game.GM.时间系统.保存财产信息());
+        game.Host.FixedSteps(fixedSteps);
+        Assert.True(game.GM.数据系统.保存中, "the save should still be running");
+        // A snapshot of the files as a crash at this moment would leave them.
+        using var crash = new TempDir();
+        foreach (var f in Directory.GetFiles(dir.Path, "*.信息*"))
+            File.Copy(f, Path.Combine(crash.Path, Path.GetFileName(f)));
+        File.Copy(dir.File("settings.json"), crash.File("settings.json"));
+        game.Close();
+
+        foreach (var folder in new[] { dir.Path, crash.Path })
+        {
+            var reloaded = HeadlessGame.Start(folder);
+            Assert.Equal(777777, reloaded.GM.玩家.资产.资金);
+            Assert.Equal(20, reloaded.GM.玩家.家庭.男方.岁数);
+            Assert.Equal(1, reloaded.GM.楼盘管理.总楼盘[1].楼盘[1].所有房间[1].状态);
+            Assert.False(reloaded.GM.UI系统.提示打开, "the saved game is loaded, not a new one");
+            reloaded.Close();
+        }
+    }
+
+    [Theory]
+    [InlineData("用户1.信息")]
+    [InlineData("房产1.信息")]
+    [InlineData("配置1.信息")]
+    public void A_slot_file_that_is_not_a_database_is_moved_aside_and_a_new_game_starts(string damaged)
+    {
+        using var dir = new TempDir();
+        HeadlessGame.Start(dir.Path).Close();
+        var garbage = new byte[5000];
+        new Random(3).NextBytes(garbage);
+        File.WriteAllBytes(dir.File(damaged), garbage);
+
+        var game = HeadlessGame.Start(dir.Path);
+        Assert.True(game.GM.UI系统.提示打开, "a new game greets the player");
+        Assert.Equal(500000, game.GM.玩家.资产.资金);
+        Assert.Contains(game.Log.Lines, l => l.Contains("无法读取"));
+        game.Close();
+
+        var aside = Directory.GetFiles(dir.Path, damaged + ".damaged-*").Single();
+        Assert.Equal(garbage, File.ReadAllBytes(aside));
+        Assert.Equal(500000L, SaveDb.Value(dir.File("用户1.信息"), "资产信息", "资金"));
+    }
+
+    [Fact]
+    public void A_table_with_foreign_columns_counts_as_damaged()
+    {
+        using var dir = new TempDir();
+        using (var c = new SqliteConnection($"Data Source={dir.File("用户1.信息")};Pooling=False"))
+        {
+            c.Open();
+            using var cmd = c.CreateCommand();
+            cmd.CommandText = "CREATE TABLE 资产信息(ID INTEGER, 别的 TEXT); INSERT INTO 资产信息 VALUES (0, 'x')";
+            cmd.ExecuteNonQuery();
+        }
+        var game = HeadlessGame.Start(dir.Path);
+        Assert.Equal(500000, game.GM.玩家.资产.资金);
+        game.Close();
+        Assert.Single(Directory.GetFiles(dir.Path, "用户1.信息.damaged-*"));
+    }
+
+    [Fact]
+    public void A_new_game_whose_first_save_never_committed_is_set_up_afresh()
+    {
+        using var dir = new TempDir();
+        HeadlessGame.Start(dir.Path).Close();
+        // As if the game had died after the default rows but before its first save committed.
+        using (var c = new SqliteConnection($"Data Source={dir.File("房产1.信息")};Pooling=False"))
+        {
+            c.Open();
+            using var cmd = c.CreateCommand();
+            cmd.CommandText = "UPDATE 楼盘信息 SET 编号=0";
+            cmd.ExecuteNonQuery();
+        }
+        var game = HeadlessGame.Start(dir.Path);
+        Assert.True(game.GM.UI系统.提示打开);
+        Assert.True(game.GM.楼盘管理.总楼盘.ContainsKey(1));
+        game.Close();
+        Assert.Single(Directory.GetFiles(dir.Path, "房产1.信息.damaged-*"));
+        Assert.Equal(1L, SaveDb.Value(dir.File("房产1.信息"), "楼盘信息", "编号", 1));
+    }
+}

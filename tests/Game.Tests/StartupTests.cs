@@ -1,0 +1,151 @@
+using EstateDynasty;
+using EstateDynasty.Platform;
+
+namespace Game.Tests;
+
+public sealed class StartupTests
+{
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(1, 1)]
+    [InlineData(2, 2)]
+    [InlineData(-5, 1)]
+    public void The_stored_voice_setting_decides_the_voice_switch(int stored, int expected)
+    {
+        using var dir = new TempDir();
+        var game = new HeadlessGame(dir.Path);
+        game.Scene.Services.Settings.SetInt("第一次游戏", 0);
+        game.Scene.Services.Settings.SetInt("语音播报", stored);
+        game.Started();
+        // A new game stores the switch it started with.
+        Assert.Equal(expected, game.GM.语音播报开关);
+        Assert.Equal(expected, game.Scene.Services.Settings.GetInt("语音播报"));
+        game.Close();
+    }
+
+    [Theory]
+    [InlineData(1080, 1920, 0f, 0f)]
+    [InlineData(1080, 2340, 4.375f, 8.75f)]
+    [InlineData(1080, 1800, 0f, 0f)]
+    public void Tall_screens_widen_the_cameras(float width, float height, float main, float office)
+    {
+        using var dir = new TempDir();
+        var services = GameServices.Create(dir.Path, new SeededRandom(1), log: new MemoryLog());
+        services.ScreenSize = new Vec2(width, height);
+        var host = new HeadlessHost(services, GameScene.Name, GameScene.Build);
+        host.Frame();
+        var gm = host.Scene.Find("GM")!.Require<GM>();
+        Assert.Equal(60 + main, gm.主摄像机视角, 3);
+        Assert.Equal(60 + office, gm.办公室摄像机视角, 3);
+        gm.数据系统.关闭();
+    }
+
+    [Fact]
+    public void The_consent_flag_is_stored_three_seconds_after_start()
+    {
+        using var dir = new TempDir();
+        var game = HeadlessGame.Start(dir.Path);
+        Assert.Equal(0, game.Scene.Services.Settings.GetInt("GDPR"));
+        game.Host.RunFor(3.1);
+        Assert.Equal(1, game.Scene.Services.Settings.GetInt("GDPR"));
+        Assert.Equal(1, game.GM.GDPR状态);
+        game.Close();
+    }
+
+    [Fact]
+    public void Music_and_the_assistant_start_three_seconds_into_the_game()
+    {
+        using var dir = new TempDir();
+        var game = HeadlessGame.Start(dir.Path);
+        var audio = (RecordingAudio)game.Scene.Services.Audio;
+        Assert.DoesNotContain(audio.OneShots, s => s.Clip == "me/助手小鸭");
+        game.Host.RunFor(3.2);
+        Assert.Contains(audio.OneShots, s => s.Clip == "me/助手小鸭" && Math.Abs(s.Volume - 0.5f) < 1e-4);
+        Assert.Contains(game.GM.声音.m_ASBGM.Clip!.Name, "me/bgm");
+        Assert.True(game.GM.声音.m_ASBGM.IsPlaying);
+        game.Close();
+    }
+}
+
+public sealed class SpeedSliderTests
+{
+    /// <summary>Presses the slider at a canvas x measured from the screen centre.</summary>
+    private static void PressAt(HeadlessGame game, float xFromCentre)
+    {
+        var slider = game.Scene.Find("UI/主页/速度条")!;
+        var y = slider.WorldCenter().Y;
+        game.Scene.PointerDown(new Vec2(Scene.CanvasWidth / 2 + xFromCentre, y));
+    }
+
+    private static float KnobX(HeadlessGame game)
+    {
+        var knob = game.Scene.Find("UI/主页/速度条/定位点")!;
+        return knob.Position.X + knob.Width / 2 - knob.Parent!.Width / 2;
+    }
+
+    [Theory]
+    [InlineData(-260f, 0.5f, "X0.5", -240f)]
+    [InlineData(0f, 3.0f, "X3.0", 0f)]
+    [InlineData(260f, 5.5f, "X5.5", 240f)]
+    public void Dragging_the_slider_sets_the_time_scale_the_text_and_the_knob(float x, float scale, string text, float knob)
+    {
+        using var dir = new TempDir();
+        var game = HeadlessGame.Start(dir.Path);
+        PressAt(game, x);
+        Assert.True(game.GM.正在加速);
+        Assert.Equal(2, game.GM.语音播报开关);
+        Assert.Equal(scale, game.Scene.Time.TimeScale, 3);
+        Assert.Equal(text, game.GM.速度显示.Text);
+        Assert.Equal(knob, KnobX(game), 2);
+        game.Close();
+    }
+
+    [Fact]
+    public void Pointing_left_of_the_anchor_slows_the_game_without_moving_the_knob()
+    {
+        using var dir = new TempDir();
+        var game = HeadlessGame.Start(dir.Path);
+        PressAt(game, 0);
+        game.Scene.PointerMove(new Vec2(Scene.CanvasWidth / 2 - 275, game.Scene.Input.PointerPosition.Y));
+        game.Host.Frame();
+        Assert.Equal(0.5f, game.Scene.Time.TimeScale, 3);
+        Assert.Equal("X3.0", game.GM.速度显示.Text);
+        game.Close();
+    }
+
+    [Fact]
+    public void Releasing_the_slider_restores_normal_speed_and_the_voice()
+    {
+        using var dir = new TempDir();
+        var game = HeadlessGame.Start(dir.Path);
+        PressAt(game, 200);
+        game.Scene.PointerMove(new Vec2(Scene.CanvasWidth / 2 + 250, game.Scene.Input.PointerPosition.Y));
+        game.Host.Frame();
+        Assert.True(game.Scene.Time.TimeScale > 5);
+        game.Scene.PointerUp(game.Scene.Input.PointerPosition);
+        Assert.False(game.GM.正在加速);
+        Assert.Equal(1f, game.Scene.Time.TimeScale);
+        Assert.Equal("X1", game.GM.速度显示.Text);
+        Assert.Equal(-250f, KnobX(game), 2);
+        Assert.Equal(1, game.GM.语音播报开关);
+        game.Close();
+    }
+
+    [Fact]
+    public void The_month_countdown_runs_faster_with_the_slider()
+    {
+        using var dir = new TempDir();
+        var game = HeadlessGame.Start(dir.Path);
+        var bar = game.GM.时间系统.时间条;
+        game.Host.RunFor(2);
+        var normal = bar.Value;
+        PressAt(game, 260);
+        var before = game.Scene.Time.UnscaledTime;
+        var startValue = bar.Value;
+        while (game.Scene.Time.UnscaledTime - before < 2) game.Host.Frame();
+        var fast = bar.Value - startValue;
+        // Two real seconds at 5.5× cover 5.5 times the month of two seconds at 1×.
+        Assert.Equal(normal * 5.5, fast, 1);
+        game.Close();
+    }
+}
