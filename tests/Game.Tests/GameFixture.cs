@@ -45,6 +45,14 @@ public sealed class HeadlessGame
 
     public static HeadlessGame Start(string dataDir, int seed = 7) => new HeadlessGame(dataDir, seed).Started();
 
+    /// <summary>Answers the general prompt if it is showing (a new game opens one).</summary>
+    public HeadlessGame DismissPrompt()
+    {
+        if (GM.UI系统.提示打开) Host.Click("UI/通用提示/交付UI");
+        Host.RunFor(0.4);
+        return this;
+    }
+
     /// <summary>Closes the save files so the folder can be inspected or reopened.</summary>
     public void Close() => GM.数据系统.关闭();
 }

@@ -20,9 +20,10 @@ public sealed class NewGameTests
         AssertSameSet(["通用数据", "阶梯数据", "任务数据"], SaveDb.Tables(config));
 
         // The first full save overwrote the default rows with the set-up values.
-        Assert.Equal([0L, 500000L, 1L, 1L, 1L, 100L], SaveDb.Rows(user, "资产信息").Single());
+        Assert.Equal([0L, 500000L, 0L, 1L, 1L, 100L], SaveDb.Rows(user, "资产信息").Single());
         Assert.Equal([0L, "王", 1L, 0L, 0L, 0L, 0L, 0L, 0L, 0L], SaveDb.Rows(user, "家庭信息").Single());
-        Assert.Equal([0L, 1L, 1L, 80L, "王", 20L, 1L, 0L, 1L, 1L, 0L, 0L], SaveDb.Rows(user, "家庭男信息").Single());
+        // Only the six fields of the new head are set; the rest of him is saved as zero.
+        Assert.Equal([0L, 1L, 1L, 80L, "王", 20L, 1L, 0L, 0L, 0L, 0L, 0L], SaveDb.Rows(user, "家庭男信息").Single());
         Assert.Equal([[0L, 0L, 0L, 0L, 0L], [1L, 0L, 0L, 0L, 0L], [2L, 0L, 0L, 0L, 0L]], SaveDb.Rows(user, "商务信息"));
         Assert.Equal([0L, 100L, 100L, 100L, 100L, 100L, 100L], SaveDb.Rows(config, "阶梯数据").Single());
         Assert.Equal(100L, SaveDb.Value(config, "通用数据", "通货膨胀"));

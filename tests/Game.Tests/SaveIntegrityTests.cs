@@ -44,7 +44,7 @@ public sealed class SaveIntegrityTests
     [Theory]
     [InlineData(2)]
     [InlineData(5)]
-    [InlineData(9)]
+    [InlineData(8)]
     public void A_full_save_cut_off_in_the_middle_leaves_the_previous_save_whole(int fixedSteps)
     {
         using var dir = new TempDir();

@@ -90,7 +90,7 @@ public sealed class SpeedSliderTests
     public void Dragging_the_slider_sets_the_time_scale_the_text_and_the_knob(float x, float scale, string text, float knob)
     {
         using var dir = new TempDir();
-        var game = HeadlessGame.Start(dir.Path);
+        var game = HeadlessGame.Start(dir.Path).DismissPrompt();
         PressAt(game, x);
         Assert.True(game.GM.正在加速);
         Assert.Equal(2, game.GM.语音播报开关);
@@ -104,7 +104,7 @@ public sealed class SpeedSliderTests
     public void Pointing_left_of_the_anchor_slows_the_game_without_moving_the_knob()
     {
         using var dir = new TempDir();
-        var game = HeadlessGame.Start(dir.Path);
+        var game = HeadlessGame.Start(dir.Path).DismissPrompt();
         PressAt(game, 0);
         game.Scene.PointerMove(new Vec2(Scene.CanvasWidth / 2 - 275, game.Scene.Input.PointerPosition.Y));
         game.Host.Frame();
@@ -117,7 +117,7 @@ public sealed class SpeedSliderTests
     public void Releasing_the_slider_restores_normal_speed_and_the_voice()
     {
         using var dir = new TempDir();
-        var game = HeadlessGame.Start(dir.Path);
+        var game = HeadlessGame.Start(dir.Path).DismissPrompt();
         PressAt(game, 200);
         game.Scene.PointerMove(new Vec2(Scene.CanvasWidth / 2 + 250, game.Scene.Input.PointerPosition.Y));
         game.Host.Frame();
@@ -131,21 +131,25 @@ public sealed class SpeedSliderTests
         game.Close();
     }
 
+    private static double Progress(HeadlessGame game, double realSeconds)
+    {
+        var bar = game.GM.时间系统.时间条;
+        var start = bar.Value;
+        var until = game.Scene.Time.UnscaledTime + realSeconds;
+        while (game.Scene.Time.UnscaledTime < until - 1e-9) game.Host.Frame();
+        return bar.Value - start;
+    }
+
     [Fact]
     public void The_month_countdown_runs_faster_with_the_slider()
     {
         using var dir = new TempDir();
-        var game = HeadlessGame.Start(dir.Path);
-        var bar = game.GM.时间系统.时间条;
-        game.Host.RunFor(2);
-        var normal = bar.Value;
+        var game = HeadlessGame.Start(dir.Path).DismissPrompt();
+        var normal = Progress(game, 1);
         PressAt(game, 260);
-        var before = game.Scene.Time.UnscaledTime;
-        var startValue = bar.Value;
-        while (game.Scene.Time.UnscaledTime - before < 2) game.Host.Frame();
-        var fast = bar.Value - startValue;
-        // Two real seconds at 5.5× cover 5.5 times the month of two seconds at 1×.
-        Assert.Equal(normal * 5.5, fast, 1);
+        var fast = Progress(game, 1);
+        Assert.Equal(0.1, normal, 2); // a month of ten game seconds
+        Assert.Equal(normal * 5.5, fast, 2);
         game.Close();
     }
 }

@@ -81,9 +81,12 @@ public sealed class GM : Component
         if (玩家.初始化游戏 != 0 && !数据系统.存档完整())
         {
             // The set-up of this slot never reached its first save: start it afresh.
-            数据系统.关闭();
-            数据系统.移开槽位("新游戏的首次保存没有完成");
-            数据系统.初始化();
+            if (!数据系统.槽位为空())
+            {
+                数据系统.关闭();
+                数据系统.移开槽位("新游戏的首次保存没有完成");
+                数据系统.初始化();
+            }
             玩家.初始化游戏 = 0;
         }
         var voice = Settings.GetInt("语音播报");
@@ -290,6 +293,11 @@ public sealed class GM : Component
     }
 
     // ---- voice ----
+
+    /// <summary>Queues the spoken amount of money.</summary>
+    public void 语音播报(long 资金) { }
+
+    public void 开始播放语音() { }
 
     /// <summary>Speaks a phrase when the voice announcements are on.</summary>
     public void 播报语音(SoundName 语音)

@@ -153,6 +153,7 @@ public sealed class DbSystem : Component
                 if (name.Contains(".damaged-")) continue;
                 var suffix = name[file.Length..];
                 var target = Path.Combine(Dir, file + ".damaged-" + stamp + suffix);
+                for (var n = 2; File.Exists(target); n++) target = Path.Combine(Dir, file + ".damaged-" + stamp + "-" + n + suffix);
                 File.Move(path, target);
                 moved.Add(Path.GetFileName(target));
             }

@@ -10,4 +10,7 @@ public sealed class ESystem : Component
     public Timing 时间 = null!;
 
     public void 初始化() { }
+
+    /// <summary>Raises a tenant event of a kind in an estate at the year's end.</summary>
+    public void 增加事件(int 楼盘, int 类型, int 怒气) { }
 }

@@ -3,7 +3,7 @@ using info;
 
 namespace EstateDynasty;
 
-/// <summary>The one current task and its reward.</summary>
+/// <summary>The one current task: chosen from the company's situation, counted by hooks, rewarded on claim.</summary>
 public sealed class TaskSystem : Component
 {
     public GM gm = null!;
@@ -11,6 +11,8 @@ public sealed class TaskSystem : Component
     /// <summary>1 while a created task is pursued, 2 once its goal is reached; 0 at the start of a run.</summary>
     public int 正在进行;
     public SceneObject? 红点;
+
+    private IGameRandom Random => Scene.Services.Random;
 
     public void 初始化任务()
     {
@@ -30,6 +32,128 @@ public sealed class TaskSystem : Component
         gm.时间系统.时间.开始携程(创建任务, 5f);
     }
 
-    /// <summary>Chooses the task from the company's situation.</summary>
-    public void 创建任务() { }
+    public void 创建任务()
+    {
+        分析当前状况();
+        更新任务界面();
+    }
+
+    public override void FixedUpdate()
+    {
+        if (当前任务.任务目标 <= 0 || 正在进行 != 1) return;
+        if (当前任务.当前达成目标 < 当前任务.任务目标)
+        {
+            if (红点 is { Active: true }) 红点.Active = false;
+            return;
+        }
+        正在进行 = 2;
+        更新任务界面();
+        if (红点 is not null) 红点.Active = true;
+    }
+
+    /// <summary>The task panel's texts.</summary>
+    public void 更新任务界面() { }
+
+    private string 色(int c, string text) => pFunc.Instanse.获取颜色格式符前(c) + text + pFunc.Instanse.获取颜色格式符后();
+
+    private void 设定(任务类型 kind, 操作类型 op, string text, long goal, long reward, int limit, int stars) =>
+        当前任务 = new 任务信息
+        {
+            类型 = kind, 任务类型 = op, 任务描述 = text, 任务目标 = goal, 奖励 = reward, 限时 = limit, 星级 = stars,
+        };
+
+    private long 按资金(float low, float high, long m, long plus) => (long)(Random.FDraw(low, high) / 10000f * m) + plus;
+
+    /// <summary>Chooses the task: the first rule that applies wins.</summary>
+    public void 分析当前状况()
+    {
+        var p = gm.玩家;
+        var registry = gm.楼盘管理;
+        var m = p.资产.资金;
+        var head = p.家庭.男方;
+        var roll = Random.Draw(0, 100_000_000);
+        int Roll() => Random.Draw(0, 100_000_000);
+        if (p.家庭.当前婚姻状态 == 0 && head.岁数 >= 56)
+            设定(任务类型.操作类型, 操作类型.结婚, "您当代掌舵人已满55岁, " + 色(1, "当达到70岁未结婚时, 人生将迎来终结, 请尽快结婚！"),
+                1, 180_000, 840 - 12 * head.岁数, 5);
+        else if (m > registry.获取新楼盘消耗() && roll <= 9_999_999)
+            设定(任务类型.操作类型, 操作类型.新建楼盘, "您有 " + 色(7, "新楼盘") + "  可以开辟, 请前往地图中开辟一个新楼盘！",
+                1, registry.总楼盘.Count * 20_000_000, Random.Draw(12, 120), 4);
+        else if (m > registry.获取新楼层消耗() && Roll() <= 19_999_999)
+            设定(任务类型.操作类型, 操作类型.新建楼层, "您有" + 色(7, "新楼层") + " 可以开辟, 请前往新楼层开辟！",
+                1, registry.获取最高楼层() * 2_000_000L, Random.Draw(12, 60), 3);
+        else if (m > registry.获取最高房屋资金消耗() && Roll() <= 24_999_999)
+            设定(任务类型.操作类型, 操作类型.新建房屋, "您有" + 色(7, "新房屋") + " 可以购买, 请前往新房屋进行购买！",
+                1, registry.获取最高房屋() * 50_000L, Random.Draw(6, 36), 2);
+        else if (registry.获取所有未交付楼盘数量() >= 1 && Roll() <= 4_999_999)
+            设定(任务类型.操作类型, 操作类型.交付楼盘, "您的 新楼盘 正在交付中, 请达成" + 色(4, "一个") + "新楼盘的交付！",
+                1, 按资金(25, 70, m, 50_000), Random.Draw(12, 180), 4);
+        else if (registry.获取所有未交付楼层数量() >= 1 && Roll() <= 6_999_999)
+            设定(任务类型.操作类型, 操作类型.交付楼层, "您的 新楼层 正在交付中, 请达成" + 色(4, "一个") + "新楼层的交付！",
+                1, 按资金(15, 50, m, 50_000), Random.Draw(6, 60), 3);
+        else if (registry.获取所有未交付房屋数量() >= 1 && Roll() <= 8_999_999)
+            设定(任务类型.操作类型, 操作类型.交付房屋, "您的 新房屋 正在交付中, 请达成" + 色(4, "一个") + "新房屋的交付！",
+                1, 按资金(10, 20, m, 50_000), Random.Draw(6, 12), 2);
+        else if (Roll() < 5_000_000)
+        {
+            var goal = Random.Draw(1, 11);
+            设定(任务类型.事件类型, 操作类型.占位, "当前状况很好, 达成 " + 色(6, goal.ToString()) + " 次事件成功后, 可获得舆论奖励！ ",
+                goal, 按资金(50, 150, m, 50_000), Random.Draw(24, 60), 5);
+        }
+        else if (Roll() < 30_000_000)
+        {
+            var goal = Random.Draw(12, 120);
+            设定(任务类型.时间类型, 操作类型.占位, "当前状况很好, 游玩 " + 色(6, goal.ToString()) + " 月时间后, 可获得稳固奖励！ ",
+                goal, 按资金(10, 35, m, 50_000), Random.Draw(24, 60), 4);
+        }
+        else
+        {
+            var goal = (long)Random.FDraw(m / 2, 5 * m);
+            设定(任务类型.资金类型, 操作类型.占位, "当前缺乏资金, 获得 " + 色(6, pFunc.Instanse.获取资金换算后的显示(goal)) + " 后, 可获得阶级跃升奖励！ ",
+                goal, 按资金(5, 30, m, 500_000), Random.Draw(60, 240), 3);
+        }
+    }
+
+    private void 进展(bool matches, long amount = 1)
+    {
+        if (matches) 当前任务.当前达成目标 += amount;
+        更新任务界面();
+    }
+
+    private bool 是操作(操作类型 op) => 当前任务.类型 == 任务类型.操作类型 && 当前任务.任务类型 == op;
+
+    public void 结算资金(long 资金) => 进展(当前任务.类型 == 任务类型.资金类型, 资金);
+
+    public void 时间一月()
+    {
+        if (当前任务.类型 == 0)
+        {
+            创建新任务();
+            return;
+        }
+        进展(当前任务.类型 == 任务类型.时间类型);
+    }
+
+    public void 事件成功() => 进展(当前任务.类型 == 任务类型.事件类型);
+    public void 结婚成功() => 进展(是操作(操作类型.结婚));
+    public void 购买楼盘() => 进展(是操作(操作类型.新建楼盘));
+    public void 购买楼层() => 进展(是操作(操作类型.新建楼层));
+    public void 购买房屋() => 进展(是操作(操作类型.新建房屋));
+    public void 交付楼盘() => 进展(是操作(操作类型.交付楼盘));
+    public void 交付楼层() => 进展(是操作(操作类型.交付楼层));
+    public void 交付房屋() => 进展(是操作(操作类型.交付房屋));
+
+    /// <summary>Swaps the task for a new one (an advert reward, or now and then at the year's end).</summary>
+    public void 广告更换()
+    {
+        gm.声音.PlayEffect(SoundName.a_达成, 0.5f, false, 0.08f, "常用");
+        gm.时间.开始携程(更替任务, 0.2f);
+    }
+
+    public void 更替任务()
+    {
+        初始化任务();
+        分析当前状况();
+        更新任务界面();
+    }
 }

@@ -8,4 +8,12 @@ public sealed class Marriage : Component
     public GM gm = null!;
 
     public void 初始化() { }
+
+    /// <summary>The family's monthly step.</summary>
+    public void 月结计算() { }
+
+    /// <summary>The family's yearly step.</summary>
+    public void 年结计算() { }
+
+    public void 刷新信息() { }
 }

@@ -11,6 +11,15 @@ public sealed class Studio : Component
     /// <summary>The full-screen view open in the office: 0 none.</summary>
     public int 当前状态;
 
+    public long 年收入, 年支出;
+
+    /// <summary>Records an estate's month in its revenue report.</summary>
+    public void 写入财报(int 楼盘, long 收入, long 支出) { }
+
+    public void 刷新财报() { }
+
+    public void 刷新财务() { }
+
     public void 初始化()
     {
         当前状态 = 0;

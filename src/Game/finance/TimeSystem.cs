@@ -56,16 +56,245 @@ public sealed class TimeSystem : Component
     public void 增加收入(long 资金) => 楼盘总资金 += 资金;
     public void 增加支出(long 资金) => 楼盘总支出 += 资金;
 
-    /// <summary>The settlement of one month.</summary>
+    /// <summary>
+    /// The settlement of one month: every estate in turn (a short wait after each delivered one),
+    /// then the month is booked. Records are read afresh before each change, since the player
+    /// may act during the waits.
+    /// </summary>
     public IEnumerator 月结(Action 回调)
     {
+        结算条.Value = 0;
+        结算标记.Active = true;
         结算中 = true;
-        yield return Wait.FixedStep;
+        var 月 = new 月结数据();
+        gm.UI系统.ui商务.同步状态(3);
+        入住 = 退租 = 0;
+        var rooms = gm.楼盘管理.获取所有房屋数量();
+        月.增加值 = rooms > 0 ? 1f / rooms : 0;
+        for (var i = 1; i <= 10; i++)
+        {
+            if (!gm.楼盘管理.总楼盘.TryGetValue(i, out var estate)) continue;
+            if (estate.楼盘交付时间 >= 1)
+            {
+                楼盘交付倒数(i);
+                continue;
+            }
+            月.楼盘资金 = 月.楼盘支出 = 0;
+            foreach (var j in estate.楼盘.Keys.Order().ToList()) 结算楼层(i, j, 月);
+            yield return Wait.Seconds(Scene.Services.Random.FDraw(0.05f, 0.2f));
+            结算楼盘(i, 月);
+        }
+        入账(月, 回调);
+    }
+
+    /// <summary>The working figures of one settlement.</summary>
+    private sealed class 月结数据
+    {
+        public long 楼盘资金, 楼盘支出, 楼盘结算收入, 楼盘结算支出;
+        public readonly Dictionary<int, bool> 租户心态 = new();
+        public float 增加值;
+    }
+
+    private SceneObject 结算标记 => 结算条.GameObject.Child(2);
+
+    private void 楼盘交付倒数(int i)
+    {
+        var registry = gm.楼盘管理.总楼盘;
+        var e = registry[i];
+        var t = e.楼盘交付时间 - 1;
+        if (t <= 0)
+        {
+            gm.播报语音(SoundName.楼盘交付);
+            新闻("您的一个楼盘已经交付, 请前往经营！", "来源: 楼盘管理", new Color4(133 / 255f, 248 / 255f, 143 / 255f));
+        }
+        e.楼盘交付时间 = t;
+        registry[i] = e;
+        if (i == gm.玩家.当前楼盘) gm.UI系统.ui主页.更新当前房间功能();
+    }
+
+    private void 结算楼层(int i, int j, 月结数据 月)
+    {
+        var floors = gm.楼盘管理.总楼盘[i].楼盘;
+        var floor = floors[j];
+        if (floor.楼层交付时间 >= 1)
+        {
+            floor.楼层交付时间 -= 1;
+            floors[j] = floor;
+            if (i == gm.玩家.当前楼盘 && j == gm.玩家.当前楼层) gm.UI系统.ui主页.更新当前房间功能();
+        }
+        if (gm.楼盘管理.总楼盘[i].是否拥有 != 1) return;
+        foreach (var k in floor.所有房间.Keys.Order().ToList()) 结算房间(i, j, k, 月);
+    }
+
+    private bool 是当前房间(int i, int j, int k) =>
+        gm.玩家.当前楼盘 == i && gm.玩家.当前楼层 == j && gm.玩家.当前房间 == k;
+
+    private void 结算房间(int i, int j, int k, 月结数据 月)
+    {
+        var rooms = gm.楼盘管理.总楼盘[i].楼盘[j].所有房间;
+        var room = rooms[k];
+        if (room.状态 == 1 && room.租时 >= 1) 收租(i, j, k, 月);
+        else if (room.状态 == 1) 招租(i, j, k, 月);
+        else if (room.房间交付时间 < 1) return;
+        else
+        {
+            room.房间交付时间 -= 1;
+            if (room.房间交付时间 <= 0) room.状态 = 1;
+            rooms[k] = room;
+            if (是当前房间(i, j, k)) gm.UI系统.ui主页.更新当前房间功能();
+        }
+        if (是当前房间(i, j, k)) gm.UI系统.ui主页.同步房间数据();
+        结算条.Value += 月.增加值;
+    }
+
+    /// <summary>Grievance change and lease cut of each mood (index = mood − 1).</summary>
+    private static readonly (int 怨气, int 租时)[] 情绪效果 =
+        [(-4, 0), (-3, 0), (-2, 0), (-1, 0), (2, -1), (4, -3), (6, -6), (8, -10)];
+
+    private void 收租(int i, int j, int k, 月结数据 月)
+    {
+        var registry = gm.楼盘管理.总楼盘;
+        var rooms = registry[i].楼盘[j].所有房间;
+        var r = rooms[k];
+        r.租时 -= 1;
+        var rent = gm.楼盘管理.获取房间出租价格(i, j, k, r.租户的职业);
+        var mood = gm.社会系统.计算情绪(r.租户收入, rent);
+        var (anger, lease) = 情绪效果[mood - 1];
+        var e = registry[i];
+        var g = e.怨气值 + anger;
+        r.租时 += lease;
+        if (mood >= 7 && g > gm.配置.社会信息[r.租户的职业].Ints("rage")[0]) 月.租户心态[r.租户的职业] = true;
+        g = Math.Max(g, 0);
+        if (g >= 1000) e.是否拥有 = 2;
+        e.怨气值 = g;
+        registry[i] = e;
+        gm.UI系统.ui主页.更新当前怒气值();
+        r.情绪 = mood;
+        long income = r.租户收入;
+        var left = r.租时 < 1;
+        if (left)
+        {
+            r.租户名 = "x";
+            r.租户id = r.租户的职业 = r.情绪 = 0;
+            r.租户收入 = 0;
+            退租 += 1;
+            income = 0;
+        }
+        月.楼盘资金 += Math.Min(income, rent);
+        rooms[k] = r;
+        if (left && 是当前房间(i, j, k)) 判断当前界面的信息显示(i, j, k);
+    }
+
+    private void 招租(int i, int j, int k, 月结数据 月)
+    {
+        var business = gm.UI系统.ui商务;
+        var floor = gm.楼盘管理.总楼盘[i].楼盘[j];
+        var room = floor.所有房间[k];
+        var s = Business.服务(room.阶级);
+        if (s is < 0 or > 2 || business.信息[s].是否开启 != 1) return;
+        if (!business.计算月结是否成功(business.信息[s].等级, gm.配置.商务信息[s + 1].Int("Ci") - 45)) return;
+        if (floor.楼层交付时间 > 0) return;
+        room = business.招租(i, j, k, room, s);
+        floor.所有房间[k] = room;
+        判断当前界面的信息显示(i, j, k);
+        入住 += 1;
+        if (s != 2) return;
+        var fee = (long)(business.信息[2].当前单价 / 100f * gm.楼盘管理.获取房间出租价格(i, j, k, room.租户的职业));
+        月.楼盘支出 += fee;
+        新闻("专业团队招到一名租客，付给了对方: " + fee + " 资金", "来源: 财务管理", new Color4(198 / 255f, 132 / 255f, 1f));
+    }
+
+    private void 结算楼盘(int i, 月结数据 月)
+    {
+        var services = gm.UI系统.ui商务.信息;
+        if (services[1].是否开启 == 1) 月.楼盘支出 += services[1].当前单价;
+        if (services[0].是否开启 == 1 && i <= 7)
+            月.楼盘支出 += services[0].当前单价 * gm.楼盘管理.获取1至7阶有多少个5层(i) * 30;
+        月.楼盘结算收入 += 月.楼盘资金;
+        月.楼盘结算支出 += 月.楼盘支出;
+        gm.办公室.写入财报(i, 月.楼盘资金, 月.楼盘支出);
+        var e = gm.楼盘管理.总楼盘[i];
+        if (年计数 < 12 || e.是否拥有 != 1) return;
+        foreach (var (p, angry) in 月.租户心态)
+            if (angry) gm.事件系统.增加事件(i, p, e.怨气值);
+        gm.事件系统.增加事件(i, 9, e.怨气值);
+    }
+
+    private void 入账(月结数据 月, Action 回调)
+    {
+        楼盘总资金 += 月.楼盘结算收入;
+        楼盘总支出 += 月.楼盘结算支出;
+        gm.任务系统.结算资金(楼盘总资金);
+        gm.玩家.增加资产(月.楼盘结算收入, 0, 0, 0);
+        gm.玩家.扣除资金(月.楼盘结算支出);
+        if (楼盘总资金 > 0)
+        {
+            if (年计数 <= 11)
+            {
+                gm.语音播报(楼盘总资金);
+                gm.开始播放语音();
+            }
+            gm.UI系统.打开月报(true, 楼盘总资金, 楼盘总支出, 入住, 退租);
+        }
+        else if (楼盘总支出 >= 1) gm.UI系统.打开月报(true, 楼盘总资金, 楼盘总支出, 入住, 退租);
+        gm.办公室.刷新财报();
+        gm.UI系统.ui主页.更新当前房间功能();
         回调();
         年计数 += 1;
-        if (年计数 >= 13) 年计数 = 1;
-        结算中 = false;
+        年收入 += 楼盘总资金;
+        年支出 += 楼盘总支出;
+        年入住 += 入住;
+        年退租 += 退租;
+        if (楼盘总资金 != 0)
+            新闻("本月收入: " + 楼盘总资金 + ";    本月支出: " + 楼盘总支出 + ";    本月入住: " + 入住 + ":    本月退租: " + 退租,
+                "来源: 财务管理", new Color4(239 / 255f, 138 / 255f, 62 / 255f));
+        if (年计数 >= 13)
+        {
+            年通知();
+            if (自动保存 != 0) StartRoutine(保存财产信息());
+            else gm.UI系统.ui主页.打开恭喜提示("一年过去了, 核算财务后才会保存数据哦！");
+        }
+        else
+        {
+            if (Scene.Services.Random.Draw(1, 100) <= 64 && gm.楼盘管理.当前房间(out var current) && current.租时 > 0)
+                gm.UI系统.ui主页.感叹出(current.情绪);
+            gm.家庭系统.月结计算();
+            结算中 = false;
+            gm.任务系统.时间一月();
+        }
         楼盘总资金 = 楼盘总支出 = 0;
+        结算条.Value = 0;
+        结算标记.Active = false;
+    }
+
+    private void 新闻(string 内容, string 来源, Color4 颜色) =>
+        gm.新闻系统.增加新闻(new info.新闻(gm.下一个新闻编号(), 内容, 来源, gm.玩家.获取当前时间(), 颜色));
+
+    /// <summary>Closes the year: inflation drift, the yearly figures carried to the accounting.</summary>
+    public void 年通知()
+    {
+        var society = gm.社会系统;
+        society.通货膨胀 += Scene.Services.Random.FDraw(society.通货膨胀 < 0.5f ? 0 : -0.05f, 0.07f);
+        gm.办公室.年支出 = 年支出;
+        gm.办公室.年收入 = 年收入;
+        gm.家庭系统.年结计算();
+        gm.办公室.刷新财务();
+        gm.家庭系统.刷新信息();
+        年计数 = 1;
+        总年收入 += 年收入;
+        总年支出 += 年支出;
+        总年入住 += 年入住;
+        总年退租 += 年退租;
+        年收入 = 年支出 = 年入住 = 年退租 = 0;
+        if (Scene.Services.Random.Draw(1, 10000) <= 1999) gm.任务系统.广告更换();
+    }
+
+    /// <summary>Refreshes the building view when a room next to the shown one changed.</summary>
+    public void 判断当前界面的信息显示(int 楼盘, int 楼层, int 房间)
+    {
+        var p = gm.玩家;
+        if (楼盘 != p.当前楼盘 || Math.Abs(楼层 - p.当前楼层) > 1 || Math.Abs(房间 - p.当前房间) > 1) return;
+        gm.房屋系统.生成房屋(!(楼层 == p.当前楼层 && 房间 == p.当前房间));
     }
 
     /// <summary>The first save of a new game: everything but the rooms, then every room, in one transaction.</summary>

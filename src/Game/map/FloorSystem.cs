@@ -17,5 +17,8 @@ public sealed class FloorSystem : Component
         gm.UI系统.ui主页.同步房间数据();
     }
 
+    /// <summary>Rebuilds the rooms around the shown one; with 移动 the view slides to them.</summary>
+    public void 生成房屋(bool 移动) => gm.UI系统.ui主页.同步房间数据();
+
     public void 清空登记() { }
 }

@@ -4,7 +4,7 @@ using info;
 namespace EstateDynasty;
 
 /// <summary>The registry of everything the company holds: estates, their floors and rooms.</summary>
-public sealed class FloorManager : Component
+public sealed partial class FloorManager : Component
 {
     public GM gm = null!;
     public Dictionary<int, 楼盘信息> 总楼盘 = new();

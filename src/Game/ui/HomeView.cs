@@ -16,6 +16,7 @@ public static class HomeView
         Building(home, view);
         TopBar(home, view);
         MonthBars(home, clock);
+        Gauge(home, view);
         SpeedSlider(home, gm);
         BottomMenu(home, view);
         view.恭喜提示 = Popup(home);
@@ -100,6 +101,15 @@ public static class HomeView
         var marker = Panel(settle, "结算中", -10, -46, 140, 40, Coral, 20);
         Text(marker, "Text", 0, 0, 140, 40, "结算中", 26, Color4.White, bold: true);
         marker.Active = false;
+    }
+
+    /// <summary>The estate's public opinion: the bar fills as grievance rises to 1000.</summary>
+    private static void Gauge(SceneObject home, UIHomeBase view)
+    {
+        var gauge = Panel(home, "舆论", 770, 548, 274, 76, new Color4(1, 1, 1, 0.85f), 38, shadow: true);
+        Text(gauge, "标签", 16, 0, 80, 76, "舆论", 30, Ink, bold: true);
+        var track = Panel(gauge, "怒气值", 100, 26, 154, 24, new Color4(0, 0, 0, 0.12f), 12);
+        view.怒气值 = track.AddComponent(new SliderWidget { FillColor = Mint, FillGradientTo = Coral, Track = Color4.Transparent });
     }
 
     /// <summary>The speed slider: a track centred on the screen, the anchor at its left end, the knob "定位点".</summary>

@@ -70,6 +70,15 @@ public sealed class UIHomeBase : Component
         同步语音();
     }
 
+    /// <summary>Recomputes which actions the home panel offers for the current room.</summary>
+    public void 更新当前房间功能() { }
+
+    /// <summary>A tenant's exclamation for mood level n.</summary>
+    public void 感叹出(int 当前情绪等级) { }
+
+    /// <summary>The renovation sparkle: 1 for a level, 2 for a tier.</summary>
+    public void 装修升级显示(int 类型) { }
+
     /// <summary>The room card.</summary>
     public void 同步房间数据() { }
 

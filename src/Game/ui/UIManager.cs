@@ -56,6 +56,9 @@ public sealed class UIManager : Component
     /// <summary>Whether the general prompt is showing.</summary>
     public bool 提示打开 => 通用提示.Require<Animator>().GetBool("状态");
 
+    /// <summary>The monthly (or yearly) report card.</summary>
+    public void 打开月报(bool 月度, long 营收, long 支出, long 入住, long 离开) { }
+
     /// <summary>Shows the pointing hand of the current guided step.</summary>
     public void 一次性新手引导() { }
 
