@@ -57,7 +57,7 @@ public sealed class DesktopGame : Game, ISceneLoader
             resources: resources, browser: new SystemBrowser(log));
         _batch = new SpriteBatch(GraphicsDevice);
         _canvas = new RenderTarget2D(GraphicsDevice, (int)Scene.CanvasWidth, (int)Scene.CanvasHeight, false,
-            SurfaceFormat.Color, DepthFormat.None, 4, RenderTargetUsage.PreserveContents);
+            SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
         _renderer = new SceneRenderer(GraphicsDevice, resources);
         Entry.启动(this, log);
     }
@@ -179,7 +179,7 @@ public sealed class DesktopGame : Game, ISceneLoader
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
             using var f = File.Create(path);
             _canvas.SaveAsPng(f, _canvas.Width, _canvas.Height);
-            _services.Log.Info("截图已保存: " + path);
+            _services.Log.Info($"截图已保存: {path} (第 {_scene?.Time.FrameCount} 帧)");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -27,7 +27,7 @@ public sealed class GM : Component
     public FinanceSystem 财务系统 = null!;
     public TaskSystem 任务系统 = null!;
     public SoundManager 声音 = null!;
-    public AdvertSystem 广告 = null!;
+    public vidoeScenes 广告 = null!;
 
     /// <summary>Field-of-view increase for screens taller than the canvas, in degrees.</summary>
     public float 摄像机初始位置;
@@ -143,7 +143,61 @@ public sealed class GM : Component
         db.初始化阶梯信息();
     }
 
-    public void 加载广告() => 广告.加载广告();
+    // ---- rewarded videos ----
+
+    public void 加载广告()
+    {
+        广告.GM回调 = 奖励更新;
+        广告.loadVideo();
+    }
+
+    public void 播放广告()
+    {
+        if (广告.isReady()) 广告.showVideo();
+        else UI系统.打开通用提示("未加载广告！请稍后再试", "我去去就来", false, null);
+    }
+
+    public void 奖励更新() => 当前奖励id += 1000;
+
+    public override void FixedUpdate()
+    {
+        if (当前奖励id <= 1000) return;
+        当前奖励id -= 1000;
+        时间.开始携程(奖励发放, 0.35f);
+    }
+
+    /// <summary>Performs the shortcut the player watched a video for.</summary>
+    public void 奖励发放()
+    {
+        Scene.Services.Log.Info("奖励发放了+++++++++++++++");
+        var (perform, prompt) = 奖励(当前奖励id);
+        perform?.Invoke();
+        if (prompt is not null) UI系统.打开通用提示(prompt, "确定", false, null);
+        当前奖励id = 0;
+        播放特效();
+        加载广告();
+    }
+
+    private (Action? Perform, string? Prompt) 奖励(int id) => id switch
+    {
+        1 => (() => { 办公室.获得金币(); 办公室.刷新秘书界面(); }, null),
+        2 => (家庭系统.广告结婚, "恭喜您成功使用金手指与此人结婚!"),
+        3 => (地图系统.广告入境, "恭喜您成功使用金手指入境该地区!"),
+        4 => (() => { 楼盘管理.直接升级(); UI系统.ui主页.刷新显示(); }, "恭喜您成功使用金手指升级房屋!"),
+        5 => (UI系统.ui主页.购买成功, "恭喜您成功使用金手指获得该房间!"),
+        6 => (UI系统.ui主页.新楼层购买成功, "恭喜您成功使用金手指获得新楼层"),
+        7 => (事件系统.广告结束, null),
+        8 => (UI系统.ui主页.确定赎回, null),
+        9 => (UI系统.ui主页.楼层立即交付, null),
+        10 => (UI系统.ui主页.房间立即交付, null),
+        11 => (玩家.确定由我, "恭喜您成功使用金手指逆天改命!"),
+        12 => (地图系统.交付完成, "恭喜您成功使用金手指交付该楼盘!"),
+        13 => (任务系统.广告更换, "恭喜您成功使用金手指更换任务!"),
+        _ => (null, null),
+    };
+
+    /// <summary>The two celebration effects.</summary>
+    public void 播放特效() { }
 
     public void 开始游戏()
     {

@@ -227,7 +227,7 @@ public sealed class Player : Component
     public void 我命由我不由天()
     {
         gm.当前奖励id = 11;
-        gm.广告.播放广告();
+        gm.播放广告();
     }
 
     public void 确定由我()

@@ -7,6 +7,9 @@ public sealed class Marriage : Component
 {
     public GM gm = null!;
 
+    /// <summary>The wedding with the candidate chosen before the video.</summary>
+    public void 广告结婚() { }
+
     public void 初始化() { }
 
     /// <summary>The family's monthly step.</summary>

@@ -20,6 +20,11 @@ public sealed class Studio : Component
 
     public void 刷新财务() { }
 
+    /// <summary>The secretary's coin gift, paid for by a video.</summary>
+    public void 获得金币() { }
+
+    public void 刷新秘书界面() { }
+
     public void 初始化()
     {
         当前状态 = 0;

@@ -9,5 +9,11 @@ public sealed class MapSystem : Component
     public GM gm = null!;
     public Timing 时间 = null!;
 
+    /// <summary>Acquires the chosen estate after a video.</summary>
+    public void 广告入境() { }
+
+    /// <summary>Delivers the chosen estate at once after a video.</summary>
+    public void 交付完成() { }
+
     public void 初始化() { }
 }

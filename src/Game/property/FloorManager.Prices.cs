@@ -126,7 +126,7 @@ public sealed partial class FloorManager
     public void 广告升级()
     {
         gm.当前奖励id = 4;
-        gm.广告.播放广告();
+        gm.播放广告();
     }
 
     public void 直接升级()

@@ -24,7 +24,7 @@ public static class GameScene
 
         var keep = root.Add(new SceneObject("不可删除"));
         gm.声音 = keep.AddComponent(new SoundManager());
-        gm.广告 = keep.AddComponent(new AdvertSystem { gm = gm });
+        gm.广告 = keep.AddComponent(new vidoeScenes());
 
         var systems = root.Add(new SceneObject("系统"));
         gm.楼盘管理 = systems.AddComponent(new FloorManager { gm = gm });

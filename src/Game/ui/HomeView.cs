@@ -25,7 +25,7 @@ public static class HomeView
     private static void Backdrop(SceneObject home)
     {
         Panel(home, "天空", 0, 0, Scene.CanvasWidth, Scene.CanvasHeight, Color4.FromHex("6FB1F7"), 0, Color4.FromHex("DDF0FF"));
-        Panel(home, "太阳", 820, 470, 150, 150, new Color4(1, 0.93f, 0.6f, 0.9f), 75);
+        Panel(home, "太阳", 946, 660, 110, 110, new Color4(1, 0.93f, 0.6f, 0.9f), 75);
         var skyline = Node(home, "远景", 0, 1180, Scene.CanvasWidth, 380);
         float[] heights = [180, 260, 140, 300, 200, 240, 160, 280, 190];
         for (var i = 0; i < heights.Length; i++)
@@ -116,29 +116,31 @@ public static class HomeView
     private static void SpeedSlider(SceneObject home, GM gm)
     {
         const float trackWidth = 560;
-        var slider = Panel(home, "速度条", (Scene.CanvasWidth - trackWidth) / 2, 1590, trackWidth, 72, new Color4(0, 0, 0, 0.28f), 36);
+        var slider = Panel(home, "速度条", (Scene.CanvasWidth - trackWidth) / 2, 1628, trackWidth, 72, new Color4(0, 0, 0, 0.28f), 36);
         slider.AddComponent(new ButtonWidget { OnPress = gm.加速, OnRelease = gm.停止加速 });
         Panel(slider, "刻度", 30, 32, trackWidth - 60, 8, new Color4(1, 1, 1, 0.6f), 4);
         gm.加速定位 = Node(slider, "加速定位", 0, 36, 40, 0);
         var knob = Panel(slider, "定位点", trackWidth / 2 - 250 - 32, 4, 64, 64, Gold, 32, GoldDeep, shadow: true);
         Text(knob, "箭", 0, 0, 64, 64, "»", 40, Navy, bold: true);
-        gm.速度显示 = Text(home, "速度显示", (Scene.CanvasWidth + trackWidth) / 2 + 16, 1590, 140, 72, "X1", 42, Color4.White, HAlign.Left, bold: true);
+        gm.速度显示 = Text(home, "速度显示", (Scene.CanvasWidth + trackWidth) / 2 + 16, 1628, 140, 72, "X1", 42, Color4.White, HAlign.Left, bold: true);
         gm.速度显示.Shadow = new Color4(0, 0, 0, 0.5f);
-        Text(home, "速度说明", 40, 1590, (Scene.CanvasWidth - trackWidth) / 2 - 56, 72, "按住加速", 32, Color4.White, HAlign.Right).Shadow = new Color4(0, 0, 0, 0.5f);
+        Text(home, "速度说明", 40, 1628, (Scene.CanvasWidth - trackWidth) / 2 - 56, 72, "按住加速", 32, Color4.White, HAlign.Right).Shadow = new Color4(0, 0, 0, 0.5f);
     }
 
     private static void BottomMenu(SceneObject home, UIHomeBase view)
     {
-        var menu = Panel(home, "底部菜单", 0, 1700, Scene.CanvasWidth, 260, Navy, 44, NavyLight, shadow: true);
+        var menu = Panel(home, "底部菜单", 0, 1724, Scene.CanvasWidth, 260, Navy, 44, NavyLight, shadow: true);
         view.底部菜单 = menu;
-        var voice = Button(menu, "语音", 60, 50, 300, 120, "语音播报", Blue, view.打开语音, 38);
+        var voice = Button(menu, "语音", 170, 40, 340, 116, "语音播报", Blue, view.打开语音, 38);
         var voiceAnim = voice.AddComponent(new Animator());
         voiceAnim.AddClip("yunyG", Tint(voice, Blue)).AddClip("yunyK", Tint(voice, Color4.FromHex("7A8599")));
-        Button(menu, "倍数", 390, 50, 300, 120, "10s", Mint, view.切换速度, 40);
-        var info = Panel(menu, "说明", 720, 50, 300, 120, new Color4(1, 1, 1, 0.1f), 36);
-        view.UI显示信息[4] = Text(info, "Text", 16, 0, 268, 120, "", 30, Cream, wrap: true);
-        for (var i = 0; i < 4; i++)
-            view.UI显示信息[i] = Text(menu, "标签" + i, 60 + i * 240, 180, 220, 44, "", 26, Sky);
+        Button(menu, "倍数", 570, 40, 340, 116, "10s", Mint, view.切换速度, 40);
+        var actions = Node(home, "功能", 0, 1534, Scene.CanvasWidth, 80);
+        for (var i = 0; i < 5; i++)
+        {
+            var action = Panel(actions, "功能" + i, 48 + i * 202, 0, 176, 76, Cream.WithAlpha(0.92f), 38, shadow: true);
+            view.UI显示信息[i] = Text(action, "Text", 0, 0, 176, 76, "", 34, Ink, bold: true);
+        }
     }
 
     /// <summary>A clip that recolours a button (the voice toggle's on and off looks).</summary>
@@ -155,7 +157,7 @@ public static class HomeView
 
     private static SceneObject Popup(SceneObject home)
     {
-        var popup = Panel(home, "恭喜提示", 90, 900, 900, 170, Gold, 40, GoldDeep, shadow: true);
+        var popup = Panel(home, "恭喜提示", 90, 1300, 900, 170, Gold, 40, GoldDeep, shadow: true);
         popup.Require<PanelWidget>().BorderColor = Cream;
         popup.Require<PanelWidget>().BorderWidth = 5;
         var text = Text(popup, "提示", 40, 10, 820, 150, "", 44, Navy, bold: true, wrap: true);

@@ -22,7 +22,7 @@ public static class PromptView
         mark.Active = false;
         var close = Panel(prompt, "关闭", w - 96, 20, 76, 76, new Color4(1, 1, 1, 0.18f), 38);
         close.AddComponent(new ButtonWidget { OnClick = uim.退出提示 });
-        Text(close, "X", 0, 0, 76, 76, "✕", 40, Color4.White, bold: true);
+        Text(close, "X", 0, 0, 76, 76, "×", 40, Color4.White, bold: true);
         return prompt;
     }
 }

@@ -70,6 +70,19 @@ public sealed class UIHomeBase : Component
         同步语音();
     }
 
+    /// <summary>Refreshes the room card, the actions and the building after a change.</summary>
+    public void 刷新显示() { }
+
+    public void 购买成功() { }
+
+    public void 新楼层购买成功() { }
+
+    public void 确定赎回() { }
+
+    public void 楼层立即交付() { }
+
+    public void 房间立即交付() { }
+
     /// <summary>Recomputes which actions the home panel offers for the current room.</summary>
     public void 更新当前房间功能() { }
 

@@ -53,6 +53,12 @@ public sealed class UIManager : Component
         if (animator.GetBool("状态")) animator.SetBool("状态", false);
     }
 
+    /// <summary>Esc answers nothing: it just closes the prompt.</summary>
+    public override void Update()
+    {
+        if (Scene.Input.WasPressed(Key.Escape) && 提示打开) 退出提示();
+    }
+
     /// <summary>Whether the general prompt is showing.</summary>
     public bool 提示打开 => 通用提示.Require<Animator>().GetBool("状态");
 

@@ -1,0 +1,164 @@
+using EstateDynasty;
+using EstateDynasty.Platform;
+
+namespace Game.Tests;
+
+/// <summary>A random source that answers from a script, to pin the extra-loss roll.</summary>
+public sealed class ScriptedRandom(int[] draws, float[] fdraws) : IGameRandom
+{
+    private int _i, _f;
+    public int Draw(int a, int b) => b <= a ? a : Math.Clamp(draws[_i++ % draws.Length], a, b - 1);
+    public float FDraw(float a, float b) => Math.Clamp(fdraws[_f++ % fdraws.Length], a, b);
+}
+
+public sealed class PlayerTests : IDisposable
+{
+    private readonly TempDir _dir = new();
+    private readonly HeadlessGame _game;
+    private GM Gm => _game.GM;
+    private Player P => Gm.玩家;
+
+    public PlayerTests()
+    {
+        _game = HeadlessGame.Start(_dir.Path).DismissPrompt();
+    }
+
+    public void Dispose()
+    {
+        _game.Close();
+        _dir.Dispose();
+    }
+
+    private int Losses => Gm.新闻系统.新闻模块!.Count(n => n.来源 == "来源: 财务");
+
+    [Theory]
+    [InlineData(0, 10_000, 10_000)]     // gene 0: the roll never triggers
+    [InlineData(100, 10_000, 10_000)]   // gene 100: always triggers, but the loss range is empty
+    public void The_extra_loss_depends_on_the_gene(int gene, long amount, long expected)
+    {
+        P.家庭.男方.基因 = gene;
+        var before = P.资产.资金;
+        var news = Losses;
+        P.增加资产(amount, 0, 0, 0);
+        Assert.Equal(before + expected, P.资产.资金);
+        Assert.Equal(gene == 100 ? news + 1 : news, Losses);
+    }
+
+    [Fact]
+    public void With_gene_80_a_trade_loses_at_most_a_fifth_and_says_so()
+    {
+        P.家庭.男方.基因 = 80;
+        var lossy = 0;
+        for (var i = 0; i < 200; i++)
+        {
+            var before = P.资产.资金;
+            P.增加资产(100_000, 0, 0, 0);
+            var gained = P.资产.资金 - before;
+            Assert.InRange(gained, 80_000, 100_000);
+            before = P.资产.资金;
+            Assert.True(P.扣除资金(50_000, "x", null));
+            var paid = before - P.资产.资金;
+            Assert.InRange(paid, 50_000, 60_000);
+            lossy += (gained < 100_000 ? 1 : 0) + (paid > 50_000 ? 1 : 0);
+        }
+        // About 80 % of the 400 trades lose something.
+        Assert.InRange(lossy, 270, 360);
+        var item = Gm.新闻系统.新闻模块!.Last(n => n.来源 == "来源: 财务");
+        Assert.StartsWith("您在交易中额外损失了 ", item.内容);
+        Assert.EndsWith(" 资金！", item.内容);
+    }
+
+    [Fact]
+    public void Paying_exactly_the_money_held_succeeds_and_one_more_yuan_opens_the_advert_prompt()
+    {
+        P.家庭.男方.基因 = 0;
+        P.资产.资金 = 1000;
+        var called = false;
+        Assert.False(P.扣除资金(1001, "钱不够", () => called = true));
+        Assert.Equal(1000, P.资产.资金);
+        Assert.True(Gm.UI系统.提示打开);
+        Assert.Equal("看广告", Gm.UI系统.通用提示.Find("交付UI/Text")!.Require<TextWidget>().Text);
+        Assert.True(Gm.UI系统.通用提示.Find("交付UI/w")!.Active);
+        Gm.UI系统.通用提示回调();
+        Assert.True(called);
+        Assert.True(P.扣除资金(1000, "钱不够", null));
+        Assert.Equal(0, P.资产.资金);
+    }
+
+    [Theory]
+    [InlineData(0, 12, 1, 1)]
+    [InlineData(0, 0, 0, 1)]
+    [InlineData(3, 6, 3, 7)]
+    public void The_calendar_advances_month_by_month(int year, int month, int expectedYear, int expectedMonth)
+    {
+        P.家庭.当代时间 = new info.Vector2(year, month);
+        P.家庭.家族延续时间 = new info.Vector2(year, month);
+        P.增加时间(1);
+        Assert.Equal($"{expectedYear}年 {expectedMonth}月", P.获取当前时间());
+        Assert.Equal(expectedYear, P.家庭.家族延续时间.x);
+        Assert.Equal(expectedMonth, P.家庭.家族延续时间.y);
+    }
+
+    [Theory]
+    [InlineData(70, 0, 0)]
+    [InlineData(71, 0, 1)]
+    [InlineData(71, 1, 0)]
+    public void Only_an_unmarried_head_past_seventy_ends_the_game(int age, int marriage, int expected)
+    {
+        P.资产.资金 = 1_000_000;
+        P.家庭.男方.岁数 = age;
+        P.家庭.当前婚姻状态 = marriage;
+        _game.Host.FixedSteps(2);
+        Assert.Equal(expected, P.失败状态);
+        if (expected == 1)
+        {
+            Assert.Equal("终", P.破产.Find("Text")!.Require<TextWidget>().Text);
+            Assert.Equal("回到20岁", P.破产.Find("我命由我/描述")!.Require<TextWidget>().Text);
+        }
+    }
+
+    [Fact]
+    public void Money_at_zero_ends_the_game_as_bankruptcy_and_stops_the_clock()
+    {
+        P.资产.资金 = 0;
+        _game.Host.FixedSteps(2);
+        Assert.Equal(2, P.失败状态);
+        Assert.True(P.破产.Active);
+        Assert.True(Gm.UI系统.不可操作);
+        Assert.False(Gm.时间系统.时间.是否执行);
+        Assert.Equal("破产", P.破产.Find("Text")!.Require<TextWidget>().Text);
+        var bar = Gm.时间系统.时间条.Value;
+        _game.Host.RunFor(3);
+        Assert.Equal(bar, Gm.时间系统.时间条.Value);
+    }
+
+    [Fact]
+    public void Defying_fate_after_bankruptcy_pays_a_million_and_resumes_the_game()
+    {
+        P.家庭.男方.基因 = 0;
+        P.资产.资金 = 0;
+        _game.Host.FixedSteps(2);
+        P.我命由我不由天();
+        _game.Host.RunFor(3);   // the advert pays out; the panel closes
+        Assert.Equal(1_000_000, P.资产.资金);
+        Assert.Equal(0, P.失败状态);
+        Assert.False(P.破产.Active);
+        Assert.False(Gm.UI系统.不可操作);
+        Assert.True(Gm.时间系统.时间.是否执行);
+    }
+
+    [Fact]
+    public void Accepting_bankruptcy_starts_a_new_game_in_the_next_slot()
+    {
+        P.资产.资金 = 0;
+        _game.Host.FixedSteps(2);
+        P.确定破产();
+        _game.Host.RunUntil(() => Gm.数据系统.游戏次数 == 2 && Gm.初始化游戏, 10);
+        Assert.Equal(2, _game.Scene.Services.Settings.GetInt("gameSize"));
+        Assert.Equal(500000, P.资产.资金);
+        Assert.Equal(0, P.失败状态);
+        Assert.True(File.Exists(_dir.File("用户2.信息")));
+        Assert.Equal(500000L, SaveDb.Value(_dir.File("用户2.信息"), "资产信息", "资金"));
+        Assert.True(File.Exists(_dir.File("用户1.信息")), "the old slot stays on disk");
+    }
+}
