@@ -32,6 +32,11 @@ public sealed class NewsSystem : Component
         新闻变动2 = true;
     }
 
+    /// <summary>Opens the news panel.</summary>
+    public void 打开新闻() { }
+
+    public void 关闭新闻() { }
+
     /// <summary>Empties the home strip (its cards go back to the pool one per fixed step).</summary>
     public void 删除主页界面开始() { }
 }

@@ -71,6 +71,9 @@ public sealed partial class Business : Component
         return room;
     }
 
+    /// <summary>Opens the business panel.</summary>
+    public void 打开商务() { }
+
     /// <summary>Recomputes the services' prices from the holdings.</summary>
     public void 同步价格()
     {

@@ -131,10 +131,14 @@ public static class HomeView
     {
         var menu = Panel(home, "底部菜单", 0, 1724, Scene.CanvasWidth, 260, Navy, 44, NavyLight, shadow: true);
         view.底部菜单 = menu;
-        var voice = Button(menu, "语音", 170, 40, 340, 116, "语音播报", Blue, view.打开语音, 38);
+        Button(menu, "商务", 28, 40, 238, 116, "商务", Gold, () => view.Uim.ui商务.打开商务(), 40, Ink);
+        Button(menu, "新闻", 290, 40, 238, 116, "新闻", Coral, () => view.gm.新闻系统.打开新闻(), 40);
+        var voice = Button(menu, "语音", 552, 40, 238, 116, "语音", Blue, view.打开语音, 40);
         var voiceAnim = voice.AddComponent(new Animator());
         voiceAnim.AddClip("yunyG", Tint(voice, Blue)).AddClip("yunyK", Tint(voice, Color4.FromHex("7A8599")));
-        Button(menu, "倍数", 570, 40, 340, 116, "10s", Mint, view.切换速度, 40);
+        Button(menu, "倍数", 814, 40, 238, 116, "10s", Mint, view.切换速度, 40);
+        // The home strip of news cards (filled by the news feed).
+        Node(home, "新闻条", 36, 1380, 1008, 144);
         var actions = Node(home, "功能", 0, 1534, Scene.CanvasWidth, 80);
         for (var i = 0; i < 5; i++)
         {
@@ -157,10 +161,10 @@ public static class HomeView
 
     private static SceneObject Popup(SceneObject home)
     {
-        var popup = Panel(home, "恭喜提示", 90, 1300, 900, 170, Gold, 40, GoldDeep, shadow: true);
+        var popup = Panel(home, "恭喜提示", 90, 1214, 900, 150, Gold, 40, GoldDeep, shadow: true);
         popup.Require<PanelWidget>().BorderColor = Cream;
         popup.Require<PanelWidget>().BorderWidth = 5;
-        var text = Text(popup, "提示", 40, 10, 820, 150, "", 44, Navy, bold: true, wrap: true);
+        var text = Text(popup, "提示", 40, 8, 820, 134, "", 42, Navy, bold: true, wrap: true);
         text.MinFontSize = 24;
         popup.AddComponent(new Animator()).AddClip("gongxiT", Clips.Banner(3f));
         popup.Active = false;

@@ -8,15 +8,15 @@ public static class PromptView
 {
     public static SceneObject Build(SceneObject parent, UIManager uim)
     {
-        const float w = 860, h = 620;
-        var prompt = Modal(parent, "通用提示", (Scene.CanvasWidth - w) / 2, 620, w, h, Cream);
+        const float w = 860, h = 560;
+        var prompt = Modal(parent, "通用提示", (Scene.CanvasWidth - w) / 2, 640, w, h, Cream);
         ShowHide(prompt);
         Panel(prompt, "标题条", 0, 0, w, 120, Blue, 40, Blue.Scale(0.85f));
         Panel(prompt, "标题条底", 0, 80, w, 40, Blue.Scale(0.92f));
         Text(prompt, "标题", 40, 10, w - 80, 100, "提 示", 48, Color4.White, bold: true);
-        var message = Text(prompt, "提示", 60, 150, w - 120, 270, "", 42, Ink, wrap: true);
+        var message = Text(prompt, "提示", 60, 140, w - 120, 230, "", 42, Ink, wrap: true);
         message.MinFontSize = 22;
-        var button = Button(prompt, "交付UI", (w - 440) / 2, h - 170, 440, 120, "确定", Gold, uim.通用提示回调, 44, Ink);
+        var button = Button(prompt, "交付UI", (w - 440) / 2, h - 160, 440, 120, "确定", Gold, uim.通用提示回调, 44, Ink);
         var mark = Panel(button, "w", 28, 34, 64, 52, Coral, 12);
         Text(mark, "播放", 0, 0, 64, 52, "▶", 30, Color4.White, bold: true);
         mark.Active = false;
