@@ -41,20 +41,31 @@ public sealed class SaveIntegrityTests
         again.Close();
     }
 
+    private static void FillFirstFloor(GM gm)
+    {
+        for (var k = 2; k <= 6; k++)
+            gm.楼盘管理.创建一个房间(1, 1, k, new info.房间信息 { 状态 = 1, 阶级 = 1, 等级 = 1, 耐久度 = 100 });
+    }
+
     [Theory]
-    [InlineData(2)]
-    [InlineData(5)]
-    [InlineData(8)]
+    [InlineData(0)]  // the first writes of the save
+    [InlineData(6)]  // the family and the general data
+    [InlineData(20)] // the rooms, one every 0.05 s
     public void A_full_save_cut_off_in_the_middle_leaves_the_previous_save_whole(int fixedSteps)
     {
         using var dir = new TempDir();
         var game = HeadlessGame.Start(dir.Path);
+        FillFirstFloor(game.GM);
         Money(game.GM, 777777);
         FullSave(game);
 
         Money(game.GM, 999);
         game.GM.玩家.家庭.男方.岁数 = 33;
+        var room = game.GM.楼盘管理.总楼盘[1].楼盘[1].所有房间[1];
+        room.等级 = 9;
+        game.GM.楼盘管理.总楼盘[1].楼盘[1].所有房间[1] = room;
         game.Scene.Routines.Start(game.GM.时间系统.保存财产信息());
+        game.Host.RunUntil(() => game.GM.数据系统.保存中, 5);
         game.Host.FixedSteps(fixedSteps);
         Assert.True(game.GM.数据系统.保存中, "the save should still be running");
         // A snapshot of the files as a crash at this moment would leave them.
@@ -69,7 +80,9 @@ public sealed class SaveIntegrityTests
             var reloaded = HeadlessGame.Start(folder);
             Assert.Equal(777777, reloaded.GM.玩家.资产.资金);
             Assert.Equal(20, reloaded.GM.玩家.家庭.男方.岁数);
-            Assert.Equal(1, reloaded.GM.楼盘管理.总楼盘[1].楼盘[1].所有房间[1].状态);
+            var rooms = reloaded.GM.楼盘管理.总楼盘[1].楼盘[1].所有房间;
+            Assert.Equal(6, rooms.Count);
+            Assert.Equal(1, rooms[1].等级);
             Assert.False(reloaded.GM.UI系统.提示打开, "the saved game is loaded, not a new one");
             reloaded.Close();
         }

@@ -325,17 +325,68 @@ public sealed class TimeSystem : Component
         return n;
     }
 
+    private static readonly Color4 核算色 = new(231 / 255f, 121 / 255f, 214 / 255f);
+
     /// <summary>
-    /// The yearly property accounting's save: the game manager's writes spread over fixed steps,
-    /// then every room, all in one transaction that commits at the end.
+    /// The yearly property accounting: the clock stops, the annual report opens and lists what
+    /// is counted while the whole game is saved in one transaction, then the year's figures
+    /// are shown with a countdown.
     /// </summary>
     public IEnumerator 保存财产信息()
     {
+        var finance = gm.财务系统;
+        gm.停止加速();
+        gm.声音.PlayEffect(SoundName.a_出现, 0.5f, false, 0.08f, "常用");
+        gm.播报语音(SoundName.核算财产);
+        新闻("正在核算您的财产信息, 请勿在核算财产时关闭游戏！", "来源: 财务管理", 核算色);
+        时间.暂停();
+        finance.GameObject.Active = true;
+        倒计时.Text = "";
+        if (finance.打开新闻(总年收入, 总年支出, (int)总年入住, (int)总年退租))
+        {
+            yield return Wait.Seconds(0.3f);
+            yield return 保存全部(finance);
+        }
+        yield return Wait.Seconds(1);
+        finance.删除信息界面();
+        yield return Wait.Seconds(1);
+        finance.打开年报信息();
+        gm.声音.PlayEffect(SoundName.a_结算出, 1, false, 0.08f, "常用");
+        yield return Wait.Seconds(1);
+        for (var n = 5; n >= 1; n--)
+        {
+            倒计时.Text = n.ToString();
+            yield return Wait.Seconds(1);
+        }
+        finance.关闭新闻();
+    }
+
+    private TextWidget 倒计时 => gm.财务系统.面板.FindOrThrow("年报/倒计时").Require<TextWidget>();
+
+    /// <summary>The save itself: everything but the rooms, then each room row; one transaction, committed at the end.</summary>
+    private IEnumerator 保存全部(FinanceSystem finance)
+    {
+        总年收入 = 总年支出 = 总年入住 = 总年退租 = 0;
         var db = gm.数据系统;
         gm.保存中 = true;
         StartRoutine(gm.保存数据());
         while (gm.保存中) yield return Wait.FixedStep;
-        db.保存所有房间();
+        var p = gm.玩家;
+        finance.增加新闻(new info.新闻(gm.下一个新闻编号(), "资产: " + p.资产.资金 + "    房产: " + p.资产.房产数, "来源: 财务管理",
+            p.获取当前时间(), 核算色));
+        var rooms = 获取所有房间();
+        var step = rooms > 0 ? (1 - finance.滑块.Value) / rooms : 0;
+        yield return Wait.FixedStep;
+        foreach (var (i, j, k) in db.所有房间位置())
+        {
+            if (k >= 1 && gm.楼盘管理.总楼盘[i].是否拥有 == 1)
+                finance.增加新闻(new info.新闻(gm.下一个新闻编号(), "您的固定资产情况:  楼盘: " + i + "    楼层: " + j + "    房间: " + k,
+                    "来源: 物业", p.获取当前年份(), 核算色));
+            db.保存楼层房间信息(i, j, k);
+            yield return Wait.Seconds(0.05f);
+            finance.增加滑块(step);
+            gm.声音.PlayEffect(SoundName.a_增值, 1, false, 0.08f, "常用");
+        }
         db.完成保存();
     }
 }

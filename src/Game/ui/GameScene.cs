@@ -33,7 +33,6 @@ public static class GameScene
         gm.任务系统 = systems.AddComponent(new TaskSystem { gm = gm });
         gm.家庭系统 = systems.AddComponent(new Marriage { gm = gm });
         gm.办公室 = systems.AddComponent(new Studio { gm = gm });
-        gm.财务系统 = systems.AddComponent(new FinanceSystem { gm = gm });
         var events = systems.Add(new SceneObject("事件"));
         gm.事件系统 = events.AddComponent(new ESystem { gm = gm });
         gm.事件系统.时间 = events.AddComponent(new Timing());
@@ -55,6 +54,7 @@ public static class GameScene
         gm.新闻系统 = ui.AddComponent(new NewsSystem { gm = gm });
 
         HomeView.Build(ui, gm, uim, clock);
+        gm.财务系统 = FinanceView.Build(ui, gm);
         uim.通用提示 = PromptView.Build(ui, uim);
         gm.玩家.破产 = GameOverView.Build(ui, gm.玩家);
     }

@@ -1,0 +1,121 @@
+using EstateDynasty;
+using EstateDynasty.Platform;
+using info;
+
+namespace Game.Tests;
+
+public sealed class AccountingTests : IDisposable
+{
+    private readonly TempDir _dir = new();
+    private readonly HeadlessGame _game;
+    private GM Gm => _game.GM;
+
+    public AccountingTests() => _game = HeadlessGame.Start(_dir.Path).DismissPrompt();
+
+    public void Dispose()
+    {
+        _game.Close();
+        _dir.Dispose();
+    }
+
+    /// <summary>Gives estates 1 and 2 two full floors each (24 rooms).</summary>
+    private void TwoFullEstates()
+    {
+        var registry = Gm.楼盘管理;
+        registry.创建一个楼盘(2);
+        var e2 = registry.总楼盘[2];
+        e2.楼盘交付时间 = 0;
+        registry.总楼盘[2] = e2;
+        foreach (var estate in new[] { 1, 2 })
+            for (var floor = 1; floor <= 2; floor++)
+            {
+                if (!registry.查询房间(estate, floor, 1)) registry.创建一个楼层(estate, floor, 1, 1, 1);
+                for (var room = 2; room <= 6; room++)
+                    registry.创建一个房间(estate, floor, room, new 房间信息 { 状态 = 1, 阶级 = 3, 等级 = 2, 耐久度 = 100 });
+            }
+    }
+
+    private System.Collections.IEnumerator Accounting() => Gm.时间系统.保存财产信息();
+
+    [Fact]
+    public void Accounting_two_estates_saves_every_room_row_and_lists_the_last_twenty_items()
+    {
+        TwoFullEstates();
+        _game.Scene.Routines.Start(Accounting());
+        _game.Host.RunUntil(() => Gm.数据系统.保存中, 5);
+        Assert.False(Gm.时间系统.时间.是否执行, "the clock stands still while the books are closed");
+        _game.Host.RunUntil(() => !Gm.数据系统.保存中, 30);
+
+        var list = Gm.财务系统.新闻模块;
+        Assert.Equal(20, list.Count);
+        Assert.Equal("您的固定资产情况:  楼盘: 2    楼层: 2    房间: 6", list[^1].内容);
+        Assert.Equal("来源: 物业", list[^1].来源);
+        Assert.Equal(1f, Gm.财务系统.滑块.Value, 2);
+
+        // Every room row of the 4 floors now holds the room, not the default row.
+        foreach (var table in new[] { "t100000001", "t100000002", "t200000001", "t200000002" })
+        {
+            var rows = SaveDb.Rows(_dir.File("房产1.信息"), table);
+            Assert.Equal(7, rows.Count);
+            Assert.All(rows.Skip(1), r => Assert.Equal(1L, r[1]));
+        }
+    }
+
+    [Fact]
+    public void A_seized_estate_is_saved_but_not_listed()
+    {
+        TwoFullEstates();
+        var e2 = Gm.楼盘管理.总楼盘[2];
+        e2.是否拥有 = 2;
+        Gm.楼盘管理.总楼盘[2] = e2;
+        _game.Scene.Routines.Start(Accounting());
+        _game.Host.RunUntil(() => Gm.数据系统.保存中, 5);
+        _game.Host.RunUntil(() => !Gm.数据系统.保存中, 30);
+        Assert.DoesNotContain(Gm.财务系统.新闻模块, n => n.内容.Contains("楼盘: 2 "));
+        Assert.Equal(2L, SaveDb.Value(_dir.File("房产1.信息"), "楼盘信息", "是否拥有", 2));
+    }
+
+    [Fact]
+    public void The_figures_of_a_year_left_unaccounted_are_shown_with_the_next_one()
+    {
+        var clock = Gm.时间系统;
+        clock.年收入 = 100_000;
+        clock.年入住 = 2;
+        clock.年通知();
+        clock.年收入 = 250_000;
+        clock.年入住 = 3;
+        clock.年通知();
+        _game.Scene.Routines.Start(Accounting());
+        _game.Host.RunFor(1);
+        var report = Gm.财务系统.面板.Find("年报")!;
+        Assert.Equal("本年收入: 35万 余0", report.Find("年收入")!.Require<TextWidget>().Text);
+        Assert.Equal("本年入住: 5", report.Find("年入住")!.Require<TextWidget>().Text);
+        Assert.Equal(0, clock.总年收入);
+    }
+
+    [Fact]
+    public void The_year_closing_ends_a_second_after_the_countdown()
+    {
+        Gm.时间系统.结算中 = true;
+        _game.Scene.Routines.Start(Accounting());
+        var countdown = Gm.财务系统.面板.Find("年报/倒计时")!.Require<TextWidget>();
+        var seen = new List<string>();
+        _game.Host.RunUntil(() =>
+        {
+            if (countdown.Text.Length > 0 && (seen.Count == 0 || seen[^1] != countdown.Text)) seen.Add(countdown.Text);
+            return !Gm.财务系统.面板.Active;
+        }, 30);
+        Assert.Equal(["5", "4", "3", "2", "1"], seen);
+        Assert.True(Gm.时间系统.结算中, "still closing the year");
+        Assert.True(Gm.时间系统.时间.是否执行, "the clock runs again");
+        _game.Host.RunFor(1.1);
+        Assert.False(Gm.时间系统.结算中);
+        Assert.False(Gm.财务系统.GameObject.Active);
+    }
+
+    [Fact]
+    public void The_monthly_summary_line_reads_naturally()
+    {
+        Assert.Equal("收入35万  支出1200;  入住3人  退租1人; 一片向好, 蒸蒸日上！", Gm.消息系统.获得月度汇报(350_000, 1200, 3, 1));
+    }
+}
