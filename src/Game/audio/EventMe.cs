@@ -1,0 +1,13 @@
+using EstateDynasty.Platform;
+
+namespace EstateDynasty;
+
+/// <summary>Sounds that animations trigger at their key moments.</summary>
+public sealed class EventMe : Component
+{
+    public SoundManager 声音 = null!;
+
+    public void t1() => 声音.PlayEffect(SoundName.a_登场, 1, false, 0.08f, "常用");
+    public void t2() => 声音.PlayEffect(SoundName.a_滑动, 1, false, 0.08f, "常用");
+    public void t3() => 声音.PlayEffect(SoundName.a_打击, 1, false, 0.08f, "常用");
+}
