@@ -66,7 +66,7 @@ public sealed class FormattingTests
     {
         var runs = RichText.Parse("完成" + F.获取颜色格式符前(1) + "3" + F.获取颜色格式符后() + "次");
 
-        Assert.Equal(["完成", "3", "次"], runs.Select(r => r.Text));
+        Assert.Equal(new[] { "完成", "3", "次" }, runs.Select(r => r.Text));
         Assert.Equal(Color4.FromHex("FF1807"), runs[1].Color);
         Assert.Null(runs[0].Color);
         Assert.Null(runs[2].Color);

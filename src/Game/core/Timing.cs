@@ -46,7 +46,7 @@ public sealed class Timing : Component
 
     public bool 开始携程(Action 回调, float 持续时间, SliderWidget? 进度条 = null)
     {
-        if (委托池 is null) 初始化();
+        if (委托池 is null || 委托池.Count == 0) 初始化();
         var pool = 委托池!;
         for (var i = 0; i < 数量; i++)
         {
@@ -76,18 +76,21 @@ public sealed class Timing : Component
     {
         var start = 持续时间;
         var remaining = 持续时间;
+        Routine? mine = null;
         while (remaining >= 0)
         {
             var running = 是否执行;
             if (running && 委托池 is not null && 委托池.TryGetValue(slot, out var d) && d.进度条 is { } bar && start > 0)
                 bar.Value = 1 - remaining / start;
             yield return Wait.FixedStep;
+            mine ??= 委托池 is not null && 委托池.TryGetValue(slot, out var taken) ? taken.倒计时携程 : null;
             if (running) remaining -= SceneTime.FixedDelta;
         }
         var action = 委托池 is not null && 委托池.TryGetValue(slot, out var data) ? data.回调 : null;
         try { action?.Invoke(); }
         catch (Exception e) { Scene.Services.Log.Error("延时回调出错: " + e); }
-        if (委托池 is not null && 委托池.ContainsKey(slot))
+        // The action may have emptied this instance and scheduled anew: leave the new slot alone.
+        if (委托池 is not null && 委托池.TryGetValue(slot, out var after) && ReferenceEquals(after.倒计时携程, mine))
         {
             var empty = new TimeData();
             empty.初始化();
