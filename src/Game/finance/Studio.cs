@@ -25,6 +25,12 @@ public sealed class Studio : Component
 
     public void 刷新秘书界面() { }
 
+    public void 进入办公室() { }
+
+    public void 退出办公室() { }
+
+    public void 关闭秘书() { }
+
     public void 初始化()
     {
         当前状态 = 0;

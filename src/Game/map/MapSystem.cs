@@ -15,5 +15,10 @@ public sealed class MapSystem : Component
     /// <summary>Delivers the chosen estate at once after a video.</summary>
     public void 交付完成() { }
 
+    /// <summary>Shows the map's estates in their current states.</summary>
+    public void 打开地图() { }
+
+    public void 关闭地图() { }
+
     public void 初始化() { }
 }

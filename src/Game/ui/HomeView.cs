@@ -12,8 +12,11 @@ public static class HomeView
         var view = home.AddComponent(new UIHomeBase { gm = gm, Uim = uim });
         uim.ui主页 = view;
 
-        Backdrop(home);
-        Building(home, view);
+        // The estate's view and the office's view take turns (the lift switches them).
+        var estate = Node(home, "楼盘视图", 0, 0, Scene.CanvasWidth, Scene.CanvasHeight);
+        Backdrop(estate);
+        Building(estate, view);
+        Node(home, "办公室视图", 0, 0, Scene.CanvasWidth, Scene.CanvasHeight).Active = false;
         TopBar(home, view);
         MonthBars(home, clock);
         Gauge(home, view);
@@ -124,7 +127,7 @@ public static class HomeView
         Text(knob, "箭", 0, 0, 64, 64, "»", 40, Navy, bold: true);
         gm.速度显示 = Text(home, "速度显示", (Scene.CanvasWidth + trackWidth) / 2 + 16, 1628, 140, 72, "X1", 42, Color4.White, HAlign.Left, bold: true);
         gm.速度显示.Shadow = new Color4(0, 0, 0, 0.5f);
-        Text(home, "速度说明", 40, 1628, (Scene.CanvasWidth - trackWidth) / 2 - 56, 72, "按住加速", 32, Color4.White, HAlign.Right).Shadow = new Color4(0, 0, 0, 0.5f);
+        Text(slider, "说明", trackWidth - 250, 0, 220, 72, "拖动加速", 28, new Color4(1, 1, 1, 0.55f), HAlign.Right);
     }
 
     private static void BottomMenu(SceneObject home, UIHomeBase view)
@@ -139,6 +142,10 @@ public static class HomeView
         Button(menu, "倍数", 814, 40, 238, 116, "10s", Mint, view.切换速度, 40);
         // The home strip of news cards (filled by the news feed).
         Node(home, "新闻条", 36, 1380, 1008, 144);
+        Node(home, "办公室菜单", 0, 1724, Scene.CanvasWidth, 260).Active = false;
+        var drawer = Node(home, "下方功能", 0, 1200, Scene.CanvasWidth, 500);
+        ShowHide(drawer);
+        drawer.Active = false;
         var actions = Node(home, "功能", 0, 1534, Scene.CanvasWidth, 80);
         for (var i = 0; i < 5; i++)
         {
