@@ -134,12 +134,20 @@ public static class HomeView
     {
         var menu = Panel(home, "底部菜单", 0, 1724, Scene.CanvasWidth, 260, Navy, 44, NavyLight, shadow: true);
         view.底部菜单 = menu;
-        Button(menu, "商务", 28, 40, 238, 116, "商务", Gold, () => view.Uim.ui商务.打开商务(), 40, Ink);
-        Button(menu, "新闻", 290, 40, 238, 116, "新闻", Coral, () => view.gm.新闻系统.打开新闻(), 40);
-        var voice = Button(menu, "语音", 552, 40, 238, 116, "语音", Blue, view.打开语音, 40);
+        (string Name, Color4 Fill, Action Click)[] buttons =
+        [
+            ("商务", Gold, () => view.Uim.ui商务.打开商务()),
+            ("地图", Mint, () => view.Uim.打开地图()),
+            ("办公室", Color4.FromHex("8E7CF0"), () => view.Uim.前往办公室()),
+            ("新闻", Coral, () => view.gm.新闻系统.打开新闻()),
+        ];
+        for (var i = 0; i < buttons.Length; i++)
+            Button(menu, buttons[i].Name, 24 + i * 172, 44, 160, 108, buttons[i].Name, buttons[i].Fill, buttons[i].Click, 36,
+                buttons[i].Fill == Gold ? Ink : Color4.White);
+        var voice = Button(menu, "语音", 712, 44, 160, 108, "语音", Blue, view.打开语音, 36);
         var voiceAnim = voice.AddComponent(new Animator());
         voiceAnim.AddClip("yunyG", Tint(voice, Blue)).AddClip("yunyK", Tint(voice, Color4.FromHex("7A8599")));
-        Button(menu, "倍数", 814, 40, 238, 116, "10s", Mint, view.切换速度, 40);
+        Button(menu, "倍数", 884, 44, 172, 108, "10s", NavyLight, view.切换速度, 36);
         // The home strip of news cards (filled by the news feed).
         Node(home, "新闻条", 36, 1380, 1008, 144);
         Node(home, "办公室菜单", 0, 1724, Scene.CanvasWidth, 260).Active = false;
