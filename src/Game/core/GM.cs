@@ -196,8 +196,14 @@ public sealed class GM : Component
         _ => (null, null),
     };
 
-    /// <summary>The two celebration effects.</summary>
-    public void 播放特效() { }
+    /// <summary>The celebration effects: children "1" and "2" of "特效".</summary>
+    public SceneObject? 特效;
+
+    public void 播放特效()
+    {
+        if (特效 is null) return;
+        foreach (var name in new[] { "1", "2" }) 特效.Find(name)?.GetComponent<ParticleEffect>()?.Play();
+    }
 
     public void 开始游戏()
     {

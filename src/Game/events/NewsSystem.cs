@@ -1,22 +1,53 @@
+using System.Collections;
 using EstateDynasty.Platform;
 using info;
 
 namespace EstateDynasty;
 
-/// <summary>The news feed: the last 20 items of the run.</summary>
+/// <summary>
+/// The news feed: the last 20 items of the run, shown as cards in the news panel and on the
+/// home strip. Items arrive synchronously through <see cref="增加新闻"/>; the cards follow on
+/// the next fixed steps, only the newest item being placed each time.
+/// </summary>
 public sealed class NewsSystem : Component
 {
     public GM gm = null!;
+    public UIManager uim = null!;
+    /// <summary>The feed, oldest first.</summary>
     public List<新闻>? 新闻模块;
+    public ObjPool 新闻池 = null!;
+    /// <summary>Card templates: [0] for the news panel, [1] for the home strip.</summary>
+    public SceneObject[] 新闻块 = new SceneObject[2];
+    /// <summary>The news panel's card list, newest card first.</summary>
+    public SceneObject 新闻面板 = null!;
+    /// <summary>The home strip's card list, newest card first.</summary>
+    public SceneObject 新闻面板主页 = null!;
     public int 最大新闻数量 = 20;
+    /// <summary>The news panel needs the newest item.</summary>
     public bool 新闻变动;
+    /// <summary>The home strip needs the newest item.</summary>
     public bool 新闻变动2;
     public bool 初始化t;
+
+    /// <summary>The whole news panel (a modal with a show/hide animator on "状态").</summary>
+    public SceneObject 新闻界面 = null!;
+    /// <summary>The panel's footer line: how many items are shown.</summary>
+    public TextWidget? 新闻计数;
+    /// <summary>Vertical space between two cards of a list, in canvas pixels.</summary>
+    public float 卡片间距 = 6;
+
+    private const int 新闻界面编号 = 8;
+    private Routine? _重建;
+    private bool _面板打开;
+    /// <summary>The panel is taking its old cards away; its footer says so meanwhile.</summary>
+    private bool _整理中;
 
     public void 初始化()
     {
         if (初始化t) return;
         初始化t = true;
+        新闻池 = GetComponent<ObjPool>() ?? throw new InvalidOperationException("the news feed needs an object pool on its object");
+        uim = gm.UI系统;
         新闻模块 = new List<新闻>();
         最大新闻数量 = 20;
         新闻变动 = false;
@@ -32,11 +63,185 @@ public sealed class NewsSystem : Component
         新闻变动2 = true;
     }
 
-    /// <summary>Opens the news panel.</summary>
-    public void 打开新闻() { }
+    public override void FixedUpdate()
+    {
+        if (新闻模块 is null || !初始化t) return;
+        if (uim.当前界面 == 新闻界面编号)
+        {
+            if (新闻变动) 更新新闻();
+            else if (新闻面板.Children.Count > 0 && 最新编号() != 顶部编号(新闻面板))
+            {
+                新闻变动 = true;
+                更新新闻();
+            }
+        }
 
-    public void 关闭新闻() { }
+        var strip = 新闻面板主页;
+        if (strip.Children.Count > 0 && 新闻变动2)
+        {
+            更新主页新闻();
+            return;
+        }
+        if (strip.Children.Count > 0 && 最新编号() != 顶部编号(strip))
+        {
+            新闻变动2 = true;
+            更新主页新闻();
+            return;
+        }
+        if (新闻变动2) 更新主页新闻();
+    }
 
-    /// <summary>Empties the home strip (its cards go back to the pool one per fixed step).</summary>
-    public void 删除主页界面开始() { }
+    /// <summary>Esc closes the panel, unless the general prompt is up: that Esc is the prompt's.</summary>
+    public override void Update()
+    {
+        if (!_面板打开 || !Scene.Input.WasPressed(Key.Escape)) return;
+        if (uim.通用提示 is { Active: true }) return;
+        关闭新闻();
+    }
+
+    /// <summary>Puts the newest item on the panel (and the home strip) unless the panel already shows it.</summary>
+    public void 更新新闻()
+    {
+        if (新闻模块 is not { Count: > 0 } feed) return;
+        if (新闻面板.Children.Count > 0 && feed[^1].编号 == 顶部编号(新闻面板)) return;
+        更新新闻t(feed.Count - 1, 0);
+        更新主页新闻();
+        新闻变动 = false;
+    }
+
+    public void 更新主页新闻()
+    {
+        if (新闻模块 is not { Count: > 0 } feed) return;
+        更新新闻t(feed.Count - 1, 1);
+        新闻变动2 = false;
+    }
+
+    /// <summary>Puts item <paramref name="位置"/> of the feed on top of the panel (模式 0) or the home strip (模式 1).</summary>
+    public void 更新新闻t(int 位置, int 模式)
+    {
+        var target = 模式 == 0 ? 新闻面板 : 新闻面板主页;
+        var template = 新闻块[模式];
+        var card = 新闻池.获取(template);
+        var k = card.Require<NewsK>();
+        k.新闻t = 新闻模块![位置];
+        k.更新();
+        card.SetParent(target);
+        card.Position = Vec2.Zero;
+        card.Scale = 0.95f;
+        card.Name = template.Name;
+        card.SetAsFirstSibling();
+        card.GetComponent<Animator>()?.Play("出现");
+        if (target.Children.Count > 最大新闻数量) 收回(target.Children[^1]);
+        排列(target);
+    }
+
+    public void 打开新闻()
+    {
+        if (uim.当前界面 == 新闻界面编号 || gm.办公室.当前状态 != 0) return;
+        gm.声音.PlayEffect(SoundName.a_出现, 1f, false, 0.08f, "常用");
+        gm.办公室.当前状态 = 3;
+        新闻变动 = false;
+        _面板打开 = true;
+        _重建 = StartRoutine(删除界面());
+    }
+
+    public void 关闭新闻()
+    {
+        gm.声音.PlayEffect(SoundName.a_出现, 1f, false, 0.08f, "常用");
+        // A rebuild still running would otherwise mark the closed panel as open when it ends.
+        StopRoutine(_重建);
+        _重建 = null;
+        _整理中 = false;
+        _面板打开 = false;
+        gm.办公室.当前状态 = 0;
+        uim.当前界面 = 2;
+        新闻界面.Require<Animator>().SetBool("状态", false);
+    }
+
+    /// <summary>Shows the panel, takes its old cards away one per fixed step, then lays out the whole feed.</summary>
+    private IEnumerator 删除界面()
+    {
+        新闻界面.Require<Animator>().SetBool("状态", true);
+        _整理中 = true;
+        if (新闻计数 is not null) 新闻计数.Text = "正在整理新闻…";
+        while (新闻面板.Children.Count > 0)
+        {
+            收回(新闻面板.Children[^1]);
+            排列(新闻面板);
+            yield return Wait.FixedStep;
+        }
+        _整理中 = false;
+        更新界面();
+        uim.当前界面 = 新闻界面编号;
+    }
+
+    /// <summary>Puts every item of the feed on the panel, oldest first, each on top: the newest ends first.</summary>
+    private void 更新界面()
+    {
+        if (新闻模块 is null) return;
+        for (var i = 0; i < 新闻模块.Count; i++) 更新新闻t(i, 0);
+        排列(新闻面板);
+    }
+
+    /// <summary>Empties the home strip; the feed itself is kept.</summary>
+    public void 清除数据() => 删除主页界面开始();
+
+    /// <summary>Starts emptying the home strip, one card per fixed step (game over calls this).</summary>
+    public void 删除主页界面开始() => StartRoutine(删除主页界面());
+
+    /// <summary>
+    /// Takes away the cards the home strip holds when it starts, oldest first, one per fixed step.
+    /// Cards placed meanwhile (the next game's first news) stay.
+    /// </summary>
+    private IEnumerator 删除主页界面()
+    {
+        var old = new List<(SceneObject Card, long Id)>();
+        foreach (var c in 新闻面板主页.Children) old.Add((c, c.Require<NewsK>().新闻t.编号));
+        for (var i = old.Count - 1; i >= 0; i--)
+        {
+            var (card, id) = old[i];
+            if (card.Parent != 新闻面板主页 || card.Require<NewsK>().新闻t.编号 != id) continue;
+            收回(card);
+            排列(新闻面板主页);
+            yield return Wait.FixedStep;
+        }
+    }
+
+    /// <summary>Returns a card to the pool and out of its list, to wait under the pool's object.</summary>
+    private void 收回(SceneObject card)
+    {
+        新闻池.删除(card);
+        card.SetParent(GameObject);
+    }
+
+    /// <summary>
+    /// Stacks a list's cards from the top, newest first; a card that would reach past the bottom of
+    /// the list is hidden (nothing is clipped, so a list shows only what fits).
+    /// </summary>
+    private void 排列(SceneObject list)
+    {
+        var y = 0f;
+        var shown = 0;
+        foreach (var card in list.Children)
+        {
+            card.Position = new Vec2(0, y);
+            card.Active = y + card.Height <= list.Height + 0.5f;
+            if (card.Active) shown++;
+            y += card.Height + 卡片间距;
+        }
+        if (ReferenceEquals(list, 新闻面板) && !_整理中) 更新计数(shown);
+    }
+
+    private void 更新计数(int shown)
+    {
+        if (新闻计数 is null) return;
+        var total = 新闻面板.Children.Count;
+        新闻计数.Text = total == 0 ? "暂无新闻"
+            : shown >= total ? "共 " + total + " 条新闻"
+            : "显示最新 " + shown + " 条 · 共 " + total + " 条";
+    }
+
+    private long 最新编号() => 新闻模块 is { Count: > 0 } feed ? feed[^1].编号 : -1;
+
+    private static long 顶部编号(SceneObject list) => list.Children[0].Require<NewsK>().新闻t.编号;
 }

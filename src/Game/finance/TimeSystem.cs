@@ -289,6 +289,17 @@ public sealed class TimeSystem : Component
         if (Scene.Services.Random.Draw(1, 10000) <= 1999) gm.任务系统.广告更换();
     }
 
+    public override void Update() => 同步感叹位置();
+
+    /// <summary>Keeps the tenant's speech bubble over the tenant of the shown room.</summary>
+    public void 同步感叹位置()
+    {
+        if (gm is null || gm.房屋系统 is null || gm.UI系统?.ui主页?.感叹 is not { Active: true } bubble) return;
+        if (gm.房屋系统.中心人物 is not { } figure) return;
+        var (top, size) = figure.WorldRect();
+        bubble.Position = new Vec2(top.X + size.X / 2 - bubble.Width / 2, top.Y - bubble.Height - 22);
+    }
+
     /// <summary>Refreshes the building view when a room next to the shown one changed.</summary>
     public void 判断当前界面的信息显示(int 楼盘, int 楼层, int 房间)
     {

@@ -1,24 +1,372 @@
+using System.Collections;
 using EstateDynasty.Platform;
+using info;
 
 namespace EstateDynasty;
 
-/// <summary>The building view: the rooms around the current one.</summary>
-public sealed class FloorSystem : Component
+/// <summary>
+/// The building view: a cross of five room views (above, left, centre, right, below) around the
+/// current room, moved by swipes and arrows; each view looks like its tier, shows furniture up
+/// to its level, and a let room shows its tenant walking between three spots.
+/// </summary>
+public sealed class FloorSystem : Component, IPointerTarget
 {
     public GM gm = null!;
+    /// <summary>Room templates by tier (index 0 unused).</summary>
+    public List<SceneObject> 房屋 = new();
+    /// <summary>Resident templates by 租户id − 1.</summary>
+    public List<SceneObject> 人物 = new();
+    public SceneObject 人物闲置 = null!;
+    public FloorManager 房屋管理 = null!;
+    public ObjPool 房屋池 = null!;
+    public ObjPool 人物池 = null!;
+    public Dictionary<int, SceneObject?> 当前显示房屋 = new();
+    /// <summary>Slot positions: 1 above, 2 left, 3 centre, 4 right, 5 below.</summary>
+    public List<Vec2> 位置 = new();
+    public float 切换速度 = 0.3f;
+    public double 下一次行动;
+    public int 目标位置;
+    public Vec2 点击位置, 抬起位置;
+    public bool 移动中;
 
-    public void 初始化() { }
+    /// <summary>The room views sit in this object (the building's frame).</summary>
+    public SceneObject 视图 = null!;
 
-    /// <summary>Selects a floor and room of the current estate and shows it.</summary>
-    public void 进入指定房间(int 楼层, int 房间)
+    public static readonly Vec2 中心 = new(220, 680);
+    public const float 横距 = 700, 纵距 = 600;
+
+    private Player P => gm.玩家;
+    private UIHomeBase Home => gm.UI系统.ui主页;
+    private IGameRandom Random => Scene.Services.Random;
+
+    public void 初始化()
     {
-        gm.玩家.当前楼层 = 楼层;
-        gm.玩家.当前房间 = 房间;
-        gm.UI系统.ui主页.同步房间数据();
+        房屋管理 = gm.楼盘管理;
+        清空登记();
+        当前显示房屋 = new Dictionary<int, SceneObject?> { [1] = null, [2] = null, [3] = null, [4] = null, [5] = null };
+        位置 = [中心 + new Vec2(0, -纵距), 中心 + new Vec2(-横距, 0), 中心, 中心 + new Vec2(横距, 0), 中心 + new Vec2(0, 纵距)];
+        移动中 = false;
     }
 
-    /// <summary>Rebuilds the rooms around the shown one; with 移动 the view slides to them.</summary>
-    public void 生成房屋(bool 移动) => gm.UI系统.ui主页.同步房间数据();
+    private Vec2 槽位(int slot) => 位置[slot - 1];
 
-    public void 清空登记() { }
+    private bool 当前楼盘(out 楼盘信息 estate) => 房屋管理.总楼盘.TryGetValue(P.当前楼盘, out estate);
+
+    public void 进入指定楼盘(int 楼盘)
+    {
+        P.当前楼盘 = 楼盘;
+        进入指定房间(1, 1);
+    }
+
+    public void 进入指定房间(int 层, int 房)
+    {
+        if (!当前楼盘(out var e) || !e.楼盘.TryGetValue(层, out var f) || !f.所有房间.ContainsKey(房)) return;
+        清空登记();
+        P.当前楼层 = 层;
+        P.当前房间 = 房;
+        生成房屋(false);
+        Home.更新当前房间功能();
+        Home.同步房间数据();
+    }
+
+    public void 生成房屋(bool 移动)
+    {
+        if (!当前楼盘(out _)) return;
+        var (i, f, r) = (P.当前楼盘, P.当前楼层, P.当前房间);
+        生成房间(i, f + 1, r, 1, false);
+        生成房间(i, f, r - 1, 2, 移动);
+        生成房间(i, f, r, 3, 移动);
+        生成房间(i, f, r + 1, 4, 移动);
+        生成房间(i, f - 1, r, 5, false);
+    }
+
+    public void 生成房间(int 楼盘, int 楼层, int 房间, int 当前房屋, bool 移动)
+    {
+        if (移动 && 楼层 == P.当前楼层 && 房间 == P.当前房间) return;
+        var estate = 房屋管理.总楼盘[楼盘];
+        var model = gm.配置.楼盘信息[楼盘].Int("lowJ");
+        if (!estate.楼盘.TryGetValue(楼层, out var floor))
+        {
+            放置(当前房屋, model);
+            更新租户状态(楼层, 房间, 当前房屋);
+            return;
+        }
+        if (floor.所有房间.TryGetValue(房间, out var room) && room.状态 != 0)
+        {
+            var view = 放置(当前房屋, room.阶级);
+            房屋登记删除(view);
+            更新租户状态(楼层, 房间, 当前房屋);
+            房屋等级登记(room.等级, view);
+            return;
+        }
+        if (当前房屋 == 1 && floor.所有房间.Count > 0)
+        {
+            var last = floor.所有房间.Count;
+            var top = floor.所有房间.GetValueOrDefault(last);
+            var view = 放置(当前房屋, top.阶级);
+            房屋登记删除(view);
+            更新租户状态(楼层, last, 当前房屋);
+            房屋等级登记(top.等级, view);
+            return;
+        }
+        var empty = 放置(当前房屋, model);
+        房屋登记删除(empty);
+        删除人物(当前房屋);
+    }
+
+    private SceneObject 放置(int slot, int index)
+    {
+        if (当前显示房屋[slot] is { } old)
+        {
+            删除人物(slot);
+            房屋池.删除(old);
+            old.SetParent(房屋池.GameObject);
+            当前显示房屋[slot] = null;
+        }
+        var template = 房屋[Math.Clamp(index, 1, 房屋.Count - 1)];
+        var view = 房屋池.获取(template);
+        view.Name = template.Name;
+        view.SetParent(视图);
+        view.Scale = 1;
+        view.Alpha = slot == 3 ? 1 : 0.85f;
+        view.Position = 槽位(slot);
+        // The views above and below are out of sight behind the panels; they show while sliding in.
+        view.Active = slot is 2 or 3 or 4;
+        当前显示房屋[slot] = view;
+        return view;
+    }
+
+    public void 房屋等级登记(int 等级, SceneObject 屋子)
+    {
+        for (var n = 4; n <= 等级 + 3; n++)
+            if (屋子.Find(n.ToString()) is { } part) part.Active = true;
+    }
+
+    public void 房屋登记删除(SceneObject 屋子)
+    {
+        for (var n = 4; n <= 13; n++)
+            if (屋子.Find(n.ToString()) is { } part) part.Active = false;
+    }
+
+    public void 更新租户状态(int 楼层, int 房间, int 当前房屋)
+    {
+        if (当前显示房屋[当前房屋] is not { } view) return;
+        if (当前楼盘(out var e) && e.楼盘.TryGetValue(楼层, out var f) && f.所有房间.TryGetValue(房间, out var room) && room.租时 > 0
+            && room.租户id is >= 1 and <= 40)
+        {
+            删除人物(当前房屋);
+            var figure = 人物池.获取(人物[room.租户id - 1]);
+            var home = view.FindOrThrow("1");
+            figure.SetParent(home);
+            figure.Position = 落脚(view, Random.Draw(1, 4));
+            figure.Scale = 1;
+            figure.Name = room.租户id.ToString();
+            return;
+        }
+        删除人物(当前房屋);
+    }
+
+    /// <summary>Where a resident stands on spot k, relative to spot "1" (its parent).</summary>
+    private static Vec2 落脚(SceneObject view, int spot) => view.FindOrThrow(spot.ToString()).Position - view.FindOrThrow("1").Position;
+
+    public void 删除人物(int 当前房屋)
+    {
+        if (当前显示房屋.GetValueOrDefault(当前房屋) is not { } view) return;
+        var home = view.Find("1");
+        if (home is null) return;
+        foreach (var figure in home.Children.ToList())
+        {
+            Scene.Tweens.Kill(figure);
+            figure.SetParent(人物闲置);
+            人物池.删除(figure);
+        }
+    }
+
+    public void 清空登记()
+    {
+        foreach (var slot in 当前显示房屋.Keys.ToList())
+        {
+            if (当前显示房屋[slot] is not { } view) continue;
+            删除人物(slot);
+            Scene.Tweens.Kill(view);
+            房屋池.删除(view);
+            view.SetParent(房屋池.GameObject);
+            当前显示房屋[slot] = null;
+        }
+    }
+
+    /// <summary>The resident of the centre room, if any.</summary>
+    public SceneObject? 中心人物 => 当前显示房屋.GetValueOrDefault(3)?.Find("1") is { Children.Count: > 0 } home ? home.Child(0) : null;
+
+    // ---- swipes ----
+
+    public void 按下(Vec2 p) => 点击位置 = p;
+
+    public void 抬起(Vec2 p)
+    {
+        抬起位置 = p;
+        var dx = Math.Abs(抬起位置.X - 点击位置.X);
+        var dy = Math.Abs(抬起位置.Y - 点击位置.Y);
+        if (Vec2.Distance(抬起位置, 点击位置) < 150) return;
+        if (抬起位置.X > 点击位置.X && dx > dy) 左移();
+        else if (抬起位置.X < 点击位置.X && dx > dy) 右移();
+        else if (抬起位置.Y < 点击位置.Y && dx < dy) 上移();
+        else if (抬起位置.Y > 点击位置.Y && dx < dy) 下移();
+    }
+
+    public void PointerDown(Vec2 p) => 按下(p);
+    public void PointerDrag(Vec2 p) { }
+    public void PointerUp(Vec2 p, bool inside) => 抬起(p);
+
+    // ---- moves ----
+
+    private bool 可移动(out 楼盘信息 estate) => 当前楼盘(out estate) && estate.是否拥有 == 1 && !移动中;
+
+    private bool 楼层已交付(楼盘信息 e, out 楼层信息 floor) =>
+        e.楼盘.TryGetValue(P.当前楼层, out floor) && floor.楼层交付时间 <= 0;
+
+    public void 左移()
+    {
+        if (!可移动(out var e) || !楼层已交付(e, out _) || P.当前房间 < 2) return;
+        Home.向左();
+        开始移动(() => P.当前房间 -= 1, 2, 3, 4);
+    }
+
+    public void 右移()
+    {
+        if (!可移动(out var e) || !楼层已交付(e, out var floor) || P.当前房间 >= Math.Min(floor.所有房间.Count + 1, 6)) return;
+        Home.向右();
+        开始移动(() => P.当前房间 += 1, 4, 3, 2);
+    }
+
+    public void 上移()
+    {
+        if (!当前楼盘(out var e) || !e.楼盘.TryGetValue(P.当前楼层, out var floor) || floor.楼层交付时间 > 0) return;
+        if (e.楼盘.TryGetValue(P.当前楼层 + 1, out var above) && !above.所有房间.ContainsKey(P.当前房间))
+            P.当前房间 = above.所有房间.Count;
+        if (P.当前楼层 >= Math.Min(e.楼盘.Count + 1, 20) || e.是否拥有 != 1 || 移动中) return;
+        Home.向上();
+        开始移动(() => P.当前楼层 += 1, 1, 3, 5);
+    }
+
+    public void 下移()
+    {
+        if (!可移动(out _) || P.当前楼层 < 2) return;
+        Home.向下();
+        开始移动(() => P.当前楼层 -= 1, 5, 3, 1);
+    }
+
+    private void 开始移动(Action change, int 起点, int 终点, int 出局点)
+    {
+        移动中 = true;
+        change();
+        StartRoutine(CountDown(起点, 终点, 出局点, 切换完成));
+        gm.声音.PlayEffect(SoundName.划过, 1, false, 0.08f, "常用");
+    }
+
+    public IEnumerator CountDown(int 起点, int 终点, int 出局点, Action 回调)
+    {
+        if (中心人物 is { } walker) Scene.Tweens.Kill(walker);
+        var moving = 当前显示房屋[起点];
+        var leaving = 当前显示房屋[终点];
+        var target = 槽位(终点);
+        if (moving is not null)
+        {
+            moving.Active = true;
+            Scene.Tweens.Move(moving, target, 切换速度);
+        }
+        if (leaving is not null) Scene.Tweens.Move(leaving, 槽位(出局点), 切换速度);
+        while (moving is not null && Vec2.Distance(moving.Position, target) > 0.02f) yield return Wait.FixedStep;
+        if (leaving is not null)
+        {
+            删除人物(终点);
+            房屋池.删除(leaving);
+            leaving.SetParent(房屋池.GameObject);
+        }
+        当前显示房屋[终点] = moving;
+        if (moving is not null) moving.Alpha = 1;
+        当前显示房屋[起点] = null;
+        回调();
+        移动中 = false;
+    }
+
+    public void 切换完成()
+    {
+        生成房屋(true);
+        Home.更新当前房间功能();
+        Home.同步信息();
+        Home.同步房间数据();
+    }
+
+    // ---- the walking resident ----
+
+    public override void FixedUpdate()
+    {
+        if (!Started || gm is null) return;
+        人物移动();
+        人物监控();
+    }
+
+    private void 人物移动()
+    {
+        if (Scene.Time.Time <= 下一次行动 || 中心人物 is not { } walker || 当前显示房屋[3] is not { } view) return;
+        目标位置 = Random.Draw(1, 4);
+        var target = 落脚(view, 目标位置);
+        if (Vec2.Distance(walker.Position, target) <= 2) return;
+        Scene.Tweens.Move(walker, target, 5f, t => t);
+        walker.Require<Animator>().Play("walk");
+        var face = target.X < walker.Position.X;
+        walker.FindOrThrow("身").Scale = 1;
+        walker.Rotation = 0;
+        foreach (var eye in walker.FindOrThrow("身").Children.Where(c => c.Name == "眼"))
+            eye.Position = new Vec2(face ? 32 : 50, eye.Position.Y);
+        下一次行动 = Scene.Time.Time + Random.FDraw(7, 15);
+    }
+
+    private void 人物监控()
+    {
+        if (中心人物 is not { } walker || 当前显示房屋[3] is not { } view) return;
+        if (目标位置 is >= 1 and <= 3 && Vec2.Distance(walker.Position, 落脚(view, 目标位置)) <= 1)
+            walker.Require<Animator>().Play("idle");
+    }
+}
+
+/// <summary>One room of the floor overview: its state look, level, tier and place; a tap jumps there.</summary>
+public sealed class FloorButton : Component, ICloneableComponent
+{
+    public (int 层, int 房) 楼层;
+    public (int 等, int 阶) 等阶;
+    public UIManager uim = null!;
+    public int 状态;
+
+    /// <summary>Every copy answers its own clicks.</summary>
+    public override void Awake() => GameObject.Require<ButtonWidget>().OnClick = 点击;
+
+    public void 设置状态(int 状, UIManager ui, int 层, int 房, int 等, int 阶, bool 当前房屋)
+    {
+        状态 = 状;
+        uim = ui;
+        楼层 = (层, 房);
+        等阶 = (等, 阶);
+        for (var look = 0; look < 4; look++)
+        {
+            var o = GameObject.FindOrThrow("样式" + look);
+            o.Active = look == Math.Clamp(状, 0, 3);
+            o.Alpha = 状 == 0 ? 0.15f : 1f;
+        }
+        GameObject.FindOrThrow("等级").Require<TextWidget>().Text = 等 + "级";
+        GameObject.FindOrThrow("阶级").Require<TextWidget>().Text = 阶 + "阶";
+        GameObject.FindOrThrow("房间").Require<TextWidget>().Text = 层 + "F " + 房;
+        GameObject.FindOrThrow("标记").Active = 当前房屋;
+    }
+
+    public void 点击()
+    {
+        if (状态 <= 0) return;
+        uim.gm.房屋系统.进入指定房间(楼层.层, 楼层.房);
+        uim.ui主页.清空概览();
+        uim.ui主页.关闭概览();
+    }
+
+    public Component CloneComponent() => new FloorButton();
 }

@@ -1,24 +1,265 @@
 using EstateDynasty.Platform;
+using info;
 using TimingTool;
 
 namespace EstateDynasty;
 
-/// <summary>The city map of the ten estates.</summary>
+/// <summary>
+/// The city map of the ten estates: shows each one unacquired, operating or delivering,
+/// acquires new estates (by payment or by a video), delivers a new estate at once after a
+/// video, and travels to the operating ones. Its waits run on its own <see cref="Timing"/>,
+/// because the game clock's instance stands still while the map is open.
+/// </summary>
 public sealed class MapSystem : Component
 {
+    public const int 楼盘数量 = 10;
+
     public GM gm = null!;
+    /// <summary>The settle-in panel, shown and hidden by its animator's "状态".</summary>
+    public SceneObject 入驻楼盘 = null!;
     public Timing 时间 = null!;
+    /// <summary>The estate the player last tapped; every later step acts on it.</summary>
+    public int 当前选择楼盘;
 
-    /// <summary>Acquires the chosen estate after a video.</summary>
-    public void 广告入境() { }
+    /// <summary>The ten estates on the picture, index 0 for estate 1.</summary>
+    public 楼盘标记[] 标记 = new 楼盘标记[楼盘数量];
 
-    /// <summary>Delivers the chosen estate at once after a video.</summary>
-    public void 交付完成() { }
+    /// <summary>The texts of the settle-in panel.</summary>
+    public TextWidget 入驻标题 = null!, 入驻描述 = null!, 入驻金额 = null!, 入驻资金 = null!, 入驻钻石 = null!,
+        入驻方式 = null!, 投资按钮 = null!, 广告按钮 = null!;
 
-    /// <summary>Shows the map's estates in their current states.</summary>
-    public void 打开地图() { }
+    /// <summary>One estate on the map: its three state markers, texts and beacon.</summary>
+    public sealed class 楼盘标记
+    {
+        public required SceneObject 对象;
+        /// <summary>Markers 1 (unacquired), 2 (operating), 3 (delivering).</summary>
+        public required SceneObject[] 状态标记;
+        public required TextWidget 名称;
+        public required TextWidget 描述;
+        public required SceneObject 信标;
+    }
 
-    public void 关闭地图() { }
+    /// <summary>The description colour of each map state.</summary>
+    public static readonly Color4[] 描述颜色 = [UiKit.GoldDeep, Color4.FromHex("14936B"), UiKit.Coral];
 
-    public void 初始化() { }
+    private bool _已打开;
+    private bool _前往中;
+
+    public bool 已打开 => _已打开;
+    public bool 入驻打开 => 入驻楼盘.Require<Animator>().GetInteger("状态") == 1;
+
+    private UIManager Uim => gm.UI系统;
+    private FloorManager 楼盘 => gm.楼盘管理;
+    private JsonTable 楼盘表 => gm.配置.楼盘信息;
+
+    private void 声音(SoundName name, float volume) => gm.声音.PlayEffect(name, volume, false, 0.08f, "常用");
+
+    private void 新闻(string 内容, string 来源, int 颜色) =>
+        gm.新闻系统.增加新闻(new 新闻(gm.下一个新闻编号(), 内容, 来源, gm.玩家.获取当前时间(), pFunc.Instanse.获取等级颜色(颜色)));
+
+    public void 初始化()
+    {
+        时间 = GetComponent<Timing>() ?? 时间;
+        入驻描述.Text = "此地规定要求, 需要缴纳入境、资产等各种税额, 并投资一定金额, 综合如下资金:";
+        入驻方式.Text = "请选择入境方式:";
+        投资按钮.Text = "投资入境";
+        _前往中 = false;
+    }
+
+    // ---- the map panel ----
+
+    public void 打开地图()
+    {
+        gm.时间系统.时间.暂停();
+        gm.办公室.当前状态 = 10;
+        入驻楼盘.Require<Animator>().SetInteger("状态", 0);
+        入驻楼盘.Active = false;
+        刷新地图();
+        _已打开 = true;
+        GameObject.Active = true;
+        GameObject.Require<Animator>().SetInteger("状态", 1);
+        声音(SoundName.a_地图, 0.3f);
+        Uim.当前界面 = 3;
+    }
+
+    public void 关闭地图()
+    {
+        gm.时间系统.时间.继续();
+        gm.办公室.当前状态 = 0;
+        Uim.当前界面 = 1;
+        声音(SoundName.a_地图, 0.3f);
+        _已打开 = false;
+        GameObject.Require<Animator>().SetInteger("状态", 0);
+    }
+
+    /// <summary>The map state of an estate: 1 unacquired, 2 operating, 3 delivering.</summary>
+    public int 楼盘状态(int 编号)
+    {
+        if (!楼盘.总楼盘.TryGetValue(编号, out var e)) return 1;
+        return e.楼盘交付时间 <= 0 ? 2 : 3;
+    }
+
+    /// <summary>The description under an estate's name for its map state.</summary>
+    public string 楼盘描述(int 编号) => 楼盘状态(编号) switch
+    {
+        1 => 楼盘表[编号].Int("jiesuoq") + "亿",
+        2 => 楼盘.总楼盘[编号].拥有房产 + "套",
+        _ => "剩" + 楼盘.总楼盘[编号].楼盘交付时间 + "月",
+    };
+
+    public void 刷新地图()
+    {
+        for (var i = 1; i <= 楼盘数量; i++)
+        {
+            var m = 标记[i - 1];
+            foreach (var marker in m.状态标记) marker.Active = false;
+            m.名称.Text = 楼盘表[i].Str("name");
+            var state = 楼盘状态(i);
+            m.描述.Text = 楼盘描述(i);
+            m.描述.Color = 描述颜色[state - 1];
+            m.状态标记[state - 1].Active = true;
+            m.信标.Active = i == gm.玩家.当前楼盘;
+        }
+    }
+
+    /// <summary>Esc closes the settle-in panel first, then the map; it leaves prompts and interludes to their owner.</summary>
+    public override void Update()
+    {
+        if (!_已打开 || !Scene.Input.WasPressed(Key.Escape)) return;
+        if (Uim.通用提示.Active || _前往中) return;
+        if (入驻打开) 关闭入驻();
+        else Uim.关闭地图();
+    }
+
+    // ---- tapping an estate ----
+
+    public void 进入楼盘(int id)
+    {
+        当前选择楼盘 = id;
+        if (!楼盘.总楼盘.TryGetValue(id, out var e))
+        {
+            打开入驻(id);
+            return;
+        }
+        if (id == gm.玩家.当前楼盘) return;
+        if (e.楼盘交付时间 >= 1)
+        {
+            Uim.打开通用提示("您的楼盘正在交付中,请耐心等待    剩余" + e.楼盘交付时间 + "月", "立即交付", true, 直接交付);
+            return;
+        }
+        Uim.前往提示();
+        gm.播报语音(SoundName.前往);
+        声音(SoundName.a_前往, 1f);
+        _前往中 = true;
+        时间.开始携程(进入楼盘, 4.5f);
+    }
+
+    /// <summary>Arrival at the chosen estate, at the end of the journey.</summary>
+    public void 进入楼盘()
+    {
+        _前往中 = false;
+        gm.房屋系统.进入指定楼盘(当前选择楼盘);
+        新闻("您正在前往 第" + 当前选择楼盘 + "楼盘！", "来源: 行迹", 2);
+        Uim.关闭地图();
+        Uim.ui主页.同步当前数据();
+    }
+
+    // ---- the settle-in panel ----
+
+    public void 打开入驻(int id)
+    {
+        var row = 楼盘表[id];
+        入驻标题.Text = "入驻 --- " + row.Str("name");
+        入驻金额.Text = row.Int("jiesuoq") + " 亿";
+        广告按钮.Text = "广告进入";
+        入驻资金.Text = gm.玩家.获得换算后的资金();
+        入驻钻石.Text = "";
+        声音(SoundName.a_选中地图, 1f);
+        入驻楼盘.Require<Animator>().SetInteger("状态", 1);
+    }
+
+    public void 关闭入驻()
+    {
+        刷新地图();
+        声音(SoundName.点击, 1f);
+        入驻楼盘.Require<Animator>().SetInteger("状态", 0);
+    }
+
+    // ---- acquisition ----
+
+    /// <summary>The entry price of an estate in yuan (the table counts hundreds of millions).</summary>
+    public long 入境价格(int id) => 楼盘表[id].Long("jiesuoq") * 100_000_000L;
+
+    public void 投资入境()
+    {
+        var id = 当前选择楼盘;
+        if (楼盘.总楼盘.ContainsKey(id)) return;
+        var price = 入境价格(id);
+        if (!gm.玩家.扣除资金(price, "您的资金不够,是否看广告直接入境？", 钻石购买入境)) return;
+        gm.时间系统.增加支出(price);
+        入驻(id);
+        声音(SoundName.点击, 1f);
+    }
+
+    public void 钻石购买入境()
+    {
+        gm.当前奖励id = 3;
+        gm.播放广告();
+    }
+
+    public void 广告入境()
+    {
+        var id = 当前选择楼盘;
+        if (楼盘.总楼盘.ContainsKey(id)) return;
+        入驻(id);
+    }
+
+    /// <summary>
+    /// Creates the estate with its first floor usable at once (the estate itself still delivers),
+    /// then the trade interlude and, 3 s on, the announcement.
+    /// </summary>
+    private void 入驻(int id)
+    {
+        楼盘.创建一个楼盘(id);
+        楼盘.创建一个楼层(id, 1, 1, 1, 1);
+        var estate = 楼盘.总楼盘[id];
+        var floor = estate.楼盘[1];
+        floor.楼层交付时间 = 0;
+        estate.楼盘[1] = floor;
+        楼盘.总楼盘[id] = estate;
+        关闭入驻();
+        Uim.交易提示();
+        时间.开始携程(购买成功, 3f);
+    }
+
+    public void 购买成功()
+    {
+        新闻("恭喜您成功竞标下新楼盘,开始您的传奇人生吧！", "来源: 楼市", 2);
+        声音(SoundName.点击, 1f);
+        var months = 楼盘.总楼盘.TryGetValue(当前选择楼盘, out var e) ? e.楼盘交付时间 : 0;
+        Uim.打开通用提示("恭喜您成功竞标下此坐楼盘   交付时间: " + months + "月", "立即交付", true, 直接交付);
+        gm.播报语音(SoundName.恭喜入驻);
+        声音(SoundName.a_达成, 0.5f);
+        刷新地图();
+        gm.任务系统.购买楼盘();
+    }
+
+    // ---- immediate delivery ----
+
+    public void 直接交付()
+    {
+        gm.当前奖励id = 12;
+        gm.播放广告();
+    }
+
+    public void 交付完成()
+    {
+        if (!楼盘.总楼盘.TryGetValue(当前选择楼盘, out var e)) return;
+        e.楼盘交付时间 = 0;
+        楼盘.总楼盘[当前选择楼盘] = e;
+        刷新地图();
+        gm.任务系统.交付楼盘();
+        gm.播报语音(SoundName.楼盘交付);
+        声音(SoundName.a_达成, 0.5f);
+    }
 }

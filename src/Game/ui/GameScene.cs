@@ -36,9 +36,6 @@ public static class GameScene
         var events = systems.Add(new SceneObject("事件"));
         gm.事件系统 = events.AddComponent(new ESystem { gm = gm });
         gm.事件系统.时间 = events.AddComponent(new Timing());
-        var map = systems.Add(new SceneObject("地图"));
-        gm.地图系统 = map.AddComponent(new MapSystem { gm = gm });
-        gm.地图系统.时间 = map.AddComponent(new Timing());
 
         var player = root.Add(new SceneObject("玩家"));
         gm.玩家 = player.AddComponent(new Player { gm = gm });
@@ -49,12 +46,27 @@ public static class GameScene
         var uim = ui.AddComponent(new UIManager { gm = gm });
         gm.UI系统 = uim;
         uim.ui商务 = ui.AddComponent(new Business { gm = gm });
-        uim.ui地图 = gm.地图系统;
-        gm.房屋系统 = ui.AddComponent(new FloorSystem { gm = gm });
         gm.新闻系统 = ui.AddComponent(new NewsSystem { gm = gm });
 
         HomeView.Build(ui, gm, uim, clock);
+        OfficeView.Build(ui.FindOrThrow("主页"), gm.办公室, gm);
+        // The map sits on its own panel above the home screen, below the interludes and prompts.
+        gm.地图系统 = MapView.Build(ui, gm);
+        uim.ui地图 = gm.地图系统;
+        BusinessView.Build(ui, uim.ui商务);
+        NewsView.Build(ui, gm.新闻系统);
+        NavigationView.Build(ui, uim);
+        var home = ui.FindOrThrow("主页");
+        uim.相机 = [home.FindOrThrow("楼盘视图"), home.FindOrThrow("办公室视图")];
+        uim.切换菜单 = [home.FindOrThrow("底部菜单"), home.FindOrThrow("办公室菜单")];
+        uim.关闭项目 = [home.FindOrThrow("舆论"), home.FindOrThrow("功能"), home.FindOrThrow("新闻条"), home.FindOrThrow("菜单"), home.FindOrThrow("下方功能")];
         gm.财务系统 = FinanceView.Build(ui, gm);
+        gm.特效 = ui.Add(new SceneObject("特效", 0, 0, Scene.CanvasWidth, Scene.CanvasHeight));
+        gm.特效.Add(new SceneObject("1", 240, 760, 600, 400)).AddComponent(new ParticleEffect { Count = 36, Speed = 900 });
+        gm.特效.Add(new SceneObject("2", 240, 760, 600, 400)).AddComponent(new ParticleEffect
+        {
+            Count = 20, Speed = 600, Size = 30, Colors = [UiKit.Gold, UiKit.Cream],
+        });
         uim.通用提示 = PromptView.Build(ui, uim);
         gm.玩家.破产 = GameOverView.Build(ui, gm.玩家);
     }

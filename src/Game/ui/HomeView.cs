@@ -22,6 +22,8 @@ public static class HomeView
         Gauge(home, view);
         SpeedSlider(home, gm);
         BottomMenu(home, view);
+        BuildingView.Build(home, gm, view);
+        HomePanels.Build(home, gm, view);
         view.恭喜提示 = Popup(home);
     }
 
@@ -37,22 +39,13 @@ public static class HomeView
         Panel(home, "道路", 0, 1530, Scene.CanvasWidth, 26, new Color4(1, 1, 1, 0.35f));
     }
 
-    /// <summary>The building of the current estate; the shown room is lit, with its caption above.</summary>
-    private static void Building(SceneObject home, UIHomeBase view)
+    /// <summary>The building's wall behind the room views, and the caption of the shown room.</summary>
+    private static void Building(SceneObject estate, UIHomeBase view)
     {
-        var b = Panel(home, "楼体", 150, 620, 780, 900, Color4.FromHex("F4E3C8"), 24, Color4.FromHex("E7CDA5"), shadow: true);
-        Panel(b, "楼顶", -30, -40, 840, 70, Color4.FromHex("C8553D"), 20, Color4.FromHex("A8412C"));
-        for (var floor = 0; floor < 4; floor++)
-            for (var room = 0; room < 3; room++)
-            {
-                var lit = floor == 3 && room == 1;
-                var window = Panel(b, $"窗{floor}{room}", 60 + room * 240, 70 + floor * 190, 180, 140,
-                    lit ? Color4.FromHex("FFE08A") : Color4.FromHex("9CC9F0"), 14, lit ? Color4.FromHex("FFC94D") : Color4.FromHex("6FA8DC"));
-                window.Require<PanelWidget>().BorderColor = Color4.FromHex("8B6B4A");
-                window.Require<PanelWidget>().BorderWidth = 6;
-            }
-        Panel(b, "大门", 300, 780, 180, 120, Color4.FromHex("8B5A3C"), 16, Color4.FromHex("6E4329"));
-        var tag = Panel(home, "楼层牌", 340, 540, 400, 92, Navy, 46, NavyLight, shadow: true);
+        var wall = Panel(estate, "楼体", -40, 640, Scene.CanvasWidth + 80, 880, Color4.FromHex("F4E3C8"), 24, Color4.FromHex("E2C79E"));
+        for (var i = 0; i < 6; i++)
+            Panel(wall, "砖" + i, 0, 60 + i * 150, Scene.CanvasWidth + 80, 6, new Color4(0.55f, 0.42f, 0.3f, 0.12f));
+        var tag = Panel(estate.Parent!, "楼层牌", 340, 540, 400, 92, Navy, 46, NavyLight, shadow: true);
         view.当前楼层 = Text(tag, "当前楼层", 20, 0, 360, 92, "", 44, Gold, bold: true);
     }
 
@@ -151,15 +144,6 @@ public static class HomeView
         // The home strip of news cards (filled by the news feed).
         Node(home, "新闻条", 36, 1380, 1008, 144);
         Node(home, "办公室菜单", 0, 1724, Scene.CanvasWidth, 260).Active = false;
-        var drawer = Node(home, "下方功能", 0, 1200, Scene.CanvasWidth, 500);
-        ShowHide(drawer);
-        drawer.Active = false;
-        var actions = Node(home, "功能", 0, 1534, Scene.CanvasWidth, 80);
-        for (var i = 0; i < 5; i++)
-        {
-            var action = Panel(actions, "功能" + i, 48 + i * 202, 0, 176, 76, Cream.WithAlpha(0.92f), 38, shadow: true);
-            view.UI显示信息[i] = Text(action, "Text", 0, 0, 176, 76, "", 34, Ink, bold: true);
-        }
     }
 
     /// <summary>A clip that recolours a button (the voice toggle's on and off looks).</summary>

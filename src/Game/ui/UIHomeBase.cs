@@ -3,7 +3,7 @@ using EstateDynasty.Platform;
 namespace EstateDynasty;
 
 /// <summary>The home panel: the top bar, the room caption, the gauge, the popup and the small toggles.</summary>
-public sealed class UIHomeBase : Component
+public sealed partial class UIHomeBase : Component
 {
     public GM gm = null!;
     public UIManager Uim = null!;
@@ -15,12 +15,23 @@ public sealed class UIHomeBase : Component
     public SceneObject 恭喜提示 = null!;
     /// <summary>The bottom menu: the voice button "语音" and the speed button "倍数" with its "Text".</summary>
     public SceneObject 底部菜单 = null!;
+    /// <summary>The room card's nine lines.</summary>
+    public TextWidget[] 房间信息 = new TextWidget[9];
+    /// <summary>The room card itself (its slide animations).</summary>
+    public SceneObject 房间卡 = null!;
+    /// <summary>0 the overview's content, 1 the template of one room button.</summary>
+    public SceneObject[] 概览 = new SceneObject[2];
+    public ObjPool 概览池 = null!;
+    /// <summary>The tenant's speech bubble; its second child is the text.</summary>
+    public SceneObject 感叹 = null!;
+    /// <summary>The news drawer at the bottom (animator "状态").</summary>
+    public SceneObject 下方功能 = null!;
+    /// <summary>The monthly settlement panel (animator "状态").</summary>
+    public SceneObject 企业月结 = null!;
 
     private JsonConfig Config => gm.配置;
+    private void 声音(SoundName name, float volume = 1) => gm.声音.PlayEffect(name, volume, false, 0.08f, "常用");
     private string SI(int row, string field) => Config.SI(row, field);
-
-    /// <summary>The captions of the renovation panel.</summary>
-    public void UI显示初始化() { }
 
     public void 同步信息()
     {
@@ -70,30 +81,160 @@ public sealed class UIHomeBase : Component
         同步语音();
     }
 
-    /// <summary>Refreshes the room card, the actions and the building after a change.</summary>
-    public void 刷新显示() { }
-
-    public void 购买成功() { }
-
-    public void 新楼层购买成功() { }
-
-    public void 确定赎回() { }
-
-    public void 楼层立即交付() { }
-
-    public void 房间立即交付() { }
-
-    /// <summary>Recomputes which actions the home panel offers for the current room.</summary>
-    public void 更新当前房间功能() { }
-
     /// <summary>A tenant's exclamation for mood level n.</summary>
-    public void 感叹出(int 当前情绪等级) { }
+    public void 感叹出(int 当前情绪等级)
+    {
+        感叹.Child(1).Require<TextWidget>().Text = 获取感叹(当前情绪等级);
+        感叹.Require<Animator>().Play("gantan");
+    }
 
-    /// <summary>The renovation sparkle: 1 for a level, 2 for a tier.</summary>
-    public void 装修升级显示(int 类型) { }
+    public string 获取感叹(int 等级)
+    {
+        try
+        {
+            var r = Scene.Services.Random.Draw(5 * 等级 - 4, 5 * 等级 + 1);
+            return Config.感叹信息[r].Str("info");
+        }
+        catch (ConfigException)
+        {
+            return "还算不错";
+        }
+    }
 
     /// <summary>The room card.</summary>
-    public void 同步房间数据() { }
+    public void 同步房间数据()
+    {
+        var p = gm.玩家;
+        var registry = gm.楼盘管理;
+        var t = 房间信息;
+        if (registry.总楼盘.TryGetValue(p.当前楼盘, out var e))
+        {
+            var (i, f, r) = (p.当前楼盘, p.当前楼层, p.当前房间);
+            if (e.楼盘.TryGetValue(f, out var floor) && floor.所有房间.TryGetValue(r, out var room))
+            {
+                var format = pFunc.Instanse;
+                t[0].Text = SI(5, "info") + " " + room.租户名;
+                t[1].Text = SI(5, "info1") + " " + format.获取租户的职业(room.租户的职业);
+                t[2].Text = SI(5, "info2") + " " + room.租户收入;
+                t[3].Text = SI(6, "info") + " " + format.获取租户的情绪(room.情绪);
+                t[4].Text = SI(6, "info1") + " " + room.租时 + SI(16, "info1");
+                var price = room.状态 == 2 ? registry.获取房间价格(i, f, r) : registry.获取出售价格(i, f, r, room.阶级);
+                t[5].Text = SI(11, "info") + " " + price;
+                t[6].Text = SI(11, "info1") + " " + registry.获取房间出租价格(i, f, r, room.租户的职业);
+            }
+            else
+            {
+                for (var k = 0; k <= 4; k++) t[k].Text = "x";
+                t[5].Text = SI(11, "info") + " " + registry.获取房间价格(i, f, r);
+                if (e.楼盘.ContainsKey(f)) t[6].Text = SI(11, "info1") + " " + registry.获取房间出租价格(i, f, r, 1);
+            }
+        }
+        t[7].Text = registry.获取房屋阶级() + SI(18, "info");
+        t[8].Text = registry.获取房屋等级() + SI(18, "info1");
+    }
+
+    // ---- the floor overview ----
+
+    public void 打开概览()
+    {
+        if (Uim.不可操作) return;
+        声音(SoundName.点击);
+        Uim.当前界面 = 5;
+        概览面板.Require<Animator>().SetInteger("状态", 1);
+        更新概览信息();
+    }
+
+    public void 关闭概览()
+    {
+        声音(SoundName.点击);
+        Uim.当前界面 = 1;
+        概览面板.Require<Animator>().SetInteger("状态", 0);
+    }
+
+    /// <summary>The overview panel: the third parent of the content.</summary>
+    private SceneObject 概览面板 => 概览[0].Parent!.Parent!.Parent!;
+
+    public void 清空概览()
+    {
+        foreach (var button in 概览[0].Children.ToList())
+        {
+            概览池.删除(button);
+            button.SetParent(概览池.GameObject);
+        }
+    }
+
+    public void 更新概览信息()
+    {
+        清空概览();
+        if (!gm.楼盘管理.总楼盘.TryGetValue(gm.玩家.当前楼盘, out var e)) return;
+        var floors = e.楼盘.Count;
+        var height = Math.Max(floors - 4, 0) * 150;
+        概览[0].Size = new Vec2(概览[0].Width, height + 870);
+        StartRoutine(生成概览(e, floors));
+    }
+
+    private System.Collections.IEnumerator 生成概览(info.楼盘信息 e, int floors)
+    {
+        var p = gm.玩家;
+        for (var i = 1; i <= floors; i++)
+        {
+            yield return Wait.FixedStep;
+            if (!e.楼盘.TryGetValue(i, out var floor)) continue;
+            for (var r = 1; r <= 6; r++)
+            {
+                var button = 概览池.获取(概览[1]);
+                button.Name = 概览[1].Name;
+                button.SetParent(概览[0]);
+                button.Scale = 1;
+                // Top floor first; six rooms a row.
+                button.Position = new Vec2((r - 1) * (button.Width + 12), (floors - i) * (button.Height + 14));
+                var fb = button.Require<FloorButton>();
+                if (floor.所有房间.TryGetValue(r, out var room))
+                    fb.设置状态(room.状态, Uim, i, r, room.等级, room.阶级, p.当前楼层 == i && p.当前房间 == r);
+                else fb.设置状态(0, Uim, i, r, 0, 0, false);
+                button.Active = button.Position.Y + button.Height <= 概览[0].Parent!.Height;
+            }
+        }
+    }
+
+    // ---- moves ----
+
+    public void 向左移动() { if (!Uim.不可操作) { 声音(SoundName.点击); gm.房屋系统.左移(); } }
+    public void 向右移动() { if (!Uim.不可操作) { 声音(SoundName.点击); gm.房屋系统.右移(); } }
+    public void 向上移动() { if (!Uim.不可操作) { 声音(SoundName.点击); gm.房屋系统.上移(); } }
+    public void 向下移动() { if (!Uim.不可操作) { 声音(SoundName.点击); gm.房屋系统.下移(); } }
+
+    private Animator 卡片动画 => 房间卡.Require<Animator>();
+    public void 向上() => 卡片动画.Play("xinxiUP");
+    public void 向下() => 卡片动画.Play("xinxiDOWN");
+    public void 向右() => 卡片动画.Play("xinxiRIGHT");
+    public void 向左() => 卡片动画.Play("xinxiLEFT");
+
+    // ---- drawer, settlement panel, forum ----
+
+    public void 看新闻()
+    {
+        if (Uim.不可操作) return;
+        var a = 下方功能.Require<Animator>();
+        a.SetInteger("状态", a.GetInteger("状态") == 0 ? 1 : 0);
+    }
+
+    public void 打开结算()
+    {
+        声音(SoundName.点击);
+        企业月结.Require<Animator>().SetInteger("状态", 1);
+    }
+
+    public void 关闭结算()
+    {
+        声音(SoundName.点击);
+        企业月结.Require<Animator>().SetInteger("状态", 0);
+    }
+
+    /// <summary>The players' forum page.</summary>
+    public const string 论坛地址 = "https://forum.estatedynasty.example/";
+
+    public void 前往论坛() => Scene.Services.Browser.Open(论坛地址);
 
     public void 打开恭喜提示(string 内容)
     {

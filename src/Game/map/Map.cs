@@ -1,0 +1,106 @@
+using EstateDynasty.Platform;
+
+namespace EstateDynasty;
+
+/// <summary>
+/// Lets the player drag the city picture inside its frame. The picture is larger than the
+/// frame and never leaves it uncovered: its offset from the centred place is clamped to
+/// ±<see cref="HorizontalPixel"/> and ±<see cref="VerticalPixel"/>.
+/// Sits on the picture itself, so a press on the picture (not on an estate marker) starts a drag.
+/// </summary>
+public sealed class Map : Component, IPointerTarget
+{
+    /// <summary>The city picture (this component's own object).</summary>
+    public SceneObject 地图 = null!;
+    /// <summary>The frame the picture is seen through.</summary>
+    public SceneObject 视窗 = null!;
+    public float 图半宽, 图半高, 窗半宽, 窗半高;
+    public float VerticalPixel, HorizontalPixel;
+    /// <summary>What lay under the pointer at the last drag event (null when it was nothing).</summary>
+    public SceneObject? 上次拖动对象;
+
+    private Vec2 _上次指针;
+    private bool _已报越界;
+
+    public override void Awake()
+    {
+        地图 ??= GameObject;
+        视窗 ??= GameObject.Parent!;
+        图半宽 = 地图.Width / 2;
+        图半高 = 地图.Height / 2;
+        窗半宽 = 视窗.Width / 2;
+        窗半高 = 视窗.Height / 2;
+        VerticalPixel = 图半高 - 窗半高;
+        HorizontalPixel = 图半宽 - 窗半宽;
+        偏移 = Vec2.Zero;
+    }
+
+    /// <summary>The picture's shift from the centre of the frame, in the frame's units.</summary>
+    public Vec2 偏移
+    {
+        get => new(地图.Position.X + 图半宽 - 窗半宽, 地图.Position.Y + 图半高 - 窗半高);
+        set => 地图.Position = new Vec2(value.X - 图半宽 + 窗半宽, value.Y - 图半高 + 窗半高);
+    }
+
+    public void PointerDown(Vec2 p)
+    {
+        _上次指针 = p;
+        _已报越界 = false;
+    }
+
+    public void PointerDrag(Vec2 p)
+    {
+        // The picture reaches past its frame, hidden only by the bands drawn over it: outside the
+        // frame (off the canvas, in the window's side bars) the pointer is over nothing.
+        上次拖动对象 = 视窗.Contains(p) ? 指针下的对象(p) : null;
+        if (上次拖动对象 is null)
+        {
+            // Off the canvas or over nothing: the picture stays where it is.
+            if (!_已报越界) Scene.Services.Log.Info("out of bounds");
+            _已报越界 = true;
+        }
+        else if (在地图上(上次拖动对象))
+        {
+            var k = 视窗.WorldTransform().Factor;
+            var move = (p - _上次指针) * (k > 0 ? 1 / k : 1);
+            偏移 += move;
+            限制();
+        }
+        _上次指针 = p;
+    }
+
+    public void PointerUp(Vec2 p, bool inside) { }
+
+    public override void Update() => 限制();
+
+    /// <summary>Keeps the picture covering the frame.</summary>
+    public void 限制()
+    {
+        var o = 偏移;
+        var clamped = new Vec2(Math.Clamp(o.X, -HorizontalPixel, HorizontalPixel), Math.Clamp(o.Y, -VerticalPixel, VerticalPixel));
+        if (clamped.X != o.X || clamped.Y != o.Y) 偏移 = clamped;
+    }
+
+    /// <summary>The picture or anything drawn on it counts as the map (its markers move with it).</summary>
+    private static bool 在地图上(SceneObject o)
+    {
+        for (var node = o; node is not null; node = node.Parent)
+            if (node.Name.Contains("Map", StringComparison.Ordinal)) return true;
+        return false;
+    }
+
+    /// <summary>The topmost shown object that takes the pointer at a canvas point, as the scene's own hit test sees it.</summary>
+    private SceneObject? 指针下的对象(Vec2 p)
+    {
+        SceneObject? hit = null;
+        Visit(Scene.Root, p, ref hit);
+        return hit;
+    }
+
+    private static void Visit(SceneObject o, Vec2 p, ref SceneObject? hit)
+    {
+        if (!o.Active || o.Alpha <= 0.01f) return;
+        if ((o.BlocksPointer || o.GetComponent<IPointerTarget>() is not null) && o.Contains(p)) hit = o;
+        foreach (var c in o.Children) Visit(c, p, ref hit);
+    }
+}

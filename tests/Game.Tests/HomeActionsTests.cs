@@ -1,0 +1,347 @@
+using EstateDynasty;
+using EstateDynasty.Platform;
+using info;
+
+namespace Game.Tests;
+
+public sealed class HomeActionsTests : IDisposable
+{
+    private readonly TempDir _dir = new();
+    private readonly HeadlessGame _game;
+    private GM Gm => _game.GM;
+    private UIHomeBase Home => Gm.UI系统.ui主页;
+    private FloorManager Registry => Gm.楼盘管理;
+    private Player P => Gm.玩家;
+
+    public HomeActionsTests()
+    {
+        _game = HeadlessGame.Start(_dir.Path).DismissPrompt();
+        P.家庭.男方.基因 = 0;
+    }
+
+    public void Dispose()
+    {
+        _game.Close();
+        _dir.Dispose();
+    }
+
+    private bool[] Shown => Home.功能.Select(f => f.Active).ToArray();
+    private string OverlayText => Gm.UI系统.新楼层遮罩.Find("Text")!.Require<TextWidget>().Text;
+
+    private void Room(int floor, int room, Func<房间信息, 房间信息> change)
+    {
+        var rooms = Registry.总楼盘[1].楼盘[floor].所有房间;
+        rooms[room] = change(rooms[room]);
+    }
+
+    private void Go(int floor, int room)
+    {
+        P.当前楼层 = floor;
+        P.当前房间 = room;
+        Home.更新当前房间功能();
+    }
+
+    [Fact]
+    public void The_offered_actions_follow_the_state_of_the_room_under_the_player()
+    {
+        // A delivered room of one's own: sell, renovate, evict.
+        Go(1, 1);
+        Assert.Equal([false, true, true, false, true], Shown);
+        Assert.False(Gm.UI系统.遮罩打开);
+
+        // The place for a second room: buy, with the caption over it.
+        Go(1, 2);
+        Assert.Equal([true, false, false, false, false], Shown);
+        Assert.Equal(Gm.配置.SI(13, "info3"), OverlayText);
+
+        // A sold room: buy it back.
+        Room(1, 1, r => { r.状态 = 2; return r; });
+        Go(1, 1);
+        Assert.Equal([true, false, false, false, false], Shown);
+        Assert.Equal(Gm.配置.SI(17, "info"), OverlayText);
+
+        // A room still under delivery: nothing but the overlay with its months.
+        Room(1, 1, r => { r.状态 = 3; r.房间交付时间 = 7; return r; });
+        Go(1, 1);
+        Assert.Equal([false, false, false, false, false], Shown);
+        Assert.Equal("房间正在交付中", OverlayText);
+        Assert.Equal("还剩 7 月交付", Gm.UI系统.新楼层遮罩.Find("交付提示")!.Require<TextWidget>().Text);
+        Assert.Equal("立即交付", Gm.UI系统.新楼层遮罩.Find("交付UI/Text")!.Require<TextWidget>().Text);
+
+        // Above the top floor: a new floor, with its price.
+        Go(2, 1);
+        Assert.Equal([false, false, false, true, false], Shown);
+        Assert.StartsWith(Gm.配置.SI(13, "info"), Home.扩建ui.Text);
+        Assert.Equal(Gm.配置.SI(13, "info2"), OverlayText);
+    }
+
+    [Fact]
+    public void A_floor_in_delivery_and_a_seized_estate_show_their_overlays()
+    {
+        var floor = Registry.总楼盘[1].楼盘[1];
+        floor.楼层交付时间 = 4;
+        Registry.总楼盘[1].楼盘[1] = floor;
+        Go(1, 1);
+        Assert.Equal("楼层正在交付中", OverlayText);
+
+        floor.楼层交付时间 = 0;
+        Registry.总楼盘[1].楼盘[1] = floor;
+        var e = Registry.总楼盘[1];
+        e.是否拥有 = 2;
+        Registry.总楼盘[1] = e;
+        Go(1, 1);
+        Assert.Equal("这栋楼舆论已经爆炸! 已被公有,看广告可赎回!", OverlayText);
+        Assert.Equal("立即赎回", Gm.UI系统.新楼层遮罩.Find("交付UI/Text")!.Require<TextWidget>().Text);
+        Assert.All(Shown, Assert.False);
+    }
+
+    [Fact]
+    public void In_the_office_the_offered_actions_stay_as_they_were()
+    {
+        Go(1, 1);
+        var before = Shown;
+        Gm.UI系统.当前位置 = 2;
+        Go(1, 2);
+        Assert.Equal(before, Shown);
+    }
+
+    [Fact]
+    public void Buying_a_new_room_by_clicking_takes_the_price_and_builds_it_under_delivery()
+    {
+        Go(1, 2);
+        var price = Registry.获取房间价格(1, 1, 2);
+        var money = P.资产.资金;
+        _game.Host.Click("UI/主页/功能/功能0");
+        Assert.Equal(money - price, P.资产.资金);
+        Assert.True(Gm.UI系统.不可操作, "the trade holds the interface");
+        _game.Host.RunFor(3.2);
+        Assert.False(Gm.UI系统.不可操作);
+        var room = Registry.总楼盘[1].楼盘[1].所有房间[2];
+        Assert.Equal(3, room.状态);
+        Assert.InRange(room.房间交付时间, 6, 35);
+        Assert.Equal(2, Registry.总楼盘[1].拥有房产);
+        Assert.Equal("恭喜您成功购买该房间！", Home.恭喜提示.Find("提示")!.Require<TextWidget>().Text);
+        Assert.True(Home.恭喜提示.Active);
+    }
+
+    [Fact]
+    public void Buying_back_a_sold_room_keeps_its_tier_and_level_and_needs_no_delivery()
+    {
+        Room(1, 1, r => { r.状态 = 2; r.阶级 = 4; r.等级 = 6; return r; });
+        Go(1, 1);
+        Home.购买();
+        _game.Host.RunFor(3.2);
+        var room = Registry.总楼盘[1].楼盘[1].所有房间[1];
+        Assert.Equal((1, 4, 6), (room.状态, room.阶级, room.等级));
+    }
+
+    [Fact]
+    public void A_sale_pays_the_price_of_the_tier_before_the_sale()
+    {
+        Room(1, 1, r => { r.阶级 = 5; r.等级 = 3; return r; });
+        Go(1, 1);
+        var price = Registry.获取出售价格(1, 1, 1, 5);
+        var money = P.资产.资金;
+        Home.出售();
+        _game.Host.RunFor(3.2);
+        Assert.Equal(money + price, P.资产.资金);
+        var room = Registry.总楼盘[1].楼盘[1].所有房间[1];
+        Assert.Equal(2, room.状态);
+        Assert.Equal(0, Registry.总楼盘[1].拥有房产);
+    }
+
+    [Fact]
+    public void Evicting_charges_a_months_rent_and_a_point_of_grievance()
+    {
+        Room(1, 1, r => { r.租时 = 8; r.租户的职业 = 2; r.租户收入 = 9000; r.租户名 = "李四"; r.租户id = 3; r.情绪 = 2; return r; });
+        Go(1, 1);
+        var rent = Registry.获取房间出租价格(1, 1, 1, 1);
+        var money = P.资产.资金;
+        Home.退租();
+        Assert.Equal("违约退租将扣除一个月租金, 并增加1点舆论值!", Gm.UI系统.通用提示.Find("提示")!.Require<TextWidget>().Text);
+        Gm.UI系统.通用提示回调();
+        var room = Registry.总楼盘[1].楼盘[1].所有房间[1];
+        Assert.Equal(("x", 0, 0L), (room.租户名, room.租时, room.租户收入));
+        Assert.Equal(money - rent, P.资产.资金);
+        Assert.Equal(1, Registry.总楼盘[1].怨气值);
+        Assert.Equal(rent, Gm.时间系统.楼盘总支出);
+        Assert.Equal(1, Gm.时间系统.退租);
+    }
+
+    [Fact]
+    public void Evicting_from_an_empty_room_changes_nothing()
+    {
+        Go(1, 1);
+        var money = P.资产.资金;
+        Home.退租();
+        Assert.Equal("没有人入住!", Gm.UI系统.通用提示.Find("提示")!.Require<TextWidget>().Text);
+        Gm.UI系统.通用提示回调();
+        Assert.Equal(money, P.资产.资金);
+        Assert.Equal(0, Registry.总楼盘[1].怨气值);
+    }
+
+    [Fact]
+    public void A_new_floor_needs_the_floor_below_full()
+    {
+        Go(2, 1);
+        Home.购买新楼层();
+        Assert.Equal("上一个楼层还有房间没有购买,请您先购买完一层,再购买新楼层！", Gm.UI系统.通用提示.Find("提示")!.Require<TextWidget>().Text);
+        for (var k = 2; k <= 6; k++) Registry.创建一个房间(1, 1, k, new 房间信息 { 状态 = 1, 阶级 = 1, 等级 = 1, 耐久度 = 100 });
+        Gm.UI系统.退出提示();
+        var price = Registry.获取新楼层价格(1, 2);
+        var money = P.资产.资金;
+        Home.购买新楼层();
+        Assert.Equal(money - price, P.资产.资金);
+        _game.Host.RunFor(3.2);
+        Assert.True(Registry.总楼盘[1].楼盘.ContainsKey(2));
+        Assert.Equal(1, P.当前房间);
+        Assert.True(Registry.总楼盘[1].楼盘[2].楼层交付时间 > 0);
+    }
+
+    [Fact]
+    public void Redemption_by_video_gives_the_estate_back_with_no_grievance()
+    {
+        var e = Registry.总楼盘[1];
+        e.是否拥有 = 2;
+        e.怨气值 = 1003;
+        Registry.总楼盘[1] = e;
+        Go(1, 1);
+        Gm.UI系统.新楼层遮罩回调();
+        _game.Host.RunFor(1);
+        Assert.Equal((1, 0), (Registry.总楼盘[1].是否拥有, Registry.总楼盘[1].怨气值));
+        Assert.Equal("恭喜您成功使用金手指赎回楼盘", Gm.UI系统.通用提示.Find("提示")!.Require<TextWidget>().Text);
+    }
+}
+
+public sealed class BuildingViewTests : IDisposable
+{
+    private readonly TempDir _dir = new();
+    private readonly HeadlessGame _game;
+    private GM Gm => _game.GM;
+    private FloorSystem View => Gm.房屋系统;
+    private FloorManager Registry => Gm.楼盘管理;
+    private Player P => Gm.玩家;
+
+    public BuildingViewTests() => _game = HeadlessGame.Start(_dir.Path).DismissPrompt();
+
+    public void Dispose()
+    {
+        _game.Close();
+        _dir.Dispose();
+    }
+
+    private void Rooms(int floor, int count)
+    {
+        if (!Registry.总楼盘[1].楼盘.ContainsKey(floor))
+        {
+            Registry.创建一个楼层(1, floor, 1, 1, 1);
+            var f = Registry.总楼盘[1].楼盘[floor];
+            f.楼层交付时间 = 0;
+            Registry.总楼盘[1].楼盘[floor] = f;
+        }
+        for (var k = 2; k <= count; k++) Registry.创建一个房间(1, floor, k, new 房间信息 { 状态 = 1, 阶级 = 1, 等级 = 3, 耐久度 = 100 });
+    }
+
+    private void Settle() => _game.Host.RunFor(0.5);
+
+    [Theory]
+    [InlineData(5, 6)]
+    [InlineData(6, 6)]
+    public void Moving_right_stops_one_room_past_the_last_and_never_past_six(int rooms, int furthest)
+    {
+        Rooms(1, rooms);
+        for (var i = 0; i < 8; i++)
+        {
+            View.右移();
+            Settle();
+        }
+        Assert.Equal(furthest, P.当前房间);
+    }
+
+    [Fact]
+    public void Moving_up_stops_one_floor_above_the_top_and_lands_on_the_floors_last_room()
+    {
+        Rooms(1, 4);
+        Rooms(2, 2);
+        View.进入指定房间(1, 4);
+        View.上移();
+        Settle();
+        Assert.Equal((2, 2), (P.当前楼层, P.当前房间));
+        View.上移();
+        Settle();
+        Assert.Equal(3, P.当前楼层);
+        View.上移();
+        Settle();
+        Assert.Equal(3, P.当前楼层);
+    }
+
+    [Fact]
+    public void A_floor_in_delivery_allows_only_moving_down_and_a_seized_estate_no_move()
+    {
+        Rooms(1, 3);
+        Rooms(2, 3);
+        var f = Registry.总楼盘[1].楼盘[2];
+        f.楼层交付时间 = 5;
+        Registry.总楼盘[1].楼盘[2] = f;
+        View.进入指定房间(2, 2);
+        View.左移(); Settle();
+        View.右移(); Settle();
+        View.上移(); Settle();
+        Assert.Equal((2, 2), (P.当前楼层, P.当前房间));
+        View.下移(); Settle();
+        Assert.Equal(1, P.当前楼层);
+
+        var e = Registry.总楼盘[1];
+        e.是否拥有 = 2;
+        Registry.总楼盘[1] = e;
+        View.右移(); Settle();
+        Assert.Equal(2, P.当前房间);
+    }
+
+    [Theory]
+    [InlineData(149, 1)]
+    [InlineData(150, 2)]
+    public void A_swipe_needs_150_pixels(float distance, int room)
+    {
+        Rooms(1, 3);
+        var y = 900f;
+        _game.Scene.PointerDown(new Vec2(700, y));
+        _game.Host.Frame();
+        _game.Scene.PointerMove(new Vec2(700 - distance, y));
+        _game.Scene.PointerUp(new Vec2(700 - distance, y));
+        Settle();
+        Assert.Equal(room, P.当前房间);
+    }
+
+    [Fact]
+    public void The_centre_view_shows_furniture_up_to_its_level_and_its_tenant()
+    {
+        Rooms(1, 1);
+        var rooms = Registry.总楼盘[1].楼盘[1].所有房间;
+        var r = rooms[1];
+        r.等级 = 3;
+        r.租时 = 5;
+        r.租户id = 23;
+        rooms[1] = r;
+        View.进入指定房间(1, 1);
+        var centre = View.当前显示房屋[3]!;
+        Assert.Equal([true, true, true, false], new[] { "4", "5", "6", "7" }.Select(n => centre.Find(n)!.Active));
+        Assert.Equal("23", View.中心人物!.Name);
+    }
+
+    [Fact]
+    public void The_overview_lists_six_buttons_a_floor_and_a_button_jumps_to_its_room()
+    {
+        Rooms(1, 6);
+        Rooms(2, 2);
+        Gm.UI系统.ui主页.打开概览();
+        _game.Host.FixedSteps(4);
+        var content = Gm.UI系统.ui主页.概览[0];
+        Assert.Equal(12, content.Children.Count);
+        var button = content.Children.Select(c => c.Require<FloorButton>()).Single(b => b.楼层 == (2, 2));
+        Assert.Equal("2F 2", button.GameObject.Find("房间")!.Require<TextWidget>().Text);
+        button.点击();
+        Assert.Equal((2, 2), (P.当前楼层, P.当前房间));
+        Assert.Empty(content.Children);
+    }
+}

@@ -1,0 +1,326 @@
+using EstateDynasty;
+using EstateDynasty.Platform;
+using info;
+
+namespace Game.Tests;
+
+/// <summary>The news feed, its home strip and its panel, on the whole game.</summary>
+public sealed class NewsTests : IDisposable
+{
+    private readonly TempDir _dir = new();
+    private readonly HeadlessGame _game;
+    private GM Gm => _game.GM;
+    private NewsSystem News => Gm.新闻系统;
+    private List<新闻> Feed => News.新闻模块!;
+    private SceneObject Strip => News.新闻面板主页;
+    private SceneObject PanelList => News.新闻面板;
+    private HeadlessHost Host => _game.Host;
+    private RecordingAudio Audio => (RecordingAudio)_game.Scene.Services.Audio;
+
+    public NewsTests()
+    {
+        _game = HeadlessGame.Start(_dir.Path).DismissPrompt();
+        // No month may end during a test: a settlement posts its own news.
+        Gm.时间系统.时间.暂停();
+    }
+
+    public void Dispose()
+    {
+        _game.Close();
+        _dir.Dispose();
+    }
+
+    private 新闻 Item(string content, string source = "来源: 系统", string? time = null, int colour = 8) =>
+        new(Gm.下一个新闻编号(), content, source, time ?? Gm.玩家.获取当前时间(), pFunc.Instanse.获取等级颜色(colour));
+
+    private 新闻 Post(string content)
+    {
+        var item = Item(content);
+        News.增加新闻(item);
+        return item;
+    }
+
+    private static NewsK Card(SceneObject card) => card.Require<NewsK>();
+    private static long Id(SceneObject card) => Card(card).新闻t.编号;
+    private static string Line(SceneObject card, string name) => card.FindOrThrow(name).Require<TextWidget>().Text;
+    private int Sounds(SoundName name) => Audio.OneShots.Count(s => s.Clip == "me/" + name);
+
+    /// <summary>Opens the panel and runs until its rebuild has finished.</summary>
+    private void OpenFully()
+    {
+        News.打开新闻();
+        Host.RunUntil(() => Gm.UI系统.当前界面 == 8, 5);
+    }
+
+    [Theory]
+    [InlineData(5)]
+    [InlineData(19)] // with the welcome item: exactly 20, nothing dropped yet
+    [InlineData(20)] // the 21st item pushes out the first
+    [InlineData(45)]
+    public void The_feed_keeps_the_last_20_items_in_order_and_ids_only_grow(int added)
+    {
+        var before = Feed.ToList();
+        var posted = Enumerable.Range(0, added).Select(i => Post("消息" + i)).ToList();
+
+        var all = before.Concat(posted).ToList();
+        Assert.Equal(all.TakeLast(20).Select(n => n.编号), Feed.Select(n => n.编号));
+        Assert.Equal(Math.Min(20, all.Count), Feed.Count);
+        for (var i = 1; i < Feed.Count; i++) Assert.True(Feed[i].编号 > Feed[i - 1].编号);
+        Assert.Equal(Gm.时间计数 - 1, Feed[^1].编号);
+        Assert.DoesNotContain(posted.Last().编号, before.Select(n => n.编号));
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(7)]
+    public void Items_added_in_one_step_give_the_home_strip_one_card_showing_the_newest(int inOneStep)
+    {
+        Host.FixedSteps(2);
+        var cards = Strip.Children.Count;
+        Assert.Equal(Feed[^1].编号, Id(Strip.Children[0]));
+
+        for (var i = 0; i < inOneStep; i++) Post("同时" + i);
+        Host.FixedSteps(1);
+        Assert.Equal(cards + 1, Strip.Children.Count);
+        Assert.Equal("同时" + (inOneStep - 1), Line(Strip.Children[0], "内容"));
+
+        Host.FixedSteps(10);
+        Assert.Equal(cards + 1, Strip.Children.Count);
+        Assert.False(News.新闻变动2);
+    }
+
+    [Fact]
+    public void The_home_strip_holds_at_most_20_pooled_cards_and_shows_only_the_newest()
+    {
+        for (var i = 0; i < 60; i++)
+        {
+            Post("第" + i + "条");
+            Host.FixedSteps(1);
+        }
+
+        Assert.Equal(20, Strip.Children.Count);
+        Assert.Equal(Enumerable.Range(40, 20).Reverse().Select(i => "第" + i + "条"), Strip.Children.Select(c => Line(c, "内容")));
+        // Only the top card fits the strip's height; nothing is clipped, so the rest stay hidden.
+        Assert.True(Strip.Children[0].Active);
+        Assert.All(Strip.Children.Skip(1), c => Assert.False(c.Active));
+        var top = Strip.Children[0];
+        Assert.True(top.Position.Y + top.Height <= Strip.Height);
+        // Cards pushed out went back to the pool and came out again: no card per item.
+        Assert.InRange(News.新闻池.对象池[News.新闻块[1].Name].池子.Count, 20, 21);
+    }
+
+    public static TheoryData<string, string, int, string> Cards => new()
+    {
+        { "来源: 楼市交易", "3年 7月", 2, "您以<color=#FFEB04>120万</color>的价格买下了一个房间" },
+        { "来源: 任务系统", "0年 0月", 10, "完成任务, 获得奖励" },
+        { "来源: 家庭管理", "12年 11月", 7, "<color=yellow>喜讯</color>: 您的孩子出生了" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cards))]
+    public void A_card_shows_source_and_time_in_the_item_colour_then_the_message(string source, string time, int colour, string content)
+    {
+        var item = Item(content, source, time, colour);
+        News.增加新闻(item);
+        Host.FixedSteps(1);
+        OpenFully();
+
+        foreach (var card in new[] { Strip.Children[0], PanelList.Children[0] })
+        {
+            Assert.Equal(item.编号, Id(card));
+            Assert.Equal(source + "----" + time, Line(card, "来源"));
+            Assert.Equal(pFunc.Instanse.获取等级颜色(colour), card.FindOrThrow("来源").Require<TextWidget>().Color);
+            Assert.Equal(content, Line(card, "内容"));
+        }
+        Assert.NotEqual(News.新闻块[0].Name, News.新闻块[1].Name);
+        Assert.Equal(News.新闻块[0].Name, PanelList.Children[0].Name);
+        Assert.Equal(News.新闻块[1].Name, Strip.Children[0].Name);
+    }
+
+    [Fact]
+    public void Reopening_the_panel_takes_the_old_cards_away_one_per_step_then_shows_all_20_newest_on_top()
+    {
+        while (Feed.Count < 20) Post("旧" + Feed.Count);
+        News.打开新闻();
+        // An empty panel has nothing to take away: it is filled at once.
+        Assert.Equal(8, Gm.UI系统.当前界面);
+        Assert.Equal(20, PanelList.Children.Count);
+        News.关闭新闻();
+
+        var fresh = Enumerable.Range(0, 20).Select(i => Post("新" + i)).ToList();
+        var oldIds = PanelList.Children.Select(Id).ToList();
+        News.打开新闻();
+        Assert.Equal(3, Gm.办公室.当前状态);
+        Assert.True(News.新闻界面.Active);
+        for (var step = 0; step < 19; step++)
+        {
+            Assert.Equal(19 - step, PanelList.Children.Count);
+            Assert.NotEqual(8, Gm.UI系统.当前界面);
+            // The oldest cards go first: what is left is still the old top of the list.
+            Assert.Equal(oldIds.Take(19 - step), PanelList.Children.Select(Id));
+            Host.FixedSteps(1);
+        }
+        Assert.Empty(PanelList.Children);
+        Host.FixedSteps(1);
+
+        Assert.Equal(8, Gm.UI系统.当前界面);
+        Assert.Equal(fresh.Select(n => n.编号).Reverse(), PanelList.Children.Select(Id));
+        Assert.Equal("新19", Line(PanelList.Children[0], "内容"));
+    }
+
+    [Fact]
+    public void The_open_panel_shows_only_the_cards_that_fit_stacked_without_overlap()
+    {
+        while (Feed.Count < 20) Post("消息" + Feed.Count);
+        OpenFully();
+
+        var shown = PanelList.Children.Where(c => c.Active).ToList();
+        Assert.InRange(shown.Count, 3, 19);
+        Assert.Equal(PanelList.Children.Take(shown.Count), shown);
+        for (var i = 0; i < shown.Count; i++)
+        {
+            Assert.True(shown[i].Position.Y + shown[i].Height <= PanelList.Height);
+            if (i > 0) Assert.True(shown[i].Position.Y >= shown[i - 1].Position.Y + shown[i - 1].Height);
+        }
+        Assert.Contains(shown.Count.ToString(), News.新闻计数!.Text);
+        Assert.Contains("20", News.新闻计数.Text);
+    }
+
+    [Fact]
+    public void While_the_panel_is_open_a_new_item_goes_on_top_of_it_and_of_the_strip()
+    {
+        OpenFully();
+        var cards = PanelList.Children.Count;
+
+        var item = Post("开着的时候来的");
+        Host.FixedSteps(1);
+
+        Assert.Equal(cards + 1, PanelList.Children.Count);
+        Assert.Equal(item.编号, Id(PanelList.Children[0]));
+        Assert.Equal(item.编号, Id(Strip.Children[0]));
+        Assert.False(News.新闻变动);
+        Assert.False(News.新闻变动2);
+        Host.FixedSteps(5);
+        Assert.Equal(cards + 1, PanelList.Children.Count);
+    }
+
+    [Fact]
+    public void The_news_button_opens_the_panel_with_a_sound_and_its_close_button_shuts_it()
+    {
+        Host.Click("UI/主页/底部菜单/新闻");
+        Host.RunUntil(() => Gm.UI系统.当前界面 == 8, 5);
+        Assert.Equal(1, Sounds(SoundName.a_出现));
+        Assert.Equal(3, Gm.办公室.当前状态);
+        Assert.True(News.新闻界面.ActiveInHierarchy);
+        Assert.Equal(Feed.Count, PanelList.Children.Count);
+
+        Host.Click("UI/新闻/关闭");
+        Host.RunFor(0.5);
+        Assert.Equal(2, Sounds(SoundName.a_出现));
+        Assert.Equal(0, Gm.办公室.当前状态);
+        Assert.Equal(2, Gm.UI系统.当前界面);
+        Assert.False(News.新闻界面.Active);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void The_panel_stays_shut_while_the_office_shows_something_else(int officeState)
+    {
+        Gm.办公室.当前状态 = officeState;
+        var screen = Gm.UI系统.当前界面;
+
+        Host.Click("UI/主页/底部菜单/新闻");
+        Host.FixedSteps(30);
+
+        Assert.False(News.新闻界面.Active);
+        Assert.Equal(screen, Gm.UI系统.当前界面);
+        Assert.Equal(officeState, Gm.办公室.当前状态);
+        Assert.Equal(0, Sounds(SoundName.a_出现));
+
+        Gm.办公室.当前状态 = 0;
+        Host.Click("UI/主页/底部菜单/新闻");
+        Host.RunUntil(() => Gm.UI系统.当前界面 == 8, 5);
+        Assert.True(News.新闻界面.Active);
+    }
+
+    [Fact]
+    public void Opening_an_open_panel_again_does_nothing()
+    {
+        OpenFully();
+        var cards = PanelList.Children.ToList();
+
+        News.打开新闻();
+        Host.FixedSteps(3);
+
+        Assert.Equal(1, Sounds(SoundName.a_出现));
+        Assert.Equal(cards, PanelList.Children);
+        Assert.Equal(8, Gm.UI系统.当前界面);
+    }
+
+    [Fact]
+    public void Closing_during_the_rebuild_leaves_the_panel_closed_and_openable()
+    {
+        while (Feed.Count < 20) Post("消息" + Feed.Count);
+        OpenFully();
+        News.关闭新闻();
+        News.打开新闻();
+        Host.FixedSteps(3);
+
+        News.关闭新闻();
+        Host.FixedSteps(40);
+        Assert.Equal(2, Gm.UI系统.当前界面);
+        Assert.Equal(0, Gm.办公室.当前状态);
+        Assert.False(News.新闻界面.Active);
+
+        OpenFully();
+        Assert.Equal(Feed.Select(n => n.编号).Reverse(), PanelList.Children.Select(Id));
+    }
+
+    [Theory]
+    [InlineData(false, false)] // Esc closes the open panel
+    [InlineData(true, true)]   // with the prompt up, Esc closes only the prompt
+    public void Escape_closes_the_panel_unless_the_prompt_is_up(bool promptUp, bool panelStaysOpen)
+    {
+        OpenFully();
+        if (promptUp)
+        {
+            Gm.UI系统.打开通用提示("测试", "确定", false, null);
+            Host.RunFor(0.4);
+        }
+
+        _game.Scene.KeyDown(Key.Escape);
+        Host.RunFor(0.5);
+
+        Assert.False(Gm.UI系统.提示打开);
+        Assert.Equal(panelStaysOpen, News.新闻界面.Active);
+        Assert.Equal(panelStaysOpen ? 3 : 0, Gm.办公室.当前状态);
+        Assert.Equal(panelStaysOpen ? 8 : 2, Gm.UI系统.当前界面);
+    }
+
+    [Fact]
+    public void Clearing_the_strip_takes_its_cards_away_one_per_step_and_keeps_the_feed_and_later_news()
+    {
+        for (var i = 0; i < 4; i++)
+        {
+            Post("旧" + i);
+            Host.FixedSteps(1);
+        }
+        var cards = Strip.Children.Count;
+        var feed = Feed.Select(n => n.编号).ToList();
+
+        News.删除主页界面开始();
+        Assert.Equal(cards - 1, Strip.Children.Count);
+        Host.FixedSteps(1);
+        Assert.Equal(cards - 2, Strip.Children.Count);
+        Assert.Equal("旧3", Line(Strip.Children[0], "内容")); // the newest goes last
+
+        var later = Post("新的一局");
+        Host.FixedSteps(cards + 5);
+
+        Assert.Equal(later.编号, Id(Assert.Single(Strip.Children)));
+        Assert.Equal(feed.Append(later.编号).TakeLast(20), Feed.Select(n => n.编号));
+    }
+}

@@ -1,0 +1,123 @@
+using EstateDynasty.Platform;
+
+namespace EstateDynasty.Economy;
+
+/// <summary>The state of the company at the close of a game year.</summary>
+/// <param name="Income">The year's income as the books close it (rent and anything sold).</param>
+/// <param name="Worth">Money plus what the rooms would fetch if sold.</param>
+/// <param name="Tier">The average tier of the rooms held.</param>
+public sealed record YearRow(int Year, long Money, long Income, long Worth, int Rooms, int LetRooms, int Floors,
+    double Tier, int Grievance, bool Estate2Affordable, bool Bankrupt);
+
+/// <summary>
+/// A seeded whole game on the headless host, played month by month by <see cref="EconomyStrategy"/>
+/// at the highest clock speed, in a data folder of its own.
+/// </summary>
+public sealed class EconomyGame : IDisposable
+{
+    /// <summary>Game seconds a month may take (the countdown, the waits, a yearly accounting) before the run is called stuck.</summary>
+    private const double MonthTimeout = 600;
+
+    private readonly string _dataDir;
+    private long _month;
+
+    public EconomyGame(int seed, EconomyStrategy? strategy = null, string? dataDir = null)
+    {
+        Strategy = strategy ?? new EconomyStrategy();
+        _dataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "ed-economy", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(_dataDir);
+        Log = new MemoryLog();
+        Host = GameServices.Headless(_dataDir, seed, Log);
+        GM = Host.Scene.Find("GM")!.Require<GM>();
+        Host.RunUntil(() => GM.初始化游戏, 30);
+        AnswerPrompt();
+        _month = MonthNumber();
+    }
+
+    public HeadlessHost Host { get; }
+    public GM GM { get; }
+    public MemoryLog Log { get; }
+    public EconomyStrategy Strategy { get; }
+
+    /// <summary>Price of estate 2 on the map.</summary>
+    public long Estate2Price => EstatePrice(2);
+
+    public long EstatePrice(int estate) => GM.配置.楼盘信息[estate].Int("jiesuoq") * 100_000_000L;
+
+    public bool Bankrupt => GM.玩家.失败状态 == 2;
+
+    /// <summary>Plays the given number of years and returns a row for each, stopping early at a bankruptcy.</summary>
+    public IEnumerable<YearRow> Play(int years)
+    {
+        Strategy.PlayMonth(GM);
+        for (var year = 1; year <= years; year++)
+        {
+            for (var month = 1; month <= 12; month++)
+            {
+                if (!NextMonth()) { yield return Row(year); yield break; }
+                if (month == 12) yield return Row(year);
+                Strategy.PlayMonth(GM);
+            }
+        }
+    }
+
+    /// <summary>Runs the clock until the next month is booked; false when the game ended in bankruptcy first.</summary>
+    private bool NextMonth()
+    {
+        var start = Host.Scene.Time.Time;
+        while (MonthNumber() == _month)
+        {
+            if (Bankrupt) return false;
+            if (Host.Scene.Time.Time - start > MonthTimeout)
+                throw new InvalidOperationException($"the game clock stood still for {MonthTimeout} game seconds in month {_month}");
+            // The yearly accounting ends fast-forward; the player keeps holding the speed slider.
+            Host.Scene.Time.TimeScale = 100;
+            AnswerPrompt();
+            Host.Frame();
+        }
+        _month = MonthNumber();
+        return !Bankrupt;
+    }
+
+    /// <summary>Months the family has lasted: the calendar that a new head does not reset.</summary>
+    private long MonthNumber()
+    {
+        var t = GM.玩家.家庭.家族延续时间;
+        return (long)t.x * 12 + (long)t.y;
+    }
+
+    /// <summary>Closes the general prompt the way the player would, by its button.</summary>
+    private void AnswerPrompt()
+    {
+        if (GM.UI系统.提示打开) Host.Click("UI/通用提示/交付UI");
+    }
+
+    private YearRow Row(int year)
+    {
+        const int e = EconomyStrategy.Estate;
+        var registry = GM.楼盘管理;
+        var estate = registry.总楼盘[e];
+        var let = 0;
+        var tiers = 0;
+        long value = 0;
+        foreach (var (j, floor) in estate.楼盘)
+            foreach (var (k, room) in floor.所有房间)
+            {
+                if (room.状态 == 1 && room.租时 >= 1) let++;
+                tiers += room.阶级;
+                value += registry.获取出售价格(e, j, k, room.阶级);
+            }
+        var rooms = GM.玩家.资产.房产数;
+        var money = GM.玩家.资产.资金;
+        // The year's books are handed to the office when the year closes.
+        return new YearRow(year, money, GM.办公室.年收入, money + value, rooms, let, estate.楼盘.Count,
+            rooms > 0 ? (double)tiers / rooms : 0, estate.怨气值, money >= Estate2Price, Bankrupt);
+    }
+
+    public void Dispose()
+    {
+        GM.数据系统.关闭();
+        try { Directory.Delete(_dataDir, recursive: true); }
+        catch (IOException) { /* left to the system's temp cleaning */ }
+    }
+}

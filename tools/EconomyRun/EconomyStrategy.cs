@@ -1,0 +1,216 @@
+using info;
+
+namespace EstateDynasty.Economy;
+
+/// <summary>
+/// A plain, patient landlord who never leaves estate 1 and never marries. Once a month, right
+/// after the books close, it keeps the services of the tiers it holds switched on at a middle
+/// price, then spends: of the next room, the next floor and one more level for any of its rooms,
+/// it buys whichever pays for itself soonest out of the rent it adds, as long as that takes no
+/// more than <see cref="HorizonMonths"/>; when the best of them is too dear for the money at hand
+/// it saves for it. Everything is bought as the home panel buys it: rooms only on a delivered
+/// floor, a floor only once the one below holds its sixth room, levels only in delivered rooms.
+/// </summary>
+/// <remarks>
+/// With <see cref="Plain"/> it instead buys every room and floor it can pay for, in order, and
+/// never renovates: the most naive way to play.
+/// </remarks>
+public sealed class EconomyStrategy
+{
+    public const int Estate = 1;
+    public const int RoomsPerFloor = 6;
+    public const int ServiceLevel = 50;
+    /// <summary>Money kept back after a purchase, so a bad month cannot end the game.</summary>
+    public const long Reserve = 50_000;
+    /// <summary>Months a floor takes to deliver on average: rent of its rooms starts only after.</summary>
+    private const int FloorWaitMonths = 36;
+
+    public EconomyStrategy(int horizonMonths = 120, bool plain = false)
+    {
+        HorizonMonths = horizonMonths;
+        Plain = plain;
+    }
+
+    /// <summary>Longest payback the landlord accepts, in months of the rent a purchase adds.</summary>
+    public int HorizonMonths { get; }
+    public bool Plain { get; }
+
+    public int RoomsBought { get; private set; }
+    public int FloorsBought { get; private set; }
+    public int LevelsRaised { get; private set; }
+
+    /// <summary>What the landlord does once a month.</summary>
+    public void PlayMonth(GM gm)
+    {
+        KeepServicesOn(gm);
+        if (!Estate1Open(gm)) return;
+        if (Plain)
+        {
+            while (Buy(gm, NextExpansion(gm))) { }
+            return;
+        }
+        while (Best(gm) is { } best && best.Payback <= HorizonMonths && Buy(gm, best)) { }
+    }
+
+    private static bool Estate1Open(GM gm) =>
+        gm.楼盘管理.总楼盘.TryGetValue(Estate, out var e) && e.是否拥有 == 1 && e.楼盘交付时间 < 1;
+
+    /// <summary>Flyers always (they are cheap); adverts and the professional team once rooms of their tiers are held.</summary>
+    private void KeepServicesOn(GM gm)
+    {
+        var services = gm.UI系统.ui商务.信息;
+        var wanted = new bool[services.Length];
+        wanted[0] = true;
+        foreach (var floor in gm.楼盘管理.总楼盘[Estate].楼盘.Values)
+            foreach (var room in floor.所有房间.Values)
+                if (Business.服务(room.阶级) is var s and >= 0 && s < wanted.Length) wanted[s] = true;
+        if (Plain) wanted = [true, false, false];
+        for (var s = 0; s < services.Length; s++)
+        {
+            if (!wanted[s]) continue;
+            services[s].是否开启 = 1;
+            services[s].等级 = ServiceLevel;
+        }
+    }
+
+    private enum Kind { Room, Floor, Level }
+
+    private readonly record struct Purchase(Kind Kind, int Floor, int Room, long Price, double Payback);
+
+    /// <summary>The next room of the top floor, or the next floor when the top one is full.</summary>
+    private static Purchase? NextExpansion(GM gm)
+    {
+        var registry = gm.楼盘管理;
+        var floors = registry.总楼盘[Estate].楼盘;
+        var top = floors.Keys.Max();
+        var room = FirstFreeRoom(floors[top]);
+        var newRent = RentOf(gm, LowTier(gm), 1);
+        if (room <= RoomsPerFloor)
+        {
+            // The home panel trades no room of a floor still being built.
+            if (floors[top].楼层交付时间 >= 1) return null;
+            var price = registry.获取房间价格(Estate, top, room);
+            return new Purchase(Kind.Room, top, room, price, (double)price / newRent);
+        }
+        // Floors past the rooms table's rows are not for sale (their price is a sentinel).
+        if (top + 1 > gm.配置.房屋信息.Count) return null;
+        var floorPrice = registry.获取新楼层价格(Estate, top + 1);
+        // A floor pays through the six rooms it holds, five of which are still to be bought.
+        var roomPrice = registry.获取房间价格(Estate, top, RoomsPerFloor + 1);
+        var payback = (double)(floorPrice + (RoomsPerFloor - 1) * roomPrice) / (RoomsPerFloor * newRent) + FloorWaitMonths;
+        return new Purchase(Kind.Floor, top + 1, 1, floorPrice, payback);
+    }
+
+    /// <summary>The purchase that pays for itself soonest, or null when nothing can be bought.</summary>
+    private static Purchase? Best(GM gm)
+    {
+        var best = NextExpansion(gm);
+        var highest = gm.配置.楼盘信息[Estate].Int("highJ");
+        foreach (var (j, floor) in gm.楼盘管理.总楼盘[Estate].楼盘)
+        {
+            if (floor.楼层交付时间 >= 1) continue;
+            foreach (var (k, r) in floor.所有房间)
+            {
+                if (r.状态 != 1 || r.房间交付时间 > 0 || (r.阶级 >= highest && r.等级 >= 10)) continue;
+                var price = LevelPrice(gm, r.阶级);
+                var (tier, level) = r.等级 >= 10 ? (r.阶级 + 1, 1) : (r.阶级, r.等级 + 1);
+                var gain = RentOf(gm, tier, level) - RentOf(gm, r.阶级, r.等级);
+                var payback = gain > 0 ? (double)price / gain : double.MaxValue;
+                if (best is null || payback < best.Value.Payback) best = new Purchase(Kind.Level, j, k, price, payback);
+            }
+        }
+        return best;
+    }
+
+    private bool Buy(GM gm, Purchase? purchase)
+    {
+        if (purchase is not { } p || !CanPay(gm, p.Price)) return false;
+        return p.Kind switch
+        {
+            Kind.Room => BuyRoom(gm, p),
+            Kind.Floor => BuyFloor(gm, p),
+            _ => RaiseLevel(gm, p),
+        };
+    }
+
+    private bool BuyRoom(GM gm, Purchase p)
+    {
+        if (!gm.玩家.扣除资金(p.Price, "您的资金不足,是否看广告直接获取该套房屋？", null)) return false;
+        gm.时间系统.增加支出(p.Price);
+        var registry = gm.楼盘管理;
+        registry.创建一个房间(Estate, p.Floor, p.Room, new 房间信息
+        {
+            状态 = 3,
+            阶级 = LowTier(gm),
+            等级 = 1,
+            租户名 = "",
+            耐久度 = 100,
+            房间交付时间 = gm.Scene.Services.Random.Draw(6, 36),
+        });
+        registry.增加房产(Estate);
+        RoomsBought++;
+        return true;
+    }
+
+    private bool BuyFloor(GM gm, Purchase p)
+    {
+        if (!gm.玩家.扣除资金(p.Price, "您的资金不足,是否看广告直接购买新楼层？", null)) return false;
+        gm.时间系统.增加支出(p.Price);
+        gm.楼盘管理.创建一个楼层(Estate, p.Floor, 1, 1, 1);
+        FloorsBought++;
+        return true;
+    }
+
+    /// <summary>The renovation panel's level button, which acts on the room the player stands in.</summary>
+    private bool RaiseLevel(GM gm, Purchase p)
+    {
+        var player = gm.玩家;
+        var (floor, room) = (player.当前楼层, player.当前房间);
+        (player.当前楼盘, player.当前楼层, player.当前房间) = (Estate, p.Floor, p.Room);
+        var before = player.资产.资金;
+        gm.楼盘管理.升级();
+        (player.当前楼层, player.当前房间) = (floor, room);
+        if (player.资产.资金 == before) return false;
+        LevelsRaised++;
+        return true;
+    }
+
+    private static int FirstFreeRoom(楼层信息 floor)
+    {
+        var k = 1;
+        while (floor.所有房间.ContainsKey(k)) k++;
+        return k;
+    }
+
+    private static int LowTier(GM gm) => gm.配置.楼盘信息[Estate].Int("lowJ");
+
+    /// <summary>The rent the rooms table lists for a tier and level (estate 1 has no premium; the ratio is the player's).</summary>
+    private static long RentOf(GM gm, int tier, int level)
+    {
+        var house = gm.配置.房屋信息;
+        var rent = house[tier].Int("rent");
+        var gap = tier + 1 <= house.Count ? house[tier + 1].Int("rent") - rent : 0;
+        var listed = gm.玩家.楼盘溢价(rent + (long)(level / 10f * gap));
+        return Math.Max(1, (long)(gm.玩家.房租比例 / 100f * listed));
+    }
+
+    /// <summary>The price of one level in a tier, as the renovation panel shows it.</summary>
+    private static long LevelPrice(GM gm, int tier)
+    {
+        var house = gm.配置.房屋信息;
+        var next = Math.Min(tier + 1, house.Count);
+        var gap = gm.玩家.楼盘溢价(house[next].Int("price")) - gm.玩家.楼盘溢价(house[tier].Int("price"));
+        return (long)(gap * 0.1f);
+    }
+
+    /// <summary>
+    /// Whether the money covers the price, the worst extra loss the head's gene allows and the
+    /// reserve: a trade may cost up to (1 − gene/100) more than its price.
+    /// </summary>
+    private static bool CanPay(GM gm, long price)
+    {
+        var player = gm.玩家;
+        var worstLoss = (long)(price * (1 - player.家庭.男方.基因 / 100.0));
+        return player.资产.资金 - price - worstLoss >= Reserve;
+    }
+}

@@ -1,0 +1,50 @@
+using System.Diagnostics;
+using System.Globalization;
+using EstateDynasty.Economy;
+
+// Plays a seeded game with the plain strategy and prints the company's books year by year:
+//   dotnet run --project tools/EconomyRun -c Release -- [years] [seed] [--horizon=MONTHS] [--plain]
+var numbers = args.Where(a => !a.StartsWith("--", StringComparison.Ordinal)).ToArray();
+var years = numbers.Length > 0 ? int.Parse(numbers[0], CultureInfo.InvariantCulture) : 30;
+var seed = numbers.Length > 1 ? int.Parse(numbers[1], CultureInfo.InvariantCulture) : 1;
+var plain = args.Contains("--plain");
+var horizonArg = args.FirstOrDefault(a => a.StartsWith("--horizon=", StringComparison.Ordinal));
+var strategy = horizonArg is null
+    ? new EconomyStrategy(plain: plain)
+    : new EconomyStrategy(int.Parse(horizonArg["--horizon=".Length..], CultureInfo.InvariantCulture), plain);
+
+var watch = Stopwatch.StartNew();
+using var game = new EconomyGame(seed, strategy);
+Console.WriteLine($"Economy run: {years} years, seed {seed}, " +
+    (plain ? "plain strategy (every room and floor, no renovation)" : $"payback within {strategy.HorizonMonths} months") +
+    $"; estate 2 costs {Money(game.Estate2Price)}");
+Console.WriteLine();
+Console.WriteLine("| year | money | income | worth | rooms | let | floors | tier | grievance | estate 2 |");
+Console.WriteLine("|---:|---:|---:|---:|---:|---:|---:|---:|---:|:---:|");
+int? firstAffordable = null;
+YearRow? last = null;
+foreach (var row in game.Play(years))
+{
+    var estate2 = row.Bankrupt ? "bankrupt" : row.Estate2Affordable ? "yes" : "no";
+    Console.WriteLine($"| {row.Year} | {Money(row.Money)} | {Money(row.Income)} | {Money(row.Worth)} | {row.Rooms} | " +
+        $"{row.LetRooms} | {row.Floors} | {row.Tier.ToString("0.0", CultureInfo.InvariantCulture)} | {row.Grievance} | {estate2} |");
+    if (row.Estate2Affordable) firstAffordable ??= row.Year;
+    last = row;
+}
+Console.WriteLine();
+Console.WriteLine(firstAffordable is { } y ? $"Estate 2 first affordable at the close of year {y}." : "Estate 2 never affordable.");
+if (last is not null)
+{
+    var beyond = Enumerable.Range(3, 8).Where(e => last.Money >= game.EstatePrice(e)).ToList();
+    Console.WriteLine(beyond.Count == 0
+        ? $"Estate 3 ({Money(game.EstatePrice(3))}) and later out of reach at the end."
+        : $"Also affordable at the end: estates {string.Join(", ", beyond)}.");
+    Console.WriteLine(last.Bankrupt ? $"Bankrupt in year {last.Year}." : "Never bankrupt.");
+}
+Console.WriteLine($"Bought {game.Strategy.RoomsBought} rooms and {game.Strategy.FloorsBought} floors, raised {game.Strategy.LevelsRaised} levels.");
+foreach (var line in game.Log.Lines.Where(l => l.StartsWith("error", StringComparison.Ordinal)))
+    Console.WriteLine("log " + line);
+Console.WriteLine($"({watch.Elapsed.TotalSeconds:0.0} s)");
+return last is { Bankrupt: true } ? 1 : 0;
+
+static string Money(long yuan) => yuan.ToString("N0", CultureInfo.InvariantCulture);
