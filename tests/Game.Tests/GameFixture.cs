@@ -25,10 +25,13 @@ public sealed class TempDir : IDisposable
 /// <summary>The whole game on a headless host, started in a data folder.</summary>
 public sealed class HeadlessGame
 {
-    public HeadlessGame(string dataDir, int seed = 7)
+    /// <param name="tutorial">false: the guided first steps count as done, so the clock runs from the start.</param>
+    public HeadlessGame(string dataDir, int seed = 7, bool tutorial = false)
     {
         Log = new MemoryLog();
         Host = GameServices.Headless(dataDir, seed, Log);
+        var settings = Host.Scene.Services.Settings;
+        if (!tutorial && !settings.HasKey("新手引导")) settings.SetInt("新手引导", 99);
     }
 
     public HeadlessHost Host { get; }

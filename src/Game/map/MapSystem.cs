@@ -122,7 +122,10 @@ public sealed class MapSystem : Component
         }
     }
 
-    /// <summary>Esc closes the settle-in panel first, then the map; it leaves prompts and interludes to their owner.</summary>
+    /// <summary>
+    /// Esc closes the settle-in panel first, then the map. A showing prompt belongs to the
+    /// interface manager, and during a journey the arrival itself closes the map.
+    /// </summary>
     public override void Update()
     {
         if (!_已打开 || !Scene.Input.WasPressed(Key.Escape)) return;

@@ -68,6 +68,7 @@ public static class GameScene
             Count = 20, Speed = 600, Size = 30, Colors = [UiKit.Gold, UiKit.Cream],
         });
         uim.通用提示 = PromptView.Build(ui, uim);
+        TutorialView.Build(ui, uim);
         gm.玩家.破产 = GameOverView.Build(ui, gm.玩家);
     }
 }

@@ -147,7 +147,8 @@ public sealed class UIManager : Component
         不可操作 = true;
         交易中提示.Active = true;
         交易中提示.Require<Animator>().Play("jiaoyizhong");
-        时钟.开始携程(关闭交易提示, 3f);
+        // On the game manager's own timer: the map pauses the clock while a purchase on it is shown.
+        gm.时间.开始携程(关闭交易提示, 3f);
         gm.播报语音(SoundName.交易);
     }
 
@@ -163,7 +164,7 @@ public sealed class UIManager : Component
         前往中提示.Active = true;
         前往中提示.Require<Animator>().Play("qianwangzhong");
         前往中提示.Child(2).Require<Animator>().Play("qifei2");
-        时钟.开始携程(关闭前往提示, 4.5f);
+        gm.时间.开始携程(关闭前往提示, 4.5f);
     }
 
     public void 关闭前往提示()
@@ -307,8 +308,61 @@ public sealed class UIManager : Component
         新手教程?.Require<Animator>().SetInteger("状态", 0);
     }
 
-    /// <summary>Shows the pointing hand of the current guided step.</summary>
-    public void 一次性新手引导() { }
+    /// <summary>
+    /// Shows the pointing hand of the current guided step. A prompt that is open when the guide
+    /// is due (the starting capital of a new game) is read first: the hand waits for it.
+    /// </summary>
+    public void 一次性新手引导()
+    {
+        if (当前任务进行时 < 0 || 当前任务进行时 >= 新手引导路径.Length || 新手引导 is null) return;
+        if (提示打开)
+        {
+            StartRoutine(等提示关闭());
+            return;
+        }
+        显示引导();
+    }
+
+    private System.Collections.IEnumerator 等提示关闭()
+    {
+        while (提示打开) yield return Wait.Frame;
+        显示引导();
+    }
+
+    private void 显示引导()
+    {
+        if (当前任务进行时 < 0 || 当前任务进行时 >= 新手引导路径.Length || 新手引导 is null) return;
+        声音(SoundName.a_登场, 0.5f);
+        if (当前任务进行时 != 9) 时钟.暂停();
+        退出提示();
+        var place = 新手引导路径[当前任务进行时];
+        var centre = place.WorldCenter();
+        新手引导.Position = new Vec2(centre.X - 新手引导.Width / 2, centre.Y - 新手引导.Height / 2);
+        新手引导.SetAsLastSibling();
+        新手引导.Require<Animator>().Play(当前任务进行时 == 6 ? "huadong" : "xinshouchu");
+    }
+
+    /// <summary>What each guided step does when the hand is tapped, and the pause before the next.</summary>
+    private (Action Step, float Delay)[] 引导步骤 =>
+    [
+        (ui商务.打开商务, 0.35f), (() => ui商务.启用(1), 0.35f), (ui商务.关闭商务, 0.35f),
+        (ui主页.打开装修, 0.35f), (ui主页.升级, 0.35f), (ui主页.关闭装修, 0.35f),
+        (gm.房屋系统.右移, 0.35f), (ui主页.购买, 3.2f), (切换保存模式, 0.35f), (核算财务, 10f),
+        (前往办公室, 2.2f), (gm.办公室.打开秘书, 0.4f), (gm.办公室.增加比例, 0.3f), (gm.办公室.切换阶梯, 1.5f),
+        (() => gm.办公室.增加阶梯比例(1), 0),
+    ];
+
+    public void 新手选中()
+    {
+        var step = 当前任务进行时;
+        var steps = 引导步骤;
+        if (step >= 0 && step < steps.Length) steps[step].Step();
+        if (新手引导 is not null) 新手引导.Active = false;
+        时钟.继续();
+        if (step < 14) gm.时间.开始携程(一次性新手引导, steps[Math.Max(step, 0)].Delay);
+        当前任务进行时 = step + 1;
+        Scene.Services.Settings.SetInt("新手引导", 当前任务进行时);
+    }
 
     // ---- the save mode ----
 

@@ -1,0 +1,87 @@
+using EstateDynasty.Platform;
+using static EstateDynasty.UiKit;
+
+namespace EstateDynasty;
+
+/// <summary>The tutorial pages and the pointing hand of the guided first steps.</summary>
+public static class TutorialView
+{
+    /// <summary>Where the hand points at each guided step (searched by path from the interface root).</summary>
+    private static readonly string[][] Places =
+    [
+        ["主页/底部菜单/商务"], ["商务/服务1/开关"], ["商务/关闭"], ["主页/功能/功能2"], ["主页/装修/数值/等级行/按钮"],
+        ["主页/装修/关闭"], ["主页/箭头/右"], ["主页/功能/功能0"], ["主页/菜单/自动保存"], ["主页/菜单/核算"],
+        ["主页/底部菜单/办公室"], ["舒舒"], ["增加比例", "加"], ["切换阶梯", "阶梯页签"], ["阶梯1"],
+    ];
+
+    public static void Build(SceneObject ui, UIManager uim)
+    {
+        uim.新手引导路径 = Places.Select(p => Locate(ui, p)).ToArray();
+        uim.新手引导 = Hand(ui, uim);
+        uim.新手教程 = Pages(ui, uim);
+    }
+
+    private static SceneObject Locate(SceneObject ui, string[] names)
+    {
+        foreach (var name in names)
+            if ((ui.Find(name) ?? Deep(ui, name)) is { } found) return found;
+        return ui;
+    }
+
+    private static SceneObject? Deep(SceneObject o, string name)
+    {
+        foreach (var c in o.Children)
+        {
+            if (c.Name == name) return c;
+            if (Deep(c, name) is { } found) return found;
+        }
+        return null;
+    }
+
+    private static SceneObject Hand(SceneObject ui, UIManager uim)
+    {
+        var hand = Node(ui, "新手引导", 0, 0, 150, 150);
+        hand.AddComponent(new ButtonWidget { OnClick = uim.新手选中 });
+        var ring = Panel(hand, "光圈", 0, 0, 150, 150, Gold.WithAlpha(0.35f), 75);
+        var finger = Panel(hand, "手", 45, 45, 60, 60, Gold, 30, GoldDeep, shadow: true);
+        Text(finger, "Text", 0, 0, 60, 60, "☝", 40, Navy, bold: true);
+        var a = hand.AddComponent(new Animator());
+        a.AddClip("xinshouchu", new AnimClip
+        {
+            Duration = 1f, Loop = true,
+            Apply = (_, t) => { ring.Scale = 0.7f + 0.5f * t; ring.Alpha = 1 - t; },
+        });
+        a.AddClip("huadong", new AnimClip
+        {
+            Duration = 1.2f, Loop = true,
+            Apply = (_, t) => { finger.Position = new Vec2(45 + 80 * (1 - t), 45); ring.Alpha = 0.5f; },
+        });
+        hand.Active = false;
+        return hand;
+    }
+
+    private static SceneObject Pages(SceneObject ui, UIManager uim)
+    {
+        const float w = 900, h = 1100;
+        var pages = Modal(ui, "新手教程", (Scene.CanvasWidth - w) / 2, 420, w, h, Cream);
+        var a = pages.AddComponent(new Animator());
+        a.AddClip("show", Clips.PopIn()).AddClip("hide", Clips.PopOut());
+        a.MapState("状态", 1, "show").MapState("状态", 0, "hide");
+        pages.Active = false;
+        Panel(pages, "标题条", 0, 0, w, 110, Blue, 40, Blue.Scale(0.85f));
+        Text(pages, "标题", 0, 0, w, 110, "玩法说明", 50, Color4.White, bold: true);
+        string[] lines =
+        [
+            "· 在楼里左右上下滑动, 选择房间; 空位可以购买新房, 买满一层后可以扩建新楼层。",
+            "· 打开「商务」启用传单、广告或专业团队, 空房才会有租客入住, 每月按租金收租。",
+            "· 租金太高租客会不满, 楼盘舆论值达到1000将被公有; 到「办公室」找秘书调整租金比例。",
+            "· 「装修」提升房间等级和阶级, 房价与租金随之上涨。",
+            "· 每年年底核算财产并自动保存; 手动模式下请点「核算」保存进度。",
+            "· 资金归零或掌舵人70岁仍未婚, 人生就会终结。",
+        ];
+        for (var i = 0; i < lines.Length; i++)
+            Text(pages, "第" + i, 50, 140 + i * 140, w - 100, 130, lines[i], 34, Ink, HAlign.Left, wrap: true);
+        Button(pages, "关闭", (w - 320) / 2, h - 140, 320, 110, "知道了", Gold, uim.关闭新手教程, 40, Ink);
+        return pages;
+    }
+}
