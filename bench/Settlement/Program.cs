@@ -16,6 +16,7 @@ var runs = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 
 var dataDir = Path.Combine(Path.GetTempPath(), "ed-bench", Guid.NewGuid().ToString("N"));
 Directory.CreateDirectory(dataDir);
 var host = GameServices.Headless(dataDir, 11);
+host.Scene.Services.Settings.SetInt("新手引导", 99); // no guided first steps
 var gm = host.Scene.Find("GM")!.Require<GM>();
 host.RunUntil(() => gm.初始化游戏, 30);
 if (gm.UI系统.提示打开) host.Click("UI/通用提示/交付UI");

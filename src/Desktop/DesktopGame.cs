@@ -154,6 +154,14 @@ public sealed class DesktopGame : Game, ISceneLoader
         _ => Key.None,
     };
 
+    /// <summary>Writes what the game holds when it quits (for scripted runs and tests).</summary>
+    protected override void OnExiting(object sender, ExitingEventArgs args)
+    {
+        if (_options.StateFile is { } file && _scene?.Find("GM")?.GetComponent<GM>() is { } gm)
+            File.WriteAllText(file, GameState.Describe(gm));
+        base.OnExiting(sender, args);
+    }
+
     protected override void Draw(GameTime gameTime)
     {
         GraphicsDevice.SetRenderTarget(_canvas);

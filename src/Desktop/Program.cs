@@ -4,15 +4,16 @@ using EstateDynasty.Platform;
 namespace EstateDynasty.Desktop;
 
 /// <summary>Options of the command line.</summary>
-public sealed record Options(string DataDir, double? ExitAfter, string? Screenshot)
+public sealed record Options(string DataDir, double? ExitAfter, string? Screenshot, string? StateFile = null)
 {
-    public const string Usage = "用法: EstateDynasty [--data-dir 目录] [--exit-after 秒数] [--screenshot 文件.png]";
+    public const string Usage = "用法: EstateDynasty [--data-dir 目录] [--exit-after 秒数] [--screenshot 文件.png] [--state-file 文件.json]";
 
     public static Options Parse(string[] args)
     {
         string dataDir = DataDirectory.DefaultPath();
         double? exitAfter = null;
         string? screenshot = null;
+        string? stateFile = null;
         for (var i = 0; i < args.Length; i++)
         {
             string Value() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{args[i]} 缺少参数值");
@@ -26,11 +27,12 @@ public sealed record Options(string DataDir, double? ExitAfter, string? Screensh
                     exitAfter = s;
                     break;
                 case "--screenshot": screenshot = Path.GetFullPath(Value()); break;
+                case "--state-file": stateFile = Path.GetFullPath(Value()); break;
                 case "-h" or "--help": throw new ArgumentException(Usage);
                 default: throw new ArgumentException($"未知参数 '{args[i]}'\n{Usage}");
             }
         }
-        return new Options(dataDir, exitAfter, screenshot);
+        return new Options(dataDir, exitAfter, screenshot, stateFile);
     }
 }
 

@@ -131,4 +131,93 @@ public sealed class WindowTests
         // Silence until the music starts three seconds in, then sound.
         Assert.True(PeakAfter(wav, 3.5) > 0.05, "nothing audible after the music should have started");
     }
+
+    /// <summary>
+    /// Runs the game under Xvfb and plays a script of pointer actions on its window with xdotool:
+    /// lines "click X Y", "drag X1 Y1 X2 Y2", "wait S", in canvas coordinates (the window is half size).
+    /// </summary>
+    internal static (int Code, string Output) PlayScript(string dataDir, double seconds, string stateFile, params string[] steps)
+    {
+        var sh = new System.Text.StringBuilder();
+        sh.AppendLine("set -u");
+        sh.AppendLine($"dotnet '{GameDll()}' --data-dir '{dataDir}' --exit-after {seconds.ToString(System.Globalization.CultureInfo.InvariantCulture)} --state-file '{stateFile}' & pid=$!");
+        sh.AppendLine("w=''; for i in $(seq 1 50); do for c in $(xdotool search --onlyvisible --name '.*' 2>/dev/null); do [ \"$(xdotool getwindowname $c 2>/dev/null)\" = '地产世家' ] && w=$c; done; [ -n \"$w\" ] && break; sleep 0.1; done");
+        foreach (var step in steps)
+        {
+            var p = step.Split(' ');
+            int H(int i) => int.Parse(p[i]) / 2;
+            sh.AppendLine(p[0] switch
+            {
+                "wait" => $"sleep {p[1]}",
+                "click" => $"xdotool mousemove --window $w {H(1)} {H(2)} mousedown 1; sleep 0.15; xdotool mouseup 1",
+                "drag" => $"xdotool mousemove --window $w {H(1)} {H(2)} mousedown 1; sleep 0.1; " +
+                          string.Join("; ", Enumerable.Range(1, 8).Select(k => $"xdotool mousemove --window $w {H(1) + (H(3) - H(1)) * k / 8} {H(2) + (H(4) - H(2)) * k / 8}; sleep 0.03")) +
+                          "; xdotool mouseup 1",
+                _ => throw new ArgumentException(step),
+            });
+        }
+        sh.AppendLine("wait $pid");
+        var script = Path.Combine(dataDir, "..", "play.sh");
+        File.WriteAllText(script, sh.ToString());
+        var start = new ProcessStartInfo("xvfb-run") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "bash", script }) start.ArgumentList.Add(a);
+        using var proc = Process.Start(start)!;
+        var err = proc.StandardError.ReadToEndAsync();
+        var output = proc.StandardOutput.ReadToEnd();
+        if (!proc.WaitForExit(TimeSpan.FromSeconds(seconds + 60))) proc.Kill(entireProcessTree: true);
+        return (proc.ExitCode, output + err.Result);
+    }
+
+    internal static bool HasXdotool() =>
+        Environment.GetEnvironmentVariable("PATH")!.Split(':').Any(p => File.Exists(Path.Combine(p, "xdotool")));
+
+    [Fact]
+    public void A_player_swipes_to_the_next_room_buys_it_by_clicking_and_opens_the_map()
+    {
+        if (!HasXvfb() || !HasXdotool())
+        {
+            Console.WriteLine("skipped: needs xvfb-run and xdotool (apt-get install xvfb xauth xdotool)");
+            return;
+        }
+        using var dir = new TempDir();
+        var data = dir.File("data");
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, "settings.json"), "{\"新手引导\": 99}");
+        var state = dir.File("state.json");
+        var (code, output) = PlayScript(data, 13, state,
+            "wait 1.5", "click 540 1100",            // the starting-capital prompt
+            "wait 0.8", "drag 820 900 280 900",       // swipe left: the next room
+            "wait 1.0", "click 540 1572",             // buy it
+            "wait 4.0", "click 276 1822");            // the map
+        Assert.True(code == 0, output);
+        using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(state));
+        var root = doc.RootElement;
+        Assert.Equal(2, root.GetProperty("room").GetInt32());
+        Assert.Equal(3, root.GetProperty("estates").GetProperty("1").GetProperty("floors").GetProperty("1").GetProperty("2").GetInt32());
+        Assert.InRange(root.GetProperty("money").GetInt64(), 300_000, 500_000 - 40_000);
+        Assert.Equal("恭喜您成功购买该房间！", root.GetProperty("popup").GetString());
+        Assert.Equal(3, root.GetProperty("screen").GetInt32());
+    }
+
+    [Fact]
+    public void A_player_rides_the_lift_to_the_office_and_back()
+    {
+        if (!HasXvfb() || !HasXdotool())
+        {
+            Console.WriteLine("skipped: needs xvfb-run and xdotool (apt-get install xvfb xauth xdotool)");
+            return;
+        }
+        using var dir = new TempDir();
+        var data = dir.File("data");
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, "settings.json"), "{\"新手引导\": 99}");
+        var state = dir.File("state.json");
+        var (code, output) = PlayScript(data, 7, state,
+            "wait 1.5", "click 540 1100",
+            "wait 0.6", "click 448 1822",             // the office
+            "wait 1.8");
+        Assert.True(code == 0, output);
+        using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(state));
+        Assert.Equal(2, doc.RootElement.GetProperty("location").GetInt32());
+    }
 }

@@ -28,6 +28,8 @@ public sealed class EconomyGame : IDisposable
         Directory.CreateDirectory(_dataDir);
         Log = new MemoryLog();
         Host = GameServices.Headless(_dataDir, seed, Log);
+        // A player who has been through the guided first steps before: the clock runs from the start.
+        Host.Scene.Services.Settings.SetInt("新手引导", 99);
         GM = Host.Scene.Find("GM")!.Require<GM>();
         Host.RunUntil(() => GM.初始化游戏, 30);
         AnswerPrompt();

@@ -5,15 +5,22 @@ namespace EstateDynasty.Economy;
 /// <summary>
 /// A plain, patient landlord who never leaves estate 1 and never marries. Once a month, right
 /// after the books close, it keeps the services of the tiers it holds switched on at a middle
-/// price, then spends: of the next room, the next floor and one more level for any of its rooms,
-/// it buys whichever pays for itself soonest out of the rent it adds, as long as that takes no
-/// more than <see cref="HorizonMonths"/>; when the best of them is too dear for the money at hand
-/// it saves for it. Everything is bought as the home panel buys it: rooms only on a delivered
-/// floor, a floor only once the one below holds its sixth room, levels only in delivered rooms.
+/// price and then spends, the way the home panel lets a player spend:
+/// <list type="number">
+/// <item>First the estate grows: the next room of the top floor (only once that floor is
+/// delivered), or the next floor once the top one holds its sixth room, whenever that pays for
+/// itself within <see cref="HorizonMonths"/> at the rent its rooms bring on average. When it
+/// does but the money is short, the landlord saves for it.</item>
+/// <item>Otherwise one more level for a delivered room, the one that pays back soonest, but
+/// never a rent its tenant could not bear (the tenant would stay content), and for an empty room
+/// never more than a content tenant of that tier earns on average in the estate.</item>
+/// </list>
+/// A room is raised into the tiers of a service that is still off only once the estate holds
+/// two floors of rooms, since the service then costs little against the rent.
 /// </summary>
 /// <remarks>
-/// With <see cref="Plain"/> it instead buys every room and floor it can pay for, in order, and
-/// never renovates: the most naive way to play.
+/// With <see cref="Plain"/> it instead buys every room and floor it can pay for, in order,
+/// never renovates and only hands out flyers: the most naive way to play.
 /// </remarks>
 public sealed class EconomyStrategy
 {
@@ -22,7 +29,11 @@ public sealed class EconomyStrategy
     public const int ServiceLevel = 50;
     /// <summary>Money kept back after a purchase, so a bad month cannot end the game.</summary>
     public const long Reserve = 50_000;
-    /// <summary>Months a floor takes to deliver on average: rent of its rooms starts only after.</summary>
+    /// <summary>Rooms held before the landlord pays for a second service.</summary>
+    public const int RoomsForNewService = 2 * RoomsPerFloor;
+    /// <summary>Rent ÷ income below which a tenant stays content (moods 1 to 4).</summary>
+    private const double ContentShare = 0.35;
+    /// <summary>Months a floor takes to deliver on average: its rooms earn only after.</summary>
     private const int FloorWaitMonths = 36;
 
     public EconomyStrategy(int horizonMonths = 120, bool plain = false)
@@ -49,22 +60,32 @@ public sealed class EconomyStrategy
             while (Buy(gm, NextExpansion(gm))) { }
             return;
         }
-        while (Best(gm) is { } best && best.Payback <= HorizonMonths && Buy(gm, best)) { }
+        while (true)
+        {
+            if (NextExpansion(gm) is { } grow && grow.Payback <= HorizonMonths)
+            {
+                if (Buy(gm, grow)) continue;
+                break;
+            }
+            if (BestLevel(gm) is not { } level || level.Payback > HorizonMonths || !Buy(gm, level)) break;
+        }
     }
 
     private static bool Estate1Open(GM gm) =>
         gm.楼盘管理.总楼盘.TryGetValue(Estate, out var e) && e.是否拥有 == 1 && e.楼盘交付时间 < 1;
 
-    /// <summary>Flyers always (they are cheap); adverts and the professional team once rooms of their tiers are held.</summary>
+    private static IEnumerable<房间信息> Rooms(GM gm) =>
+        gm.楼盘管理.总楼盘[Estate].楼盘.Values.SelectMany(f => f.所有房间.Values);
+
+    /// <summary>Flyers always (they are cheap); any other service once rooms of its tiers are held.</summary>
     private void KeepServicesOn(GM gm)
     {
         var services = gm.UI系统.ui商务.信息;
         var wanted = new bool[services.Length];
         wanted[0] = true;
-        foreach (var floor in gm.楼盘管理.总楼盘[Estate].楼盘.Values)
-            foreach (var room in floor.所有房间.Values)
+        if (!Plain)
+            foreach (var room in Rooms(gm))
                 if (Business.服务(room.阶级) is var s and >= 0 && s < wanted.Length) wanted[s] = true;
-        if (Plain) wanted = [true, false, false];
         for (var s = 0; s < services.Length; s++)
         {
             if (!wanted[s]) continue;
@@ -84,42 +105,76 @@ public sealed class EconomyStrategy
         var floors = registry.总楼盘[Estate].楼盘;
         var top = floors.Keys.Max();
         var room = FirstFreeRoom(floors[top]);
-        var newRent = RentOf(gm, LowTier(gm), 1);
+        var rent = AverageRent(gm);
         if (room <= RoomsPerFloor)
         {
             // The home panel trades no room of a floor still being built.
             if (floors[top].楼层交付时间 >= 1) return null;
             var price = registry.获取房间价格(Estate, top, room);
-            return new Purchase(Kind.Room, top, room, price, (double)price / newRent);
+            return new Purchase(Kind.Room, top, room, price, price / rent);
         }
         // Floors past the rooms table's rows are not for sale (their price is a sentinel).
         if (top + 1 > gm.配置.房屋信息.Count) return null;
         var floorPrice = registry.获取新楼层价格(Estate, top + 1);
-        // A floor pays through the six rooms it holds, five of which are still to be bought.
+        // A floor pays through its six rooms, five of them still to be bought, once it is delivered.
         var roomPrice = registry.获取房间价格(Estate, top, RoomsPerFloor + 1);
-        var payback = (double)(floorPrice + (RoomsPerFloor - 1) * roomPrice) / (RoomsPerFloor * newRent) + FloorWaitMonths;
+        var payback = (floorPrice + (RoomsPerFloor - 1) * (double)roomPrice) / (RoomsPerFloor * rent) + FloorWaitMonths;
         return new Purchase(Kind.Floor, top + 1, 1, floorPrice, payback);
     }
 
-    /// <summary>The purchase that pays for itself soonest, or null when nothing can be bought.</summary>
-    private static Purchase? Best(GM gm)
+    /// <summary>What a delivered room of the estate asks on average, and at least what a new one asks.</summary>
+    private static double AverageRent(GM gm)
     {
-        var best = NextExpansion(gm);
+        long sum = 0;
+        var n = 0;
+        foreach (var r in Rooms(gm))
+        {
+            if (r.状态 != 1 || r.房间交付时间 > 0) continue;
+            sum += RentOf(gm, r.阶级, r.等级);
+            n++;
+        }
+        return Math.Max(RentOf(gm, LowTier(gm), 1), n > 0 ? (double)sum / n : 0);
+    }
+
+    /// <summary>The level step that pays back soonest among those the tenants can bear, or null.</summary>
+    private static Purchase? BestLevel(GM gm)
+    {
+        Purchase? best = null;
         var highest = gm.配置.楼盘信息[Estate].Int("highJ");
+        var services = gm.UI系统.ui商务.信息;
+        var rooms = gm.玩家.资产.房产数;
         foreach (var (j, floor) in gm.楼盘管理.总楼盘[Estate].楼盘)
         {
             if (floor.楼层交付时间 >= 1) continue;
             foreach (var (k, r) in floor.所有房间)
             {
                 if (r.状态 != 1 || r.房间交付时间 > 0 || (r.阶级 >= highest && r.等级 >= 10)) continue;
-                var price = LevelPrice(gm, r.阶级);
                 var (tier, level) = r.等级 >= 10 ? (r.阶级 + 1, 1) : (r.阶级, r.等级 + 1);
-                var gain = RentOf(gm, tier, level) - RentOf(gm, r.阶级, r.等级);
-                var payback = gain > 0 ? (double)price / gain : double.MaxValue;
-                if (best is null || payback < best.Value.Payback) best = new Purchase(Kind.Level, j, k, price, payback);
+                if (services[Business.服务(tier)].是否开启 != 1 && rooms < RoomsForNewService) continue;
+                var rent = RentOf(gm, tier, level);
+                if (r.租时 >= 1 ? gm.社会系统.计算情绪(r.租户收入, rent) > 4 : rent > ContentShare * TenantIncome(gm, tier)) continue;
+                var gain = rent - RentOf(gm, r.阶级, r.等级);
+                if (gain <= 0) continue;
+                var payback = (double)LevelPrice(gm, r.阶级) / gain;
+                if (best is null || payback < best.Value.Payback)
+                    best = new Purchase(Kind.Level, j, k, LevelPrice(gm, r.阶级), payback);
             }
         }
         return best;
+    }
+
+    /// <summary>The average income of the tenants now living in rooms of a tier (0 when there are none).</summary>
+    private static double TenantIncome(GM gm, int tier)
+    {
+        long sum = 0;
+        var n = 0;
+        foreach (var r in Rooms(gm))
+        {
+            if (r.租时 < 1 || r.阶级 != tier) continue;
+            sum += r.租户收入;
+            n++;
+        }
+        return n > 0 ? (double)sum / n : 0;
     }
 
     private bool Buy(GM gm, Purchase? purchase)

@@ -1,0 +1,30 @@
+using System.Text.Json;
+
+namespace EstateDynasty;
+
+/// <summary>A plain summary of the running game, written by scripted runs for checking.</summary>
+public static class GameState
+{
+    public static string Describe(GM gm)
+    {
+        var p = gm.玩家;
+        var estates = gm.楼盘管理.总楼盘.ToDictionary(e => e.Key.ToString(), e => new
+        {
+            delivery = e.Value.楼盘交付时间,
+            owned = e.Value.是否拥有,
+            floors = e.Value.楼盘.ToDictionary(f => f.Key.ToString(), f => f.Value.所有房间.ToDictionary(r => r.Key.ToString(), r => r.Value.状态)),
+        });
+        return JsonSerializer.Serialize(new
+        {
+            money = p.资产.资金,
+            estate = p.当前楼盘,
+            floor = p.当前楼层,
+            room = p.当前房间,
+            rooms = p.资产.房产数,
+            location = gm.UI系统.当前位置,
+            screen = gm.UI系统.当前界面,
+            popup = gm.UI系统.ui主页.恭喜提示.Find("提示")?.GetComponent<EstateDynasty.Platform.TextWidget>()?.Text,
+            estates,
+        });
+    }
+}
