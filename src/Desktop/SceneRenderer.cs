@@ -46,7 +46,7 @@ public sealed class SceneRenderer : ITextMeasurer
         {
             switch (c)
             {
-                case PanelWidget p: DrawPanel(o, p, alpha); break;
+                case PanelWidget p: DrawPanel(o, p, alpha, o.GetComponent<ButtonWidget>() is { Pressed: true }); break;
                 case SliderWidget s: DrawSlider(o, s, alpha); break;
                 case TextWidget t: DrawText(o, t, alpha); break;
                 case ImageWidget i: DrawImage(o, i, alpha); break;
@@ -77,7 +77,7 @@ public sealed class SceneRenderer : ITextMeasurer
         return new Color(c.R * a, c.G * a, c.B * a, a);
     }
 
-    private void DrawPanel(SceneObject o, PanelWidget p, float alpha)
+    private void DrawPanel(SceneObject o, PanelWidget p, float alpha, bool pressed)
     {
         CloseSprites();
         var (tl, size) = o.WorldRect();
@@ -95,14 +95,16 @@ public sealed class SceneRenderer : ITextMeasurer
             }
         }
         var inset = 0f;
-        if (p.BorderWidth > 0 && p.BorderColor.A > 0)
+        // A border under a see-through fill would show through it, so such panels go without.
+        if (p.BorderWidth > 0 && p.BorderColor.A > 0 && p.Fill.A >= 0.99f)
         {
             var bc = Premultiplied(p.BorderColor, alpha);
             _shapes.RoundedRect(tl.X, tl.Y, size.X, size.Y, r, bc, bc);
             inset = p.BorderWidth * k;
         }
+        var shade = pressed ? 0.82f : 1f;
         _shapes.RoundedRect(tl.X + inset, tl.Y + inset, size.X - inset * 2, size.Y - inset * 2, Math.Max(0, r - inset),
-            Premultiplied(p.Fill, alpha), Premultiplied(p.GradientTo ?? p.Fill, alpha));
+            Premultiplied(p.Fill.Scale(shade), alpha), Premultiplied((p.GradientTo ?? p.Fill).Scale(shade), alpha));
     }
 
     private void DrawSlider(SceneObject o, SliderWidget s, float alpha)

@@ -57,6 +57,9 @@ public static class GameScene
         NewsView.Build(ui, gm.新闻系统);
         NavigationView.Build(ui, uim);
         var home = ui.FindOrThrow("主页");
+        // The home screen's own panels open over everything else on it.
+        foreach (var panel in new[] { "下方功能", "装修", "概览", "企业月结", "办公室面板" })
+            home.Find(panel)?.SetAsLastSibling();
         uim.相机 = [home.FindOrThrow("楼盘视图"), home.FindOrThrow("办公室视图")];
         uim.切换菜单 = [home.FindOrThrow("底部菜单"), home.FindOrThrow("办公室菜单")];
         uim.关闭项目 = new[] { "舆论", "功能", "新闻条", "菜单", "下方功能", "箭头", "房间卡", "概览按钮", "更多", "楼层牌", "感叹" }
