@@ -64,15 +64,10 @@ public sealed class ButtonWidget : Widget, IPointerTarget, ICloneableComponent
     public Action? OnPress { get; set; }
     public Action? OnRelease { get; set; }
 
-    private float _restScale = 1;
-
     public void PointerDown(Vec2 p)
     {
         if (!Interactable) return;
         Pressed = true;
-        // The pressed look: a little smaller until released.
-        _restScale = GameObject.Scale;
-        GameObject.Scale = _restScale * 0.95f;
         OnPress?.Invoke();
     }
 
@@ -82,7 +77,6 @@ public sealed class ButtonWidget : Widget, IPointerTarget, ICloneableComponent
     {
         if (!Pressed) return;
         Pressed = false;
-        GameObject.Scale = _restScale;
         OnRelease?.Invoke();
         if (inside && Interactable) OnClick?.Invoke();
     }
