@@ -220,4 +220,51 @@ public sealed class WindowTests
         using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(state));
         Assert.Equal(2, doc.RootElement.GetProperty("location").GetInt32());
     }
+
+    /// <summary>Canvas centre of an object as the game lays it out (read from a headless copy of the scene).</summary>
+    private static string At(EstateDynasty.Platform.SceneObject o)
+    {
+        var c = o.WorldCenter();
+        return $"{(int)c.X} {(int)c.Y}";
+    }
+
+    [Fact]
+    public void A_player_acquires_a_second_estate_on_the_map_with_a_video()
+    {
+        if (!HasXvfb() || !HasXdotool())
+        {
+            Console.WriteLine("skipped: needs xvfb-run and xdotool (apt-get install xvfb xauth xdotool)");
+            return;
+        }
+        string mapButton, pin, advert;
+        using (var layout = new TempDir())
+        {
+            var g = HeadlessGame.Start(layout.Path).DismissPrompt();
+            mapButton = At(g.Scene.Find("UI/主页/底部菜单/地图")!);
+            g.GM.UI系统.打开地图();
+            g.Host.RunFor(0.5);
+            pin = At(g.Scene.Find("UI/地图/视窗/Map/楼盘2")!);
+            g.Host.Click("UI/地图/视窗/Map/楼盘2");
+            g.Host.RunFor(0.5);
+            advert = At(g.Scene.Find("UI/地图/入驻楼盘/广告进入")!);
+            g.Close();
+        }
+        using var dir = new TempDir();
+        var data = dir.File("data");
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, "settings.json"), "{\"新手引导\": 99}");
+        var state = dir.File("state.json");
+        var (code, output) = PlayScript(data, 11, state,
+            "wait 1.5", "click 540 1100",
+            "wait 0.8", "click " + mapButton,
+            "wait 1.0", "click " + pin,
+            "wait 1.0", "click " + advert,
+            "wait 2.0");
+        Assert.True(code == 0, output);
+        using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(state));
+        var estates = doc.RootElement.GetProperty("estates");
+        Assert.True(estates.TryGetProperty("2", out var second), "estate 2 was not acquired: " + estates);
+        Assert.True(second.GetProperty("delivery").GetInt32() > 0, "a new estate delivers over months");
+        Assert.Equal(1, second.GetProperty("floors").GetProperty("1").GetProperty("1").GetInt32()); // floor 1 comes with its first room
+    }
 }
