@@ -345,3 +345,50 @@ public sealed class BuildingViewTests : IDisposable
         Assert.Empty(content.Children);
     }
 }
+
+public sealed class KeyboardTests : IDisposable
+{
+    private readonly TempDir _dir = new();
+    private readonly HeadlessGame _game;
+
+    public KeyboardTests() => _game = HeadlessGame.Start(_dir.Path).DismissPrompt();
+
+    public void Dispose()
+    {
+        _game.Close();
+        _dir.Dispose();
+    }
+
+    private void Press(Key key)
+    {
+        _game.Scene.KeyDown(key);
+        _game.Host.RunFor(0.5);
+    }
+
+    [Fact]
+    public void Arrow_keys_walk_the_building_like_the_arrow_buttons()
+    {
+        var p = _game.GM.玩家;
+        Press(Key.Right);
+        Assert.Equal(2, p.当前房间);
+        Press(Key.Left);
+        Assert.Equal(1, p.当前房间);
+        Press(Key.Down);
+        Assert.Equal(1, p.当前楼层);
+    }
+
+    [Fact]
+    public void One_escape_closes_only_the_prompt_over_an_open_panel()
+    {
+        var home = _game.GM.UI系统.ui主页;
+        home.打开装修();
+        _game.Host.RunFor(0.3);
+        home.退租(); // "没有人入住!" over the renovation panel
+        Assert.True(_game.GM.UI系统.提示打开);
+        Press(Key.Escape);
+        Assert.False(_game.GM.UI系统.提示打开);
+        Assert.True(home.装修打开);
+        Press(Key.Escape);
+        Assert.False(home.装修打开);
+    }
+}

@@ -35,6 +35,9 @@ public sealed class InputState
     /// <summary>Keys pressed since the previous frame's update.</summary>
     public bool WasPressed(Key key) => _pressedThisFrame.Contains(key);
 
+    /// <summary>Takes a key press for one handler, so one Esc closes one thing.</summary>
+    public bool Consume(Key key) => _pressedThisFrame.Remove(key);
+
     internal void MarkPressed(Key key) => _pressedThisFrame.Add(key);
     internal void EndFrame() => _pressedThisFrame.Clear();
 }

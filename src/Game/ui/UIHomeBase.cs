@@ -210,6 +210,31 @@ public sealed partial class UIHomeBase : Component
     public void 向右() => 卡片动画.Play("xinxiRIGHT");
     public void 向左() => 卡片动画.Play("xinxiLEFT");
 
+    // ---- keyboard ----
+
+    /// <summary>Arrow keys walk the building like the arrow buttons; Esc closes this panel's open views.</summary>
+    public override void Update()
+    {
+        var input = Scene.Input;
+        if (input.WasPressed(Key.Escape) && !Uim.提示打开 && 关闭最上层()) input.Consume(Key.Escape);
+        if (Uim.当前位置 != 1 || Uim.当前界面 != 1 || Uim.提示打开) return;
+        if (input.WasPressed(Key.Left)) 向左移动();
+        else if (input.WasPressed(Key.Right)) 向右移动();
+        else if (input.WasPressed(Key.Up)) 向上移动();
+        else if (input.WasPressed(Key.Down)) 向下移动();
+    }
+
+    private bool 关闭最上层()
+    {
+        static bool Open(SceneObject o) => o.Active && o.Require<Animator>().GetInteger("状态") == 1;
+        if (Open(企业月结)) 关闭结算();
+        else if (Open(装修)) 关闭装修();
+        else if (Open(概览面板)) 关闭概览();
+        else if (Open(下方功能)) 看新闻();
+        else return false;
+        return true;
+    }
+
     // ---- drawer, settlement panel, forum ----
 
     public void 看新闻()

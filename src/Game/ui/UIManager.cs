@@ -87,13 +87,20 @@ public sealed class UIManager : Component
     /// <summary>Whether the general prompt is showing.</summary>
     public bool 提示打开 => 通用提示.Require<Animator>().GetBool("状态");
 
-    /// <summary>Esc closes the topmost of the prompts this manager owns.</summary>
+    /// <summary>Esc closes the prompt, or the tutorial pages, taking the key from the panels below.</summary>
     public override void Update()
     {
         if (!Scene.Input.WasPressed(Key.Escape)) return;
-        if (提示打开) 退出提示();
-        else if (遮罩打开) 退出新楼层遮罩();
-        else if (新手教程 is { Active: true }) 关闭新手教程();
+        if (提示打开)
+        {
+            Scene.Input.Consume(Key.Escape);
+            退出提示();
+        }
+        else if (新手教程 is { Active: true } && 新手教程.Require<Animator>().GetInteger("状态") == 1)
+        {
+            Scene.Input.Consume(Key.Escape);
+            关闭新手教程();
+        }
     }
 
     // ---- the room overlay ----

@@ -1,0 +1,74 @@
+using EstateDynasty.Economy;
+
+namespace Game.Tests;
+
+/// <summary>Five years of one seeded game for each of the economy run's two players, played once for the class.</summary>
+public sealed class EconomyYears
+{
+    public const int Years = 5;
+    private const int Seed = 3;
+
+    public EconomyYears()
+    {
+        Landlord = Play(new EconomyStrategy());
+        Plain = Play(new EconomyStrategy(plain: true));
+    }
+
+    /// <summary>The careful landlord: grows, renovates within its tenants' means.</summary>
+    public IReadOnlyList<YearRow> Landlord { get; }
+    /// <summary>The naive player: buys rooms and floors, never renovates.</summary>
+    public IReadOnlyList<YearRow> Plain { get; }
+
+    private static List<YearRow> Play(EconomyStrategy strategy)
+    {
+        using var game = new EconomyGame(Seed, strategy);
+        return game.Play(Years).ToList();
+    }
+}
+
+/// <summary>
+/// The tables have to let a careful player grow without going under or provoking the tenants,
+/// and keep even a naive one afloat.
+/// </summary>
+public sealed class EconomyTests(EconomyYears years) : IClassFixture<EconomyYears>
+{
+    private const long StartingMoney = 500_000;
+
+    [Fact]
+    public void A_careful_landlord_grows_for_five_years_without_going_bankrupt()
+    {
+        var rows = years.Landlord;
+
+        Assert.Equal(Enumerable.Range(1, EconomyYears.Years), rows.Select(r => r.Year));
+        Assert.All(rows, r => Assert.False(r.Bankrupt, $"bankrupt in year {r.Year}"));
+        Assert.All(rows, r => Assert.True(r.Money > 0, $"money {r.Money} in year {r.Year}"));
+        var (first, last) = (rows[0], rows[^1]);
+        // Worth several times the starting money, earning far more than in the first year.
+        Assert.True(last.Worth > 2 * StartingMoney, $"worth {last.Worth} after {last.Year} years");
+        Assert.True(last.Income > 4 * first.Income, $"income {first.Income} then {last.Income}");
+        Assert.True(last.Rooms > first.Rooms, $"rooms {first.Rooms} then {last.Rooms}");
+        Assert.True(last.Tier > 2, $"average tier {last.Tier}: the renovations did not pay for themselves");
+    }
+
+    [Fact]
+    public void The_tenants_the_services_find_stay_and_the_grievance_stays_low()
+    {
+        var rows = years.Landlord;
+
+        Assert.All(rows.Skip(1), r => Assert.True(r.LetRooms >= r.Rooms / 3, $"{r.LetRooms} of {r.Rooms} rooms let in year {r.Year}"));
+        // Seizure comes at 1000; rents kept within the tenants' means stay far from it.
+        Assert.All(rows, r => Assert.True(r.Grievance < 300, $"grievance {r.Grievance} in year {r.Year}"));
+    }
+
+    [Fact]
+    public void The_plain_player_stays_afloat_and_lets_its_rooms_but_renovating_pays_more()
+    {
+        var rows = years.Plain;
+
+        Assert.All(rows, r => Assert.False(r.Bankrupt, $"bankrupt in year {r.Year}"));
+        Assert.All(rows, r => Assert.Equal(1.0, r.Tier));
+        Assert.True(rows[^1].LetRooms > rows[0].LetRooms, "no more rooms let after five years");
+        Assert.True(rows[^1].Income > rows[0].Income, "the rent did not grow");
+        Assert.True(years.Landlord[^1].Worth > rows[^1].Worth, "renovating did not make the landlord richer");
+    }
+}
