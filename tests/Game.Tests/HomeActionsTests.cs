@@ -391,4 +391,19 @@ public sealed class KeyboardTests : IDisposable
         Press(Key.Escape);
         Assert.False(home.装修打开);
     }
+
+    [Fact]
+    public void The_more_button_opens_the_drawer_and_escape_folds_it_away()
+    {
+        var drawer = _game.GM.UI系统.ui主页.下方功能;
+        _game.Host.Click("UI/主页/更多");
+        _game.Host.RunFor(0.3);
+        Assert.True(drawer.Active);
+        _game.Host.Click("UI/主页/下方功能/本月经营");
+        _game.Host.RunFor(0.3);
+        Assert.False(drawer.Active);
+        Assert.True(_game.GM.UI系统.ui主页.企业月结.Active);
+        Press(Key.Escape);
+        Assert.False(_game.GM.UI系统.ui主页.企业月结.Active);
+    }
 }

@@ -132,6 +132,7 @@ public static class HomePanels
         more.AddComponent(new ButtonWidget { OnClick = view.看新闻 });
         Text(more, "Text", 0, 0, 70, 72, "≡", 44, Cream, bold: true);
         var drawer = Panel(home, "下方功能", 640, 1250, 416, 370, Navy, 32, NavyLight, shadow: true);
+        view.下方功能 = drawer;
         var a = drawer.AddComponent(new Animator());
         a.AddClip("show", Clips.PopIn(0.2f)).AddClip("hide", Clips.PopOut());
         a.MapState("状态", 1, "show").MapState("状态", 0, "hide");
