@@ -346,6 +346,45 @@ public sealed class BuildingViewTests : IDisposable
     }
 }
 
+public sealed class OverviewScrollTests
+{
+    [Fact]
+    public void A_tall_estates_overview_scrolls_by_dragging_without_clicking_a_room()
+    {
+        using var dir = new TempDir();
+        var game = HeadlessGame.Start(dir.Path).DismissPrompt();
+        var registry = game.GM.楼盘管理;
+        for (var f = 1; f <= 12; f++)
+        {
+            if (f > 1) registry.创建一个楼层(1, f, 1, 1, 1);
+            for (var k = 2; k <= 6; k++) registry.创建一个房间(1, f, k, new info.房间信息 { 状态 = 1, 阶级 = 1, 等级 = 1, 耐久度 = 100 });
+        }
+        var home = game.GM.UI系统.ui主页;
+        home.打开概览();
+        game.Host.FixedSteps(14);
+        var content = home.概览[0];
+        var shown = content.Children.Where(c => c.Active).ToList();
+        Assert.Equal(72, content.Children.Count);
+        Assert.InRange(shown.Count, 6, 48);
+        Assert.DoesNotContain(shown, c => c.Require<FloorButton>().楼层.层 == 1); // the top floors come first
+
+        var start = shown[0].WorldCenter();
+        game.Scene.PointerDown(start);
+        game.Host.Frame();
+        for (var k = 1; k <= 10; k++)
+        {
+            game.Scene.PointerMove(new EstateDynasty.Platform.Vec2(start.X, start.Y - k * 150));
+            game.Host.Frame();
+        }
+        game.Scene.PointerUp(game.Scene.Input.PointerPosition);
+        game.Host.Frame();
+        Assert.Contains(content.Children.Where(c => c.Active), c => c.Require<FloorButton>().楼层.层 == 1);
+        Assert.True(home.概览[0].Parent!.Parent!.Parent!.Active, "the drag did not pick a room");
+        Assert.Equal((1, 1), (game.GM.玩家.当前楼层, game.GM.玩家.当前房间));
+        game.Close();
+    }
+}
+
 public sealed class KeyboardTests : IDisposable
 {
     private readonly TempDir _dir = new();

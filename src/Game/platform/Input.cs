@@ -28,6 +28,8 @@ public sealed class InputState
     private readonly HashSet<Key> _pressedThisFrame = new();
 
     public Vec2 PointerPosition { get; internal set; }
+    /// <summary>Where the pointer went down last.</summary>
+    public Vec2 PressPosition { get; internal set; }
     public bool PointerHeld { get; internal set; }
     public IPointerTarget? Captured { get; internal set; }
     public IKeyboardTarget? Focus { get; set; }

@@ -133,6 +133,7 @@ public sealed class Scene
     public void PointerDown(Vec2 p)
     {
         Input.PointerPosition = p;
+        Input.PressPosition = p;
         Input.PointerHeld = true;
         Input.Captured = HitTest(p);
         Input.Captured?.PointerDown(p);

@@ -99,6 +99,7 @@ public static class HomePanels
         Text(close, "X", 0, 0, 80, 80, "×", 44, Color4.White, bold: true);
         var frame = Node(panel, "框", 30, 130, w - 60, 1080);
         var list = Node(frame, "列表", 0, 0, w - 60, 1080);
+        list.AddComponent(new ScrollView());
         var content = Node(list, "内容", 0, 0, w - 60, 870);
         view.概览[0] = content;
         view.概览池 = panel.AddComponent(new ObjPool());

@@ -170,6 +170,7 @@ public sealed partial class UIHomeBase : Component
         var floors = e.楼盘.Count;
         var height = Math.Max(floors - 4, 0) * 150;
         概览[0].Size = new Vec2(概览[0].Width, height + 870);
+        概览[0].Parent!.Require<ScrollView>().ScrollTo(0);
         StartRoutine(生成概览(e, floors));
     }
 
@@ -192,8 +193,8 @@ public sealed partial class UIHomeBase : Component
                 if (floor.所有房间.TryGetValue(r, out var room))
                     fb.设置状态(room.状态, Uim, i, r, room.等级, room.阶级, p.当前楼层 == i && p.当前房间 == r);
                 else fb.设置状态(0, Uim, i, r, 0, 0, false);
-                button.Active = button.Position.Y + button.Height <= 概览[0].Parent!.Height;
             }
+            概览[0].Parent!.Require<ScrollView>().Refresh();
         }
     }
 

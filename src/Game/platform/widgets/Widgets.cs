@@ -73,6 +73,9 @@ public sealed class ButtonWidget : Widget, IPointerTarget, ICloneableComponent
 
     public void PointerDrag(Vec2 p) { }
 
+    /// <summary>Forgets the press (a list took it for a scroll), so the release clicks nothing.</summary>
+    public void Cancel() => Pressed = false;
+
     public void PointerUp(Vec2 p, bool inside)
     {
         if (!Pressed) return;

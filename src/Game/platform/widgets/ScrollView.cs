@@ -1,0 +1,49 @@
+namespace EstateDynasty.Platform;
+
+/// <summary>
+/// A viewport whose first child (the content) is dragged up and down within bounds; only the
+/// content's children that lie wholly inside the viewport are shown. A press that turns into a
+/// drag is taken from the button under it, so scrolling never clicks.
+/// </summary>
+public sealed class ScrollView : Component
+{
+    private const float DragThreshold = 12;
+    private bool _dragging;
+    private float _startY;
+
+    public SceneObject Content => GameObject.Child(0);
+
+    public float MinY => Math.Min(0, GameObject.Height - Content.Height);
+
+    public override void Update()
+    {
+        var input = Scene.Input;
+        if (!input.PointerHeld || !GameObject.ActiveInHierarchy || !GameObject.Contains(input.PressPosition))
+        {
+            _dragging = false;
+            return;
+        }
+        var delta = input.PointerPosition.Y - input.PressPosition.Y;
+        if (!_dragging && Math.Abs(delta) > DragThreshold)
+        {
+            _dragging = true;
+            _startY = Content.Position.Y;
+            (input.Captured as ButtonWidget)?.Cancel();
+        }
+        if (_dragging) ScrollTo(_startY + delta);
+    }
+
+    public void ScrollTo(float y)
+    {
+        Content.Position = new Vec2(Content.Position.X, Math.Clamp(y, MinY, 0));
+        Refresh();
+    }
+
+    /// <summary>Shows the content's children that fit wholly inside the viewport.</summary>
+    public void Refresh()
+    {
+        var top = -Content.Position.Y;
+        foreach (var child in Content.Children)
+            child.Active = child.Position.Y >= top - 0.5f && child.Position.Y + child.Height <= top + GameObject.Height + 0.5f;
+    }
+}
