@@ -168,6 +168,15 @@ public sealed class WindowTests
         return (proc.ExitCode, output + err.Result);
     }
 
+    /// <summary>A data folder whose guided first steps count as done, and the state file beside it.</summary>
+    private static (string Data, string State) ScriptedFolders(TempDir dir)
+    {
+        var data = dir.File("data");
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, "settings.json"), "{\"新手引导\": 99}");
+        return (data, dir.File("state.json"));
+    }
+
     internal static bool HasXdotool() =>
         Environment.GetEnvironmentVariable("PATH")!.Split(':').Any(p => File.Exists(Path.Combine(p, "xdotool")));
 
@@ -180,10 +189,7 @@ public sealed class WindowTests
             return;
         }
         using var dir = new TempDir();
-        var data = dir.File("data");
-        Directory.CreateDirectory(data);
-        File.WriteAllText(Path.Combine(data, "settings.json"), "{\"新手引导\": 99}");
-        var state = dir.File("state.json");
+        var (data, state) = ScriptedFolders(dir);
         var (code, output) = PlayScript(data, 13, state,
             "wait 1.5", "click 540 1100",            // the starting-capital prompt
             "wait 0.8", "drag 820 900 280 900",       // swipe left: the next room
@@ -208,10 +214,7 @@ public sealed class WindowTests
             return;
         }
         using var dir = new TempDir();
-        var data = dir.File("data");
-        Directory.CreateDirectory(data);
-        File.WriteAllText(Path.Combine(data, "settings.json"), "{\"新手引导\": 99}");
-        var state = dir.File("state.json");
+        var (data, state) = ScriptedFolders(dir);
         var (code, output) = PlayScript(data, 7, state,
             "wait 1.5", "click 540 1100",
             "wait 0.6", "click 448 1822",             // the office
@@ -250,10 +253,7 @@ public sealed class WindowTests
             g.Close();
         }
         using var dir = new TempDir();
-        var data = dir.File("data");
-        Directory.CreateDirectory(data);
-        File.WriteAllText(Path.Combine(data, "settings.json"), "{\"新手引导\": 99}");
-        var state = dir.File("state.json");
+        var (data, state) = ScriptedFolders(dir);
         var (code, output) = PlayScript(data, 11, state,
             "wait 1.5", "click 540 1100",
             "wait 0.8", "click " + mapButton,

@@ -88,9 +88,7 @@ public static class HomePanels
     {
         const float w = 1000, h = 1240;
         var panel = Modal(home, "概览", (Scene.CanvasWidth - w) / 2, 440, w, h, Navy, 0.6f);
-        var a = panel.AddComponent(new Animator());
-        a.AddClip("show", Clips.PopIn()).AddClip("hide", Clips.PopOut());
-        a.MapState("状态", 1, "show").MapState("状态", 0, "hide");
+        ShowHide(panel);
         panel.Active = false;
         panel.Find("底板")!.Require<PanelWidget>().GradientTo = NavyLight;
         Text(panel, "标题", 0, 20, w, 90, "楼层概览", 50, Gold, bold: true);
@@ -153,9 +151,7 @@ public static class HomePanels
     {
         const float w = 820, h = 620;
         var panel = Modal(home, "企业月结", (Scene.CanvasWidth - w) / 2, 640, w, h, Cream);
-        var a = panel.AddComponent(new Animator());
-        a.AddClip("show", Clips.PopIn()).AddClip("hide", Clips.PopOut());
-        a.MapState("状态", 1, "show").MapState("状态", 0, "hide");
+        ShowHide(panel);
         panel.Active = false;
         view.企业月结 = panel;
         Panel(panel, "标题条", 0, 0, w, 110, Blue, 40, Blue.Scale(0.85f));

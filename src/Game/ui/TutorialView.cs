@@ -64,9 +64,7 @@ public static class TutorialView
     {
         const float w = 900, h = 1100;
         var pages = Modal(ui, "新手教程", (Scene.CanvasWidth - w) / 2, 420, w, h, Cream);
-        var a = pages.AddComponent(new Animator());
-        a.AddClip("show", Clips.PopIn()).AddClip("hide", Clips.PopOut());
-        a.MapState("状态", 1, "show").MapState("状态", 0, "hide");
+        ShowHide(pages);
         pages.Active = false;
         Panel(pages, "标题条", 0, 0, w, 110, Blue, 40, Blue.Scale(0.85f));
         Text(pages, "标题", 0, 0, w, 110, "玩法说明", 50, Color4.White, bold: true);
