@@ -53,7 +53,8 @@ if (settled != expected) throw new InvalidOperationException("some rooms were no
 var met = perEstate <= TargetMsPerEstate;
 Console.WriteLine($"target {TargetMsPerEstate} ms per estate: {(met ? "met" : "MISSED")}");
 gm.数据系统.关闭();
-try { Directory.Delete(dataDir, recursive: true); } catch (IOException) { }
+try { Directory.Delete(dataDir, recursive: true); }
+catch (IOException) { /* left to the system's temp cleaning */ }
 return met ? 0 : 1;
 
 // Ten estates, each delivered and held, with every room of every floor let to a tenant whose

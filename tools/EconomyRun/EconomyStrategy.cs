@@ -3,7 +3,7 @@ using info;
 namespace EstateDynasty.Economy;
 
 /// <summary>
-/// A plain, patient landlord who never leaves estate 1 and never marries. Once a month, right
+/// A careful landlord who never leaves estate 1 and never marries. Once a month, right
 /// after the books close, it keeps the services of the tiers it holds switched on at a middle
 /// price and then spends, the way the home panel lets a player spend:
 /// <list type="number">
@@ -220,11 +220,11 @@ public sealed class EconomyStrategy
     private bool RaiseLevel(GM gm, Purchase p)
     {
         var player = gm.玩家;
-        var (floor, room) = (player.当前楼层, player.当前房间);
+        var (estate, floor, room) = (player.当前楼盘, player.当前楼层, player.当前房间);
         (player.当前楼盘, player.当前楼层, player.当前房间) = (Estate, p.Floor, p.Room);
         var before = player.资产.资金;
         gm.楼盘管理.升级();
-        (player.当前楼层, player.当前房间) = (floor, room);
+        (player.当前楼盘, player.当前楼层, player.当前房间) = (estate, floor, room);
         if (player.资产.资金 == before) return false;
         LevelsRaised++;
         return true;

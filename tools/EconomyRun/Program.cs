@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using EstateDynasty.Economy;
 
-// Plays a seeded game with the plain strategy and prints the company's books year by year:
+// Plays a seeded game with the economy run's landlord and prints the company's books year by year:
 //   dotnet run --project tools/EconomyRun -c Release -- [years] [seed] [--horizon=MONTHS] [--plain]
 var numbers = args.Where(a => !a.StartsWith("--", StringComparison.Ordinal)).ToArray();
 var years = numbers.Length > 0 ? int.Parse(numbers[0], CultureInfo.InvariantCulture) : 30;
@@ -21,26 +21,28 @@ Console.WriteLine($"Economy run: {years} years, seed {seed}, " +
 Console.WriteLine();
 Console.WriteLine("| year | money | income | worth | rooms | let | floors | tier | grievance | estate 2 |");
 Console.WriteLine("|---:|---:|---:|---:|---:|---:|---:|---:|---:|:---:|");
-int? firstAffordable = null;
+var firstAffordable = new int?[11];
 YearRow? last = null;
 foreach (var row in game.Play(years))
 {
     var estate2 = row.Bankrupt ? "bankrupt" : row.Estate2Affordable ? "yes" : "no";
     Console.WriteLine($"| {row.Year} | {Money(row.Money)} | {Money(row.Income)} | {Money(row.Worth)} | {row.Rooms} | " +
         $"{row.LetRooms} | {row.Floors} | {row.Tier.ToString("0.0", CultureInfo.InvariantCulture)} | {row.Grievance} | {estate2} |");
-    if (row.Estate2Affordable) firstAffordable ??= row.Year;
+    for (var e = 2; e <= 10; e++)
+        if (row.Money >= game.EstatePrice(e)) firstAffordable[e] ??= row.Year;
     last = row;
 }
 Console.WriteLine();
-Console.WriteLine(firstAffordable is { } y ? $"Estate 2 first affordable at the close of year {y}." : "Estate 2 never affordable.");
-if (last is not null)
+for (var e = 2; e <= 10; e++)
 {
-    var beyond = Enumerable.Range(3, 8).Where(e => last.Money >= game.EstatePrice(e)).ToList();
-    Console.WriteLine(beyond.Count == 0
-        ? $"Estate 3 ({Money(game.EstatePrice(3))}) and later out of reach at the end."
-        : $"Also affordable at the end: estates {string.Join(", ", beyond)}.");
-    Console.WriteLine(last.Bankrupt ? $"Bankrupt in year {last.Year}." : "Never bankrupt.");
+    if (firstAffordable[e] is { } y) Console.WriteLine($"Estate {e} ({Money(game.EstatePrice(e))}) first affordable at the close of year {y}.");
+    else
+    {
+        Console.WriteLine($"Estate {e} ({Money(game.EstatePrice(e))}) and later out of reach.");
+        break;
+    }
 }
+if (last is not null) Console.WriteLine(last.Bankrupt ? $"Bankrupt in year {last.Year}." : "Never bankrupt.");
 Console.WriteLine($"Bought {game.Strategy.RoomsBought} rooms and {game.Strategy.FloorsBought} floors, raised {game.Strategy.LevelsRaised} levels.");
 foreach (var line in game.Log.Lines.Where(l => l.StartsWith("error", StringComparison.Ordinal)))
     Console.WriteLine("log " + line);
