@@ -18,7 +18,7 @@ public sealed class ConfigTablesTests
         { "SystemInfo", [4], ["info2"] },
         { "SystemInfo", [11, 18], ["info", "info1"] },
         { "SystemInfo", [16], ["info1", "info2"] },
-        { "SystemInfo", [17, 19, 20], ["info"] },
+        { "SystemInfo", [17, 19, 20, 21], ["info"] },
         { "HouseInfo", Rows(1, 20).ToArray(), ["price", "rent", "discount", "storey", "income"] },
         { "FloorInfo", Rows(1, 10).ToArray(), ["name", "jiesuoq", "fujia", "lowJ", "highJ"] },
         { "BusinessInfo", [1, 2, 3], ["low", "high", "HPres", "Ci"] },

@@ -445,4 +445,15 @@ public sealed class KeyboardTests : IDisposable
         Press(Key.Escape);
         Assert.False(_game.GM.UI系统.ui主页.企业月结.Active);
     }
+
+    [Fact]
+    public void The_forum_opens_in_the_browser_at_the_configured_address()
+    {
+        _game.Host.Click("UI/主页/更多");
+        _game.Host.RunFor(0.3);
+        _game.Host.Click("UI/主页/下方功能/玩家论坛");
+        var browser = (NoBrowser)_game.Scene.Services.Browser;
+        Assert.Equal(_game.GM.配置.SI(21, "info"), Assert.Single(browser.Opened));
+        Assert.StartsWith("https://", browser.Opened[0]);
+    }
 }

@@ -257,10 +257,8 @@ public sealed partial class UIHomeBase : Component
         企业月结.Require<Animator>().SetInteger("状态", 0);
     }
 
-    /// <summary>The players' forum page.</summary>
-    public const string 论坛地址 = "https://forum.estatedynasty.example/";
-
-    public void 前往论坛() => Scene.Services.Browser.Open(论坛地址);
+    /// <summary>The players' forum page, configured with the panel's texts (row "21").</summary>
+    public void 前往论坛() => Scene.Services.Browser.Open(SI(21, "info"));
 
     public void 打开恭喜提示(string 内容)
     {
