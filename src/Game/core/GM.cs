@@ -44,7 +44,9 @@ public sealed class GM : Component
     public int 语音播报次序;
     public List<SoundName> 语音表 = new();
     public bool 开始播报语音了;
-    public float 上次播报时间, 播报间隔时间;
+    public float 上次播报时间;
+    /// <summary>Pause between two clips of an announcement.</summary>
+    public float 播报间隔时间 = 0.42f;
     public float 语音播报音量;
 
     public long 时间计数;
@@ -316,6 +318,7 @@ public sealed class GM : Component
     public override void Update()
     {
         if (正在加速 && Vec2.Distance(Scene.Input.PointerPosition, 当前点击位置) > 1) 更新速度();
+        播报下一段();
     }
 
     private SceneObject 定位点 => 加速定位.Parent!.FindOrThrow("定位点");
@@ -354,15 +357,92 @@ public sealed class GM : Component
 
     // ---- voice ----
 
-    /// <summary>Queues the spoken amount of money.</summary>
-    public void 语音播报(long 资金) { }
+    private void 效果(SoundName name, float volume) => 声音.PlayEffect(name, volume, false, 0.08f, "常用");
 
-    public void 开始播放语音() { }
-
-    /// <summary>Speaks a phrase when the voice announcements are on.</summary>
+    /// <summary>Speaks a phrase and ducks the number announcer for five seconds.</summary>
     public void 播报语音(SoundName 语音)
     {
-        if (语音播报开关 != 1) return;
-        声音.PlayEffect(语音, 语音播报音量 * 2, false, 0.08f, "常用");
+        if (语音播报开关 == 2) return;
+        效果(语音, 0.5f);
+        语音播报音量 = 0.15f;
+        时间.开始携程(停止降低, 5f);
+    }
+
+    public void 停止降低() => 语音播报音量 = 0.35f;
+
+    /// <summary>
+    /// Builds the clips that read an amount aloud: the highest non-zero group of four digits,
+    /// its magnitude and the currency word, stored from the last clip heard to the first.
+    /// </summary>
+    public void 语音播报(long 最高值s)
+    {
+        if (语音播报开关 == 2) return;
+        语音表 = new List<SoundName> { SoundName.语音元 };
+        var g8 = 最高值s / 100_000_000 % 10_000;
+        var g4 = 最高值s / 10_000 % 10_000;
+        var g0 = 最高值s % 10_000;
+        if (g8 >= 1)
+        {
+            语音表.Add(SoundName.语音亿);
+            计算值(g8);
+        }
+        else if (g4 >= 1)
+        {
+            语音表.Add(SoundName.语音万);
+            计算值(g4);
+        }
+        else if (g0 >= 1) 计算值(g0);
+    }
+
+    /// <summary>Appends the clips of a number from 1 to 9999, lowest digit first.</summary>
+    public void 计算值(long 值)
+    {
+        SoundName[] units = [SoundName.语音千, SoundName.语音百, SoundName.语音十];
+        var zero = true;
+        for (var position = 3; position >= 0; position--)
+        {
+            var d = (int)(值 % 10);
+            if (d != 0 && position <= 2) 语音表.Add(units[position]);
+            if (d == 0)
+            {
+                if (!zero) 语音表.Add(SoundName.语音0);
+                zero = true;
+            }
+            else
+            {
+                语音表.Add(SoundName.语音0 + d);
+                zero = false;
+            }
+            if (值 < 10) break;
+            值 /= 10;
+        }
+    }
+
+    public void 开始播放语音()
+    {
+        if (语音播报开关 == 2) return;
+        开始播报语音了 = true;
+        效果(SoundName.语音头, 语音播报音量);
+        语音播报次序 = 语音表.Count - 1;
+        播报等待时间 = (float)Scene.Time.Time;
+    }
+
+    /// <summary>Plays the next clip of the announcement when it is due.</summary>
+    private void 播报下一段()
+    {
+        var now = (float)Scene.Time.Time;
+        if (开始播报语音了 && 语音播报开关 == 1 && now - 播报等待时间 > 1.5f && now - 上次播报时间 > 播报间隔时间
+            && 语音播报次序 >= 0 && 语音播报次序 < 语音表.Count)
+        {
+            效果(语音表[语音播报次序], 语音播报音量);
+            语音播报次序--;
+            if (语音播报次序 == -1)
+            {
+                语音表.Clear();
+                开始播报语音了 = false;
+            }
+            上次播报时间 = now;
+        }
+        if (语音播报次序 == -1) 语音播报次序 = 1000;
     }
 }
