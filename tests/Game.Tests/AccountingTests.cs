@@ -4,19 +4,8 @@ using info;
 
 namespace Game.Tests;
 
-public sealed class AccountingTests : IDisposable
+public sealed class AccountingTests : GameTest
 {
-    private readonly TempDir _dir = new();
-    private readonly HeadlessGame _game;
-    private GM Gm => _game.GM;
-
-    public AccountingTests() => _game = HeadlessGame.Start(_dir.Path).DismissPrompt();
-
-    public void Dispose()
-    {
-        _game.Close();
-        _dir.Dispose();
-    }
 
     /// <summary>Gives estates 1 and 2 two full floors each (24 rooms).</summary>
     private void TwoFullEstates()
@@ -41,10 +30,10 @@ public sealed class AccountingTests : IDisposable
     public void Accounting_two_estates_saves_every_room_row_and_lists_the_last_twenty_items()
     {
         TwoFullEstates();
-        _game.Scene.Routines.Start(Accounting());
-        _game.Host.RunUntil(() => Gm.数据系统.保存中, 5);
+        Game.Scene.Routines.Start(Accounting());
+        Game.Host.RunUntil(() => Gm.数据系统.保存中, 5);
         Assert.False(Gm.时间系统.时间.是否执行, "the clock stands still while the books are closed");
-        _game.Host.RunUntil(() => !Gm.数据系统.保存中, 30);
+        Game.Host.RunUntil(() => !Gm.数据系统.保存中, 30);
 
         var list = Gm.财务系统.新闻模块;
         Assert.Equal(20, list.Count);
@@ -55,7 +44,7 @@ public sealed class AccountingTests : IDisposable
         // Every room row of the 4 floors now holds the room, not the default row.
         foreach (var table in new[] { "t100000001", "t100000002", "t200000001", "t200000002" })
         {
-            var rows = SaveDb.Rows(_dir.File("房产1.信息"), table);
+            var rows = SaveDb.Rows(Dir.File("房产1.信息"), table);
             Assert.Equal(7, rows.Count);
             Assert.All(rows.Skip(1), r => Assert.Equal(1L, r[1]));
         }
@@ -68,11 +57,11 @@ public sealed class AccountingTests : IDisposable
         var e2 = Gm.楼盘管理.总楼盘[2];
         e2.是否拥有 = 2;
         Gm.楼盘管理.总楼盘[2] = e2;
-        _game.Scene.Routines.Start(Accounting());
-        _game.Host.RunUntil(() => Gm.数据系统.保存中, 5);
-        _game.Host.RunUntil(() => !Gm.数据系统.保存中, 30);
+        Game.Scene.Routines.Start(Accounting());
+        Game.Host.RunUntil(() => Gm.数据系统.保存中, 5);
+        Game.Host.RunUntil(() => !Gm.数据系统.保存中, 30);
         Assert.DoesNotContain(Gm.财务系统.新闻模块, n => n.内容.Contains("楼盘: 2 "));
-        Assert.Equal(2L, SaveDb.Value(_dir.File("房产1.信息"), "楼盘信息", "是否拥有", 2));
+        Assert.Equal(2L, SaveDb.Value(Dir.File("房产1.信息"), "楼盘信息", "是否拥有", 2));
     }
 
     [Fact]
@@ -85,8 +74,8 @@ public sealed class AccountingTests : IDisposable
         clock.年收入 = 250_000;
         clock.年入住 = 3;
         clock.年通知();
-        _game.Scene.Routines.Start(Accounting());
-        _game.Host.RunFor(1);
+        Game.Scene.Routines.Start(Accounting());
+        Game.Host.RunFor(1);
         var report = Gm.财务系统.面板.Find("年报")!;
         Assert.Equal("本年收入: 35万 余0", report.Find("年收入")!.Require<TextWidget>().Text);
         Assert.Equal("本年入住: 5", report.Find("年入住")!.Require<TextWidget>().Text);
@@ -97,10 +86,10 @@ public sealed class AccountingTests : IDisposable
     public void The_year_closing_ends_a_second_after_the_countdown()
     {
         Gm.时间系统.结算中 = true;
-        _game.Scene.Routines.Start(Accounting());
+        Game.Scene.Routines.Start(Accounting());
         var countdown = Gm.财务系统.面板.Find("年报/倒计时")!.Require<TextWidget>();
         var seen = new List<string>();
-        _game.Host.RunUntil(() =>
+        Game.Host.RunUntil(() =>
         {
             if (countdown.Text.Length > 0 && (seen.Count == 0 || seen[^1] != countdown.Text)) seen.Add(countdown.Text);
             return !Gm.财务系统.面板.Active;
@@ -108,7 +97,7 @@ public sealed class AccountingTests : IDisposable
         Assert.Equal(["5", "4", "3", "2", "1"], seen);
         Assert.True(Gm.时间系统.结算中, "still closing the year");
         Assert.True(Gm.时间系统.时间.是否执行, "the clock runs again");
-        _game.Host.RunFor(1.1);
+        Game.Host.RunFor(1.1);
         Assert.False(Gm.时间系统.结算中);
         Assert.False(Gm.财务系统.GameObject.Active);
     }

@@ -59,3 +59,19 @@ public sealed class HeadlessGame
     /// <summary>Closes the save files so the folder can be inspected or reopened.</summary>
     public void Close() => GM.数据系统.关闭();
 }
+
+/// <summary>A test class that plays in its own new game (started, the first prompt answered) and cleans up after.</summary>
+public abstract class GameTest : IDisposable
+{
+    protected GameTest() => Game = HeadlessGame.Start(Dir.Path).DismissPrompt();
+
+    protected TempDir Dir { get; } = new();
+    protected HeadlessGame Game { get; }
+    protected GM Gm => Game.GM;
+
+    public void Dispose()
+    {
+        Game.Close();
+        Dir.Dispose();
+    }
+}

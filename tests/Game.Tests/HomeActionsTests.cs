@@ -4,25 +4,15 @@ using info;
 
 namespace Game.Tests;
 
-public sealed class HomeActionsTests : IDisposable
+public sealed class HomeActionsTests : GameTest
 {
-    private readonly TempDir _dir = new();
-    private readonly HeadlessGame _game;
-    private GM Gm => _game.GM;
     private UIHomeBase Home => Gm.UI系统.ui主页;
     private FloorManager Registry => Gm.楼盘管理;
     private Player P => Gm.玩家;
 
     public HomeActionsTests()
     {
-        _game = HeadlessGame.Start(_dir.Path).DismissPrompt();
         P.家庭.男方.基因 = 0;
-    }
-
-    public void Dispose()
-    {
-        _game.Close();
-        _dir.Dispose();
     }
 
     private bool[] Shown => Home.功能.Select(f => f.Active).ToArray();
@@ -111,10 +101,10 @@ public sealed class HomeActionsTests : IDisposable
         Go(1, 2);
         var price = Registry.获取房间价格(1, 1, 2);
         var money = P.资产.资金;
-        _game.Host.Click("UI/主页/功能/功能0");
+        Game.Host.Click("UI/主页/功能/功能0");
         Assert.Equal(money - price, P.资产.资金);
         Assert.True(Gm.UI系统.不可操作, "the trade holds the interface");
-        _game.Host.RunFor(3.2);
+        Game.Host.RunFor(3.2);
         Assert.False(Gm.UI系统.不可操作);
         var room = Registry.总楼盘[1].楼盘[1].所有房间[2];
         Assert.Equal(3, room.状态);
@@ -130,7 +120,7 @@ public sealed class HomeActionsTests : IDisposable
         Room(1, 1, r => { r.状态 = 2; r.阶级 = 4; r.等级 = 6; return r; });
         Go(1, 1);
         Home.购买();
-        _game.Host.RunFor(3.2);
+        Game.Host.RunFor(3.2);
         var room = Registry.总楼盘[1].楼盘[1].所有房间[1];
         Assert.Equal((1, 4, 6), (room.状态, room.阶级, room.等级));
     }
@@ -143,7 +133,7 @@ public sealed class HomeActionsTests : IDisposable
         var price = Registry.获取出售价格(1, 1, 1, 5);
         var money = P.资产.资金;
         Home.出售();
-        _game.Host.RunFor(3.2);
+        Game.Host.RunFor(3.2);
         Assert.Equal(money + price, P.资产.资金);
         var room = Registry.总楼盘[1].楼盘[1].所有房间[1];
         Assert.Equal(2, room.状态);
@@ -192,7 +182,7 @@ public sealed class HomeActionsTests : IDisposable
         var money = P.资产.资金;
         Home.购买新楼层();
         Assert.Equal(money - price, P.资产.资金);
-        _game.Host.RunFor(3.2);
+        Game.Host.RunFor(3.2);
         Assert.True(Registry.总楼盘[1].楼盘.ContainsKey(2));
         Assert.Equal(1, P.当前房间);
         Assert.True(Registry.总楼盘[1].楼盘[2].楼层交付时间 > 0);
@@ -207,28 +197,17 @@ public sealed class HomeActionsTests : IDisposable
         Registry.总楼盘[1] = e;
         Go(1, 1);
         Gm.UI系统.新楼层遮罩回调();
-        _game.Host.RunFor(1);
+        Game.Host.RunFor(1);
         Assert.Equal((1, 0), (Registry.总楼盘[1].是否拥有, Registry.总楼盘[1].怨气值));
         Assert.Equal("恭喜您成功使用金手指赎回楼盘", Gm.UI系统.通用提示.Find("提示")!.Require<TextWidget>().Text);
     }
 }
 
-public sealed class BuildingViewTests : IDisposable
+public sealed class BuildingViewTests : GameTest
 {
-    private readonly TempDir _dir = new();
-    private readonly HeadlessGame _game;
-    private GM Gm => _game.GM;
     private FloorSystem View => Gm.房屋系统;
     private FloorManager Registry => Gm.楼盘管理;
     private Player P => Gm.玩家;
-
-    public BuildingViewTests() => _game = HeadlessGame.Start(_dir.Path).DismissPrompt();
-
-    public void Dispose()
-    {
-        _game.Close();
-        _dir.Dispose();
-    }
 
     private void Rooms(int floor, int count)
     {
@@ -242,7 +221,7 @@ public sealed class BuildingViewTests : IDisposable
         for (var k = 2; k <= count; k++) Registry.创建一个房间(1, floor, k, new 房间信息 { 状态 = 1, 阶级 = 1, 等级 = 3, 耐久度 = 100 });
     }
 
-    private void Settle() => _game.Host.RunFor(0.5);
+    private void Settle() => Game.Host.RunFor(0.5);
 
     [Theory]
     [InlineData(5, 6)]
@@ -305,10 +284,10 @@ public sealed class BuildingViewTests : IDisposable
     {
         Rooms(1, 3);
         var y = 900f;
-        _game.Scene.PointerDown(new Vec2(700, y));
-        _game.Host.Frame();
-        _game.Scene.PointerMove(new Vec2(700 - distance, y));
-        _game.Scene.PointerUp(new Vec2(700 - distance, y));
+        Game.Scene.PointerDown(new Vec2(700, y));
+        Game.Host.Frame();
+        Game.Scene.PointerMove(new Vec2(700 - distance, y));
+        Game.Scene.PointerUp(new Vec2(700 - distance, y));
         Settle();
         Assert.Equal(room, P.当前房间);
     }
@@ -335,7 +314,7 @@ public sealed class BuildingViewTests : IDisposable
         Rooms(1, 6);
         Rooms(2, 2);
         Gm.UI系统.ui主页.打开概览();
-        _game.Host.FixedSteps(4);
+        Game.Host.FixedSteps(4);
         var content = Gm.UI系统.ui主页.概览[0];
         Assert.Equal(12, content.Children.Count);
         var button = content.Children.Select(c => c.Require<FloorButton>()).Single(b => b.楼层 == (2, 2));
@@ -385,29 +364,19 @@ public sealed class OverviewScrollTests
     }
 }
 
-public sealed class KeyboardTests : IDisposable
+public sealed class KeyboardTests : GameTest
 {
-    private readonly TempDir _dir = new();
-    private readonly HeadlessGame _game;
-
-    public KeyboardTests() => _game = HeadlessGame.Start(_dir.Path).DismissPrompt();
-
-    public void Dispose()
-    {
-        _game.Close();
-        _dir.Dispose();
-    }
 
     private void Press(Key key)
     {
-        _game.Scene.KeyDown(key);
-        _game.Host.RunFor(0.5);
+        Game.Scene.KeyDown(key);
+        Game.Host.RunFor(0.5);
     }
 
     [Fact]
     public void Arrow_keys_walk_the_building_like_the_arrow_buttons()
     {
-        var p = _game.GM.玩家;
+        var p = Game.GM.玩家;
         Press(Key.Right);
         Assert.Equal(2, p.当前房间);
         Press(Key.Left);
@@ -419,13 +388,13 @@ public sealed class KeyboardTests : IDisposable
     [Fact]
     public void One_escape_closes_only_the_prompt_over_an_open_panel()
     {
-        var home = _game.GM.UI系统.ui主页;
+        var home = Game.GM.UI系统.ui主页;
         home.打开装修();
-        _game.Host.RunFor(0.3);
+        Game.Host.RunFor(0.3);
         home.退租(); // "没有人入住!" over the renovation panel
-        Assert.True(_game.GM.UI系统.提示打开);
+        Assert.True(Game.GM.UI系统.提示打开);
         Press(Key.Escape);
-        Assert.False(_game.GM.UI系统.提示打开);
+        Assert.False(Game.GM.UI系统.提示打开);
         Assert.True(home.装修打开);
         Press(Key.Escape);
         Assert.False(home.装修打开);
@@ -434,26 +403,26 @@ public sealed class KeyboardTests : IDisposable
     [Fact]
     public void The_more_button_opens_the_drawer_and_escape_folds_it_away()
     {
-        var drawer = _game.GM.UI系统.ui主页.下方功能;
-        _game.Host.Click("UI/主页/更多");
-        _game.Host.RunFor(0.3);
+        var drawer = Game.GM.UI系统.ui主页.下方功能;
+        Game.Host.Click("UI/主页/更多");
+        Game.Host.RunFor(0.3);
         Assert.True(drawer.Active);
-        _game.Host.Click("UI/主页/下方功能/本月经营");
-        _game.Host.RunFor(0.3);
+        Game.Host.Click("UI/主页/下方功能/本月经营");
+        Game.Host.RunFor(0.3);
         Assert.False(drawer.Active);
-        Assert.True(_game.GM.UI系统.ui主页.企业月结.Active);
+        Assert.True(Game.GM.UI系统.ui主页.企业月结.Active);
         Press(Key.Escape);
-        Assert.False(_game.GM.UI系统.ui主页.企业月结.Active);
+        Assert.False(Game.GM.UI系统.ui主页.企业月结.Active);
     }
 
     [Fact]
     public void The_forum_opens_in_the_browser_at_the_configured_address()
     {
-        _game.Host.Click("UI/主页/更多");
-        _game.Host.RunFor(0.3);
-        _game.Host.Click("UI/主页/下方功能/玩家论坛");
-        var browser = (NoBrowser)_game.Scene.Services.Browser;
-        Assert.Equal(_game.GM.配置.SI(21, "info"), Assert.Single(browser.Opened));
+        Game.Host.Click("UI/主页/更多");
+        Game.Host.RunFor(0.3);
+        Game.Host.Click("UI/主页/下方功能/玩家论坛");
+        var browser = (NoBrowser)Game.Scene.Services.Browser;
+        Assert.Equal(Game.GM.配置.SI(21, "info"), Assert.Single(browser.Opened));
         Assert.StartsWith("https://", browser.Opened[0]);
     }
 }

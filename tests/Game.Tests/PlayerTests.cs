@@ -11,23 +11,9 @@ public sealed class ScriptedRandom(int[] draws, float[] fdraws) : IGameRandom
     public float FDraw(float a, float b) => Math.Clamp(fdraws[_f++ % fdraws.Length], a, b);
 }
 
-public sealed class PlayerTests : IDisposable
+public sealed class PlayerTests : GameTest
 {
-    private readonly TempDir _dir = new();
-    private readonly HeadlessGame _game;
-    private GM Gm => _game.GM;
     private Player P => Gm.玩家;
-
-    public PlayerTests()
-    {
-        _game = HeadlessGame.Start(_dir.Path).DismissPrompt();
-    }
-
-    public void Dispose()
-    {
-        _game.Close();
-        _dir.Dispose();
-    }
 
     private int Losses => Gm.新闻系统.新闻模块!.Count(n => n.来源 == "来源: 财务");
 
@@ -103,12 +89,12 @@ public sealed class PlayerTests : IDisposable
     [InlineData(70, 0, 0)]
     [InlineData(71, 0, 1)]
     [InlineData(71, 1, 0)]
-    public void Only_an_unmarried_head_past_seventy_ends_the_game(int age, int marriage, int expected)
+    public void Only_an_unmarried_head_past_seventy_ends_theGame(int age, int marriage, int expected)
     {
         P.资产.资金 = 1_000_000;
         P.家庭.男方.岁数 = age;
         P.家庭.当前婚姻状态 = marriage;
-        _game.Host.FixedSteps(2);
+        Game.Host.FixedSteps(2);
         Assert.Equal(expected, P.失败状态);
         if (expected == 1)
         {
@@ -118,28 +104,28 @@ public sealed class PlayerTests : IDisposable
     }
 
     [Fact]
-    public void Money_at_zero_ends_the_game_as_bankruptcy_and_stops_the_clock()
+    public void Money_at_zero_ends_theGame_as_bankruptcy_and_stops_the_clock()
     {
         P.资产.资金 = 0;
-        _game.Host.FixedSteps(2);
+        Game.Host.FixedSteps(2);
         Assert.Equal(2, P.失败状态);
         Assert.True(P.破产.Active);
         Assert.True(Gm.UI系统.不可操作);
         Assert.False(Gm.时间系统.时间.是否执行);
         Assert.Equal("破产", P.破产.Find("Text")!.Require<TextWidget>().Text);
         var bar = Gm.时间系统.时间条.Value;
-        _game.Host.RunFor(3);
+        Game.Host.RunFor(3);
         Assert.Equal(bar, Gm.时间系统.时间条.Value);
     }
 
     [Fact]
-    public void Defying_fate_after_bankruptcy_pays_a_million_and_resumes_the_game()
+    public void Defying_fate_after_bankruptcy_pays_a_million_and_resumes_theGame()
     {
         P.家庭.男方.基因 = 0;
         P.资产.资金 = 0;
-        _game.Host.FixedSteps(2);
+        Game.Host.FixedSteps(2);
         P.我命由我不由天();
-        _game.Host.RunFor(3);   // the advert pays out; the panel closes
+        Game.Host.RunFor(3);   // the advert pays out; the panel closes
         Assert.Equal(1_000_000, P.资产.资金);
         Assert.Equal(0, P.失败状态);
         Assert.False(P.破产.Active);
@@ -148,17 +134,17 @@ public sealed class PlayerTests : IDisposable
     }
 
     [Fact]
-    public void Accepting_bankruptcy_starts_a_new_game_in_the_next_slot()
+    public void Accepting_bankruptcy_starts_a_newGame_in_the_next_slot()
     {
         P.资产.资金 = 0;
-        _game.Host.FixedSteps(2);
+        Game.Host.FixedSteps(2);
         P.确定破产();
-        _game.Host.RunUntil(() => Gm.数据系统.游戏次数 == 2 && Gm.初始化游戏, 10);
-        Assert.Equal(2, _game.Scene.Services.Settings.GetInt("gameSize"));
+        Game.Host.RunUntil(() => Gm.数据系统.游戏次数 == 2 && Gm.初始化游戏, 10);
+        Assert.Equal(2, Game.Scene.Services.Settings.GetInt("gameSize"));
         Assert.Equal(500000, P.资产.资金);
         Assert.Equal(0, P.失败状态);
-        Assert.True(File.Exists(_dir.File("用户2.信息")));
-        Assert.Equal(500000L, SaveDb.Value(_dir.File("用户2.信息"), "资产信息", "资金"));
-        Assert.True(File.Exists(_dir.File("用户1.信息")), "the old slot stays on disk");
+        Assert.True(File.Exists(Dir.File("用户2.信息")));
+        Assert.Equal(500000L, SaveDb.Value(Dir.File("用户2.信息"), "资产信息", "资金"));
+        Assert.True(File.Exists(Dir.File("用户1.信息")), "the old slot stays on disk");
     }
 }

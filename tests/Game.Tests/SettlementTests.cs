@@ -3,23 +3,13 @@ using info;
 
 namespace Game.Tests;
 
-public sealed class SettlementTests : IDisposable
+public sealed class SettlementTests : GameTest
 {
-    private readonly TempDir _dir = new();
-    private readonly HeadlessGame _game;
-    private GM Gm => _game.GM;
     private FloorManager Registry => Gm.楼盘管理;
 
     public SettlementTests()
     {
-        _game = HeadlessGame.Start(_dir.Path).DismissPrompt();
         Gm.玩家.家庭.男方.基因 = 0; // no extra losses: the books must balance exactly
-    }
-
-    public void Dispose()
-    {
-        _game.Close();
-        _dir.Dispose();
     }
 
     private void Room(int estate, int floor, int room, Func<房间信息, 房间信息> change)
@@ -74,8 +64,8 @@ public sealed class SettlementTests : IDisposable
     private void Settle()
     {
         var done = false;
-        _game.Scene.Routines.Start(Run());
-        _game.Host.RunUntil(() => done, 10);
+        Game.Scene.Routines.Start(Run());
+        Game.Host.RunUntil(() => done, 10);
         System.Collections.IEnumerator Run()
         {
             yield return Gm.时间系统.月结(() => { });
@@ -198,17 +188,17 @@ public sealed class SettlementTests : IDisposable
         Gm.时间系统.自动保存 = 0; // keep the yearly figures until an accounting
         var start = Gm.玩家.资产.资金;
         var clock = Gm.时间系统;
-        _game.Scene.Time.TimeScale = 30;
+        Game.Scene.Time.TimeScale = 30;
         var months = 0;
         var lastYear = 0;
-        _game.Host.RunUntil(() =>
+        Game.Host.RunUntil(() =>
         {
             var f = Gm.玩家.家庭.家族延续时间;
             months = (int)f.x * 12 + (int)f.y;
             if ((int)f.x != lastYear) lastYear = (int)f.x;
             return months >= 24 && !clock.结算中;
         }, 400);
-        _game.Scene.Time.TimeScale = 1;
+        Game.Scene.Time.TimeScale = 1;
         var income = clock.总年收入 + clock.年收入;
         var expense = clock.总年支出 + clock.年支出;
         Assert.True(income > 0, "rooms were let and paid");

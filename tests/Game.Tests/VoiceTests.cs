@@ -3,19 +3,8 @@ using EstateDynasty.Platform;
 
 namespace Game.Tests;
 
-public sealed class VoiceTests : IDisposable
+public sealed class VoiceTests : GameTest
 {
-    private readonly TempDir _dir = new();
-    private readonly HeadlessGame _game;
-    private GM Gm => _game.GM;
-
-    public VoiceTests() => _game = HeadlessGame.Start(_dir.Path).DismissPrompt();
-
-    public void Dispose()
-    {
-        _game.Close();
-        _dir.Dispose();
-    }
 
     /// <summary>The clips in the order they are heard (the list is spoken from its end).</summary>
     private string Heard(long amount)
@@ -42,14 +31,14 @@ public sealed class VoiceTests : IDisposable
     [Fact]
     public void An_announcement_plays_the_opening_then_one_clip_at_a_time()
     {
-        var audio = (RecordingAudio)_game.Scene.Services.Audio;
+        var audio = (RecordingAudio)Game.Scene.Services.Audio;
         Gm.语音播报(52_000);
         Gm.开始播放语音();
         Assert.Equal("me/语音头", audio.OneShots[^1].Clip);
         var before = audio.OneShots.Count;
-        _game.Host.RunFor(1.4);
+        Game.Host.RunFor(1.4);
         Assert.DoesNotContain(audio.OneShots.Skip(before), s => s.Clip.StartsWith("me/语音")); // a pause after the opening
-        _game.Host.RunFor(3);
+        Game.Host.RunFor(3);
         var spoken = audio.OneShots.Skip(before).Select(s => s.Clip).Where(c => c.StartsWith("me/语音")).ToList();
         Assert.Equal(["me/语音5", "me/语音万", "me/语音元"], spoken);
         Assert.False(Gm.开始播报语音了);
@@ -60,16 +49,16 @@ public sealed class VoiceTests : IDisposable
     {
         Gm.播报语音(SoundName.恭喜出售);
         Assert.Equal(0.15f, Gm.语音播报音量);
-        _game.Host.RunFor(5.2);
+        Game.Host.RunFor(5.2);
         Assert.Equal(0.35f, Gm.语音播报音量);
 
-        var audio = (RecordingAudio)_game.Scene.Services.Audio;
+        var audio = (RecordingAudio)Game.Scene.Services.Audio;
         Gm.语音播报开关 = 2;
         var count = audio.OneShots.Count;
         Gm.播报语音(SoundName.恭喜出售);
         Gm.语音播报(52_000);
         Gm.开始播放语音();
-        _game.Host.RunFor(3);
+        Game.Host.RunFor(3);
         Assert.Equal(count, audio.OneShots.Count);
         Assert.Equal(0.35f, Gm.语音播报音量);
     }

@@ -436,24 +436,19 @@ public sealed class Studio : Component
 
     // ---- the rent mode ----
 
-    public void 切换平均()
-    {
-        if (当前模式 == 0) return;
-        音效(SoundName.a_划出, 0.7f);
-        当前模式 = 0;
-        切换动画.Play("qiehuan");
-        标记到(0, animate: true);
-        gm.时间系统.时间.开始携程(切换到平均, 0.5f);
-    }
+    public void 切换平均() => 切换模式(0, 切换到平均);
 
-    public void 切换阶梯()
+    public void 切换阶梯() => 切换模式(1, 切换到阶梯);
+
+    /// <summary>The mode changes at once; its fields swap in half a second, after the tab's slide.</summary>
+    private void 切换模式(int 模式, Action 换字段后)
     {
-        if (当前模式 == 1) return;
+        if (当前模式 == 模式) return;
         音效(SoundName.a_划出, 0.7f);
-        当前模式 = 1;
+        当前模式 = 模式;
         切换动画.Play("qiehuan");
-        标记到(1, animate: true);
-        gm.时间系统.时间.开始携程(切换到阶梯, 0.5f);
+        标记到(模式, animate: true);
+        gm.时间系统.时间.开始携程(换字段后, 0.5f);
     }
 
     public void 切换到平均() => 换字段(0);
