@@ -169,11 +169,11 @@ public sealed class WindowTests
     }
 
     /// <summary>A data folder whose guided first steps count as done, and the state file beside it.</summary>
-    private static (string Data, string State) ScriptedFolders(TempDir dir)
+    private static (string Data, string State) ScriptedFolders(TempDir dir, int capital = 0)
     {
         var data = dir.File("data");
         Directory.CreateDirectory(data);
-        File.WriteAllText(Path.Combine(data, "settings.json"), "{\"新手引导\": 99}");
+        File.WriteAllText(Path.Combine(data, "settings.json"), $"{{\"新手引导\": 99, \"原始资本\": {capital}}}");
         return (data, dir.File("state.json"));
     }
 
@@ -266,5 +266,41 @@ public sealed class WindowTests
         Assert.True(estates.TryGetProperty("2", out var second), "estate 2 was not acquired: " + estates);
         Assert.True(second.GetProperty("delivery").GetInt32() > 0, "a new estate delivers over months");
         Assert.Equal(1, second.GetProperty("floors").GetProperty("1").GetProperty("1").GetInt32()); // floor 1 comes with its first room
+    }
+
+    [Fact]
+    public void A_player_fills_the_first_floor_and_builds_a_second_with_the_mouse_alone()
+    {
+        if (!HasXvfb() || !HasXdotool())
+        {
+            Console.WriteLine("skipped: needs xvfb-run and xdotool (apt-get install xvfb xauth xdotool)");
+            return;
+        }
+        string right, up, action;
+        using (var layout = new TempDir())
+        {
+            var g = HeadlessGame.Start(layout.Path).DismissPrompt();
+            right = At(g.Scene.Find("UI/主页/箭头/右")!);
+            up = At(g.Scene.Find("UI/主页/箭头/上")!);
+            g.GM.房屋系统.右移();
+            g.Host.RunFor(0.5);
+            action = At(g.Scene.Find("UI/主页/功能/功能0")!); // a lone action button sits in the middle of its row
+            g.Close();
+        }
+        using var dir = new TempDir();
+        // A start-screen capital, so no unlucky trade losses leave the floor unaffordable.
+        var (data, state) = ScriptedFolders(dir, capital: 50);
+        var steps = new List<string> { "wait 1.5", "click 540 1100" };
+        for (var room = 2; room <= 6; room++)
+            steps.AddRange(["wait 0.7", "click " + right, "wait 0.8", "click " + action, "wait 3.4"]);
+        steps.AddRange(["click " + up, "wait 0.8", "click " + action, "wait 3.6"]);
+        var (code, output) = PlayScript(data, 42, state, steps.ToArray());
+        Assert.True(code == 0, output);
+        using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(state));
+        var floors = doc.RootElement.GetProperty("estates").GetProperty("1").GetProperty("floors");
+        Assert.Equal(6, floors.GetProperty("1").EnumerateObject().Count());
+        Assert.True(floors.TryGetProperty("2", out var second), "no second floor: " + floors);
+        Assert.Equal(1, second.GetProperty("1").GetInt32());
+        Assert.Equal(2, doc.RootElement.GetProperty("floor").GetInt32());
     }
 }

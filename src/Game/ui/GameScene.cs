@@ -57,8 +57,8 @@ public static class GameScene
         NewsView.Build(ui, gm.新闻系统);
         NavigationView.Build(ui, uim);
         var home = ui.FindOrThrow("主页");
-        // The home screen's own panels open over everything else on it.
-        foreach (var panel in new[] { "下方功能", "装修", "概览", "企业月结", "办公室面板" })
+        // The arrows stay usable over the room overlay; the home screen's own panels open over everything.
+        foreach (var panel in new[] { "箭头", "下方功能", "装修", "概览", "企业月结", "办公室面板" })
             home.Find(panel)?.SetAsLastSibling();
         uim.相机 = [home.FindOrThrow("楼盘视图"), home.FindOrThrow("办公室视图")];
         uim.切换菜单 = [home.FindOrThrow("底部菜单"), home.FindOrThrow("办公室菜单")];

@@ -19,8 +19,8 @@ public static class NavigationView
     /// <summary>Covers the building when the shown room or floor cannot be used yet.</summary>
     private static SceneObject Overlay(SceneObject home, UIManager uim)
     {
+        // It tells why the room cannot be used; swipes and arrows still pass it.
         var o = Panel(home, "新楼层遮罩", 150, 660, 780, 540, new Color4(0.1f, 0.14f, 0.26f, 0.82f), 30, shadow: true);
-        o.BlocksPointer = true;
         ShowHide(o);
         o.Active = false;
         Text(o, "Text", 40, 40, 700, 220, "", 44, Cream, wrap: true).MinFontSize = 24;
