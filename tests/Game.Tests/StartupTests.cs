@@ -153,3 +153,23 @@ public sealed class SpeedSliderTests
         game.Close();
     }
 }
+
+public sealed class StoredModeTests
+{
+    [Theory]
+    [InlineData(1, "25s", 25f)]
+    [InlineData(2, "10s", 10f)]
+    [InlineData(0, "10s", 10f)]
+    public void The_month_length_and_its_button_follow_the_stored_mode(int stored, string label, float month)
+    {
+        using var dir = new TempDir();
+        var game = new HeadlessGame(dir.Path);
+        game.Scene.Services.Settings.SetInt("模式", stored);
+        game.Started();
+        Assert.Equal(label, game.Scene.Find("UI/主页/底部菜单/倍数/Text")!.Require<TextWidget>().Text);
+        Assert.Equal(month, game.GM.时间系统.月长);
+        game.GM.UI系统.ui主页.切换速度();
+        Assert.Equal(stored == 1 ? 2 : 1, game.Scene.Services.Settings.GetInt("模式"));
+        game.Close();
+    }
+}

@@ -79,6 +79,8 @@ public sealed partial class UIHomeBase : Component
         UI显示信息[3].Text = SI(12, "info3");
         UI显示信息[4].Text = SI(20, "info");
         同步语音();
+        // The month-length button shows the stored mode from the start.
+        底部菜单.FindOrThrow("倍数/Text").Require<TextWidget>().Text = gm.时间系统.模式 == 1 ? "25s" : "10s";
     }
 
     /// <summary>A tenant's exclamation for mood level n.</summary>
