@@ -148,4 +148,65 @@ public sealed class SaveIntegrityTests
         Assert.Single(Directory.GetFiles(dir.Path, "房产1.信息.damaged-*"));
         Assert.Equal(1L, SaveDb.Value(dir.File("房产1.信息"), "楼盘信息", "编号", 1));
     }
+
+    [Fact]
+    public void A_save_that_fails_halfway_is_rolled_back_and_the_game_goes_on()
+    {
+        using var dir = new TempDir();
+        var game = HeadlessGame.Start(dir.Path);
+        FillFirstFloor(game.GM);
+        Money(game.GM, 654321);
+        FullSave(game);
+
+        Money(game.GM, 111);
+        game.Scene.Routines.Start(game.GM.时间系统.保存财产信息());
+        game.Host.RunUntil(() => game.GM.数据系统.保存中 && !game.GM.保存中, 5);
+        game.Host.RunFor(0.12); // into the room rows
+        // A room vanishing under the save makes its row unwritable.
+        game.GM.楼盘管理.总楼盘[1].楼盘[1].所有房间.Remove(6);
+        game.Host.RunFor(12);
+        Assert.False(game.GM.数据系统.保存中);
+        Assert.Contains(game.Log.Lines, l => l.Contains("提示报错"));
+        Assert.Equal(654321L, SaveDb.Value(dir.File("用户1.信息"), "资产信息", "资金"));
+        game.Host.RunFor(1); // still running
+        game.Close();
+    }
+}
+
+public sealed class FaultToleranceTests
+{
+    private sealed class Faulty : EstateDynasty.Platform.Component
+    {
+        public int Updates;
+        public override void Update()
+        {
+            Updates++;
+            throw new InvalidOperationException("boom");
+        }
+    }
+
+    private static System.Collections.IEnumerator Failing(List<int> steps)
+    {
+        steps.Add(1);
+        yield return null;
+        throw new InvalidOperationException("boom");
+    }
+
+    [Fact]
+    public void A_failing_component_or_routine_is_logged_and_the_game_runs_on()
+    {
+        using var dir = new TempDir();
+        var game = HeadlessGame.Start(dir.Path);
+        var faulty = game.Scene.Root.Add(new EstateDynasty.Platform.SceneObject("坏")).AddComponent(new Faulty());
+        var steps = new List<int>();
+        game.Scene.Routines.Start(Failing(steps));
+        var time = game.Scene.Time.Time;
+        game.Host.Frames(5);
+        Assert.Equal(5, faulty.Updates);
+        Assert.Equal([1], steps);
+        Assert.True(game.Scene.Time.Time > time);
+        Assert.Contains(game.Log.Lines, l => l.Contains("组件出错"));
+        Assert.Contains(game.Log.Lines, l => l.Contains("例程出错"));
+        game.Close();
+    }
 }

@@ -291,15 +291,10 @@ public sealed class GM : Component
         var first = true;
         foreach (var (write, progress) in 保存步骤())
         {
-            if (!first)
-            {
-                财务系统.增加滑块(progress);
-                write();
-                yield return Wait.FixedStep;
-                continue;
-            }
+            if (!first) 财务系统.增加滑块(progress);
+            if (!数据系统.尝试写入(write)) break;
+            if (!first) yield return Wait.FixedStep;
             first = false;
-            write();
         }
         保存中 = false;
     }

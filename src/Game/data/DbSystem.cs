@@ -206,6 +206,25 @@ public sealed class DbSystem : Component
         保存中 = false;
     }
 
+    /// <summary>
+    /// One write of a full save. A failure (a full disk, a file taken away) rolls the whole save
+    /// back, so the previous one stays, and is logged; the caller then stops saving.
+    /// </summary>
+    public bool 尝试写入(Action write)
+    {
+        try
+        {
+            write();
+            return true;
+        }
+        catch (Exception e) when (e is SqliteException or IOException or KeyNotFoundException)
+        {
+            Log.Error("提示报错" + e.Message);
+            放弃保存();
+            return false;
+        }
+    }
+
     public void 放弃保存()
     {
         if (!保存中) return;

@@ -313,17 +313,12 @@ public sealed class TimeSystem : Component
     {
         var db = gm.数据系统;
         db.开始保存();
-        try
+        db.尝试写入(() =>
         {
             gm.初始保存数据();
             db.保存所有房间();
             db.完成保存();
-        }
-        catch
-        {
-            db.放弃保存();
-            throw;
-        }
+        });
     }
 
     /// <summary>Number of rooms over the registered estates 1 to 10.</summary>
@@ -393,11 +388,11 @@ public sealed class TimeSystem : Component
             if (k >= 1 && gm.楼盘管理.总楼盘[i].是否拥有 == 1)
                 finance.增加新闻(new info.新闻(gm.下一个新闻编号(), "您的固定资产情况:  楼盘: " + i + "    楼层: " + j + "    房间: " + k,
                     "来源: 物业", p.获取当前年份(), 核算色));
-            db.保存楼层房间信息(i, j, k);
+            if (!db.保存中 || !db.尝试写入(() => db.保存楼层房间信息(i, j, k))) yield break;
             yield return Wait.Seconds(0.05f);
             finance.增加滑块(step);
             gm.声音.PlayEffect(SoundName.a_增值, 1, false, 0.08f, "常用");
         }
-        db.完成保存();
+        db.尝试写入(db.完成保存);
     }
 }

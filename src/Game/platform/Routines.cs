@@ -38,7 +38,14 @@ public sealed class RoutineRunner
     private readonly List<Routine> _routines = new();
     private readonly List<Routine> _batch = new();
 
-    public RoutineRunner(SceneTime time) => _time = time;
+    private readonly Action<Exception> _failed;
+
+    /// <param name="failed">Told of an exception a routine threw; that routine ends, the others go on.</param>
+    public RoutineRunner(SceneTime time, Action<Exception>? failed = null)
+    {
+        _time = time;
+        _failed = failed ?? (_ => { });
+    }
 
     public int Count => _routines.Count;
 
@@ -72,7 +79,15 @@ public sealed class RoutineRunner
         {
             if (r.Frames.Count == 0) { r.Running = false; return; }
             var top = r.Frames.Peek();
-            if (!top.MoveNext())
+            bool more;
+            try { more = top.MoveNext(); }
+            catch (Exception e)
+            {
+                r.Running = false;
+                _failed(e);
+                return;
+            }
+            if (!more)
             {
                 r.Frames.Pop();
                 continue;

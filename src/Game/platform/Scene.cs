@@ -20,7 +20,7 @@ public sealed class Scene
     {
         Services = services;
         Time = new SceneTime();
-        Routines = new RoutineRunner(Time);
+        Routines = new RoutineRunner(Time, e => services.Log.Error("例程出错: " + e));
         Root = new SceneObject("canvas", 0, 0, CanvasWidth, CanvasHeight) { Scene = this };
     }
 
@@ -112,7 +112,7 @@ public sealed class Scene
         StartPending();
         _iteration.Clear();
         _iteration.AddRange(_components);
-        foreach (var c in _iteration) c.Update();
+        foreach (var c in _iteration) Guard(c.Update);
         Tweens.Update(delta);
         Routines.ResumeFrame();
         Input.EndFrame();
@@ -124,8 +124,15 @@ public sealed class Scene
         StartPending();
         _iteration.Clear();
         _iteration.AddRange(_components);
-        foreach (var c in _iteration) c.FixedUpdate();
+        foreach (var c in _iteration) Guard(c.FixedUpdate);
         Routines.ResumeFixed();
+    }
+
+    /// <summary>One component's failure is logged and does not stop the others or the frame.</summary>
+    private void Guard(Action step)
+    {
+        try { step(); }
+        catch (Exception e) { Services.Log.Error("组件出错: " + e); }
     }
 
     // ---- input ----
