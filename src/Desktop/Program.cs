@@ -47,8 +47,16 @@ public static class Program
             Console.Error.WriteLine(e.Message);
             return 2;
         }
-        using var game = new DesktopGame(options);
-        game.Run();
-        return game.ExitCode;
+        try
+        {
+            using var game = new DesktopGame(options);
+            game.Run();
+            return game.ExitCode;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"无法使用数据目录 {options.DataDir}: {e.Message}");
+            return 1;
+        }
     }
 }
