@@ -139,7 +139,7 @@ public static class HomeView
                 buttons[i].Fill == Gold ? Ink : Color4.White);
         var voice = Button(menu, "语音", 712, 44, 160, 108, "语音", Blue, view.打开语音, 36);
         var voiceAnim = voice.AddComponent(new Animator());
-        voiceAnim.AddClip("yunyG", Tint(voice, Blue)).AddClip("yunyK", Tint(voice, Color4.FromHex("7A8599")));
+        voiceAnim.AddClip("yunyG", Tint(Blue)).AddClip("yunyK", Tint(Color4.FromHex("7A8599")));
         Button(menu, "倍数", 884, 44, 172, 108, "10s", NavyLight, view.切换速度, 36);
         // The home strip of news cards (filled by the news feed).
         Node(home, "新闻条", 36, 1380, 1008, 144);
@@ -147,7 +147,7 @@ public static class HomeView
     }
 
     /// <summary>A clip that recolours a button (the voice toggle's on and off looks).</summary>
-    private static AnimClip Tint(SceneObject button, Color4 to) => new()
+    private static AnimClip Tint(Color4 to) => new()
     {
         Duration = 0.2f,
         Apply = (o, t) =>
