@@ -255,6 +255,16 @@ public sealed class BuildingViewTests : GameTest
     }
 
     [Fact]
+    public void Twenty_floors_are_the_top_of_any_building()
+    {
+        for (var f = 2; f <= 20; f++) Rooms(f, 1);
+        View.进入指定房间(20, 1);
+        View.上移();
+        Settle();
+        Assert.Equal(20, P.当前楼层);
+    }
+
+    [Fact]
     public void A_floor_in_delivery_allows_only_moving_down_and_a_seized_estate_no_move()
     {
         Rooms(1, 3);

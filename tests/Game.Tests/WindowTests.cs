@@ -213,15 +213,28 @@ public sealed class WindowTests
             Console.WriteLine("skipped: needs xvfb-run and xdotool (apt-get install xvfb xauth xdotool)");
             return;
         }
+        string office, back;
+        using (var layout = new TempDir())
+        {
+            var g = HeadlessGame.Start(layout.Path).DismissPrompt();
+            office = At(g.Scene.Find("UI/主页/底部菜单/办公室")!);
+            back = At(g.Scene.Find("UI/主页/办公室菜单/返回楼盘")!);
+            g.Close();
+        }
         using var dir = new TempDir();
         var (data, state) = ScriptedFolders(dir);
-        var (code, output) = PlayScript(data, 7, state,
+        var (code, output) = PlayScript(data, 9, state,
             "wait 1.5", "click 540 1100",
-            "wait 0.6", "click 448 1822",             // the office
-            "wait 1.8");
+            "wait 0.6", "click " + office,
+            "wait 2.0", "click " + back,
+            "wait 2.0");
         Assert.True(code == 0, output);
         using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(state));
-        Assert.Equal(2, doc.RootElement.GetProperty("location").GetInt32());
+        var news = doc.RootElement.GetProperty("news").EnumerateArray().Select(n => n.GetString()).ToList();
+        Assert.Contains("您正在进入办公室！", news);
+        Assert.Contains("您正在前往楼层！", news);
+        Assert.Equal(1, doc.RootElement.GetProperty("location").GetInt32());
+        Assert.Equal(1, doc.RootElement.GetProperty("screen").GetInt32());
     }
 
     /// <summary>Canvas centre of an object as the game lays it out (read from a headless copy of the scene).</summary>

@@ -25,6 +25,7 @@ public static class GameState
             screen = gm.UI系统.当前界面,
             popup = gm.UI系统.ui主页.恭喜提示.Find("提示")?.GetComponent<EstateDynasty.Platform.TextWidget>()?.Text,
             estates,
+            news = gm.新闻系统.新闻模块?.Select(n => n.内容).ToArray() ?? [],
         });
     }
 }
