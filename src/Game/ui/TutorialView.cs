@@ -40,11 +40,13 @@ public static class TutorialView
 
     private static SceneObject Hand(SceneObject ui, UIManager uim)
     {
-        var hand = Node(ui, "新手引导", 0, 0, 150, 150);
+        var hand = Node(ui, "新手引导", 0, 0, 190, 190);
         hand.AddComponent(new ButtonWidget { OnClick = uim.新手选中 });
-        var ring = Panel(hand, "光圈", 0, 0, 150, 150, Gold.WithAlpha(0.35f), 75);
-        var finger = Panel(hand, "手", 45, 45, 60, 60, Gold, 30, GoldDeep, shadow: true);
-        Text(finger, "Text", 0, 0, 60, 60, "☝", 40, Navy, bold: true);
+        var ring = Panel(hand, "光圈", 0, 0, 190, 190, Gold.WithAlpha(0.55f), 95);
+        var finger = Panel(hand, "手", 50, 50, 90, 90, Gold, 45, GoldDeep, shadow: true);
+        Text(finger, "Text", 0, 0, 90, 90, "☝", 58, Navy, bold: true);
+        var tip = Panel(hand, "说明", 30, 150, 130, 50, Navy, 25, shadow: true);
+        Text(tip, "Text", 0, 0, 130, 50, "点这里", 28, Gold, bold: true);
         var a = hand.AddComponent(new Animator());
         a.AddClip("xinshouchu", new AnimClip
         {
@@ -54,7 +56,7 @@ public static class TutorialView
         a.AddClip("huadong", new AnimClip
         {
             Duration = 1.2f, Loop = true,
-            Apply = (_, t) => { finger.Position = new Vec2(45 + 80 * (1 - t), 45); ring.Alpha = 0.5f; },
+            Apply = (_, t) => { finger.Position = new Vec2(50 + 80 * (1 - t), 50); ring.Alpha = 0.5f; },
         });
         hand.Active = false;
         return hand;
