@@ -5,32 +5,18 @@ using info;
 namespace Game.Tests;
 
 /// <summary>The city map in the whole game: estate states, acquisition, delivery, travel and dragging.</summary>
-public sealed class MapTests : IDisposable
+public sealed class MapTests : GameTest
 {
     private const string MapPath = "UI/地图";
     private const string SettlePath = MapPath + "/入驻楼盘";
 
-    private readonly TempDir _dir = new();
-    private readonly HeadlessGame _game;
-    private GM Gm => _game.GM;
     private MapSystem M => Gm.地图系统;
-    private HeadlessHost Host => _game.Host;
-    private Scene Scene => _game.Scene;
+    private HeadlessHost Host => Game.Host;
+    private Scene Scene => Game.Scene;
     private RecordingAudio Audio => (RecordingAudio)Scene.Services.Audio;
     private StandInAdverts Adverts => (StandInAdverts)Scene.Services.Adverts;
     private Dictionary<int, 楼盘信息> Estates => Gm.楼盘管理.总楼盘;
     private Map Drag => Obj(MapPath + "/视窗/Map").Require<Map>();
-
-    public MapTests()
-    {
-        _game = HeadlessGame.Start(_dir.Path).DismissPrompt();
-    }
-
-    public void Dispose()
-    {
-        _game.Close();
-        _dir.Dispose();
-    }
 
     private SceneObject Obj(string path) => Scene.Find(path) ?? throw new InvalidOperationException("no " + path);
     private string TextAt(string path) => Obj(path).Require<TextWidget>().Text;
@@ -99,7 +85,7 @@ public sealed class MapTests : IDisposable
     }
 
     [Fact]
-    public void A_new_game_shows_estate_1_operating_with_the_beacon_and_the_other_nine_at_their_entry_price()
+    public void A_newGame_shows_estate_1_operating_with_the_beacon_and_the_other_nine_at_their_entry_price()
     {
         OpenMap();
         Assert.Equal(EntryName(1), TextAt(Pin(1) + "/牌/名称"));
@@ -499,7 +485,7 @@ public sealed class MapTests : IDisposable
         Scene.PointerUp(new Vec2(-80, 900));
         Host.Frame();
         Assert.Equal(Vec2.Zero, Drag.偏移);
-        Assert.Contains(_game.Log.Lines, l => l.Contains("out of bounds"));
+        Assert.Contains(Game.Log.Lines, l => l.Contains("out of bounds"));
 
         DragBy(Obj(Pin(1)).WorldCenter(), new Vec2(120, 80));
         Assert.Equal(Vec2.Zero, Drag.偏移);

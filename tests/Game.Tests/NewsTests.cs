@@ -5,29 +5,19 @@ using info;
 namespace Game.Tests;
 
 /// <summary>The news feed, its home strip and its panel, on the whole game.</summary>
-public sealed class NewsTests : IDisposable
+public sealed class NewsTests : GameTest
 {
-    private readonly TempDir _dir = new();
-    private readonly HeadlessGame _game;
-    private GM Gm => _game.GM;
     private NewsSystem News => Gm.新闻系统;
     private List<新闻> Feed => News.新闻模块!;
     private SceneObject Strip => News.新闻面板主页;
     private SceneObject PanelList => News.新闻面板;
-    private HeadlessHost Host => _game.Host;
-    private RecordingAudio Audio => (RecordingAudio)_game.Scene.Services.Audio;
+    private HeadlessHost Host => Game.Host;
+    private RecordingAudio Audio => (RecordingAudio)Game.Scene.Services.Audio;
 
     public NewsTests()
     {
-        _game = HeadlessGame.Start(_dir.Path).DismissPrompt();
         // No month may end during a test: a settlement posts its own news.
         Gm.时间系统.时间.暂停();
-    }
-
-    public void Dispose()
-    {
-        _game.Close();
-        _dir.Dispose();
     }
 
     private 新闻 Item(string content, string source = "来源: 系统", string? time = null, int colour = 8) =>
@@ -291,7 +281,7 @@ public sealed class NewsTests : IDisposable
             Host.RunFor(0.4);
         }
 
-        _game.Scene.KeyDown(Key.Escape);
+        Game.Scene.KeyDown(Key.Escape);
         Host.RunFor(0.5);
 
         Assert.False(Gm.UI系统.提示打开);

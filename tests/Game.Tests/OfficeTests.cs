@@ -5,7 +5,7 @@ using info;
 namespace Game.Tests;
 
 /// <summary>The office on the whole game: the lift ride, the reports, the secretary's ratios and coin gift.</summary>
-public sealed class OfficeTests : IDisposable
+public sealed class OfficeTests : GameTest
 {
     private const string Room = "UI/主页/办公室视图";
     private const string Labels = Room + "/中央按钮";
@@ -15,25 +15,11 @@ public sealed class OfficeTests : IDisposable
     private const string Ladder = Secretary + "/内容/2/阶梯";
     private const string Average = Secretary + "/内容/1";
 
-    private readonly TempDir _dir = new();
-    private readonly HeadlessGame _game;
-    private GM Gm => _game.GM;
     private Studio S => Gm.办公室;
     private Player P => Gm.玩家;
-    private HeadlessHost Host => _game.Host;
-    private Scene Scene => _game.Scene;
+    private HeadlessHost Host => Game.Host;
+    private Scene Scene => Game.Scene;
     private RecordingAudio Audio => (RecordingAudio)Scene.Services.Audio;
-
-    public OfficeTests()
-    {
-        _game = HeadlessGame.Start(_dir.Path).DismissPrompt();
-    }
-
-    public void Dispose()
-    {
-        _game.Close();
-        _dir.Dispose();
-    }
 
     private SceneObject Obj(string path) => Scene.Find(path) ?? throw new InvalidOperationException("no " + path);
     private string TextAt(string path) => Obj(path).Require<TextWidget>().Text;
