@@ -177,17 +177,21 @@ public sealed class WindowTests
         return (data, dir.File("state.json"));
     }
 
+    /// <summary>Whether scripted pointer runs are possible here; says why not when they are skipped.</summary>
+    private static bool CanPlayScripts()
+    {
+        if (HasXvfb() && HasXdotool()) return true;
+        Console.WriteLine("skipped: needs xvfb-run and xdotool (apt-get install xvfb xauth xdotool)");
+        return false;
+    }
+
     internal static bool HasXdotool() =>
         Environment.GetEnvironmentVariable("PATH")!.Split(':').Any(p => File.Exists(Path.Combine(p, "xdotool")));
 
     [Fact]
     public void A_player_swipes_to_the_next_room_buys_it_by_clicking_and_opens_the_map()
     {
-        if (!HasXvfb() || !HasXdotool())
-        {
-            Console.WriteLine("skipped: needs xvfb-run and xdotool (apt-get install xvfb xauth xdotool)");
-            return;
-        }
+        if (!CanPlayScripts()) return;
         using var dir = new TempDir();
         var (data, state) = ScriptedFolders(dir);
         var (code, output) = PlayScript(data, 13, state,
@@ -208,11 +212,7 @@ public sealed class WindowTests
     [Fact]
     public void A_player_rides_the_lift_to_the_office_and_back()
     {
-        if (!HasXvfb() || !HasXdotool())
-        {
-            Console.WriteLine("skipped: needs xvfb-run and xdotool (apt-get install xvfb xauth xdotool)");
-            return;
-        }
+        if (!CanPlayScripts()) return;
         string office, back;
         using (var layout = new TempDir())
         {
@@ -247,11 +247,7 @@ public sealed class WindowTests
     [Fact]
     public void A_player_acquires_a_second_estate_on_the_map_with_a_video()
     {
-        if (!HasXvfb() || !HasXdotool())
-        {
-            Console.WriteLine("skipped: needs xvfb-run and xdotool (apt-get install xvfb xauth xdotool)");
-            return;
-        }
+        if (!CanPlayScripts()) return;
         string mapButton, pin, advert;
         using (var layout = new TempDir())
         {
@@ -284,11 +280,7 @@ public sealed class WindowTests
     [Fact]
     public void A_player_fills_the_first_floor_and_builds_a_second_with_the_mouse_alone()
     {
-        if (!HasXvfb() || !HasXdotool())
-        {
-            Console.WriteLine("skipped: needs xvfb-run and xdotool (apt-get install xvfb xauth xdotool)");
-            return;
-        }
+        if (!CanPlayScripts()) return;
         string right, up, action;
         using (var layout = new TempDir())
         {
