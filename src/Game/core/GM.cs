@@ -161,6 +161,13 @@ public sealed class GM : Component
 
     public void 奖励更新() => 当前奖励id += 1000;
 
+    /// <summary>Asks for a golden-finger shortcut: remembers which, then shows a video.</summary>
+    public void 请求奖励(RewardId id)
+    {
+        当前奖励id = (int)id;
+        播放广告();
+    }
+
     public override void FixedUpdate()
     {
         if (当前奖励id <= 1000) return;
@@ -172,7 +179,7 @@ public sealed class GM : Component
     public void 奖励发放()
     {
         Scene.Services.Log.Info("奖励发放了+++++++++++++++");
-        var (perform, prompt) = 奖励(当前奖励id);
+        var (perform, prompt) = 奖励((RewardId)当前奖励id);
         perform?.Invoke();
         if (prompt is not null) UI系统.打开通用提示(prompt, "确定", false, null);
         当前奖励id = 0;
@@ -180,21 +187,21 @@ public sealed class GM : Component
         加载广告();
     }
 
-    private (Action? Perform, string? Prompt) 奖励(int id) => id switch
+    private (Action? Perform, string? Prompt) 奖励(RewardId id) => id switch
     {
-        1 => (() => { 办公室.获得金币(); 办公室.刷新秘书界面(); }, null),
-        2 => (家庭系统.广告结婚, "恭喜您成功使用金手指与此人结婚!"),
-        3 => (地图系统.广告入境, "恭喜您成功使用金手指入境该地区!"),
-        4 => (() => { 楼盘管理.直接升级(); UI系统.ui主页.刷新显示(); }, "恭喜您成功使用金手指升级房屋!"),
-        5 => (UI系统.ui主页.购买成功, "恭喜您成功使用金手指获得该房间!"),
-        6 => (UI系统.ui主页.新楼层购买成功, "恭喜您成功使用金手指获得新楼层"),
-        7 => (事件系统.广告结束, null),
-        8 => (UI系统.ui主页.确定赎回, null),
-        9 => (UI系统.ui主页.楼层立即交付, null),
-        10 => (UI系统.ui主页.房间立即交付, null),
-        11 => (玩家.确定由我, "恭喜您成功使用金手指逆天改命!"),
-        12 => (地图系统.交付完成, "恭喜您成功使用金手指交付该楼盘!"),
-        13 => (任务系统.广告更换, "恭喜您成功使用金手指更换任务!"),
+        RewardId.秘书金币 => (() => { 办公室.获得金币(); 办公室.刷新秘书界面(); }, null),
+        RewardId.结婚 => (家庭系统.广告结婚, "恭喜您成功使用金手指与此人结婚!"),
+        RewardId.入境 => (地图系统.广告入境, "恭喜您成功使用金手指入境该地区!"),
+        RewardId.升级房屋 => (() => { 楼盘管理.直接升级(); UI系统.ui主页.刷新显示(); }, "恭喜您成功使用金手指升级房屋!"),
+        RewardId.购买房间 => (UI系统.ui主页.购买成功, "恭喜您成功使用金手指获得该房间!"),
+        RewardId.购买新楼层 => (UI系统.ui主页.新楼层购买成功, "恭喜您成功使用金手指获得新楼层"),
+        RewardId.事件通过 => (事件系统.广告结束, null),
+        RewardId.赎回楼盘 => (UI系统.ui主页.确定赎回, null),
+        RewardId.楼层立即交付 => (UI系统.ui主页.楼层立即交付, null),
+        RewardId.房间立即交付 => (UI系统.ui主页.房间立即交付, null),
+        RewardId.逆天改命 => (玩家.确定由我, "恭喜您成功使用金手指逆天改命!"),
+        RewardId.楼盘交付 => (地图系统.交付完成, "恭喜您成功使用金手指交付该楼盘!"),
+        RewardId.更换任务 => (任务系统.广告更换, "恭喜您成功使用金手指更换任务!"),
         _ => (null, null),
     };
 

@@ -226,8 +226,7 @@ public sealed class Player : Component
 
     public void 我命由我不由天()
     {
-        gm.当前奖励id = 11;
-        gm.播放广告();
+        gm.请求奖励(RewardId.逆天改命);
     }
 
     public void 确定由我()

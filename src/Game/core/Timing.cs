@@ -28,7 +28,15 @@ public sealed class Timing : Component
 {
     public Dictionary<int, TimeData>? 委托池;
     public int 数量;
-    public bool 是否执行;
+
+    /// <summary>
+    /// Named holds on this instance: its countdowns run while none remains. The game clock's
+    /// instance is held by the map, interludes, events, weddings, succession, game over, …
+    /// </summary>
+    public HoldSet 暂停项 { get; } = new();
+
+    /// <summary>Whether the countdowns run: no hold remains.</summary>
+    public bool 是否执行 => !暂停项.Any;
 
     /// <summary>Every instance is ready before the game manager's start step schedules anything.</summary>
     public override int StartOrder => -100;
@@ -39,7 +47,7 @@ public sealed class Timing : Component
     {
         清空();
         数量 = 10;
-        是否执行 = true;
+        暂停项.Release("暂停");
         委托池 = new Dictionary<int, TimeData>();
         for (var i = 0; i < 数量; i++) 委托池[i] = new TimeData();
     }
@@ -66,8 +74,9 @@ public sealed class Timing : Component
         委托池.Clear();
     }
 
-    public void 暂停() => 是否执行 = false;
-    public void 继续() => 是否执行 = true;
+    /// <summary>The one unnamed hold, for instances with a single pauser.</summary>
+    public void 暂停() => 暂停项.Take("暂停");
+    public void 继续() => 暂停项.Release("暂停");
 
     /// <summary>Number of slots holding a pending action.</summary>
     public int 待执行数量 => 委托池?.Values.Count(s => s.是否使用) ?? 0;

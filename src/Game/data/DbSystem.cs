@@ -143,7 +143,7 @@ public sealed class DbSystem : Component
     /// </summary>
     public void 移开槽位(string 原因)
     {
-        var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+        var stamp = Scene.Services.Clock.Now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
         var moved = new List<string>();
         foreach (var file in 槽位文件(游戏次数))
         {

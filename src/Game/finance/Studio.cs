@@ -482,8 +482,7 @@ public sealed class Studio : Component
 
     public void 广告金币()
     {
-        gm.当前奖励id = 1;
-        gm.播放广告();
+        gm.请求奖励(RewardId.秘书金币);
     }
 
     public void 获得金币()

@@ -206,8 +206,7 @@ public sealed class MapSystem : Component
 
     public void 钻石购买入境()
     {
-        gm.当前奖励id = 3;
-        gm.播放广告();
+        gm.请求奖励(RewardId.入境);
     }
 
     public void 广告入境()
@@ -251,8 +250,7 @@ public sealed class MapSystem : Component
 
     public void 直接交付()
     {
-        gm.当前奖励id = 12;
-        gm.播放广告();
+        gm.请求奖励(RewardId.楼盘交付);
     }
 
     public void 交付完成()

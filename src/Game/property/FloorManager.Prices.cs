@@ -125,8 +125,7 @@ public sealed partial class FloorManager
 
     public void 广告升级()
     {
-        gm.当前奖励id = 4;
-        gm.播放广告();
+        gm.请求奖励(RewardId.升级房屋);
     }
 
     public void 直接升级()

@@ -56,8 +56,7 @@ public sealed partial class UIHomeBase
 
     public void 看广告购买()
     {
-        gm.当前奖励id = 5;
-        gm.播放广告();
+        gm.请求奖励(RewardId.购买房间);
     }
 
     public void 购买成功()
@@ -133,8 +132,7 @@ public sealed partial class UIHomeBase
     public void 看广告购买新楼层()
     {
         if (锁定) return;
-        gm.当前奖励id = 6;
-        gm.播放广告();
+        gm.请求奖励(RewardId.购买新楼层);
     }
 
     public void 新楼层购买成功()
@@ -194,15 +192,14 @@ public sealed partial class UIHomeBase
 
     // ---- immediate deliveries and redemption ----
 
-    public void 看广告楼层立即交付() => 广告(9);
-    public void 看广告房间立即交付() => 广告(10);
-    public void 看广告赎回楼盘() => 广告(8);
+    public void 看广告楼层立即交付() => 广告(RewardId.楼层立即交付);
+    public void 看广告房间立即交付() => 广告(RewardId.房间立即交付);
+    public void 看广告赎回楼盘() => 广告(RewardId.赎回楼盘);
 
-    private void 广告(int id)
+    private void 广告(RewardId id)
     {
         if (锁定) return;
-        gm.当前奖励id = id;
-        gm.播放广告();
+        gm.请求奖励(id);
     }
 
     public void 楼层立即交付()

@@ -50,6 +50,23 @@ public sealed class UIManager : Component
 
     private Timing 时钟 => gm.时间系统.时间;
 
+    /// <summary>Named locks on the home screen's actions (open locking panels, interludes).</summary>
+    public HoldSet 界面锁 { get; } = new();
+
+    private PanelStack? _面板栈;
+
+    /// <summary>
+    /// Every panel that takes input over the home screen opens and closes through this stack:
+    /// it takes the panel's holds on the game clock and on the interface, and Esc closes its top.
+    /// </summary>
+    public PanelStack 面板栈 => _面板栈 ??= new PanelStack(时钟.暂停项, 界面锁);
+
+    /// <summary>Opens a panel on the stack (see <see cref="PanelSpec"/>).</summary>
+    public void 打开面板(PanelSpec 面板) => 面板栈.Push(面板);
+
+    /// <summary>A panel's close path tells the stack it has closed.</summary>
+    public void 面板已关闭(string 名称) => 面板栈.Closed(名称);
+
     private void 声音(SoundName name, float volume = 1) => gm.声音.PlayEffect(name, volume, false, 0.08f, "常用");
 
     public void 初始化()
@@ -91,7 +108,8 @@ public sealed class UIManager : Component
     public override void Update()
     {
         if (!Scene.Input.WasPressed(Key.Escape)) return;
-        if (提示打开)
+        if (面板栈.CloseTop()) Scene.Input.Consume(Key.Escape);
+        else if (提示打开)
         {
             Scene.Input.Consume(Key.Escape);
             退出提示();

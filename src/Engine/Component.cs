@@ -14,8 +14,9 @@ public abstract class Component
     /// <summary>Start steps run in ascending order; lower runs first.</summary>
     public virtual int StartOrder => 0;
 
-    internal bool Awoken;
-    internal bool Started;
+    public bool Awoken { get; internal set; }
+    /// <summary>Whether the start step has run.</summary>
+    public bool Started { get; internal set; }
 
     public virtual void Awake() { }
     public virtual void Start() { }

@@ -11,6 +11,7 @@ public sealed class PlatformServices
     public required IAdvertService Adverts { get; init; }
     public required ILog Log { get; init; }
     public IBrowser Browser { get; init; } = new NoBrowser();
+    public IClock Clock { get; init; } = new SystemClock();
     /// <summary>Size of the screen in pixels (the window's client area on the desktop).</summary>
     public Vec2 ScreenSize { get; set; } = new(Scene.CanvasWidth, Scene.CanvasHeight);
 }
