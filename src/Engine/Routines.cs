@@ -57,21 +57,28 @@ public sealed class RoutineRunner
         return r;
     }
 
-    internal void ResumeFixed() => Resume(r => r.Pending is Wait.WaitFixedStep);
+    internal void ResumeFixed() => Resume(fixedPhase: true);
 
-    internal void ResumeFrame() => Resume(r => r.Pending is null or Wait.WaitFrame
-        || (r.Pending is Wait.WaitSeconds && _time.Time >= r.ResumeAt));
+    internal void ResumeFrame() => Resume(fixedPhase: false);
 
-    private void Resume(Func<Routine, bool> due)
+    private bool Due(Routine r, bool fixedPhase) => fixedPhase
+        ? r.Pending is Wait.WaitFixedStep
+        : r.Pending is null or Wait.WaitFrame || (r.Pending is Wait.WaitSeconds && _time.Time >= r.ResumeAt);
+
+    private void Resume(bool fixedPhase)
     {
-        _routines.RemoveAll(r => !r.Running);
+        if (_routines.Count == 0) return;
+        _routines.RemoveAll(NotRunning);
         _batch.Clear();
         foreach (var r in _routines)
-            if (due(r)) _batch.Add(r);
-        foreach (var r in _batch)
-            if (r.Running) Advance(r);
-        _routines.RemoveAll(r => !r.Running);
+            if (Due(r, fixedPhase)) _batch.Add(r);
+        for (var i = 0; i < _batch.Count; i++)
+            if (_batch[i].Running) Advance(_batch[i]);
+        _batch.Clear();
+        _routines.RemoveAll(NotRunning);
     }
+
+    private static readonly Predicate<Routine> NotRunning = r => !r.Running;
 
     private void Advance(Routine r)
     {

@@ -10,9 +10,13 @@ public sealed class Scene
     public const float CanvasWidth = 1080f;
     public const float CanvasHeight = 1920f;
 
-    private readonly List<Component> _components = new();
+    private readonly HashSet<Component> _components = new();
     private readonly List<Component> _toAwake = new();
     private readonly List<Component> _toStart = new();
+    // Only the components whose type has per-frame or per-fixed-step work are stepped.
+    private readonly List<Component> _updaters = new();
+    private readonly List<Component> _fixedUpdaters = new();
+    // A step walks a copy, so components added or removed during it leave the walk alone.
     private readonly List<Component> _iteration = new();
     private bool _loading;
 
@@ -54,11 +58,28 @@ public sealed class Scene
 
     internal void Register(Component c)
     {
-        if (_components.Contains(c)) return;
-        _components.Add(c);
+        if (!_components.Add(c)) return;
+        c.InScene = true;
+        var steps = ComponentSteps.Of(c.GetType());
+        if (steps.HasFlag(StepKinds.Update)) _updaters.Add(c);
+        if (steps.HasFlag(StepKinds.FixedUpdate)) _fixedUpdaters.Add(c);
         _toAwake.Add(c);
         if (!_loading) AwakePending();
     }
+
+    /// <summary>Takes a component out of the scene: it is stepped no more, from the moment of the call.</summary>
+    internal void Unregister(Component c)
+    {
+        if (!_components.Remove(c)) return;
+        c.InScene = false;
+        _updaters.Remove(c);
+        _fixedUpdaters.Remove(c);
+        _toAwake.Remove(c);
+        _toStart.Remove(c);
+    }
+
+    /// <summary>Components in the scene, and of those the ones stepped every frame and every fixed step.</summary>
+    public (int All, int Updated, int FixedUpdated) ComponentCounts => (_components.Count, _updaters.Count, _fixedUpdaters.Count);
 
     private void AwakePending()
     {
@@ -68,7 +89,7 @@ public sealed class Scene
             _toAwake.Clear();
             foreach (var c in batch)
             {
-                if (c.Awoken) continue;
+                if (c.Awoken || !c.InScene) continue;
                 c.Awoken = true;
                 c.Awake();
                 _toStart.Add(c);
@@ -84,7 +105,7 @@ public sealed class Scene
             _toStart.Clear();
             foreach (var c in batch)
             {
-                if (c.Started) continue;
+                if (c.Started || !c.InScene) continue;
                 c.Started = true;
                 c.Start();
             }
@@ -110,9 +131,7 @@ public sealed class Scene
         Time.DeltaTime = delta;
         Time.FrameCount++;
         StartPending();
-        _iteration.Clear();
-        _iteration.AddRange(_components);
-        foreach (var c in _iteration) Guard(c.Update);
+        Step(_updaters, fixedStep: false);
         Tweens.Update(delta);
         Routines.ResumeFrame();
         Input.EndFrame();
@@ -122,17 +141,31 @@ public sealed class Scene
     {
         Time.FixedStepCount++;
         StartPending();
-        _iteration.Clear();
-        _iteration.AddRange(_components);
-        foreach (var c in _iteration) Guard(c.FixedUpdate);
+        Step(_fixedUpdaters, fixedStep: true);
         Routines.ResumeFixed();
     }
 
-    /// <summary>One component's failure is logged and does not stop the others or the frame.</summary>
-    private void Guard(Action step)
+    /// <summary>
+    /// Calls one step of every listed component still in the scene. One component's failure is
+    /// logged and does not stop the others or the frame.
+    /// </summary>
+    private void Step(List<Component> steppers, bool fixedStep)
     {
-        try { step(); }
-        catch (Exception e) { Services.Log.Error("组件出错: " + e); }
+        if (steppers.Count == 0) return;
+        _iteration.Clear();
+        _iteration.AddRange(steppers);
+        for (var i = 0; i < _iteration.Count; i++)
+        {
+            var c = _iteration[i];
+            if (!c.InScene) continue;
+            try
+            {
+                if (fixedStep) c.FixedUpdate();
+                else c.Update();
+            }
+            catch (Exception e) { Services.Log.Error("组件出错: " + e); }
+        }
+        _iteration.Clear();
     }
 
     // ---- input ----

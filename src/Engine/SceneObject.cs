@@ -73,6 +73,14 @@ public sealed class SceneObject
         return component;
     }
 
+    /// <summary>Detaches a component from this object and its scene; it is not stepped again.</summary>
+    public bool RemoveComponent(Component component)
+    {
+        if (!_components.Remove(component)) return false;
+        Scene?.Unregister(component);
+        return true;
+    }
+
     public T? GetComponent<T>() where T : class
     {
         foreach (var c in _components)
