@@ -16,8 +16,9 @@ public sealed class Scene
     // Only the components whose type has per-frame or per-fixed-step work are stepped.
     private readonly List<Component> _updaters = new();
     private readonly List<Component> _fixedUpdaters = new();
-    // A step walks a copy, so components added or removed during it leave the walk alone.
-    private readonly List<Component> _iteration = new();
+    // While a step walks a list, removals only mark the component and the list is compacted after.
+    private int _stepping;
+    private bool _removedWhileStepping;
     private bool _loading;
 
     public Scene(PlatformServices services)
@@ -61,8 +62,8 @@ public sealed class Scene
         if (!_components.Add(c)) return;
         c.InScene = true;
         var steps = ComponentSteps.Of(c.GetType());
-        if (steps.HasFlag(StepKinds.Update)) _updaters.Add(c);
-        if (steps.HasFlag(StepKinds.FixedUpdate)) _fixedUpdaters.Add(c);
+        if (steps.HasFlag(StepKinds.Update)) AddStepper(_updaters, c);
+        if (steps.HasFlag(StepKinds.FixedUpdate)) AddStepper(_fixedUpdaters, c);
         _toAwake.Add(c);
         if (!_loading) AwakePending();
     }
@@ -72,10 +73,26 @@ public sealed class Scene
     {
         if (!_components.Remove(c)) return;
         c.InScene = false;
-        _updaters.Remove(c);
-        _fixedUpdaters.Remove(c);
+        if (_stepping > 0) _removedWhileStepping = true;
+        else RemoveSteppersOutOfScene();
         _toAwake.Remove(c);
         _toStart.Remove(c);
+    }
+
+    // A component taken out and put back during a step is still listed: it is listed once.
+    private void AddStepper(List<Component> steppers, Component c)
+    {
+        if (_removedWhileStepping && steppers.Contains(c)) return;
+        steppers.Add(c);
+    }
+
+    private static readonly Predicate<Component> OutOfScene = c => !c.InScene;
+
+    private void RemoveSteppersOutOfScene()
+    {
+        _removedWhileStepping = false;
+        _updaters.RemoveAll(OutOfScene);
+        _fixedUpdaters.RemoveAll(OutOfScene);
     }
 
     /// <summary>Components in the scene, and of those the ones stepped every frame and every fixed step.</summary>
@@ -146,26 +163,34 @@ public sealed class Scene
     }
 
     /// <summary>
-    /// Calls one step of every listed component still in the scene. One component's failure is
-    /// logged and does not stop the others or the frame.
+    /// Calls one step of every component listed when the step began that is still in the scene;
+    /// one added during the step waits for the next. One component's failure is logged and does
+    /// not stop the others or the frame.
     /// </summary>
     private void Step(List<Component> steppers, bool fixedStep)
     {
-        if (steppers.Count == 0) return;
-        _iteration.Clear();
-        _iteration.AddRange(steppers);
-        for (var i = 0; i < _iteration.Count; i++)
+        var count = steppers.Count;
+        if (count == 0) return;
+        _stepping++;
+        try
         {
-            var c = _iteration[i];
-            if (!c.InScene) continue;
-            try
+            for (var i = 0; i < count; i++)
             {
-                if (fixedStep) c.FixedUpdate();
-                else c.Update();
+                var c = steppers[i];
+                if (!c.InScene) continue;
+                try
+                {
+                    if (fixedStep) c.FixedUpdate();
+                    else c.Update();
+                }
+                catch (Exception e) { Services.Log.Error("组件出错: " + e); }
             }
-            catch (Exception e) { Services.Log.Error("组件出错: " + e); }
         }
-        _iteration.Clear();
+        finally
+        {
+            _stepping--;
+            if (_stepping == 0 && _removedWhileStepping) RemoveSteppersOutOfScene();
+        }
     }
 
     // ---- input ----

@@ -103,6 +103,7 @@ public sealed class SceneObject
     /// <summary>Finds a descendant by a slash-separated path of names, e.g. "交付UI/Text".</summary>
     public SceneObject? Find(string path)
     {
+        if (!path.Contains('/')) return ChildNamed(path);
         var node = this;
         foreach (var part in path.Split('/'))
         {
@@ -113,6 +114,13 @@ public sealed class SceneObject
             node = next;
         }
         return node;
+    }
+
+    private SceneObject? ChildNamed(string name)
+    {
+        foreach (var c in _children)
+            if (c.Name == name) return c;
+        return null;
     }
 
     public SceneObject FindOrThrow(string path) =>
