@@ -7,8 +7,9 @@ using Microsoft.Xna.Framework.Input;
 namespace EstateDynasty.Desktop;
 
 /// <summary>
-/// The window: draws the game's 1080 × 1920 canvas scaled into a portrait window with
-/// letterboxing, feeds it mouse, keyboard and time, and plays its sounds.
+/// The window: draws the game's 1080 × 1920 canvas straight into a portrait window, scaled to
+/// fit with letterboxing, feeds it mouse, keyboard and time, and plays its sounds. Screenshots
+/// draw the canvas once more at its own size.
 /// </summary>
 public sealed class DesktopGame : Game, ISceneLoader
 {
@@ -18,8 +19,6 @@ public sealed class DesktopGame : Game, ISceneLoader
     private PlatformServices _services = null!;
     private Scene? _scene;
     private SceneRenderer _renderer = null!;
-    private RenderTarget2D _canvas = null!;
-    private SpriteBatch _batch = null!;
     private MouseState _lastMouse;
     private KeyboardState _lastKeys;
     private bool _screenshotRequested;
@@ -55,9 +54,6 @@ public sealed class DesktopGame : Game, ISceneLoader
         var resources = ResourceStore.Locate();
         _services = GameServices.Create(dir.Path, new SeededRandom(), MonoGameAudio.Create(resources, log), log: log,
             resources: resources, browser: new SystemBrowser(log));
-        _batch = new SpriteBatch(GraphicsDevice);
-        _canvas = new RenderTarget2D(GraphicsDevice, (int)Scene.CanvasWidth, (int)Scene.CanvasHeight, false,
-            SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
         _renderer = new SceneRenderer(GraphicsDevice, resources);
         Entry.启动(this, log);
     }
@@ -162,16 +158,18 @@ public sealed class DesktopGame : Game, ISceneLoader
         base.OnExiting(sender, args);
     }
 
+    private static readonly Color Bars = new(12, 16, 28);
+
     protected override void Draw(GameTime gameTime)
     {
-        GraphicsDevice.SetRenderTarget(_canvas);
+        var box = Letterbox();
+        GraphicsDevice.Viewport = new Viewport(0, 0, GraphicsDevice.PresentationParameters.BackBufferWidth,
+            GraphicsDevice.PresentationParameters.BackBufferHeight);
+        GraphicsDevice.Clear(Bars);
+        // The canvas's own area: drawing stays inside it, as on a canvas of its own.
+        GraphicsDevice.Viewport = new Viewport(box);
         GraphicsDevice.Clear(Color.Black);
-        if (_scene is not null) _renderer.Draw(_scene.Root);
-        GraphicsDevice.SetRenderTarget(null);
-        GraphicsDevice.Clear(new Color(12, 16, 28));
-        _batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.LinearClamp);
-        _batch.Draw(_canvas, Letterbox(), Color.White);
-        _batch.End();
+        if (_scene is not null) _renderer.Draw(_scene.Root, box.Width / Scene.CanvasWidth);
         base.Draw(gameTime);
         if (_screenshotRequested)
         {
@@ -180,13 +178,20 @@ public sealed class DesktopGame : Game, ISceneLoader
         }
     }
 
+    /// <summary>Draws the canvas at its own 1080 × 1920 and writes it as a PNG.</summary>
     private void SaveScreenshot(string path)
     {
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            using var canvas = new RenderTarget2D(GraphicsDevice, (int)Scene.CanvasWidth, (int)Scene.CanvasHeight, false,
+                SurfaceFormat.Color, DepthFormat.None);
+            GraphicsDevice.SetRenderTarget(canvas);
+            GraphicsDevice.Clear(Color.Black);
+            if (_scene is not null) _renderer.Draw(_scene.Root, 1f);
+            GraphicsDevice.SetRenderTarget(null);
             using var f = File.Create(path);
-            _canvas.SaveAsPng(f, _canvas.Width, _canvas.Height);
+            canvas.SaveAsPng(f, canvas.Width, canvas.Height);
             _services.Log.Info($"截图已保存: {path} (第 {_scene?.Time.FrameCount} 帧)");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
