@@ -33,6 +33,8 @@ public static class FullEstates
                         状态 = 1, 阶级 = tier, 等级 = 1 + k % 10, 耐久度 = 100, 租时 = 1_000_000,
                         租户名 = "租客", 租户id = 1 + k, 租户的职业 = Math.Min(6, tier / 5 + 2),
                     };
+                    // The rent is read from the registry, so the room goes in first.
+                    floor.所有房间[k] = room;
                     var rent = registry.获取房间出租价格(i, j, k, room.租户的职业);
                     room.租户收入 = (long)(rent / 0.3);
                     room.情绪 = gm.社会系统.计算情绪(room.租户收入, rent);

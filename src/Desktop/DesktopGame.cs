@@ -22,6 +22,9 @@ public sealed class DesktopGame : Game, ISceneLoader
     private MouseState _lastMouse;
     private KeyboardState _lastKeys;
     private bool _screenshotRequested;
+    private readonly StartupTimes _startup = new();
+    // The fonts are read and parsed while the window opens.
+    private readonly Task<GameFonts> _fonts = Task.Run(() => GameFonts.Load(ResourceStore.Locate()));
 
     public int ExitCode { get; private set; }
 
@@ -54,7 +57,7 @@ public sealed class DesktopGame : Game, ISceneLoader
         var resources = ResourceStore.Locate();
         _services = GameServices.Create(dir.Path, new SeededRandom(), MonoGameAudio.Create(resources, log), log: log,
             resources: resources, browser: new SystemBrowser(log));
-        _renderer = new SceneRenderer(GraphicsDevice, resources);
+        _renderer = new SceneRenderer(GraphicsDevice, resources, _fonts.Result);
         Entry.启动(this, log);
     }
 
@@ -91,6 +94,7 @@ public sealed class DesktopGame : Game, ISceneLoader
         }
         RouteInput();
         _scene.Frame((float)gameTime.ElapsedGameTime.TotalSeconds);
+        if (_startup.StartedMs is null && _scene.Find("GM")?.GetComponent<GM>() is { 初始化游戏: true }) _startup.Started(_services.Log);
         if (_options.ExitAfter is { } limit && _clock.Elapsed.TotalSeconds >= limit)
         {
             _screenshotRequested = _options.Screenshot is not null;
@@ -154,7 +158,7 @@ public sealed class DesktopGame : Game, ISceneLoader
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
         if (_options.StateFile is { } file && _scene?.Find("GM")?.GetComponent<GM>() is { } gm)
-            File.WriteAllText(file, GameState.Describe(gm));
+            File.WriteAllText(file, _startup.AddTo(GameState.Describe(gm)));
         base.OnExiting(sender, args);
     }
 
@@ -171,6 +175,7 @@ public sealed class DesktopGame : Game, ISceneLoader
         GraphicsDevice.Clear(Color.Black);
         if (_scene is not null) _renderer.Draw(_scene.Root, box.Width / Scene.CanvasWidth);
         base.Draw(gameTime);
+        _startup.FrameDrawn(_services.Log);
         if (_screenshotRequested)
         {
             SaveScreenshot(_options.Screenshot!);

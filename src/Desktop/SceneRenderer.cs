@@ -21,21 +21,20 @@ public sealed class SceneRenderer : ITextMeasurer
     private readonly SpriteBatch _batch;
     private readonly ShapeBatch _shapes;
     private readonly DrawList _list = new();
-    private readonly FontSystem _regular = new(), _bold = new();
+    private readonly FontSystem _regular, _bold;
     private readonly Dictionary<string, Texture2D?> _textures = new();
     private readonly System.Runtime.CompilerServices.ConditionalWeakTable<TextWidget, CachedLayout> _layouts = new();
     private float _scale = 1;
 
     private sealed record CachedLayout(string Text, float Size, float W, float H, bool Bold, bool Wrap, LaidOutText Layout, Bounds Area);
 
-    public SceneRenderer(GraphicsDevice device, ResourceStore resources)
+    public SceneRenderer(GraphicsDevice device, ResourceStore resources, GameFonts fonts)
     {
+        (_regular, _bold) = (fonts.Regular, fonts.Bold);
         _device = device;
         _resources = resources;
         _batch = new SpriteBatch(device);
         _shapes = new ShapeBatch(device);
-        _regular.AddFont(File.ReadAllBytes(resources.Resolve("fonts/NotoSansHans-Regular", ".otf")!));
-        _bold.AddFont(File.ReadAllBytes(resources.Resolve("fonts/NotoSansHans-Bold", ".otf")!));
     }
 
     /// <summary>Batches of the last frame: shape batches and sprite batches.</summary>
