@@ -7,14 +7,14 @@ using Microsoft.Xna.Framework.Graphics;
 // The floor the game is measured against: a bare MonoGame window of the game's size that loads
 // the game's font and draws 200 Chinese glyphs a frame, nothing else.
 //   dotnet bench/Floor/bin/Release/net10.0/FloorBench.dll [--exit-first-frame] [--uncapped] [--exit-after SECONDS]
-// It logs "首帧 N ms" (process start to the first frame drawn) and, on leaving, the frames drawn.
+// It logs "首帧 N ms" (process start to the first frame drawn) and, on leaving, the frames drawn and their rate.
 var options = args.ToHashSet();
 double? exitAfter = null;
 for (var i = 0; i + 1 < args.Length; i++)
     if (args[i] == "--exit-after") exitAfter = double.Parse(args[i + 1], CultureInfo.InvariantCulture);
 using var game = new FloorGame(options.Contains("--exit-first-frame"), options.Contains("--uncapped"), exitAfter);
 game.Run();
-Console.WriteLine($"帧数 {game.Frames}");
+Console.WriteLine($"帧数 {game.Frames}, 帧率 {game.Fps.ToString("0.0", CultureInfo.InvariantCulture)}");
 
 internal sealed class FloorGame : Game
 {
@@ -42,7 +42,12 @@ internal sealed class FloorGame : Game
         TargetElapsedTime = TimeSpan.FromSeconds(1 / 60.0);
     }
 
+    private readonly Stopwatch _sinceFirstFrame = new();
+
     public long Frames { get; private set; }
+
+    /// <summary>Frames drawn a second since the first one.</summary>
+    public double Fps => _sinceFirstFrame.Elapsed.TotalSeconds > 0.5 ? (Frames - 1) / _sinceFirstFrame.Elapsed.TotalSeconds : 0;
 
     protected override void LoadContent()
     {
@@ -72,6 +77,7 @@ internal sealed class FloorGame : Game
         {
             var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
             Console.WriteLine($"首帧 {sinceStart.TotalMilliseconds:0} ms");
+            _sinceFirstFrame.Start();
             if (_exitFirstFrame) Exit();
         }
     }

@@ -7,11 +7,15 @@ using EstateDynasty.Platform;
 // Game months per CPU second on the headless host, the clock at its highest speed and nobody
 // playing: once for a new game, once with ten full estates (20 floors × 6 let rooms each).
 //   dotnet run --project bench/Headless -c Release -- [months] [--full-only|--new-only] [--machine]
+//   dotnet run --project bench/Headless -c Release -- --save-load [--machine]
+// --save-load times, through the game's own code, a full save of ten full estates and the
+// headless start-up (to the game started) with that save against a new game's.
 // --machine prints one "name value" line per figure for bench/run.sh; BENCH_TRACE set prints
 // the clock's holds every tenth frame of a month.
 var numbers = args.Where(a => !a.StartsWith("--", StringComparison.Ordinal)).ToArray();
 var months = numbers.Length > 0 ? int.Parse(numbers[0], CultureInfo.InvariantCulture) : 600;
 var bench = new MonthBench(args.Contains("--machine"), Environment.GetEnvironmentVariable("BENCH_TRACE") is not null);
+if (args.Contains("--save-load")) return bench.SaveAndLoad() ? 0 : 1;
 var ok = true;
 if (!args.Contains("--full-only")) ok &= bench.Run("new", months, full: false);
 if (!args.Contains("--new-only")) ok &= bench.Run("full", Math.Max(12, months / 5), full: true);
@@ -72,6 +76,71 @@ internal sealed class MonthBench(bool machine, bool trace)
         try { Directory.Delete(dataDir, recursive: true); }
         catch (IOException) { /* left to the system's temp cleaning */ }
         return perCpu > 0 && errors.Count == 0;
+    }
+
+    /// <summary>A full save of ten full estates, then start-ups: a new game's and one with that save (medians of five).</summary>
+    public bool SaveAndLoad()
+    {
+        var newGame = new List<double>();
+        var saved = new List<double>();
+        var saves = new List<double>();
+        var dataDir = Path.Combine(Path.GetTempPath(), "ed-bench", Guid.NewGuid().ToString("N"));
+        for (var round = 0; round < 5; round++)
+        {
+            var fresh = Path.Combine(Path.GetTempPath(), "ed-bench", Guid.NewGuid().ToString("N"));
+            var (gm, ms) = StartUp(fresh);
+            newGame.Add(ms);
+            gm.数据系统.关闭();
+            Directory.Delete(fresh, recursive: true);
+        }
+        var (first, _) = StartUp(dataDir);
+        FullEstates.Fill(first);
+        FullEstates.CreateSaveRows(first);
+        for (var round = 0; round < 5; round++)
+        {
+            var clock = Stopwatch.StartNew();
+            first.时间系统.初始化存储信息();
+            saves.Add(clock.Elapsed.TotalMilliseconds);
+        }
+        first.数据系统.关闭();
+        for (var round = 0; round < 5; round++)
+        {
+            var (gm, ms) = StartUp(dataDir);
+            if (gm.楼盘管理.获取所有房屋数量() < FullEstates.Estates * FullEstates.Floors * FullEstates.RoomsPerFloor)
+                throw new InvalidOperationException("the saved rooms did not come back");
+            saved.Add(ms);
+            gm.数据系统.关闭();
+        }
+        Directory.Delete(dataDir, recursive: true);
+        var (save, start, startSaved) = (Median(saves), Median(newGame), Median(saved));
+        if (machine)
+        {
+            Console.WriteLine($"full_save_ms {save.ToString("0.0", CultureInfo.InvariantCulture)}");
+            Console.WriteLine($"start_new_ms {start.ToString("0.0", CultureInfo.InvariantCulture)}");
+            Console.WriteLine($"start_saved_ms {startSaved.ToString("0.0", CultureInfo.InvariantCulture)}");
+        }
+        else
+            Console.WriteLine($"full save of ten full estates {save:0.0} ms; headless start-up: new game {start:0.0} ms, " +
+                $"with that save {startSaved:0.0} ms ({startSaved / start:0.00}×)");
+        return save > 0 && start > 0 && startSaved > 0;
+    }
+
+    /// <summary>Builds the game scene on a data folder and runs it until the game has begun; the milliseconds that took.</summary>
+    private static (GM Gm, double Ms) StartUp(string dataDir)
+    {
+        Directory.CreateDirectory(dataDir);
+        var clock = Stopwatch.StartNew();
+        var host = GameServices.Headless(dataDir, 11, new MemoryLog());
+        host.Scene.Services.Settings.SetInt("新手引导", 99);
+        var gm = host.Scene.Find("GM")!.Require<GM>();
+        host.RunUntil(() => gm.初始化游戏, 30);
+        return (gm, clock.Elapsed.TotalMilliseconds);
+    }
+
+    private static double Median(List<double> values)
+    {
+        var sorted = values.Order().ToList();
+        return sorted[sorted.Count / 2];
     }
 
     private void PlayMonths(HeadlessHost host, GM gm, int count)
