@@ -167,13 +167,13 @@ public sealed class DesktopGame : Game, ISceneLoader
     protected override void Draw(GameTime gameTime)
     {
         var box = Letterbox();
-        GraphicsDevice.Viewport = new Viewport(0, 0, GraphicsDevice.PresentationParameters.BackBufferWidth,
-            GraphicsDevice.PresentationParameters.BackBufferHeight);
-        GraphicsDevice.Clear(Bars);
+        var (w, h) = (GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
+        GraphicsDevice.Viewport = new Viewport(0, 0, w, h);
+        // Bars only where the canvas does not reach: the canvas itself covers its box whole.
+        if (box.Width < w || box.Height < h) GraphicsDevice.Clear(Bars);
         // The canvas's own area: drawing stays inside it, as on a canvas of its own.
         GraphicsDevice.Viewport = new Viewport(box);
-        GraphicsDevice.Clear(Color.Black);
-        if (_scene is not null) _renderer.Draw(_scene.Root, box.Width / Scene.CanvasWidth);
+        if (_scene is not null) _renderer.DrawToWindow(_scene.Root, box);
         base.Draw(gameTime);
         _startup.FrameDrawn(_services.Log);
         if (_screenshotRequested)

@@ -27,7 +27,7 @@ public readonly record struct ShapeItem(float X, float Y, float W, float H, floa
 }
 
 /// <summary>A textured thing to draw: a text run or an image.</summary>
-public readonly struct SpriteItem
+public readonly record struct SpriteItem
 {
     public enum Kinds { Text, Image }
 
@@ -73,6 +73,11 @@ public sealed class DrawList
     private readonly List<(bool Sprite, int Index, Bounds Area)> _order = new();
     private readonly List<bool> _hiddenShapes = new(), _hiddenSprites = new();
     private readonly List<Bounds> _covers = new();
+    // The last retained frame's items, to find what changed since.
+    private readonly List<ShapeItem> _lastShapes = new();
+    private readonly List<SpriteItem> _lastSprites = new();
+    private readonly List<(bool Sprite, int Index, Bounds Area)> _lastOrder = new();
+    private bool _haveLast;
     private readonly List<Batch> _batches = new();
     private readonly Stack<Batch> _spare = new();
 
@@ -127,20 +132,66 @@ public sealed class DrawList
         target.Union = target.Union.Union(area);
     }
 
-    /// <summary>Draws every batch in order through the transform that scales canvas units by <paramref name="scale"/>.</summary>
-    public void Draw(ShapeBatch shapes, SpriteBatch sprites, Viewport viewport, float scale)
+    /// <summary>
+    /// The canvas area where this frame differs from the one last kept (<see cref="Keep"/>): the
+    /// places of every item that changed, appeared or went, both where it was and where it is.
+    /// Null when nothing changed; everything when there is no frame to compare with or the items
+    /// no longer line up one to one.
+    /// </summary>
+    public Bounds? ChangedSinceKept(in Bounds everything)
+    {
+        if (!_haveLast || _lastOrder.Count != _order.Count) return everything;
+        Bounds? changed = null;
+        for (var n = 0; n < _order.Count; n++)
+        {
+            var (sprite, i, area) = _order[n];
+            var (lastSprite, j, lastArea) = _lastOrder[n];
+            var same = sprite == lastSprite && area == lastArea
+                && (sprite ? _sprites[i] == _lastSprites[j] : _shapes[i] == _lastShapes[j]);
+            if (same) continue;
+            var both = area.Union(lastArea);
+            changed = changed is { } c ? c.Union(both) : both;
+        }
+        return changed;
+    }
+
+    /// <summary>Keeps this frame's items to compare the next frame with.</summary>
+    public void Keep()
+    {
+        _lastShapes.Clear();
+        _lastShapes.AddRange(_shapes);
+        _lastSprites.Clear();
+        _lastSprites.AddRange(_sprites);
+        _lastOrder.Clear();
+        _lastOrder.AddRange(_order);
+        _haveLast = true;
+    }
+
+    /// <summary>Forgets the kept frame: the next one is drawn whole.</summary>
+    public void Forget() => _haveLast = false;
+
+    /// <summary>
+    /// Draws every batch in order through the transform that scales canvas units by
+    /// <paramref name="scale"/>; with <paramref name="rasterizer"/> a scissor-testing state, only
+    /// inside the device's scissor rectangle; items wholly outside <paramref name="within"/> are skipped.
+    /// </summary>
+    public void Draw(ShapeBatch shapes, SpriteBatch sprites, Viewport viewport, float scale, RasterizerState? rasterizer = null,
+        Bounds? within = null)
     {
         FindHidden();
+        rasterizer ??= RasterizerState.CullNone;
         var transform = Matrix.CreateScale(scale, scale, 1);
-        shapes.Begin(viewport.Width, viewport.Height, scale);
+        shapes.Begin(viewport.Width, viewport.Height, scale, rasterizer);
         int shapeBatches = 0, spriteBatches = 0;
         foreach (var b in _batches)
         {
+            if (within is { } w && !b.Union.Overlaps(w)) continue;
             if (!b.Sprites)
             {
-                foreach (var i in b.Items)
+                for (var n = 0; n < b.Items.Count; n++)
                 {
-                    if (_hiddenShapes[i]) continue;
+                    var i = b.Items[n];
+                    if (_hiddenShapes[i] || (within is { } wi && !b.Areas[n].Overlaps(wi))) continue;
                     var s = _shapes[i];
                     if (s.Soft > 0) shapes.Shadow(s.X, s.Y, s.W, s.H, s.Radius, s.Soft, s.Top, s.Hollow);
                     else shapes.RoundedRect(s.X, s.Y, s.W, s.H, s.Radius, s.Top, s.Bottom, s.Hollow);
@@ -150,9 +201,9 @@ public sealed class DrawList
                 continue;
             }
             sprites.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None,
-                RasterizerState.CullNone, null, transform);
-            foreach (var i in b.Items)
-                if (!_hiddenSprites[i]) DrawSprite(sprites, _sprites[i]);
+                rasterizer, null, transform);
+            for (var n = 0; n < b.Items.Count; n++)
+                if (!_hiddenSprites[b.Items[n]] && (within is not { } wi || b.Areas[n].Overlaps(wi))) DrawSprite(sprites, _sprites[b.Items[n]]);
             sprites.End();
             spriteBatches++;
         }

@@ -40,7 +40,7 @@ public sealed class SceneRenderer : ITextMeasurer
     /// <summary>Batches of the last frame: shape batches and sprite batches.</summary>
     public (int Shapes, int Sprites) LastBatches => _list.LastBatches;
 
-    /// <summary>Draws the canvas into the current viewport, canvas units scaled by <paramref name="scale"/> screen pixels.</summary>
+    /// <summary>Draws the whole canvas into the current viewport, canvas units scaled by <paramref name="scale"/> screen pixels.</summary>
     public void Draw(SceneObject root, float scale)
     {
         _scale = scale;
@@ -48,6 +48,65 @@ public sealed class SceneRenderer : ITextMeasurer
         DrawNode(root, 1f);
         _list.Draw(_shapes, _batch, _device.Viewport, scale);
         _list.Clear();
+    }
+
+    private static readonly RasterizerState Scissored = new() { CullMode = CullMode.None, ScissorTestEnable = true };
+    private static readonly Bounds WholeCanvas = new(0, 0, Scene.CanvasWidth, Scene.CanvasHeight);
+    private RenderTarget2D? _frame;
+
+    /// <summary>Share of the window's canvas pixels drawn anew in the last frame (1: all of them).</summary>
+    public float LastRedrawn { get; private set; }
+
+    /// <summary>
+    /// Draws the canvas into the window's <paramref name="box"/>. The window's picture is kept in a
+    /// target of the box's size, and only the area where this frame's drawing differs from the last
+    /// one is drawn anew into it (a still home screen redraws a progress bar, not every panel);
+    /// the kept picture is then copied to the window.
+    /// </summary>
+    public void DrawToWindow(SceneObject root, Rectangle box)
+    {
+        if (_frame is null || _frame.Width != box.Width || _frame.Height != box.Height)
+        {
+            _frame?.Dispose();
+            _frame = new RenderTarget2D(_device, box.Width, box.Height, false, SurfaceFormat.Color, DepthFormat.None, 0,
+                RenderTargetUsage.PreserveContents);
+            _list.Forget();
+        }
+        _scale = box.Width / Scene.CanvasWidth;
+        _list.Clear();
+        DrawNode(root, 1f);
+        var changed = _list.ChangedSinceKept(WholeCanvas);
+        LastRedrawn = 0;
+        if (changed is { } area && Pixels(area, box) is { Width: > 0, Height: > 0 } clip)
+        {
+            LastRedrawn = (float)clip.Width * clip.Height / (box.Width * box.Height);
+            var window = _device.Viewport;
+            _device.SetRenderTarget(_frame);
+            _device.ScissorRectangle = clip;
+            // What was there goes: the canvas is black under everything.
+            _shapes.Begin(box.Width, box.Height, _scale, Scissored);
+            _shapes.RoundedRect(0, 0, Scene.CanvasWidth, Scene.CanvasHeight, 0, Color.Black, Color.Black);
+            _shapes.Flush();
+            var within = new Bounds(clip.Left / _scale, clip.Top / _scale, clip.Right / _scale, clip.Bottom / _scale);
+            _list.Draw(_shapes, _batch, _device.Viewport, _scale, Scissored, within);
+            _device.SetRenderTarget(null);
+            _device.Viewport = window;
+        }
+        _list.Keep();
+        _list.Clear();
+        _batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp);
+        _batch.Draw(_frame, Vector2.Zero, Color.White);
+        _batch.End();
+    }
+
+    /// <summary>A canvas area as whole pixels of the box, a little grown so no edge is left half drawn.</summary>
+    private Rectangle Pixels(in Bounds area, Rectangle box)
+    {
+        var left = Math.Max(0, (int)MathF.Floor(area.Left * _scale) - 2);
+        var top = Math.Max(0, (int)MathF.Floor(area.Top * _scale) - 2);
+        var right = Math.Min(box.Width, (int)MathF.Ceiling(area.Right * _scale) + 2);
+        var bottom = Math.Min(box.Height, (int)MathF.Ceiling(area.Bottom * _scale) + 2);
+        return new Rectangle(left, top, right - left, bottom - top);
     }
 
     private void DrawNode(SceneObject o, float parentAlpha)

@@ -18,6 +18,7 @@ public sealed class ShapeBatch
     private readonly List<bool> _hollow = new();
     private int _count;
     private float _scale = 1;
+    private RasterizerState _rasterizer = RasterizerState.CullNone;
 
     public ShapeBatch(GraphicsDevice device)
     {
@@ -27,8 +28,9 @@ public sealed class ShapeBatch
     }
 
     /// <summary>Starts a frame on a viewport of the given pixels, canvas units scaled by <paramref name="scale"/>.</summary>
-    public void Begin(int viewportWidth, int viewportHeight, float scale)
+    public void Begin(int viewportWidth, int viewportHeight, float scale, RasterizerState? rasterizer = null)
     {
+        _rasterizer = rasterizer ?? RasterizerState.CullNone;
         _effect.World = Matrix.CreateScale(scale, scale, 1);
         _effect.View = Matrix.Identity;
         _effect.Projection = Matrix.CreateOrthographicOffCenter(0, viewportWidth, viewportHeight, 0, 0, 1);
@@ -80,7 +82,7 @@ public sealed class ShapeBatch
         if (_count == 0) return;
         var indices = Index();
         _device.BlendState = BlendState.AlphaBlend;
-        _device.RasterizerState = RasterizerState.CullNone;
+        _device.RasterizerState = _rasterizer;
         _device.DepthStencilState = DepthStencilState.None;
         // The corners are drawn one texel to a pixel and the middle from one texel: no filtering needed.
         _device.SamplerStates[0] = SamplerState.PointClamp;
