@@ -231,6 +231,8 @@ public sealed class GM : Component
             var amount = capital * 10_000L;
             玩家.增加资产(amount, 0, 0, 0);
             UI系统.打开通用提示("您通过原始积累获得了 " + amount + " 资金", "我真棒", false, null);
+            // A gift of fate is paid once, to the game the start screen opened, not at every later start.
+            Settings.SetInt("原始资本", 0);
         }
         新闻系统.增加新闻(new info.新闻(下一个新闻编号(), "天空一声巨响, 王氏集团老总 您 闪亮登场！", "来源: 系统",
             玩家.获取当前时间(), pFunc.Instanse.获取等级颜色(8)));

@@ -24,6 +24,14 @@ public static class GameServices
         };
     }
 
+    /// <summary>A headless host that starts as the program does (start screen for a new game) and switches scenes.</summary>
+    public static HeadlessHost HeadlessFromEntry(PlatformServices services)
+    {
+        var loader = new SceneLoader(services, Scenes.All);
+        Entry.启动(loader, services.Log, services.Settings);
+        return new HeadlessHost(loader);
+    }
+
     /// <summary>The whole game scene on a headless host.</summary>
     public static HeadlessHost Headless(string dataDir, int seed, ILog? log = null) =>
         new(Create(dataDir, new SeededRandom(seed), log: log ?? new MemoryLog()), GameScene.Name, GameScene.Build);
