@@ -24,7 +24,7 @@ public sealed class PhysicsBody
     /// <summary>What the game hangs on the body (its carrier).</summary>
     public object? Owner { get; set; }
     /// <summary>Told when this body starts touching another solid body.</summary>
-    public Action<PhysicsBody>? Touched { get; set; }
+    public Action<Touch>? Touched { get; set; }
     /// <summary>Told when this body enters a trigger.</summary>
     public Action<PhysicsBody>? EnteredTrigger { get; set; }
 

@@ -1,10 +1,12 @@
-using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Dynamics;
 using nkast.Aether.Physics2D.Dynamics.Contacts;
 using nkast.Aether.Physics2D.Dynamics.Joints;
 using AVec = nkast.Aether.Physics2D.Common.Vector2;
 
 namespace EstateDynasty.Platform;
+
+/// <summary>A touch between two solid bodies: the other one, and both velocities as it began.</summary>
+public readonly record struct Touch(PhysicsBody Other, Vec2 Velocity, Vec2 OtherVelocity);
 
 /// <summary>
 /// A 2D rigid-body world without gravity (a road seen from above), in world units of its own.
@@ -16,7 +18,7 @@ public sealed class PhysicsWorld
 {
     private readonly World _world = new(AVec.Zero);
     private readonly Body _ground;
-    private readonly List<(PhysicsBody A, PhysicsBody B)> _touches = new();
+    private readonly List<(PhysicsBody A, PhysicsBody B, Vec2 VA, Vec2 VB)> _touches = new();
     private readonly List<PhysicsBody> _bodies = new();
     private readonly List<PhysicsBody> _hits = new();
 
@@ -57,26 +59,23 @@ public sealed class PhysicsWorld
         if (_touches.Count == 0) return;
         var touches = _touches.ToArray();
         _touches.Clear();
-        foreach (var (a, b) in touches)
+        foreach (var (a, b, va, vb) in touches)
         {
-            if (!a.InWorld || !b.InWorld) continue;
-            if (a.IsTrigger) b.EnteredTrigger?.Invoke(a);
-            else if (b.IsTrigger) a.EnteredTrigger?.Invoke(b);
-            else
-            {
-                a.Touched?.Invoke(b);
-                b.Touched?.Invoke(a);
-            }
+            // Each fixture reports its own side of a touch, so each pair arrives twice, once per body.
+            if (!a.InWorld || !b.InWorld || a.IsTrigger) continue;
+            if (b.IsTrigger) a.EnteredTrigger?.Invoke(b);
+            else a.Touched?.Invoke(new Touch(b, va, vb));
         }
     }
 
     private bool OnCollision(Fixture sender, Fixture other, Contact contact)
     {
-        if (sender.Body.Tag is PhysicsBody a && other.Body.Tag is PhysicsBody b) _touches.Add((a, b));
+        // Velocities as they were when the touch began, before the step's solver evened them out.
+        if (sender.Body.Tag is PhysicsBody a && other.Body.Tag is PhysicsBody b) _touches.Add((a, b, a.Velocity, b.Velocity));
         return true;
     }
 
-    /// <summary>The solid body whose shape holds the point, or null; the topmost added last wins.</summary>
+    /// <summary>The solid body whose shape holds the point, else the nearest within the tolerance, or null.</summary>
     public PhysicsBody? BodyAt(Vec2 point, float tolerance = 0)
     {
         PhysicsBody? found = null;
@@ -86,39 +85,40 @@ public sealed class PhysicsWorld
         {
             if (body.IsTrigger || body.Inner.BodyType == BodyType.Static) continue;
             foreach (var f in body.Inner.FixtureList)
-            {
                 if (f.TestPoint(ref p)) return body;
-                if (tolerance <= 0) continue;
-                f.GetAABB(out var box, 0);
-                var dx = Math.Max(0, Math.Max(box.LowerBound.X - p.X, p.X - box.UpperBound.X));
-                var dy = Math.Max(0, Math.Max(box.LowerBound.Y - p.Y, p.Y - box.UpperBound.Y));
-                var d = MathF.Sqrt(dx * dx + dy * dy);
-                if (d <= tolerance && d < best)
-                {
-                    best = d;
-                    found = body;
-                }
+            var d = DistanceTo(body, point);
+            if (d <= tolerance && d < best)
+            {
+                best = d;
+                found = body;
             }
         }
         return found;
     }
 
-    /// <summary>The solid bodies with a part of their shape within <paramref name="radius"/> of the point.</summary>
+    /// <summary>The solid bodies with a part of their box within <paramref name="radius"/> of the point.</summary>
     public IReadOnlyList<PhysicsBody> BodiesWithin(Vec2 point, float radius)
     {
         _hits.Clear();
-        var box = new AABB(ToA(point), radius * 2, radius * 2);
-        var centre = ToA(point);
-        _world.QueryAABB(f =>
-        {
-            if (f.IsSensor || f.Body.Tag is not PhysicsBody b || _hits.Contains(b)) return true;
-            f.GetAABB(out var fb, 0);
-            var dx = Math.Max(0, Math.Max(fb.LowerBound.X - centre.X, centre.X - fb.UpperBound.X));
-            var dy = Math.Max(0, Math.Max(fb.LowerBound.Y - centre.Y, centre.Y - fb.UpperBound.Y));
-            if (dx * dx + dy * dy <= radius * radius) _hits.Add(b);
-            return true;
-        }, ref box);
+        foreach (var body in _bodies)
+            if (!body.IsTrigger && DistanceTo(body, point) <= radius) _hits.Add(body);
         return _hits.ToArray();
+    }
+
+    /// <summary>Distance from a point to a body's bounding box where it is now (0 inside).</summary>
+    private static float DistanceTo(PhysicsBody body, Vec2 point)
+    {
+        var p = ToA(point);
+        var best = float.MaxValue;
+        body.Inner.GetTransform(out var xf);
+        foreach (var f in body.Inner.FixtureList)
+        {
+            f.Shape.ComputeAABB(out var box, ref xf, 0);
+            var dx = Math.Max(0, Math.Max(box.LowerBound.X - p.X, p.X - box.UpperBound.X));
+            var dy = Math.Max(0, Math.Max(box.LowerBound.Y - p.Y, p.Y - box.UpperBound.Y));
+            best = Math.Min(best, MathF.Sqrt(dx * dx + dy * dy));
+        }
+        return best;
     }
 
     /// <summary>

@@ -6,7 +6,8 @@ namespace EstateDynasty;
 public static class GameServices
 {
     public static PlatformServices Create(string dataDir, IGameRandom random, IAudioOutput? audio = null,
-        IAdvertService? adverts = null, ILog? log = null, ResourceStore? resources = null, IBrowser? browser = null)
+        IAdvertService? adverts = null, ILog? log = null, ResourceStore? resources = null, IBrowser? browser = null,
+        IClock? clock = null)
     {
         var dir = new DataDirectory(dataDir);
         log ??= new ConsoleLog(dir.File("game.log"));
@@ -21,6 +22,7 @@ public static class GameServices
             Adverts = adverts ?? new StandInAdverts(),
             Log = log,
             Browser = browser ?? new NoBrowser(),
+            Clock = clock ?? new SystemClock(),
         };
     }
 

@@ -86,10 +86,10 @@ public sealed class Car : Component, ICloneableComponent
     }
 
     /// <summary>Ramming: a faster carrier of rank 5 or more blows up what it runs into, unless that is faster or ranks higher.</summary>
-    private void 碰到(PhysicsBody other)
+    private void 碰到(Touch touch)
     {
-        if (状态 == 3 || 车身 is null || other.Owner is not Car car) return;
-        if (car.车身 is null || car.车身.Velocity.X > 车身.Velocity.X) return;
+        if (状态 == 3 || 车身 is null || touch.Other.Owner is not Car car) return;
+        if (touch.OtherVelocity.X > touch.Velocity.X) return;
         if (等级 < car.等级 || 等级 <= 4) return;
         开始.爆炸(this, 车身.Position);
     }

@@ -133,18 +133,19 @@ public sealed class StartGame : Component
     private static Color4 Rgb(int r, int g, int b) => new(r / 255f, g / 255f, b / 255f);
 
     /// <summary>The amount of a new carrier; while today's chance is open the big ones come now and then.</summary>
-    public int 获得资金()
+    public int 获得资金() => 获得资金(Random, 今日状态);
+
+    public static int 获得资金(IGameRandom random, int 今日状态)
     {
-        var open = 今日状态 == 0;
-        int[] thresholds = open ? [100, 500, 650, 1000] : [0, 0, 0, 0];
-        int Roll() => Random.Draw(0, 10000);
-        if (thresholds[0] > Roll()) return Random.Draw(100_000, 1_000_000);
-        if (thresholds[1] > Roll()) return Random.Draw(10_000, 100_000);
-        if (thresholds[2] > Roll()) return Random.Draw(1_000, 10_000);
-        if (thresholds[3] > Roll()) return Random.Draw(100, 1_000);
-        if (Roll() <= 1199) return Random.Draw(10, 100);
-        if (Roll() <= 1499) return Random.Draw(5, 20);
-        return Random.Draw(1, 10);
+        int[] thresholds = 今日状态 == 0 ? [100, 500, 650, 1000] : [0, 0, 0, 0];
+        int Roll() => random.Draw(0, 10000);
+        if (thresholds[0] > Roll()) return random.Draw(100_000, 1_000_000);
+        if (thresholds[1] > Roll()) return random.Draw(10_000, 100_000);
+        if (thresholds[2] > Roll()) return random.Draw(1_000, 10_000);
+        if (thresholds[3] > Roll()) return random.Draw(100, 1_000);
+        if (Roll() <= 1199) return random.Draw(10, 100);
+        if (Roll() <= 1499) return random.Draw(5, 20);
+        return random.Draw(1, 10);
     }
 
     // ---- the road and the pointer ----
