@@ -132,7 +132,8 @@ public sealed class StartScreenTests : IDisposable
         foreach (var car in cars)
         {
             var lane = car.车身!.Position.Y;
-            Assert.True(Math.Abs(lane) >= 0.5f * Start.车道比例 - 0.01f && Math.Abs(lane) <= 5 * Start.车道比例 + 0.01f, $"lane {lane}");
+            var offset = (Math.Abs(lane) - Start.车道内缘) / Start.车道比例;
+            Assert.InRange(offset, 0.5f - 1e-3f, 5 + 1e-3f);
             Assert.True(car.车身.OnAxis);
         }
         var first = cars[0];

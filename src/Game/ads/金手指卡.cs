@@ -17,6 +17,8 @@ public sealed class 金手指卡 : Component
     public TextWidget 倒计时 = null!;
     public TextWidget 说明 = null!;
     public SliderWidget 进度 = null!;
+    /// <summary>Tells what the card pays for.</summary>
+    public TextWidget? 奖励文字;
 
     private Action? _奖励;
     private Action? _关闭;
@@ -37,6 +39,7 @@ public sealed class 金手指卡 : Component
         _已奖励 = false;
         _停留 = 0;
         打开中 = true;
+        if (奖励文字 is not null) 奖励文字.Text = 奖励说明((RewardId)(ui.gm.当前奖励id % 1000));
         GameObject.Active = true;
         GameObject.SetAsLastSibling();
         GetComponent<Animator>()?.Play("show");
@@ -44,6 +47,25 @@ public sealed class 金手指卡 : Component
         刷新();
         if (seconds <= 0) 倒计时结束();
     }
+
+    /// <summary>What a reward id grants, in the card's words.</summary>
+    public static string 奖励说明(RewardId id) => id switch
+    {
+        RewardId.秘书金币 => "秘书送上的金币",
+        RewardId.结婚 => "与心仪之人直接成婚",
+        RewardId.入境 => "直接入境该地区",
+        RewardId.升级房屋 => "直接升级房屋",
+        RewardId.购买房间 => "直接获得该房间",
+        RewardId.购买新楼层 => "直接获得新楼层",
+        RewardId.事件通过 => "直接通过这次交涉",
+        RewardId.赎回楼盘 => "直接赎回楼盘",
+        RewardId.楼层立即交付 => "楼层立即交付",
+        RewardId.房间立即交付 => "房间立即交付",
+        RewardId.逆天改命 => "逆天改命",
+        RewardId.楼盘交付 => "楼盘立即交付",
+        RewardId.更换任务 => "更换当前任务",
+        _ => "一份惊喜",
+    };
 
     public override void Update()
     {

@@ -26,9 +26,13 @@ public static class AdvertCardView
 
         var bar = Bar(card, "进度", 190, 1100, 700, 28, Gold, GoldDeep);
         var note = Text(card, "说明", 90, 1150, 900, 70, "", 42, Cream, bold: true);
-        Text(card, "规则", 90, 1240, 900, 120, "倒计时结束后自动领取; 提前关闭将不会获得奖励", 34, new Color4(1, 1, 1, 0.7f), wrap: true);
 
-        var view = card.AddComponent(new 金手指卡 { ui = manager, 倒计时 = count, 说明 = note, 进度 = bar });
+        var prize = Panel(card, "奖励", 140, 1300, 800, 190, new Color4(1, 1, 1, 0.08f), 36);
+        Text(prize, "标签", 0, 22, 800, 56, "本次金手指", 34, Sky);
+        var what = Text(prize, "Text", 20, 80, 760, 86, "", 52, Gold, bold: true);
+        Text(card, "规则", 90, 1560, 900, 120, "倒计时结束后自动领取; 提前关闭将不会获得奖励", 34, new Color4(1, 1, 1, 0.7f), wrap: true);
+
+        var view = card.AddComponent(new 金手指卡 { ui = manager, 倒计时 = count, 说明 = note, 进度 = bar, 奖励文字 = what });
         Button(card, "关闭", 940, 60, 100, 100, "×", new Color4(1, 1, 1, 0.16f), () => manager.面板栈.Close(金手指卡.面板名), 64);
         return view;
     }

@@ -47,15 +47,16 @@ public sealed class Car : Component, ICloneableComponent
         GameObject.Scale = 1;
     }
 
-    /// <summary>Glows in the colour of the rank.</summary>
+    /// <summary>Glows in the colour of the rank (lit up, so it shows on the dark road).</summary>
     public void 着色(Color4 colour)
     {
+        var lit = new Color4(Math.Min(1, colour.R * 1.9f), Math.Min(1, colour.G * 1.9f), Math.Min(1, colour.B * 1.9f));
         for (var i = 0; i < 2; i++)
-        {
-            var glow = 外观.Child(i).Require<PanelWidget>();
-            glow.Fill = colour.WithAlpha(glow.Fill.A);
-            glow.GradientTo = colour.WithAlpha(glow.GradientTo?.A ?? glow.Fill.A);
-        }
+            foreach (var glow in 外观.Child(i).GetComponentsInChildren<PanelWidget>())
+            {
+                glow.Fill = lit.WithAlpha(glow.Fill.A);
+                if (glow.GradientTo is { } to) glow.GradientTo = lit.WithAlpha(to.A);
+            }
     }
 
     public override void FixedUpdate()

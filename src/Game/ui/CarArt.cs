@@ -33,8 +33,12 @@ public static class CarArt
             力 = 240 + i * 14,
         });
         var look = car.Add(new SceneObject("外观", 0, 0, w, h));
-        var halo = Glow(look, "0", -16 - i * 0.8f, w, h, 0.38f);
-        halo.Require<PanelWidget>().CornerRadius = w / 2 + 16;
+        // The glow: a wide faint halo with a brighter one inside it, wider for the grander carriers.
+        var spread = 18 + i * 1.2f;
+        var halo = Glow(look, "0", -spread, w, h, 0.22f);
+        halo.Require<PanelWidget>().CornerRadius = w / 2 + spread;
+        var core = Glow(halo, "内", spread * 0.45f, w + spread * 2, h + spread * 2, 0.4f);
+        core.Require<PanelWidget>().CornerRadius = w / 2 + spread * 0.55f;
         var trail = Panel(look, "1", w * 0.15f, h * 0.72f, w * 0.7f, h * 0.55f + i * 2, new Color4(1, 1, 1, 0.55f), w * 0.3f);
         trail.Require<PanelWidget>().GradientTo = new Color4(1, 1, 1, 0);
         Body(look, i, w, h);

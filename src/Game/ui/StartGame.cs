@@ -32,7 +32,9 @@ public sealed class StartGame : Component
     public SoundManager1 声音 = null!;
 
     /// <summary>World metres per lane-offset unit across the road.</summary>
-    public float 车道比例 = 2.6f;
+    public float 车道比例 = 2.5f;
+    /// <summary>Metres between the centre line and the nearest a carrier's centre comes to it.</summary>
+    public float 车道内缘 = 1.2f;
     /// <summary>Canvas pixels per world metre.</summary>
     public float 像素每米 = 12f;
     /// <summary>Canvas x of the road's centre line and canvas y of world x = 0 (the road runs upward).</summary>
@@ -93,7 +95,8 @@ public sealed class StartGame : Component
         var obj = 命运.获取(template);
         obj.SetParent(命运的馈赠);
         var car = obj.Require<Car>();
-        var lane = Random.FDraw(x, y) * 车道比例;
+        var offset = Random.FDraw(x, y);
+        var lane = offset * 车道比例 + Math.Sign(offset) * 车道内缘;
         car.上路(this, new Vec2(0, lane));
         car.携带金额 = 获得资金();
         var (rank, speed) = 等级与速度(car.携带金额);
