@@ -221,6 +221,36 @@ public sealed class WindowTests
     }
 
     [Fact]
+    public void A_new_player_passes_the_start_screen_into_the_game()
+    {
+        if (!CanPlayScripts()) return;
+        using var dir = new TempDir();
+        var (data, state) = ScriptedFolders(dir);
+        var (code, output) = PlayScriptWith("", data, 8, state,
+            "wait 2.5", "click 540 1784",             // 开始游戏, with no carrier chosen
+            "wait 3.0");
+        Assert.True(code == 0, output);
+        using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(state));
+        Assert.Equal("gamescene", doc.RootElement.GetProperty("scene").GetString());
+        Assert.Equal(500_000, doc.RootElement.GetProperty("money").GetInt64());
+        Assert.Equal(500000L, SaveDb.Value(Path.Combine(data, "用户1.信息"), "资产信息", "资金"));
+    }
+
+    [Fact]
+    public void A_fresh_folder_shows_the_start_screen_with_carriers_on_the_road()
+    {
+        if (!CanPlayScripts()) return;
+        using var dir = new TempDir();
+        var (data, state) = ScriptedFolders(dir);
+        var (code, output) = PlayScriptWith("", data, 5, state, "wait 1");
+        Assert.True(code == 0, output);
+        using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(state));
+        Assert.Equal("startscene", doc.RootElement.GetProperty("scene").GetString());
+        Assert.True(doc.RootElement.GetProperty("carriers").GetInt32() >= 2);
+        Assert.False(File.Exists(Path.Combine(data, "用户1.信息")), "no game is set up before the start");
+    }
+
+    [Fact]
     public void A_player_rides_the_lift_to_the_office_and_back()
     {
         if (!CanPlayScripts()) return;
