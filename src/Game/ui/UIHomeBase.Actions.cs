@@ -48,8 +48,8 @@ public sealed partial class UIHomeBase
         var price = Registry.获取房间价格(P.当前楼盘, P.当前楼层, P.当前房间);
         if (!P.扣除资金(price, "您的资金不足,是否看广告直接获取该套房屋？", 看广告购买)) return;
         gm.时间系统.楼盘总支出 += price;
-        Uim.交易提示();
-        gm.时间系统.时间.开始携程(购买成功, 3f);
+        // The completion runs on the interlude's wait: no second trade can start before it has run.
+        Uim.交易提示(购买成功);
         声音(SoundName.金币);
         新闻("消费 " + price + " 购买了一套房！可喜可贺！", "来源: 楼市交易", 2);
     }
@@ -87,8 +87,7 @@ public sealed partial class UIHomeBase
     {
         if (!判断房间是否可操作() || !Registry.查询房间(P.当前楼盘, P.当前楼层, P.当前房间)) return;
         声音(SoundName.点击);
-        Uim.交易提示();
-        gm.时间系统.时间.开始携程(出售成功, 3f);
+        Uim.交易提示(出售成功);
     }
 
     public void 出售成功()
@@ -124,8 +123,7 @@ public sealed partial class UIHomeBase
         if (!P.扣除资金(price, "您的资金不足,是否看广告直接购买新楼层？", 看广告购买新楼层)) return;
         gm.时间系统.楼盘总支出 += price;
         声音(SoundName.a_达成, 0.5f);
-        Uim.交易提示();
-        gm.时间系统.时间.开始携程(新楼层购买成功, 3f);
+        Uim.交易提示(新楼层购买成功);
         新闻("恭喜您以 " + price + " 新建了一层楼！可喜可贺！", "来源: 楼盘管理", 3);
     }
 
@@ -339,14 +337,14 @@ public sealed partial class UIHomeBase
         声音(SoundName.a_出现);
         刷新显示();
         装修.Require<Animator>().SetInteger("状态", 1);
-        Uim.当前界面 = 5;
+        Uim.打开面板(new PanelSpec(装修面板, 关闭装修, Locks: true, Screen: 界面.总览));
     }
 
     public void 关闭装修()
     {
         声音(SoundName.a_出现);
-        Uim.当前界面 = 1;
         装修.Require<Animator>().SetInteger("状态", 0);
+        Uim.面板已关闭(装修面板);
     }
 
     public bool 装修打开 => 装修.Require<Animator>().GetInteger("状态") == 1;
@@ -377,7 +375,7 @@ public sealed partial class UIHomeBase
 
     public void 升级()
     {
-        if (锁定) return;
+        if (Uim.锁定于(装修面板)) return;
         声音(SoundName.a_升级);
         Registry.升级();
         刷新显示();
@@ -387,7 +385,7 @@ public sealed partial class UIHomeBase
 
     public void 升阶()
     {
-        if (锁定) return;
+        if (Uim.锁定于(装修面板)) return;
         声音(SoundName.a_达成, 0.5f);
         Registry.升阶();
         刷新显示();
