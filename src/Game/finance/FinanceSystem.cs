@@ -53,8 +53,7 @@ public sealed class FinanceSystem : Component
         return true;
     }
 
-    private static string 金额(long v) =>
-        pFunc.Instanse.获取资金换算后的显示(v) + " 余" + pFunc.Instanse.获取资金换算后的余数显示(v);
+    private static string 金额(long v) => pFunc.Instanse.获取金额及余数文字(v);
 
     public void 初始化年报(long 年收入, long 年支出, int 年入住, int 年退租)
     {

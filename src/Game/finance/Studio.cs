@@ -74,7 +74,7 @@ public sealed class Studio : Component
 
     private void 音效(SoundName name, float volume) => gm.声音.PlayEffect(name, volume, false, 0.08f, "常用");
 
-    private static string 钱(long 资金) => pFunc.Instanse.获取资金换算后的显示(资金);
+    private static string 钱(long 资金) => pFunc.Instanse.获取金额文字(资金);
 
     public void 初始化()
     {

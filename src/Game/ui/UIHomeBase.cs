@@ -57,7 +57,7 @@ public sealed partial class UIHomeBase : Component
         t[7].Text = SI(3, "info") + " " + p.当前楼盘 + " " + SI(3, "info1");
         t[8].Text = SI(3, "info2") + 时长(f.家族延续时间);
         t[9].Text = SI(3, "info3") + 时长(f.当代时间);
-        t[10].Text = pFunc.Instanse.获取资金换算后的显示(money);
+        t[10].Text = pFunc.Instanse.获取金额文字(money);
         t[11].Text = pFunc.Instanse.获取资金换算后的余数显示(money).ToString();
         t[12].Text = p.资产.房产数 + SI(4, "info2");
         t[13].Text = p.资产.楼盘数 + SI(1, "info3");
@@ -119,7 +119,8 @@ public sealed partial class UIHomeBase : Component
                 t[1].Text = SI(5, "info1") + " " + format.获取租户的职业(room.租户的职业);
                 t[2].Text = SI(5, "info2") + " " + room.租户收入;
                 t[3].Text = SI(6, "info") + " " + format.获取租户的情绪(room.情绪);
-                t[4].Text = SI(6, "info1") + " " + room.租时 + SI(16, "info1");
+                // A lease that ran out below zero is no lease: an empty room reads 0.
+                t[4].Text = SI(6, "info1") + " " + Math.Max(0, room.租时) + SI(16, "info1");
                 var price = room.状态 == 2 ? registry.获取房间价格(i, f, r) : registry.获取出售价格(i, f, r, room.阶级);
                 t[5].Text = SI(11, "info") + " " + price;
                 t[6].Text = SI(11, "info1") + " " + registry.获取房间出租价格(i, f, r, room.租户的职业);

@@ -404,8 +404,8 @@ public sealed class UIManager : Component
         声音(SoundName.金币);
         var f = pFunc.Instanse;
         void Set(string name, string text) => 月报.FindOrThrow(name).Require<TextWidget>().Text = text;
-        Set("营收", "营收: " + f.获取资金换算后的显示(营收));
-        Set("支出", "支出: " + f.获取资金换算后的显示(支出));
+        Set("营收", "营收: " + f.获取金额文字(营收));
+        Set("支出", "支出: " + f.获取金额文字(支出));
         Set("入住", "入住: " + 入住 + "人");
         Set("离开", "退租: " + 离开 + "人");
         var card = 月报.Require<Animator>();
@@ -472,7 +472,10 @@ public sealed class UIManager : Component
         退出提示();
         var place = 新手引导路径[当前任务进行时];
         var centre = place.WorldCenter();
-        新手引导.Position = new Vec2(centre.X - 新手引导.Width / 2, centre.Y - 新手引导.Height / 2);
+        // Centred on its place, but kept whole on the screen (the right arrow sits at the edge).
+        新手引导.Position = new Vec2(
+            Math.Clamp(centre.X - 新手引导.Width / 2, 0, Scene.CanvasWidth - 新手引导.Width),
+            Math.Clamp(centre.Y - 新手引导.Height / 2, 0, Scene.CanvasHeight - 新手引导.Height));
         新手引导.SetAsLastSibling();
         新手引导.Require<Animator>().Play(当前任务进行时 == 6 ? "huadong" : "xinshouchu");
     }
