@@ -95,6 +95,7 @@ public sealed class StartScreenTests : IDisposable
     private StartGame Start => Host.Scene.Find("开始界面")!.Require<StartGame>();
     private List<Car> Driving => Start.命运的馈赠.Children.Where(c => c.Active).Select(c => c.Require<Car>()).ToList();
     private string Choice => Start.选择.FindOrThrow("Text").Require<TextWidget>().Text;
+    private string Hint => Start.提示!.Text;
     private RecordingAudio Audio => (RecordingAudio)_services.Audio;
 
     /// <summary>Waits for a carrier to be well on screen, then returns it.</summary>
@@ -162,6 +163,7 @@ public sealed class StartScreenTests : IDisposable
         Assert.Equal(0.01f, Host.Scene.Time.TimeScale);
         Assert.Equal("我的选择: " + StartGame.获取百万资金换算后的显示(car.携带金额 * 10_000L), Choice);
         Assert.True(car.标记.Active);
+        Assert.Equal(StartGame.提示已选, Hint);
         Assert.Contains(("start/选中", 0.8f), Audio.OneShots.Skip(effects));
         // The time-stop ring plays on real time even though the game crawls.
         var ring = Start.时停.Require<Animator>();
@@ -181,6 +183,7 @@ public sealed class StartScreenTests : IDisposable
         Assert.Equal(0, Start.当前选中资金);
         Assert.Equal(1f, Host.Scene.Time.TimeScale);
         Assert.Equal("我的选择: 0", Choice);
+        Assert.Equal(StartGame.提示未选, Hint);
         Assert.False(car.标记.Active);
         Assert.Equal("shitingT", ring.Current);
     }
@@ -236,6 +239,7 @@ public sealed class StartScreenTests : IDisposable
         Settings.SetInt("日期", StartGame.日数(Today) + daysAgo);
         Host.Frame();
         Assert.Equal(expected, Start.今日状态);
+        Assert.Equal(expected == 0 ? StartGame.提示未选 : StartGame.提示已用, Hint);
         Assert.Equal(stored == 1 && daysAgo < 0 ? 0 : stored, Settings.GetInt("开始状态"));
     }
 

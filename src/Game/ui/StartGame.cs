@@ -30,6 +30,14 @@ public sealed class StartGame : Component
     public SceneObject 字幕 = null!;
     public bool 状态切换;
     public SoundManager1 声音 = null!;
+    /// <summary>The hint under the road; it follows the choice.</summary>
+    public TextWidget? 提示;
+    /// <summary>A cool tint over the road while time crawls.</summary>
+    public SceneObject? 慢放遮罩;
+
+    public const string 提示未选 = "点选一辆馈赠车, 它载着的资金就是你的原始资本";
+    public const string 提示已选 = "已选中! 点「开始游戏」带它出发, 再点它可以放弃";
+    public const string 提示已用 = "今天的大机会已经用过了, 明天再来试试手气吧";
 
     /// <summary>World metres per lane-offset unit across the road.</summary>
     public float 车道比例 = 2.5f;
@@ -68,7 +76,24 @@ public sealed class StartGame : Component
             今日状态 = 0;
             Settings.SetInt("开始状态", 0);
         }
+        显示提示();
         StartRoutine(字幕切换());
+    }
+
+    private void 显示提示()
+    {
+        if (提示 is null) return;
+        提示.Text = 当前选中资金 != 0 ? 提示已选 : 今日状态 == 0 ? 提示未选 : 提示已用;
+    }
+
+    /// <summary>The tint follows the slowed time on real time.</summary>
+    public override void Update()
+    {
+        if (慢放遮罩 is null) return;
+        var target = Scene.Time.TimeScale < 1 ? 1f : 0f;
+        var step = Scene.Time.UnscaledDeltaTime * 4;
+        慢放遮罩.Alpha = Math.Clamp(慢放遮罩.Alpha + Math.Sign(target - 慢放遮罩.Alpha) * step, 0, 1);
+        慢放遮罩.Active = 慢放遮罩.Alpha > 0.01f;
     }
 
     // ---- spawning ----
@@ -190,6 +215,7 @@ public sealed class StartGame : Component
         当前选中资金 = 金额;
         Scene.Time.TimeScale = 0.01f;
         显示选择("我的选择: " + 获取百万资金换算后的显示(金额 * 10_000));
+        显示提示();
     }
 
     public void 取消选中()
@@ -197,6 +223,7 @@ public sealed class StartGame : Component
         当前选中资金 = 0;
         Scene.Time.TimeScale = 1;
         显示选择("我的选择: 0");
+        显示提示();
     }
 
     private void 显示选择(string text)

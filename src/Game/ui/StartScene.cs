@@ -29,6 +29,10 @@ public static class StartScene
         Surroundings(screen);
         var road = Road(screen);
         road.AddComponent(new RoadTouch { 开始 = start });
+        start.慢放遮罩 = Panel(screen, "慢放", 0, 0, Scene.CanvasWidth, Scene.CanvasHeight, new Color4(0.35f, 0.6f, 1f, 0.16f), 0,
+            new Color4(0.2f, 0.35f, 0.9f, 0.22f));
+        start.慢放遮罩.Alpha = 0;
+        start.慢放遮罩.Active = false;
 
         start.命运的馈赠 = Node(screen, "命运的馈赠", Scene.CanvasWidth / 2 - 2, start.路面原点.Y + 96 - 2, 4, 4);
         start.命运 = screen.Add(new SceneObject("命运池")).AddComponent(new ObjPoolPublic());
@@ -181,8 +185,9 @@ public static class StartScene
     {
         var foot = Panel(screen, "底部", 0, 1560, Scene.CanvasWidth, 360, new Color4(0.06f, 0.09f, 0.2f, 0), 0,
             new Color4(0.06f, 0.09f, 0.2f, 0.94f));
-        var hint = Text(foot, "提示", 90, 84, 900, 60, "点选一辆馈赠车, 它载着的资金就是你的原始资本", 34, Cream);
+        var hint = Text(foot, "提示", 60, 84, 960, 60, StartGame.提示未选, 34, Cream);
         hint.Shadow = new Color4(0, 0, 0, 0.6f);
+        start.提示 = hint;
         Button(foot, "开始游戏", 290, 164, 500, 120, "开始游戏", Gold, start.开始游戏, 52, Ink);
     }
 }
