@@ -125,6 +125,30 @@ public sealed class StartScreenTests : IDisposable
     }
 
     [Fact]
+    public void After_a_game_over_the_next_game_opens_on_the_start_screen()
+    {
+        Host.Click("开始界面/底部/开始游戏");
+        var gm = Host.Scene.Find("GM")!.Require<GM>();
+        Host.RunUntil(() => gm.初始化游戏, 30);
+        Host.RunFor(3.5);
+        Assert.Contains(((RecordingAudio)_services.Audio).Channels, c => c.IsPlaying && c.Clip?.Name == "me/bgm");
+        gm.玩家.资产.资金 = 0;
+        Host.FixedSteps(2);
+        gm.玩家.确定破产();
+        Host.RunUntil(() => Host.Scene.Name == "startscene", 10);
+        Assert.Equal(2, Settings.GetInt("gameSize"));
+        Assert.True(File.Exists(_dir.File("用户2.信息")), "the next slot is set up before the start screen");
+        Assert.False(((RecordingAudio)_services.Audio).Channels.Any(c => c.IsPlaying && c.Clip?.Name == "me/bgm"),
+            "the game's music stops with its scene");
+
+        Host.Click("开始界面/底部/开始游戏");
+        var next = Host.Scene.Find("GM")!.Require<GM>();
+        Host.RunUntil(() => next.初始化游戏, 30);
+        Assert.Equal(2, next.数据系统.游戏次数);
+        Assert.Equal(500_000L, next.玩家.资产.资金);
+    }
+
+    [Fact]
     public void Carriers_drive_up_their_lanes_to_their_top_speed_and_leave_at_the_end_of_the_road()
     {
         Host.RunFor(3);
