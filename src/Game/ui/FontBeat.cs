@@ -31,6 +31,22 @@ public sealed class FontBeat : Component
     private float _wait;
     /// <summary>The admission's last step: one more pause before the rest.</summary>
     private bool _lastPause;
+    private string? _countedText;
+    private int _count;
+
+    /// <summary>The text's length in characters (quads), counted again only when the text changes.</summary>
+    private int 字数
+    {
+        get
+        {
+            if (!ReferenceEquals(_countedText, m_text.Text))
+            {
+                _countedText = m_text.Text;
+                _count = TextLayout.CharacterCount(_countedText);
+            }
+            return _count;
+        }
+    }
 
     public override void Start()
     {
@@ -55,6 +71,8 @@ public sealed class FontBeat : Component
 
     public override void Update()
     {
+        // A hidden text needs no geometry; its wave waits until it shows again.
+        if (!GameObject.ActiveInHierarchy) return;
         推进计时(不受时间缩放 ? Scene.Time.UnscaledDeltaTime : Scene.Time.DeltaTime);
         重建();
     }
@@ -80,7 +98,7 @@ public sealed class FontBeat : Component
                 _phase = Phase.Resting;
                 _wait += 突发时间;
             }
-            else if (EndIndex < TextLayout.CharacterCount(m_text.Text))
+            else if (EndIndex < 字数)
             {
                 EndIndex++;
                 _wait += 暂停时间;
@@ -98,7 +116,7 @@ public sealed class FontBeat : Component
     public void 重建()
     {
         if (!是否跳动) return;
-        var count = TextLayout.CharacterCount(m_text.Text);
+        var count = 字数;
         var lift = m_text.CharacterLift;
         if (lift is null || lift.Length != count) lift = new float[count];
         for (var k = 0; k < count; k++)
