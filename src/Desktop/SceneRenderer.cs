@@ -16,6 +16,8 @@ public sealed class SceneRenderer : ITextMeasurer
     private readonly Dictionary<string, Texture2D?> _textures = new();
     private readonly System.Runtime.CompilerServices.ConditionalWeakTable<TextWidget, CachedLayout> _layouts = new();
     private bool _spritesOpen;
+    /// <summary>One string per character drawn on its own (lifted text), made once.</summary>
+    private readonly Dictionary<char, string> _glyphs = new();
 
     private sealed record CachedLayout(string Text, float Size, float W, float H, bool Bold, bool Wrap, LaidOutText Layout);
 
@@ -151,7 +153,7 @@ public sealed class SceneRenderer : ITextMeasurer
     {
         foreach (var c in run.Text)
         {
-            var glyph = c.ToString();
+            if (!_glyphs.TryGetValue(c, out var glyph)) _glyphs[c] = glyph = c.ToString();
             var at = pos - new Vector2(0, TextLayout.LiftOf(t, index++) * k);
             if (t.Shadow is { } sh) font.DrawText(_batch, glyph, at + new Vector2(2 * k, 3 * k), Premultiplied(sh, alpha));
             font.DrawText(_batch, glyph, at, Premultiplied(run.Color, alpha));

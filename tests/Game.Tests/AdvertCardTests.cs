@@ -111,6 +111,21 @@ public sealed class AdvertCardTests : IDisposable
     }
 
     [Fact]
+    public void Nothing_below_the_card_answers_while_it_counts_down()
+    {
+        Start(storedSeconds: 5);
+        Gm.请求奖励(RewardId.秘书金币);
+        var room = Gm.玩家.当前房间;
+        _host.Scene.KeyDown(Key.Right);
+        _host.RunFor(0.5);
+        Assert.Equal(room, Gm.玩家.当前房间);
+        Assert.True(Gm.UI系统.不可操作);
+        _host.Click("UI/主页/底部菜单/地图");                  // the click lands on the card
+        Assert.False(Gm.UI系统.面板栈.IsOpen("地图"));
+        Assert.True(Card.打开中);
+    }
+
+    [Fact]
     public void The_command_line_countdown_overrides_the_setting()
     {
         Start(commandLineSeconds: 0.5f, storedSeconds: 30);
