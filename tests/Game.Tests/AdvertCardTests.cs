@@ -80,7 +80,7 @@ public sealed class AdvertCardTests : IDisposable
         Assert.False(Gm.UI系统.界面锁.Held(金手指卡.面板名));
         Assert.Equal(1, Dispatches);
         Assert.Equal(0, Gm.当前奖励id);
-        Assert.False(Gm.广告.isReady());                    // the next video is loading
+        Assert.False(Gm.广告.isReady());                    // the next one is loading
         _host.RunFor(2);
         Assert.Equal(1, Dispatches);
         Assert.True(Gm.广告.isReady());
@@ -108,6 +108,7 @@ public sealed class AdvertCardTests : IDisposable
         Assert.Equal(1, Gm.当前奖励id);                     // the id stays asked for, as with a video closed early
         Assert.Equal(money, Gm.玩家.资产.资金);
         Assert.Equal(1, Gm.办公室.金币次数);
+        Assert.True(Gm.广告.isReady(), "the next one is ready after its load");
     }
 
     [Fact]

@@ -54,7 +54,12 @@ public sealed class vidoeScenes : Component
             return;
         }
         _就绪时刻 = double.MaxValue;
-        卡片!.打开(广告秒数(), 获得奖励, 视频关闭);
+        卡片!.打开(广告秒数(), 获得奖励, () =>
+        {
+            视频关闭();
+            // The next one loads at once, also after a card closed early (no dispatch reloads then).
+            loadVideo();
+        });
     }
 
     /// <summary>The reward event: the video has earned its reward.</summary>
