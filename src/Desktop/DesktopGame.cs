@@ -11,13 +11,14 @@ namespace EstateDynasty.Desktop;
 /// fit with letterboxing, feeds it mouse, keyboard and time, and plays its sounds. Screenshots
 /// draw the canvas once more at its own size.
 /// </summary>
-public sealed class DesktopGame : Game, ISceneLoader
+public sealed class DesktopGame : Game
 {
     private readonly Options _options;
     private readonly GraphicsDeviceManager _graphics;
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private PlatformServices _services = null!;
-    private Scene? _scene;
+    private SceneLoader _loader = null!;
+    private Scene? CurrentScene => _loader?.Current;
     private SceneRenderer _renderer = null!;
     private MouseState _lastMouse;
     private KeyboardState _lastKeys;
@@ -47,7 +48,7 @@ public sealed class DesktopGame : Game, ISceneLoader
     protected override void Initialize()
     {
         base.Initialize();
-        Window.TextInput += (_, e) => _scene?.TextInput(e.Character);
+        Window.TextInput += (_, e) => CurrentScene?.TextInput(e.Character);
     }
 
     protected override void LoadContent()
@@ -55,46 +56,31 @@ public sealed class DesktopGame : Game, ISceneLoader
         var dir = new DataDirectory(_options.DataDir);
         var log = new ConsoleLog(dir.File("game.log"));
         var resources = ResourceStore.Locate();
-        _services = GameServices.Create(dir.Path, new SeededRandom(), MonoGameAudio.Create(resources, log), log: log,
-            resources: resources, browser: new SystemBrowser(log));
+        _services = GameServices.Create(dir.Path, new SeededRandom(), MonoGameAudio.Create(resources, log),
+            adverts: new NoAdvertNetwork { Seconds = _options.AdvertSeconds }, log: log, resources: resources,
+            browser: new SystemBrowser(log));
         _renderer = new SceneRenderer(GraphicsDevice, resources, _fonts.Result);
-        Entry.启动(this, log);
-    }
-
-    public bool Load(string name, out string? error)
-    {
-        if (name != GameScene.Name)
-        {
-            error = $"没有名为 {name} 的场景";
-            return false;
-        }
+        _loader = new SceneLoader(_services, Scenes.All, e => e is ConfigException or IOException);
+        _loader.Loaded += _ => _services.ScreenSize = new Vec2(Window.ClientBounds.Width, Window.ClientBounds.Height);
         _services.ScreenSize = new Vec2(Window.ClientBounds.Width, Window.ClientBounds.Height);
-        var scene = new Scene(_services);
-        try
+        if (_options.Scene is { } first)
         {
-            scene.Load(name, GameScene.Build);
+            if (!_loader.Load(first, out var error)) log.Error("场景加载异常: " + error);
         }
-        catch (Exception e) when (e is ConfigException or IOException)
-        {
-            error = e.Message;
-            return false;
-        }
-        _scene = scene;
-        error = null;
-        return true;
+        else Entry.启动(_loader, log, _services.Settings);
     }
 
     protected override void Update(GameTime gameTime)
     {
-        if (_scene is null)
+        if (CurrentScene is null)
         {
             ExitCode = 1;
             Exit();
             return;
         }
         RouteInput();
-        _scene.Frame((float)gameTime.ElapsedGameTime.TotalSeconds);
-        if (_startup.StartedMs is null && _scene.Find("GM")?.GetComponent<GM>() is { 初始化游戏: true }) _startup.Started(_services.Log);
+        CurrentScene!.Frame((float)gameTime.ElapsedGameTime.TotalSeconds);
+        if (_startup.StartedMs is null && CurrentScene.Find("GM")?.GetComponent<GM>() is { 初始化游戏: true }) _startup.Started(_services.Log);
         if (_options.ExitAfter is { } limit && _clock.Elapsed.TotalSeconds >= limit)
         {
             _screenshotRequested = _options.Screenshot is not null;
@@ -122,7 +108,7 @@ public sealed class DesktopGame : Game, ISceneLoader
 
     private void RouteInput()
     {
-        var scene = _scene!;
+        var scene = CurrentScene!;
         var mouse = Mouse.GetState(Window);
         if (IsActive || mouse.LeftButton != _lastMouse.LeftButton)
         {
@@ -157,8 +143,8 @@ public sealed class DesktopGame : Game, ISceneLoader
     /// <summary>Writes what the game holds when it quits (for scripted runs and tests).</summary>
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
-        if (_options.StateFile is { } file && _scene?.Find("GM")?.GetComponent<GM>() is { } gm)
-            File.WriteAllText(file, _startup.AddTo(GameState.Describe(gm)));
+        if (_options.StateFile is { } file && CurrentScene is { } scene)
+            File.WriteAllText(file, _startup.AddTo(GameState.Describe(scene)));
         base.OnExiting(sender, args);
     }
 
@@ -173,7 +159,7 @@ public sealed class DesktopGame : Game, ISceneLoader
         if (box.Width < w || box.Height < h) GraphicsDevice.Clear(Bars);
         // The canvas's own area: drawing stays inside it, as on a canvas of its own.
         GraphicsDevice.Viewport = new Viewport(box);
-        if (_scene is not null) _renderer.DrawToWindow(_scene.Root, box);
+        if (CurrentScene is not null) _renderer.DrawToWindow(CurrentScene.Root, box);
         base.Draw(gameTime);
         _startup.FrameDrawn(_services.Log);
         if (_screenshotRequested)
@@ -193,11 +179,11 @@ public sealed class DesktopGame : Game, ISceneLoader
                 SurfaceFormat.Color, DepthFormat.None);
             GraphicsDevice.SetRenderTarget(canvas);
             GraphicsDevice.Clear(Color.Black);
-            if (_scene is not null) _renderer.Draw(_scene.Root, 1f);
+            if (CurrentScene is not null) _renderer.Draw(CurrentScene.Root, 1f);
             GraphicsDevice.SetRenderTarget(null);
             using var f = File.Create(path);
             canvas.SaveAsPng(f, canvas.Width, canvas.Height);
-            _services.Log.Info($"截图已保存: {path} (第 {_scene?.Time.FrameCount} 帧)");
+            _services.Log.Info($"截图已保存: {path} (第 {CurrentScene?.Time.FrameCount} 帧)");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

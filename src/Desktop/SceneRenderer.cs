@@ -25,6 +25,8 @@ public sealed class SceneRenderer : ITextMeasurer
     private readonly Dictionary<string, Texture2D?> _textures = new();
     private readonly System.Runtime.CompilerServices.ConditionalWeakTable<TextWidget, CachedLayout> _layouts = new();
     private float _scale = 1;
+    /// <summary>One string per character drawn on its own (lifted text), made once.</summary>
+    private readonly Dictionary<char, string> _glyphs = new();
 
     private sealed record CachedLayout(string Text, float Size, float W, float H, bool Bold, bool Wrap, LaidOutText Layout, Bounds Area);
 
@@ -211,11 +213,17 @@ public sealed class SceneRenderer : ITextMeasurer
         var a = cached.Area;
         var area = new Bounds(origin.X + a.Left * k, origin.Y + a.Top * k, origin.X + a.Right * k, origin.Y + a.Bottom * k);
         var unscale = new Vector2(1 / _scale);
+        var index = 0;
         foreach (var run in cached.Layout.Runs)
         {
             var font = ScreenFont(fonts, run.Size * k);
             var x = origin.X + run.X * k;
             var y = origin.Y + run.Y * k;
+            if (t.CharacterLift is not null)
+            {
+                index = DrawLifted(t, font, run, new Vector2(x, y), k, alpha, index);
+                continue;
+            }
             if (t.Shadow is { } sh)
                 _list.Add(new SpriteItem
                 {
@@ -228,6 +236,33 @@ public sealed class SceneRenderer : ITextMeasurer
                 Scale = unscale, Color = Premultiplied(run.Color, alpha),
             }, area);
         }
+    }
+
+    /// <summary>A run drawn one character at a time, each lifted by its own amount; returns the next character's index.</summary>
+    private int DrawLifted(TextWidget t, SpriteFontBase font, PlacedRun run, Vector2 pos, float k, float alpha, int index)
+    {
+        var unscale = new Vector2(1 / _scale);
+        var height = LineHeight(run.Size * k);
+        foreach (var c in run.Text)
+        {
+            if (!_glyphs.TryGetValue(c, out var glyph)) _glyphs[c] = glyph = c.ToString();
+            var at = pos - new Vector2(0, TextLayout.LiftOf(t, index++) * k);
+            var width = font.MeasureString(glyph).X / _scale;
+            var area = Bounds.Of(at.X - 2, at.Y - 2, width + 4 + 3 * k, height + 4 + 3 * k);
+            if (t.Shadow is { } sh)
+                _list.Add(new SpriteItem
+                {
+                    Kind = SpriteItem.Kinds.Text, Font = font, Text = glyph, Position = OnPixel(at.X + 2 * k, at.Y + 3 * k),
+                    Scale = unscale, Color = Premultiplied(sh, alpha),
+                }, area);
+            _list.Add(new SpriteItem
+            {
+                Kind = SpriteItem.Kinds.Text, Font = font, Text = glyph, Position = OnPixel(at.X, at.Y), Scale = unscale,
+                Color = Premultiplied(run.Color, alpha),
+            }, area);
+            pos.X += width;
+        }
+        return index;
     }
 
     /// <summary>The layout of a text and the area its runs cover (in its box's units), kept until its text, size or box changes.</summary>

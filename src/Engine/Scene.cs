@@ -36,6 +36,10 @@ public sealed class Scene
     public InputState Input { get; } = new();
     public SceneObject Root { get; }
     public TweenRunner Tweens { get; } = new();
+    /// <summary>The scene's rigid bodies, when it has any; stepped after each fixed step's components.</summary>
+    public PhysicsWorld? Physics { get; set; }
+    /// <summary>What loaded this scene; it can replace it by another one.</summary>
+    public ISceneLoader? Loader { get; internal set; }
 
     /// <summary>
     /// Builds the scene's objects, then runs every creation step (in the order the components
@@ -159,7 +163,16 @@ public sealed class Scene
         Time.FixedStepCount++;
         StartPending();
         Step(_fixedUpdaters, fixedStep: true);
+        StepPhysics();
         Routines.ResumeFixed();
+    }
+
+    /// <summary>The physics layer's step; its failure is logged like a component's.</summary>
+    private void StepPhysics()
+    {
+        if (Physics is not { } physics) return;
+        try { physics.Step(SceneTime.FixedDelta); }
+        catch (Exception e) { Services.Log.Error("物理出错: " + e); }
     }
 
     /// <summary>
