@@ -26,15 +26,16 @@ cpu_of() {
 }
 json() { grep -o "\"$2\":[0-9.]*" "$1" | head -1 | cut -d: -f2; }
 
-# A saved game whose home screen opens bare (no first prompt, no guided steps).
+# A saved game: a start opens it on the bare home screen (no start screen, first prompt or guided steps).
 home="$work/home"
-xvfb-run -a -s "-screen 0 1280x1024x24" dotnet "$game" --data-dir "$home" --exit-after 3 >/dev/null 2>&1
+xvfb-run -a -s "-screen 0 1280x1024x24" dotnet "$game" --data-dir "$home" --scene gamescene --exit-after 3 >/dev/null 2>&1
+grep -q '"第一次游戏": 1' "$home/settings.json" || { echo "the first run did not save a game" >&2; exit 1; }
 cp -r "$home" "$work/home-template"
 
-echo "start-up: $((2 * rounds + 1)) runs each, interleaved" >&2
+echo "start-up with the saved game: $((2 * rounds + 1)) runs each, interleaved" >&2
 for i in $(seq 1 $((2 * rounds + 1))); do
-  rm -rf "$work/new"
-  xvfb-run -a -s "-screen 0 1280x1024x24" dotnet "$game" --data-dir "$work/new" --exit-after 2 --state-file "$work/s.json" >/dev/null 2>&1
+  rm -rf "$home"; cp -r "$work/home-template" "$home"
+  xvfb-run -a -s "-screen 0 1280x1024x24" dotnet "$game" --data-dir "$home" --exit-after 2 --state-file "$work/s.json" >/dev/null 2>&1
   json "$work/s.json" firstFrameMs >>"$work/game_first"
   json "$work/s.json" startedMs >>"$work/game_started"
   xvfb-run -a -s "-screen 0 1280x1024x24" dotnet "$floor" --exit-first-frame 2>/dev/null | grep -o '首帧 [0-9]*' | cut -d' ' -f2 >>"$work/floor_first"
@@ -80,8 +81,8 @@ echo
 echo "| Figure | Game | Bare window | Ratio | Target |"
 echo "|---|---|---|---|---|"
 echo "| home screen CPU per second (capped at 60 fps) | $gc s/s at $gfps fps | $fc s/s at $ffps fps | $(ratio "$gc" "$fc") | ≤ 1.5×, and 60 fps held |"
-echo "| process start → first frame | $gf ms | $ff ms | $(ratio "$gf" "$ff") | ≤ 1.3× |"
-echo "| process start → game started (\`开始游戏\`) | $gs ms | — | — | ≤ 600 ms |"
+echo "| process start → first frame (a saved game) | $gf ms | $ff ms | $(ratio "$gf" "$ff") | ≤ 1.3× |"
+echo "| process start → game started (\`开始游戏\`, a saved game) | $gs ms | — | — | ≤ 600 ms |"
 echo "| peak memory after 60 s | $gm MB | $fm MB | $(ratio "$gm" "$fm") | ≤ 1.3× |"
 echo "| full save of ten full estates (20 floors × 6 rooms, all let), the game's own code, headless | $save ms | see the save bench | — | ≤ 1.2× its floor |"
 echo "| headless start-up with that save against a new game's | $ss ms | $sn ms (new game) | $(ratio "$ss" "$sn") | ≤ 1.2× |"
