@@ -24,10 +24,13 @@ public sealed class ShapeAtlas
         Texture = NewTexture();
     }
 
+    /// <summary>A clear texture, cleared a strip at a time so no full-size array is made for it.</summary>
     private Texture2D NewTexture()
     {
         var t = new Texture2D(_device, Size, Size, false, SurfaceFormat.Color);
-        t.SetData(new Color[Size * Size]);
+        const int strip = 16;
+        var clear = new Color[Size * strip];
+        for (var y = 0; y < Size; y += strip) t.SetData(0, new Rectangle(0, y, Size, strip), clear, 0, clear.Length);
         return t;
     }
 
