@@ -10,7 +10,7 @@ public sealed record GameFonts(FontSystem Regular, FontSystem Bold)
 
     private static FontSystem Face(ResourceStore resources, string weight)
     {
-        var fonts = new FontSystem();
+        var fonts = new FontSystem(new FontSystemSettings { TextureWidth = 512, TextureHeight = 512 });
         fonts.AddFont(File.ReadAllBytes(resources.Resolve("fonts/NotoSansHans-" + weight, ".otf")!));
         return fonts;
     }
