@@ -210,6 +210,20 @@ public sealed class DrawList
         LastBatches = (shapeBatches, spriteBatches);
     }
 
+    /// <summary>
+    /// The items in the order they will be drawn: whether a sprite, the index among the items of
+    /// its kind in the order added, and whether it is skipped as hidden; with the batch of each.
+    /// </summary>
+    public List<(bool Sprite, int Index, bool Hidden, int Batch)> DrawOrder()
+    {
+        FindHidden();
+        var order = new List<(bool, int, bool, int)>();
+        for (var b = 0; b < _batches.Count; b++)
+            foreach (var i in _batches[b].Items)
+                order.Add((_batches[b].Sprites, i, _batches[b].Sprites ? _hiddenSprites[i] : _hiddenShapes[i], b));
+        return order;
+    }
+
     /// <summary>Marks what lies wholly under an opaque shape drawn after it: drawing it would change no pixel.</summary>
     private void FindHidden()
     {
