@@ -28,6 +28,10 @@ public sealed class GM : Component
     public TaskSystem 任务系统 = null!;
     public SoundManager 声音 = null!;
     public vidoeScenes 广告 = null!;
+    /// <summary>The business services' rules (tenant search and prices); the panel of the same component is the interface's.</summary>
+    public Business 商务系统 = null!;
+    /// <summary>The business services' records, 0 flyers, 1 adverts, 2 the professional team: saved, and read by the settlement.</summary>
+    public info.商务信息[] 商务服务 = new info.商务信息[3];
 
     /// <summary>Field-of-view increase for screens taller than the canvas, in degrees.</summary>
     public float 摄像机初始位置;
@@ -107,7 +111,7 @@ public sealed class GM : Component
         时间系统.初始化();
         玩家.初始化();
         房屋系统.初始化();
-        UI系统.ui商务.初始化();
+        商务系统.初始化();
         UI系统.初始化();
         地图系统.初始化();
         办公室.初始化();

@@ -58,7 +58,7 @@ public sealed class Studio : Component
     public SceneObject 阶梯区 = null!;
     public DigitFieldWidget 平均输入 = null!;
     /// <summary>Ladder fields by profession 1 to 6 (index 0 unused).</summary>
-    public DigitFieldWidget[] 阶梯输入 = new DigitFieldWidget[7];
+    public DigitFieldWidget?[] 阶梯输入 = new DigitFieldWidget?[7];
     /// <summary>The tab marker and the two tabs (0 平均, 1 阶梯).</summary>
     public SceneObject 页签标记 = null!;
     public SceneObject[] 页签 = new SceneObject[2];
@@ -367,7 +367,7 @@ public sealed class Studio : Component
     {
         if (ReferenceEquals(_编辑中, 阶梯输入[i])) _编辑中 = null;
         音效(SoundName.点击, 1f);
-        gm.玩家.阶梯比例[i] = 读取比例(阶梯输入[i].Text);
+        gm.玩家.阶梯比例[i] = 读取比例(阶梯输入[i]?.Text ?? "");
         刷新秘书界面();
         刷新财务();
     }

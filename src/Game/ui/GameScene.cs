@@ -47,6 +47,7 @@ public static class GameScene
         var uim = ui.AddComponent(new UIManager { gm = gm });
         gm.UI系统 = uim;
         uim.ui商务 = ui.AddComponent(new Business { gm = gm });
+        gm.商务系统 = uim.ui商务;
         gm.新闻系统 = ui.AddComponent(new NewsSystem { gm = gm });
 
         HomeView.Build(ui, gm, uim, clock);
