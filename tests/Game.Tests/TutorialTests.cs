@@ -44,4 +44,28 @@ public sealed class TutorialTests
         Assert.False(uim.新手引导.Active);
         game.Close();
     }
+
+    [Fact]
+    public void Every_guided_step_points_at_its_own_control_and_the_hand_stays_on_the_screen()
+    {
+        using var dir = new TempDir();
+        var game = new HeadlessGame(dir.Path, tutorial: true).Started().DismissPrompt();
+        var uim = game.GM.UI系统;
+        var places = uim.新手引导路径;
+        Assert.Equal(15, places.Length);
+        Assert.DoesNotContain(places, p => p == game.Scene.Find("UI"));
+        Assert.Equal(places.Length, places.Distinct().Count());
+        Assert.Equal("UI/主页/办公室面板/秘书/页签/阶梯", Path(places[13]));
+        Assert.Equal("UI/主页/办公室面板/秘书/内容/2/阶梯1/加", Path(places[14]));
+
+        uim.新手引导!.Active = false;
+        uim.当前任务进行时 = 6;
+        uim.一次性新手引导();
+        var (at, size) = uim.新手引导.WorldRect();
+        Assert.InRange(at.X, 0, Scene.CanvasWidth - size.X);
+        Assert.InRange(at.Y, 0, Scene.CanvasHeight - size.Y);
+        game.Close();
+    }
+
+    private static string Path(SceneObject o) => o.Path["canvas/".Length..];
 }

@@ -134,7 +134,10 @@ public sealed class WindowTests
 
     /// <summary>
     /// Runs the game under Xvfb and plays a script of pointer actions on its window with xdotool:
-    /// lines "click X Y", "drag X1 Y1 X2 Y2", "wait S", in canvas coordinates (the window is half size).
+    /// lines "click X Y", "drag X1 Y1 X2 Y2", "wait S", in canvas coordinates (the window is half size),
+    /// "key NAME" (an X key name: Escape, Right…; held for a few frames, as a press and release inside
+    /// one frame is not seen) and "snap NAME" (copies the state file, which the game rewrites four
+    /// times a second, to NAME.json beside it).
     /// </summary>
     internal static (int Code, string Output) PlayScript(string dataDir, double seconds, string stateFile, params string[] steps)
     {
@@ -149,6 +152,8 @@ public sealed class WindowTests
             sh.AppendLine(p[0] switch
             {
                 "wait" => $"sleep {p[1]}",
+                "key" => $"xdotool windowfocus $w 2>/dev/null; xdotool keydown {p[1]}; sleep 0.12; xdotool keyup {p[1]}",
+                "snap" => $"cp '{stateFile}' '{Path.Combine(Path.GetDirectoryName(stateFile)!, p[1] + ".json")}'",
                 "click" => $"xdotool mousemove --window $w {H(1)} {H(2)} mousedown 1; sleep 0.15; xdotool mouseup 1",
                 "drag" => $"xdotool mousemove --window $w {H(1)} {H(2)} mousedown 1; sleep 0.1; " +
                           string.Join("; ", Enumerable.Range(1, 8).Select(k => $"xdotool mousemove --window $w {H(1) + (H(3) - H(1)) * k / 8} {H(2) + (H(4) - H(2)) * k / 8}; sleep 0.03")) +
@@ -307,5 +312,66 @@ public sealed class WindowTests
         Assert.True(floors.TryGetProperty("2", out var second), "no second floor: " + floors);
         Assert.Equal(1, second.GetProperty("1").GetInt32());
         Assert.Equal(2, doc.RootElement.GetProperty("floor").GetInt32());
+    }
+
+    [Fact]
+    public void Every_home_panel_closes_with_Esc_and_leaves_the_clock_running_and_the_arrows_walking()
+    {
+        if (!CanPlayScripts()) return;
+        var at = new Dictionary<string, string>();
+        using (var layout = new TempDir())
+        {
+            var g = HeadlessGame.Start(layout.Path).DismissPrompt();
+            foreach (var (name, path) in new[]
+                     {
+                         ("商务", "UI/主页/底部菜单/商务"), ("新闻", "UI/主页/底部菜单/新闻"), ("地图", "UI/主页/底部菜单/地图"),
+                         ("概览", "UI/主页/概览按钮"), ("装修", "UI/主页/功能/功能2"), ("退租", "UI/主页/功能/功能4"), ("更多", "UI/主页/更多"),
+                     })
+                at[name] = At(g.Scene.Find(path)!);
+            g.Host.Click("UI/主页/更多");
+            g.Host.RunFor(0.4);
+            at["本月经营"] = At(g.Scene.Find("UI/主页/下方功能/本月经营")!);
+            at["玩法说明"] = At(g.Scene.Find("UI/主页/下方功能/玩法说明")!);
+            g.Host.Click("UI/主页/更多");
+            g.GM.UI系统.打开地图();
+            g.Host.RunFor(0.5);
+            at["楼盘2"] = At(g.Scene.Find("UI/地图/视窗/Map/楼盘2")!);
+            g.Close();
+        }
+        // What opens each panel, and how many Esc presses close what it opened (the settle-in panel lies over the map).
+        (string[] Open, int Esc)[] panels =
+        [
+            (["商务"], 1), (["新闻"], 1), (["装修"], 1), (["地图"], 1), (["退租"], 1), (["概览"], 1),
+            (["更多"], 1), (["更多", "本月经营"], 1), (["更多", "玩法说明"], 1), (["地图", "楼盘2"], 2),
+        ];
+        using var dir = new TempDir();
+        var (data, state) = ScriptedFolders(dir);
+        var steps = new List<string> { "wait 1.5", "click 540 1100", "wait 0.8" };
+        for (var i = 0; i < panels.Length; i++)
+        {
+            foreach (var opener in panels[i].Open) steps.AddRange(["click " + at[opener], "wait 0.9"]);
+            for (var k = 0; k < panels[i].Esc; k++) steps.AddRange(["key Escape", "wait 0.6"]);
+            // The room panels (renovate, evict) need room 1: the walk goes right, left, right, …
+            steps.AddRange([i % 2 == 0 ? "key Right" : "key Left", "wait 0.9", "snap s" + i]);
+        }
+        var (code, output) = PlayScript(data, 60, state, steps.ToArray());
+        Assert.True(code == 0, output);
+
+        var months = new List<int>();
+        for (var i = 0; i < panels.Length; i++)
+        {
+            var file = Path.Combine(dir.Path, "s" + i + ".json");
+            Assert.True(File.Exists(file), "no state after panel " + i + ": " + output);
+            using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(file));
+            var root = doc.RootElement;
+            var what = string.Join("+", panels[i].Open) + ": " + root;
+            var open = root.GetProperty("panels").EnumerateArray().Select(p => p.GetString()).ToList();
+            Assert.True(open.All(p => p == "新楼层遮罩"), "left open after " + what);
+            Assert.True(root.GetProperty("clockRunning").GetBoolean(), "the clock stands after " + what);
+            Assert.Equal(1, root.GetProperty("screen").GetInt32());
+            Assert.True((i % 2 == 0 ? 2 : 1) == root.GetProperty("room").GetInt32(), "the arrow did not walk after " + what);
+            months.Add(root.GetProperty("month").GetInt32() * 100 + (int)(root.GetProperty("monthProgress").GetDouble() * 99));
+        }
+        Assert.True(months[^1] > months[0] + 100, "the months did not pass: " + string.Join(",", months));
     }
 }
