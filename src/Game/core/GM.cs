@@ -165,7 +165,10 @@ public sealed class GM : Component
         else UI系统.打开通用提示("未加载广告！请稍后再试", "我去去就来", false, null);
     }
 
-    public void 奖励更新() => 当前奖励id += 1000;
+    /// <summary>Added to <see cref="当前奖励id"/> when the video closed after earning its reward.</summary>
+    public const int 奖励已获得 = 1000;
+
+    public void 奖励更新() => 当前奖励id += 奖励已获得;
 
     /// <summary>Asks for a golden-finger shortcut: remembers which, then shows a video.</summary>
     public void 请求奖励(RewardId id)
@@ -176,8 +179,8 @@ public sealed class GM : Component
 
     public override void FixedUpdate()
     {
-        if (当前奖励id <= 1000) return;
-        当前奖励id -= 1000;
+        if (当前奖励id <= 奖励已获得) return;
+        当前奖励id -= 奖励已获得;
         时间.开始携程(奖励发放, 0.35f);
     }
 
@@ -188,7 +191,7 @@ public sealed class GM : Component
         var (perform, prompt) = 奖励((RewardId)当前奖励id);
         perform?.Invoke();
         if (prompt is not null) UI系统.打开通用提示(prompt, "确定", false, null);
-        当前奖励id = 0;
+        当前奖励id = (int)RewardId.无;
         播放特效();
         加载广告();
     }

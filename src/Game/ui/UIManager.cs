@@ -307,7 +307,7 @@ public sealed class UIManager : Component
     public void 前往楼盘()
     {
         if (不可操作) return;
-        if (gm.办公室.当前状态 != 0) gm.办公室.关闭秘书();
+        if (gm.办公室.当前状态 != 全屏面板.无) gm.办公室.关闭秘书();
         声音(SoundName.点击);
         切换目的地 = 2;
         打开电梯();
