@@ -68,4 +68,29 @@ public sealed class TutorialTests
     }
 
     private static string Path(SceneObject o) => o.Path["canvas/".Length..];
+
+    [Fact]
+    public void Tapping_the_hand_through_every_step_plays_the_whole_guide()
+    {
+        using var dir = new TempDir();
+        var game = new HeadlessGame(dir.Path, tutorial: true).Started().DismissPrompt();
+        var gm = game.GM;
+        var uim = gm.UI系统;
+        var ladder = gm.玩家.阶梯比例[1];
+        for (var step = 0; step <= 14; step++)
+        {
+            game.Host.RunUntil(() => uim.新手引导!.Active, 30);
+            Assert.Equal(step, uim.当前任务进行时);
+            game.Host.Click("UI/新手引导");
+        }
+        game.Host.RunFor(1);
+
+        Assert.Equal(15, uim.当前任务进行时);
+        Assert.Equal(2, uim.当前位置);                       // step 10 rode to the office
+        Assert.Equal(1, gm.办公室.当前模式);                  // step 13 chose the ladder
+        Assert.Equal(ladder + Studio.比例步长, gm.玩家.阶梯比例[1]); // step 14 raised its first ratio
+        Assert.Equal(2, gm.玩家.资产.房产数);                 // step 7 bought the room next door
+        Assert.True(gm.时间系统.时间.是否执行, "held by " + gm.时间系统.时间.暂停项);
+        game.Close();
+    }
 }

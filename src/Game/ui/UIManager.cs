@@ -74,7 +74,9 @@ public sealed class UIManager : Component
     /// <summary>Closes every open panel through its own close path, top first (a new game in the same scene).</summary>
     public void 关闭全部面板()
     {
-        while (面板栈.Top is { } top) 面板栈.Close(top.Name);
+        // A close path may open the next panel (a prompt's action): bounded, so that cannot go on for ever.
+        for (var n = 0; n < 64 && 面板栈.Top is { } top; n++) 面板栈.Close(top.Name);
+        面板栈.Reset();
     }
 
     /// <summary>
