@@ -116,7 +116,7 @@ public sealed class UIManager : Component
 
     // The names of the panels and locks this manager opens; the clock holds of the same names.
     public const string 提示面板 = "通用提示", 遮罩面板 = "新楼层遮罩", 地图面板 = "地图", 教程面板 = "新手教程";
-    public const string 交易锁 = "交易中", 前往锁 = "前往中", 电梯锁 = "电梯", 引导停表 = "新手引导", 开局停表 = "开局提示";
+    public const string 交易锁 = "交易中", 前往锁 = "前往中", 电梯锁 = "电梯", 引导停表 = "新手引导";
 
     /// <summary>
     /// Schedules on the game manager's own timer (never held). A wait that ends a lock must not be
