@@ -49,6 +49,14 @@ public sealed class WindowTests
         return (p.ExitCode, stdout.Result + stderr.Result);
     }
 
+    /// <summary>The real game logs into its data folder: a window run fails on any error line there too.</summary>
+    internal static void AssertCleanLog(string dataDir)
+    {
+        var log = Path.Combine(dataDir, "game.log");
+        var errors = File.Exists(log) ? File.ReadLines(log).Where(l => l.Contains("[error]")).ToList() : [];
+        Assert.True(errors.Count == 0, "the game logged errors:\n" + string.Join("\n", errors));
+    }
+
     /// <summary>Width and height from a PNG's header.</summary>
     internal static (int W, int H) PngSize(string path)
     {
@@ -70,6 +78,7 @@ public sealed class WindowTests
         var shot = dir.File("s.png");
         var (code, output) = RunGame(dir.Path, 6, shot);
         Assert.True(code == 0, $"exit code {code}: {output}");
+        AssertCleanLog(dir.Path);
         Assert.True(File.Exists(shot), output);
         Assert.Equal((1080, 1920), PngSize(shot));
         Assert.True(new FileInfo(shot).Length > 100_000, "the screenshot looks empty");
@@ -205,6 +214,7 @@ public sealed class WindowTests
             "wait 1.0", "click 540 1572",             // buy it
             "wait 4.0", "click 276 1822");            // the map
         Assert.True(code == 0, output);
+        AssertCleanLog(data);
         using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(state));
         var root = doc.RootElement;
         Assert.Equal(2, root.GetProperty("room").GetInt32());
@@ -234,6 +244,7 @@ public sealed class WindowTests
             "wait 2.0", "click " + back,
             "wait 2.0");
         Assert.True(code == 0, output);
+        AssertCleanLog(data);
         using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(state));
         var news = doc.RootElement.GetProperty("news").EnumerateArray().Select(n => n.GetString()).ToList();
         Assert.Contains("您正在进入办公室！", news);
@@ -275,6 +286,7 @@ public sealed class WindowTests
             "wait 1.0", "click " + advert,
             "wait 2.0");
         Assert.True(code == 0, output);
+        AssertCleanLog(data);
         using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(state));
         var estates = doc.RootElement.GetProperty("estates");
         Assert.True(estates.TryGetProperty("2", out var second), "estate 2 was not acquired: " + estates);
@@ -306,6 +318,7 @@ public sealed class WindowTests
         steps.AddRange(["click " + up, "wait 0.8", "click " + action, "wait 3.6"]);
         var (code, output) = PlayScript(data, 42, state, steps.ToArray());
         Assert.True(code == 0, output);
+        AssertCleanLog(data);
         using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(state));
         var floors = doc.RootElement.GetProperty("estates").GetProperty("1").GetProperty("floors");
         Assert.Equal(6, floors.GetProperty("1").EnumerateObject().Count());
@@ -356,6 +369,7 @@ public sealed class WindowTests
         }
         var (code, output) = PlayScript(data, 60, state, steps.ToArray());
         Assert.True(code == 0, output);
+        AssertCleanLog(data);
 
         var months = new List<int>();
         for (var i = 0; i < panels.Length; i++)
