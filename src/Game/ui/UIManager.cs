@@ -309,7 +309,8 @@ public sealed class UIManager : Component
     public void 前往楼盘()
     {
         if (不可操作) return;
-        if (gm.办公室.当前状态 != 全屏面板.无) gm.办公室.关闭秘书();
+        // The office's open panel (the secretary, or the reports) closes through its own path.
+        foreach (var name in new[] { Studio.秘书面板名, Studio.财报面板名 }) 面板栈.Close(name);
         声音(SoundName.点击);
         切换目的地 = 2;
         打开电梯();
