@@ -390,6 +390,9 @@ public sealed class WindowTests
             g.GM.UI系统.打开地图();
             g.Host.RunFor(0.5);
             at["楼盘2"] = At(g.Scene.Find("UI/地图/视窗/Map/楼盘2")!);
+            g.Host.Click("UI/地图/视窗/Map/楼盘2");
+            g.Host.RunFor(0.5);
+            at["广告进入"] = At(g.Scene.Find("UI/地图/入驻楼盘/广告进入")!);
             g.Close();
         }
         // What opens each panel, and how many Esc presses close what it opened (the settle-in panel lies over the map).
@@ -397,6 +400,7 @@ public sealed class WindowTests
         [
             (["商务"], 1), (["新闻"], 1), (["装修"], 1), (["地图"], 1), (["退租"], 1), (["概览"], 1),
             (["更多"], 1), (["更多", "本月经营"], 1), (["更多", "玩法说明"], 1), (["地图", "楼盘2"], 2),
+            (["地图", "楼盘2", "广告进入"], 3), // the golden-finger card over the settle-in panel: closed early, it pays nothing
         ];
         using var dir = new TempDir();
         var (data, state) = ScriptedFolders(dir);
@@ -404,11 +408,13 @@ public sealed class WindowTests
         for (var i = 0; i < panels.Length; i++)
         {
             foreach (var opener in panels[i].Open) steps.AddRange(["click " + at[opener], "wait 0.9"]);
+            steps.Add("snap o" + i);
             for (var k = 0; k < panels[i].Esc; k++) steps.AddRange(["key Escape", "wait 0.6"]);
             // The room panels (renovate, evict) need room 1: the walk goes right, left, right, …
             steps.AddRange([i % 2 == 0 ? "key Right" : "key Left", "wait 0.9", "snap s" + i]);
         }
-        var (code, output) = PlayScript(data, 60, state, steps.ToArray());
+        // A long golden-finger countdown, so Esc closes the card before it pays.
+        var (code, output) = PlayScriptWith("--scene gamescene --advert-seconds 60", data, 66, state, steps.ToArray());
         Assert.True(code == 0, output);
         AssertCleanLog(data);
 
@@ -420,6 +426,9 @@ public sealed class WindowTests
             using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(file));
             var root = doc.RootElement;
             var what = string.Join("+", panels[i].Open) + ": " + root;
+            using (var opened = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(dir.Path, "o" + i + ".json"))))
+                Assert.True(opened.RootElement.GetProperty("panels").GetArrayLength() >= panels[i].Esc,
+                    "nothing opened for " + string.Join("+", panels[i].Open) + ": " + opened.RootElement);
             var open = root.GetProperty("panels").EnumerateArray().Select(p => p.GetString()).ToList();
             Assert.True(open.All(p => p == "新楼层遮罩"), "left open after " + what);
             Assert.True(root.GetProperty("clockRunning").GetBoolean(), "the clock stands after " + what);
@@ -428,5 +437,9 @@ public sealed class WindowTests
             months.Add(root.GetProperty("month").GetInt32() * 100 + (int)(root.GetProperty("monthProgress").GetDouble() * 99));
         }
         Assert.True(months[^1] > months[0] + 100, "the months did not pass: " + string.Join(",", months));
+        using (var card = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(dir.Path, "o" + (panels.Length - 1) + ".json"))))
+            Assert.True(card.RootElement.GetProperty("advert").GetBoolean(), "the golden-finger card did not open");
+        using var last = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(dir.Path, "s" + (panels.Length - 1) + ".json")));
+        Assert.False(last.RootElement.GetProperty("estates").TryGetProperty("2", out _), "an early-closed card paid out");
     }
 }
