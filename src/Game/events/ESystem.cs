@@ -222,9 +222,8 @@ public sealed class ESystem : Component
     {
         if (!已打开 || _交涉进行) return;
         改变怨气(-150);
-        const string text = "使用特权成功,一切安排妥当,您放手大干吧!";
-        结果提示(text);
-        新闻(text);
+        结果提示("使用特权成功,一切安排妥当,您放手大干吧!");
+        新闻("您使用特权成功,一切安排妥当,您放手大干吧!");
         gm.播报语音(SoundName.高兴);
         声音(SoundName.a_回复成功, 1f);
         关闭事件();

@@ -12,7 +12,7 @@ public sealed class TaskSystem : Component
     /// <summary>1 while a created task is pursued, 2 once its goal is reached; 0 at the start of a run.</summary>
     public int 正在进行;
     public SceneObject? 红点;
-    /// <summary>The task panel: texts "描述", "进度", "奖励", the bar "进度条", buttons "领取" and "更换", the mask "遮罩".</summary>
+    /// <summary>The task panel: texts "描述", "进度", "奖励", the bar "进度条", buttons "领取" and "更换", the mask "任务遮罩".</summary>
     public SceneObject? 任务面板;
 
     public const string 面板名 = "任务";
@@ -153,7 +153,7 @@ public sealed class TaskSystem : Component
     {
         if (任务面板 is null) return;
         _遮罩为完成 = 完成;
-        var mask = 任务面板.FindOrThrow("遮罩");
+        var mask = 任务面板.FindOrThrow("任务遮罩");
         mask.FindOrThrow("卡/Text").Require<TextWidget>().Text = text;
         mask.FindOrThrow("卡/确定").Active = 完成;
         mask.Require<Animator>().SetBool("状态", true);
@@ -161,7 +161,7 @@ public sealed class TaskSystem : Component
 
     private void 关闭遮罩()
     {
-        var mask = 任务面板?.FindOrThrow("遮罩").Require<Animator>();
+        var mask = 任务面板?.FindOrThrow("任务遮罩").Require<Animator>();
         if (mask is not null && mask.GetBool("状态")) mask.SetBool("状态", false);
     }
 

@@ -113,7 +113,7 @@ public static class TaskView
     /// <summary>The mask over the panel: the completion, with its button, or the swap in progress.</summary>
     private static void Mask(SceneObject panel, TaskSystem ts)
     {
-        var mask = Panel(panel, "遮罩", 0, 0, W, H, new Color4(0.03f, 0.05f, 0.12f, 0.82f), 40);
+        var mask = Panel(panel, "任务遮罩", 0, 0, W, H, new Color4(0.03f, 0.05f, 0.12f, 0.82f), 40);
         mask.BlocksPointer = true;
         ShowHide(mask);
         var card = Panel(mask, "卡", 60, 250, W - 120, 460, Gold, 36, GoldDeep, shadow: true);
