@@ -111,6 +111,7 @@ public sealed class ESystem : Component
 
     public void 打开事件(事件 s)
     {
+        Scene.Services.Log.Info("租户事件: 第" + s.城市 + "楼盘, 类型 " + s.类型 + ", 等级 " + s.等级 + ", 需求 " + s.需求 + "%");
         当前处理 = s;
         _处理中 = true;
         _交涉进行 = false;
