@@ -259,15 +259,16 @@ public sealed class ESystem : Component
         gm.UI系统.面板已关闭(面板名);
     }
 
+    /// <summary>The outcome prompt: however it is closed (its button, × or Esc) the event ends.</summary>
     private void 结果提示(string 消息)
     {
         _等待结束 = true;
-        gm.UI系统.打开通用提示(消息, "确定", false, 事件结束);
+        gm.UI系统.打开通用提示(消息, "确定", false, 事件结束, 总是回调: true);
     }
 
     /// <summary>
-    /// The outcome prompt dismissed by × or Esc does not run its button's action; the event must
-    /// end however the prompt is closed, or the queue would stay blocked.
+    /// A prompt that replaced the outcome prompt took its action with it: the event ends when
+    /// that one closes, or the queue would stay blocked.
     /// </summary>
     private void 结果提示关闭时结束事件()
     {
