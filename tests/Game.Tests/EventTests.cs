@@ -69,8 +69,10 @@ public sealed class EventTests : GameTest
     {
         var levels = Enumerable.Range(0, 300).Select(_ => Es.获得等级(9, 0)).ToHashSet();
         Assert.Equal(new HashSet<int> { 1, 2, 3 }, levels);
-        for (var i = 0; i < 200; i++) Es.增加事件(1, 9, 0);
-        Assert.InRange(Es.事件池.Count, 20, 90); // 25 % of 200
+        for (var i = 0; i < 2000; i++) Es.增加事件(1, 9, 0);
+        // The chance is the kind's prob out of 10 000, read from the row at the kind's position.
+        var expected = 2000 * Society.At(9).Int("prob") / 10000;
+        Assert.InRange(Es.事件池.Count, expected * 2 / 3, expected * 4 / 3);
     }
 
     [Fact]
