@@ -104,6 +104,15 @@ public sealed class TaskPanelTests : GameTest
     }
 
     [Fact]
+    public void A_loaded_game_whose_goal_is_reached_shows_the_red_dot_too()
+    {
+        SetTask(2, 2, 10_000);
+        Ts.正在进行 = 0; // as a loaded game reads it
+        Host.FixedSteps(2);
+        Assert.True(Game.Scene.Find("UI/主页/任务按钮/红点")!.Active);
+    }
+
+    [Fact]
     public void A_money_task_shows_money_texts_with_the_goals_remainder()
     {
         SetTask(2_345_678, 1_200_000, 80_000, 任务类型.资金类型);
@@ -111,7 +120,7 @@ public sealed class TaskPanelTests : GameTest
         Assert.Equal("120万 / 234万 5678", Text("进度"));
         SetTask(2_000_000, 0, 80_000, 任务类型.资金类型);
         Ts.更新任务界面();
-        Assert.Equal(" / 200万 ", Text("进度"));
+        Assert.Equal("0 / 200万 ", Text("进度"));
     }
 
     [Fact]

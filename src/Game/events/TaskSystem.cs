@@ -57,17 +57,19 @@ public sealed class TaskSystem : Component
         更新任务界面();
     }
 
+    /// <summary>
+    /// The red dot says a reward is waiting: it shows exactly while the task's goal is reached,
+    /// also in a game loaded with the goal already reached (there the pursuit flag reads 0).
+    /// </summary>
     public override void FixedUpdate()
     {
-        if (当前任务.任务目标 <= 0 || 正在进行 != 1) return;
-        if (当前任务.当前达成目标 < 当前任务.任务目标)
+        var reached = 当前任务.任务目标 > 0 && 当前任务.当前达成目标 >= 当前任务.任务目标;
+        if (reached && 正在进行 == 1)
         {
-            if (红点 is { Active: true }) 红点.Active = false;
-            return;
+            正在进行 = 2;
+            更新任务界面();
         }
-        正在进行 = 2;
-        更新任务界面();
-        if (红点 is not null) 红点.Active = true;
+        if (红点 is not null && 红点.Active != reached) 红点.Active = reached;
     }
 
     // ---- the panel ----
@@ -105,7 +107,9 @@ public sealed class TaskSystem : Component
     {
         if (t.类型 != 任务类型.资金类型) return t.当前达成目标 + " / " + t.任务目标;
         var rest = F.获取资金换算后的余数显示(t.任务目标);
-        return F.获取资金换算后的显示(t.当前达成目标) + " / " + F.获取资金换算后的显示(t.任务目标) + " " + (rest < 1 ? "" : rest.ToString());
+        // Nothing earned yet reads "0", not an empty money text.
+        var done = F.获取资金换算后的显示(t.当前达成目标);
+        return (done.Length == 0 ? "0" : done) + " / " + F.获取资金换算后的显示(t.任务目标) + " " + (rest < 1 ? "" : rest.ToString());
     }
 
     private void 文字(string name, string text) => 任务面板!.FindOrThrow(name).Require<TextWidget>().Text = text;
