@@ -4,6 +4,37 @@ using info;
 
 namespace Game.Tests;
 
+/// <summary>An estate whose first floor is let to six tenants, one of each profession, none of whom can pay.</summary>
+internal static class AngryTenants
+{
+    public static void Fill(GM gm, int estate, int grievance)
+    {
+        var registry = gm.楼盘管理;
+        if (!registry.总楼盘.ContainsKey(estate))
+        {
+            registry.创建一个楼盘(estate);
+            var e = registry.总楼盘[estate];
+            e.楼盘交付时间 = 0;
+            registry.总楼盘[estate] = e;
+            registry.创建一个楼层(estate, 1, 1, 1, 1);
+        }
+        var floor = registry.总楼盘[estate].楼盘[1];
+        floor.楼层交付时间 = 0;
+        registry.总楼盘[estate].楼盘[1] = floor;
+        var tier = gm.配置.楼盘信息[estate].Int("lowJ");
+        for (var k = 1; k <= 6; k++)
+        {
+            if (k > 1) registry.创建一个房间(estate, 1, k, new 房间信息 { 状态 = 1, 阶级 = tier, 等级 = 1, 耐久度 = 100 });
+            var room = floor.所有房间[k];
+            (room.状态, room.租时, room.租户名, room.租户id, room.租户的职业, room.租户收入) = (1, 30, "租客" + k, k, k, 1);
+            floor.所有房间[k] = room;
+        }
+        var s = registry.总楼盘[estate];
+        s.怨气值 = grievance;
+        registry.总楼盘[estate] = s;
+    }
+}
+
 /// <summary>Tenant delegations: queuing by grievance, the reply figures, the negotiation and its outcomes.</summary>
 public sealed class EventTests : GameTest
 {
@@ -244,5 +275,23 @@ public sealed class EventTests : GameTest
         Gm.时间系统.结算中 = false;
         Host.Frames(2);
         Assert.True(Es.已打开);
+    }
+
+    [Fact]
+    public void The_years_end_queues_the_angry_professions_delegations_and_they_open_after_the_accounting()
+    {
+        AngryTenants.Fill(Gm, 1, 900);
+        var clock = Gm.时间系统;
+        clock.年计数 = 12;
+        clock.自动保存 = 1;
+        Host.RunUntil(() => clock.结算中, 30);
+        Host.RunUntil(() => Gm.财务系统.状态, 30);
+        Assert.NotEmpty(Es.事件池);
+        Assert.All(Es.事件池, e => Assert.True(e.城市 == 1 && e.类型 is >= 1 and <= 6 or 9, $"kind {e.类型}"));
+        Assert.Equal(Es.事件池.Count, Es.事件池.Select(e => e.类型).Distinct().Count()); // one per profession at most
+        Assert.False(Es.已打开); // not while the books are open
+        Host.RunUntil(() => Es.已打开, 60);
+        Assert.False(clock.结算中);
+        Assert.Equal(1, Opened);
     }
 }

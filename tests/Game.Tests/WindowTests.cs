@@ -321,32 +321,7 @@ public sealed class WindowTests
     {
         var g = new HeadlessGame(data).Started().DismissPrompt();
         var gm = g.GM;
-        var registry = gm.楼盘管理;
-        for (var e = 1; e <= 3; e++)
-        {
-            if (e > 1)
-            {
-                registry.创建一个楼盘(e);
-                var estate = registry.总楼盘[e];
-                estate.楼盘交付时间 = 0;
-                registry.总楼盘[e] = estate;
-                registry.创建一个楼层(e, 1, 1, 1, 1);
-            }
-            var floor = registry.总楼盘[e].楼盘[1];
-            floor.楼层交付时间 = 0;
-            registry.总楼盘[e].楼盘[1] = floor;
-            var tier = gm.配置.楼盘信息[e].Int("lowJ");
-            for (var k = 1; k <= 6; k++)
-            {
-                if (k > 1) registry.创建一个房间(e, 1, k, new info.房间信息 { 状态 = 1, 阶级 = tier, 等级 = 1, 耐久度 = 100 });
-                var room = floor.所有房间[k];
-                (room.状态, room.租时, room.租户名, room.租户id, room.租户的职业, room.租户收入) = (1, 30, "租客" + k, k, k, 1);
-                floor.所有房间[k] = room;
-            }
-            var s = registry.总楼盘[e];
-            s.怨气值 = 900;
-            registry.总楼盘[e] = s;
-        }
+        for (var e = 1; e <= 3; e++) AngryTenants.Fill(gm, e, 900);
         gm.时间系统.年计数 = 12;
         gm.时间系统.初始化存储信息();
         g.Scene.Services.Settings.SetInt("自动保存", 1);
