@@ -50,6 +50,21 @@ public sealed class TaskPanelTests : GameTest
     }
 
     [Fact]
+    public void Esc_over_the_completion_mask_closes_it_with_its_action()
+    {
+        SetTask(1, 1, 10_000);
+        OpenPanel();
+        Host.Click("UI/任务面板/领取");
+        Host.RunFor(0.4);
+        Game.Scene.KeyDown(Key.Escape);
+        Host.RunFor(9);
+        Assert.False(Ts.已打开);
+        Assert.True(Ts.当前任务.任务目标 > 0, "no new task after the mask was closed with Esc");
+        OpenPanel();
+        Assert.False(Game.Scene.Find("UI/任务面板/任务遮罩")!.Active);
+    }
+
+    [Fact]
     public void Claiming_too_early_only_shakes_the_button()
     {
         SetTask(3, 2, 50_000);

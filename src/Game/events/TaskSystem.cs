@@ -86,6 +86,8 @@ public sealed class TaskSystem : Component
     public void 关闭任务()
     {
         if (!已打开 || 任务面板 is null) return;
+        // Closing over the completion mask closes the mask too, with its action: the next task comes.
+        if (_遮罩为完成 && 遮罩打开) 目标达成关闭();
         声音(SoundName.a_出现, 1f);
         任务面板.Require<Animator>().SetBool("状态", false);
         gm.UI系统.面板已关闭(面板名);
@@ -139,6 +141,7 @@ public sealed class TaskSystem : Component
         if (gm.新闻系统.新闻模块 is not null)
             gm.新闻系统.增加新闻(new 新闻(gm.下一个新闻编号(), text, "来源: 任务系统", gm.玩家.获取当前时间(), F.获取等级颜色(10)));
         声音(SoundName.a_任务完成, 1f);
+        gm.播放特效();
         初始化任务();
         更新任务界面();
     }
@@ -162,6 +165,8 @@ public sealed class TaskSystem : Component
         mask.FindOrThrow("卡/确定").Active = 完成;
         mask.Require<Animator>().SetBool("状态", true);
     }
+
+    private bool 遮罩打开 => 任务面板?.FindOrThrow("任务遮罩").Require<Animator>().GetBool("状态") ?? false;
 
     private void 关闭遮罩()
     {
