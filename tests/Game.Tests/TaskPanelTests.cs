@@ -156,3 +156,68 @@ public sealed class TaskPanelTests : GameTest
         Assert.True(button.Active);
     }
 }
+
+/// <summary>How the next task is chosen from the company's situation.</summary>
+public sealed class TaskChoiceTests : GameTest
+{
+    private TaskSystem Ts => Gm.任务系统;
+
+    private 任务信息 Choose()
+    {
+        Ts.初始化任务();
+        Ts.分析当前状况();
+        return Ts.当前任务;
+    }
+
+    [Theory]
+    [InlineData(56, true)]
+    [InlineData(55, false)]
+    [InlineData(69, true)]
+    public void An_unmarried_head_from_56_is_always_told_to_marry(int age, bool marry)
+    {
+        Gm.玩家.家庭.当前婚姻状态 = 0;
+        Gm.玩家.家庭.男方.岁数 = age;
+        for (var i = 0; i < 30; i++)
+        {
+            var t = Choose();
+            Assert.Equal(marry, t.类型 == 任务类型.操作类型 && t.任务类型 == 操作类型.结婚);
+            if (marry) Assert.Equal((840 - 12 * age, 180_000L, 5), (t.限时, t.奖励, t.星级));
+        }
+    }
+
+    [Fact]
+    public void The_new_estate_task_pays_twenty_million_per_estate_held()
+    {
+        Gm.楼盘管理.创建一个楼盘(2);
+        Gm.楼盘管理.创建一个楼盘(3);
+        Gm.玩家.资产.资金 = 1_000_000_000_000;
+        var found = Enumerable.Range(0, 400).Select(_ => Choose()).First(t => t.任务类型 == 操作类型.新建楼盘);
+        Assert.Equal(60_000_000, found.奖励);
+    }
+
+    [Fact]
+    public void A_money_goal_lies_between_half_and_five_times_the_money()
+    {
+        Gm.玩家.资产.资金 = 1_000_000;
+        var goals = Enumerable.Range(0, 300).Select(_ => Choose()).Where(t => t.类型 == 任务类型.资金类型).Select(t => t.任务目标).ToList();
+        Assert.True(goals.Count > 50, $"only {goals.Count} money tasks in 300 choices");
+        Assert.All(goals, g => Assert.InRange(g, 500_000, 5_000_000));
+        Assert.True(goals.Max() - goals.Min() > 2_000_000, "the goals do not spread over their range");
+    }
+
+    [Fact]
+    public void A_month_counts_for_a_time_task_and_starts_a_task_when_there_is_none()
+    {
+        Ts.当前任务 = new 任务信息 { 类型 = 任务类型.时间类型, 任务目标 = 12, 任务描述 = "时间任务" };
+        Ts.时间一月();
+        Assert.Equal(1, Ts.当前任务.当前达成目标);
+        Ts.初始化任务();
+        Ts.时间一月();
+        Assert.Equal(0, Ts.当前任务.任务目标);
+        // Five seconds of the clock later, and only then: the new game's own earlier request is superseded.
+        Game.Host.RunFor(4.5);
+        Assert.Equal(0, Ts.当前任务.任务目标);
+        Game.Host.RunFor(1);
+        Assert.True(Ts.当前任务.任务目标 > 0);
+    }
+}

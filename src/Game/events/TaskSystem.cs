@@ -45,7 +45,6 @@ public sealed class TaskSystem : Component
         if (红点 is not null) 红点.Active = false;
         正在进行 = 1;
         初始化任务();
-        更新任务界面();
         // One choice at a time: a month's end and the closed mask may both ask for the next task.
         var ticket = ++_创建号;
         gm.时间系统.时间.开始携程(() => { if (ticket == _创建号) 创建任务(); }, 5f);
