@@ -266,6 +266,18 @@ public sealed class EventTests : GameTest
     }
 
     [Fact]
+    public void A_delegation_waits_for_the_prompt_being_read()
+    {
+        Gm.UI系统.打开通用提示("测试", "确定", false, null);
+        Queue(9);
+        Host.RunFor(0.5);
+        Assert.False(Es.已打开);
+        Host.Click("UI/通用提示/交付UI");
+        Host.Frames(2);
+        Assert.True(Es.已打开);
+    }
+
+    [Fact]
     public void No_event_opens_while_a_settlement_runs()
     {
         Gm.时间系统.结算中 = true;

@@ -104,10 +104,13 @@ public sealed class ESystem : Component
     {
         if (gm is null) return;
         结果提示关闭时结束事件();
-        if (事件锁 || gm.财务系统.状态 || gm.时间系统.结算中 || 事件池.Count == 0) return;
+        if (事件锁 || gm.财务系统.状态 || gm.时间系统.结算中 || 事件池.Count == 0 || 正在阅读()) return;
         事件锁 = true;
         打开事件(事件池[0]);
     }
+
+    /// <summary>A prompt being read or a video being watched: the delegation waits for it to close.</summary>
+    private bool 正在阅读() => gm.UI系统.提示打开 || (gm.广告.卡片?.打开中 ?? false);
 
     public void 打开事件(事件 s)
     {
