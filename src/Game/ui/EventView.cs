@@ -62,8 +62,8 @@ public static class EventView
         var bubble = Panel(panel, "气泡", x, 310, W - x - 40, 250, Color4.White, 28, shadow: true);
         bubble.Require<PanelWidget>().BorderColor = Red.WithAlpha(0.5f);
         bubble.Require<PanelWidget>().BorderWidth = 4;
-        Panel(panel, "气泡尖", x - 18, 380, 36, 36, Color4.White, 8);
-        var demand = Text(panel, "需求", x + 24, 322, W - x - 88, 226, "", 36, Ink, HAlign.Left, wrap: true);
+        Panel(panel, "气泡尖", x - 14, 404, 24, 24, Color4.White, 12);
+        var demand = Text(panel, "需求", x + 24, 322, W - x - 84, 226, "", 34, Ink, HAlign.Left, wrap: true);
         demand.MinFontSize = 24;
         var cost = Panel(panel, "付出条", x, 580, W - x - 40, 66, Gold.WithAlpha(0.25f), 33);
         cost.Require<PanelWidget>().BorderColor = GoldDeep;
