@@ -47,45 +47,39 @@ public sealed class SaveIntegrityTests
             gm.楼盘管理.创建一个房间(1, 1, k, new info.房间信息 { 状态 = 1, 阶级 = 1, 等级 = 1, 耐久度 = 100 });
     }
 
-    [Theory]
-    [InlineData(0)]  // the first writes of the save
-    [InlineData(6)]  // the family and the general data
-    [InlineData(20)] // the rooms, one every 0.05 s
-    public void A_full_save_cut_off_in_the_middle_leaves_the_previous_save_whole(int fixedSteps)
+    [Fact]
+    public void The_accounting_saves_in_one_short_transaction_before_its_display_runs()
     {
         using var dir = new TempDir();
         var game = HeadlessGame.Start(dir.Path);
         FillFirstFloor(game.GM);
         Money(game.GM, 777777);
-        FullSave(game);
-
-        Money(game.GM, 999);
-        game.GM.玩家.家庭.男方.岁数 = 33;
         var room = game.GM.楼盘管理.总楼盘[1].楼盘[1].所有房间[1];
         room.等级 = 9;
         game.GM.楼盘管理.总楼盘[1].楼盘[1].所有房间[1] = room;
+        game.GM.时间系统.总年收入 = 5000;
         game.Scene.Routines.Start(game.GM.时间系统.保存财产信息());
-        game.Host.RunUntil(() => game.GM.数据系统.保存中, 5);
-        game.Host.FixedSteps(fixedSteps);
-        Assert.True(game.GM.数据系统.保存中, "the save should still be running");
-        // A snapshot of the files as a crash at this moment would leave them.
+        game.Host.RunUntil(() => game.GM.保存成功, 5);
+        // The display of the save is running; the save itself has committed and holds no transaction.
+        Assert.True(game.GM.保存中);
+        Assert.False(game.GM.数据系统.保存中);
+        Assert.Equal(777777L, SaveDb.Value(dir.File("用户1.信息"), "资产信息", "资金"));
         using var crash = new TempDir();
         foreach (var f in Directory.GetFiles(dir.Path, "*.信息*"))
             File.Copy(f, Path.Combine(crash.Path, Path.GetFileName(f)));
         File.Copy(dir.File("settings.json"), crash.File("settings.json"));
+        game.Host.RunUntil(() => !game.GM.保存中, 5);
+        game.Host.FixedSteps(2);
+        Assert.Equal(0, game.GM.时间系统.总年收入);
         game.Close();
 
-        foreach (var folder in new[] { dir.Path, crash.Path })
-        {
-            var reloaded = HeadlessGame.Start(folder);
-            Assert.Equal(777777, reloaded.GM.玩家.资产.资金);
-            Assert.Equal(20, reloaded.GM.玩家.家庭.男方.岁数);
-            var rooms = reloaded.GM.楼盘管理.总楼盘[1].楼盘[1].所有房间;
-            Assert.Equal(6, rooms.Count);
-            Assert.Equal(1, rooms[1].等级);
-            Assert.False(reloaded.GM.UI系统.提示打开, "the saved game is loaded, not a new one");
-            reloaded.Close();
-        }
+        var reloaded = HeadlessGame.Start(crash.Path);
+        Assert.Equal(777777, reloaded.GM.玩家.资产.资金);
+        var rooms = reloaded.GM.楼盘管理.总楼盘[1].楼盘[1].所有房间;
+        Assert.Equal(6, rooms.Count);
+        Assert.Equal(9, rooms[1].等级);
+        Assert.False(reloaded.GM.UI系统.提示打开, "the saved game is loaded, not a new one");
+        reloaded.Close();
     }
 
     [Theory]
@@ -150,7 +144,7 @@ public sealed class SaveIntegrityTests
     }
 
     [Fact]
-    public void A_save_that_fails_halfway_is_rolled_back_and_the_game_goes_on()
+    public void A_save_that_fails_halfway_is_rolled_back_keeps_the_year_totals_and_the_game_goes_on()
     {
         using var dir = new TempDir();
         var game = HeadlessGame.Start(dir.Path);
@@ -159,15 +153,21 @@ public sealed class SaveIntegrityTests
         FullSave(game);
 
         Money(game.GM, 111);
-        game.Scene.Routines.Start(game.GM.时间系统.保存财产信息());
-        game.Host.RunUntil(() => game.GM.数据系统.保存中 && !game.GM.保存中, 5);
-        game.Host.RunFor(0.12); // into the room rows
-        // A room vanishing under the save makes its row unwritable.
-        game.GM.楼盘管理.总楼盘[1].楼盘[1].所有房间.Remove(6);
-        game.Host.RunFor(12);
+        game.GM.时间系统.总年收入 = 4242;
+        // A room row taken out of the file under the running game: its UPDATE finds no row.
+        using (var c = new SqliteConnection($"Data Source={dir.File("房产1.信息")};Pooling=False"))
+        {
+            c.Open();
+            using var cmd = c.CreateCommand();
+            cmd.CommandText = "DELETE FROM t100000001 WHERE ID=6";
+            cmd.ExecuteNonQuery();
+        }
+        FullSave(game);
         Assert.False(game.GM.数据系统.保存中);
-        Assert.Contains(game.Log.Lines, l => l.Contains("提示报错"));
+        Assert.Contains(game.Log.Lines, l => l.Contains("提示报错") && l.Contains("t100000001"));
         Assert.Equal(654321L, SaveDb.Value(dir.File("用户1.信息"), "资产信息", "资金"));
+        Assert.Equal(4242, game.GM.时间系统.总年收入);
+        Assert.Contains(game.GM.新闻系统.新闻模块!, n => n.内容.Contains("存档保存失败"));
         game.Host.RunFor(1); // still running
         game.Close();
     }
