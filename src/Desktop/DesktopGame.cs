@@ -23,6 +23,8 @@ public sealed class DesktopGame : Game, ISceneLoader
     private MouseState _lastMouse;
     private KeyboardState _lastKeys;
     private bool _screenshotRequested;
+    /// <summary>The game itself asked to close (its quit prompt answered): no more asking.</summary>
+    private bool _quitting;
 
     public int ExitCode { get; private set; }
 
@@ -55,6 +57,11 @@ public sealed class DesktopGame : Game, ISceneLoader
         var resources = ResourceStore.Locate();
         _services = GameServices.Create(dir.Path, new SeededRandom(), MonoGameAudio.Create(resources, log), log: log,
             resources: resources, browser: new SystemBrowser(log));
+        _services.Quit = () =>
+        {
+            _quitting = true;
+            Exit();
+        };
         _batch = new SpriteBatch(GraphicsDevice);
         _canvas = new RenderTarget2D(GraphicsDevice, (int)Scene.CanvasWidth, (int)Scene.CanvasHeight, false,
             SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
@@ -75,7 +82,13 @@ public sealed class DesktopGame : Game, ISceneLoader
         {
             scene.Load(name, GameScene.Build);
         }
-        catch (Exception e) when (e is ConfigException or IOException)
+        catch (ConfigException e)
+        {
+            error = "配置表损坏, 游戏无法启动: " + e.Message;
+            ShowStartupError(e.Message);
+            return false;
+        }
+        catch (IOException e)
         {
             error = e.Message;
             return false;
@@ -83,6 +96,15 @@ public sealed class DesktopGame : Game, ISceneLoader
         _scene = scene;
         error = null;
         return true;
+    }
+
+    /// <summary>Shows why the game cannot start, in place of the game; the program then ends with code 2.</summary>
+    private void ShowStartupError(string message)
+    {
+        ExitCode = 2;
+        var scene = new Scene(_services);
+        scene.Load(StartupErrorView.Name, s => StartupErrorView.Build(s, message));
+        _scene = scene;
     }
 
     protected override void Update(GameTime gameTime)
@@ -157,6 +179,13 @@ public sealed class DesktopGame : Game, ISceneLoader
     /// <summary>Writes what the game holds when it quits (for scripted runs and tests).</summary>
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
+        // Closing the window asks the game first: unsaved months open the quit prompt instead.
+        if (!_quitting && _options.ExitAfter is null && _scene?.Find("UI")?.GetComponent<QuitPrompt>() is { } prompt
+            && !prompt.请求退出())
+        {
+            args.Cancel = true;
+            return;
+        }
         if (_options.StateFile is { } file && _scene?.Find("GM")?.GetComponent<GM>() is { } gm)
             File.WriteAllText(file, GameState.Describe(gm));
         base.OnExiting(sender, args);

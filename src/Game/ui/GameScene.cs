@@ -74,5 +74,6 @@ public static class GameScene
         uim.通用提示 = PromptView.Build(ui, uim);
         TutorialView.Build(ui, uim);
         gm.玩家.破产 = GameOverView.Build(ui, gm.玩家);
+        QuitPrompt.Build(ui, gm);
     }
 }
