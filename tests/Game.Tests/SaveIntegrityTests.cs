@@ -97,7 +97,7 @@ public sealed class SaveIntegrityTests
         var game = HeadlessGame.Start(dir.Path);
         Assert.True(game.GM.UI系统.提示打开, "a new game greets the player");
         Assert.Equal(500000, game.GM.玩家.资产.资金);
-        Assert.Contains(game.Log.Lines, l => l.Contains("无法读取"));
+        Assert.Contains(game.Log.Lines, l => l.Contains("存档损坏: " + damaged));
         game.Close();
 
         var aside = Directory.GetFiles(dir.Path, damaged + ".damaged-*").Single();

@@ -105,6 +105,7 @@ public sealed class DbSystem : Component
         var files = 槽位文件(游戏次数);
         var builder = new SqliteConnectionStringBuilder { DataSource = Path.Combine(Dir, files[0]), Pooling = false };
         _connection = new SqliteConnection(builder.ToString());
+        _打开错误 = null;
         try
         {
             _connection.Open();
@@ -113,12 +114,39 @@ public sealed class DbSystem : Component
         }
         catch (SqliteException e)
         {
-            Log.Error("存档打开失败: " + e.Message);
+            _打开错误 = $"{坏文件(files)} 无法打开: {e.Message}";
         }
         sql玩家数据 = new SqlHelper(_connection, 玩家库, files[0]);
         sql房产数据 = new SqlHelper(_connection, 房产库, files[1]);
         sql游戏数据 = new SqlHelper(_connection, 游戏库, files[2]);
     }
+
+    /// <summary>The first of the files that SQLite cannot read on its own (for the reason of a failed opening).</summary>
+    private string 坏文件(string[] files)
+    {
+        foreach (var file in files)
+        {
+            var path = Path.Combine(Dir, file);
+            if (!File.Exists(path)) continue;
+            try
+            {
+                using var c = new SqliteConnection(new SqliteConnectionStringBuilder
+                    { DataSource = path, Mode = SqliteOpenMode.ReadOnly, Pooling = false }.ToString());
+                c.Open();
+                using var cmd = c.CreateCommand();
+                cmd.CommandText = "PRAGMA quick_check";
+                cmd.ExecuteScalar();
+            }
+            catch (SqliteException)
+            {
+                return file;
+            }
+        }
+        return $"槽位 {游戏次数} 的文件";
+    }
+
+    /// <summary>Why the last opening of the slot failed (a file that is not a database), or null.</summary>
+    private string? _打开错误;
 
     private void Exec(string text, params object[] values)
     {
@@ -151,21 +179,26 @@ public sealed class DbSystem : Component
     /// </summary>
     private (槽位状态, string) 检查槽位()
     {
+        if (_打开错误 is not null) return (槽位状态.损坏, "存档损坏: " + _打开错误);
+        var reading = 文件名(玩家库);
         try
         {
             var tables = new Dictionary<string, List<string>>();
             foreach (var schema in new[] { 玩家库, 房产库, 游戏库 })
             {
+                reading = 文件名(schema);
                 检查文件(schema);
                 tables[schema] = 表名(schema);
             }
             if (tables.Values.All(t => t.Count == 0)) return (槽位状态.空, "");
             foreach (var t in 固定表)
             {
+                reading = 文件名(t.Schema);
                 if (!tables[t.Schema].Contains(t.Name)) throw new SaveDamageException($"{文件名(t.Schema)} 缺少表 {t.Name}");
                 检查表(t.Schema, t.Name, t.Columns, t.Types, 必需行(t));
             }
             var floorTypes = 楼层表(1, 1).Types;
+            reading = 文件名(房产库);
             foreach (var name in tables[房产库].Where(是楼层表)) 检查表(房产库, name, 楼层列, floorTypes, []);
             return 已保存楼盘数() > 0 ? (槽位状态.有存档, "") : (槽位状态.未完成, "新游戏的首次保存没有完成");
         }
@@ -175,7 +208,7 @@ public sealed class DbSystem : Component
         }
         catch (SqliteException e)
         {
-            return (槽位状态.损坏, $"存档槽位 {游戏次数} 无法读取: {e.Message}");
+            return (槽位状态.损坏, $"存档损坏: {reading} 无法读取: {e.Message}");
         }
     }
 
