@@ -8,7 +8,7 @@ namespace Game.Tests;
 /// </summary>
 public sealed class WindowTests
 {
-    private static string RepoRoot()
+    internal static string RepoRoot()
     {
         for (var d = new DirectoryInfo(AppContext.BaseDirectory); d is not null; d = d.Parent)
             if (File.Exists(Path.Combine(d.FullName, "EstateDynasty.slnx"))) return d.FullName;
