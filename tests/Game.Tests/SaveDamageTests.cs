@@ -147,9 +147,10 @@ public sealed class SaveDamageTests(SavedGameFixture saved) : IClassFixture<Save
 
         var game = new HeadlessGame(dir.Path).Started();
         var gm = game.GM;
-        Assert.Contains(game.Log.Lines, l => l.Contains(logged));
+        game.ExpectError(logged);
         if (loaded)
         {
+            game.ExpectError("第一次游戏 丢失或无效");
             Assert.Equal(SavedGameFixture.Money, gm.玩家.资产.资金);
             Assert.Equal(2, gm.楼盘管理.总楼盘[1].楼盘.Count);
             Assert.Equal(6, gm.楼盘管理.总楼盘[1].楼盘[2].所有房间.Count);
@@ -158,6 +159,7 @@ public sealed class SaveDamageTests(SavedGameFixture saved) : IClassFixture<Save
         }
         else
         {
+            game.ExpectError("存档损坏");
             Assert.Equal(500000, gm.玩家.资产.资金);
             Assert.Single(gm.楼盘管理.总楼盘[1].楼盘);
             foreach (var (name, bytes) in damaged.Where(d => d.Key != 设置))
@@ -171,8 +173,7 @@ public sealed class SaveDamageTests(SavedGameFixture saved) : IClassFixture<Save
         // The next start finds a whole save and loads it without complaint.
         var again = new HeadlessGame(dir.Path).Started();
         Assert.Equal(loaded ? SavedGameFixture.Money : 500000, again.GM.玩家.资产.资金);
-        Assert.DoesNotContain(again.Log.Lines, l => l.Contains("存档损坏") || l.Contains("无法读取"));
-        again.Close();
+        again.Close(); // and logs no error
     }
 
     [Fact]
@@ -198,7 +199,8 @@ public sealed class SaveDamageTests(SavedGameFixture saved) : IClassFixture<Save
         Assert.Equal(3, game.GM.数据系统.游戏次数);
         Assert.Equal(SavedGameFixture.Money, game.GM.玩家.资产.资金);
         Assert.Equal(3, game.Scene.Services.Settings.GetInt("gameSize"));
-        Assert.Contains(game.Log.Lines, l => l.Contains("槽位 3"));
+        game.ExpectError("按数据目录中的存档取槽位 3");
+        game.ExpectError("第一次游戏 丢失或无效");
         game.Close();
     }
 }
