@@ -45,7 +45,7 @@ public sealed class SqlHelper
         dbCommand = null;
     }
 
-    private readonly Dictionary<string, SqliteCommand> _prepared = new();
+    private readonly Dictionary<(string Table, string Column, string Key), SqliteCommand> _prepared = new();
 
     /// <summary>
     /// One UPDATE of one column of one row through a command prepared once and kept until
@@ -53,15 +53,14 @@ public sealed class SqlHelper
     /// </summary>
     public int UpdateValue(string tableName, string colName, object? colValue, string key, object? value)
     {
-        var text = UpdateText(tableName, [colName], key, "=");
-        if (!_prepared.TryGetValue(text, out var cmd))
+        if (!_prepared.TryGetValue((tableName, colName, key), out var cmd))
         {
             cmd = dbConnection.CreateCommand();
-            cmd.CommandText = text;
+            cmd.CommandText = UpdateText(tableName, [colName], key, "=");
             cmd.Parameters.Add(new SqliteParameter("$v0", colValue ?? DBNull.Value));
             cmd.Parameters.Add(new SqliteParameter("$v1", value ?? DBNull.Value));
             cmd.Prepare();
-            _prepared[text] = cmd;
+            _prepared[(tableName, colName, key)] = cmd;
         }
         else
         {
