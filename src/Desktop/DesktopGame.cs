@@ -10,13 +10,14 @@ namespace EstateDynasty.Desktop;
 /// The window: draws the game's 1080 × 1920 canvas scaled into a portrait window with
 /// letterboxing, feeds it mouse, keyboard and time, and plays its sounds.
 /// </summary>
-public sealed class DesktopGame : Game, ISceneLoader
+public sealed class DesktopGame : Game
 {
     private readonly Options _options;
     private readonly GraphicsDeviceManager _graphics;
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private PlatformServices _services = null!;
-    private Scene? _scene;
+    private SceneLoader _loader = null!;
+    private Scene? CurrentScene => _errorScene ?? _loader?.Current;
     private SceneRenderer _renderer = null!;
     private RenderTarget2D _canvas = null!;
     private SpriteBatch _batch = null!;
@@ -47,7 +48,7 @@ public sealed class DesktopGame : Game, ISceneLoader
     protected override void Initialize()
     {
         base.Initialize();
-        Window.TextInput += (_, e) => _scene?.TextInput(e.Character);
+        Window.TextInput += (_, e) => CurrentScene?.TextInput(e.Character);
     }
 
     protected override void LoadContent()
@@ -55,8 +56,9 @@ public sealed class DesktopGame : Game, ISceneLoader
         var dir = new DataDirectory(_options.DataDir);
         var log = new ConsoleLog(dir.File("game.log"));
         var resources = ResourceStore.Locate();
-        _services = GameServices.Create(dir.Path, new SeededRandom(), MonoGameAudio.Create(resources, log), log: log,
-            resources: resources, browser: new SystemBrowser(log));
+        _services = GameServices.Create(dir.Path, new SeededRandom(), MonoGameAudio.Create(resources, log),
+            adverts: new NoAdvertNetwork { Seconds = _options.AdvertSeconds }, log: log, resources: resources,
+            browser: new SystemBrowser(log));
         _services.Quit = () =>
         {
             _quitting = true;
@@ -66,57 +68,48 @@ public sealed class DesktopGame : Game, ISceneLoader
         _canvas = new RenderTarget2D(GraphicsDevice, (int)Scene.CanvasWidth, (int)Scene.CanvasHeight, false,
             SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
         _renderer = new SceneRenderer(GraphicsDevice, resources);
-        Entry.启动(this, log);
-    }
-
-    public bool Load(string name, out string? error)
-    {
-        if (name != GameScene.Name)
-        {
-            error = $"没有名为 {name} 的场景";
-            return false;
-        }
+        _loader = new SceneLoader(_services, Scenes.All, Recoverable);
+        _loader.Loaded += _ => _services.ScreenSize = new Vec2(Window.ClientBounds.Width, Window.ClientBounds.Height);
         _services.ScreenSize = new Vec2(Window.ClientBounds.Width, Window.ClientBounds.Height);
-        var scene = new Scene(_services);
-        try
+        if (_options.Scene is { } first)
         {
-            scene.Load(name, GameScene.Build);
+            if (!_loader.Load(first, out var error)) log.Error("场景加载异常: " + error);
         }
-        catch (ConfigException e)
-        {
-            error = "配置表损坏, 游戏无法启动: " + e.Message;
-            ShowStartupError(e.Message);
-            return false;
-        }
-        catch (IOException e)
-        {
-            error = e.Message;
-            return false;
-        }
-        _scene = scene;
-        error = null;
-        return true;
+        else Entry.启动(_loader, log, _services.Settings);
     }
 
-    /// <summary>Shows why the game cannot start, in place of the game; the program then ends with code 2.</summary>
+    /// <summary>
+    /// A scene that cannot be built: a damaged table replaces whatever is shown by the reason
+    /// (the program then ends with code 2); a missing file leaves the loader to report it.
+    /// </summary>
+    private bool Recoverable(Exception e)
+    {
+        if (e is ConfigException config) ShowStartupError(config.Message);
+        return e is ConfigException or IOException;
+    }
+
+    /// <summary>The screen that says why the game cannot start, shown in place of any scene.</summary>
+    private Scene? _errorScene;
+
     private void ShowStartupError(string message)
     {
         ExitCode = 2;
+        _services.Log.Error("配置表损坏, 游戏无法启动: " + message);
         var scene = new Scene(_services);
         scene.Load(StartupErrorView.Name, s => StartupErrorView.Build(s, message));
-        _scene = scene;
+        _errorScene = scene;
     }
 
     protected override void Update(GameTime gameTime)
     {
-        if (_scene is null)
+        if (CurrentScene is null)
         {
             ExitCode = 1;
             Exit();
             return;
         }
         RouteInput();
-        _scene.Frame((float)gameTime.ElapsedGameTime.TotalSeconds);
+        CurrentScene!.Frame((float)gameTime.ElapsedGameTime.TotalSeconds);
         if (_options.ExitAfter is { } limit && _clock.Elapsed.TotalSeconds >= limit)
         {
             _screenshotRequested = _options.Screenshot is not null;
@@ -144,7 +137,7 @@ public sealed class DesktopGame : Game, ISceneLoader
 
     private void RouteInput()
     {
-        var scene = _scene!;
+        var scene = CurrentScene!;
         var mouse = Mouse.GetState(Window);
         if (IsActive || mouse.LeftButton != _lastMouse.LeftButton)
         {
@@ -180,14 +173,14 @@ public sealed class DesktopGame : Game, ISceneLoader
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
         // Closing the window asks the game first: unsaved months open the quit prompt instead.
-        if (!_quitting && _options.ExitAfter is null && _scene?.Find("UI")?.GetComponent<QuitPrompt>() is { } prompt
+        if (!_quitting && _options.ExitAfter is null && CurrentScene?.Find("UI")?.GetComponent<QuitPrompt>() is { } prompt
             && !prompt.请求退出())
         {
             args.Cancel = true;
             return;
         }
-        if (_options.StateFile is { } file && _scene?.Find("GM")?.GetComponent<GM>() is { } gm)
-            File.WriteAllText(file, GameState.Describe(gm));
+        if (_options.StateFile is { } file && CurrentScene is { } scene)
+            File.WriteAllText(file, GameState.Describe(scene));
         base.OnExiting(sender, args);
     }
 
@@ -195,7 +188,7 @@ public sealed class DesktopGame : Game, ISceneLoader
     {
         GraphicsDevice.SetRenderTarget(_canvas);
         GraphicsDevice.Clear(Color.Black);
-        if (_scene is not null) _renderer.Draw(_scene.Root);
+        if (CurrentScene is not null) _renderer.Draw(CurrentScene.Root);
         GraphicsDevice.SetRenderTarget(null);
         GraphicsDevice.Clear(new Color(12, 16, 28));
         _batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.LinearClamp);
@@ -216,7 +209,7 @@ public sealed class DesktopGame : Game, ISceneLoader
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
             using var f = File.Create(path);
             _canvas.SaveAsPng(f, _canvas.Width, _canvas.Height);
-            _services.Log.Info($"截图已保存: {path} (第 {_scene?.Time.FrameCount} 帧)");
+            _services.Log.Info($"截图已保存: {path} (第 {CurrentScene?.Time.FrameCount} 帧)");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
