@@ -52,9 +52,12 @@ public sealed class DbSystem : Component
         游戏次数 = 当前槽位();
         gm = GetComponent<GM>()!;
         关闭();
+        _已查楼层.Clear();
         var existed = 槽位文件(游戏次数).Select(f => File.Exists(Path.Combine(Dir, f))).ToArray();
+
         打开槽位();
         var (state, reason) = 检查槽位();
+        if (state != 槽位状态.有存档) _已查楼层.Clear();
         if (state is 槽位状态.损坏 or 槽位状态.未完成)
         {
             关闭();
@@ -197,9 +200,8 @@ public sealed class DbSystem : Component
                 if (!tables[t.Schema].Contains(t.Name)) throw new SaveDamageException($"{文件名(t.Schema)} 缺少表 {t.Name}");
                 检查表(t.Schema, t.Name, t.Columns, t.Types, 必需行(t));
             }
-            var floorTypes = 楼层表(1, 1).Types;
             reading = 文件名(房产库);
-            foreach (var name in tables[房产库].Where(是楼层表)) 检查表(房产库, name, 楼层列, floorTypes, []);
+            foreach (var name in tables[房产库].Where(是楼层表)) _已查楼层[name] = 读楼层行(name);
             return 已保存楼盘数() > 0 ? (槽位状态.有存档, "") : (槽位状态.未完成, "新游戏的首次保存没有完成");
         }
         catch (SaveDamageException e)
@@ -741,6 +743,7 @@ public sealed class DbSystem : Component
                     if (tables.Contains(楼层表名(i, f))) 读取楼层(i, f);
             yield return Wait.FixedStep;
         }
+        _已查楼层.Clear();
         gm.开始游戏();
     }
 
@@ -769,27 +772,49 @@ public sealed class DbSystem : Component
     /// <summary>Every row of a floor's table as (ID, room record); null when the table cannot be read.</summary>
     private List<(int Id, 房间信息 Room)>? 读楼层表(int 楼盘, int 楼层)
     {
+        var name = 楼层表名(楼盘, 楼层);
+        if (_已查楼层.Remove(name, out var checkedRows)) return checkedRows;
         try
         {
             if (!初始化t) 初始化();
-            _读取位置 = $"{sql房产数据.FileName} 表 {楼层表名(楼盘, 楼层)}";
-            var r = sql房产数据.ReadFullTable(引号(楼层表名(楼盘, 楼层)));
-            var rows = new List<(int, 房间信息)>();
-            while (r.Read())
-                rows.Add((I(r, "ID"), new 房间信息
-                {
-                    状态 = I(r, "状态"), 阶级 = I(r, "阶级"), 等级 = I(r, "等级"), 租时 = I(r, "租时"), 租户名 = S(r, "租户名"),
-                    租户id = I(r, "租户id"), 租户的职业 = I(r, "租户的职业"), 租户收入 = L(r, "租户收入"), 情绪 = I(r, "情绪"),
-                    房屋id = I(r, "房屋id"), 耐久度 = I(r, "耐久度"), 房间交付时间 = I(r, "房间交付时间"),
-                }));
-            sql房产数据.Release();
-            return rows;
+            return 读楼层行(name);
         }
         catch (Exception e) when (e is SqliteException or SaveDamageException)
         {
             sql房产数据.Release();
             return null;
         }
+    }
+
+    /// <summary>
+    /// The floor tables as the opening's check read them, so that loading does not read them a
+    /// second time; each is taken out when it is loaded.
+    /// </summary>
+    private readonly Dictionary<string, List<(int Id, 房间信息 Room)>> _已查楼层 = new();
+
+    /// <summary>Reads a floor's table, converting every value safely; damage names file, table, row and column.</summary>
+    private List<(int Id, 房间信息 Room)> 读楼层行(string table)
+    {
+        var where = $"{sql房产数据.FileName} 表 {table}";
+        var r = sql房产数据.ReadFullTable(引号(table));
+        var found = Enumerable.Range(0, r.FieldCount).Select(r.GetName).ToArray();
+        if (!found.SequenceEqual(楼层列))
+            throw new SaveDamageException($"{where} 的列不对: {string.Join(",", found)}");
+        var rows = new List<(int, 房间信息)>();
+        for (var n = 1; r.Read(); n++)
+        {
+            _读取位置 = $"{where} 第 {n} 行";
+            var id = I(r, "ID");
+            _读取位置 = $"{where} 第 {n} 行 (ID {id})";
+            rows.Add((id, new 房间信息
+            {
+                状态 = I(r, "状态"), 阶级 = I(r, "阶级"), 等级 = I(r, "等级"), 租时 = I(r, "租时"), 租户名 = S(r, "租户名"),
+                租户id = I(r, "租户id"), 租户的职业 = I(r, "租户的职业"), 租户收入 = L(r, "租户收入"), 情绪 = I(r, "情绪"),
+                房屋id = I(r, "房屋id"), 耐久度 = I(r, "耐久度"), 房间交付时间 = I(r, "房间交付时间"),
+            }));
+        }
+        sql房产数据.Release();
+        return rows;
     }
 
     /// <summary>A saved row into the registry: room k of the floor, or (k = 0) the floor's delivery time.</summary>
