@@ -54,7 +54,6 @@ public sealed class DbSystem : Component
         关闭();
         _已查楼层.Clear();
         var existed = 槽位文件(游戏次数).Select(f => File.Exists(Path.Combine(Dir, f))).ToArray();
-
         打开槽位();
         var (state, reason) = 检查槽位();
         if (state != 槽位状态.有存档) _已查楼层.Clear();
