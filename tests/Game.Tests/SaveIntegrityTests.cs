@@ -5,6 +5,15 @@ namespace Game.Tests;
 
 public sealed class SaveIntegrityTests
 {
+    internal static void Sql(string file, string statement)
+    {
+        using var c = new SqliteConnection($"Data Source={file};Pooling=False");
+        c.Open();
+        using var cmd = c.CreateCommand();
+        cmd.CommandText = statement;
+        cmd.ExecuteNonQuery();
+    }
+
     private static void Money(GM gm, long amount) => gm.玩家.资产 = gm.玩家.资产 with { 资金 = amount };
 
     /// <summary>Runs the yearly accounting's save to its end.</summary>
@@ -156,23 +165,36 @@ public sealed class SaveIntegrityTests
 
         Money(game.GM, 111);
         game.GM.时间系统.总年收入 = 4242;
-        // A room row taken out of the file under the running game: its UPDATE finds no row.
-        using (var c = new SqliteConnection($"Data Source={dir.File("房产1.信息")};Pooling=False"))
-        {
-            c.Open();
-            using var cmd = c.CreateCommand();
-            cmd.CommandText = "DELETE FROM t100000001 WHERE ID=6";
-            cmd.ExecuteNonQuery();
-        }
+        // The disk refuses the room rows halfway through the save (as a full disk would).
+        Sql(dir.File("房产1.信息"), "CREATE TRIGGER 满了 BEFORE UPDATE ON t100000001 WHEN NEW.ID=6 BEGIN SELECT RAISE(ABORT, '磁盘已满'); END");
         FullSave(game);
         Assert.False(game.GM.数据系统.保存中);
         game.ExpectError("提示报错");
-        Assert.Contains(game.Log.Lines, l => l.Contains("提示报错") && l.Contains("t100000001"));
+        Assert.Contains(game.Log.Lines, l => l.Contains("提示报错") && l.Contains("磁盘已满"));
         Assert.Equal(654321L, SaveDb.Value(dir.File("用户1.信息"), "资产信息", "资金"));
         Assert.Equal(4242, game.GM.时间系统.总年收入);
         Assert.Contains(game.GM.新闻系统.新闻模块!, n => n.内容.Contains("存档保存失败"));
         game.Host.RunFor(1); // still running
         game.Close();
+    }
+}
+
+public sealed class SaveRepairTests
+{
+    [Fact]
+    public void A_room_whose_row_went_missing_is_saved_all_the_same()
+    {
+        using var dir = new TempDir();
+        var game = HeadlessGame.Start(dir.Path);
+        for (var k = 2; k <= 6; k++)
+            game.GM.楼盘管理.创建一个房间(1, 1, k, new info.房间信息 { 状态 = 1, 阶级 = 1, 等级 = 4, 耐久度 = 100 });
+        SaveIntegrityTests.Sql(dir.File("房产1.信息"), "DELETE FROM t100000001 WHERE ID=6");
+        Assert.True(game.GM.数据系统.完整保存());
+        game.Close();
+
+        var again = HeadlessGame.Start(dir.Path);
+        Assert.Equal(4, again.GM.楼盘管理.总楼盘[1].楼盘[1].所有房间[6].等级);
+        again.Close();
     }
 }
 

@@ -566,20 +566,40 @@ public sealed class DbSystem : Component
 
     public void 保存楼层房间信息(int 楼盘, int 楼层, int 房间)
     {
-        var table = 引号(楼层表名(楼盘, 楼层));
         var floor = gm.楼盘管理.总楼盘[楼盘].楼盘[楼层];
         if (房间 == 0)
         {
-            写(sql房产数据, table, [("状态", floor.楼层交付时间)], 0);
+            写楼层行(楼盘, 楼层, 0, [("状态", floor.楼层交付时间)]);
             return;
         }
         var r = floor.所有房间[房间];
-        写(sql房产数据, table,
+        写楼层行(楼盘, 楼层, 房间,
         [
             ("状态", r.状态), ("阶级", r.阶级), ("等级", r.等级), ("租时", r.租时), ("租户名", r.租户名 ?? ""),
             ("租户id", r.租户id), ("租户的职业", r.租户的职业), ("租户收入", r.租户收入), ("情绪", r.情绪),
             ("房屋id", r.房屋id), ("耐久度", r.耐久度), ("房间交付时间", r.房间交付时间),
-        ], 房间);
+        ]);
+    }
+
+    /// <summary>
+    /// Writes one row of a floor's table. A room or floor the registry holds without its row
+    /// (or its table) gets them made, so that what is played is what is saved.
+    /// </summary>
+    private void 写楼层行(int 楼盘, int 楼层, int 房间, (string Column, object Value)[] values)
+    {
+        var table = 引号(楼层表名(楼盘, 楼层));
+        try
+        {
+            写(sql房产数据, table, values, 房间);
+        }
+        catch (Exception e) when (e is SaveDamageException or SqliteException { SqliteErrorCode: 1 })
+        {
+            Log.Info($"存档中缺少 {楼层表名(楼盘, 楼层)} 的第 {房间} 行, 已补上");
+            确保表(楼层表(楼盘, 楼层));
+            sql房产数据.InsertValues(楼层表名(楼盘, 楼层), 楼层默认行(房间));
+            sql房产数据.Release();
+            写(sql房产数据, table, values, 房间);
+        }
     }
 
     /// <summary>Every room of every floor of the estates 1 to 10, each floor's own row first.</summary>

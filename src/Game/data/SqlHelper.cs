@@ -59,7 +59,12 @@ public sealed class SqlHelper
             cmd.CommandText = UpdateText(tableName, [colName], key, "=");
             cmd.Parameters.Add(new SqliteParameter("$v0", colValue ?? DBNull.Value));
             cmd.Parameters.Add(new SqliteParameter("$v1", value ?? DBNull.Value));
-            cmd.Prepare();
+            try { cmd.Prepare(); }
+            catch (SqliteException)
+            {
+                cmd.Dispose();
+                throw;
+            }
             _prepared[(tableName, colName, key)] = cmd;
         }
         else
