@@ -155,6 +155,7 @@ internal sealed class MonthBench(bool machine, bool trace)
                 // The yearly accounting ends fast-forward; the player keeps holding the speed slider.
                 host.Scene.Time.TimeScale = 100;
                 AnswerPrompt(host, gm);
+                AnswerDelegation(host, gm);
                 var accounting = gm.财务系统.GameObject.Active;
                 var start = Stopwatch.GetTimestamp();
                 host.Frame();
@@ -178,6 +179,13 @@ internal sealed class MonthBench(bool machine, bool trace)
     private static void AnswerPrompt(HeadlessHost host, GM gm)
     {
         if (gm.UI系统.提示打开) host.Click("UI/通用提示/交付UI");
+    }
+
+    /// <summary>Answers an open tenant delegation with its first card, as the economy run's landlord does.</summary>
+    private static void AnswerDelegation(HeadlessHost host, GM gm)
+    {
+        var es = gm.事件系统;
+        if (es.已打开 && !es.交涉进行) host.Click("UI/事件/卡片/1");
     }
 
     private static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
