@@ -24,8 +24,9 @@ public sealed class DesktopGame : Game
     private KeyboardState _lastKeys;
     private bool _screenshotRequested;
     private readonly StartupTimes _startup = new();
-    // The fonts are read and parsed while the window opens.
+    // The fonts are read and parsed, and the sound device opened, while the window opens.
     private readonly Task<GameFonts> _fonts = Task.Run(() => GameFonts.Load(ResourceStore.Locate()));
+    private readonly Task<string?> _soundProbe = Task.Run(MonoGameAudio.Probe);
     /// <summary>The game itself asked to close (its quit prompt answered): no more asking.</summary>
     private bool _quitting;
 
@@ -58,7 +59,7 @@ public sealed class DesktopGame : Game
         var dir = new DataDirectory(_options.DataDir);
         var log = new ConsoleLog(dir.File("game.log"));
         var resources = ResourceStore.Locate();
-        _services = GameServices.Create(dir.Path, new SeededRandom(), MonoGameAudio.Create(resources, log),
+        _services = GameServices.Create(dir.Path, new SeededRandom(), MonoGameAudio.Create(resources, log, _soundProbe.Result),
             adverts: new NoAdvertNetwork { Seconds = _options.AdvertSeconds }, log: log, resources: resources,
             browser: new SystemBrowser(log));
         _services.Quit = () =>
