@@ -28,7 +28,18 @@ public sealed class SceneRenderer : ITextMeasurer
     /// <summary>One string per character drawn on its own (lifted text), made once.</summary>
     private readonly Dictionary<char, string> _glyphs = new();
 
-    private sealed record CachedLayout(string Text, float Size, float W, float H, bool Bold, bool Wrap, LaidOutText Layout, Bounds Area);
+    private sealed record CachedLayout(LayoutKey Key, LaidOutText Layout, Bounds Area);
+
+    /// <summary>
+    /// Everything a text's layout depends on: its runs carry the colour, so a text that only changes
+    /// colour (a tab that becomes the chosen one) is laid out again too.
+    /// </summary>
+    public readonly record struct LayoutKey(string Text, float Size, float W, float H, bool Bold, bool Wrap, Color4 Color,
+        HAlign Align, VAlign VerticalAlign, bool ShrinkToFit, float MinFontSize)
+    {
+        public static LayoutKey Of(SceneObject o, TextWidget t) =>
+            new(t.Text, t.FontSize, o.Width, o.Height, t.Bold, t.Wrap, t.Color, t.Align, t.VerticalAlign, t.ShrinkToFit, t.MinFontSize);
+    }
 
     public SceneRenderer(GraphicsDevice device, ResourceStore resources, GameFonts fonts)
     {
@@ -265,17 +276,16 @@ public sealed class SceneRenderer : ITextMeasurer
         return index;
     }
 
-    /// <summary>The layout of a text and the area its runs cover (in its box's units), kept until its text, size or box changes.</summary>
+    /// <summary>The layout of a text and the area its runs cover (in its box's units), kept until anything in its key changes.</summary>
     private CachedLayout LayoutOf(SceneObject o, TextWidget t)
     {
-        if (_layouts.TryGetValue(t, out var c) && c.Text == t.Text && c.Size == t.FontSize && c.W == o.Width && c.H == o.Height
-            && c.Bold == t.Bold && c.Wrap == t.Wrap)
-            return c;
+        var key = LayoutKey.Of(o, t);
+        if (_layouts.TryGetValue(t, out var c) && c.Key == key) return c;
         var layout = TextLayout.Layout(t, o.Width, o.Height, this);
         var area = new Bounds(0, 0, o.Width, o.Height);
         foreach (var run in layout.Runs)
             area = area.Union(Bounds.Of(run.X - 2, run.Y - 2, Width(run.Text, run.Size, t.Bold) + 8, LineHeight(run.Size) + 8));
-        c = new CachedLayout(t.Text, t.FontSize, o.Width, o.Height, t.Bold, t.Wrap, layout, area);
+        c = new CachedLayout(key, layout, area);
         _layouts.AddOrUpdate(t, c);
         return c;
     }
