@@ -512,6 +512,18 @@ public sealed class TextLayoutTests
         Assert.Equal(30f, t.Height);
     }
 
+    [Theory]
+    [InlineData("交通方便，生活省心。", 90, new[] { "交通方便，生活省", "心。" })]
+    [InlineData("一二三四！", 40, new[] { "一二三", "四！" })]
+    [InlineData("一二三四五六", 30, new[] { "一二三", "四五六" })]
+    [InlineData("一二，三四", 30, new[] { "一二，", "三四" })]
+    public void A_closing_mark_never_starts_a_line(string text, float box, string[] lines)
+    {
+        var t = TextLayout.Layout(Widget(text, 10, wrap: true, shrink: false), box, 100, M);
+
+        Assert.Equal(lines, Lines(t));
+    }
+
     [Fact]
     public void Wrapping_keeps_latin_words_whole()
     {

@@ -52,8 +52,16 @@ public static class TextLayout
                 var width = m.Width(token, runSize, w.Bold);
                 if (w.Wrap && lineWidth > 0 && lineWidth + width > boxWidth && token != " ")
                 {
+                    // A closing mark never starts a line: the character before it comes down with it.
+                    var carried = ClosesLine(token) && lines[^1].Count > 1 && lines[^1][^1].Text != " " ? lines[^1][^1] : (Piece?)null;
+                    if (carried is not null) lines[^1].RemoveAt(lines[^1].Count - 1);
                     lines.Add(new());
                     lineWidth = 0;
+                    if (carried is { } moved)
+                    {
+                        lines[^1].Add(moved);
+                        lineWidth = moved.Width;
+                    }
                 }
                 if (lineWidth == 0 && token == " " && lines.Count > 1) continue;
                 lines[^1].Add(new Piece(token, runSize, color, width, false));
@@ -121,6 +129,10 @@ public static class TextLayout
     }
 
     private static bool IsWide(char c) => c >= 0x2E80;
+
+    /// <summary>Punctuation that belongs at the end of what it follows (。，！ and their kin).</summary>
+    private static bool ClosesLine(string token) =>
+        token.Length > 0 && token.All(c => "。，、！？；：）」』》〉】”’…!?,.;:)".Contains(c));
 
     /// <summary>Joins neighbouring pieces of one line with the same look, so the host draws fewer strings.</summary>
     private static List<PlacedRun> Merge(List<PlacedRun> runs)
