@@ -517,7 +517,10 @@ public sealed class TextLayoutTests
     [InlineData("一二三四！", 40, new[] { "一二三", "四！" })]
     [InlineData("一二三四五六", 30, new[] { "一二三", "四五六" })]
     [InlineData("一二，三四", 30, new[] { "一二，", "三四" })]
-    public void A_closing_mark_never_starts_a_line(string text, float box, string[] lines)
+    [InlineData("收入: 5;  退租: 0", 120, new[] { "收入: 5;  ", "退租: 0" })]
+    [InlineData("退租: 0", 40, new[] { "退租: ", "0" })]
+    [InlineData("ab: cd", 40, new[] { "ab: ", "cd" })]
+    public void A_closing_mark_never_starts_a_line_and_a_value_keeps_its_label(string text, float box, string[] lines)
     {
         var t = TextLayout.Layout(Widget(text, 10, wrap: true, shrink: false), box, 100, M);
 

@@ -52,16 +52,12 @@ public static class TextLayout
                 var width = m.Width(token, runSize, w.Bold);
                 if (w.Wrap && lineWidth > 0 && lineWidth + width > boxWidth && token != " ")
                 {
-                    // A closing mark never starts a line: the character before it comes down with it.
-                    var carried = ClosesLine(token) && lines[^1].Count > 1 && lines[^1][^1].Text != " " ? lines[^1][^1] : (Piece?)null;
-                    if (carried is not null) lines[^1].RemoveAt(lines[^1].Count - 1);
-                    lines.Add(new());
-                    lineWidth = 0;
-                    if (carried is { } moved)
-                    {
-                        lines[^1].Add(moved);
-                        lineWidth = moved.Width;
-                    }
+                    var line = lines[^1];
+                    var keep = Carried(line, token);
+                    var moved = line.GetRange(keep, line.Count - keep);
+                    line.RemoveRange(keep, line.Count - keep);
+                    lines.Add(moved);
+                    lineWidth = moved.Sum(p => p.Width);
                 }
                 if (lineWidth == 0 && token == " " && lines.Count > 1) continue;
                 lines[^1].Add(new Piece(token, runSize, color, width, false));
@@ -129,6 +125,24 @@ public static class TextLayout
     }
 
     private static bool IsWide(char c) => c >= 0x2E80;
+
+    /// <summary>
+    /// Where a line about to be broken before <paramref name="next"/> ends (the pieces from there on
+    /// go down with it): a closing mark never starts a line, so the character before it comes along;
+    /// a value never stands alone under its label ("本月退租: 0"), so the label after the last space comes along.
+    /// The line keeps at least one piece.
+    /// </summary>
+    private static int Carried(List<Piece> line, string next)
+    {
+        if (line.Count < 2) return line.Count;
+        if (ClosesLine(next)) return line[^1].Text == " " ? line.Count : line.Count - 1;
+        var end = line.Count;
+        while (end > 0 && line[end - 1].Text == " ") end--;
+        if (end == line.Count || end == 0 || !(line[end - 1].Text.EndsWith(':') || line[end - 1].Text.EndsWith('：'))) return line.Count;
+        var start = end - 1;
+        while (start > 0 && line[start - 1].Text != " ") start--;
+        return start > 0 ? start : line.Count;
+    }
 
     /// <summary>Punctuation that belongs at the end of what it follows (。，！ and their kin).</summary>
     private static bool ClosesLine(string token) =>
