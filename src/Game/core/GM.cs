@@ -128,6 +128,7 @@ public sealed class GM : Component
         数据系统.获取任务信息();
         数据系统.获取阶梯信息();
         数据系统.获取所有楼层信息();
+        家庭系统.家族史 = ChronicleTable.读取(数据系统.sql玩家数据);
     }
 
     /// <summary>The first row of every per-game table of a new game.</summary>
@@ -270,6 +271,7 @@ public sealed class GM : Component
         yield return (() => db.保存家庭人物信息("男"), 0.02f);
         yield return (() => db.保存家庭人物信息("女"), 0.02f);
         yield return (() => db.保存家庭人物信息("小"), 0.02f);
+        yield return (() => ChronicleTable.保存(db.sql玩家数据, 家庭系统.家族史), 0f);
         yield return (db.保存通用信息, 0.02f);
         yield return (db.保存任务信息, 0.02f);
         yield return (db.保存阶梯信息, 0.02f);

@@ -25,6 +25,14 @@ public static class GameState
             screen = gm.UI系统.当前界面,
             popup = gm.UI系统.ui主页.恭喜提示.Find("提示")?.GetComponent<EstateDynasty.Platform.TextWidget>()?.Text,
             estates,
+            family = new
+            {
+                marriage = p.家庭.当前婚姻状态,
+                generation = p.家庭.当前代数,
+                age = p.家庭.男方.岁数,
+                panel = gm.家庭系统.家庭界面.Find("标题")?.GetComponent<EstateDynasty.Platform.TextWidget>()?.Text,
+                panelOpen = gm.家庭系统.家庭界面已打开,
+            },
             news = gm.新闻系统.新闻模块?.Select(n => n.内容).ToArray() ?? [],
         });
     }

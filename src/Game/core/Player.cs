@@ -210,6 +210,7 @@ public sealed class Player : Component
     {
         gm.UI系统.不可操作 = true;
         破产.Active = true;
+        FamilyView.填写家族史(破产.Find("家族史"), gm.家庭系统.家族史);
         gm.停止加速();
         gm.时间系统.时间.暂停();
         破产动画.SetInteger("状态", 1);

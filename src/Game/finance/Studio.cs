@@ -298,13 +298,17 @@ public sealed class Studio : Component
     {
         if (当前状态 != 0) return;
         音效(SoundName.点击, 1f);
-        // The family panel arrives with the family lifecycle; until then the office stays as it is.
+        当前状态 = 家庭状态;
+        gm.家庭系统.打开家庭界面();
     }
 
+    /// <summary>The family panel's one close path (×, Esc).</summary>
     public void 关闭家庭()
     {
+        if (当前状态 != 家庭状态) return;
         音效(SoundName.点击, 1f);
         当前状态 = 0;
+        gm.家庭系统.关闭家庭界面();
     }
 
     // ---- the secretary ----

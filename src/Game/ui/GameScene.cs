@@ -55,6 +55,7 @@ public static class GameScene
         uim.ui地图 = gm.地图系统;
         BusinessView.Build(ui, uim.ui商务);
         NewsView.Build(ui, gm.新闻系统);
+        FamilyView.BuildPanels(ui, gm);
         NavigationView.Build(ui, uim);
         var home = ui.FindOrThrow("主页");
         // The arrows stay usable over the room overlay; the home screen's own panels open over everything.
@@ -71,6 +72,7 @@ public static class GameScene
         {
             Count = 20, Speed = 600, Size = 30, Colors = [UiKit.Gold, UiKit.Cream],
         });
+        FamilyView.BuildAnimations(ui, gm.家庭系统);
         uim.通用提示 = PromptView.Build(ui, uim);
         TutorialView.Build(ui, uim);
         gm.玩家.破产 = GameOverView.Build(ui, gm.玩家);
