@@ -236,6 +236,10 @@ public static class FamilyView
     {
         var o = Backdrop(ui, "结婚效果", Color4.FromHex("8E1240"), Color4.FromHex("3A0A24"));
         var glow = Panel(o, "光晕", 140, 420, 800, 800, Gold.WithAlpha(0.12f), 400);
+        // Hearts float up behind the couple and the words.
+        var hearts = Node(o, "飘心", 0, 0, CW, CH);
+        for (var i = 0; i < 14; i++)
+            Text(hearts, "心" + i, 40 + i * 73 % 1000, CH, 60, 60, "♥", 40 + i % 3 * 14, i % 2 == 0 ? Coral : Color4.FromHex("FFB3C7"), bold: true);
         var seal = Panel(o, "囍章", 390, 250, 300, 300, Color4.FromHex("D32F2F"), 150, Color4.FromHex("A31515"), shadow: true);
         seal.Require<PanelWidget>().BorderColor = Gold;
         seal.Require<PanelWidget>().BorderWidth = 10;
@@ -246,9 +250,6 @@ public static class FamilyView
         Text(heart, "Text", 0, 0, 100, 100, "♥", 64, Color4.White, bold: true);
         Text(o, "喜讯", 60, 1200, CW - 120, 110, "", 56, Gold, bold: true);
         Text(o, "祝福", 60, 1320, CW - 120, 70, "执子之手, 与子偕老", 40, Cream);
-        var hearts = Node(o, "飘心", 0, 0, CW, CH);
-        for (var i = 0; i < 14; i++)
-            Text(hearts, "心" + i, 40 + i * 73 % 1000, CH, 60, 60, "♥", 40 + i % 3 * 14, i % 2 == 0 ? Coral : Color4.FromHex("FFB3C7"), bold: true);
         var bar = Bar(o, "进度", 240, 1520, 600, 24, Gold, GoldDeep);
         Text(o, "进度说明", 240, 1556, 600, 50, "婚礼进行中...", 30, Cream.WithAlpha(0.8f));
         o.AddComponent(new Animator()).AddClip("play", new AnimClip
