@@ -308,4 +308,42 @@ public sealed class WindowTests
         Assert.Equal(1, second.GetProperty("1").GetInt32());
         Assert.Equal(2, doc.RootElement.GetProperty("floor").GetInt32());
     }
+
+    [Fact]
+    public void A_player_marries_from_the_office_family_panel_with_the_mouse()
+    {
+        if (!CanPlayScripts()) return;
+        string office, family, propose, confirm;
+        using (var layout = new TempDir())
+        {
+            var g = HeadlessGame.Start(layout.Path).DismissPrompt();
+            office = At(g.Scene.Find("UI/主页/底部菜单/办公室")!);
+            g.Host.Click("UI/主页/底部菜单/办公室");
+            g.Host.RunFor(1.6);
+            family = At(g.Scene.Find("UI/主页/办公室视图/中央按钮/家庭")!);
+            g.Host.Click("UI/主页/办公室视图/中央按钮/家庭");
+            g.Host.RunFor(1.0);
+            propose = At(g.Scene.Find("UI/家庭/姻缘区/姻缘池")!.Child(0).FindOrThrow("求婚"));
+            confirm = At(g.Scene.Find("UI/结婚界面/确定")!);
+            g.Close();
+        }
+        using var dir = new TempDir();
+        // A fortune from the start screen (100亿) covers any dowry the first candidate may ask.
+        var (data, state) = ScriptedFolders(dir, capital: 1_000_000);
+        var (code, output) = PlayScript(data, 24, state,
+            "wait 1.5", "click 540 1100",
+            "wait 0.6", "click " + office,
+            "wait 2.6", "click " + family,
+            "wait 1.5", "click " + propose,
+            "wait 1.0", "click " + confirm,
+            "wait 12");
+        Assert.True(code == 0, output);
+        using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(state));
+        var f = doc.RootElement.GetProperty("family");
+        Assert.True(f.GetProperty("marriage").GetInt32() == 1, $"not married ({office}; {family}; {propose}; {confirm}): {f}");
+        Assert.Equal("已结婚", f.GetProperty("panel").GetString());
+        Assert.True(f.GetProperty("panelOpen").GetBoolean());
+        var news = doc.RootElement.GetProperty("news").EnumerateArray().Select(n => n.GetString()!).ToList();
+        Assert.Contains(news, n => n.EndsWith(" 结为连理！", StringComparison.Ordinal));
+    }
 }

@@ -6,8 +6,11 @@ namespace EstateDynasty.Economy;
 /// <param name="Income">The year's income as the books close it (rent and anything sold).</param>
 /// <param name="Worth">Money plus what the rooms would fetch if sold.</param>
 /// <param name="Tier">The average tier of the rooms held.</param>
+/// <param name="Generation">The head's generation; <paramref name="HeadAge"/> his age.</param>
+/// <param name="GameOver">The game ended: bankrupt, or the head grew old unmarried.</param>
 public sealed record YearRow(int Year, long Money, long Income, long Worth, int Rooms, int LetRooms, int Floors,
-    double Tier, int Grievance, bool Estate2Affordable, bool Bankrupt);
+    double Tier, int Grievance, bool Estate2Affordable, bool Bankrupt, int Generation = 1, int HeadAge = 20,
+    int Marriage = 0, bool GameOver = false);
 
 /// <summary>
 /// A seeded whole game on the headless host, played month by month by <see cref="EconomyStrategy"/>
@@ -48,7 +51,10 @@ public sealed class EconomyGame : IDisposable
 
     public bool Bankrupt => GM.玩家.失败状态 == 2;
 
-    /// <summary>Plays the given number of years and returns a row for each, stopping early at a bankruptcy.</summary>
+    /// <summary>The game ended, by bankruptcy or by a head past 70 who never married.</summary>
+    public bool GameOver => GM.玩家.失败状态 != 0;
+
+    /// <summary>Plays the given number of years and returns a row for each, stopping early when the game ends.</summary>
     public IEnumerable<YearRow> Play(int years)
     {
         Strategy.PlayMonth(GM);
@@ -63,13 +69,13 @@ public sealed class EconomyGame : IDisposable
         }
     }
 
-    /// <summary>Runs the clock until the next month is booked; false when the game ended in bankruptcy first.</summary>
+    /// <summary>Runs the clock until the next month is booked; false when the game ended first.</summary>
     private bool NextMonth()
     {
         var start = Host.Scene.Time.Time;
         while (MonthNumber() == _month)
         {
-            if (Bankrupt) return false;
+            if (GameOver) return false;
             if (Host.Scene.Time.Time - start > MonthTimeout)
                 throw new InvalidOperationException($"the game clock stood still for {MonthTimeout} game seconds in month {_month}");
             // The yearly accounting ends fast-forward; the player keeps holding the speed slider.
@@ -78,7 +84,7 @@ public sealed class EconomyGame : IDisposable
             Host.Frame();
         }
         _month = MonthNumber();
-        return !Bankrupt;
+        return !GameOver;
     }
 
     /// <summary>Months the family has lasted: the calendar that a new head does not reset.</summary>
@@ -113,7 +119,8 @@ public sealed class EconomyGame : IDisposable
         var money = GM.玩家.资产.资金;
         // The year's books are handed to the office when the year closes.
         return new YearRow(year, money, GM.办公室.年收入, money + value, rooms, let, estate.楼盘.Count,
-            rooms > 0 ? (double)tiers / rooms : 0, estate.怨气值, money >= Estate2Price, Bankrupt);
+            rooms > 0 ? (double)tiers / rooms : 0, estate.怨气值, money >= Estate2Price, Bankrupt,
+            GM.玩家.家庭.当前代数, GM.玩家.家庭.男方.岁数, GM.玩家.家庭.当前婚姻状态, GameOver);
     }
 
     public void Dispose()

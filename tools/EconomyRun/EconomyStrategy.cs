@@ -3,9 +3,10 @@ using info;
 namespace EstateDynasty.Economy;
 
 /// <summary>
-/// A careful landlord who never leaves estate 1 and never marries. Once a month, right
-/// after the books close, it keeps the services of the tiers it holds switched on at a middle
-/// price and then spends, the way the home panel lets a player spend:
+/// A careful landlord who never leaves estate 1. Once a month, right after the books close,
+/// it marries while the head is unmarried (the candidate with the best gene among those whose
+/// dowry it can pay, as soon as there is one), keeps the services of the tiers it holds switched
+/// on at a middle price and then spends, the way the home panel lets a player spend:
 /// <list type="number">
 /// <item>First the estate grows: the next room of the top floor (only once that floor is
 /// delivered), or the next floor once the top one holds its sixth room, whenever that pays for
@@ -49,10 +50,12 @@ public sealed class EconomyStrategy
     public int RoomsBought { get; private set; }
     public int FloorsBought { get; private set; }
     public int LevelsRaised { get; private set; }
+    public int Weddings { get; private set; }
 
     /// <summary>What the landlord does once a month.</summary>
     public void PlayMonth(GM gm)
     {
+        Marry(gm);
         KeepServicesOn(gm);
         if (!Estate1Open(gm)) return;
         if (Plain)
@@ -69,6 +72,24 @@ public sealed class EconomyStrategy
             }
             if (BestLevel(gm) is not { } level || level.Payback > HorizonMonths || !Buy(gm, level)) break;
         }
+    }
+
+    /// <summary>
+    /// The family panel's way: the card of the affordable candidate with the best gene, then the
+    /// wedding panel's confirm button, which pays the dowry and starts the wedding.
+    /// </summary>
+    private void Marry(GM gm)
+    {
+        var family = gm.家庭系统;
+        if (gm.玩家.家庭.当前婚姻状态 != 0 || family.正在结婚 || family.正在继位) return;
+        var best = family.候选人
+            .Where(c => CanPay(gm, c.信息.彩礼 * 10_000L))
+            .OrderByDescending(c => c.信息.基因)
+            .FirstOrDefault();
+        if (best is null) return;
+        family.结婚(best.id);
+        family.结婚界面.Require<MarriageInfo>().结婚();
+        if (family.正在结婚) Weddings++;
     }
 
     private static bool Estate1Open(GM gm) =>

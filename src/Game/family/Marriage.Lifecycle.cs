@@ -126,6 +126,7 @@ public sealed partial class Marriage
 
     public void 继位成功()
     {
+        if (!正在继位) return;
         正在继位 = false;
         继位效果.Active = false;
         记入家族史();

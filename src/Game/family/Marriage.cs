@@ -60,6 +60,8 @@ public sealed partial class Marriage : Component
         if (结婚效果 is not null) 结婚效果.Active = false;
         if (继位效果 is not null) 继位效果.Active = false;
         if (家庭界面 is not null) 家庭界面.Active = false;
+        if (gm.UI系统 is { } ui)
+            foreach (var panel in new[] { 家庭面板, 结婚面板, 婚礼, 继位 }) ui.面板已关闭(panel);
     }
 
     private void 音效(SoundName name, float volume) => gm.声音.PlayEffect(name, volume, false, 0.08f, "常用");
@@ -292,6 +294,8 @@ public sealed partial class Marriage : Component
 
     public void 结婚完成()
     {
+        // A new game begun during the wedding (the old one ended) has no wedding to finish.
+        if (!正在结婚) return;
         var bride = 选中对象;
         新闻("您在今时今日, 与 " + bride.名字 + " 结为连理！", 家族管理, 7);
         音效(SoundName.a_结婚2, 1f);

@@ -202,10 +202,11 @@ public static class FamilyArt
     {
         foreach (var (name, x) in new[] { ("左镜", 66f), ("右镜", 104f) })
         {
-            var lens = Panel(p, name, x, 92, 30, 24, new Color4(1, 1, 1, 0.25f), 9);
-            lens.Require<PanelWidget>().BorderColor = Ink;
-            lens.Require<PanelWidget>().BorderWidth = 3;
+            var rim = Panel(p, name, x, 92, 30, 24, Ink, 9);
+            Panel(rim, "片", 3, 3, 24, 18, Color4.FromHex("E8F2FF"), 7);
         }
         Panel(p, "梁", 95, 102, 10, 3, Ink);
+        Panel(p, "左眼", 76, 98, 11, 13, Ink, 5);
+        Panel(p, "右眼", 113, 98, 11, 13, Ink, 5);
     }
 }

@@ -81,14 +81,16 @@ public static class FamilyView
         var area = Panel(panel, "提示区", 28, 586, 944, 840, Color4.FromHex("FFE9EF"), 40, Color4.FromHex("FFF6E8"));
         area.Require<PanelWidget>().BorderColor = Rose.WithAlpha(0.25f);
         area.Require<PanelWidget>().BorderWidth = 3;
-        var rings = Node(area, "同心", 322, 130, 300, 200);
-        foreach (var (n, rx) in new[] { ("左环", 0f), ("右环", 110f) })
+        // Two wedding rings, the right one in front.
+        var rings = Node(area, "同心", 327, 120, 290, 200);
+        foreach (var (n, rx) in new[] { ("左环", 0f), ("右环", 100f) })
         {
-            var ring = Panel(rings, n, rx, 0, 190, 190, Color4.Transparent, 95);
-            ring.Require<PanelWidget>().BorderColor = Gold;
-            ring.Require<PanelWidget>().BorderWidth = 16;
+            var ring = Panel(rings, n, rx, 0, 190, 190, Gold, 95, GoldDeep, shadow: true);
+            Panel(ring, "内", 18, 18, 154, 154, Color4.FromHex("FFEDF1"), 77);
+            Panel(ring, "光", 30, 8, 60, 14, new Color4(1, 1, 1, 0.6f), 7);
         }
-        Panel(rings, "钻", 128, -30, 44, 44, Sky, 12, Color4.White);
+        var gem = Panel(rings, "钻", 165, -34, 50, 50, Sky, 25, Color4.White, shadow: true);
+        Panel(gem, "光", 12, 10, 14, 14, Color4.White, 7);
         Text(area, "囍", 0, 380, 944, 120, "囍", 96, Rose, bold: true);
         Text(area, "提示", 40, 520, 864, 100, "", 52, RoseDeep, bold: true);
         Text(area, "副题", 40, 630, 864, 60, "香火相传, 基业长青", 32, Rose.WithAlpha(0.75f));
@@ -300,9 +302,7 @@ public static class FamilyView
         var rings = Node(o, "光环", 0, 0, CW, CH);
         for (var i = 0; i < 4; i++)
         {
-            var ring = Panel(rings, "环" + i, CW / 2 - 250, 780 - 250, 500, 500, Color4.Transparent, 250);
-            ring.Require<PanelWidget>().BorderColor = Gold;
-            ring.Require<PanelWidget>().BorderWidth = 8;
+            Panel(rings, "环" + i, CW / 2 - 250, 780 - 250, 500, 500, Gold.WithAlpha(0.22f), 250);
         }
         var elder = FamilyArt.PortraitSlot(o, "先代", 90, 520, 250, 300, women: false);
         var heir = FamilyArt.PortraitSlot(o, "继位人", 360, 580, 360, 432, women: false);
