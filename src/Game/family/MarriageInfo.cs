@@ -10,7 +10,7 @@ public sealed class MarriageInfo : Component
     public 属性 信息;
     public Marriage 家庭 = null!;
 
-    private static string 钱(long 资金) => pFunc.Instanse.获取资金换算后的显示(资金);
+    private static string 钱(long 资金) => pFunc.Instanse.获取金额文字(资金);
 
     public long 彩礼金额 => 信息.彩礼 * 10_000L;
 

@@ -143,7 +143,7 @@ public static class FamilyView
         scroll.ScrollTo(scroll.MinY);
     }
 
-    private static string 钱(long v) => v <= 0 ? "0" : pFunc.Instanse.获取资金换算后的显示(v);
+    private static string 钱(long v) => pFunc.Instanse.获取金额文字(v);
 
     private static void ChronicleRow(SceneObject content, int i, float w)
     {
