@@ -422,4 +422,20 @@ public sealed class FamilyTests : GameTest
         M.计算退位();
         Assert.True(M.正在继位);
     }
+
+    [Fact]
+    public void A_wedding_cut_off_by_a_new_game_marries_nobody_and_releases_its_holds()
+    {
+        OpenFamily();
+        M.候选人[0].信息.彩礼 = 1;
+        ClickCard(0);
+        Confirm();
+        Assert.True(Clock.Held(Marriage.婚礼));
+        M.初始化(); // what a new game in the same scene does
+        Assert.False(Clock.Held(Marriage.婚礼));
+        Assert.False(Gm.UI系统.面板栈.IsOpen(Marriage.家庭面板));
+        Host.RunFor(10.5);
+        Assert.Equal(0, P.家庭.当前婚姻状态);
+        Assert.Equal(0, P.家庭.女方.状态);
+    }
 }
