@@ -51,6 +51,16 @@ public sealed class EconomyTests(EconomyYears years) : IClassFixture<EconomyYear
     }
 
     [Fact]
+    public void The_landlord_marries_once_a_dowry_is_within_reach_and_the_head_ages()
+    {
+        var rows = years.Landlord;
+        Assert.Equal(20 + EconomyYears.Years, rows[^1].HeadAge);
+        Assert.True(rows[^1].Marriage >= 1, "still single after five years");
+        Assert.All(rows, r => Assert.Equal(1, r.Generation));
+        Assert.All(rows, r => Assert.False(r.GameOver));
+    }
+
+    [Fact]
     public void The_tenants_the_services_find_stay_and_the_grievance_stays_low()
     {
         var rows = years.Landlord;
