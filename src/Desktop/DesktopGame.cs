@@ -10,13 +10,14 @@ namespace EstateDynasty.Desktop;
 /// The window: draws the game's 1080 × 1920 canvas scaled into a portrait window with
 /// letterboxing, feeds it mouse, keyboard and time, and plays its sounds.
 /// </summary>
-public sealed class DesktopGame : Game, ISceneLoader
+public sealed class DesktopGame : Game
 {
     private readonly Options _options;
     private readonly GraphicsDeviceManager _graphics;
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private PlatformServices _services = null!;
-    private Scene? _scene;
+    private SceneLoader _loader = null!;
+    private Scene? CurrentScene => _loader?.Current;
     private SceneRenderer _renderer = null!;
     private RenderTarget2D _canvas = null!;
     private SpriteBatch _batch = null!;
@@ -45,7 +46,7 @@ public sealed class DesktopGame : Game, ISceneLoader
     protected override void Initialize()
     {
         base.Initialize();
-        Window.TextInput += (_, e) => _scene?.TextInput(e.Character);
+        Window.TextInput += (_, e) => CurrentScene?.TextInput(e.Character);
     }
 
     protected override void LoadContent()
@@ -53,48 +54,33 @@ public sealed class DesktopGame : Game, ISceneLoader
         var dir = new DataDirectory(_options.DataDir);
         var log = new ConsoleLog(dir.File("game.log"));
         var resources = ResourceStore.Locate();
-        _services = GameServices.Create(dir.Path, new SeededRandom(), MonoGameAudio.Create(resources, log), log: log,
-            resources: resources, browser: new SystemBrowser(log));
+        _services = GameServices.Create(dir.Path, new SeededRandom(), MonoGameAudio.Create(resources, log),
+            adverts: new NoAdvertNetwork { Seconds = _options.AdvertSeconds }, log: log, resources: resources,
+            browser: new SystemBrowser(log));
         _batch = new SpriteBatch(GraphicsDevice);
         _canvas = new RenderTarget2D(GraphicsDevice, (int)Scene.CanvasWidth, (int)Scene.CanvasHeight, false,
             SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
         _renderer = new SceneRenderer(GraphicsDevice, resources);
-        Entry.启动(this, log);
-    }
-
-    public bool Load(string name, out string? error)
-    {
-        if (name != GameScene.Name)
-        {
-            error = $"没有名为 {name} 的场景";
-            return false;
-        }
+        _loader = new SceneLoader(_services, Scenes.All, e => e is ConfigException or IOException);
+        _loader.Loaded += _ => _services.ScreenSize = new Vec2(Window.ClientBounds.Width, Window.ClientBounds.Height);
         _services.ScreenSize = new Vec2(Window.ClientBounds.Width, Window.ClientBounds.Height);
-        var scene = new Scene(_services);
-        try
+        if (_options.Scene is { } first)
         {
-            scene.Load(name, GameScene.Build);
+            if (!_loader.Load(first, out var error)) log.Error("场景加载异常: " + error);
         }
-        catch (Exception e) when (e is ConfigException or IOException)
-        {
-            error = e.Message;
-            return false;
-        }
-        _scene = scene;
-        error = null;
-        return true;
+        else Entry.启动(_loader, log, _services.Settings);
     }
 
     protected override void Update(GameTime gameTime)
     {
-        if (_scene is null)
+        if (CurrentScene is null)
         {
             ExitCode = 1;
             Exit();
             return;
         }
         RouteInput();
-        _scene.Frame((float)gameTime.ElapsedGameTime.TotalSeconds);
+        CurrentScene!.Frame((float)gameTime.ElapsedGameTime.TotalSeconds);
         if (_options.ExitAfter is { } limit && _clock.Elapsed.TotalSeconds >= limit)
         {
             _screenshotRequested = _options.Screenshot is not null;
@@ -122,7 +108,7 @@ public sealed class DesktopGame : Game, ISceneLoader
 
     private void RouteInput()
     {
-        var scene = _scene!;
+        var scene = CurrentScene!;
         var mouse = Mouse.GetState(Window);
         if (IsActive || mouse.LeftButton != _lastMouse.LeftButton)
         {
@@ -157,8 +143,8 @@ public sealed class DesktopGame : Game, ISceneLoader
     /// <summary>Writes what the game holds when it quits (for scripted runs and tests).</summary>
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
-        if (_options.StateFile is { } file && _scene?.Find("GM")?.GetComponent<GM>() is { } gm)
-            File.WriteAllText(file, GameState.Describe(gm));
+        if (_options.StateFile is { } file && CurrentScene is { } scene)
+            File.WriteAllText(file, GameState.Describe(scene));
         base.OnExiting(sender, args);
     }
 
@@ -166,7 +152,7 @@ public sealed class DesktopGame : Game, ISceneLoader
     {
         GraphicsDevice.SetRenderTarget(_canvas);
         GraphicsDevice.Clear(Color.Black);
-        if (_scene is not null) _renderer.Draw(_scene.Root);
+        if (CurrentScene is not null) _renderer.Draw(CurrentScene.Root);
         GraphicsDevice.SetRenderTarget(null);
         GraphicsDevice.Clear(new Color(12, 16, 28));
         _batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.LinearClamp);
@@ -187,7 +173,7 @@ public sealed class DesktopGame : Game, ISceneLoader
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
             using var f = File.Create(path);
             _canvas.SaveAsPng(f, _canvas.Width, _canvas.Height);
-            _services.Log.Info($"截图已保存: {path} (第 {_scene?.Time.FrameCount} 帧)");
+            _services.Log.Info($"截图已保存: {path} (第 {CurrentScene?.Time.FrameCount} 帧)");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

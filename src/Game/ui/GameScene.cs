@@ -76,6 +76,7 @@ public static class GameScene
         FamilyView.BuildAnimations(ui, gm.家庭系统);
         uim.通用提示 = PromptView.Build(ui, uim);
         TutorialView.Build(ui, uim);
+        gm.广告.卡片 = AdvertCardView.Build(ui, uim);
         gm.玩家.破产 = GameOverView.Build(ui, gm.玩家);
     }
 }
