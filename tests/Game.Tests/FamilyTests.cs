@@ -438,4 +438,21 @@ public sealed class FamilyTests : GameTest
         Assert.Equal(0, P.家庭.当前婚姻状态);
         Assert.Equal(0, P.家庭.女方.状态);
     }
+
+    [Fact]
+    public void Esc_closes_the_wedding_panel_first_then_the_family_panel()
+    {
+        OpenFamily();
+        ClickCard(4);
+        Assert.True(Gm.UI系统.面板栈.IsOpen(Marriage.结婚面板));
+        Scene.KeyDown(Key.Escape);
+        Host.RunFor(0.4);
+        Assert.False(Scene.Find(Wedding)!.Active);
+        Assert.False(Gm.UI系统.面板栈.IsOpen(Marriage.结婚面板));
+        Assert.True(M.家庭界面已打开);
+        Scene.KeyDown(Key.Escape);
+        Host.RunFor(0.4);
+        Assert.False(M.家庭界面已打开);
+        Assert.Equal(0, P.家庭.当前婚姻状态);
+    }
 }

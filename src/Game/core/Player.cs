@@ -87,7 +87,8 @@ public sealed class Player : Component
     {
         var g = 家庭.男方.基因;
         if (Random.Draw(0, 100) >= g) return amount;
-        var loss = (long)(Random.FDraw(0, 1 - g / 100f) * amount);
+        // An heir may be born with a gene above 100: the loss is then nothing, never a gain.
+        var loss = (long)(Random.FDraw(0, Math.Max(0f, 1 - g / 100f)) * amount);
         var adjusted = paying ? amount + loss : amount - loss;
         if (adjusted != 0 && gm.新闻系统.新闻模块 is not null)
             gm.新闻系统.增加新闻(new 新闻(gm.下一个新闻编号(),
