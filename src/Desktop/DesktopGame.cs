@@ -81,6 +81,7 @@ public sealed class DesktopGame : Game
         }
         RouteInput();
         CurrentScene!.Frame((float)gameTime.ElapsedGameTime.TotalSeconds);
+        WriteStateNowAndThen();
         if (_options.ExitAfter is { } limit && _clock.Elapsed.TotalSeconds >= limit)
         {
             _screenshotRequested = _options.Screenshot is not null;
@@ -140,11 +141,28 @@ public sealed class DesktopGame : Game
         _ => Key.None,
     };
 
+    private double _lastStateWrite;
+
+    /// <summary>A scripted run reads the state while it plays too: rewritten four times a second, whole (temp file, rename).</summary>
+    private void WriteStateNowAndThen()
+    {
+        if (_options.StateFile is not { } file || _clock.Elapsed.TotalSeconds - _lastStateWrite < 0.25) return;
+        _lastStateWrite = _clock.Elapsed.TotalSeconds;
+        WriteState(file);
+    }
+
+    private void WriteState(string file)
+    {
+        if (CurrentScene is not { } scene) return;
+        var temp = file + ".tmp";
+        File.WriteAllText(temp, GameState.Describe(scene));
+        File.Move(temp, file, overwrite: true);
+    }
+
     /// <summary>Writes what the game holds when it quits (for scripted runs and tests).</summary>
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
-        if (_options.StateFile is { } file && CurrentScene is { } scene)
-            File.WriteAllText(file, GameState.Describe(scene));
+        if (_options.StateFile is { } file) WriteState(file);
         base.OnExiting(sender, args);
     }
 

@@ -37,15 +37,23 @@ public sealed class EconomyStrategy
     /// <summary>Months a floor takes to deliver on average: its rooms earn only after.</summary>
     private const int FloorWaitMonths = 36;
 
-    public EconomyStrategy(int horizonMonths = 120, bool plain = false)
+    /// <param name="rentRatio">The rent asked, in percent of the listed rent (the office's ratio; 100 as a new game has it).</param>
+    /// <param name="marry">false: the head never marries (the business alone, and a game that ends when he is 71).</param>
+    public EconomyStrategy(int horizonMonths = 120, bool plain = false, int rentRatio = 100, bool marry = true)
     {
         HorizonMonths = horizonMonths;
         Plain = plain;
+        RentRatio = rentRatio;
+        Marries = marry;
     }
+
+    /// <summary>Whether the landlord marries when a dowry is within reach.</summary>
+    public bool Marries { get; }
 
     /// <summary>Longest payback the landlord accepts, in months of the rent a purchase adds.</summary>
     public int HorizonMonths { get; }
     public bool Plain { get; }
+    public int RentRatio { get; }
 
     public int RoomsBought { get; private set; }
     public int FloorsBought { get; private set; }
@@ -56,6 +64,7 @@ public sealed class EconomyStrategy
     public void PlayMonth(GM gm)
     {
         Marry(gm);
+        gm.玩家.房租比例 = RentRatio;
         KeepServicesOn(gm);
         if (!Estate1Open(gm)) return;
         if (Plain)
@@ -81,7 +90,7 @@ public sealed class EconomyStrategy
     private void Marry(GM gm)
     {
         var family = gm.家庭系统;
-        if (gm.玩家.家庭.当前婚姻状态 != 0 || family.正在结婚 || family.正在继位) return;
+        if (!Marries || gm.玩家.家庭.当前婚姻状态 != 0 || family.正在结婚 || family.正在继位) return;
         var best = family.候选人
             .Where(c => CanPay(gm, c.信息.彩礼 * 10_000L))
             .OrderByDescending(c => c.信息.基因)

@@ -28,6 +28,10 @@ public sealed class GM : Component
     public TaskSystem 任务系统 = null!;
     public SoundManager 声音 = null!;
     public vidoeScenes 广告 = null!;
+    /// <summary>The business services' rules (tenant search and prices); the panel of the same component is the interface's.</summary>
+    public Business 商务系统 = null!;
+    /// <summary>The business services' records, 0 flyers, 1 adverts, 2 the professional team: saved, and read by the settlement.</summary>
+    public info.商务信息[] 商务服务 = new info.商务信息[3];
 
     /// <summary>Field-of-view increase for screens taller than the canvas, in degrees.</summary>
     public float 摄像机初始位置;
@@ -107,7 +111,7 @@ public sealed class GM : Component
         时间系统.初始化();
         玩家.初始化();
         房屋系统.初始化();
-        UI系统.ui商务.初始化();
+        商务系统.初始化();
         UI系统.初始化();
         地图系统.初始化();
         办公室.初始化();
@@ -162,7 +166,10 @@ public sealed class GM : Component
         else UI系统.打开通用提示("未加载广告！请稍后再试", "我去去就来", false, null);
     }
 
-    public void 奖励更新() => 当前奖励id += 1000;
+    /// <summary>Added to <see cref="当前奖励id"/> when the video closed after earning its reward.</summary>
+    public const int 奖励已获得 = 1000;
+
+    public void 奖励更新() => 当前奖励id += 奖励已获得;
 
     /// <summary>Asks for a golden-finger shortcut: remembers which, then shows a video.</summary>
     public void 请求奖励(RewardId id)
@@ -173,8 +180,8 @@ public sealed class GM : Component
 
     public override void FixedUpdate()
     {
-        if (当前奖励id <= 1000) return;
-        当前奖励id -= 1000;
+        if (当前奖励id <= 奖励已获得) return;
+        当前奖励id -= 奖励已获得;
         时间.开始携程(奖励发放, 0.35f);
     }
 
@@ -185,7 +192,7 @@ public sealed class GM : Component
         var (perform, prompt) = 奖励((RewardId)当前奖励id);
         perform?.Invoke();
         if (prompt is not null) UI系统.打开通用提示(prompt, "确定", false, null);
-        当前奖励id = 0;
+        当前奖励id = (int)RewardId.无;
         播放特效();
         加载广告();
     }

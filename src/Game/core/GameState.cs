@@ -41,6 +41,13 @@ public static class GameState
             rooms = p.资产.房产数,
             location = gm.UI系统.当前位置,
             screen = gm.UI系统.当前界面,
+            // The panel stack and the holds: what is open, what stops the clock, what locks the interface.
+            panels = gm.UI系统.面板栈.Open.Select(o => o.Name).ToArray(),
+            clockHolds = gm.时间系统.时间.暂停项.Names.ToArray(),
+            locks = gm.UI系统.界面锁.Names.ToArray(),
+            clockRunning = gm.时间系统.时间.是否执行,
+            month = gm.时间系统.年计数,
+            monthProgress = gm.时间系统.时间条.Value,
             popup = gm.UI系统.ui主页.恭喜提示.Find("提示")?.GetComponent<TextWidget>()?.Text,
             estates,
             family = new
@@ -52,6 +59,8 @@ public static class GameState
                 panelOpen = gm.家庭系统.家庭界面已打开,
             },
             news = gm.新闻系统.新闻模块?.Select(n => n.内容).ToArray() ?? [],
+            events = gm.事件系统.事件池.Count,
+            eventOpen = gm.事件系统.已打开,
             advert = gm.广告.卡片?.打开中 ?? false,
         });
     }

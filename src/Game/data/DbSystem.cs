@@ -385,7 +385,7 @@ public sealed class DbSystem : Component
 
     public void 保存商务信息(int 类型)
     {
-        var s = gm.UI系统.ui商务.信息[类型 - 1];
+        var s = gm.商务服务[类型 - 1];
         写(sql玩家数据, "商务信息",
             [("等级", s.等级), ("是否开启", s.是否开启), ("当前单价", s.当前单价), ("总价格", s.总价格)], 类型 - 1);
     }
@@ -528,7 +528,7 @@ public sealed class DbSystem : Component
     public void 获取商务信息() => 逐行(sql玩家数据, "商务信息", r =>
     {
         var id = I(r, "ID");
-        var services = gm.UI系统.ui商务.信息;
+        var services = gm.商务服务;
         if (id >= 0 && id < services.Length)
             services[id] = new 商务信息(I(r, "等级"), I(r, "是否开启"), I(r, "当前单价"), I(r, "总价格"));
     });

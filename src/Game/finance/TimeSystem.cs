@@ -67,7 +67,7 @@ public sealed class TimeSystem : Component
         结算标记.Active = true;
         结算中 = true;
         var 月 = new 月结数据();
-        gm.UI系统.ui商务.同步状态(3);
+        gm.商务系统.同步状态(3);
         入住 = 退租 = 0;
         var rooms = gm.楼盘管理.获取所有房屋数量();
         月.增加值 = rooms > 0 ? 1f / rooms : 0;
@@ -187,26 +187,27 @@ public sealed class TimeSystem : Component
 
     private void 招租(int i, int j, int k, 月结数据 月)
     {
-        var business = gm.UI系统.ui商务;
+        var business = gm.商务系统;
+        var services = gm.商务服务;
         var floor = gm.楼盘管理.总楼盘[i].楼盘[j];
         var room = floor.所有房间[k];
         var s = Business.服务(room.阶级);
-        if (s is < 0 or > 2 || business.信息[s].是否开启 != 1) return;
-        if (!business.计算月结是否成功(business.信息[s].等级, gm.配置.商务信息[s + 1].Int("Ci") - 45)) return;
+        if (s is < 0 or > 2 || services[s].是否开启 != 1) return;
+        if (!business.计算月结是否成功(services[s].等级, gm.配置.商务信息[s + 1].Int("Ci") - 45)) return;
         if (floor.楼层交付时间 > 0) return;
         room = business.招租(i, j, k, room, s);
         floor.所有房间[k] = room;
         判断当前界面的信息显示(i, j, k);
         入住 += 1;
         if (s != 2) return;
-        var fee = (long)(business.信息[2].当前单价 / 100f * gm.楼盘管理.获取房间出租价格(i, j, k, room.租户的职业));
+        var fee = (long)(services[2].当前单价 / 100f * gm.楼盘管理.获取房间出租价格(i, j, k, room.租户的职业));
         月.楼盘支出 += fee;
         新闻("专业团队招到一名租客，付给了对方: " + fee + " 资金", "来源: 财务管理", new Color4(198 / 255f, 132 / 255f, 1f));
     }
 
     private void 结算楼盘(int i, 月结数据 月)
     {
-        var services = gm.UI系统.ui商务.信息;
+        var services = gm.商务服务;
         if (services[1].是否开启 == 1) 月.楼盘支出 += services[1].当前单价;
         if (services[0].是否开启 == 1 && i <= 7)
             月.楼盘支出 += services[0].当前单价 * gm.楼盘管理.获取1至7阶有多少个5层(i) * 30;
