@@ -39,5 +39,5 @@ public sealed class TargetRole : Component, ICloneableComponent
 
     public void 确定结婚() => 家庭.结婚(id);
 
-    public Component CloneComponent() => new TargetRole();
+    public Component CloneComponent() => new TargetRole { gm = gm, 家庭 = 家庭 };
 }

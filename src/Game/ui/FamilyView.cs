@@ -163,16 +163,16 @@ public static class FamilyView
     {
         var pool = Node(ui, "姻缘卡片池", 0, 0, 0, 0);
         m.对象池 = pool.AddComponent(new ObjPool());
-        m.对象模块 = CandidateCard(pool);
+        m.对象模块 = CandidateCard(pool, m);
     }
 
-    private static SceneObject CandidateCard(SceneObject parent)
+    private static SceneObject CandidateCard(SceneObject parent, Marriage m)
     {
         const float w = Marriage.卡片宽, h = Marriage.卡片高;
         var card = Panel(parent, "对象模块", 0, 0, w, h, Navy, 28, NavyLight, shadow: true);
         card.Require<PanelWidget>().BorderColor = Gold.WithAlpha(0.7f);
         card.Require<PanelWidget>().BorderWidth = 3;
-        card.AddComponent(new TargetRole());
+        card.AddComponent(new TargetRole { gm = m.gm, 家庭 = m });
         FamilyArt.PortraitSlot(card, "头像", 14, 14, 134, 160, men: false);
         Text(card, "名字", 162, 10, 200, 50, "", 36, Gold, HAlign.Left, bold: true);
         Text(card, "岁数", 362, 10, 88, 50, "", 28, Cream, HAlign.Right);
