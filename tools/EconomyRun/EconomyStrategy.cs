@@ -295,7 +295,8 @@ public sealed class EconomyStrategy
     private static bool CanPay(GM gm, long price)
     {
         var player = gm.玩家;
-        var worstLoss = (long)(price * (1 - player.家庭.男方.基因 / 100.0));
+        // A gene above 100 loses nothing (never gains): the worst loss is then 0.
+        var worstLoss = (long)(price * Math.Max(0, 1 - player.家庭.男方.基因 / 100.0));
         return player.资产.资金 - price - worstLoss >= Reserve;
     }
 }
