@@ -8,8 +8,8 @@ public sealed class EconomyYears
     public const int Years = 5;
     private const int Seed = 3;
 
-    /// <summary>A seed whose landlord finds a dowry within reach in the first five years.</summary>
-    private const int FamilySeed = FAMILYSEED;
+    /// <summary>A start-screen capital (5000万) that puts some dowries within reach from the start.</summary>
+    private const int FamilyCapital = 5000;
 
     public EconomyYears()
     {
@@ -17,10 +17,10 @@ public sealed class EconomyYears
         Landlord = Play(new EconomyStrategy(marry: false));
         Plain = Play(new EconomyStrategy(plain: true, marry: false));
         Greedy = Play(new EconomyStrategy(rentRatio: 300, marry: false));
-        Family = Play(new EconomyStrategy(), FamilySeed);
+        Family = Play(new EconomyStrategy(), FamilyCapital);
     }
 
-    /// <summary>The careful landlord who also marries, as the economy run plays by default.</summary>
+    /// <summary>The careful landlord who also marries, as the economy run plays by default, with a starting capital.</summary>
     public IReadOnlyList<YearRow> Family { get; }
 
     /// <summary>The careful landlord asking three times the listed rent.</summary>
@@ -31,9 +31,9 @@ public sealed class EconomyYears
     /// <summary>The naive player: buys rooms and floors, never renovates.</summary>
     public IReadOnlyList<YearRow> Plain { get; }
 
-    private static List<YearRow> Play(EconomyStrategy strategy, int seed = Seed)
+    private static List<YearRow> Play(EconomyStrategy strategy, int capital = 0)
     {
-        using var game = new EconomyGame(seed, strategy);
+        using var game = new EconomyGame(Seed, strategy, capital: capital);
         return game.Play(Years).ToList();
     }
 }

@@ -26,7 +26,8 @@ public sealed class EconomyGame : IDisposable
     private readonly string _dataDir;
     private long _month;
 
-    public EconomyGame(int seed, EconomyStrategy? strategy = null, string? dataDir = null)
+    /// <param name="capital">A starting capital from the start screen, in units of 10 000 yuan.</param>
+    public EconomyGame(int seed, EconomyStrategy? strategy = null, string? dataDir = null, int capital = 0)
     {
         Strategy = strategy ?? new EconomyStrategy();
         _dataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "ed-economy", Guid.NewGuid().ToString("N"));
@@ -35,6 +36,7 @@ public sealed class EconomyGame : IDisposable
         Host = GameServices.Headless(_dataDir, seed, Log);
         // A player who has been through the guided first steps before: the clock runs from the start.
         Host.Scene.Services.Settings.SetInt("新手引导", 99);
+        if (capital != 0) Host.Scene.Services.Settings.SetInt("原始资本", capital);
         GM = Host.Scene.Find("GM")!.Require<GM>();
         Host.RunUntil(() => GM.初始化游戏, 30);
         AnswerPrompt();
