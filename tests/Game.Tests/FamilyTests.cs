@@ -455,4 +455,21 @@ public sealed class FamilyTests : GameTest
         Assert.False(M.家庭界面已打开);
         Assert.Equal(0, P.家庭.当前婚姻状态);
     }
+
+    [Fact]
+    public void A_card_picked_while_the_pool_is_renewed_opens_that_candidate()
+    {
+        OpenFamily();
+        M.刷新信息();
+        Host.RunFor(0.25); // the first cards have gone back to the pool
+        Assert.True(M.正在换人);
+        var card = M.候选人[0];
+        Assert.NotEqual(0, card.id);
+        M.结婚(card.id);
+        Assert.Equal(card.信息.名字, Scene.Find(Wedding)!.Require<MarriageInfo>().信息.名字);
+        M.关闭结婚界面();
+        Host.RunFor(1.5);
+        Assert.False(M.正在换人);
+        Assert.Equal([0, 1, 2, 3, 4, 5], M.候选人.Select(c => c.id));
+    }
 }

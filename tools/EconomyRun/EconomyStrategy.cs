@@ -90,13 +90,14 @@ public sealed class EconomyStrategy
     private void Marry(GM gm)
     {
         var family = gm.家庭系统;
-        if (!Marries || gm.玩家.家庭.当前婚姻状态 != 0 || family.正在结婚 || family.正在继位) return;
+        if (!Marries || gm.玩家.家庭.当前婚姻状态 != 0 || family.正在结婚 || family.正在继位 || family.正在换人) return;
         var best = family.候选人
             .Where(c => CanPay(gm, c.信息.彩礼 * 10_000L))
             .OrderByDescending(c => c.信息.基因)
             .FirstOrDefault();
         if (best is null) return;
         family.结婚(best.id);
+        if (family.结婚界面.Require<MarriageInfo>().信息.名字 != best.信息.名字) return;
         family.结婚界面.Require<MarriageInfo>().结婚();
         if (family.正在结婚) Weddings++;
     }

@@ -88,6 +88,9 @@ public sealed partial class Marriage : Component
 
     // ---- the candidates ----
 
+    /// <summary>The pool is being filled or renewed, card by card.</summary>
+    public bool 正在换人 => _池程 is not null;
+
     /// <summary>The cards in the pool, in their order.</summary>
     public IReadOnlyList<TargetRole> 候选人 =>
         姻缘池.Children.Select(c => c.Require<TargetRole>()).ToList();
@@ -255,10 +258,12 @@ public sealed partial class Marriage : Component
     /// <summary>Shows the wedding panel for card number <paramref name="id"/>.</summary>
     public void 结婚(int id)
     {
-        if (正在结婚 || 玩家.家庭.当前婚姻状态 != 0 || id < 0 || id >= 姻缘池.Children.Count) return;
+        // By the card's own number: while the pool is renewed the cards before it have gone.
+        var card = 候选人.FirstOrDefault(c => c.id == id);
+        if (正在结婚 || 玩家.家庭.当前婚姻状态 != 0 || card is null) return;
         音效(SoundName.点击, 1f);
         var info = 结婚界面.Require<MarriageInfo>();
-        info.信息 = 姻缘池.Child(id).Require<TargetRole>().信息;
+        info.信息 = card.信息;
         gm.UI系统.打开面板(new PanelSpec(结婚面板, 关闭结婚界面));
         结婚界面.Require<Animator>().SetBool("状态", true);
         info.刷新界面();
