@@ -97,4 +97,28 @@ public sealed class ChronicleTests
         Assert.False(g.Scene.Find("UI/破产/家族史/空")!.Active);
         g.Close();
     }
+
+    [Fact]
+    public void A_damaged_chronicle_table_loads_as_an_empty_chronicle_and_the_game_goes_on()
+    {
+        using var dir = new TempDir();
+        var g = HeadlessGame.Start(dir.Path).DismissPrompt();
+        var money = g.GM.玩家.资产.资金;
+        g.Close();
+        using (var c = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = dir.File("用户1.信息"), Pooling = false }.ToString()))
+        {
+            c.Open();
+            using var cmd = c.CreateCommand();
+            cmd.CommandText = "INSERT INTO " + ChronicleTable.表名 + " VALUES ('甲', '王式-1代', '李芳', 'x', 'y', 1, 1)";
+            cmd.ExecuteNonQuery();
+        }
+        var log = new EstateDynasty.Platform.MemoryLog();
+        var host = GameServices.Headless(dir.Path, 7, log);
+        var gm = host.Scene.Find("GM")!.Require<GM>();
+        host.RunUntil(() => gm.初始化游戏, 30);
+        Assert.Empty(gm.家庭系统.家族史);
+        Assert.Equal(money, gm.玩家.资产.资金);
+        Assert.Contains(log.Lines, l => l.Contains("家族史无法读取"));
+        gm.数据系统.关闭();
+    }
 }

@@ -137,7 +137,7 @@ public sealed class GM : Component
         数据系统.获取任务信息();
         数据系统.获取阶梯信息();
         数据系统.获取所有楼层信息();
-        家庭系统.家族史 = ChronicleTable.读取(数据系统.sql玩家数据);
+        家庭系统.家族史 = ChronicleTable.读取(数据系统.sql玩家数据, Scene.Services.Log.Error);
     }
 
     /// <summary>The first row of every per-game table of a new game.</summary>

@@ -1,4 +1,5 @@
 using info;
+using Microsoft.Data.Sqlite;
 
 namespace EstateDynasty;
 
@@ -20,7 +21,19 @@ public static class ChronicleTable
         sql.Release();
     }
 
-    public static List<家族史条目> 读取(SqlHelper sql)
+    /// <summary>The chronicle, oldest first; a damaged table gives an empty one (and says so) rather than a game that cannot load.</summary>
+    public static List<家族史条目> 读取(SqlHelper sql, Action<string>? 报错 = null)
+    {
+        try { return 读取全部(sql); }
+        catch (Exception e) when (e is SqliteException or InvalidCastException or FormatException or OverflowException)
+        {
+            sql.Release();
+            报错?.Invoke("提示报错 家族史无法读取: " + e.Message);
+            return new List<家族史条目>();
+        }
+    }
+
+    private static List<家族史条目> 读取全部(SqlHelper sql)
     {
         确保表(sql);
         var list = new List<家族史条目>();
