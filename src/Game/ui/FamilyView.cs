@@ -164,6 +164,9 @@ public static class FamilyView
         var pool = Node(ui, "姻缘卡片池", 0, 0, 0, 0);
         m.对象池 = pool.AddComponent(new ObjPool());
         m.对象模块 = CandidateCard(pool, m);
+        // The six cards are made with the scene, so filling the pool in play copies nothing.
+        var cards = Enumerable.Range(0, 6).Select(_ => m.对象池.获取(m.对象模块)).ToList();
+        foreach (var card in cards) m.对象池.删除(card);
     }
 
     private static SceneObject CandidateCard(SceneObject parent, Marriage m)
