@@ -26,6 +26,7 @@ public sealed class GM : Component
     public DbSystem 数据系统 = null!;
     public FinanceSystem 财务系统 = null!;
     public TaskSystem 任务系统 = null!;
+    public MonthlyBooks 账本 = null!;
     public SoundManager 声音 = null!;
     public vidoeScenes 广告 = null!;
 
@@ -103,6 +104,7 @@ public sealed class GM : Component
     {
         楼盘管理.初始化();
         时间系统.初始化();
+        账本.初始化();
         玩家.初始化();
         房屋系统.初始化();
         UI系统.ui商务.初始化();
@@ -127,6 +129,7 @@ public sealed class GM : Component
         数据系统.获取通用信息();
         数据系统.获取任务信息();
         数据系统.获取阶梯信息();
+        账本.载入();
         数据系统.获取所有楼层信息();
     }
 
@@ -216,6 +219,7 @@ public sealed class GM : Component
 
     public void 开始游戏()
     {
+        账本.开始记账();
         var home = UI系统.ui主页;
         home.UI显示初始化();
         房屋系统.进入指定房间(1, 1);
@@ -229,7 +233,7 @@ public sealed class GM : Component
         if (capital != 0)
         {
             var amount = capital * 10_000L;
-            玩家.增加资产(amount, 0, 0, 0);
+            玩家.获得奖励(amount);
             UI系统.打开通用提示("您通过原始积累获得了 " + amount + " 资金", "我真棒", false, null);
         }
         新闻系统.增加新闻(new info.新闻(下一个新闻编号(), "天空一声巨响, 王氏集团老总 您 闪亮登场！", "来源: 系统",
@@ -273,6 +277,7 @@ public sealed class GM : Component
         yield return (db.保存通用信息, 0.02f);
         yield return (db.保存任务信息, 0.02f);
         yield return (db.保存阶梯信息, 0.02f);
+        yield return (账本.保存, 0.02f);
         for (var i = 1; i <= 10; i++)
         {
             var id = i;

@@ -213,6 +213,7 @@ public sealed class TimeSystem : Component
         月.楼盘结算收入 += 月.楼盘资金;
         月.楼盘结算支出 += 月.楼盘支出;
         gm.办公室.写入财报(i, 月.楼盘资金, 月.楼盘支出);
+        gm.账本.记楼盘(i, 月.楼盘资金, 月.楼盘支出);
         var e = gm.楼盘管理.总楼盘[i];
         if (年计数 < 12 || e.是否拥有 != 1) return;
         foreach (var (p, angry) in 月.租户心态)
@@ -262,6 +263,7 @@ public sealed class TimeSystem : Component
             结算中 = false;
             gm.任务系统.时间一月();
         }
+        gm.账本.结账(楼盘总资金, 楼盘总支出, 月.楼盘结算收入, 月.楼盘结算支出);
         楼盘总资金 = 楼盘总支出 = 0;
         结算条.Value = 0;
         结算标记.Active = false;

@@ -33,6 +33,7 @@ public static class GameScene
         gm.任务系统 = systems.AddComponent(new TaskSystem { gm = gm });
         gm.家庭系统 = systems.AddComponent(new Marriage { gm = gm });
         gm.办公室 = systems.AddComponent(new Studio { gm = gm });
+        gm.账本 = systems.AddComponent(new MonthlyBooks { gm = gm });
         var events = systems.Add(new SceneObject("事件"));
         gm.事件系统 = events.AddComponent(new ESystem { gm = gm });
         gm.事件系统.时间 = events.AddComponent(new Timing());
