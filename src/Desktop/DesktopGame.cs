@@ -23,6 +23,9 @@ public sealed class DesktopGame : Game, ISceneLoader
     private MouseState _lastMouse;
     private KeyboardState _lastKeys;
     private bool _screenshotRequested;
+    private bool _fullScreen;
+    /// <summary>The smallest window at which every text of the canvas stays readable.</summary>
+    public const int MinWidth = 360, MinHeight = 640;
 
     public int ExitCode { get; private set; }
 
@@ -46,6 +49,38 @@ public sealed class DesktopGame : Game, ISceneLoader
     {
         base.Initialize();
         Window.TextInput += (_, e) => _scene?.TextInput(e.Character);
+        Window.ClientSizeChanged += (_, _) => KeepMinimumSize();
+    }
+
+    /// <summary>A window dragged smaller than the minimum springs back to it.</summary>
+    private void KeepMinimumSize()
+    {
+        if (_graphics.IsFullScreen) return;
+        var b = Window.ClientBounds;
+        if (b.Width >= MinWidth && b.Height >= MinHeight) return;
+        _graphics.PreferredBackBufferWidth = Math.Max(b.Width, MinWidth);
+        _graphics.PreferredBackBufferHeight = Math.Max(b.Height, MinHeight);
+        _graphics.ApplyChanges();
+    }
+
+    /// <summary>Follows the full-screen setting (the settings panel and F11 both write it).</summary>
+    private void ApplyFullScreen()
+    {
+        var wanted = _services.Settings.全屏开启();
+        if (wanted == _fullScreen) return;
+        _fullScreen = wanted;
+        if (wanted)
+        {
+            _graphics.HardwareModeSwitch = false;
+            _graphics.IsFullScreen = true;
+        }
+        else
+        {
+            _graphics.IsFullScreen = false;
+            _graphics.PreferredBackBufferWidth = 540;
+            _graphics.PreferredBackBufferHeight = 960;
+        }
+        _graphics.ApplyChanges();
     }
 
     protected override void LoadContent()
@@ -94,6 +129,7 @@ public sealed class DesktopGame : Game, ISceneLoader
             return;
         }
         RouteInput();
+        ApplyFullScreen();
         _scene.Frame((float)gameTime.ElapsedGameTime.TotalSeconds);
         if (_options.ExitAfter is { } limit && _clock.Elapsed.TotalSeconds >= limit)
         {
@@ -137,7 +173,8 @@ public sealed class DesktopGame : Game, ISceneLoader
         foreach (var k in keys.GetPressedKeys())
         {
             if (_lastKeys.IsKeyDown(k)) continue;
-            if (k == Keys.F12) SaveScreenshot(_services.DataDirectory.File($"screenshot-{DateTime.Now:yyyyMMdd-HHmmss}.png"));
+            if (k == Keys.F12) ScreenshotKey();
+            if (k == Keys.F11) _services.Settings.SetInt(GameSettings.全屏, _services.Settings.全屏开启() ? 0 : 1);
             var key = Map(k);
             if (key != Key.None) scene.KeyDown(key);
         }
@@ -180,7 +217,16 @@ public sealed class DesktopGame : Game, ISceneLoader
         }
     }
 
-    private void SaveScreenshot(string path)
+    /// <summary>F12: a screenshot into the data directory, and a word on screen saying where.</summary>
+    private void ScreenshotKey()
+    {
+        var name = $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss}.png";
+        var saved = SaveScreenshot(_services.DataDirectory.File(name));
+        var notice = _scene?.Find(ScreenNotice.路径)?.GetComponent<ScreenNotice>();
+        notice?.显示(saved ? "截图已保存: " + name : "截图保存失败", 2);
+    }
+
+    private bool SaveScreenshot(string path)
     {
         try
         {
@@ -188,10 +234,12 @@ public sealed class DesktopGame : Game, ISceneLoader
             using var f = File.Create(path);
             _canvas.SaveAsPng(f, _canvas.Width, _canvas.Height);
             _services.Log.Info($"截图已保存: {path} (第 {_scene?.Time.FrameCount} 帧)");
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _services.Log.Error("截图保存失败: " + e.Message);
+            return false;
         }
     }
 }

@@ -28,6 +28,9 @@ public sealed class GM : Component
     public TaskSystem 任务系统 = null!;
     public MonthlyBooks 账本 = null!;
     public SoundManager 声音 = null!;
+    /// <summary>Subtitles of what the game says aloud.</summary>
+    public Subtitles? 字幕;
+    public SettingsPanel 设置面板 = null!;
     public vidoeScenes 广告 = null!;
 
     /// <summary>Field-of-view increase for screens taller than the canvas, in degrees.</summary>
@@ -371,6 +374,7 @@ public sealed class GM : Component
     {
         if (语音播报开关 == 2) return;
         效果(语音, 0.5f);
+        字幕?.说(语音);
         语音播报音量 = 0.15f;
         时间.开始携程(停止降低, 5f);
     }
@@ -385,20 +389,35 @@ public sealed class GM : Component
     {
         if (语音播报开关 == 2) return;
         语音表 = new List<SoundName> { SoundName.语音元 };
-        var g8 = 最高值s / 100_000_000 % 10_000;
-        var g4 = 最高值s / 10_000 % 10_000;
-        var g0 = 最高值s % 10_000;
-        if (g8 >= 1)
-        {
-            语音表.Add(SoundName.语音亿);
-            计算值(g8);
-        }
-        else if (g4 >= 1)
-        {
-            语音表.Add(SoundName.语音万);
-            计算值(g4);
-        }
-        else if (g0 >= 1) 计算值(g0);
+        播报金额 = 最高值s;
+        var (group, unit) = 最高位组(最高值s);
+        if (group < 1) return;
+        if (unit is { } u) 语音表.Add(u);
+        计算值(group);
+    }
+
+    /// <summary>The amount of the announcement being built or spoken (for its subtitle).</summary>
+    public long 播报金额;
+
+    /// <summary>
+    /// The four digits the announcer reads of an amount: the highest non-zero group of
+    /// hundred millions, ten thousands or units, with its magnitude clip; the lower groups are dropped.
+    /// </summary>
+    public static (long 值, SoundName? 单位) 最高位组(long 金额)
+    {
+        var g8 = 金额 / 100_000_000 % 10_000;
+        if (g8 >= 1) return (g8, SoundName.语音亿);
+        var g4 = 金额 / 10_000 % 10_000;
+        if (g4 >= 1) return (g4, SoundName.语音万);
+        return (金额 % 10_000, null);
+    }
+
+    /// <summary>What the announcer says for an amount, as text: 52 000 reads "5万元".</summary>
+    public static string 金额读法(long 金额)
+    {
+        var (group, unit) = 最高位组(金额);
+        var magnitude = unit switch { SoundName.语音亿 => "亿", SoundName.语音万 => "万", _ => "" };
+        return (group >= 1 ? group + magnitude : "") + "元";
     }
 
     /// <summary>Appends the clips of a number from 1 to 9999, lowest digit first.</summary>
@@ -430,6 +449,7 @@ public sealed class GM : Component
         if (语音播报开关 == 2) return;
         开始播报语音了 = true;
         效果(SoundName.语音头, 语音播报音量);
+        字幕?.说出(字幕.台词(SoundName.语音头) + " " + 金额读法(播报金额));
         语音播报次序 = 语音表.Count - 1;
         播报等待时间 = (float)Scene.Time.Time;
     }
