@@ -51,6 +51,7 @@ public static class GameScene
 
         HomeView.Build(ui, gm, uim, clock);
         OfficeView.Build(ui.FindOrThrow("主页"), gm.办公室, gm);
+        ChartsView.Build(ui.FindOrThrow("主页"), gm);
         // The map sits on its own panel above the home screen, below the interludes and prompts.
         gm.地图系统 = MapView.Build(ui, gm);
         uim.ui地图 = gm.地图系统;

@@ -16,7 +16,9 @@ public sealed class ScreenNotice : Component
 
     public static ScreenNotice Build(SceneObject ui)
     {
-        var bar = Panel(ui, "屏幕提示", 60, 40, Scene.CanvasWidth - 120, 96, Navy.WithAlpha(0.94f), 48, shadow: true);
+        var bar = Panel(ui, "屏幕提示", 60, 40, Scene.CanvasWidth - 120, 96, Navy, 48, NavyLight, shadow: true);
+        bar.Require<PanelWidget>().BorderColor = Gold;
+        bar.Require<PanelWidget>().BorderWidth = 3;
         var notice = bar.AddComponent(new ScreenNotice());
         notice._文字 = Text(bar, "Text", 30, 0, bar.Width - 60, 96, "", 34, Gold, bold: true);
         bar.Active = false;
