@@ -31,6 +31,8 @@ public sealed class GM : Component
     /// <summary>Subtitles of what the game says aloud.</summary>
     public Subtitles? 字幕;
     public SettingsPanel 设置面板 = null!;
+    /// <summary>Space pauses, 1 2 3 set the speed.</summary>
+    public PauseKeys 暂停 = null!;
     public vidoeScenes 广告 = null!;
 
     /// <summary>Field-of-view increase for screens taller than the canvas, in degrees.</summary>
@@ -355,14 +357,41 @@ public sealed class GM : Component
         速度显示.Text = "X" + s.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture);
     }
 
+    /// <summary>
+    /// Ends fast-forward: back to the speed the number keys set (×1 unless one was pressed), the
+    /// knob where that speed puts it.
+    /// </summary>
     public void 停止加速()
     {
         var stored = Settings.GetInt("语音播报");
         语音播报开关 = stored > 1 ? stored : 1;
-        设中心X(定位点, -250);
-        Scene.Time.TimeScale = 1;
-        速度显示.Text = "X1";
         正在加速 = false;
+        显示速度(键速);
+    }
+
+    /// <summary>The speed the number keys set; it stays until another key or a release of the slider changes it.</summary>
+    public float 键速 = 1;
+
+    /// <summary>Sets a lasting speed (keys 1, 2, 3): the time scale, and the knob and text as the slider would show it.</summary>
+    public void 设定速度(float 速度)
+    {
+        键速 = Math.Clamp(速度, 0.5f, 5.5f);
+        if (!正在加速) 显示速度(键速);
+    }
+
+    /// <summary>The knob and text of a speed: ×1 rests at the left end, others sit where the slider's rule puts them.</summary>
+    private void 显示速度(float s)
+    {
+        Scene.Time.TimeScale = s;
+        if (s == 1)
+        {
+            设中心X(定位点, -250);
+            速度显示.Text = "X1";
+            return;
+        }
+        var d = (s - 0.5f) * 104f;
+        设中心X(定位点, d - 240 - d * 40 / 520);
+        速度显示.Text = "X" + s.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture);
     }
 
     // ---- voice ----

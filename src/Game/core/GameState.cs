@@ -26,6 +26,17 @@ public static class GameState
             popup = gm.UI系统.ui主页.恭喜提示.Find("提示")?.GetComponent<EstateDynasty.Platform.TextWidget>()?.Text,
             estates,
             news = gm.新闻系统.新闻模块?.Select(n => n.内容).ToArray() ?? [],
+            paused = gm.暂停.已暂停,
+            clockHeld = !gm.时间系统.时间.是否执行,
+            speed = gm.Scene.Time.TimeScale,
+            volumes = new
+            {
+                music = gm.Scene.Services.Settings.音量(GameSettings.音乐音量),
+                effects = gm.Scene.Services.Settings.音量(GameSettings.音效音量),
+                voice = gm.Scene.Services.Settings.音量(GameSettings.语音音量),
+            },
+            month = gm.时间系统.时间条.Value,
+            notice = gm.Scene.Find(ScreenNotice.路径)?.GetComponent<ScreenNotice>()?.当前,
         });
     }
 }

@@ -50,6 +50,7 @@ public static class GameScene
         gm.新闻系统 = ui.AddComponent(new NewsSystem { gm = gm });
 
         HomeView.Build(ui, gm, uim, clock);
+        gm.暂停 = PauseKeys.Build(ui.FindOrThrow("主页"), gm);
         OfficeView.Build(ui.FindOrThrow("主页"), gm.办公室, gm);
         ChartsView.Build(ui.FindOrThrow("主页"), gm);
         // The map sits on its own panel above the home screen, below the interludes and prompts.
