@@ -11,13 +11,17 @@ namespace EstateDynasty.Platform;
 /// <param name="Screen">The screen code the game reports while this panel is the topmost with a
 /// code; 0 leaves the code of what lies below.</param>
 /// <param name="EscCloses">Whether Esc closes it (an animation that must play out: false).</param>
+/// <param name="Layer">Panels of a lower layer stay under those of a higher one whatever the order
+/// they open in (a status card of the main screen: −1), so the top of the stack is the panel drawn
+/// on top.</param>
 public sealed record PanelSpec(
     string Name,
     Action Close,
     bool HoldsClock = false,
     bool Locks = false,
     int Screen = 0,
-    bool EscCloses = true);
+    bool EscCloses = true,
+    int Layer = 0);
 
 /// <summary>
 /// The panels open over the main screen, newest on top. Opening takes the panel's holds on the
@@ -48,10 +52,33 @@ public sealed class PanelStack(HoldSet clockHolds, HoldSet locks)
             Release(_open[i]);
             _open.RemoveAt(i);
         }
-        _open.Add(panel);
-        if (panel.HoldsClock) ClockHolds.Take(panel.Name);
-        if (panel.Locks) Locks.Take(panel.Name);
+        var at = _open.Count;
+        while (at > 0 && _open[at - 1].Layer > panel.Layer) at--;
+        _open.Insert(at, panel);
+        Take(panel);
         Changed?.Invoke();
+    }
+
+    /// <summary>Changes what an open panel does to the rest without moving it; false when it is not open.</summary>
+    public bool Update(PanelSpec panel)
+    {
+        var i = IndexOf(panel.Name);
+        if (i < 0) return false;
+        var old = _open[i];
+        _open[i] = panel;
+        // Take the new holds before letting go of the old, so a hold kept by both never lapses.
+        Take(panel);
+        if (old.HoldsClock && !panel.HoldsClock) ClockHolds.Release(panel.Name);
+        if (old.Locks && !panel.Locks) Locks.Release(panel.Name);
+        Changed?.Invoke();
+        return true;
+    }
+
+    /// <summary>The spec of an open panel, or null.</summary>
+    public PanelSpec? Find(string name)
+    {
+        var i = IndexOf(name);
+        return i < 0 ? null : _open[i];
     }
 
     /// <summary>The panel has closed: releases its holds. False when it was not open.</summary>
@@ -103,6 +130,12 @@ public sealed class PanelStack(HoldSet clockHolds, HoldSet locks)
         for (var i = _open.Count - 1; i >= 0; i--) Release(_open[i]);
         _open.Clear();
         Changed?.Invoke();
+    }
+
+    private void Take(PanelSpec panel)
+    {
+        if (panel.HoldsClock) ClockHolds.Take(panel.Name);
+        if (panel.Locks) Locks.Take(panel.Name);
     }
 
     private void Release(PanelSpec panel)

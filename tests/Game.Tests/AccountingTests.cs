@@ -77,7 +77,7 @@ public sealed class AccountingTests : GameTest
         Game.Scene.Routines.Start(Accounting());
         Game.Host.RunFor(1);
         var report = Gm.财务系统.面板.Find("年报")!;
-        Assert.Equal("本年收入: 35万 余0", report.Find("年收入")!.Require<TextWidget>().Text);
+        Assert.Equal("本年收入: 35万", report.Find("年收入")!.Require<TextWidget>().Text);
         Assert.Equal("本年入住: 5", report.Find("年入住")!.Require<TextWidget>().Text);
         Assert.Equal(0, clock.总年收入);
     }

@@ -78,7 +78,7 @@ public sealed class BusinessTests : IDisposable
     [Fact]
     public void While_the_interface_is_locked_the_panel_only_plays_its_sound()
     {
-        Gm.UI系统.不可操作 = true;
+        Gm.UI系统.界面锁.Take("测试");
         var before = Played("a_出现");
         Host.Click("UI/主页/底部菜单/商务");
         Host.RunFor(0.4);

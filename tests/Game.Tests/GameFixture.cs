@@ -56,8 +56,36 @@ public sealed class HeadlessGame
         return this;
     }
 
-    /// <summary>Closes the save files so the folder can be inspected or reopened.</summary>
-    public void Close() => GM.数据系统.关闭();
+    private readonly List<string> _expected = new();
+
+    /// <summary>
+    /// The test provokes an error on purpose: some error line must contain the fragment, and such
+    /// lines no longer fail the test.
+    /// </summary>
+    public void ExpectError(string fragment)
+    {
+        Assert.Contains(Log.Lines, l => IsError(l) && l.Contains(fragment));
+        _expected.Add(fragment);
+    }
+
+    private static bool IsError(string line) => line.StartsWith("error: ", StringComparison.Ordinal);
+
+    /// <summary>
+    /// Fails on any error line of the game log the test did not expect: the engine logs a failing
+    /// component or routine and goes on, so without this a broken wire would pass.
+    /// </summary>
+    public void AssertNoErrors()
+    {
+        var errors = Log.Lines.Where(l => IsError(l) && !_expected.Any(l.Contains)).ToList();
+        Assert.True(errors.Count == 0, "the game logged errors:\n" + string.Join("\n", errors));
+    }
+
+    /// <summary>Closes the save files so the folder can be inspected or reopened, and checks the log.</summary>
+    public void Close()
+    {
+        GM.数据系统.关闭();
+        AssertNoErrors();
+    }
 }
 
 /// <summary>A test class that plays in its own new game (started, the first prompt answered) and cleans up after.</summary>

@@ -401,7 +401,7 @@ public sealed class KeyboardTests : GameTest
         var home = Game.GM.UI系统.ui主页;
         home.打开装修();
         Game.Host.RunFor(0.3);
-        home.退租(); // "没有人入住!" over the renovation panel
+        Game.GM.UI系统.打开通用提示("没有人入住!", "确定", false, null); // a prompt over the renovation panel
         Assert.True(Game.GM.UI系统.提示打开);
         Press(Key.Escape);
         Assert.False(Game.GM.UI系统.提示打开);

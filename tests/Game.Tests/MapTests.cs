@@ -375,7 +375,7 @@ public sealed class MapTests : GameTest
         Assert.False(Shown(MapPath));
 
         // Back on the map, the beacon has moved with the player.
-        Gm.UI系统.不可操作 = false;
+        Assert.False(Gm.UI系统.不可操作);
         Gm.UI系统.打开地图();
         Assert.Equal([5], Enumerable.Range(1, 10).Where(id => Shown(Pin(id) + "/信标")));
     }

@@ -209,7 +209,7 @@ public sealed class NewsTests : GameTest
         Host.RunFor(0.5);
         Assert.Equal(2, Sounds(SoundName.a_出现));
         Assert.Equal(0, Gm.办公室.当前状态);
-        Assert.Equal(2, Gm.UI系统.当前界面);
+        Assert.Equal(1, Gm.UI系统.当前界面); // back on the home screen: the arrows walk again
         Assert.False(News.新闻界面.Active);
     }
 
@@ -261,7 +261,7 @@ public sealed class NewsTests : GameTest
 
         News.关闭新闻();
         Host.FixedSteps(40);
-        Assert.Equal(2, Gm.UI系统.当前界面);
+        Assert.Equal(1, Gm.UI系统.当前界面); // back on the home screen: the arrows walk again
         Assert.Equal(0, Gm.办公室.当前状态);
         Assert.False(News.新闻界面.Active);
 
@@ -287,7 +287,7 @@ public sealed class NewsTests : GameTest
         Assert.False(Gm.UI系统.提示打开);
         Assert.Equal(panelStaysOpen, News.新闻界面.Active);
         Assert.Equal(panelStaysOpen ? 3 : 0, Gm.办公室.当前状态);
-        Assert.Equal(panelStaysOpen ? 8 : 2, Gm.UI系统.当前界面);
+        Assert.Equal(panelStaysOpen ? 8 : 1, Gm.UI系统.当前界面);
     }
 
     [Fact]

@@ -28,7 +28,7 @@ public sealed class OfficeTests : GameTest
     private string FieldText(string path) => Obj(path).Require<DigitFieldWidget>().Text;
     private string Wall(string name) => TextAt(Room + "/办公室UI/" + name);
     private 新闻 LastNews => Gm.新闻系统.新闻模块![^1];
-    private static string Money(long v) => pFunc.Instanse.获取资金换算后的显示(v);
+    private static string Money(long v) => pFunc.Instanse.获取金额文字(v);
 
     /// <summary>No month may end in the middle of a test that counts on the reports or the prompt.</summary>
     private void StopTheClock() => Gm.时间系统.时间.暂停();
@@ -435,7 +435,7 @@ public sealed class OfficeTests : GameTest
         S.写入财报(3, 20_000, 0);
         S.刷新财报();
         Assert.Equal(("营收: 12万", "支出: 500"), (Row(0, "营收"), Row(0, "支出")));
-        Assert.Equal(("营收: 2万", "支出: "), (Row(1, "营收"), Row(1, "支出")));
+        Assert.Equal(("营收: 2万", "支出: 0"), (Row(1, "营收"), Row(1, "支出")));
         Assert.True(S.财报库[1].锁); // an in-place update does not count as seen
         CloseReports();
 

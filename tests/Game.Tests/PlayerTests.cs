@@ -129,8 +129,10 @@ public sealed class PlayerTests : GameTest
         Assert.Equal(1_000_000, P.资产.资金);
         Assert.Equal(0, P.失败状态);
         Assert.False(P.破产.Active);
-        Assert.False(Gm.UI系统.不可操作);
+        Assert.True(Gm.UI系统.提示打开, "the reward's prompt");
         Assert.True(Gm.时间系统.时间.是否执行);
+        Game.DismissPrompt();
+        Assert.False(Gm.UI系统.不可操作);
     }
 
     [Fact]

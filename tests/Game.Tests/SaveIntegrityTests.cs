@@ -103,7 +103,9 @@ public sealed class SaveIntegrityTests
         var game = HeadlessGame.Start(dir.Path);
         Assert.True(game.GM.UI系统.提示打开, "a new game greets the player");
         Assert.Equal(500000, game.GM.玩家.资产.资金);
-        Assert.Contains(game.Log.Lines, l => l.Contains("无法读取"));
+        game.ExpectError("无法读取");
+        game.ExpectError("存档文件损坏");
+        if (game.Log.Lines.Any(l => l.Contains("存档打开失败"))) game.ExpectError("存档打开失败");
         game.Close();
 
         var aside = Directory.GetFiles(dir.Path, damaged + ".damaged-*").Single();
@@ -124,6 +126,8 @@ public sealed class SaveIntegrityTests
         }
         var game = HeadlessGame.Start(dir.Path);
         Assert.Equal(500000, game.GM.玩家.资产.资金);
+        game.ExpectError("无法读取");
+        game.ExpectError("存档文件损坏");
         game.Close();
         Assert.Single(Directory.GetFiles(dir.Path, "用户1.信息.damaged-*"));
     }
@@ -144,6 +148,7 @@ public sealed class SaveIntegrityTests
         var game = HeadlessGame.Start(dir.Path);
         Assert.True(game.GM.UI系统.提示打开);
         Assert.True(game.GM.楼盘管理.总楼盘.ContainsKey(1));
+        game.ExpectError("新游戏的首次保存没有完成");
         game.Close();
         Assert.Single(Directory.GetFiles(dir.Path, "房产1.信息.damaged-*"));
         Assert.Equal(1L, SaveDb.Value(dir.File("房产1.信息"), "楼盘信息", "编号", 1));
@@ -166,7 +171,7 @@ public sealed class SaveIntegrityTests
         game.GM.楼盘管理.总楼盘[1].楼盘[1].所有房间.Remove(6);
         game.Host.RunFor(12);
         Assert.False(game.GM.数据系统.保存中);
-        Assert.Contains(game.Log.Lines, l => l.Contains("提示报错"));
+        game.ExpectError("提示报错");
         Assert.Equal(654321L, SaveDb.Value(dir.File("用户1.信息"), "资产信息", "资金"));
         game.Host.RunFor(1); // still running
         game.Close();
@@ -205,8 +210,8 @@ public sealed class FaultToleranceTests
         Assert.Equal(5, faulty.Updates);
         Assert.Equal([1], steps);
         Assert.True(game.Scene.Time.Time > time);
-        Assert.Contains(game.Log.Lines, l => l.Contains("组件出错"));
-        Assert.Contains(game.Log.Lines, l => l.Contains("例程出错"));
+        game.ExpectError("组件出错");
+        game.ExpectError("例程出错");
         game.Close();
     }
 }

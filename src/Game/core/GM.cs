@@ -40,6 +40,8 @@ public sealed class GM : Component
     public float 主摄像机视角 = 60f;
     public float 办公室摄像机视角 = 60f;
     public Timing 时间 = null!;
+    /// <summary>The voice's own delayed callbacks (the volume restore after each phrase), so phrases never fill <see cref="时间"/>.</summary>
+    public Timing 语音时间 = null!;
     public Vec2 当前点击位置;
     public bool 正在加速;
     /// <summary>Left end of the speed track; its parent holds the knob "定位点".</summary>
@@ -405,7 +407,22 @@ public sealed class GM : Component
         效果(语音, 0.5f);
         字幕?.说(语音);
         语音播报音量 = 0.15f;
-        时间.开始携程(停止降低, 5f);
+        _降低到 = Scene.Time.Time + 降低时长;
+        // One restore waits at a time: a phrase spoken meanwhile only moves its moment on.
+        if (!_恢复等待中) _恢复等待中 = 语音时间.开始携程(恢复音量, 降低时长);
+    }
+
+    private const float 降低时长 = 5f;
+    private double _降低到;
+    private bool _恢复等待中;
+
+    /// <summary>Five seconds after the last phrase the announcer's volume comes back.</summary>
+    private void 恢复音量()
+    {
+        var left = (float)(_降低到 - Scene.Time.Time);
+        if (left > 0.02f && 语音时间.开始携程(恢复音量, left)) return;
+        _恢复等待中 = false;
+        停止降低();
     }
 
     public void 停止降低() => 语音播报音量 = 0.35f;

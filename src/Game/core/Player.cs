@@ -50,7 +50,8 @@ public sealed class Player : Component
         gm.初始化数据();
         失败状态 = 0;
         初始化增加资产(500000);
-        gm.UI系统.打开通用提示("您获得50万启动资金, 祝您在人生的道路上一路驰骋！", "确定", false, null);
+        // The first month starts when the player has read this.
+        gm.UI系统.打开通用提示("您获得50万启动资金, 祝您在人生的道路上一路驰骋！", "确定", false, null, 停表: true);
         当前楼盘 = 1;
         当前楼层 = 1;
         当前房间 = 1;
@@ -214,12 +215,14 @@ public sealed class Player : Component
 
     private Animator 破产动画 => 破产.Require<Animator>();
 
+    public const string 破产面板 = "破产";
+
+    /// <summary>The game-over panel holds the clock and locks everything below until its choice has played out; Esc leaves it.</summary>
     public void 已失败()
     {
-        gm.UI系统.不可操作 = true;
+        gm.UI系统.打开面板(new PanelSpec(破产面板, 关闭破产, HoldsClock: true, Locks: true, EscCloses: false));
         破产.Active = true;
         gm.停止加速();
-        gm.时间系统.时间.暂停();
         破产动画.SetInteger("状态", 1);
         gm.声音.PlayEffect(SoundName.a_失败, 1, false, 0.08f, "常用");
     }
@@ -253,14 +256,13 @@ public sealed class Player : Component
             var h = 家庭.男方;
             家庭.修改男方属性(h.基因, 20, h.名字 ?? "", h.头像, h.类型, h.状态);
         }
-        gm.时间系统.时间.继续();
         失败状态 = 0;
     }
 
     public void 关闭破产()
     {
-        gm.UI系统.不可操作 = false;
         破产.Active = false;
+        gm.UI系统.面板已关闭(破产面板);
     }
 
     public void 游戏失败()
@@ -278,6 +280,8 @@ public sealed class Player : Component
 
     public void 清除数据()
     {
+        // Whatever was open over the old game closes through its own path, releasing its holds.
+        gm.UI系统.关闭全部面板();
         gm.新闻系统.删除主页界面开始();
         gm.房屋系统.清空登记();
         gm.初始化系统();

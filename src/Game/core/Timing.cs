@@ -63,6 +63,9 @@ public sealed class Timing : Component
             pool[i] = new TimeData { 是否使用 = true, 回调 = 回调, 进度条 = 进度条, 倒计时携程 = routine };
             return true;
         }
+        // A refused callback may be what ends a lock or a hold: never drop one quietly.
+        Scene.Services.Log.Error("延时回调已满, 拒绝了一个回调: " + GameObject.Name + " 的 " + 数量 + " 个位置都在等待 ("
+            + (回调.Method.DeclaringType?.Name + "." + 回调.Method.Name) + ")");
         return false;
     }
 

@@ -23,6 +23,20 @@ public sealed class pFunc
         return s == "0" ? "" : s;
     }
 
+    /// <summary>The short form for a label: nothing reads "0", never an empty text.</summary>
+    public string 获取金额文字(long 资金)
+    {
+        var s = 获取资金换算后的显示(资金);
+        return s.Length == 0 ? "0" : s;
+    }
+
+    /// <summary>The short form and its remainder ("12万 余3456"); a remainder of 0 is left out.</summary>
+    public string 获取金额及余数文字(long 资金)
+    {
+        var rest = 获取资金换算后的余数显示(资金);
+        return 获取金额文字(资金) + (rest != 0 ? " 余" + rest : "");
+    }
+
     public long 获取资金换算后的余数显示(long 资金)
     {
         if (资金 < 万) return 0;

@@ -36,9 +36,12 @@ public sealed class NewsSystem : Component
     /// <summary>Vertical space between two cards of a list, in canvas pixels.</summary>
     public float 卡片间距 = 6;
 
-    private const int 新闻界面编号 = 8;
+    private const int 新闻界面编号 = 界面.新闻;
+    public const string 面板名 = "新闻";
+
+    /// <summary>The panel locks what lies below; it reports the news screen once its cards are laid out.</summary>
+    private PanelSpec 面板(bool 已整理) => new(面板名, 关闭新闻, Locks: true, Screen: 已整理 ? 新闻界面编号 : 0);
     private Routine? _重建;
-    private bool _面板打开;
     /// <summary>The panel is taking its old cards away; its footer says so meanwhile.</summary>
     private bool _整理中;
 
@@ -91,14 +94,6 @@ public sealed class NewsSystem : Component
         if (新闻变动2) 更新主页新闻();
     }
 
-    /// <summary>Esc closes the panel, unless the general prompt is up: that Esc is the prompt's.</summary>
-    public override void Update()
-    {
-        if (!_面板打开 || !Scene.Input.WasPressed(Key.Escape)) return;
-        if (uim.通用提示 is { Active: true }) return;
-        关闭新闻();
-    }
-
     /// <summary>Puts the newest item on the panel (and the home strip) unless the panel already shows it.</summary>
     public void 更新新闻()
     {
@@ -139,9 +134,9 @@ public sealed class NewsSystem : Component
     {
         if (uim.当前界面 == 新闻界面编号 || gm.办公室.当前状态 != 0) return;
         gm.声音.PlayEffect(SoundName.a_出现, 1f, false, 0.08f, "常用");
-        gm.办公室.当前状态 = 3;
+        gm.办公室.当前状态 = 全屏面板.新闻;
         新闻变动 = false;
-        _面板打开 = true;
+        uim.打开面板(面板(已整理: false));
         _重建 = StartRoutine(删除界面());
     }
 
@@ -152,10 +147,9 @@ public sealed class NewsSystem : Component
         StopRoutine(_重建);
         _重建 = null;
         _整理中 = false;
-        _面板打开 = false;
-        gm.办公室.当前状态 = 0;
-        uim.当前界面 = 2;
+        gm.办公室.当前状态 = 全屏面板.无;
         新闻界面.Require<Animator>().SetBool("状态", false);
+        uim.面板已关闭(面板名);
     }
 
     /// <summary>Shows the panel, takes its old cards away one per fixed step, then lays out the whole feed.</summary>
@@ -172,7 +166,7 @@ public sealed class NewsSystem : Component
         }
         _整理中 = false;
         更新界面();
-        uim.当前界面 = 新闻界面编号;
+        uim.面板栈.Update(面板(已整理: true));
     }
 
     /// <summary>Puts every item of the feed on the panel, oldest first, each on top: the newest ends first.</summary>

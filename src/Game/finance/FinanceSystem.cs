@@ -43,7 +43,7 @@ public sealed class FinanceSystem : Component
         状态 = true;
         完毕提示.Active = false;
         滑块.Value = 0;
-        gm.时间系统.时间.暂停();
+        gm.UI系统.打开面板(new PanelSpec(面板名, 关闭新闻, HoldsClock: true, Locks: true, EscCloses: false));
         新闻变动 = false;
         初始化年报(年收入, 年支出, 年入住, 年退租);
         GameObject.Active = true;
@@ -53,8 +53,7 @@ public sealed class FinanceSystem : Component
         return true;
     }
 
-    private static string 金额(long v) =>
-        pFunc.Instanse.获取资金换算后的显示(v) + " 余" + pFunc.Instanse.获取资金换算后的余数显示(v);
+    private static string 金额(long v) => pFunc.Instanse.获取金额及余数文字(v);
 
     public void 初始化年报(long 年收入, long 年支出, int 年入住, int 年退租)
     {
@@ -102,10 +101,12 @@ public sealed class FinanceSystem : Component
 
     public void 打开年报信息() => 年报.Require<Animator>().SetBool("状态", true);
 
+    public const string 面板名 = "年度核算";
+
     public void 关闭新闻()
     {
-        gm.时间系统.时间.继续();
-        gm.时间.开始携程(关闭财务, 1f);
+        gm.UI系统.面板已关闭(面板名);
+        gm.UI系统.延时(关闭财务, 1f);
         面板.Require<Animator>().SetBool("状态", false);
         年报.Active = false;
         状态 = false;

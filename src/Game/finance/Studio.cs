@@ -23,7 +23,7 @@ public sealed class Studio : Component
     /// <summary>The last closed year's figures, set when a year ends.</summary>
     public long 年收入, 年支出;
 
-    public const int 报表状态 = 1, 家庭状态 = 2, 秘书状态 = 4;
+    public const int 报表状态 = 全屏面板.财报, 家庭状态 = 全屏面板.家庭, 秘书状态 = 全屏面板.秘书;
     /// <summary>A ratio typed at or above this loses its last digits until it is below.</summary>
     public const int 比例上限 = 1_000_000;
     public const int 比例步长 = 5;
@@ -74,7 +74,7 @@ public sealed class Studio : Component
 
     private void 音效(SoundName name, float volume) => gm.声音.PlayEffect(name, volume, false, 0.08f, "常用");
 
-    private static string 钱(long 资金) => pFunc.Instanse.获取资金换算后的显示(资金);
+    private static string 钱(long 资金) => pFunc.Instanse.获取金额文字(资金);
 
     public void 初始化()
     {
@@ -88,19 +88,15 @@ public sealed class Studio : Component
         if (秘书界面 is not null && 秘书已打开) 秘书界面.Require<Animator>().SetBool("状态", false);
     }
 
-    public override void Update()
-    {
-        跟踪输入();
-        if (Scene.Input.WasPressed(Key.Escape)) 返回键();
-    }
+    public override void Update() => 跟踪输入();
 
-    /// <summary>Esc closes the office's open panel, unless the general prompt is up: that Esc is the prompt's.</summary>
-    private void 返回键()
-    {
-        if (gm.UI系统.通用提示 is { Active: true }) return;
-        if (当前状态 == 报表状态) 关闭财报();
-        else if (当前状态 == 秘书状态) 关闭秘书();
-    }
+    public const string 财报面板名 = "财报", 秘书面板名 = "秘书";
+
+    /// <summary>
+    /// The office's panels open on the interface's panel stack; they lock nothing (the office's own
+    /// state keeps a second one from opening, and the lift back closes the secretary).
+    /// </summary>
+    private void 入栈(string 名称, Action 关闭) => gm.UI系统.打开面板(new PanelSpec(名称, 关闭));
 
     // ---- arriving and leaving ----
 
@@ -190,6 +186,7 @@ public sealed class Studio : Component
         当前状态 = 报表状态;
         初始化财报();
         财报界面.Require<Animator>().SetBool("状态", true);
+        入栈(财报面板名, 关闭财报);
     }
 
     /// <summary>
@@ -259,6 +256,7 @@ public sealed class Studio : Component
         _收回 = StartRoutine(逐个收回());
         当前状态 = 0;
         财报界面.Require<Animator>().SetBool("状态", false);
+        gm.UI系统.面板已关闭(财报面板名);
     }
 
     /// <summary>The rows go back to the pool one per fixed step.</summary>
@@ -315,6 +313,7 @@ public sealed class Studio : Component
         当前状态 = 秘书状态;
         刷新秘书界面();
         秘书界面.Require<Animator>().SetBool("状态", true);
+        入栈(秘书面板名, 关闭秘书);
         gm.播报语音(SoundName.舒舒我呀);
         秘书说("舒舒我呀,恭候多时啦！");
         显示字段(当前模式);
@@ -330,6 +329,7 @@ public sealed class Studio : Component
         当前状态 = 0;
         秘书界面.Require<Animator>().SetBool("状态", false);
         换装("bai");
+        gm.UI系统.面板已关闭(秘书面板名);
     }
 
     public bool 秘书已打开 => 秘书界面.Require<Animator>().GetBool("状态");

@@ -30,13 +30,13 @@ public sealed class TimeSystem : Component
         年计数 = 1;
         var mode = Settings.GetInt("模式");
         模式 = mode <= 0 ? 2 : mode;
-        if (携程 is not null)
-        {
-            时间.清空();
-            时间.初始化();
-            携程.Stop();
-            携程 = null;
-        }
+        // A new game: the old month's countdown goes, and so does every hold of the old game's panels
+        // (a game over before the first month used to leave the next game's clock paused).
+        时间.清空();
+        时间.初始化();
+        时间.暂停项.Clear();
+        携程?.Stop();
+        携程 = null;
         自动保存 = Settings.GetInt("自动保存");
     }
 
@@ -347,7 +347,6 @@ public sealed class TimeSystem : Component
         gm.声音.PlayEffect(SoundName.a_出现, 0.5f, false, 0.08f, "常用");
         gm.播报语音(SoundName.核算财产);
         新闻("正在核算您的财产信息, 请勿在核算财产时关闭游戏！", "来源: 财务管理", 核算色);
-        时间.暂停();
         finance.GameObject.Active = true;
         倒计时.Text = "";
         if (finance.打开新闻(总年收入, 总年支出, (int)总年入住, (int)总年退租))

@@ -61,17 +61,40 @@ public sealed class FloorSystem : Component, IPointerTarget
     public void 进入指定房间(int 层, int 房)
     {
         if (!当前楼盘(out var e) || !e.楼盘.TryGetValue(层, out var f) || !f.所有房间.ContainsKey(房)) return;
+        停止移动();
         清空登记();
         P.当前楼层 = 层;
         P.当前房间 = 房;
         生成房屋(false);
         Home.更新当前房间功能();
+        Home.同步信息();
         Home.同步房间数据();
     }
+
+    /// <summary>A jump ends a slide under way: its views are about to be replaced.</summary>
+    private void 停止移动()
+    {
+        if (_移动 is null) return;
+        StopRoutine(_移动);
+        _移动 = null;
+        移动中 = false;
+        _待重建 = false;
+        foreach (var view in 当前显示房屋.Values)
+            if (view is not null) Scene.Tweens.Kill(view);
+    }
+
+    private Routine? _移动;
+    /// <summary>A rebuild asked for during a slide, done when the slide ends (the slide holds the views it moves).</summary>
+    private bool _待重建;
 
     public void 生成房屋(bool 移动)
     {
         if (!当前楼盘(out _)) return;
+        if (移动中)
+        {
+            _待重建 = true;
+            return;
+        }
         var (i, f, r) = (P.当前楼盘, P.当前楼层, P.当前房间);
         生成房间(i, f + 1, r, 1, false);
         生成房间(i, f, r - 1, 2, 移动);
@@ -241,12 +264,17 @@ public sealed class FloorSystem : Component, IPointerTarget
 
     public void 上移()
     {
-        if (!当前楼盘(out var e) || !e.楼盘.TryGetValue(P.当前楼层, out var floor) || floor.楼层交付时间 > 0) return;
-        if (e.楼盘.TryGetValue(P.当前楼层 + 1, out var above) && !above.所有房间.ContainsKey(P.当前房间))
-            P.当前房间 = above.所有房间.Count;
-        if (P.当前楼层 >= Math.Min(e.楼盘.Count + 1, 20) || e.是否拥有 != 1 || 移动中) return;
+        // The owner and the slide first: a refused move changes nothing.
+        if (!可移动(out var e) || !e.楼盘.TryGetValue(P.当前楼层, out var floor) || floor.楼层交付时间 > 0) return;
+        if (P.当前楼层 >= Math.Min(e.楼盘.Count + 1, 20)) return;
         Home.向上();
-        开始移动(() => P.当前楼层 += 1, 1, 3, 5);
+        开始移动(() =>
+        {
+            // On a shorter floor above, the view lands on its last room.
+            if (e.楼盘.TryGetValue(P.当前楼层 + 1, out var above) && !above.所有房间.ContainsKey(P.当前房间))
+                P.当前房间 = above.所有房间.Count;
+            P.当前楼层 += 1;
+        }, 1, 3, 5);
     }
 
     public void 下移()
@@ -260,7 +288,7 @@ public sealed class FloorSystem : Component, IPointerTarget
     {
         移动中 = true;
         change();
-        StartRoutine(CountDown(起点, 终点, 出局点, 切换完成));
+        _移动 = StartRoutine(CountDown(起点, 终点, 出局点, 切换完成));
         gm.声音.PlayEffect(SoundName.划过, 1, false, 0.08f, "常用");
     }
 
@@ -286,13 +314,17 @@ public sealed class FloorSystem : Component, IPointerTarget
         当前显示房屋[终点] = moving;
         if (moving is not null) moving.Alpha = 1;
         当前显示房屋[起点] = null;
-        回调();
         移动中 = false;
+        _移动 = null;
+        回调();
     }
 
     public void 切换完成()
     {
-        生成房屋(true);
+        // A change asked for during the slide rebuilds every view, the centre too.
+        var all = _待重建;
+        _待重建 = false;
+        生成房屋(!all);
         Home.更新当前房间功能();
         Home.同步信息();
         Home.同步房间数据();

@@ -43,7 +43,6 @@ public sealed class MapSystem : Component
     public static readonly Color4[] 描述颜色 = [UiKit.GoldDeep, Color4.FromHex("14936B"), UiKit.Coral];
 
     private bool _已打开;
-    private bool _前往中;
 
     public bool 已打开 => _已打开;
     public bool 入驻打开 => 入驻楼盘.Require<Animator>().GetInteger("状态") == 1;
@@ -63,15 +62,14 @@ public sealed class MapSystem : Component
         入驻描述.Text = "此地规定要求, 需要缴纳入境、资产等各种税额, 并投资一定金额, 综合如下资金:";
         入驻方式.Text = "请选择入境方式:";
         投资按钮.Text = "投资入境";
-        _前往中 = false;
     }
 
     // ---- the map panel ----
 
+    /// <summary>Shows the map (the interface manager has put it on the panel stack, holding the clock).</summary>
     public void 打开地图()
     {
-        gm.时间系统.时间.暂停();
-        gm.办公室.当前状态 = 10;
+        gm.办公室.当前状态 = 全屏面板.地图或商务;
         入驻楼盘.Require<Animator>().SetInteger("状态", 0);
         入驻楼盘.Active = false;
         刷新地图();
@@ -79,14 +77,11 @@ public sealed class MapSystem : Component
         GameObject.Active = true;
         GameObject.Require<Animator>().SetInteger("状态", 1);
         声音(SoundName.a_地图, 0.3f);
-        Uim.当前界面 = 3;
     }
 
     public void 关闭地图()
     {
-        gm.时间系统.时间.继续();
-        gm.办公室.当前状态 = 0;
-        Uim.当前界面 = 1;
+        gm.办公室.当前状态 = 全屏面板.无;
         声音(SoundName.a_地图, 0.3f);
         _已打开 = false;
         GameObject.Require<Animator>().SetInteger("状态", 0);
@@ -122,22 +117,12 @@ public sealed class MapSystem : Component
         }
     }
 
-    /// <summary>
-    /// Esc closes the settle-in panel first, then the map. A showing prompt belongs to the
-    /// interface manager, and during a journey the arrival itself closes the map.
-    /// </summary>
-    public override void Update()
-    {
-        if (!_已打开 || !Scene.Input.WasPressed(Key.Escape)) return;
-        if (Uim.通用提示.Active || _前往中) return;
-        if (入驻打开) 关闭入驻();
-        else Uim.关闭地图();
-    }
-
     // ---- tapping an estate ----
 
     public void 进入楼盘(int id)
     {
+        // Nothing while a journey or a trade is under way.
+        if (Uim.锁定于(UIManager.地图面板)) return;
         当前选择楼盘 = id;
         if (!楼盘.总楼盘.TryGetValue(id, out var e))
         {
@@ -150,17 +135,15 @@ public sealed class MapSystem : Component
             Uim.打开通用提示("您的楼盘正在交付中,请耐心等待    剩余" + e.楼盘交付时间 + "月", "立即交付", true, 直接交付);
             return;
         }
-        Uim.前往提示();
+        // The arrival runs on the interlude's own wait: the interface stays locked until it has run.
+        Uim.前往提示(进入楼盘);
         gm.播报语音(SoundName.前往);
         声音(SoundName.a_前往, 1f);
-        _前往中 = true;
-        时间.开始携程(进入楼盘, 4.5f);
     }
 
     /// <summary>Arrival at the chosen estate, at the end of the journey.</summary>
     public void 进入楼盘()
     {
-        _前往中 = false;
         gm.房屋系统.进入指定楼盘(当前选择楼盘);
         新闻("您正在前往 第" + 当前选择楼盘 + "楼盘！", "来源: 行迹", 2);
         Uim.关闭地图();
@@ -179,6 +162,7 @@ public sealed class MapSystem : Component
         入驻钻石.Text = "";
         声音(SoundName.a_选中地图, 1f);
         入驻楼盘.Require<Animator>().SetInteger("状态", 1);
+        Uim.打开面板(new PanelSpec(UIManager.入驻面板, 关闭入驻));
     }
 
     public void 关闭入驻()
@@ -186,6 +170,7 @@ public sealed class MapSystem : Component
         刷新地图();
         声音(SoundName.点击, 1f);
         入驻楼盘.Require<Animator>().SetInteger("状态", 0);
+        Uim.面板已关闭(UIManager.入驻面板);
     }
 
     // ---- acquisition ----
@@ -230,8 +215,7 @@ public sealed class MapSystem : Component
         estate.楼盘[1] = floor;
         楼盘.总楼盘[id] = estate;
         关闭入驻();
-        Uim.交易提示();
-        时间.开始携程(购买成功, 3f);
+        Uim.交易提示(购买成功);
     }
 
     public void 购买成功()

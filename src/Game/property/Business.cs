@@ -48,6 +48,7 @@ public sealed class Business : Component
     public void 初始化()
     {
         信息 = new 商务信息[3];
+        _关闭等待中 = false;
     }
 
     /// <summary>The service that lets rooms of a tier: ceil(t / 7) − 1.</summary>
@@ -111,22 +112,16 @@ public sealed class Business : Component
 
     public bool 价位已打开(int 类型) => _价位打开[类型 - 1];
 
-    /// <summary>Esc closes the panel, unless a prompt over it takes the key.</summary>
-    public override void Update()
-    {
-        if (!Scene.Input.WasPressed(Key.Escape) || !已打开) return;
-        if (gm.UI系统.通用提示 is { Active: true }) return;
-        关闭商务();
-    }
+    public const string 面板名 = "商务";
 
-    /// <summary>Opens the business panel.</summary>
+    /// <summary>Opens the business panel: it locks the home screen below it.</summary>
     public void 打开商务()
     {
         音效(SoundName.a_出现, 1f);
         if (gm.UI系统.不可操作) return;
-        gm.办公室.当前状态 = 10;
+        gm.办公室.当前状态 = 全屏面板.地图或商务;
         面板?.Require<Animator>().SetBool("状态", true);
-        gm.UI系统.当前界面 = 4;
+        gm.UI系统.打开面板(new PanelSpec(面板名, 关闭商务, Locks: true, Screen: 界面.商务));
         同步状态(0);
         for (var t = 1; t <= 3; t++) 价位更改(t);
         更新勾选();
@@ -135,10 +130,10 @@ public sealed class Business : Component
     public void 关闭商务()
     {
         音效(SoundName.a_出现, 1f);
-        gm.办公室.当前状态 = 0;
-        gm.UI系统.当前界面 = 1;
+        gm.办公室.当前状态 = 全屏面板.无;
         面板?.Require<Animator>().SetBool("状态", false);
         for (var t = 1; t <= 3; t++) 关闭价位(t);
+        gm.UI系统.面板已关闭(面板名);
     }
 
     /// <summary>Switches service 类型 on or off.</summary>
@@ -291,9 +286,18 @@ public sealed class Business : Component
         gm.时间系统.年入住 += 1;
         音效(SoundName.a_达成, 0.5f);
         显示招租提示("开租啦！");
-        gm.时间系统.时间.开始携程(() => { if (已打开) 关闭商务(); }, 1.3f);
+        if (!_关闭等待中) _关闭等待中 = gm.时间系统.时间.开始携程(招租后关闭, 1.3f);
         gm.新闻系统.增加新闻(new 新闻(gm.下一个新闻编号(), "您自己发传单成功获得了一名租户！", "来源: 财务管理",
             p.获取当前时间(), pFunc.Instanse.获取等级颜色(6)));
+    }
+
+    /// <summary>One close after a found tenant waits at a time, however fast the player hands out flyers.</summary>
+    private bool _关闭等待中;
+
+    private void 招租后关闭()
+    {
+        _关闭等待中 = false;
+        if (已打开) 关闭商务();
     }
 
     /// <summary>The letting area's hint pops up with a text.</summary>

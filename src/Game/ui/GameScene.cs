@@ -25,6 +25,7 @@ public static class GameScene
         var keep = root.Add(new SceneObject("不可删除"));
         gm.声音 = keep.AddComponent(new SoundManager());
         gm.广告 = keep.AddComponent(new vidoeScenes());
+        gm.语音时间 = keep.Add(new SceneObject("语音")).AddComponent(new Timing());
 
         var systems = root.Add(new SceneObject("系统"));
         gm.楼盘管理 = systems.AddComponent(new FloorManager { gm = gm });

@@ -156,11 +156,12 @@ public static class NavigationView
     /// <summary>The save mode switch and, in manual mode, the accounting button.</summary>
     private static SceneObject SaveMenu(SceneObject home, UIManager uim)
     {
-        var menu = Node(home, "菜单", 24, 1628, 260, 72);
-        var mode = Panel(menu, "自动保存", 0, 0, 124, 72, NavyLight, 36, Navy, shadow: true);
+        // Clear of the speed slider, whose knob rests at its left end (x 258).
+        var menu = Node(home, "菜单", 24, 1628, 216, 72);
+        var mode = Panel(menu, "自动保存", 0, 0, 104, 72, NavyLight, 36, Navy, shadow: true);
         mode.AddComponent(new ButtonWidget { OnClick = uim.切换保存模式 });
-        Text(mode, "Text", 0, 0, 124, 72, "自动", 32, Cream, bold: true);
-        Button(menu, "核算", 134, 0, 124, 72, "核算", Coral, uim.核算财务, 32);
+        Text(mode, "Text", 0, 0, 104, 72, "自动", 32, Cream, bold: true);
+        Button(menu, "核算", 112, 0, 104, 72, "核算", Coral, uim.核算财务, 32);
         return menu;
     }
 }

@@ -34,7 +34,8 @@ public sealed partial class UIHomeBase
     public bool 判断房间是否可操作()
     {
         if (锁定) return false;
-        if (取当前楼层(out var floor) && floor.楼层交付时间 >= 1) return false;
+        // Above the top floor there is no room to trade (only a new floor to build).
+        if (!取当前楼层(out var floor) || floor.楼层交付时间 >= 1) return false;
         if (!Registry.查询房间(P.当前楼盘, P.当前楼层, P.当前房间)) return true;
         return 当前房间(out var room) && room.房间交付时间 <= 0;
     }
@@ -43,13 +44,14 @@ public sealed partial class UIHomeBase
 
     public void 购买()
     {
-        if (!判断房间是否可操作()) return;
+        // Only a place without a room or a sold room can be bought (the guided step presses buy wherever the player stands).
+        if (!判断房间是否可操作() || (当前房间(out var owned) && owned.状态 != 2)) return;
         声音(SoundName.点击);
         var price = Registry.获取房间价格(P.当前楼盘, P.当前楼层, P.当前房间);
         if (!P.扣除资金(price, "您的资金不足,是否看广告直接获取该套房屋？", 看广告购买)) return;
         gm.时间系统.楼盘总支出 += price;
-        Uim.交易提示();
-        gm.时间系统.时间.开始携程(购买成功, 3f);
+        // The completion runs on the interlude's wait: no second trade can start before it has run.
+        Uim.交易提示(购买成功);
         声音(SoundName.金币);
         新闻("消费 " + price + " 购买了一套房！可喜可贺！", "来源: 楼市交易", 2);
     }
@@ -61,6 +63,7 @@ public sealed partial class UIHomeBase
 
     public void 购买成功()
     {
+        if (!取当前楼层(out _)) return;
         if (当前房间(out var room))
         {
             room.状态 = 1;
@@ -85,15 +88,15 @@ public sealed partial class UIHomeBase
 
     public void 出售()
     {
-        if (!判断房间是否可操作() || !Registry.查询房间(P.当前楼盘, P.当前楼层, P.当前房间)) return;
+        // Only a room of one's own, delivered, can be sold.
+        if (!判断房间是否可操作() || !当前房间(out var room) || room.状态 != 1) return;
         声音(SoundName.点击);
-        Uim.交易提示();
-        gm.时间系统.时间.开始携程(出售成功, 3f);
+        Uim.交易提示(出售成功);
     }
 
     public void 出售成功()
     {
-        if (!当前房间(out var room)) return;
+        if (!当前房间(out var room) || room.状态 != 1) return;
         var tier = room.阶级;
         写当前房间(Registry.房屋出售信息更改(ref room));
         var price = Registry.获取出售价格(P.当前楼盘, P.当前楼层, P.当前房间, tier);
@@ -124,8 +127,7 @@ public sealed partial class UIHomeBase
         if (!P.扣除资金(price, "您的资金不足,是否看广告直接购买新楼层？", 看广告购买新楼层)) return;
         gm.时间系统.楼盘总支出 += price;
         声音(SoundName.a_达成, 0.5f);
-        Uim.交易提示();
-        gm.时间系统.时间.开始携程(新楼层购买成功, 3f);
+        Uim.交易提示(新楼层购买成功);
         新闻("恭喜您以 " + price + " 新建了一层楼！可喜可贺！", "来源: 楼盘管理", 3);
     }
 
@@ -141,6 +143,7 @@ public sealed partial class UIHomeBase
         Registry.创建一个楼层(P.当前楼盘, P.当前楼层, 1, 1, 1);
         gm.房屋系统.生成房屋(false);
         更新当前房间功能();
+        同步信息();
         同步房间数据();
         同步当前数据();
         gm.播放特效();
@@ -154,7 +157,8 @@ public sealed partial class UIHomeBase
 
     public void 退租()
     {
-        if (锁定) return;
+        // Not while locked, nor on a floor still being delivered.
+        if (锁定 || (取当前楼层(out var floor) && floor.楼层交付时间 >= 1)) return;
         声音(SoundName.点击);
         if (!当前房间(out var room) || room.租时 <= 0)
         {
@@ -275,6 +279,8 @@ public sealed partial class UIHomeBase
         var floor = e.楼盘[P.当前楼层];
         if (floor.楼层交付时间 >= 1)
         {
+            // The previous room's actions must not stay offered under the overlay.
+            显示(false, 0, 1, 4);
             Uim.打开新楼层遮罩("楼层正在交付中", floor.楼层交付时间, 看广告楼层立即交付);
             return;
         }
@@ -339,14 +345,14 @@ public sealed partial class UIHomeBase
         声音(SoundName.a_出现);
         刷新显示();
         装修.Require<Animator>().SetInteger("状态", 1);
-        Uim.当前界面 = 5;
+        Uim.打开面板(new PanelSpec(装修面板, 关闭装修, Locks: true, Screen: 界面.总览));
     }
 
     public void 关闭装修()
     {
         声音(SoundName.a_出现);
-        Uim.当前界面 = 1;
         装修.Require<Animator>().SetInteger("状态", 0);
+        Uim.面板已关闭(装修面板);
     }
 
     public bool 装修打开 => 装修.Require<Animator>().GetInteger("状态") == 1;
@@ -377,7 +383,7 @@ public sealed partial class UIHomeBase
 
     public void 升级()
     {
-        if (锁定) return;
+        if (Uim.锁定于(装修面板)) return;
         声音(SoundName.a_升级);
         Registry.升级();
         刷新显示();
@@ -387,7 +393,7 @@ public sealed partial class UIHomeBase
 
     public void 升阶()
     {
-        if (锁定) return;
+        if (Uim.锁定于(装修面板)) return;
         声音(SoundName.a_达成, 0.5f);
         Registry.升阶();
         刷新显示();

@@ -57,7 +57,7 @@ public sealed partial class UIHomeBase : Component
         t[7].Text = SI(3, "info") + " " + p.当前楼盘 + " " + SI(3, "info1");
         t[8].Text = SI(3, "info2") + 时长(f.家族延续时间);
         t[9].Text = SI(3, "info3") + 时长(f.当代时间);
-        t[10].Text = pFunc.Instanse.获取资金换算后的显示(money);
+        t[10].Text = pFunc.Instanse.获取金额文字(money);
         t[11].Text = pFunc.Instanse.获取资金换算后的余数显示(money).ToString();
         t[12].Text = p.资产.房产数 + SI(4, "info2");
         t[13].Text = p.资产.楼盘数 + SI(1, "info3");
@@ -119,7 +119,8 @@ public sealed partial class UIHomeBase : Component
                 t[1].Text = SI(5, "info1") + " " + format.获取租户的职业(room.租户的职业);
                 t[2].Text = SI(5, "info2") + " " + room.租户收入;
                 t[3].Text = SI(6, "info") + " " + format.获取租户的情绪(room.情绪);
-                t[4].Text = SI(6, "info1") + " " + room.租时 + SI(16, "info1");
+                // A lease that ran out below zero is no lease: an empty room reads 0.
+                t[4].Text = SI(6, "info1") + " " + Math.Max(0, room.租时) + SI(16, "info1");
                 var price = room.状态 == 2 ? registry.获取房间价格(i, f, r) : registry.获取出售价格(i, f, r, room.阶级);
                 t[5].Text = SI(11, "info") + " " + price;
                 t[6].Text = SI(11, "info1") + " " + registry.获取房间出租价格(i, f, r, room.租户的职业);
@@ -137,11 +138,13 @@ public sealed partial class UIHomeBase : Component
 
     // ---- the floor overview ----
 
+    public const string 概览面板名 = "概览", 装修面板 = "装修", 抽屉面板 = "下方功能", 月结面板 = "企业月结";
+
     public void 打开概览()
     {
         if (Uim.不可操作) return;
         声音(SoundName.点击);
-        Uim.当前界面 = 5;
+        Uim.打开面板(new PanelSpec(概览面板名, 关闭概览, Locks: true, Screen: 界面.总览));
         概览面板.Require<Animator>().SetInteger("状态", 1);
         更新概览信息();
     }
@@ -149,8 +152,8 @@ public sealed partial class UIHomeBase : Component
     public void 关闭概览()
     {
         声音(SoundName.点击);
-        Uim.当前界面 = 1;
         概览面板.Require<Animator>().SetInteger("状态", 0);
+        Uim.面板已关闭(概览面板名);
     }
 
     /// <summary>The overview panel: the third parent of the content.</summary>
@@ -215,48 +218,51 @@ public sealed partial class UIHomeBase : Component
 
     // ---- keyboard ----
 
-    /// <summary>Arrow keys walk the building like the arrow buttons; Esc closes this panel's open views.</summary>
+    /// <summary>Arrow keys walk the building like the arrow buttons, whenever nothing lies over the home screen.</summary>
     public override void Update()
     {
+        if (!Uim.主页空闲) return;
         var input = Scene.Input;
-        if (input.WasPressed(Key.Escape) && !Uim.提示打开 && 关闭最上层()) input.Consume(Key.Escape);
-        if (Uim.当前位置 != 1 || Uim.当前界面 != 1 || Uim.提示打开) return;
         if (input.WasPressed(Key.Left)) 向左移动();
         else if (input.WasPressed(Key.Right)) 向右移动();
         else if (input.WasPressed(Key.Up)) 向上移动();
         else if (input.WasPressed(Key.Down)) 向下移动();
     }
 
-    private bool 关闭最上层()
-    {
-        static bool Open(SceneObject o) => o.Active && o.Require<Animator>().GetInteger("状态") == 1;
-        if (Open(企业月结)) 关闭结算();
-        else if (Open(装修)) 关闭装修();
-        else if (Open(概览面板)) 关闭概览();
-        else if (Open(下方功能)) 看新闻();
-        else return false;
-        return true;
-    }
-
     // ---- drawer, settlement panel, forum ----
 
+    /// <summary>The "more" button: opens or closes the drawer.</summary>
     public void 看新闻()
     {
-        if (Uim.不可操作) return;
+        if (抽屉打开) 关闭抽屉();
+        else if (!Uim.不可操作)
+        {
+            下方功能.Require<Animator>().SetInteger("状态", 1);
+            Uim.打开面板(new PanelSpec(抽屉面板, 关闭抽屉));
+        }
+    }
+
+    public bool 抽屉打开 => Uim.面板栈.IsOpen(抽屉面板);
+
+    public void 关闭抽屉()
+    {
         var a = 下方功能.Require<Animator>();
-        a.SetInteger("状态", a.GetInteger("状态") == 0 ? 1 : 0);
+        if (a.GetInteger("状态") != 0) a.SetInteger("状态", 0);
+        Uim.面板已关闭(抽屉面板);
     }
 
     public void 打开结算()
     {
         声音(SoundName.点击);
         企业月结.Require<Animator>().SetInteger("状态", 1);
+        Uim.打开面板(new PanelSpec(月结面板, 关闭结算, Locks: true));
     }
 
     public void 关闭结算()
     {
         声音(SoundName.点击);
         企业月结.Require<Animator>().SetInteger("状态", 0);
+        Uim.面板已关闭(月结面板);
     }
 
     /// <summary>The players' forum page, configured with the panel's texts (row "21"); empty: there is none.</summary>

@@ -18,10 +18,14 @@ public sealed class UIManager : Component
     public SceneObject 电梯 = null!;
     /// <summary>1 the estate, 2 the office.</summary>
     public int 当前位置 = 1;
-    /// <summary>1 home, 2 office, 3 map, 4 business, 5 overview or renovation, 8 news.</summary>
-    public int 当前界面 = 1;
-    /// <summary>While true, the actions of all panels refuse to start.</summary>
-    public bool 不可操作;
+    /// <summary>
+    /// Which screen has the focus (the <see cref="界面"/> codes): the topmost open panel's code,
+    /// else the office or the home screen by where the player is. It follows the panel stack, so
+    /// no close can leave it wrong.
+    /// </summary>
+    public int 当前界面 => 面板栈.ScreenOr(当前位置 == 2 ? 界面.办公室 : 界面.主页);
+    /// <summary>While true, the actions of all panels refuse to start: some lock of <see cref="界面锁"/> is held.</summary>
+    public bool 不可操作 => 界面锁.Any;
     /// <summary>Items hidden while the player is in the office; item 4 is a panel with a bool animation "状态".</summary>
     public SceneObject[] 关闭项目 = [];
     public List<bool> 关闭项目的状态 = new();
@@ -67,58 +71,133 @@ public sealed class UIManager : Component
     /// <summary>A panel's close path tells the stack it has closed.</summary>
     public void 面板已关闭(string 名称) => 面板栈.Closed(名称);
 
+    /// <summary>Closes every open panel through its own close path, top first (a new game in the same scene).</summary>
+    public void 关闭全部面板()
+    {
+        while (面板栈.Top is { } top) 面板栈.Close(top.Name);
+    }
+
+    /// <summary>
+    /// Whether a panel's own actions must refuse: a lock is held by a panel above it, or by an
+    /// interlude or the lift. Its own lock and those of the panels below it do not count.
+    /// </summary>
+    public bool 锁定于(string 面板)
+    {
+        var open = 面板栈.Open;
+        var mine = -1;
+        for (var i = 0; i < open.Count; i++)
+            if (open[i].Name == 面板) mine = i;
+        foreach (var name in 界面锁.Names)
+        {
+            var at = -1;
+            for (var i = 0; i < open.Count; i++)
+                if (open[i].Name == name) at = i;
+            if (at < 0 || at > mine) return true;
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// Nothing lies over the home screen: the player is in the estate, nothing locks the interface
+    /// and no panel is open but the room overlay (part of the home screen). The arrow keys walk then.
+    /// </summary>
+    public bool 主页空闲
+    {
+        get
+        {
+            if (当前位置 != 1 || 不可操作) return false;
+            foreach (var p in 面板栈.Open)
+                if (p.Name != 遮罩面板) return false;
+            return true;
+        }
+    }
+
+    // The names of the panels and locks this manager opens; the clock holds of the same names.
+    public const string 提示面板 = "通用提示", 遮罩面板 = "新楼层遮罩", 地图面板 = "地图", 教程面板 = "新手教程";
+    public const string 交易锁 = "交易中", 前往锁 = "前往中", 电梯锁 = "电梯", 引导停表 = "新手引导", 开局停表 = "开局提示";
+
+    /// <summary>
+    /// Schedules on the game manager's own timer (never held). A wait that ends a lock must not be
+    /// lost: when the timer is full (it logs that) the action runs at once instead.
+    /// </summary>
+    public void 延时(Action 回调, float 秒)
+    {
+        if (!gm.时间.开始携程(回调, 秒)) 回调();
+    }
+
     private void 声音(SoundName name, float volume = 1) => gm.声音.PlayEffect(name, volume, false, 0.08f, "常用");
 
     public void 初始化()
     {
         关闭项目的状态 = new List<bool>();
         当前位置 = 1;
-        当前界面 = 1;
-        不可操作 = false;
+        // The panels' own locks go with their close paths (关闭全部面板); what is left is the interludes' and the lift's.
+        foreach (var name in new[] { 交易锁, 前往锁, 电梯锁 }) 界面锁.Release(name);
         刷新保存模式();
     }
 
     // ---- the general prompt ----
 
-    public void 打开通用提示(string 消息, string 按钮, bool 广告, Action? 回调)
+    /// <summary>Whether the open prompt runs its action on every close (× and Esc too).</summary>
+    private bool _提示总是回调;
+    /// <summary>Whether the open prompt holds the game clock until it is closed.</summary>
+    private bool _提示停表;
+
+    /// <summary>
+    /// Shows the general prompt; a second call replaces the first (its callback is lost).
+    /// × and Esc dismiss it without its action, unless <paramref name="总是回调"/>: then the action
+    /// runs on every close (an outcome that must happen however the prompt is closed).
+    /// <paramref name="停表"/> holds the game clock while it shows (kept by a prompt that replaces it).
+    /// </summary>
+    public void 打开通用提示(string 消息, string 按钮, bool 广告, Action? 回调, bool 总是回调 = false, bool 停表 = false)
     {
+        _提示停表 = 停表 || (提示打开 && _提示停表);
         提示回调 = 回调;
+        _提示总是回调 = 总是回调;
         通用提示.FindOrThrow("提示").Require<TextWidget>().Text = 消息;
         通用提示.Require<Animator>().SetBool("状态", true);
         通用提示.FindOrThrow("交付UI/Text").Require<TextWidget>().Text = 按钮;
         通用提示.FindOrThrow("交付UI/w").Active = 广告;
+        打开面板(new PanelSpec(提示面板, 退出提示, HoldsClock: _提示停表, Locks: true));
     }
 
-    public void 通用提示回调()
-    {
-        提示回调?.Invoke();
-        退出提示();
-    }
+    /// <summary>The prompt's button: closes it, then runs its action (which may open the next prompt).</summary>
+    public void 通用提示回调() => 结束提示(执行: true);
 
-    public void 退出提示()
+    /// <summary>× and Esc: closes the prompt; its action runs only for a prompt that asked for it.</summary>
+    public void 退出提示() => 结束提示(执行: false);
+
+    /// <summary>The prompt's one close path. The callback stays stored after the prompt closes.</summary>
+    private void 结束提示(bool 执行)
     {
         var animator = 通用提示.Require<Animator>();
-        if (animator.GetBool("状态")) animator.SetBool("状态", false);
+        var open = animator.GetBool("状态");
+        if (open) animator.SetBool("状态", false);
+        面板已关闭(提示面板);
+        if (!open) return;
+        var run = 执行 || _提示总是回调;
+        _提示总是回调 = _提示停表 = false;
+        if (run) 提示回调?.Invoke();
     }
 
     /// <summary>Whether the general prompt is showing.</summary>
     public bool 提示打开 => 通用提示.Require<Animator>().GetBool("状态");
 
-    /// <summary>Esc closes the prompt, or the tutorial pages, taking the key from the panels below.</summary>
+    /// <summary>
+    /// Esc closes the top panel only, through its own close path. While an interlude or the lift
+    /// holds the interface (a lock no open panel owns), Esc waits for it.
+    /// </summary>
     public override void Update()
     {
-        if (!Scene.Input.WasPressed(Key.Escape)) return;
-        if (面板栈.CloseTop()) Scene.Input.Consume(Key.Escape);
-        else if (提示打开)
-        {
-            Scene.Input.Consume(Key.Escape);
-            退出提示();
-        }
-        else if (新手教程 is { Active: true } && 新手教程.Require<Animator>().GetInteger("状态") == 1)
-        {
-            Scene.Input.Consume(Key.Escape);
-            关闭新手教程();
-        }
+        var input = Scene.Input;
+        if (!input.WasPressed(Key.Escape)) return;
+        foreach (var name in 界面锁.Names)
+            if (!面板栈.IsOpen(name))
+            {
+                input.Consume(Key.Escape);
+                return;
+            }
+        if (面板栈.CloseTop()) input.Consume(Key.Escape);
     }
 
     // ---- the room overlay ----
@@ -145,7 +224,10 @@ public sealed class UIManager : Component
         else countdown.Active = false;
         button.Active = 回调 is not null;
         新楼层遮罩.FindOrThrow("Text").Require<TextWidget>().Text = 消息;
-        新楼层遮罩.Require<Animator>().SetBool("状态", true);
+        var animator = 新楼层遮罩.Require<Animator>();
+        if (!animator.GetBool("状态")) animator.SetBool("状态", true);
+        // Part of the home screen: under every other panel, and Esc leaves it (the room still cannot be used).
+        if (!面板栈.IsOpen(遮罩面板)) 打开面板(new PanelSpec(遮罩面板, 退出新楼层遮罩, EscCloses: false, Layer: -1));
     }
 
     public void 刷新当前交付时间(int 交付时间) =>
@@ -161,41 +243,54 @@ public sealed class UIManager : Component
     {
         var animator = 新楼层遮罩.Require<Animator>();
         if (animator.GetBool("状态")) animator.SetBool("状态", false);
+        面板已关闭(遮罩面板);
     }
 
     public bool 遮罩打开 => 新楼层遮罩.Require<Animator>().GetBool("状态");
 
     // ---- interludes ----
 
-    public void 交易提示()
+    /// <summary>
+    /// The trade interlude: locks the interface for 3 s. <paramref name="完成"/>, the trade's
+    /// completion, runs on the same wait, just before the lock ends: so no second trade can start
+    /// before the first has completed, whatever holds the game clock meanwhile.
+    /// </summary>
+    public void 交易提示(Action? 完成 = null)
     {
-        不可操作 = true;
+        界面锁.Take(交易锁);
         交易中提示.Active = true;
         交易中提示.Require<Animator>().Play("jiaoyizhong");
-        // On the game manager's own timer: the map pauses the clock while a purchase on it is shown.
-        gm.时间.开始携程(关闭交易提示, 3f);
+        延时(() => 结束插曲(完成, 关闭交易提示), 3f);
         gm.播报语音(SoundName.交易);
     }
 
     public void 关闭交易提示()
     {
-        不可操作 = false;
+        界面锁.Release(交易锁);
         交易中提示.Active = false;
     }
 
-    public void 前往提示()
+    /// <summary>The travelling interlude: locks for 4.5 s; <paramref name="到达"/> runs on the same wait, before the lock ends.</summary>
+    public void 前往提示(Action? 到达 = null)
     {
-        不可操作 = true;
+        界面锁.Take(前往锁);
         前往中提示.Active = true;
         前往中提示.Require<Animator>().Play("qianwangzhong");
         前往中提示.Child(2).Require<Animator>().Play("qifei2");
-        gm.时间.开始携程(关闭前往提示, 4.5f);
+        延时(() => 结束插曲(到达, 关闭前往提示), 4.5f);
     }
 
     public void 关闭前往提示()
     {
-        不可操作 = false;
+        界面锁.Release(前往锁);
         前往中提示.Active = false;
+    }
+
+    /// <summary>Runs an interlude's completion, then ends the interlude even if the completion failed.</summary>
+    private static void 结束插曲(Action? 完成, Action 关闭)
+    {
+        try { 完成?.Invoke(); }
+        finally { 关闭(); }
     }
 
     // ---- the lift ----
@@ -206,7 +301,7 @@ public sealed class UIManager : Component
         声音(SoundName.点击);
         切换目的地 = 1;
         打开电梯();
-        gm.时间.开始携程(关闭电梯, 1f);
+        延时(关闭电梯, 1f);
     }
 
     public void 前往楼盘()
@@ -216,13 +311,13 @@ public sealed class UIManager : Component
         声音(SoundName.点击);
         切换目的地 = 2;
         打开电梯();
-        gm.时间.开始携程(关闭电梯, 1f);
+        延时(关闭电梯, 1f);
         gm.房屋系统.进入指定房间(1, 1);
     }
 
     public void 打开电梯()
     {
-        不可操作 = true;
+        界面锁.Take(电梯锁);
         电梯.Require<Animator>().SetInteger("状态", 1);
     }
 
@@ -238,9 +333,13 @@ public sealed class UIManager : Component
         切换UI(!office);
         if (office && 关闭项目.Length > 4) 关闭项目[4].Require<Animator>().SetBool("状态", false);
         当前位置 = office ? 2 : 1;
-        当前界面 = office ? 2 : 1;
-        不可操作 = false;
-        if (office) gm.办公室.进入办公室();
+        界面锁.Release(电梯锁);
+        if (office)
+        {
+            // The home screen's panels stay behind in the estate.
+            foreach (var name in new[] { 遮罩面板, UIHomeBase.抽屉面板 }) 面板栈.Close(name);
+            gm.办公室.进入办公室();
+        }
         else
         {
             gm.办公室.退出办公室();
@@ -273,10 +372,11 @@ public sealed class UIManager : Component
 
     // ---- the map ----
 
+    /// <summary>The map holds the game clock and locks what lies below while it is open.</summary>
     public void 打开地图()
     {
         if (不可操作) return;
-        不可操作 = true;
+        打开面板(new PanelSpec(地图面板, 关闭地图, HoldsClock: true, Locks: true, Screen: 界面.地图));
         声音(SoundName.a_地图);
         ui地图.GameObject.Active = true;
         ui地图.打开地图();
@@ -284,11 +384,16 @@ public sealed class UIManager : Component
 
     public void 关闭地图()
     {
-        不可操作 = false;
+        if (!面板栈.IsOpen(地图面板)) return;
+        面板栈.Closed(入驻面板);
+        面板已关闭(地图面板);
         声音(SoundName.a_地图);
         ui地图.关闭地图();
-        gm.时间.开始携程(延时关闭地图, 0.12f);
+        延时(延时关闭地图, 0.12f);
     }
+
+    /// <summary>The map's settle-in panel, a panel over the map.</summary>
+    public const string 入驻面板 = "入驻楼盘";
 
     public void 延时关闭地图() => ui地图.GameObject.Active = false;
 
@@ -299,20 +404,22 @@ public sealed class UIManager : Component
         声音(SoundName.金币);
         var f = pFunc.Instanse;
         void Set(string name, string text) => 月报.FindOrThrow(name).Require<TextWidget>().Text = text;
-        Set("营收", "营收: " + f.获取资金换算后的显示(营收));
-        Set("支出", "支出: " + f.获取资金换算后的显示(支出));
+        Set("营收", "营收: " + f.获取金额文字(营收));
+        Set("支出", "支出: " + f.获取金额文字(支出));
         Set("入住", "入住: " + 入住 + "人");
         Set("离开", "退租: " + 离开 + "人");
         var card = 月报.Require<Animator>();
+        // The card slides over the bare home screen only, never over an open panel or the office.
+        var shown = 主页空闲;
         if (月度)
         {
             Set("Text", "月度汇报");
-            card.Play("yuebao");
+            if (shown) card.Play("yuebao");
         }
         else
         {
             Set("Text", "年度汇报");
-            card.Play("yuebao2");
+            if (shown) card.Play("yuebao2");
             gm.新闻系统.增加新闻(new info.新闻(gm.下一个新闻编号(), gm.消息系统.获得月度汇报(营收, 支出, (int)入住, (int)离开),
                 "来源: 年度汇报", gm.玩家.获取当前时间(), f.获取等级颜色(4)));
         }
@@ -325,12 +432,14 @@ public sealed class UIManager : Component
     {
         声音(SoundName.点击);
         新手教程?.Require<Animator>().SetInteger("状态", 1);
+        打开面板(new PanelSpec(教程面板, 关闭新手教程, Locks: true));
     }
 
     public void 关闭新手教程()
     {
         声音(SoundName.点击);
         新手教程?.Require<Animator>().SetInteger("状态", 0);
+        面板已关闭(教程面板);
     }
 
     /// <summary>
@@ -358,11 +467,15 @@ public sealed class UIManager : Component
     {
         if (当前任务进行时 < 0 || 当前任务进行时 >= 新手引导路径.Length || 新手引导 is null) return;
         声音(SoundName.a_登场, 0.5f);
-        if (当前任务进行时 != 9) 时钟.暂停();
+        // Every step but the accounting's holds the clock until the hand is tapped.
+        时钟.暂停项.Set(引导停表, 当前任务进行时 != 9);
         退出提示();
         var place = 新手引导路径[当前任务进行时];
         var centre = place.WorldCenter();
-        新手引导.Position = new Vec2(centre.X - 新手引导.Width / 2, centre.Y - 新手引导.Height / 2);
+        // Centred on its place, but kept whole on the screen (the right arrow sits at the edge).
+        新手引导.Position = new Vec2(
+            Math.Clamp(centre.X - 新手引导.Width / 2, 0, Scene.CanvasWidth - 新手引导.Width),
+            Math.Clamp(centre.Y - 新手引导.Height / 2, 0, Scene.CanvasHeight - 新手引导.Height));
         新手引导.SetAsLastSibling();
         新手引导.Require<Animator>().Play(当前任务进行时 == 6 ? "huadong" : "xinshouchu");
     }
@@ -383,8 +496,8 @@ public sealed class UIManager : Component
         var steps = 引导步骤;
         if (step >= 0 && step < steps.Length) steps[step].Step();
         if (新手引导 is not null) 新手引导.Active = false;
-        时钟.继续();
-        if (step < 14) gm.时间.开始携程(一次性新手引导, steps[Math.Max(step, 0)].Delay);
+        时钟.暂停项.Release(引导停表);
+        if (step < 14) 延时(一次性新手引导, steps[Math.Max(step, 0)].Delay);
         当前任务进行时 = step + 1;
         Scene.Services.Settings.SetInt("新手引导", 当前任务进行时);
     }
