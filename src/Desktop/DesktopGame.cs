@@ -166,6 +166,8 @@ public sealed class DesktopGame : Game, ISceneLoader
             if (mouse.Position != _lastMouse.Position) scene.PointerMove(p);
             if (mouse.LeftButton == ButtonState.Pressed && _lastMouse.LeftButton == ButtonState.Released) scene.PointerDown(p);
             if (mouse.LeftButton == ButtonState.Released && _lastMouse.LeftButton == ButtonState.Pressed) scene.PointerUp(p);
+            var wheel = mouse.ScrollWheelValue - _lastMouse.ScrollWheelValue;
+            if (wheel != 0) scene.PointerWheel(p, wheel / 120f);
         }
         _lastMouse = mouse;
 

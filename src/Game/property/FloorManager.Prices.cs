@@ -97,7 +97,7 @@ public sealed partial class FloorManager
     }
 
     private void 楼盘新闻(string 内容) => gm.新闻系统.增加新闻(new 新闻(gm.下一个新闻编号(), 内容, "来源: 楼盘管理",
-        gm.玩家.获取当前时间(), pFunc.Instanse.获取等级颜色(3)));
+        gm.玩家.获取当前时间(), pFunc.Instanse.获取等级颜色(3)), new 新闻目标(gm.玩家.当前楼盘, gm.玩家.当前楼层, gm.玩家.当前房间));
 
     public void 升级()
     {
