@@ -134,7 +134,8 @@ public sealed class WindowTests
 
     /// <summary>
     /// Runs the game under Xvfb and plays a script of pointer actions on its window with xdotool:
-    /// lines "click X Y", "drag X1 Y1 X2 Y2", "wait S", in canvas coordinates (the window is half size).
+    /// lines "click X Y", "drag X1 Y1 X2 Y2", "wait S", "key NAME" (an xdotool key name), in canvas
+    /// coordinates (the window is half size).
     /// </summary>
     internal static (int Code, string Output) PlayScript(string dataDir, double seconds, string stateFile, params string[] steps)
     {
@@ -149,6 +150,8 @@ public sealed class WindowTests
             sh.AppendLine(p[0] switch
             {
                 "wait" => $"sleep {p[1]}",
+                // Held for a moment: a press and release inside one frame is not seen.
+                "key" => $"xdotool keydown --window $w {p[1]}; sleep 0.15; xdotool keyup --window $w {p[1]}; sleep 0.1",
                 "click" => $"xdotool mousemove --window $w {H(1)} {H(2)} mousedown 1; sleep 0.15; xdotool mouseup 1",
                 "drag" => $"xdotool mousemove --window $w {H(1)} {H(2)} mousedown 1; sleep 0.1; " +
                           string.Join("; ", Enumerable.Range(1, 8).Select(k => $"xdotool mousemove --window $w {H(1) + (H(3) - H(1)) * k / 8} {H(2) + (H(4) - H(2)) * k / 8}; sleep 0.03")) +
@@ -235,6 +238,43 @@ public sealed class WindowTests
         Assert.Contains("您正在前往楼层！", news);
         Assert.Equal(1, doc.RootElement.GetProperty("location").GetInt32());
         Assert.Equal(1, doc.RootElement.GetProperty("screen").GetInt32());
+    }
+
+    [Fact]
+    public void Space_stops_the_month_3_speeds_up_and_a_news_item_leads_back_to_the_room_bought()
+    {
+        if (!CanPlayScripts()) return;
+        string news, card;
+        using (var layout = new TempDir())
+        {
+            var g = HeadlessGame.Start(layout.Path).DismissPrompt();
+            news = At(g.Scene.Find("UI/主页/底部菜单/新闻")!);
+            var (top, size) = g.Scene.Find("UI/新闻/列表框")!.WorldRect();
+            card = $"{(int)(top.X + size.X / 2)} {(int)(top.Y + 75)}";
+            g.Close();
+        }
+        using var dir = new TempDir();
+        var (data, state) = ScriptedFolders(dir);
+        var (code, output) = PlayScript(data, 16, state,
+            "wait 1.5", "click 540 1100",           // the first prompt
+            "key space", "key 3",                   // paused, then the fastest speed
+            "wait 0.5", "drag 820 900 280 900",      // the next room
+            "wait 1.0", "click 540 1572",            // buy it
+            "wait 4.0", "drag 280 900 820 900",      // back to the first room
+            "wait 1.0", "click " + news,
+            "wait 1.5", "click " + card,            // the purchase's item
+            "wait 1.5");
+        Assert.True(code == 0, output);
+        using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(state));
+        var root = doc.RootElement;
+        Assert.True(root.GetProperty("paused").GetBoolean());
+        Assert.Equal(5.5, root.GetProperty("speed").GetDouble(), 3);
+        // Some 40 game seconds at ×5.5: four months had the clock run; paused, not one passed.
+        Assert.Equal(0, root.GetProperty("months").GetInt32());
+        Assert.InRange(root.GetProperty("month").GetDouble(), 0, 0.5);
+        Assert.Equal(2, root.GetProperty("room").GetInt32());
+        Assert.Equal(1, root.GetProperty("screen").GetInt32());
+        Assert.Equal(100, root.GetProperty("volumes").GetProperty("music").GetInt32());
     }
 
     /// <summary>Canvas centre of an object as the game lays it out (read from a headless copy of the scene).</summary>

@@ -36,6 +36,7 @@ public static class GameState
                 voice = gm.Scene.Services.Settings.音量(GameSettings.语音音量),
             },
             month = gm.时间系统.时间条.Value,
+            months = (int)gm.玩家.家庭.家族延续时间.x * 12 + (int)gm.玩家.家庭.家族延续时间.y,
             notice = gm.Scene.Find(ScreenNotice.路径)?.GetComponent<ScreenNotice>()?.当前,
         });
     }
