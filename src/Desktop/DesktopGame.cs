@@ -81,6 +81,7 @@ public sealed class DesktopGame : Game, ISceneLoader
             _graphics.PreferredBackBufferHeight = 960;
         }
         _graphics.ApplyChanges();
+        _services.Log.Info($"{(wanted ? "全屏" : "窗口")}: {Window.ClientBounds.Width}×{Window.ClientBounds.Height}");
     }
 
     protected override void LoadContent()
