@@ -115,3 +115,25 @@ public sealed class PauseKeysTests : GameTest
         Assert.False(Gm.暂停.已暂停);
     }
 }
+
+/// <summary>What the office shows does not wait for a paused clock.</summary>
+public sealed class PausedOfficeTests : GameTest
+{
+    [Fact]
+    public void The_secretarys_tab_swaps_its_fields_while_the_game_is_paused()
+    {
+        Game.Host.Click("UI/主页/底部菜单/办公室");
+        Game.Host.RunFor(1.5);
+        Game.Scene.KeyDown(Key.Space);
+        Game.Host.Frame();
+        Gm.办公室.打开秘书();
+        Game.Host.RunFor(0.5);
+        var ladder = Gm.办公室.当前模式 == 1;
+        if (ladder) Gm.办公室.切换平均(); else Gm.办公室.切换阶梯();
+        Game.Host.RunFor(1);
+        Assert.True(Gm.暂停.已暂停);
+        var panel = Gm.办公室.秘书界面;
+        Assert.Equal(ladder, panel.FindOrThrow("内容/1").Active);
+        Assert.Equal(!ladder, panel.FindOrThrow("内容/2").Active);
+    }
+}

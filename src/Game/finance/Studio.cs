@@ -448,7 +448,8 @@ public sealed class Studio : Component
         当前模式 = 模式;
         切换动画.Play("qiehuan");
         标记到(模式, animate: true);
-        gm.时间系统.时间.开始携程(换字段后, 0.5f);
+        // On the game manager's timer: a paused game clock must not leave the old fields showing.
+        gm.时间.开始携程(换字段后, 0.5f);
     }
 
     public void 切换到平均() => 换字段(0);
