@@ -255,7 +255,7 @@ public sealed class WindowTests
         }
         using var dir = new TempDir();
         var (data, state) = ScriptedFolders(dir);
-        var (code, output) = PlayScript(data, 16, state,
+        var (code, output) = PlayScript(data, 18, state,
             "wait 1.5", "click 540 1100",           // the first prompt
             "key space", "key 3",                   // paused, then the fastest speed
             "wait 0.5", "drag 820 900 280 900",      // the next room
@@ -263,7 +263,8 @@ public sealed class WindowTests
             "wait 4.0", "drag 280 900 820 900",      // back to the first room
             "wait 1.0", "click " + news,
             "wait 1.5", "click " + card,            // the purchase's item
-            "wait 1.5");
+            "wait 1.0", "key F12",                  // a screenshot, and a word on screen
+            "wait 0.5");
         Assert.True(code == 0, output);
         using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(state));
         var root = doc.RootElement;
@@ -275,6 +276,9 @@ public sealed class WindowTests
         Assert.Equal(2, root.GetProperty("room").GetInt32());
         Assert.Equal(1, root.GetProperty("screen").GetInt32());
         Assert.Equal(100, root.GetProperty("volumes").GetProperty("music").GetInt32());
+        var notice = root.GetProperty("notice").GetString()!;
+        Assert.StartsWith("截图已保存: screenshot-", notice);
+        Assert.True(File.Exists(Path.Combine(data, notice["截图已保存: ".Length..])), notice);
     }
 
     /// <summary>Canvas centre of an object as the game lays it out (read from a headless copy of the scene).</summary>

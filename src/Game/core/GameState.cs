@@ -37,7 +37,7 @@ public static class GameState
             },
             month = gm.时间系统.时间条.Value,
             months = (int)gm.玩家.家庭.家族延续时间.x * 12 + (int)gm.玩家.家庭.家族延续时间.y,
-            notice = gm.Scene.Find(ScreenNotice.路径)?.GetComponent<ScreenNotice>()?.当前,
+            notice = gm.Scene.Find(ScreenNotice.路径)?.GetComponent<ScreenNotice>()?.最近,
         });
     }
 }

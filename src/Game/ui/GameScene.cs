@@ -75,10 +75,11 @@ public static class GameScene
         {
             Count = 20, Speed = 600, Size = 30, Colors = [UiKit.Gold, UiKit.Cream],
         });
+        // Prompts open over the settings.
+        gm.设置面板 = SettingsView.Build(ui, gm);
         uim.通用提示 = PromptView.Build(ui, uim);
         TutorialView.Build(ui, uim);
         gm.玩家.破产 = GameOverView.Build(ui, gm.玩家);
-        gm.设置面板 = SettingsView.Build(ui, gm);
         gm.字幕 = Subtitles.Build(ui);
         ScreenNotice.Build(ui);
     }

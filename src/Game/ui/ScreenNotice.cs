@@ -27,9 +27,13 @@ public sealed class ScreenNotice : Component
 
     public string 当前 => GameObject.Active ? _文字.Text : "";
 
+    /// <summary>The last notice shown in this run, gone or not (for scripted runs).</summary>
+    public string 最近 { get; private set; } = "";
+
     public void 显示(string 文字, double 秒)
     {
         _文字.Text = 文字;
+        最近 = 文字;
         GameObject.Active = true;
         GameObject.SetAsLastSibling();
         _消失于 = Scene.Time.UnscaledTime + 秒;

@@ -27,7 +27,6 @@ public sealed class SettingsPanel : Component
         点击();
         刷新();
         动画.SetBool("状态", true);
-        GameObject.SetAsLastSibling();
         gm.UI系统.打开面板(new PanelSpec(面板名, 关闭, HoldsClock: true, Locks: true));
     }
 
