@@ -14,6 +14,7 @@
 # the output is the same on every run.
 #
 # Usage: tools/make_sounds.sh          (from any directory)
+#        tools/make_sounds.sh start    (only the start screen's clips)
 # Needs: espeak-ng and sox (Debian packages "espeak-ng" and "sox").
 
 set -euo pipefail
@@ -571,11 +572,105 @@ bgm() {
     echo "bgm: done"
 }
 
+
 # ---------------------------------------------------------------------------
+# The start screen's own clips (assets/start/), in the order its player lists
+# them: 0 its music, 1 a big carrier drives in, 2 a carrier drives in,
+# 3 a carrier is chosen (time stops), 4 the game starts.
+
+start_screen() {
+    local OUT=assets/start a b c d e p parts=() i row root voicing
+    mkdir -p "$OUT"
+
+    # 命运: a bright, driving loop - Am F C G, 2 s per chord, 8 s, pulse bass,
+    # bell arpeggio in eighths; the tail is folded onto the start like bgm's
+    local prog=("A1|A3 C4 E4|A5 E5 C6 E5" "F1|A3 C4 F4|F5 C5 A5 C5" "C2|G3 C4 E4|G5 E5 C6 E5" "G1|G3 B3 D4|G5 D5 B5 D5")
+    local pads=() beats=()
+    i=0
+    for row in "${prog[@]}"; do
+        IFS='|' read -r root voicing notes <<<"$row"
+        local syn=() rm="" k=0 n f
+        for n in $voicing; do
+            f=$(hz "$n"); syn+=(sawtooth "$f"); k=$((k + 1)); rm="${rm:+$rm,}${k}v0.3"
+        done
+        p=$(tmpf)
+        gen "$p" synth 2.6 "${syn[@]}" remix "$rm" lowpass 1400 fade h 0.05 2.6 0.6
+        pads+=("$(at "$((i * 2))" "$p")")
+        for k in 0 1 2 3; do
+            b=$(tmpf); f=$(hz "$root")
+            gen "$b" synth 0.45 square "$(times "$f" 2)" sine "$f" remix 1v0.25,2v0.8 lowpass 600 fade l 0.005 0.45 0.4
+            beats+=("$(at "$(awk -v i="$i" -v k="$k" 'BEGIN { printf "%.3f", i * 2 + k * 0.5 }')" "$b")")
+        done
+        local j=0
+        for n in $notes $notes; do
+            c=$(tmpf); ping "$c" "$(hz "$n")" 0.4
+            beats+=("$(at "$(awk -v i="$i" -v j="$j" 'BEGIN { printf "%.3f", i * 2 + j * 0.25 }')" "$c")")
+            j=$((j + 1))
+        done
+        i=$((i + 1))
+    done
+    local pm bm full body rest looped
+    pm=$(tmpf); bm=$(tmpf); full=$(tmpf); body=$(tmpf); rest=$(tmpf); looped=$(tmpf)
+    mix "$pm" "${pads[@]}"
+    mix "$bm" "${beats[@]}"
+    a=$(tmpf); fx "$pm" "$a" reverb 40 50 80 gain -n -3
+    b=$(tmpf); fx "$bm" "$b" echo 0.8 0.6 250 0.2 gain -n -3
+    mix "$full" -v 0.5 "$a" -v 0.6 "$b"
+    fx "$full" "$body" trim 0 8
+    fx "$full" "$rest" trim 8
+    mix "$looped" "$body" "$rest"
+    sx "$looped" -r "$RATE" -c 1 -b 16 -e signed-integer "$OUT/.命运.part.wav" norm -9
+    mv -f "$OUT/.命运.part.wav" "$OUT/命运.wav"
+
+    # 大馈赠: a big one comes - low rumble rising into a fanfare of bells
+    a=$(tmpf); b=$(tmpf); c=$(tmpf)
+    gen "$a" synth 0.9 brownnoise lowpass 300 fade q 0.3 0.9 0.4
+    arp "$b" 0.09 0.6 bell C5 E5 G5 C6
+    mix "$c" -v 0.7 "$a" "$(at 0.2 "$b")"
+    emit 大馈赠 "$c" -2
+
+    # 馈赠: a carrier drives in - a soft engine hum passing by
+    a=$(tmpf); b=$(tmpf); c=$(tmpf)
+    gen "$a" synth 0.6 sawtooth 70:95 lowpass 500 tremolo 30 40 fade q 0.15 0.6 0.3
+    whoosh "$b" 0.6 300 900 pinknoise
+    mix "$c" "$a" -v 0.6 "$b"
+    emit 馈赠 "$c" -4
+
+    # 选中: chosen, and time stands still - a falling sweep, a glassy ping, a shimmer
+    a=$(tmpf); b=$(tmpf); c=$(tmpf); d=$(tmpf); e=$(tmpf)
+    blip "$a" sine 1800 220 0.35
+    ping "$b" "$(hz E6)" 0.9
+    gen "$c" synth 0.9 whitenoise highpass 6000 gain -12 fade q 0.05 0.9 0.7
+    mix "$d" -v 0.6 "$a" "$(at 0.25 "$b")" -v 0.3 "$(at 0.25 "$c")"
+    fx "$d" "$e" reverb 40 50 70
+    emit 选中 "$e" -2
+
+    # 出发: the game starts - a rising rush landing on a bright chord
+    a=$(tmpf); b=$(tmpf); c=$(tmpf); d=$(tmpf)
+    whoosh "$a" 0.45 300 3200
+    chord "$b" triangle 0.8 C5 E5 G5 C6
+    fx "$b" "$c" fade l 0.005 0.8 0.6
+    mix "$d" "$a" -v 0.8 "$(at 0.4 "$c")"
+    emit 出发 "$d" -2
+
+    for row in 命运 大馈赠 馈赠 选中 出发; do
+        [ -f "$OUT/$row.wav" ] || { echo "make_sounds: $OUT/$row.wav missing" >&2; exit 1; }
+    done
+    echo "start screen: 5 clips written to $OUT/"
+}
+
+# ---------------------------------------------------------------------------
+
+# "start" makes only the start screen's clips
+if [ "${1:-}" = start ]; then
+    start_screen
+    exit 0
+fi
 
 speak_all
 effects
 bgm
+start_screen
 
 # every clip must be there, as mono 22050 Hz
 missing=0

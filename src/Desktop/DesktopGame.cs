@@ -10,13 +10,14 @@ namespace EstateDynasty.Desktop;
 /// The window: draws the game's 1080 × 1920 canvas scaled into a portrait window with
 /// letterboxing, feeds it mouse, keyboard and time, and plays its sounds.
 /// </summary>
-public sealed class DesktopGame : Game, ISceneLoader
+public sealed class DesktopGame : Game
 {
     private readonly Options _options;
     private readonly GraphicsDeviceManager _graphics;
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private PlatformServices _services = null!;
-    private Scene? _scene;
+    private SceneLoader _loader = null!;
+    private Scene? CurrentScene => _loader?.Current;
     private SceneRenderer _renderer = null!;
     private RenderTarget2D _canvas = null!;
     private SpriteBatch _batch = null!;
@@ -48,7 +49,7 @@ public sealed class DesktopGame : Game, ISceneLoader
     protected override void Initialize()
     {
         base.Initialize();
-        Window.TextInput += (_, e) => _scene?.TextInput(e.Character);
+        Window.TextInput += (_, e) => CurrentScene?.TextInput(e.Character);
         Window.ClientSizeChanged += (_, _) => KeepMinimumSize();
     }
 
@@ -89,41 +90,26 @@ public sealed class DesktopGame : Game, ISceneLoader
         var dir = new DataDirectory(_options.DataDir);
         var log = new ConsoleLog(dir.File("game.log"));
         var resources = ResourceStore.Locate();
-        _services = GameServices.Create(dir.Path, new SeededRandom(), MonoGameAudio.Create(resources, log), log: log,
-            resources: resources, browser: new SystemBrowser(log));
+        _services = GameServices.Create(dir.Path, new SeededRandom(), MonoGameAudio.Create(resources, log),
+            adverts: new NoAdvertNetwork { Seconds = _options.AdvertSeconds }, log: log, resources: resources,
+            browser: new SystemBrowser(log));
         _batch = new SpriteBatch(GraphicsDevice);
         _canvas = new RenderTarget2D(GraphicsDevice, (int)Scene.CanvasWidth, (int)Scene.CanvasHeight, false,
             SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
         _renderer = new SceneRenderer(GraphicsDevice, resources);
-        Entry.启动(this, log);
-    }
-
-    public bool Load(string name, out string? error)
-    {
-        if (name != GameScene.Name)
-        {
-            error = $"没有名为 {name} 的场景";
-            return false;
-        }
+        _loader = new SceneLoader(_services, Scenes.All, e => e is ConfigException or IOException);
+        _loader.Loaded += _ => _services.ScreenSize = new Vec2(Window.ClientBounds.Width, Window.ClientBounds.Height);
         _services.ScreenSize = new Vec2(Window.ClientBounds.Width, Window.ClientBounds.Height);
-        var scene = new Scene(_services);
-        try
+        if (_options.Scene is { } first)
         {
-            scene.Load(name, GameScene.Build);
+            if (!_loader.Load(first, out var error)) log.Error("场景加载异常: " + error);
         }
-        catch (Exception e) when (e is ConfigException or IOException)
-        {
-            error = e.Message;
-            return false;
-        }
-        _scene = scene;
-        error = null;
-        return true;
+        else Entry.启动(_loader, log, _services.Settings);
     }
 
     protected override void Update(GameTime gameTime)
     {
-        if (_scene is null)
+        if (CurrentScene is null)
         {
             ExitCode = 1;
             Exit();
@@ -131,7 +117,7 @@ public sealed class DesktopGame : Game, ISceneLoader
         }
         RouteInput();
         ApplyFullScreen();
-        _scene.Frame((float)gameTime.ElapsedGameTime.TotalSeconds);
+        CurrentScene!.Frame((float)gameTime.ElapsedGameTime.TotalSeconds);
         if (_options.ExitAfter is { } limit && _clock.Elapsed.TotalSeconds >= limit)
         {
             _screenshotRequested = _options.Screenshot is not null;
@@ -159,7 +145,7 @@ public sealed class DesktopGame : Game, ISceneLoader
 
     private void RouteInput()
     {
-        var scene = _scene!;
+        var scene = CurrentScene!;
         var mouse = Mouse.GetState(Window);
         if (IsActive || mouse.LeftButton != _lastMouse.LeftButton)
         {
@@ -197,8 +183,8 @@ public sealed class DesktopGame : Game, ISceneLoader
     /// <summary>Writes what the game holds when it quits (for scripted runs and tests).</summary>
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
-        if (_options.StateFile is { } file && _scene?.Find("GM")?.GetComponent<GM>() is { } gm)
-            File.WriteAllText(file, GameState.Describe(gm));
+        if (_options.StateFile is { } file && CurrentScene is { } scene)
+            File.WriteAllText(file, GameState.Describe(scene));
         base.OnExiting(sender, args);
     }
 
@@ -206,7 +192,7 @@ public sealed class DesktopGame : Game, ISceneLoader
     {
         GraphicsDevice.SetRenderTarget(_canvas);
         GraphicsDevice.Clear(Color.Black);
-        if (_scene is not null) _renderer.Draw(_scene.Root);
+        if (CurrentScene is not null) _renderer.Draw(CurrentScene.Root);
         GraphicsDevice.SetRenderTarget(null);
         GraphicsDevice.Clear(new Color(12, 16, 28));
         _batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.LinearClamp);
@@ -225,7 +211,7 @@ public sealed class DesktopGame : Game, ISceneLoader
     {
         var name = $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss}.png";
         var saved = SaveScreenshot(_services.DataDirectory.File(name));
-        var notice = _scene?.Find(ScreenNotice.路径)?.GetComponent<ScreenNotice>();
+        var notice = CurrentScene?.Find(ScreenNotice.路径)?.GetComponent<ScreenNotice>();
         notice?.显示(saved ? "截图已保存: " + name : "截图保存失败", 2);
     }
 
@@ -236,7 +222,7 @@ public sealed class DesktopGame : Game, ISceneLoader
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
             using var f = File.Create(path);
             _canvas.SaveAsPng(f, _canvas.Width, _canvas.Height);
-            _services.Log.Info($"截图已保存: {path} (第 {_scene?.Time.FrameCount} 帧)");
+            _services.Log.Info($"截图已保存: {path} (第 {CurrentScene?.Time.FrameCount} 帧)");
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

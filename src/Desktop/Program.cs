@@ -4,9 +4,10 @@ using EstateDynasty.Platform;
 namespace EstateDynasty.Desktop;
 
 /// <summary>Options of the command line.</summary>
-public sealed record Options(string DataDir, double? ExitAfter, string? Screenshot, string? StateFile = null)
+public sealed record Options(string DataDir, double? ExitAfter, string? Screenshot, string? StateFile = null, float? AdvertSeconds = null,
+    string? Scene = null)
 {
-    public const string Usage = "用法: EstateDynasty [--data-dir 目录] [--exit-after 秒数] [--screenshot 文件.png] [--state-file 文件.json]";
+    public const string Usage = "用法: EstateDynasty [--data-dir 目录] [--exit-after 秒数] [--screenshot 文件.png] [--state-file 文件.json] [--advert-seconds 秒数] [--scene 场景名]";
 
     public static Options Parse(string[] args)
     {
@@ -14,6 +15,8 @@ public sealed record Options(string DataDir, double? ExitAfter, string? Screensh
         double? exitAfter = null;
         string? screenshot = null;
         string? stateFile = null;
+        float? advertSeconds = null;
+        string? scene = null;
         for (var i = 0; i < args.Length; i++)
         {
             string Value() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{args[i]} 缺少参数值");
@@ -28,11 +31,18 @@ public sealed record Options(string DataDir, double? ExitAfter, string? Screensh
                     break;
                 case "--screenshot": screenshot = Path.GetFullPath(Value()); break;
                 case "--state-file": stateFile = Path.GetFullPath(Value()); break;
+                case "--advert-seconds":
+                    var a = Value();
+                    if (!float.TryParse(a, NumberStyles.Float, CultureInfo.InvariantCulture, out var n) || n < 0)
+                        throw new ArgumentException($"--advert-seconds 需要一个非负的秒数, 而不是 '{a}'");
+                    advertSeconds = n;
+                    break;
+                case "--scene": scene = Value(); break;
                 case "-h" or "--help": throw new ArgumentException(Usage);
                 default: throw new ArgumentException($"未知参数 '{args[i]}'\n{Usage}");
             }
         }
-        return new Options(dataDir, exitAfter, screenshot, stateFile);
+        return new Options(dataDir, exitAfter, screenshot, stateFile, advertSeconds, scene);
     }
 }
 

@@ -16,6 +16,8 @@ public sealed class SceneRenderer : ITextMeasurer
     private readonly Dictionary<string, Texture2D?> _textures = new();
     private readonly System.Runtime.CompilerServices.ConditionalWeakTable<TextWidget, CachedLayout> _layouts = new();
     private bool _spritesOpen;
+    /// <summary>One string per character drawn on its own (lifted text), made once.</summary>
+    private readonly Dictionary<char, string> _glyphs = new();
 
     private sealed record CachedLayout(string Text, float Size, float W, float H, bool Bold, bool Wrap, LaidOutText Layout);
 
@@ -130,14 +132,34 @@ public sealed class SceneRenderer : ITextMeasurer
         var (origin, k) = o.WorldTransform();
         OpenSprites();
         var fonts = t.Bold ? _bold : _regular;
+        var index = 0;
         foreach (var run in layout.Runs)
         {
             var font = fonts.GetFont(MathF.Round(run.Size * k));
             var pos = new Vector2(origin.X + run.X * k, origin.Y + run.Y * k);
+            if (t.CharacterLift is not null)
+            {
+                index = DrawLifted(t, font, run, pos, k, alpha, index);
+                continue;
+            }
             if (t.Shadow is { } sh)
                 font.DrawText(_batch, run.Text, pos + new Vector2(2 * k, 3 * k), Premultiplied(sh, alpha));
             font.DrawText(_batch, run.Text, pos, Premultiplied(run.Color, alpha));
         }
+    }
+
+    /// <summary>A run drawn one character at a time, each lifted by its own amount; returns the next character's index.</summary>
+    private int DrawLifted(TextWidget t, DynamicSpriteFont font, PlacedRun run, Vector2 pos, float k, float alpha, int index)
+    {
+        foreach (var c in run.Text)
+        {
+            if (!_glyphs.TryGetValue(c, out var glyph)) _glyphs[c] = glyph = c.ToString();
+            var at = pos - new Vector2(0, TextLayout.LiftOf(t, index++) * k);
+            if (t.Shadow is { } sh) font.DrawText(_batch, glyph, at + new Vector2(2 * k, 3 * k), Premultiplied(sh, alpha));
+            font.DrawText(_batch, glyph, at, Premultiplied(run.Color, alpha));
+            pos.X += font.MeasureString(glyph).X;
+        }
+        return index;
     }
 
     /// <summary>The layout of a text, kept until its text, size or box changes.</summary>

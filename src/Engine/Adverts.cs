@@ -10,8 +10,8 @@ public interface IAdvertService
 }
 
 /// <summary>
-/// Stand-in for the video service on the desktop and in tests: every video is ready and pays
-/// out when it closes (or never, when <see cref="Rewards"/> is false).
+/// A recording fake of a video network for tests: every video is ready and pays out the moment
+/// it is shown (or never, when <see cref="Rewards"/> is false).
 /// </summary>
 public sealed class StandInAdverts : IAdvertService
 {
@@ -28,4 +28,19 @@ public sealed class StandInAdverts : IAdvertService
         Shown++;
         closed(Rewards);
     }
+}
+
+/// <summary>
+/// This machine has no advert network (the desktop). The game then answers load, ready and
+/// show with its own honest stand-in, a full-screen card with a countdown; asked directly, this
+/// service has nothing ready and pays nothing.
+/// </summary>
+public sealed class NoAdvertNetwork : IAdvertService
+{
+    /// <summary>Seconds of the stand-in's countdown fixed by the command line; null: the game's setting decides.</summary>
+    public float? Seconds { get; init; }
+
+    public void Load() { }
+    public bool IsReady => false;
+    public void Show(Action<bool> closed) => closed(false);
 }

@@ -8,13 +8,19 @@ public sealed class HeadlessHost
 {
     public const float FrameSeconds = 1f / 60f;
 
+    private readonly Scene? _only;
+    private readonly SceneLoader? _loader;
+
     public HeadlessHost(PlatformServices services, string sceneName, Action<Scene> build)
     {
-        Scene = new Scene(services);
-        Scene.Load(sceneName, build);
+        _only = new Scene(services);
+        _only.Load(sceneName, build);
     }
 
-    public Scene Scene { get; }
+    /// <summary>A host that shows whatever scene the loader made current (scenes may switch while it runs).</summary>
+    public HeadlessHost(SceneLoader loader) => _loader = loader;
+
+    public Scene Scene => _only ?? _loader?.Current ?? throw new InvalidOperationException("no scene is loaded");
 
     public void Frame() => Scene.Frame(FrameSeconds);
 
@@ -26,30 +32,40 @@ public sealed class HeadlessHost
     /// <summary>Runs frames until at least <paramref name="gameSeconds"/> of game time have passed.</summary>
     public void RunFor(double gameSeconds)
     {
-        var end = Scene.Time.Time + gameSeconds;
-        while (Scene.Time.Time < end - 1e-9)
+        var passed = 0.0;
+        while (passed < gameSeconds - 1e-9)
         {
-            var before = Scene.Time.Time;
+            var scene = Scene;
+            var before = scene.Time.Time;
             Frame();
-            if (Scene.Time.Time <= before && Scene.Time.TimeScale <= 0) throw new InvalidOperationException("time is stopped");
+            if (scene.Time.Time <= before && scene.Time.TimeScale <= 0) throw new InvalidOperationException("time is stopped");
+            passed += scene.Time.Time - before;
         }
     }
 
     /// <summary>Runs frames until <paramref name="n"/> more fixed steps have run.</summary>
     public void FixedSteps(int n)
     {
-        var end = Scene.Time.FixedStepCount + n;
-        while (Scene.Time.FixedStepCount < end) Frame();
+        for (var done = 0; done < n;)
+        {
+            var scene = Scene;
+            var before = scene.Time.FixedStepCount;
+            Frame();
+            done += (int)(scene.Time.FixedStepCount - before);
+        }
     }
 
     /// <summary>Runs frames until the condition holds, failing after <paramref name="maxGameSeconds"/>.</summary>
     public void RunUntil(Func<bool> condition, double maxGameSeconds = 600)
     {
-        var end = Scene.Time.Time + maxGameSeconds;
+        var passed = 0.0;
         while (!condition())
         {
-            if (Scene.Time.Time > end) throw new TimeoutException($"condition not met within {maxGameSeconds} game seconds");
+            if (passed > maxGameSeconds) throw new TimeoutException($"condition not met within {maxGameSeconds} game seconds");
+            var scene = Scene;
+            var before = scene.Time.Time;
             Frame();
+            passed += Math.Max(scene.Time.Time - before, HeadlessHost.FrameSeconds * 0.01);
         }
     }
 
@@ -59,6 +75,15 @@ public sealed class HeadlessHost
         var target = Scene.Find(path) ?? throw new InvalidOperationException($"no object '{path}'");
         if (!target.ActiveInHierarchy) throw new InvalidOperationException($"'{path}' is hidden");
         var p = target.WorldCenter();
+        Scene.PointerDown(p);
+        Frame();
+        Scene.PointerUp(p);
+        Frame();
+    }
+
+    /// <summary>Presses and releases the pointer at a canvas point, a frame apart.</summary>
+    public void Tap(Vec2 p)
+    {
         Scene.PointerDown(p);
         Frame();
         Scene.PointerUp(p);

@@ -31,6 +31,10 @@ public sealed class Scene
     public InputState Input { get; } = new();
     public SceneObject Root { get; }
     public TweenRunner Tweens { get; } = new();
+    /// <summary>The scene's rigid bodies, when it has any; stepped after each fixed step's components.</summary>
+    public PhysicsWorld? Physics { get; set; }
+    /// <summary>What loaded this scene; it can replace it by another one.</summary>
+    public ISceneLoader? Loader { get; internal set; }
 
     /// <summary>
     /// Builds the scene's objects, then runs every creation step (in the order the components
@@ -125,6 +129,7 @@ public sealed class Scene
         _iteration.Clear();
         _iteration.AddRange(_components);
         foreach (var c in _iteration) Guard(c.FixedUpdate);
+        if (Physics is { } physics) Guard(() => physics.Step(SceneTime.FixedDelta));
         Routines.ResumeFixed();
     }
 

@@ -27,8 +27,14 @@ public sealed class WindowTests
     internal static bool HasXvfb() =>
         Environment.GetEnvironmentVariable("PATH")!.Split(':').Any(p => File.Exists(Path.Combine(p, "xvfb-run")));
 
+    /// <summary>
+    /// Options that put a scripted run straight into the game scene (a fresh folder would open the
+    /// start screen first) with a short golden-finger countdown.
+    /// </summary>
+    internal const string GameSceneOptions = "--scene gamescene --advert-seconds 0.5";
+
     internal static (int Code, string Output) RunGame(string dataDir, double seconds, string screenshot,
-        IDictionary<string, string>? environment = null)
+        IDictionary<string, string>? environment = null, string options = GameSceneOptions)
     {
         var start = new ProcessStartInfo("xvfb-run")
         {
@@ -38,6 +44,7 @@ public sealed class WindowTests
         foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "dotnet", GameDll(), "--data-dir", dataDir,
                      "--exit-after", seconds.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", screenshot })
             start.ArgumentList.Add(a);
+        foreach (var a in options.Split(' ', StringSplitOptions.RemoveEmptyEntries)) start.ArgumentList.Add(a);
         using var p = Process.Start(start)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
@@ -137,11 +144,15 @@ public sealed class WindowTests
     /// lines "click X Y", "drag X1 Y1 X2 Y2", "wait S", "key NAME" (an xdotool key name), in canvas
     /// coordinates (the window is half size).
     /// </summary>
-    internal static (int Code, string Output) PlayScript(string dataDir, double seconds, string stateFile, params string[] steps)
+    internal static (int Code, string Output) PlayScript(string dataDir, double seconds, string stateFile, params string[] steps) =>
+        PlayScriptWith(GameSceneOptions, dataDir, seconds, stateFile, steps);
+
+    /// <summary>The same with the program's own options (empty: it starts as a player's would).</summary>
+    internal static (int Code, string Output) PlayScriptWith(string options, string dataDir, double seconds, string stateFile, params string[] steps)
     {
         var sh = new System.Text.StringBuilder();
         sh.AppendLine("set -u");
-        sh.AppendLine($"dotnet '{GameDll()}' --data-dir '{dataDir}' --exit-after {seconds.ToString(System.Globalization.CultureInfo.InvariantCulture)} --state-file '{stateFile}' & pid=$!");
+        sh.AppendLine($"dotnet '{GameDll()}' --data-dir '{dataDir}' --exit-after {seconds.ToString(System.Globalization.CultureInfo.InvariantCulture)} --state-file '{stateFile}' {options} & pid=$!");
         sh.AppendLine("w=''; for i in $(seq 1 50); do for c in $(xdotool search --onlyvisible --name '.*' 2>/dev/null); do [ \"$(xdotool getwindowname $c 2>/dev/null)\" = '地产世家' ] && w=$c; done; [ -n \"$w\" ] && break; sleep 0.1; done");
         foreach (var step in steps)
         {
@@ -210,6 +221,36 @@ public sealed class WindowTests
         Assert.InRange(root.GetProperty("money").GetInt64(), 300_000, 500_000 - 40_000);
         Assert.Equal("恭喜您成功购买该房间！", root.GetProperty("popup").GetString());
         Assert.Equal(3, root.GetProperty("screen").GetInt32());
+    }
+
+    [Fact]
+    public void A_new_player_passes_the_start_screen_into_the_game()
+    {
+        if (!CanPlayScripts()) return;
+        using var dir = new TempDir();
+        var (data, state) = ScriptedFolders(dir);
+        var (code, output) = PlayScriptWith("", data, 8, state,
+            "wait 2.5", "click 540 1784",             // 开始游戏, with no carrier chosen
+            "wait 3.0");
+        Assert.True(code == 0, output);
+        using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(state));
+        Assert.Equal("gamescene", doc.RootElement.GetProperty("scene").GetString());
+        Assert.Equal(500_000, doc.RootElement.GetProperty("money").GetInt64());
+        Assert.Equal(500000L, SaveDb.Value(Path.Combine(data, "用户1.信息"), "资产信息", "资金"));
+    }
+
+    [Fact]
+    public void A_fresh_folder_shows_the_start_screen_with_carriers_on_the_road()
+    {
+        if (!CanPlayScripts()) return;
+        using var dir = new TempDir();
+        var (data, state) = ScriptedFolders(dir);
+        var (code, output) = PlayScriptWith("", data, 5, state, "wait 1");
+        Assert.True(code == 0, output);
+        using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(state));
+        Assert.Equal("startscene", doc.RootElement.GetProperty("scene").GetString());
+        Assert.True(doc.RootElement.GetProperty("carriers").GetInt32() >= 2);
+        Assert.False(File.Exists(Path.Combine(data, "用户1.信息")), "no game is set up before the start");
     }
 
     [Fact]
@@ -307,12 +348,12 @@ public sealed class WindowTests
         }
         using var dir = new TempDir();
         var (data, state) = ScriptedFolders(dir);
-        var (code, output) = PlayScript(data, 11, state,
+        var (code, output) = PlayScript(data, 12, state,
             "wait 1.5", "click 540 1100",
             "wait 0.8", "click " + mapButton,
             "wait 1.0", "click " + pin,
             "wait 1.0", "click " + advert,
-            "wait 2.0");
+            "wait 3.0"); // the golden-finger card counts down, then pays
         Assert.True(code == 0, output);
         using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(state));
         var estates = doc.RootElement.GetProperty("estates");

@@ -25,6 +25,8 @@ public sealed class Animator : Component, ICloneableComponent
     private float _elapsed;
 
     public string? Current { get; private set; }
+    /// <summary>Plays on real time, unaffected by the time scale (effects shown while time is slowed).</summary>
+    public bool UnscaledTime { get; set; }
     public bool IsPlaying => _playing is not null;
 
     public Animator AddClip(string name, AnimClip clip)
@@ -70,7 +72,7 @@ public sealed class Animator : Component, ICloneableComponent
         Advance(0);
     }
 
-    public override void Update() => Advance(Scene.Time.DeltaTime);
+    public override void Update() => Advance(UnscaledTime ? Scene.Time.UnscaledDeltaTime : Scene.Time.DeltaTime);
 
     private void Advance(float dt)
     {

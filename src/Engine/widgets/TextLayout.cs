@@ -90,6 +90,20 @@ public static class TextLayout
         return new LaidOutText(Merge(placed), size, widest, total, fits);
     }
 
+    /// <summary>The number of characters a rich text shows (tags and line breaks not counted): one quad each.</summary>
+    public static int CharacterCount(string richText)
+    {
+        var n = 0;
+        foreach (var run in RichText.Parse(richText))
+            foreach (var c in run.Text)
+                if (c != '\n') n++;
+        return n;
+    }
+
+    /// <summary>The lift of the character at a reading-order index (0 when there is none).</summary>
+    public static float LiftOf(TextWidget w, int index) =>
+        w.CharacterLift is { } lift && index >= 0 && index < lift.Length ? lift[index] : 0;
+
     /// <summary>Splits text into breakable pieces: each CJK character, each word, each space, each newline.</summary>
     public static IEnumerable<string> Tokens(string text)
     {

@@ -24,8 +24,18 @@ public sealed class TextWidget : Widget, ICloneableComponent
     public float MinFontSize { get; set; } = 14;
     /// <summary>A soft outline or shadow behind the glyphs, for legibility over pictures.</summary>
     public Color4? Shadow { get; set; }
+    /// <summary>
+    /// Per character (in reading order, tags not counted), how far its quad is lifted, in canvas
+    /// pixels; null or a missing entry: not lifted. Set by text effects each frame.
+    /// </summary>
+    public float[]? CharacterLift { get; set; }
 
-    public Component CloneComponent() => (TextWidget)MemberwiseClone();
+    public Component CloneComponent()
+    {
+        var copy = (TextWidget)MemberwiseClone();
+        copy.CharacterLift = null;
+        return copy;
+    }
 }
 
 /// <summary>A picture from assets/art, stretched over the rectangle (or fitted).</summary>

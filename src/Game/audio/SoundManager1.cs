@@ -2,14 +2,20 @@ using EstateDynasty.Platform;
 
 namespace EstateDynasty;
 
-/// <summary>The start screen's own small player: it plays clips from a list given with the screen.</summary>
+/// <summary>
+/// The start screen's own small player: the same channels as the game's sound manager, but it
+/// plays clips from a list given with the screen (<see cref="音乐音效"/>) and loads nothing by name.
+/// </summary>
 public sealed class SoundManager1 : Component
 {
     public IAudioChannel m_ASBGM = null!;
     public IAudioChannel 一次性BGM = null!;
     public IAudioChannel m_ASEffect = null!;
+    /// <summary>The screen's clips: 0 its music, 1 a big carrier, 2 a carrier, 3 a choice, 4 the start.</summary>
     public List<IAudioClip> 音乐音效 = new();
     public bool isInit;
+    /// <summary>Kept for the shape of the game's player; this one never limits its effects.</summary>
+    public Dictionary<string, float> 限制时间 = new();
 
     private IAudioOutput Output => Scene.Services.Audio;
 
@@ -17,11 +23,14 @@ public sealed class SoundManager1 : Component
     {
         if (isInit) return;
         isInit = true;
+        限制时间 = new Dictionary<string, float>();
         m_ASBGM = Output.CreateChannel();
         m_ASBGM.Loop = true;
+        m_ASBGM.Volume = 1;
         一次性BGM = Output.CreateChannel();
         一次性BGM.Loop = true;
         m_ASEffect = Output.CreateChannel();
+        m_ASEffect.Volume = 1;
     }
 
     /// <summary>Always restarts, even the clip already playing.</summary>
@@ -33,9 +42,27 @@ public sealed class SoundManager1 : Component
         m_ASBGM.Play();
     }
 
+    /// <summary>The same on the second music channel.</summary>
+    public void PlayOneBGM(int 值, float 音量)
+    {
+        一次性BGM.Volume = 音量;
+        一次性BGM.Stop();
+        一次性BGM.Clip = 音乐音效[值];
+        一次性BGM.Play();
+    }
+
+    /// <summary>Plays clip 值 once on top of what plays; the limiting arguments are ignored here.</summary>
     public void PlayEffect(int 值, float volumeScale, bool 受控制, float 间隔, string 类型)
     {
         if (!m_ASEffect.Mute) Output.PlayOneShot(音乐音效[值], m_ASEffect.Volume * volumeScale);
+    }
+
+    /// <summary>Sets clip 值 as the effect channel's clip with the given looping and plays it.</summary>
+    public void PlayEffect(int 值, bool loop)
+    {
+        m_ASEffect.Clip = 音乐音效[值];
+        m_ASEffect.Loop = loop;
+        m_ASEffect.Play();
     }
 
     public void ContinueBGM()
@@ -43,8 +70,12 @@ public sealed class SoundManager1 : Component
         if (!m_ASBGM.IsPlaying) m_ASBGM.Play();
     }
 
+    public void 继续播放() => m_ASBGM.Play();
     public void PauseBGM() => m_ASBGM.Pause();
+    public void PauseOneBGM() => 一次性BGM.Pause();
     public void StopBGM() => m_ASBGM.Stop();
+    public void StopOneBGM() => 一次性BGM.Stop();
+    public void StopEffectLoop() => m_ASEffect.Loop = false;
     public void StopEffect() => m_ASEffect.Stop();
 
     public void Mute(bool mute)

@@ -2,32 +2,31 @@ using EstateDynasty.Platform;
 
 namespace EstateDynasty;
 
-/// <summary>Loads a scene by name; the host knows how to build each scene.</summary>
-public interface ISceneLoader
-{
-    /// <summary>Replaces the current scene by the named one; false with a reason when it cannot.</summary>
-    bool Load(string name, out string? error);
-}
-
-/// <summary>The program's way into the game: it loads the game scene.</summary>
+/// <summary>The program's way into the game: a new game opens the start screen, a saved one the game scene.</summary>
 public static class Entry
 {
     public static gmPlay? gm;
 
-    public static void 启动(ISceneLoader loader, ILog log)
+    public static void 启动(ISceneLoader loader, ILog log, SettingsStore settings)
     {
         gm = new gmPlay(loader, log);
-        gm.创建场景();
+        if (settings.GetInt("第一次游戏") == 0) gm.打开开始界面();
+        else gm.创建场景();
     }
 }
 
 public sealed class gmPlay(ISceneLoader loader, ILog log)
 {
     public const string 场景名 = "gamescene";
+    public const string 开始场景名 = "startscene";
 
-    public void 创建场景()
+    public void 创建场景() => 加载(场景名);
+
+    public void 打开开始界面() => 加载(开始场景名);
+
+    private void 加载(string 名称)
     {
-        if (!loader.Load(场景名, out var error))
+        if (!loader.Load(名称, out var error))
             log.Error("场景加载异常: " + error);
     }
 }

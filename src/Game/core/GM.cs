@@ -242,10 +242,25 @@ public sealed class GM : Component
             var amount = capital * 10_000L;
             玩家.获得奖励(amount);
             UI系统.打开通用提示("您通过原始积累获得了 " + amount + " 资金", "我真棒", false, null);
+            // A gift of fate is paid once, to the game the start screen opened, not at every later
+            // start; it is written at once, so quitting before the first yearly save keeps it.
+            Settings.SetInt("原始资本", 0);
+            保存原始资本();
         }
         新闻系统.增加新闻(new info.新闻(下一个新闻编号(), "天空一声巨响, 王氏集团老总 您 闪亮登场！", "来源: 系统",
             玩家.获取当前时间(), pFunc.Instanse.获取等级颜色(8)));
         StartRoutine(延迟出声音());
+    }
+
+    private void 保存原始资本()
+    {
+        var db = 数据系统;
+        db.开始保存();
+        db.尝试写入(() =>
+        {
+            db.保存资产信息();
+            db.完成保存();
+        });
     }
 
     /// <summary>The id of the next news item (post-increment of the counter).</summary>

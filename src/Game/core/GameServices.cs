@@ -6,7 +6,8 @@ namespace EstateDynasty;
 public static class GameServices
 {
     public static PlatformServices Create(string dataDir, IGameRandom random, IAudioOutput? audio = null,
-        IAdvertService? adverts = null, ILog? log = null, ResourceStore? resources = null, IBrowser? browser = null)
+        IAdvertService? adverts = null, ILog? log = null, ResourceStore? resources = null, IBrowser? browser = null,
+        IClock? clock = null)
     {
         var dir = new DataDirectory(dataDir);
         log ??= new ConsoleLog(dir.File("game.log"));
@@ -21,7 +22,16 @@ public static class GameServices
             Adverts = adverts ?? new StandInAdverts(),
             Log = log,
             Browser = browser ?? new NoBrowser(),
+            Clock = clock ?? new SystemClock(),
         };
+    }
+
+    /// <summary>A headless host that starts as the program does (start screen for a new game) and switches scenes.</summary>
+    public static HeadlessHost HeadlessFromEntry(PlatformServices services)
+    {
+        var loader = new SceneLoader(services, Scenes.All);
+        Entry.启动(loader, services.Log, services.Settings);
+        return new HeadlessHost(loader);
     }
 
     /// <summary>The whole game scene on a headless host.</summary>

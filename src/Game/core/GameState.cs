@@ -1,11 +1,28 @@
 using System.Text.Json;
+using EstateDynasty.Platform;
 
 namespace EstateDynasty;
 
 /// <summary>A plain summary of the running game, written by scripted runs for checking.</summary>
 public static class GameState
 {
-    public static string Describe(GM gm)
+    /// <summary>The scene shown, and what it holds: the game's state, or the start screen's choice.</summary>
+    public static string Describe(Scene scene)
+    {
+        if (scene.Find("GM")?.GetComponent<GM>() is { } gm) return Describe(gm, scene.Name);
+        var start = scene.Find("开始界面")?.GetComponent<StartGame>();
+        return JsonSerializer.Serialize(new
+        {
+            scene = scene.Name,
+            selected = start?.当前选中资金 ?? 0,
+            carriers = start?.命运的馈赠.Children.Count(c => c.Active) ?? 0,
+            timeScale = scene.Time.TimeScale,
+        });
+    }
+
+    public static string Describe(GM gm) => Describe(gm, gm.Scene.Name);
+
+    private static string Describe(GM gm, string sceneName)
     {
         var p = gm.玩家;
         var estates = gm.楼盘管理.总楼盘.ToDictionary(e => e.Key.ToString(), e => new
@@ -16,6 +33,7 @@ public static class GameState
         });
         return JsonSerializer.Serialize(new
         {
+            scene = sceneName,
             money = p.资产.资金,
             estate = p.当前楼盘,
             floor = p.当前楼层,
@@ -23,9 +41,10 @@ public static class GameState
             rooms = p.资产.房产数,
             location = gm.UI系统.当前位置,
             screen = gm.UI系统.当前界面,
-            popup = gm.UI系统.ui主页.恭喜提示.Find("提示")?.GetComponent<EstateDynasty.Platform.TextWidget>()?.Text,
+            popup = gm.UI系统.ui主页.恭喜提示.Find("提示")?.GetComponent<TextWidget>()?.Text,
             estates,
             news = gm.新闻系统.新闻模块?.Select(n => n.内容).ToArray() ?? [],
+            advert = gm.广告.卡片?.打开中 ?? false,
             paused = gm.暂停.已暂停,
             clockHeld = !gm.时间系统.时间.是否执行,
             speed = gm.Scene.Time.TimeScale,

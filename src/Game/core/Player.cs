@@ -275,7 +275,16 @@ public sealed class Player : Component
         db.关闭();
         db.初始化();
         初始化游戏数据();
-        gm.加载数据();
+        if (Scene.Loader is null)
+        {
+            // A scene that no loader made (a single-scene test) plays the new game on in place.
+            gm.加载数据();
+            return;
+        }
+        // The new game is set up and saved; it begins after the start screen's gifts of fate.
+        db.关闭();
+        gm.声音.StopBGM();
+        Scenes.切换(Scene, gmPlay.开始场景名);
     }
 
     public void 清除数据()

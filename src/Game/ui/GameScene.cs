@@ -79,6 +79,7 @@ public static class GameScene
         gm.设置面板 = SettingsView.Build(ui, gm);
         uim.通用提示 = PromptView.Build(ui, uim);
         TutorialView.Build(ui, uim);
+        gm.广告.卡片 = AdvertCardView.Build(ui, uim);
         gm.玩家.破产 = GameOverView.Build(ui, gm.玩家);
         gm.字幕 = Subtitles.Build(ui);
         ScreenNotice.Build(ui);

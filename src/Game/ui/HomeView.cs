@@ -165,6 +165,8 @@ public static class HomeView
         popup.Require<PanelWidget>().BorderWidth = 5;
         var text = Text(popup, "提示", 40, 8, 820, 134, "", 42, Navy, bold: true, wrap: true);
         text.MinFontSize = 24;
+        // The banner's characters hop in a wave while it shows.
+        text.GameObject.AddComponent(new FontBeat { 暂停时间 = 0.05f, 突发时间 = 0.8f, Speed = 2.5f, Magnitude = 5 });
         popup.AddComponent(new Animator()).AddClip("gongxiT", Clips.Banner(3f));
         popup.Active = false;
         return popup;

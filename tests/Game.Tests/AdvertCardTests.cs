@@ -1,0 +1,148 @@
+using EstateDynasty;
+using EstateDynasty.Platform;
+
+namespace Game.Tests;
+
+/// <summary>The golden-finger card that stands in for videos where there is no advert network.</summary>
+public sealed class AdvertCardTests : IDisposable
+{
+    private readonly TempDir _dir = new();
+    private readonly MemoryLog _log = new();
+    private HeadlessHost _host = null!;
+
+    private HeadlessHost Start(float? commandLineSeconds = null, int storedSeconds = 3)
+    {
+        var services = GameServices.Create(_dir.Path, new SeededRandom(5), log: _log,
+            adverts: new NoAdvertNetwork { Seconds = commandLineSeconds });
+        services.Settings.SetInt("新手引导", 99);
+        services.Settings.SetInt(vidoeScenes.广告秒数键, storedSeconds);
+        _host = new HeadlessHost(services, GameScene.Name, GameScene.Build);
+        _host.RunUntil(() => Gm.初始化游戏, 30);
+        if (Gm.UI系统.提示打开) _host.Click("UI/通用提示/交付UI");
+        _host.RunUntil(() => Gm.广告.isReady(), 5);
+        return _host;
+    }
+
+    public void Dispose()
+    {
+        Gm.数据系统.关闭();
+        _dir.Dispose();
+    }
+
+    private GM Gm => _host.Scene.Find("GM")!.Require<GM>();
+    private 金手指卡 Card => Gm.广告.卡片!;
+    private int Dispatches => _log.Lines.Count(l => l.Contains("奖励发放了"));
+    private HoldSet Clock => Gm.时间系统.时间.暂停项;
+
+    [Fact]
+    public void A_video_is_ready_two_seconds_after_it_was_asked_for()
+    {
+        var services = GameServices.Create(_dir.Path, new SeededRandom(5), log: _log, adverts: new NoAdvertNetwork());
+        services.Settings.SetInt("新手引导", 99);
+        _host = new HeadlessHost(services, GameScene.Name, GameScene.Build);
+        _host.Frame();
+        Assert.False(Gm.广告.isReady());
+        Gm.请求奖励(RewardId.秘书金币);
+        Assert.Equal("未加载广告！请稍后再试", _host.Scene.Find("UI/通用提示/提示")!.Require<TextWidget>().Text);
+        Assert.False(Card.打开中);
+        _host.RunUntil(() => _host.Scene.Time.UnscaledTime >= 1.9, 5);
+        Assert.False(Gm.广告.isReady());
+        _host.RunUntil(() => _host.Scene.Time.UnscaledTime >= 2.05, 5);
+        Assert.True(Gm.广告.isReady());
+    }
+
+    [Theory]
+    [InlineData(RewardId.秘书金币)]
+    [InlineData(RewardId.更换任务)]
+    public void The_reward_comes_when_the_countdown_ends_and_the_card_closes_on_its_own(RewardId id)
+    {
+        Start(storedSeconds: 3);
+        Gm.请求奖励(id);
+        Assert.True(Card.打开中);
+        Assert.True(Clock.Held(金手指卡.面板名), "the game clock stands still");
+        Assert.True(Gm.UI系统.界面锁.Held(金手指卡.面板名), "what lies below is locked");
+        Assert.Equal(3f, Card.剩余秒数);
+        Assert.Equal(金手指卡.奖励说明(id), _host.Scene.Find("UI/金手指/奖励/Text")!.Require<TextWidget>().Text);
+
+        _host.RunFor(2.8);
+        Assert.Equal((int)id, Gm.当前奖励id);
+        Assert.Equal(0, Dispatches);
+        Assert.Equal(0, Gm.广告.奖励状态);
+
+        _host.RunFor(0.3);
+        Assert.Equal(1, Gm.广告.奖励状态);                 // the reward event ...
+        Assert.True(Card.打开中);                            // ... comes before the closed one
+        Assert.Equal((int)id, Gm.当前奖励id);
+
+        _host.RunFor(金手指卡.领取后停留 + 0.5f);
+        Assert.False(Card.打开中);
+        Assert.False(Clock.Held(金手指卡.面板名));
+        Assert.False(Gm.UI系统.界面锁.Held(金手指卡.面板名));
+        Assert.Equal(1, Dispatches);
+        Assert.Equal(0, Gm.当前奖励id);
+        Assert.False(Gm.广告.isReady());                    // the next one is loading
+        _host.RunFor(2);
+        Assert.Equal(1, Dispatches);
+        Assert.True(Gm.广告.isReady());
+    }
+
+    [Theory]
+    [InlineData("esc")]
+    [InlineData("x")]
+    public void Closing_the_card_early_pays_nothing(string how)
+    {
+        Start(storedSeconds: 3);
+        var money = Gm.玩家.资产.资金;
+        Gm.请求奖励(RewardId.秘书金币);
+        _host.RunFor(1);
+        if (how == "esc")
+        {
+            _host.Scene.KeyDown(Key.Escape);
+            _host.Frame();
+        }
+        else _host.Click("UI/金手指/关闭");
+        Assert.False(Card.打开中);
+        Assert.False(Clock.Held(金手指卡.面板名));
+        _host.RunFor(4);
+        Assert.Equal(0, Dispatches);
+        Assert.Equal(1, Gm.当前奖励id);                     // the id stays asked for, as with a video closed early
+        Assert.Equal(money, Gm.玩家.资产.资金);
+        Assert.Equal(1, Gm.办公室.金币次数);
+        Assert.True(Gm.广告.isReady(), "the next one is ready after its load");
+    }
+
+    [Fact]
+    public void Nothing_below_the_card_answers_while_it_counts_down()
+    {
+        Start(storedSeconds: 5);
+        Gm.请求奖励(RewardId.秘书金币);
+        var room = Gm.玩家.当前房间;
+        _host.Scene.KeyDown(Key.Right);
+        _host.RunFor(0.5);
+        Assert.Equal(room, Gm.玩家.当前房间);
+        Assert.True(Gm.UI系统.不可操作);
+        _host.Click("UI/主页/底部菜单/地图");                  // the click lands on the card
+        Assert.False(Gm.UI系统.面板栈.IsOpen("地图"));
+        Assert.True(Card.打开中);
+    }
+
+    [Fact]
+    public void The_command_line_countdown_overrides_the_setting()
+    {
+        Start(commandLineSeconds: 0.5f, storedSeconds: 30);
+        Gm.请求奖励(RewardId.秘书金币);
+        Assert.Equal(0.5f, Card.剩余秒数);
+        _host.RunFor(0.5f + 金手指卡.领取后停留 + 0.5f);
+        Assert.Equal(1, Dispatches);
+        Assert.Equal(2, Gm.办公室.金币次数);
+    }
+
+    [Fact]
+    public void Without_a_setting_the_countdown_lasts_fifteen_seconds()
+    {
+        Start(storedSeconds: 0);
+        Gm.请求奖励(RewardId.秘书金币);
+        Assert.Equal(15f, Card.剩余秒数);
+        Assert.Contains("\"advert\":true", GameState.Describe(_host.Scene));
+    }
+}
