@@ -211,8 +211,7 @@ public sealed class DesktopGame : Game
     {
         var name = $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss}.png";
         var saved = SaveScreenshot(_services.DataDirectory.File(name));
-        var notice = CurrentScene?.Find(ScreenNotice.路径)?.GetComponent<ScreenNotice>();
-        notice?.显示(saved ? "截图已保存: " + name : "截图保存失败", 2);
+        if (CurrentScene is { } scene) ScreenNotice.Of(scene).显示(saved ? "截图已保存: " + name : "截图保存失败", 2);
     }
 
     private bool SaveScreenshot(string path)

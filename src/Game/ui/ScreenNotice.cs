@@ -27,6 +27,10 @@ public sealed class ScreenNotice : Component
 
     public string 当前 => GameObject.Active ? _文字.Text : "";
 
+    /// <summary>The scene's notice: the game scene builds one; any other scene gets one on first use.</summary>
+    public static ScreenNotice Of(Scene scene) =>
+        (scene.Find(路径) ?? scene.Find("屏幕提示"))?.GetComponent<ScreenNotice>() ?? Build(scene.Root);
+
     /// <summary>The last notice shown in this run, gone or not (for scripted runs).</summary>
     public string 最近 { get; private set; } = "";
 
