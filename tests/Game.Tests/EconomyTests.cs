@@ -12,7 +12,11 @@ public sealed class EconomyYears
     {
         Landlord = Play(new EconomyStrategy());
         Plain = Play(new EconomyStrategy(plain: true));
+        Greedy = Play(new EconomyStrategy(rentRatio: 300));
     }
+
+    /// <summary>The careful landlord asking three times the listed rent.</summary>
+    public IReadOnlyList<YearRow> Greedy { get; }
 
     /// <summary>The careful landlord: grows, renovates within its tenants' means.</summary>
     public IReadOnlyList<YearRow> Landlord { get; }
@@ -70,5 +74,16 @@ public sealed class EconomyTests(EconomyYears years) : IClassFixture<EconomyYear
         Assert.True(rows[^1].LetRooms > rows[0].LetRooms, "no more rooms let after five years");
         Assert.True(rows[^1].Income > rows[0].Income, "the rent did not grow");
         Assert.True(years.Landlord[^1].Worth > rows[^1].Worth, "renovating did not make the landlord richer");
+    }
+
+    [Fact]
+    public void Angry_tenants_send_delegations_to_a_greedy_landlord_and_none_to_a_fair_one()
+    {
+        // A fair landlord's grievance stays under every profession's first threshold: only the rare estate-wide events come.
+        Assert.All(years.Landlord, r => Assert.Equal(0, r.TenantEvents));
+        Assert.True(years.Landlord.Sum(r => r.Events) <= 2, "estate-wide delegations are meant to be rare");
+        var greedy = years.Greedy;
+        Assert.True(greedy[^1].Grievance > 150, $"grievance {greedy[^1].Grievance} after five years at three times the rent");
+        Assert.True(greedy.Sum(r => r.TenantEvents) >= 1, "no tenants' delegation in five years at three times the rent");
     }
 }

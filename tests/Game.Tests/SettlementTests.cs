@@ -196,6 +196,12 @@ public sealed class SettlementTests : GameTest
             var f = Gm.玩家.家庭.家族延续时间;
             months = (int)f.x * 12 + (int)f.y;
             if ((int)f.x != lastYear) lastYear = (int)f.x;
+            // A delegation at the year's end is settled by the privilege, which moves no money.
+            if (Gm.事件系统.已打开)
+            {
+                Gm.事件系统.广告结束();
+                Gm.UI系统.通用提示回调();
+            }
             return months >= 24 && !clock.结算中;
         }, 400);
         Game.Scene.Time.TimeScale = 1;

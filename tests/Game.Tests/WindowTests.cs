@@ -141,8 +141,7 @@ public sealed class WindowTests
 
     /// <summary>
     /// Runs the game under Xvfb and plays a script of pointer actions on its window with xdotool:
-    /// lines "click X Y", "drag X1 Y1 X2 Y2", "wait S", "key NAME" (an xdotool key name), in canvas
-    /// coordinates (the window is half size).
+    /// lines "click X Y", "drag X1 Y1 X2 Y2", "wait S", "key NAME", "waitlog TEXT S", in canvas coordinates (the window is half size).
     /// </summary>
     internal static (int Code, string Output) PlayScript(string dataDir, double seconds, string stateFile, params string[] steps) =>
         PlayScriptWith(GameSceneOptions, dataDir, seconds, stateFile, steps);
@@ -161,8 +160,10 @@ public sealed class WindowTests
             sh.AppendLine(p[0] switch
             {
                 "wait" => $"sleep {p[1]}",
-                // Held for a moment: a press and release inside one frame is not seen.
-                "key" => $"xdotool keydown --window $w {p[1]}; sleep 0.15; xdotool keyup --window $w {p[1]}; sleep 0.1",
+                // "waitlog TEXT SECONDS [COUNT]": until the game's log holds the text (COUNT times), or the seconds pass
+                "waitlog" => $"for i in $(seq 1 {int.Parse(p[2]) * 5}); do [ \"$(grep -c '{p[1]}' '{dataDir}/game.log' 2>/dev/null)\" -ge {(p.Length > 3 ? p[3] : "1")} ] && break; sleep 0.2; done",
+                // A real key press to the focused window (keys sent to a window are not seen).
+                "key" => $"xdotool windowfocus $w 2>/dev/null; sleep 0.1; xdotool keydown {p[1]}; sleep 0.15; xdotool keyup {p[1]}",
                 "click" => $"xdotool mousemove --window $w {H(1)} {H(2)} mousedown 1; sleep 0.15; xdotool mouseup 1",
                 "drag" => $"xdotool mousemove --window $w {H(1)} {H(2)} mousedown 1; sleep 0.1; " +
                           string.Join("; ", Enumerable.Range(1, 8).Select(k => $"xdotool mousemove --window $w {H(1) + (H(3) - H(1)) * k / 8} {H(2) + (H(4) - H(2)) * k / 8}; sleep 0.03")) +
@@ -392,5 +393,52 @@ public sealed class WindowTests
         Assert.True(floors.TryGetProperty("2", out var second), "no second floor: " + floors);
         Assert.Equal(1, second.GetProperty("1").GetInt32());
         Assert.Equal(2, doc.RootElement.GetProperty("floor").GetInt32());
+    }
+
+    /// <summary>
+    /// A saved game at the last month of a year whose three estates are full of tenants who cannot
+    /// pay their rent, with a grievance near seizure: the year's end will raise many delegations.
+    /// </summary>
+    private static void AngryYearEnd(string data)
+    {
+        var g = new HeadlessGame(data).Started().DismissPrompt();
+        var gm = g.GM;
+        for (var e = 1; e <= 3; e++) AngryTenants.Fill(gm, e, 900);
+        gm.时间系统.年计数 = 12;
+        gm.时间系统.初始化存储信息();
+        g.Scene.Services.Settings.SetInt("自动保存", 1);
+        g.Close();
+    }
+
+    [Fact]
+    public void A_year_end_of_angry_tenants_brings_delegations_one_after_the_other()
+    {
+        if (!CanPlayScripts()) return;
+        using var dir = new TempDir();
+        var (data, state) = ScriptedFolders(dir);
+        AngryYearEnd(data);
+        string card;
+        using (var layout = new TempDir())
+        {
+            var g = HeadlessGame.Start(layout.Path).DismissPrompt();
+            g.GM.事件系统.事件池.Add(new info.事件(1, 9, 1, 2));
+            g.GM.事件系统.事件锁 = false;
+            g.Host.RunFor(0.5);
+            card = At(g.Scene.Find("UI/事件/卡片/1")!);
+            g.Close();
+        }
+        var (code, output) = PlayScript(data, 50, state,
+            "waitlog 租户事件 40",          // the month's end, the yearly accounting, then the first delegation
+            "wait 1.0", "click " + card,     // a reply
+            "wait 6.0", "key Escape",        // the outcome prompt closed with Esc
+            "waitlog 租户事件 5 2", "wait 1.0");
+        Assert.True(code == 0, output);
+        using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(state));
+        var root = doc.RootElement;
+        var news = root.GetProperty("news").EnumerateArray().Select(n => n.GetString()!).ToList();
+        Assert.True(news.Count(n => n.Contains("楼盘发生事件！")) >= 2, "the second delegation did not open: " + string.Join(" | ", news));
+        Assert.Single(news, n => n.StartsWith("您向他们回复: "));
+        Assert.True(root.GetProperty("eventOpen").GetBoolean(), "no delegation open at the end");
+        Assert.True(root.GetProperty("events").GetInt32() >= 1);
     }
 }

@@ -6,8 +6,10 @@ namespace EstateDynasty.Economy;
 /// <param name="Income">The year's income as the books close it (rent and anything sold).</param>
 /// <param name="Worth">Money plus what the rooms would fetch if sold.</param>
 /// <param name="Tier">The average tier of the rooms held.</param>
+/// <param name="Events">Tenant delegations the year's end raised.</param>
+/// <param name="TenantEvents">Those of them raised by a profession's angry tenants (the others are estate-wide).</param>
 public sealed record YearRow(int Year, long Money, long Income, long Worth, int Rooms, int LetRooms, int Floors,
-    double Tier, int Grievance, bool Estate2Affordable, bool Bankrupt);
+    double Tier, int Grievance, bool Estate2Affordable, bool Bankrupt, int Events = 0, int TenantEvents = 0);
 
 /// <summary>
 /// A seeded whole game on the headless host, played month by month by <see cref="EconomyStrategy"/>
@@ -75,6 +77,7 @@ public sealed class EconomyGame : IDisposable
             // The yearly accounting ends fast-forward; the player keeps holding the speed slider.
             Host.Scene.Time.TimeScale = 100;
             AnswerPrompt();
+            AnswerEvent();
             Host.Frame();
         }
         _month = MonthNumber();
@@ -87,6 +90,18 @@ public sealed class EconomyGame : IDisposable
         var t = GM.玩家.家庭.家族延续时间;
         return (long)t.x * 12 + (long)t.y;
     }
+
+    /// <summary>Answers an open delegation with the first card, the mildest and surest of the replies.</summary>
+    private void AnswerEvent()
+    {
+        var es = GM.事件系统;
+        if (!es.已打开 || es.交涉进行) return;
+        EventsTotal++;
+        Host.Click("UI/事件/卡片/1");
+    }
+
+    /// <summary>Delegations the run has answered so far.</summary>
+    public int EventsTotal { get; private set; }
 
     /// <summary>Closes the general prompt the way the player would, by its button.</summary>
     private void AnswerPrompt()
@@ -111,9 +126,12 @@ public sealed class EconomyGame : IDisposable
             }
         var rooms = GM.玩家.资产.房产数;
         var money = GM.玩家.资产.资金;
+        // The year's end has just queued its delegations; they come to the player in the next weeks.
+        var events = GM.事件系统.事件池.Count;
+        var tenantEvents = GM.事件系统.事件池.Count(x => x.类型 <= 6);
         // The year's books are handed to the office when the year closes.
         return new YearRow(year, money, GM.办公室.年收入, money + value, rooms, let, estate.楼盘.Count,
-            rooms > 0 ? (double)tiers / rooms : 0, estate.怨气值, money >= Estate2Price, Bankrupt);
+            rooms > 0 ? (double)tiers / rooms : 0, estate.怨气值, money >= Estate2Price, Bankrupt, events, tenantEvents);
     }
 
     public void Dispose()

@@ -36,15 +36,18 @@ public sealed class EconomyStrategy
     /// <summary>Months a floor takes to deliver on average: its rooms earn only after.</summary>
     private const int FloorWaitMonths = 36;
 
-    public EconomyStrategy(int horizonMonths = 120, bool plain = false)
+    /// <param name="rentRatio">The rent asked, in percent of the listed rent (the office's ratio; 100 as a new game has it).</param>
+    public EconomyStrategy(int horizonMonths = 120, bool plain = false, int rentRatio = 100)
     {
         HorizonMonths = horizonMonths;
         Plain = plain;
+        RentRatio = rentRatio;
     }
 
     /// <summary>Longest payback the landlord accepts, in months of the rent a purchase adds.</summary>
     public int HorizonMonths { get; }
     public bool Plain { get; }
+    public int RentRatio { get; }
 
     public int RoomsBought { get; private set; }
     public int FloorsBought { get; private set; }
@@ -53,6 +56,7 @@ public sealed class EconomyStrategy
     /// <summary>What the landlord does once a month.</summary>
     public void PlayMonth(GM gm)
     {
+        gm.玩家.房租比例 = RentRatio;
         KeepServicesOn(gm);
         if (!Estate1Open(gm)) return;
         if (Plain)

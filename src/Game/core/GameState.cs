@@ -44,6 +44,8 @@ public static class GameState
             popup = gm.UI系统.ui主页.恭喜提示.Find("提示")?.GetComponent<TextWidget>()?.Text,
             estates,
             news = gm.新闻系统.新闻模块?.Select(n => n.内容).ToArray() ?? [],
+            events = gm.事件系统.事件池.Count,
+            eventOpen = gm.事件系统.已打开,
             advert = gm.广告.卡片?.打开中 ?? false,
             paused = gm.暂停.已暂停,
             clockHeld = !gm.时间系统.时间.是否执行,

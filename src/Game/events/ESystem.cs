@@ -1,19 +1,299 @@
 using EstateDynasty.Platform;
+using info;
 using TimingTool;
 
 namespace EstateDynasty;
 
-/// <summary>Tenant delegations and their negotiation.</summary>
+/// <summary>
+/// Tenant delegations: the year's end queues the events of discontented estates; they open one
+/// at a time (the clock held, the home screen locked), the player answers with one of four
+/// replies or a privilege, and a five-second negotiation decides the outcome.
+/// </summary>
 public sealed class ESystem : Component
 {
+    public const string 面板名 = "事件";
+    private const string 新闻来源 = "来源: 天命事件";
+
     public GM gm = null!;
+    public List<事件> 事件池 = new();
+    public 事件 当前处理;
+    public 回复信息 当前回复;
+    /// <summary>True while an event is open or being closed; true at start, first cleared when an event is queued.</summary>
+    public bool 事件锁 = true;
+    /// <summary>The negotiation animation over the panel.</summary>
+    public SceneObject 交涉中 = null!;
     public Timing 时间 = null!;
+    /// <summary>The visitor's picture per event kind, index 类型 − 1; the last one stands for any other kind.</summary>
+    public List<SceneObject> 来访者图 = new();
+    /// <summary>Where the visitor's picture is shown.</summary>
+    public SceneObject 来访者 = null!;
+    /// <summary>The event panel; texts "楼盘", "名称", "来访方", "需求", "付出"; cards "卡片/1" … "卡片/5".</summary>
+    public SceneObject 面板 = null!;
+    public Ekuai[] 回复卡 = [];
 
-    /// <summary>Ends the open event in the player's favour after a video.</summary>
-    public void 广告结束() { }
+    /// <summary>An event is on the panel or its outcome prompt is still waiting to be answered.</summary>
+    private bool _处理中;
+    /// <summary>A reply was chosen and the negotiation runs: the cards take no more clicks.</summary>
+    private bool _交涉进行;
+    /// <summary>The outcome prompt is showing; its close ends the event.</summary>
+    private bool _等待结束;
 
-    public void 初始化() { }
+    private JsonTable 社会 => gm.配置.社会信息;
+    private JsonTable 回复表 => gm.配置.回复信息;
+    private IGameRandom Random => Scene.Services.Random;
 
-    /// <summary>Raises a tenant event of a kind in an estate at the year's end.</summary>
-    public void 增加事件(int 楼盘, int 类型, int 怒气) { }
+    /// <summary>Whether an event is on the panel (false from the moment its outcome closes it).</summary>
+    public bool 已打开 { get; private set; }
+
+    public bool 交涉进行 => _交涉进行;
+
+    public void 初始化()
+    {
+        时间 ??= GetComponent<Timing>()!;
+        时间.清空();
+        时间.初始化();
+        事件锁 = true;
+        事件池 = new List<事件>();
+        当前处理 = default;
+        _处理中 = _交涉进行 = _等待结束 = false;
+        if (交涉中 is not null) 交涉中.Active = false;
+        if (面板 is not null && (已打开 || 面板.Active)) 关闭事件();
+    }
+
+    // ---- queuing ----
+
+    /// <summary>Level 0 … 3 of a new event: random for the estate-wide kinds, else by the kind's anger thresholds.</summary>
+    public int 获得等级(int 类型, int 怒气)
+    {
+        if (类型 >= 7) return Random.Draw(1, 4);
+        var rage = 社会[类型].Ints("rage");
+        if (rage[2] < 怒气) return 3;
+        if (rage[1] < 怒气) return 2;
+        if (rage[0] < 怒气) return 1;
+        return 0;
+    }
+
+    /// <summary>
+    /// The demand in percent of the player's money, from the kind's range narrowed by the level:
+    /// the lower half at level 2, the lower third at level 1.
+    /// </summary>
+    public int 获得需求(int 类型, int 等级)
+    {
+        var need = 社会[类型].Ints("need");
+        int lo = need[0], hi = need[1];
+        if (等级 == 2) hi = lo + (int)((hi - lo) * 0.5f);
+        else if (等级 == 1) hi = lo + (int)((hi - lo) / 3f);
+        return Random.Draw(lo, hi);
+    }
+
+    /// <summary>May queue an event of a kind in an estate, by its grievance and the kind's chance.</summary>
+    public void 增加事件(int 楼盘, int 类型, int 怒气)
+    {
+        var level = 获得等级(类型, 怒气);
+        if (level == 0) return;
+        if (Random.Draw(0, 10000) >= 社会.At(类型).Int("prob")) return;
+        var demand = 获得需求(类型, level);
+        // Only an idle queue unlocks: an event being handled keeps its place at the head.
+        if (!_处理中) 事件锁 = false;
+        事件池.Add(new 事件(楼盘, 类型, level, demand));
+    }
+
+    // ---- opening ----
+
+    public override void Update()
+    {
+        if (gm is null) return;
+        结果提示关闭时结束事件();
+        if (事件锁 || gm.财务系统.状态 || gm.时间系统.结算中 || 事件池.Count == 0 || 正在阅读()) return;
+        事件锁 = true;
+        打开事件(事件池[0]);
+    }
+
+    /// <summary>A prompt being read or a video being watched: the delegation waits for it to close.</summary>
+    private bool 正在阅读() => gm.UI系统.提示打开 || (gm.广告.卡片?.打开中 ?? false);
+
+    public void 打开事件(事件 s)
+    {
+        Scene.Services.Log.Info("租户事件: 第" + s.城市 + "楼盘, 类型 " + s.类型 + ", 等级 " + s.等级 + ", 需求 " + s.需求 + "%");
+        当前处理 = s;
+        _处理中 = true;
+        _交涉进行 = false;
+        已打开 = true;
+        刷新事件();
+        交涉中.Active = false;
+        面板.Active = true;
+        面板.GetComponent<Animator>()?.SetBool("状态", true);
+        // Holds the game clock and locks the home screen until the outcome closes the panel.
+        gm.UI系统.打开面板(new PanelSpec(面板名, 关闭事件, HoldsClock: true, Locks: true, EscCloses: false));
+        新闻("第" + s.城市 + "楼盘发生事件！他们表示: " + 需求描述(s));
+        gm.播报语音(SoundName.突发事件);
+        声音(SoundName.a_事件出, 1f);
+    }
+
+    private string 需求描述(事件 s) => 社会[s.类型].Str("info" + s.等级);
+
+    public void 刷新事件()
+    {
+        var s = 当前处理;
+        文字("楼盘", "第" + s.城市 + "号楼盘");
+        文字("名称", gm.配置.楼盘信息.HasRow(s.城市) ? gm.配置.楼盘信息[s.城市].Str("name") : "");
+        文字("来访方", 社会[s.类型].Str("OA"));
+        文字("需求", 需求描述(s));
+        文字("付出", "需要您付出: " + s.需求 + "% 的资金");
+        文字("等级", 等级名(s.等级));
+        var picture = Math.Clamp(s.类型 - 1, 0, 来访者图.Count - 1);
+        if (s.类型 < 1 || s.类型 > 来访者图.Count) picture = 来访者图.Count - 1;
+        for (var i = 0; i < 来访者图.Count; i++) 来访者图[i].Active = i == picture;
+        刷新回复();
+    }
+
+    private static string 等级名(int level) => level switch { 3 => "激烈", 2 => "强烈", _ => "温和" };
+
+    /// <summary>The four replies (one from each band of ids, the last always the hardest) and the privilege.</summary>
+    public void 刷新回复()
+    {
+        var g = gm.玩家.家庭.男方.基因;
+        int[] ids = [Random.Draw(1, 4), Random.Draw(4, 7), Random.Draw(7, 10), 10];
+        var need = 社会[当前处理.类型].Ints("need");
+        for (var i = 0; i < 4; i++) 回复卡[i].初始化(计算回复(ids[i], g, 当前处理.需求, need[1]));
+        回复卡[4].初始化(new 回复信息(0, 100, 150, 0, 0, 社会[当前处理.类型].Str("infoAD")));
+    }
+
+    /// <summary>A reply's figures for a head of gene <paramref name="基因"/>: a better gene negotiates better.</summary>
+    public 回复信息 计算回复(int id, int 基因, int 需求, int 最高需求)
+    {
+        var row = 回复表[id];
+        var result = row.Ints("result");
+        var chance = Math.Min((int)((基因 + 25) / 100f * row.Int("scale")), 100);
+        var relief = (int)((基因 + 25) / 100f * result[0]);
+        var penalty = (int)(result[1] + (100 - 基因) / 100f * result[1]);
+        var money = Math.Min(需求 + (int)((100 - 基因) / 100f * (需求 / 2)), 最高需求);
+        return new 回复信息(id, chance, relief, penalty, money, row.Str("info"));
+    }
+
+    // ---- choosing ----
+
+    public void 选择回复(回复信息 回复)
+    {
+        if (!已打开 || _交涉进行) return;
+        当前回复 = new 回复信息(回复);
+        声音(SoundName.a_选中事件, 1f);
+        var success = Random.Draw(0, 10000) < 当前回复.成功率 * 100;
+        _交涉进行 = true;
+        交涉中.Active = true;
+        交涉中.GetComponent<Animator>()?.Play("交涉");
+        时间.开始携程(关闭交涉, 5f);
+        时间.开始携程(success ? 通过 : 不通过, 5f);
+        新闻("您向他们回复: " + 当前回复.描述词 + (success
+            ? " , 获得了他们的理解！减少了 " + 当前回复.怒气成功 + " 怒气"
+            : " , 并将他们激怒了！增加了 " + 当前回复.怒气失败 + " 怒气"));
+        gm.播报语音(SoundName.交涉);
+    }
+
+    public void 关闭交涉() => 交涉中.Active = false;
+
+    public void 通过()
+    {
+        声音(SoundName.a_回复成功, 0.7f);
+        gm.播报语音(SoundName.高兴);
+        关闭事件();
+        改变怨气(-当前回复.怒气成功);
+        if (当前回复.id is >= 7 and <= 9) 付款();
+        gm.任务系统.事件成功();
+        结果提示(回复表.At(当前回复.id).Str("suinfo"));
+    }
+
+    public void 不通过()
+    {
+        声音(SoundName.a_回复失败, 0.7f);
+        声音(SoundName.a_事件失败, 1f);
+        gm.播报语音(SoundName.不高兴);
+        关闭事件();
+        改变怨气(当前回复.怒气失败);
+        if (当前处理.类型 is >= 7 and <= 9) 付款();
+        结果提示(回复表.At(当前回复.id).Str("beinfo"));
+    }
+
+    /// <summary>The privilege card: a video settles the matter.</summary>
+    public void 广告通过(回复信息 回复)
+    {
+        if (!已打开 || _交涉进行) return;
+        gm.请求奖励(RewardId.事件通过);
+    }
+
+    /// <summary>The video of the privilege was watched.</summary>
+    public void 广告结束()
+    {
+        if (!已打开 || _交涉进行) return;
+        改变怨气(-150);
+        结果提示("使用特权成功,一切安排妥当,您放手大干吧!");
+        新闻("您使用特权成功,一切安排妥当,您放手大干吧!");
+        gm.播报语音(SoundName.高兴);
+        声音(SoundName.a_回复成功, 1f);
+        关闭事件();
+    }
+
+    private void 改变怨气(int 变化)
+    {
+        var registry = gm.楼盘管理;
+        if (!registry.总楼盘.TryGetValue(当前处理.城市, out var estate)) return;
+        estate.怨气值 += 变化;
+        registry.总楼盘[当前处理.城市] = estate;
+        gm.UI系统.ui主页.更新当前怒气值();
+    }
+
+    /// <summary>Hands over the reply's share of the player's money.</summary>
+    private void 付款()
+    {
+        var amount = (long)(当前回复.金币失败 / 100f * gm.玩家.资产.资金);
+        新闻("向对方献上了 " + pFunc.Instanse.获取资金换算后的显示(amount) + " 资金！");
+        gm.玩家.扣除财产(amount, 0, 0, 0, null);
+    }
+
+    /// <summary>Unlocks the interface, lets the clock run and hides the panel; the event stays queued until its prompt is answered.</summary>
+    public void 关闭事件()
+    {
+        已打开 = false;
+        _交涉进行 = false;
+        交涉中.Active = false;
+        var animator = 面板.GetComponent<Animator>();
+        if (animator is not null && 面板.Active) animator.SetBool("状态", false);
+        else 面板.Active = false;
+        gm.UI系统.面板已关闭(面板名);
+    }
+
+    /// <summary>The outcome prompt: however it is closed (its button, × or Esc) the event ends.</summary>
+    private void 结果提示(string 消息)
+    {
+        _等待结束 = true;
+        gm.UI系统.打开通用提示(消息, "确定", false, 事件结束, 总是回调: true);
+    }
+
+    /// <summary>
+    /// A prompt that replaced the outcome prompt took its action with it: the event ends when
+    /// that one closes, or the queue would stay blocked.
+    /// </summary>
+    private void 结果提示关闭时结束事件()
+    {
+        if (_等待结束 && !gm.UI系统.提示打开) 事件结束();
+    }
+
+    /// <summary>The outcome prompt was answered: the event leaves the queue, and the next may open shortly.</summary>
+    public void 事件结束()
+    {
+        if (!_等待结束) return;
+        _等待结束 = false;
+        _处理中 = false;
+        if (事件池.Count > 0) 事件池.RemoveAt(0);
+        时间.开始携程(延迟解锁, 0.05f);
+    }
+
+    public void 延迟解锁() => 事件锁 = false;
+
+    private void 文字(string name, string text) => 面板.FindOrThrow(name).Require<TextWidget>().Text = text;
+
+    private void 新闻(string 内容) =>
+        gm.新闻系统.增加新闻(new 新闻(gm.下一个新闻编号(), 内容, 新闻来源, gm.玩家.获取当前时间(), pFunc.Instanse.获取等级颜色(8)));
+
+    private void 声音(SoundName name, float volume) => gm.声音.PlayEffect(name, volume, false, 0.08f, "常用");
 }

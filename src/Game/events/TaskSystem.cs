@@ -1,5 +1,6 @@
 using EstateDynasty.Platform;
 using info;
+using TimingTool;
 
 namespace EstateDynasty;
 
@@ -11,8 +12,23 @@ public sealed class TaskSystem : Component
     /// <summary>1 while a created task is pursued, 2 once its goal is reached; 0 at the start of a run.</summary>
     public int 正在进行;
     public SceneObject? 红点;
+    /// <summary>The task panel: texts "描述", "进度", "奖励", the bar "进度条", buttons "领取" and "更换", the mask "任务遮罩".</summary>
+    public SceneObject? 任务面板;
+
+    public const string 面板名 = "任务";
+    public const string 更换中文字 = "正在更换任务, 请稍等！";
+
+    /// <summary>Number of the latest request for a new task; an older pending request chooses nothing.</summary>
+    private int _创建号;
+    /// <summary>What the mask shows: the completion (its close brings the next task) or the swap.</summary>
+    private bool _遮罩为完成;
 
     private IGameRandom Random => Scene.Services.Random;
+    private pFunc F => pFunc.Instanse;
+    private void 声音(SoundName name, float volume) => gm.声音.PlayEffect(name, volume, false, 0.08f, "常用");
+
+    /// <summary>Whether the task panel is open.</summary>
+    public bool 已打开 => gm?.UI系统?.面板栈.IsOpen(面板名) ?? false;
 
     public void 初始化任务()
     {
@@ -29,7 +45,9 @@ public sealed class TaskSystem : Component
         if (红点 is not null) 红点.Active = false;
         正在进行 = 1;
         初始化任务();
-        gm.时间系统.时间.开始携程(创建任务, 5f);
+        // One choice at a time: a month's end and the closed mask may both ask for the next task.
+        var ticket = ++_创建号;
+        gm.时间系统.时间.开始携程(() => { if (ticket == _创建号) 创建任务(); }, 5f);
     }
 
     public void 创建任务()
@@ -38,21 +56,136 @@ public sealed class TaskSystem : Component
         更新任务界面();
     }
 
+    /// <summary>
+    /// The red dot says a reward is waiting: it shows exactly while the task's goal is reached,
+    /// also in a game loaded with the goal already reached (there the pursuit flag reads 0).
+    /// </summary>
     public override void FixedUpdate()
     {
-        if (当前任务.任务目标 <= 0 || 正在进行 != 1) return;
-        if (当前任务.当前达成目标 < 当前任务.任务目标)
+        var reached = 当前任务.任务目标 > 0 && 当前任务.当前达成目标 >= 当前任务.任务目标;
+        if (reached && 正在进行 == 1)
         {
-            if (红点 is { Active: true }) 红点.Active = false;
-            return;
+            正在进行 = 2;
+            更新任务界面();
         }
-        正在进行 = 2;
-        更新任务界面();
-        if (红点 is not null) 红点.Active = true;
+        if (红点 is not null && 红点.Active != reached) 红点.Active = reached;
     }
 
-    /// <summary>The task panel's texts.</summary>
-    public void 更新任务界面() { }
+    // ---- the panel ----
+
+    public void 打开任务()
+    {
+        if (gm.UI系统.不可操作 || 已打开 || 任务面板 is null) return;
+        声音(SoundName.a_出现, 1f);
+        gm.UI系统.打开面板(new PanelSpec(面板名, 关闭任务, Locks: true));
+        更新任务界面();
+        任务面板.Require<Animator>().SetBool("状态", true);
+    }
+
+    public void 关闭任务()
+    {
+        if (!已打开 || 任务面板 is null) return;
+        // Closing over the completion mask closes the mask too, with its action: the next task comes.
+        if (_遮罩为完成 && 遮罩打开) 目标达成关闭();
+        声音(SoundName.a_出现, 1f);
+        任务面板.Require<Animator>().SetBool("状态", false);
+        gm.UI系统.面板已关闭(面板名);
+    }
+
+    /// <summary>The task panel's texts: the task, its progress and its reward.</summary>
+    public void 更新任务界面()
+    {
+        if (任务面板 is null) return;
+        var t = 当前任务;
+        文字("描述", t.任务目标 == 0 && string.IsNullOrEmpty(t.任务描述) ? "正在等待计划更新！" : t.任务描述 ?? "");
+        文字("进度", 进度文字(t));
+        文字("奖励", "奖励金额:  " + F.获取资金换算后的显示(t.奖励) + " " + F.获取资金换算后的余数显示(t.奖励));
+        任务面板.FindOrThrow("进度条").Require<SliderWidget>().Value =
+            t.任务目标 > 0 ? Math.Min(1f, t.当前达成目标 / (float)t.任务目标) : 0;
+    }
+
+    private string 进度文字(任务信息 t)
+    {
+        if (t.类型 != 任务类型.资金类型) return t.当前达成目标 + " / " + t.任务目标;
+        var rest = F.获取资金换算后的余数显示(t.任务目标);
+        // Nothing earned yet reads "0", not an empty money text.
+        var done = F.获取资金换算后的显示(t.当前达成目标);
+        return (done.Length == 0 ? "0" : done) + " / " + F.获取资金换算后的显示(t.任务目标) + " " + (rest < 1 ? "" : rest.ToString());
+    }
+
+    private void 文字(string name, string text) => 任务面板!.FindOrThrow(name).Require<TextWidget>().Text = text;
+
+    /// <summary>The claim button: pays the reward once the goal is reached, else shakes its head.</summary>
+    public void 获取奖励()
+    {
+        声音(SoundName.点击, 1f);
+        var claim = 任务面板?.FindOrThrow("领取").Require<Animator>();
+        if (当前任务.当前达成目标 < 当前任务.任务目标 || 当前任务.任务目标 == 0)
+        {
+            claim?.Play("拒绝");
+            return;
+        }
+        claim?.Play("确认");
+        目标达成();
+    }
+
+    public void 目标达成()
+    {
+        if (红点 is not null) 红点.Active = false;
+        var reward = 当前任务.奖励;
+        gm.玩家.增加资产(reward, 0, 0, 0);
+        gm.时间系统.增加收入(reward);
+        var text = "您成功完成了任务！获得了 " + F.获取资金换算后的显示(reward) + " " + F.获取资金换算后的余数显示(reward) + " 金额的奖励！";
+        打开遮罩(text, 完成: true);
+        if (gm.新闻系统.新闻模块 is not null)
+            gm.新闻系统.增加新闻(new 新闻(gm.下一个新闻编号(), text, "来源: 任务系统", gm.玩家.获取当前时间(), F.获取等级颜色(10)));
+        声音(SoundName.a_任务完成, 1f);
+        gm.播放特效();
+        初始化任务();
+        更新任务界面();
+    }
+
+    /// <summary>The completion mask was closed: the next task comes three seconds later.</summary>
+    public void 目标达成关闭()
+    {
+        关闭遮罩();
+        gm.时间.开始携程(() =>
+        {
+            if (当前任务.类型 == 0) 创建新任务();
+        }, 3f);
+    }
+
+    private void 打开遮罩(string text, bool 完成)
+    {
+        if (任务面板 is null) return;
+        _遮罩为完成 = 完成;
+        var mask = 任务面板.FindOrThrow("任务遮罩");
+        mask.FindOrThrow("卡/Text").Require<TextWidget>().Text = text;
+        mask.FindOrThrow("卡/确定").Active = 完成;
+        mask.Require<Animator>().SetBool("状态", true);
+    }
+
+    private bool 遮罩打开 => 任务面板?.FindOrThrow("任务遮罩").Require<Animator>().GetBool("状态") ?? false;
+
+    private void 关闭遮罩()
+    {
+        var mask = 任务面板?.FindOrThrow("任务遮罩").Require<Animator>();
+        if (mask is not null && mask.GetBool("状态")) mask.SetBool("状态", false);
+    }
+
+    /// <summary>The mask's button: after a completion it brings the next task.</summary>
+    public void 遮罩确定()
+    {
+        if (_遮罩为完成) 目标达成关闭();
+        else 关闭遮罩();
+    }
+
+    /// <summary>The change button: a video swaps the task.</summary>
+    public void 更换任务()
+    {
+        gm.请求奖励(RewardId.更换任务);
+        任务面板?.FindOrThrow("更换").Require<Animator>().Play("按下");
+    }
 
     private string 色(int c, string text) => pFunc.Instanse.获取颜色格式符前(c) + text + pFunc.Instanse.获取颜色格式符后();
 
@@ -146,14 +279,20 @@ public sealed class TaskSystem : Component
     /// <summary>Swaps the task for a new one (an advert reward, or now and then at the year's end).</summary>
     public void 广告更换()
     {
-        gm.声音.PlayEffect(SoundName.a_达成, 0.5f, false, 0.08f, "常用");
+        声音(SoundName.a_达成, 0.5f);
+        if (已打开) 打开遮罩(更换中文字, 完成: false);
         gm.时间.开始携程(更替任务, 0.2f);
     }
 
     public void 更替任务()
     {
+        _创建号++;
         初始化任务();
         分析当前状况();
+        // The red dot follows the new task, which has just begun.
+        if (正在进行 == 2) 正在进行 = 1;
+        if (红点 is not null) 红点.Active = false;
         更新任务界面();
+        if (!_遮罩为完成) gm.时间.开始携程(() => { if (!_遮罩为完成) 关闭遮罩(); }, 0.8f);
     }
 }

@@ -66,8 +66,11 @@ public static class GameScene
             home.Find(panel)?.SetAsLastSibling();
         uim.相机 = [home.FindOrThrow("楼盘视图"), home.FindOrThrow("办公室视图")];
         uim.切换菜单 = [home.FindOrThrow("底部菜单"), home.FindOrThrow("办公室菜单")];
-        uim.关闭项目 = new[] { "舆论", "功能", "新闻条", "菜单", "下方功能", "箭头", "房间卡", "概览按钮", "更多", "楼层牌", "感叹" }
+        TaskView.BuildButton(home, gm.任务系统);
+        uim.关闭项目 = new[] { "舆论", "功能", "新闻条", "菜单", "下方功能", "箭头", "房间卡", "概览按钮", "更多", "楼层牌", "感叹", "任务按钮" }
             .Select(home.FindOrThrow).ToArray();
+        TaskView.BuildPanel(ui, gm.任务系统);
+        EventView.Build(ui, gm.事件系统);
         gm.财务系统 = FinanceView.Build(ui, gm);
         gm.特效 = ui.Add(new SceneObject("特效", 0, 0, Scene.CanvasWidth, Scene.CanvasHeight));
         gm.特效.Add(new SceneObject("1", 240, 760, 600, 400)).AddComponent(new ParticleEffect { Count = 36, Speed = 900 });
