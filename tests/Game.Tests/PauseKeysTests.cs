@@ -33,7 +33,7 @@ public sealed class PauseKeysTests : GameTest
     }
 
     /// <summary>Each other holder of the clock, opened and closed its own way.</summary>
-    public static TheoryData<string> Holders => new() { "地图", "设置", "核算" };
+    public static TheoryData<string> Holders => new() { "地图", "设置", "核算", "事件" };
 
     private void Open(string holder)
     {
@@ -42,6 +42,7 @@ public sealed class PauseKeysTests : GameTest
             case "地图": Gm.UI系统.打开地图(); break;
             case "设置": Gm.设置面板.打开(); break;
             case "核算": Game.Scene.Routines.Start(Gm.时间系统.保存财产信息()); break;
+            case "事件": Gm.事件系统.打开事件(new info.事件(1, 9, 1, 10)); break;
         }
         Game.Host.RunFor(0.5);
         Assert.False(Runs, holder + " holds the clock");
@@ -54,6 +55,7 @@ public sealed class PauseKeysTests : GameTest
             case "地图": Gm.UI系统.关闭地图(); break;
             case "设置": Gm.设置面板.关闭(); break;
             case "核算": Game.Host.RunUntil(() => !Gm.财务系统.面板.Active, 60); break;
+            case "事件": Gm.事件系统.关闭事件(); break;
         }
         Game.Host.RunFor(0.5);
     }
