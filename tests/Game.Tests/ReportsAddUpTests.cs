@@ -128,3 +128,27 @@ public sealed class MonthlyBooksSaveTests : IDisposable
         last.Close();
     }
 }
+
+/// <summary>Money a delegation is handed is the month's expense like any other.</summary>
+public sealed class DelegationBooksTests : GameTest
+{
+    [Fact]
+    public void A_delegations_payment_is_booked_so_its_month_adds_up()
+    {
+        Gm.玩家.家庭.男方.基因 = 0;                     // no extra losses
+        var books = Gm.账本;
+        Game.Host.RunUntil(() => books.公司.Any(), 60);  // a month booked: the opening figure
+        var before = books.公司.Last().资金;
+        Gm.事件系统.打开事件(new info.事件(1, 9, 1, 10));
+        Gm.事件系统.当前回复 = new info.回复信息(8, 100, 5, 5, 20, "献礼");
+        Gm.事件系统.通过();
+        var paid = before / 5;
+        Assert.Equal(before - paid, Gm.玩家.资产.资金);
+        Assert.Equal(paid, Gm.时间系统.楼盘总支出);
+        Game.DismissPrompt();
+        Game.Host.RunUntil(() => books.公司.Count() >= 2, 60);
+        var month = books.公司.Last();
+        Assert.Equal(before + month.收入 - month.支出 - month.损失 + month.奖励, month.资金);
+        Assert.True(month.支出 >= paid);
+    }
+}
