@@ -8,7 +8,7 @@ namespace Game.Tests;
 /// </summary>
 public sealed class WindowTests
 {
-    private static string RepoRoot()
+    internal static string RepoRoot()
     {
         for (var d = new DirectoryInfo(AppContext.BaseDirectory); d is not null; d = d.Parent)
             if (File.Exists(Path.Combine(d.FullName, "EstateDynasty.slnx"))) return d.FullName;
@@ -16,7 +16,7 @@ public sealed class WindowTests
     }
 
     /// <summary>The built game next to this test build (same configuration).</summary>
-    private static string GameDll()
+    internal static string GameDll()
     {
         var config = AppContext.BaseDirectory.Contains($"{Path.DirectorySeparatorChar}Release{Path.DirectorySeparatorChar}") ? "Release" : "Debug";
         var dll = Path.Combine(RepoRoot(), "src", "Desktop", "bin", config, "net10.0", "EstateDynasty.dll");
@@ -34,14 +34,14 @@ public sealed class WindowTests
     internal const string GameSceneOptions = "--scene gamescene --advert-seconds 0.5";
 
     internal static (int Code, string Output) RunGame(string dataDir, double seconds, string screenshot,
-        IDictionary<string, string>? environment = null, string options = GameSceneOptions)
+        IDictionary<string, string>? environment = null, string options = GameSceneOptions, string? program = null)
     {
         var start = new ProcessStartInfo("xvfb-run")
         {
             RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false,
         };
         foreach (var (k, v) in environment ?? new Dictionary<string, string>()) start.Environment[k] = v;
-        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "dotnet", GameDll(), "--data-dir", dataDir,
+        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "dotnet", program ?? GameDll(), "--data-dir", dataDir,
                      "--exit-after", seconds.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", screenshot })
             start.ArgumentList.Add(a);
         foreach (var a in options.Split(' ', StringSplitOptions.RemoveEmptyEntries)) start.ArgumentList.Add(a);

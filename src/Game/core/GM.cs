@@ -85,24 +85,27 @@ public sealed class GM : Component
         时间系统 ??= GetComponent<TimeSystem>()!;
         配置 ??= GetComponent<JsonConfig>()!;
         数据系统 ??= GetComponent<DbSystem>()!;
-        玩家.初始化游戏 = Settings.GetInt("第一次游戏");
-        if (玩家.初始化游戏 != 0 && !数据系统.存档完整())
-        {
-            // The set-up of this slot never reached its first save: start it afresh.
-            if (!数据系统.槽位为空())
-            {
-                数据系统.关闭();
-                数据系统.移开槽位("新游戏的首次保存没有完成");
-                数据系统.初始化();
-            }
-            玩家.初始化游戏 = 0;
-        }
+        玩家.初始化游戏 = 数据系统.有存档 ? 1 : 0;
+        if (数据系统.有存档) 按存档恢复设置();
         var voice = Settings.GetInt("语音播报");
         if (voice == 0) Settings.SetInt("语音播报", 1);
         语音播报开关 = voice > 1 ? voice : 1;
         初始化系统();
         加载数据();
         加载广告();
+    }
+
+    /// <summary>
+    /// A slot that holds a saved game is the truth: when the settings say otherwise (lost, cut,
+    /// a value of the wrong type) they are rebuilt from the new-game defaults and the slot.
+    /// </summary>
+    private void 按存档恢复设置()
+    {
+        if (Settings.GetInt("第一次游戏") == 1) return;
+        Scene.Services.Log.Error($"设置中的 第一次游戏 丢失或无效, 槽位 {数据系统.游戏次数} 有存档: 载入存档并重建设置");
+        Settings.SetInt("第一次游戏", 1);
+        if (!Settings.HasKey("自动保存")) Settings.SetInt("自动保存", 1);
+        if (数据系统.游戏次数 >= 2) Settings.SetInt("gameSize", 数据系统.游戏次数);
     }
 
     public void 初始化系统()
@@ -140,6 +143,7 @@ public sealed class GM : Component
     public void 初始化数据()
     {
         var db = 数据系统;
+        db.开始新游戏();
         db.初始化资产信息();
         db.初始化家庭信息();
         db.初始化家庭人物信息("男");
@@ -310,22 +314,21 @@ public sealed class GM : Component
         foreach (var (write, _) in 保存步骤()) write();
     }
 
+    /// <summary>Whether the last full save (<see cref="保存数据"/>) committed.</summary>
+    public bool 保存成功;
+
     /// <summary>
-    /// The same writes spread over fixed steps, advancing the annual report's bar. It opens the
-    /// save's transaction; the accounting that started it commits once the rooms are written.
+    /// The full save of the yearly accounting: the whole game is written at once in one short
+    /// transaction, then the annual report's bar advances over the same steps, one a fixed step.
     /// </summary>
     public IEnumerator 保存数据()
     {
         保存中 = true;
-        yield return Wait.FixedStep;
-        数据系统.开始保存();
-        var first = true;
-        foreach (var (write, progress) in 保存步骤())
+        保存成功 = 数据系统.完整保存();
+        foreach (var (_, progress) in 保存步骤().Skip(1))
         {
-            if (!first) 财务系统.增加滑块(progress);
-            if (!数据系统.尝试写入(write)) break;
-            if (!first) yield return Wait.FixedStep;
-            first = false;
+            财务系统.增加滑块(progress);
+            yield return Wait.FixedStep;
         }
         保存中 = false;
     }

@@ -241,6 +241,7 @@ public sealed class TimeSystem : Component
         gm.办公室.刷新财报();
         gm.UI系统.ui主页.更新当前房间功能();
         回调();
+        gm.数据系统.未保存月数++;
         年计数 += 1;
         年收入 += 楼盘总资金;
         年支出 += 楼盘总支出;
@@ -310,17 +311,7 @@ public sealed class TimeSystem : Component
     }
 
     /// <summary>The first save of a new game: everything but the rooms, then every room, in one transaction.</summary>
-    public void 初始化存储信息()
-    {
-        var db = gm.数据系统;
-        db.开始保存();
-        db.尝试写入(() =>
-        {
-            gm.初始保存数据();
-            db.保存所有房间();
-            db.完成保存();
-        });
-    }
+    public void 初始化存储信息() => gm.数据系统.完整保存();
 
     /// <summary>Number of rooms over the registered estates 1 to 10.</summary>
     public int 获取所有房间()
@@ -369,30 +360,33 @@ public sealed class TimeSystem : Component
 
     private TextWidget 倒计时 => gm.财务系统.面板.FindOrThrow("年报/倒计时").Require<TextWidget>();
 
-    /// <summary>The save itself: everything but the rooms, then each room row; one transaction, committed at the end.</summary>
+    /// <summary>
+    /// The save itself, one short transaction at the start (the year's totals are cleared once
+    /// it has committed, so a failed save keeps them for the next report); then the progress
+    /// of every write and every room row is shown.
+    /// </summary>
     private IEnumerator 保存全部(FinanceSystem finance)
     {
-        总年收入 = 总年支出 = 总年入住 = 总年退租 = 0;
         var db = gm.数据系统;
         gm.保存中 = true;
         StartRoutine(gm.保存数据());
         while (gm.保存中) yield return Wait.FixedStep;
         var p = gm.玩家;
+        if (gm.保存成功) 总年收入 = 总年支出 = 总年入住 = 总年退租 = 0;
+        else 新闻("存档保存失败, 上次的存档仍然完好, 请稍后再核算一次", "来源: 财务管理", 核算色);
         finance.增加新闻(new info.新闻(gm.下一个新闻编号(), "资产: " + p.资产.资金 + "    房产: " + p.资产.房产数, "来源: 财务管理",
             p.获取当前时间(), 核算色));
         var rooms = 获取所有房间();
         var step = rooms > 0 ? (1 - finance.滑块.Value) / rooms : 0;
         yield return Wait.FixedStep;
-        foreach (var (i, j, k) in db.所有房间位置())
+        foreach (var (i, j, k) in db.所有房间位置().ToList())
         {
-            if (k >= 1 && gm.楼盘管理.总楼盘[i].是否拥有 == 1)
+            if (k >= 1 && gm.楼盘管理.总楼盘.TryGetValue(i, out var e) && e.是否拥有 == 1)
                 finance.增加新闻(new info.新闻(gm.下一个新闻编号(), "您的固定资产情况:  楼盘: " + i + "    楼层: " + j + "    房间: " + k,
                     "来源: 物业", p.获取当前年份(), 核算色));
-            if (!db.保存中 || !db.尝试写入(() => db.保存楼层房间信息(i, j, k))) yield break;
             yield return Wait.Seconds(0.05f);
             finance.增加滑块(step);
             gm.声音.PlayEffect(SoundName.a_增值, 1, false, 0.08f, "常用");
         }
-        db.尝试写入(db.完成保存);
     }
 }

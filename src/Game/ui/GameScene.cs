@@ -80,5 +80,6 @@ public static class GameScene
         TutorialView.Build(ui, uim);
         gm.广告.卡片 = AdvertCardView.Build(ui, uim);
         gm.玩家.破产 = GameOverView.Build(ui, gm.玩家);
+        QuitPrompt.Build(ui, gm);
     }
 }
