@@ -17,7 +17,7 @@ public sealed class DesktopGame : Game
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private PlatformServices _services = null!;
     private SceneLoader _loader = null!;
-    private Scene? CurrentScene => _loader?.Current;
+    private Scene? CurrentScene => _errorScene ?? _loader?.Current;
     private SceneRenderer _renderer = null!;
     private RenderTarget2D _canvas = null!;
     private SpriteBatch _batch = null!;
@@ -27,6 +27,8 @@ public sealed class DesktopGame : Game
     private bool _fullScreen;
     /// <summary>The smallest window at which every text of the canvas stays readable.</summary>
     public const int MinWidth = 360, MinHeight = 640;
+    /// <summary>The game itself asked to close (its quit prompt answered): no more asking.</summary>
+    private bool _quitting;
 
     public int ExitCode { get; private set; }
 
@@ -93,11 +95,16 @@ public sealed class DesktopGame : Game
         _services = GameServices.Create(dir.Path, new SeededRandom(), MonoGameAudio.Create(resources, log),
             adverts: new NoAdvertNetwork { Seconds = _options.AdvertSeconds }, log: log, resources: resources,
             browser: new SystemBrowser(log));
+        _services.Quit = () =>
+        {
+            _quitting = true;
+            Exit();
+        };
         _batch = new SpriteBatch(GraphicsDevice);
         _canvas = new RenderTarget2D(GraphicsDevice, (int)Scene.CanvasWidth, (int)Scene.CanvasHeight, false,
             SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
         _renderer = new SceneRenderer(GraphicsDevice, resources);
-        _loader = new SceneLoader(_services, Scenes.All, e => e is ConfigException or IOException);
+        _loader = new SceneLoader(_services, Scenes.All, Recoverable);
         _loader.Loaded += _ => _services.ScreenSize = new Vec2(Window.ClientBounds.Width, Window.ClientBounds.Height);
         _services.ScreenSize = new Vec2(Window.ClientBounds.Width, Window.ClientBounds.Height);
         if (_options.Scene is { } first)
@@ -105,6 +112,28 @@ public sealed class DesktopGame : Game
             if (!_loader.Load(first, out var error)) log.Error("场景加载异常: " + error);
         }
         else Entry.启动(_loader, log, _services.Settings);
+    }
+
+    /// <summary>
+    /// A scene that cannot be built: a damaged table replaces whatever is shown by the reason
+    /// (the program then ends with code 2); a missing file leaves the loader to report it.
+    /// </summary>
+    private bool Recoverable(Exception e)
+    {
+        if (e is ConfigException config) ShowStartupError(config.Message);
+        return e is ConfigException or IOException;
+    }
+
+    /// <summary>The screen that says why the game cannot start, shown in place of any scene.</summary>
+    private Scene? _errorScene;
+
+    private void ShowStartupError(string message)
+    {
+        ExitCode = 2;
+        _services.Log.Error("配置表损坏, 游戏无法启动: " + message);
+        var scene = new Scene(_services);
+        scene.Load(StartupErrorView.Name, s => StartupErrorView.Build(s, message));
+        _errorScene = scene;
     }
 
     protected override void Update(GameTime gameTime)
@@ -118,6 +147,7 @@ public sealed class DesktopGame : Game
         RouteInput();
         ApplyFullScreen();
         CurrentScene!.Frame((float)gameTime.ElapsedGameTime.TotalSeconds);
+        WriteStateNowAndThen();
         if (_options.ExitAfter is { } limit && _clock.Elapsed.TotalSeconds >= limit)
         {
             _screenshotRequested = _options.Screenshot is not null;
@@ -180,11 +210,35 @@ public sealed class DesktopGame : Game
         _ => Key.None,
     };
 
+    private double _lastStateWrite;
+
+    /// <summary>A scripted run reads the state while it plays too: rewritten four times a second, whole (temp file, rename).</summary>
+    private void WriteStateNowAndThen()
+    {
+        if (_options.StateFile is not { } file || _clock.Elapsed.TotalSeconds - _lastStateWrite < 0.25) return;
+        _lastStateWrite = _clock.Elapsed.TotalSeconds;
+        WriteState(file);
+    }
+
+    private void WriteState(string file)
+    {
+        if (CurrentScene is not { } scene) return;
+        var temp = file + ".tmp";
+        File.WriteAllText(temp, GameState.Describe(scene));
+        File.Move(temp, file, overwrite: true);
+    }
+
     /// <summary>Writes what the game holds when it quits (for scripted runs and tests).</summary>
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
-        if (_options.StateFile is { } file && CurrentScene is { } scene)
-            File.WriteAllText(file, GameState.Describe(scene));
+        // Closing the window asks the game first: unsaved months open the quit prompt instead.
+        if (!_quitting && _options.ExitAfter is null && CurrentScene?.Find("UI")?.GetComponent<QuitPrompt>() is { } prompt
+            && !prompt.请求退出())
+        {
+            args.Cancel = true;
+            return;
+        }
+        if (_options.StateFile is { } file) WriteState(file);
         base.OnExiting(sender, args);
     }
 

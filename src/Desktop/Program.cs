@@ -57,6 +57,12 @@ public static class Program
             Console.Error.WriteLine(e.Message);
             return 2;
         }
+        try { _ = new DataDirectory(options.DataDir); }
+        catch (DataDirectoryException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 2;
+        }
         try
         {
             using var game = new DesktopGame(options);

@@ -1,17 +1,46 @@
 namespace EstateDynasty.Platform;
 
-/// <summary>The per-user folder for settings and saves; created on first use.</summary>
+/// <summary>A data folder the game cannot use: empty name, not creatable, not writable.</summary>
+public sealed class DataDirectoryException(string message, Exception? inner = null) : Exception(message, inner);
+
+/// <summary>
+/// The per-user folder for settings and saves; created on first use and checked once for
+/// writing, so that an unusable folder stops start-up with its reason before anything is read.
+/// </summary>
 public sealed class DataDirectory
 {
     public DataDirectory(string path)
     {
-        Path = System.IO.Path.GetFullPath(path);
-        Directory.CreateDirectory(Path);
+        if (string.IsNullOrWhiteSpace(path)) throw new DataDirectoryException("数据目录不能为空, 请用 --data-dir 给出一个可写的文件夹");
+        try
+        {
+            Path = System.IO.Path.GetFullPath(path);
+            Directory.CreateDirectory(Path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw new DataDirectoryException($"无法创建数据目录 {path}: {e.Message}", e);
+        }
+        CheckWritable();
     }
 
     public string Path { get; }
 
     public string File(string name) => System.IO.Path.Combine(Path, name);
+
+    private void CheckWritable()
+    {
+        var probe = File(".write-check-" + Environment.ProcessId);
+        try
+        {
+            System.IO.File.WriteAllBytes(probe, [1]);
+            System.IO.File.Delete(probe);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new DataDirectoryException($"数据目录 {Path} 不可写: {e.Message}", e);
+        }
+    }
 
     /// <summary>The default: $XDG_DATA_HOME/EstateDynasty, else ~/.local/share/EstateDynasty.</summary>
     public static string DefaultPath()

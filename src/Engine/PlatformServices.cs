@@ -12,6 +12,8 @@ public sealed class PlatformServices
     public required ILog Log { get; init; }
     public IBrowser Browser { get; init; } = new NoBrowser();
     public IClock Clock { get; init; } = new SystemClock();
+    /// <summary>Closes the program (the host's own exit, without asking again); nothing headless.</summary>
+    public Action Quit { get; set; } = () => { };
     /// <summary>Size of the screen in pixels (the window's client area on the desktop).</summary>
     public Vec2 ScreenSize { get; set; } = new(Scene.CanvasWidth, Scene.CanvasHeight);
 }

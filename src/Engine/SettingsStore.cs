@@ -1,3 +1,4 @@
+using System.Text;
 using System.Text.Json;
 
 namespace EstateDynasty.Platform;
@@ -5,7 +6,7 @@ namespace EstateDynasty.Platform;
 /// <summary>
 /// 32-bit integers under text keys, kept in a JSON file. Every change is written at once and
 /// atomically (temporary file, flush, rename), so a crash leaves the old or the new file whole.
-/// A file that cannot be read counts as holding no keys.
+/// A file that cannot be read counts as holding no keys and is kept aside.
 /// </summary>
 public sealed class SettingsStore
 {
@@ -32,22 +33,51 @@ public sealed class SettingsStore
         Write();
     }
 
+    /// <summary>
+    /// The keys of the file. A file that is not a JSON object (cut, emptied, garbage, an array)
+    /// is renamed aside, kept byte for byte, and counts as holding no keys; a value that is not
+    /// a 32-bit integer counts as an absent key. Both are logged.
+    /// </summary>
     private static Dictionary<string, int> Read(string path, ILog log)
     {
-        if (!File.Exists(path)) return new();
+        var result = new Dictionary<string, int>();
+        if (!File.Exists(path)) return result;
+        Dictionary<string, JsonElement>? parsed;
         try
         {
-            var parsed = JsonSerializer.Deserialize<Dictionary<string, JsonElement>>(File.ReadAllText(path)) ?? new();
-            var result = new Dictionary<string, int>();
-            foreach (var (k, v) in parsed)
-                if (v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var i))
-                    result[k] = i;
+            parsed = JsonSerializer.Deserialize<Dictionary<string, JsonElement>>(File.ReadAllText(path));
+            if (parsed is null) throw new JsonException("the file holds null");
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or DecoderFallbackException)
+        {
+            log.Error($"设置文件无法读取, 按空设置处理: {e.Message}{MoveAside(path, log)}");
             return result;
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        foreach (var (k, v) in parsed)
         {
-            log.Error($"设置文件无法读取, 按空设置处理: {e.Message}");
-            return new();
+            if (v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var i)) result[k] = i;
+            else log.Error($"设置 {k} 的值 {Shorten(v.GetRawText())} 不是 32 位整数, 按未设置处理");
+        }
+        return result;
+    }
+
+    private static string Shorten(string text) => text.Length <= 40 ? text : text[..40] + "…";
+
+    /// <summary>Renames an unreadable settings file out of the way; says where to, for the log.</summary>
+    private static string MoveAside(string path, ILog log)
+    {
+        var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+        var target = path + ".damaged-" + stamp;
+        for (var n = 2; File.Exists(target); n++) target = path + ".damaged-" + stamp + "-" + n;
+        try
+        {
+            File.Move(path, target);
+            return $"; 原文件已移到 {System.IO.Path.GetFileName(target)}";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"设置文件无法移开: {e.Message}");
+            return "";
         }
     }
 

@@ -26,14 +26,24 @@ public sealed class AccountingTests : GameTest
 
     private System.Collections.IEnumerator Accounting() => Gm.时间系统.保存财产信息();
 
+    /// <summary>
+    /// Runs until the last room row has been listed, before the list is cleared a second later:
+    /// the bar is full four rows before the end (it counts rooms, the rows include each floor's own).
+    /// </summary>
+    private void RunUntilListed()
+    {
+        Game.Host.RunUntil(() => Gm.财务系统.滑块.Value >= 0.999f, 30);
+        Game.Host.RunFor(0.5);
+    }
+
     [Fact]
     public void Accounting_two_estates_saves_every_room_row_and_lists_the_last_twenty_items()
     {
         TwoFullEstates();
         Game.Scene.Routines.Start(Accounting());
-        Game.Host.RunUntil(() => Gm.数据系统.保存中, 5);
+        Game.Host.RunUntil(() => Gm.保存中, 5);
         Assert.False(Gm.时间系统.时间.是否执行, "the clock stands still while the books are closed");
-        Game.Host.RunUntil(() => !Gm.数据系统.保存中, 30);
+        RunUntilListed();
 
         var list = Gm.财务系统.新闻模块;
         Assert.Equal(20, list.Count);
@@ -58,8 +68,7 @@ public sealed class AccountingTests : GameTest
         e2.是否拥有 = 2;
         Gm.楼盘管理.总楼盘[2] = e2;
         Game.Scene.Routines.Start(Accounting());
-        Game.Host.RunUntil(() => Gm.数据系统.保存中, 5);
-        Game.Host.RunUntil(() => !Gm.数据系统.保存中, 30);
+        RunUntilListed();
         Assert.DoesNotContain(Gm.财务系统.新闻模块, n => n.内容.Contains("楼盘: 2 "));
         Assert.Equal(2L, SaveDb.Value(Dir.File("房产1.信息"), "楼盘信息", "是否拥有", 2));
     }

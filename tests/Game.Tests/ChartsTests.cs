@@ -45,8 +45,8 @@ public sealed class ChartsTests : GameTest
         var bars = Charts.收入柱;
         Assert.True(bars[59].Height > bars[0].Height * 4, $"{bars[0].Height} then {bars[59].Height}");
         Assert.Equal(bars[59].Position.Y + bars[59].Height, bars[0].Position.Y + bars[0].Height, 2);
-        Assert.Equal("第7年 3月", Charts.表格[0, 0].Text);          // month 75: year 6 (shown as the 7th), month 3
-        Assert.Equal(pFunc.Instanse.获取资金换算后的显示(75_000), Charts.表格[0, 1].Text);
+        Assert.Equal("第7年 3月", Charts.表格[0][0].Text);          // month 75: year 6 (shown as the 7th), month 3
+        Assert.Equal(pFunc.Instanse.获取资金换算后的显示(75_000), Charts.表格[0][1].Text);
         Assert.False(Charts.空提示.GameObject.Active);
 
         Game.Scene.KeyDown(Key.Escape);
@@ -67,7 +67,7 @@ public sealed class ChartsTests : GameTest
         Assert.Equal(Enumerable.Range(1, 12).Sum(n => n * 1000L), years[0].收入);
         Assert.Equal(6 * 500, years[2].支出);
         Assert.Equal(Gm.账本.最近(1)[0].资金, years[2].资金);
-        Assert.Equal("第3年", Charts.表格[0, 0].Text);
+        Assert.Equal("第3年", Charts.表格[0][0].Text);
     }
 
     [Fact]
@@ -77,7 +77,7 @@ public sealed class ChartsTests : GameTest
         OpenFromTheOffice();
         Assert.True(Charts.空提示.GameObject.Active);
         Assert.Equal(0, Shown(Charts.收入柱));
-        Assert.Equal("", Charts.表格[0, 0].Text);
+        Assert.Equal("", Charts.表格[0][0].Text);
     }
 
     [Theory]

@@ -339,15 +339,24 @@ public sealed class OfficeTests : GameTest
         Assert.False(Shown(Room + "/舒舒/hei"));
     }
 
-    [Fact]
-    public void Leaving_for_the_estate_closes_an_open_secretary()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Leaving_for_the_estate_closes_the_open_secretary_or_reports(bool secretary)
     {
-        OpenSecretary();
+        if (secretary) OpenSecretary();
+        else
+        {
+            ArriveInOffice();
+            OpenReports();
+        }
         Gm.UI系统.前往楼盘();
         Host.RunFor(1.2);
         Assert.Equal(0, S.当前状态);
-        Assert.False(Shown(Secretary));
+        Assert.False(S.秘书已打开);
+        Assert.False(S.财报已打开);
         Assert.Equal(1, Gm.UI系统.当前位置);
+        Assert.True(Gm.UI系统.主页空闲 || Gm.UI系统.面板栈.Open.All(p => p.Name == UIManager.遮罩面板), "a panel of the office stayed open");
     }
 
     // ---- the coin gift ----

@@ -374,6 +374,8 @@ public sealed class SettingsStoreTests : IDisposable
         var store = Open();
         Assert.Equal(0, store.GetInt("模式"));
         Assert.False(store.HasKey("模式"));
+        Assert.Contains(_log.Lines, l => l.Contains("设置文件无法读取"));
+        Assert.Equal(System.Text.Encoding.UTF8.GetBytes(content), File.ReadAllBytes(Directory.GetFiles(_dir.Path, "settings.json.damaged-*").Single()));
 
         store.SetInt("gameSize", 2);
 
@@ -391,6 +393,7 @@ public sealed class SettingsStoreTests : IDisposable
 
         Assert.Equal(1, store.GetInt("a"));
         Assert.All(new[] { "b", "c", "d", "e" }, k => Assert.False(store.HasKey(k)));
+        Assert.All(new[] { "b", "c", "d", "e" }, k => Assert.Contains(_log.Lines, l => l.Contains($"设置 {k} 的值") && l.Contains("不是 32 位整数")));
     }
 
     [Fact]

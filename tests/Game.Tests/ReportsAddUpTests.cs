@@ -78,11 +78,13 @@ public sealed class MonthlyBooksSaveTests : IDisposable
 
     public void Dispose() => _dir.Dispose();
 
+    /// <summary>The yearly accounting, run to its end (the full save is inside it).</summary>
     private static void Save(HeadlessGame game)
     {
         game.Scene.Routines.Start(game.GM.时间系统.保存财产信息());
-        game.Host.RunUntil(() => game.GM.数据系统.保存中, 5);
-        game.Host.RunUntil(() => !game.GM.数据系统.保存中, 60);
+        game.Host.RunFor(0.5);
+        game.Host.RunUntil(() => !game.GM.财务系统.面板.Active, 60);
+        Assert.True(game.GM.保存成功);
     }
 
     private static HeadlessGame PlayMonths(string dir, int months)

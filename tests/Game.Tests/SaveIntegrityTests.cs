@@ -5,6 +5,15 @@ namespace Game.Tests;
 
 public sealed class SaveIntegrityTests
 {
+    internal static void Sql(string file, string statement)
+    {
+        using var c = new SqliteConnection($"Data Source={file};Pooling=False");
+        c.Open();
+        using var cmd = c.CreateCommand();
+        cmd.CommandText = statement;
+        cmd.ExecuteNonQuery();
+    }
+
     private static void Money(GM gm, long amount) => gm.玩家.资产 = gm.玩家.资产 with { 资金 = amount };
 
     /// <summary>Runs the yearly accounting's save to its end.</summary>
@@ -47,45 +56,39 @@ public sealed class SaveIntegrityTests
             gm.楼盘管理.创建一个房间(1, 1, k, new info.房间信息 { 状态 = 1, 阶级 = 1, 等级 = 1, 耐久度 = 100 });
     }
 
-    [Theory]
-    [InlineData(0)]  // the first writes of the save
-    [InlineData(6)]  // the family and the general data
-    [InlineData(20)] // the rooms, one every 0.05 s
-    public void A_full_save_cut_off_in_the_middle_leaves_the_previous_save_whole(int fixedSteps)
+    [Fact]
+    public void The_accounting_saves_in_one_short_transaction_before_its_display_runs()
     {
         using var dir = new TempDir();
         var game = HeadlessGame.Start(dir.Path);
         FillFirstFloor(game.GM);
         Money(game.GM, 777777);
-        FullSave(game);
-
-        Money(game.GM, 999);
-        game.GM.玩家.家庭.男方.岁数 = 33;
         var room = game.GM.楼盘管理.总楼盘[1].楼盘[1].所有房间[1];
         room.等级 = 9;
         game.GM.楼盘管理.总楼盘[1].楼盘[1].所有房间[1] = room;
+        game.GM.时间系统.总年收入 = 5000;
         game.Scene.Routines.Start(game.GM.时间系统.保存财产信息());
-        game.Host.RunUntil(() => game.GM.数据系统.保存中, 5);
-        game.Host.FixedSteps(fixedSteps);
-        Assert.True(game.GM.数据系统.保存中, "the save should still be running");
-        // A snapshot of the files as a crash at this moment would leave them.
+        game.Host.RunUntil(() => game.GM.保存成功, 5);
+        // The display of the save is running; the save itself has committed and holds no transaction.
+        Assert.True(game.GM.保存中);
+        Assert.False(game.GM.数据系统.保存中);
+        Assert.Equal(777777L, SaveDb.Value(dir.File("用户1.信息"), "资产信息", "资金"));
         using var crash = new TempDir();
         foreach (var f in Directory.GetFiles(dir.Path, "*.信息*"))
             File.Copy(f, Path.Combine(crash.Path, Path.GetFileName(f)));
         File.Copy(dir.File("settings.json"), crash.File("settings.json"));
+        game.Host.RunUntil(() => !game.GM.保存中, 5);
+        game.Host.FixedSteps(2);
+        Assert.Equal(0, game.GM.时间系统.总年收入);
         game.Close();
 
-        foreach (var folder in new[] { dir.Path, crash.Path })
-        {
-            var reloaded = HeadlessGame.Start(folder);
-            Assert.Equal(777777, reloaded.GM.玩家.资产.资金);
-            Assert.Equal(20, reloaded.GM.玩家.家庭.男方.岁数);
-            var rooms = reloaded.GM.楼盘管理.总楼盘[1].楼盘[1].所有房间;
-            Assert.Equal(6, rooms.Count);
-            Assert.Equal(1, rooms[1].等级);
-            Assert.False(reloaded.GM.UI系统.提示打开, "the saved game is loaded, not a new one");
-            reloaded.Close();
-        }
+        var reloaded = HeadlessGame.Start(crash.Path);
+        Assert.Equal(777777, reloaded.GM.玩家.资产.资金);
+        var rooms = reloaded.GM.楼盘管理.总楼盘[1].楼盘[1].所有房间;
+        Assert.Equal(6, rooms.Count);
+        Assert.Equal(9, rooms[1].等级);
+        Assert.False(reloaded.GM.UI系统.提示打开, "the saved game is loaded, not a new one");
+        reloaded.Close();
     }
 
     [Theory]
@@ -103,9 +106,7 @@ public sealed class SaveIntegrityTests
         var game = HeadlessGame.Start(dir.Path);
         Assert.True(game.GM.UI系统.提示打开, "a new game greets the player");
         Assert.Equal(500000, game.GM.玩家.资产.资金);
-        game.ExpectError("无法读取");
-        game.ExpectError("存档文件损坏");
-        if (game.Log.Lines.Any(l => l.Contains("存档打开失败"))) game.ExpectError("存档打开失败");
+        game.ExpectError("存档损坏: " + damaged);
         game.Close();
 
         var aside = Directory.GetFiles(dir.Path, damaged + ".damaged-*").Single();
@@ -126,8 +127,7 @@ public sealed class SaveIntegrityTests
         }
         var game = HeadlessGame.Start(dir.Path);
         Assert.Equal(500000, game.GM.玩家.资产.资金);
-        game.ExpectError("无法读取");
-        game.ExpectError("存档文件损坏");
+        game.ExpectError("存档损坏: 用户1.信息 表 资产信息 的列不对");
         game.Close();
         Assert.Single(Directory.GetFiles(dir.Path, "用户1.信息.damaged-*"));
     }
@@ -155,7 +155,7 @@ public sealed class SaveIntegrityTests
     }
 
     [Fact]
-    public void A_save_that_fails_halfway_is_rolled_back_and_the_game_goes_on()
+    public void A_save_that_fails_halfway_is_rolled_back_keeps_the_year_totals_and_the_game_goes_on()
     {
         using var dir = new TempDir();
         var game = HeadlessGame.Start(dir.Path);
@@ -164,17 +164,37 @@ public sealed class SaveIntegrityTests
         FullSave(game);
 
         Money(game.GM, 111);
-        game.Scene.Routines.Start(game.GM.时间系统.保存财产信息());
-        game.Host.RunUntil(() => game.GM.数据系统.保存中 && !game.GM.保存中, 5);
-        game.Host.RunFor(0.12); // into the room rows
-        // A room vanishing under the save makes its row unwritable.
-        game.GM.楼盘管理.总楼盘[1].楼盘[1].所有房间.Remove(6);
-        game.Host.RunFor(12);
+        game.GM.时间系统.总年收入 = 4242;
+        // The disk refuses the room rows halfway through the save (as a full disk would).
+        Sql(dir.File("房产1.信息"), "CREATE TRIGGER 满了 BEFORE UPDATE ON t100000001 WHEN NEW.ID=6 BEGIN SELECT RAISE(ABORT, '磁盘已满'); END");
+        FullSave(game);
         Assert.False(game.GM.数据系统.保存中);
         game.ExpectError("提示报错");
+        Assert.Contains(game.Log.Lines, l => l.Contains("提示报错") && l.Contains("磁盘已满"));
         Assert.Equal(654321L, SaveDb.Value(dir.File("用户1.信息"), "资产信息", "资金"));
+        Assert.Equal(4242, game.GM.时间系统.总年收入);
+        Assert.Contains(game.GM.新闻系统.新闻模块!, n => n.内容.Contains("存档保存失败"));
         game.Host.RunFor(1); // still running
         game.Close();
+    }
+}
+
+public sealed class SaveRepairTests
+{
+    [Fact]
+    public void A_room_whose_row_went_missing_is_saved_all_the_same()
+    {
+        using var dir = new TempDir();
+        var game = HeadlessGame.Start(dir.Path);
+        for (var k = 2; k <= 6; k++)
+            game.GM.楼盘管理.创建一个房间(1, 1, k, new info.房间信息 { 状态 = 1, 阶级 = 1, 等级 = 4, 耐久度 = 100 });
+        SaveIntegrityTests.Sql(dir.File("房产1.信息"), "DELETE FROM t100000001 WHERE ID=6");
+        Assert.True(game.GM.数据系统.完整保存());
+        game.Close();
+
+        var again = HeadlessGame.Start(dir.Path);
+        Assert.Equal(4, again.GM.楼盘管理.总楼盘[1].楼盘[1].所有房间[6].等级);
+        again.Close();
     }
 }
 

@@ -44,4 +44,53 @@ public sealed class TutorialTests
         Assert.False(uim.新手引导.Active);
         game.Close();
     }
+
+    [Fact]
+    public void Every_guided_step_points_at_its_own_control_and_the_hand_stays_on_the_screen()
+    {
+        using var dir = new TempDir();
+        var game = new HeadlessGame(dir.Path, tutorial: true).Started().DismissPrompt();
+        var uim = game.GM.UI系统;
+        var places = uim.新手引导路径;
+        Assert.Equal(15, places.Length);
+        Assert.DoesNotContain(places, p => p == game.Scene.Find("UI"));
+        Assert.Equal(places.Length, places.Distinct().Count());
+        Assert.Equal("UI/主页/办公室面板/秘书/页签/阶梯", Path(places[13]));
+        Assert.Equal("UI/主页/办公室面板/秘书/内容/2/阶梯1/加", Path(places[14]));
+
+        uim.新手引导!.Active = false;
+        uim.当前任务进行时 = 6;
+        uim.一次性新手引导();
+        var (at, size) = uim.新手引导.WorldRect();
+        Assert.InRange(at.X, 0, Scene.CanvasWidth - size.X);
+        Assert.InRange(at.Y, 0, Scene.CanvasHeight - size.Y);
+        game.Close();
+    }
+
+    private static string Path(SceneObject o) => o.Path["canvas/".Length..];
+
+    [Fact]
+    public void Tapping_the_hand_through_every_step_plays_the_whole_guide()
+    {
+        using var dir = new TempDir();
+        var game = new HeadlessGame(dir.Path, tutorial: true).Started().DismissPrompt();
+        var gm = game.GM;
+        var uim = gm.UI系统;
+        var ladder = gm.玩家.阶梯比例[1];
+        for (var step = 0; step <= 14; step++)
+        {
+            game.Host.RunUntil(() => uim.新手引导!.Active, 30);
+            Assert.Equal(step, uim.当前任务进行时);
+            game.Host.Click("UI/新手引导");
+        }
+        game.Host.RunFor(1);
+
+        Assert.Equal(15, uim.当前任务进行时);
+        Assert.Equal(2, uim.当前位置);                       // step 10 rode to the office
+        Assert.Equal(1, gm.办公室.当前模式);                  // step 13 chose the ladder
+        Assert.Equal(ladder + Studio.比例步长, gm.玩家.阶梯比例[1]); // step 14 raised its first ratio
+        Assert.Equal(2, gm.玩家.资产.房产数);                 // step 7 bought the room next door
+        Assert.True(gm.时间系统.时间.是否执行, "held by " + gm.时间系统.时间.暂停项);
+        game.Close();
+    }
 }

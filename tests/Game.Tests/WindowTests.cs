@@ -8,7 +8,7 @@ namespace Game.Tests;
 /// </summary>
 public sealed class WindowTests
 {
-    private static string RepoRoot()
+    internal static string RepoRoot()
     {
         for (var d = new DirectoryInfo(AppContext.BaseDirectory); d is not null; d = d.Parent)
             if (File.Exists(Path.Combine(d.FullName, "EstateDynasty.slnx"))) return d.FullName;
@@ -16,7 +16,7 @@ public sealed class WindowTests
     }
 
     /// <summary>The built game next to this test build (same configuration).</summary>
-    private static string GameDll()
+    internal static string GameDll()
     {
         var config = AppContext.BaseDirectory.Contains($"{Path.DirectorySeparatorChar}Release{Path.DirectorySeparatorChar}") ? "Release" : "Debug";
         var dll = Path.Combine(RepoRoot(), "src", "Desktop", "bin", config, "net10.0", "EstateDynasty.dll");
@@ -34,14 +34,14 @@ public sealed class WindowTests
     internal const string GameSceneOptions = "--scene gamescene --advert-seconds 0.5";
 
     internal static (int Code, string Output) RunGame(string dataDir, double seconds, string screenshot,
-        IDictionary<string, string>? environment = null, string options = GameSceneOptions)
+        IDictionary<string, string>? environment = null, string options = GameSceneOptions, string? program = null)
     {
         var start = new ProcessStartInfo("xvfb-run")
         {
             RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false,
         };
         foreach (var (k, v) in environment ?? new Dictionary<string, string>()) start.Environment[k] = v;
-        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "dotnet", GameDll(), "--data-dir", dataDir,
+        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "dotnet", program ?? GameDll(), "--data-dir", dataDir,
                      "--exit-after", seconds.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", screenshot })
             start.ArgumentList.Add(a);
         foreach (var a in options.Split(' ', StringSplitOptions.RemoveEmptyEntries)) start.ArgumentList.Add(a);
@@ -54,6 +54,14 @@ public sealed class WindowTests
             return (-1, "timed out\n" + stderr.Result);
         }
         return (p.ExitCode, stdout.Result + stderr.Result);
+    }
+
+    /// <summary>The real game logs into its data folder: a window run fails on any error line there too.</summary>
+    internal static void AssertCleanLog(string dataDir)
+    {
+        var log = Path.Combine(dataDir, "game.log");
+        var errors = File.Exists(log) ? File.ReadLines(log).Where(l => l.Contains("[error]")).ToList() : [];
+        Assert.True(errors.Count == 0, "the game logged errors:\n" + string.Join("\n", errors));
     }
 
     /// <summary>Width and height from a PNG's header.</summary>
@@ -77,6 +85,7 @@ public sealed class WindowTests
         var shot = dir.File("s.png");
         var (code, output) = RunGame(dir.Path, 6, shot);
         Assert.True(code == 0, $"exit code {code}: {output}");
+        AssertCleanLog(dir.Path);
         Assert.True(File.Exists(shot), output);
         Assert.Equal((1080, 1920), PngSize(shot));
         Assert.True(new FileInfo(shot).Length > 100_000, "the screenshot looks empty");
@@ -141,7 +150,10 @@ public sealed class WindowTests
 
     /// <summary>
     /// Runs the game under Xvfb and plays a script of pointer actions on its window with xdotool:
-    /// lines "click X Y", "drag X1 Y1 X2 Y2", "wait S", "key NAME", "waitlog TEXT S", in canvas coordinates (the window is half size).
+    /// lines "click X Y", "drag X1 Y1 X2 Y2", "wait S", in canvas coordinates (the window is half size),
+    /// "key NAME" (an X key name: Escape, Right…; held for a few frames, as a press and release inside
+    /// one frame is not seen), "waitlog TEXT S" and "snap NAME" (copies the state file, which the game
+    /// rewrites four times a second, to NAME.json beside it).
     /// </summary>
     internal static (int Code, string Output) PlayScript(string dataDir, double seconds, string stateFile, params string[] steps) =>
         PlayScriptWith(GameSceneOptions, dataDir, seconds, stateFile, steps);
@@ -164,6 +176,7 @@ public sealed class WindowTests
                 "waitlog" => $"for i in $(seq 1 {int.Parse(p[2]) * 5}); do [ \"$(grep -c '{p[1]}' '{dataDir}/game.log' 2>/dev/null)\" -ge {(p.Length > 3 ? p[3] : "1")} ] && break; sleep 0.2; done",
                 // A real key press to the focused window (keys sent to a window are not seen).
                 "key" => $"xdotool windowfocus $w 2>/dev/null; sleep 0.1; xdotool keydown {p[1]}; sleep 0.15; xdotool keyup {p[1]}",
+                "snap" => $"cp '{stateFile}' '{Path.Combine(Path.GetDirectoryName(stateFile)!, p[1] + ".json")}'",
                 "click" => $"xdotool mousemove --window $w {H(1)} {H(2)} mousedown 1; sleep 0.15; xdotool mouseup 1",
                 "drag" => $"xdotool mousemove --window $w {H(1)} {H(2)} mousedown 1; sleep 0.1; " +
                           string.Join("; ", Enumerable.Range(1, 8).Select(k => $"xdotool mousemove --window $w {H(1) + (H(3) - H(1)) * k / 8} {H(2) + (H(4) - H(2)) * k / 8}; sleep 0.03")) +
@@ -215,6 +228,7 @@ public sealed class WindowTests
             "wait 1.0", "click 540 1572",             // buy it
             "wait 4.0", "click 276 1822");            // the map
         Assert.True(code == 0, output);
+        AssertCleanLog(data);
         using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(state));
         var root = doc.RootElement;
         Assert.Equal(2, root.GetProperty("room").GetInt32());
@@ -274,6 +288,7 @@ public sealed class WindowTests
             "wait 2.0", "click " + back,
             "wait 2.0");
         Assert.True(code == 0, output);
+        AssertCleanLog(data);
         using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(state));
         var news = doc.RootElement.GetProperty("news").EnumerateArray().Select(n => n.GetString()).ToList();
         Assert.Contains("您正在进入办公室！", news);
@@ -314,7 +329,7 @@ public sealed class WindowTests
         Assert.Equal(5.5, root.GetProperty("speed").GetDouble(), 3);
         // Some 40 game seconds at ×5.5: four months had the clock run; paused, not one passed.
         Assert.Equal(0, root.GetProperty("months").GetInt32());
-        Assert.InRange(root.GetProperty("month").GetDouble(), 0, 0.5);
+        Assert.InRange(root.GetProperty("monthProgress").GetDouble(), 0, 0.5);
         Assert.Equal(2, root.GetProperty("room").GetInt32());
         Assert.Equal(1, root.GetProperty("screen").GetInt32());
         Assert.Equal(100, root.GetProperty("volumes").GetProperty("music").GetInt32());
@@ -356,6 +371,7 @@ public sealed class WindowTests
             "wait 1.0", "click " + advert,
             "wait 3.0"); // the golden-finger card counts down, then pays
         Assert.True(code == 0, output);
+        AssertCleanLog(data);
         using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(state));
         var estates = doc.RootElement.GetProperty("estates");
         Assert.True(estates.TryGetProperty("2", out var second), "estate 2 was not acquired: " + estates);
@@ -387,12 +403,88 @@ public sealed class WindowTests
         steps.AddRange(["click " + up, "wait 0.8", "click " + action, "wait 3.6"]);
         var (code, output) = PlayScript(data, 42, state, steps.ToArray());
         Assert.True(code == 0, output);
+        AssertCleanLog(data);
         using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(state));
         var floors = doc.RootElement.GetProperty("estates").GetProperty("1").GetProperty("floors");
         Assert.Equal(6, floors.GetProperty("1").EnumerateObject().Count());
         Assert.True(floors.TryGetProperty("2", out var second), "no second floor: " + floors);
         Assert.Equal(1, second.GetProperty("1").GetInt32());
         Assert.Equal(2, doc.RootElement.GetProperty("floor").GetInt32());
+    }
+
+    [Fact]
+    public void Every_home_panel_closes_with_Esc_and_leaves_the_clock_running_and_the_arrows_walking()
+    {
+        if (!CanPlayScripts()) return;
+        var at = new Dictionary<string, string>();
+        using (var layout = new TempDir())
+        {
+            var g = HeadlessGame.Start(layout.Path).DismissPrompt();
+            foreach (var (name, path) in new[]
+                     {
+                         ("商务", "UI/主页/底部菜单/商务"), ("新闻", "UI/主页/底部菜单/新闻"), ("地图", "UI/主页/底部菜单/地图"),
+                         ("概览", "UI/主页/概览按钮"), ("装修", "UI/主页/功能/功能2"), ("退租", "UI/主页/功能/功能4"), ("更多", "UI/主页/更多"),
+                     })
+                at[name] = At(g.Scene.Find(path)!);
+            g.Host.Click("UI/主页/更多");
+            g.Host.RunFor(0.4);
+            at["本月经营"] = At(g.Scene.Find("UI/主页/下方功能/本月经营")!);
+            at["玩法说明"] = At(g.Scene.Find("UI/主页/下方功能/玩法说明")!);
+            g.Host.Click("UI/主页/更多");
+            g.GM.UI系统.打开地图();
+            g.Host.RunFor(0.5);
+            at["楼盘2"] = At(g.Scene.Find("UI/地图/视窗/Map/楼盘2")!);
+            g.Host.Click("UI/地图/视窗/Map/楼盘2");
+            g.Host.RunFor(0.5);
+            at["广告进入"] = At(g.Scene.Find("UI/地图/入驻楼盘/广告进入")!);
+            g.Close();
+        }
+        // What opens each panel, and how many Esc presses close what it opened (the settle-in panel lies over the map).
+        (string[] Open, int Esc)[] panels =
+        [
+            (["商务"], 1), (["新闻"], 1), (["装修"], 1), (["地图"], 1), (["退租"], 1), (["概览"], 1),
+            (["更多"], 1), (["更多", "本月经营"], 1), (["更多", "玩法说明"], 1), (["地图", "楼盘2"], 2),
+            (["地图", "楼盘2", "广告进入"], 3), // the golden-finger card over the settle-in panel: closed early, it pays nothing
+        ];
+        using var dir = new TempDir();
+        var (data, state) = ScriptedFolders(dir);
+        var steps = new List<string> { "wait 1.5", "click 540 1100", "wait 0.8" };
+        for (var i = 0; i < panels.Length; i++)
+        {
+            foreach (var opener in panels[i].Open) steps.AddRange(["click " + at[opener], "wait 0.9"]);
+            steps.Add("snap o" + i);
+            for (var k = 0; k < panels[i].Esc; k++) steps.AddRange(["key Escape", "wait 0.6"]);
+            // The room panels (renovate, evict) need room 1: the walk goes right, left, right, …
+            steps.AddRange([i % 2 == 0 ? "key Right" : "key Left", "wait 0.9", "snap s" + i]);
+        }
+        // A long golden-finger countdown, so Esc closes the card before it pays.
+        var (code, output) = PlayScriptWith("--scene gamescene --advert-seconds 60", data, 66, state, steps.ToArray());
+        Assert.True(code == 0, output);
+        AssertCleanLog(data);
+
+        var months = new List<int>();
+        for (var i = 0; i < panels.Length; i++)
+        {
+            var file = Path.Combine(dir.Path, "s" + i + ".json");
+            Assert.True(File.Exists(file), "no state after panel " + i + ": " + output);
+            using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(file));
+            var root = doc.RootElement;
+            var what = string.Join("+", panels[i].Open) + ": " + root;
+            using (var opened = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(dir.Path, "o" + i + ".json"))))
+                Assert.True(opened.RootElement.GetProperty("panels").GetArrayLength() >= panels[i].Esc,
+                    "nothing opened for " + string.Join("+", panels[i].Open) + ": " + opened.RootElement);
+            var open = root.GetProperty("panels").EnumerateArray().Select(p => p.GetString()).ToList();
+            Assert.True(open.All(p => p == "新楼层遮罩"), "left open after " + what);
+            Assert.True(root.GetProperty("clockRunning").GetBoolean(), "the clock stands after " + what);
+            Assert.Equal(1, root.GetProperty("screen").GetInt32());
+            Assert.True((i % 2 == 0 ? 2 : 1) == root.GetProperty("room").GetInt32(), "the arrow did not walk after " + what);
+            months.Add(root.GetProperty("month").GetInt32() * 100 + (int)(root.GetProperty("monthProgress").GetDouble() * 99));
+        }
+        Assert.True(months[^1] > months[0] + 100, "the months did not pass: " + string.Join(",", months));
+        using (var card = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(dir.Path, "o" + (panels.Length - 1) + ".json"))))
+            Assert.True(card.RootElement.GetProperty("advert").GetBoolean(), "the golden-finger card did not open");
+        using var last = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(dir.Path, "s" + (panels.Length - 1) + ".json")));
+        Assert.False(last.RootElement.GetProperty("estates").TryGetProperty("2", out _), "an early-closed card paid out");
     }
 
     /// <summary>

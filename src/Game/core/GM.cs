@@ -34,6 +34,10 @@ public sealed class GM : Component
     /// <summary>Space pauses, 1 2 3 set the speed.</summary>
     public PauseKeys 暂停 = null!;
     public vidoeScenes 广告 = null!;
+    /// <summary>The business services' rules (tenant search and prices); the panel of the same component is the interface's.</summary>
+    public Business 商务系统 = null!;
+    /// <summary>The business services' records, 0 flyers, 1 adverts, 2 the professional team: saved, and read by the settlement.</summary>
+    public info.商务信息[] 商务服务 = new info.商务信息[3];
 
     /// <summary>Field-of-view increase for screens taller than the canvas, in degrees.</summary>
     public float 摄像机初始位置;
@@ -87,24 +91,27 @@ public sealed class GM : Component
         时间系统 ??= GetComponent<TimeSystem>()!;
         配置 ??= GetComponent<JsonConfig>()!;
         数据系统 ??= GetComponent<DbSystem>()!;
-        玩家.初始化游戏 = Settings.GetInt("第一次游戏");
-        if (玩家.初始化游戏 != 0 && !数据系统.存档完整())
-        {
-            // The set-up of this slot never reached its first save: start it afresh.
-            if (!数据系统.槽位为空())
-            {
-                数据系统.关闭();
-                数据系统.移开槽位("新游戏的首次保存没有完成");
-                数据系统.初始化();
-            }
-            玩家.初始化游戏 = 0;
-        }
+        玩家.初始化游戏 = 数据系统.有存档 ? 1 : 0;
+        if (数据系统.有存档) 按存档恢复设置();
         var voice = Settings.GetInt("语音播报");
         if (voice == 0) Settings.SetInt("语音播报", 1);
         语音播报开关 = voice > 1 ? voice : 1;
         初始化系统();
         加载数据();
         加载广告();
+    }
+
+    /// <summary>
+    /// A slot that holds a saved game is the truth: when the settings say otherwise (lost, cut,
+    /// a value of the wrong type) they are rebuilt from the new-game defaults and the slot.
+    /// </summary>
+    private void 按存档恢复设置()
+    {
+        if (Settings.GetInt("第一次游戏") == 1) return;
+        Scene.Services.Log.Error($"设置中的 第一次游戏 丢失或无效, 槽位 {数据系统.游戏次数} 有存档: 载入存档并重建设置");
+        Settings.SetInt("第一次游戏", 1);
+        if (!Settings.HasKey("自动保存")) Settings.SetInt("自动保存", 1);
+        if (数据系统.游戏次数 >= 2) Settings.SetInt("gameSize", 数据系统.游戏次数);
     }
 
     public void 初始化系统()
@@ -114,7 +121,7 @@ public sealed class GM : Component
         账本.初始化();
         玩家.初始化();
         房屋系统.初始化();
-        UI系统.ui商务.初始化();
+        商务系统.初始化();
         UI系统.初始化();
         地图系统.初始化();
         办公室.初始化();
@@ -144,6 +151,7 @@ public sealed class GM : Component
     public void 初始化数据()
     {
         var db = 数据系统;
+        db.开始新游戏();
         db.初始化资产信息();
         db.初始化家庭信息();
         db.初始化家庭人物信息("男");
@@ -169,7 +177,10 @@ public sealed class GM : Component
         else UI系统.打开通用提示("未加载广告！请稍后再试", "我去去就来", false, null);
     }
 
-    public void 奖励更新() => 当前奖励id += 1000;
+    /// <summary>Added to <see cref="当前奖励id"/> when the video closed after earning its reward.</summary>
+    public const int 奖励已获得 = 1000;
+
+    public void 奖励更新() => 当前奖励id += 奖励已获得;
 
     /// <summary>Asks for a golden-finger shortcut: remembers which, then shows a video.</summary>
     public void 请求奖励(RewardId id)
@@ -180,8 +191,8 @@ public sealed class GM : Component
 
     public override void FixedUpdate()
     {
-        if (当前奖励id <= 1000) return;
-        当前奖励id -= 1000;
+        if (当前奖励id <= 奖励已获得) return;
+        当前奖励id -= 奖励已获得;
         时间.开始携程(奖励发放, 0.35f);
     }
 
@@ -192,7 +203,7 @@ public sealed class GM : Component
         var (perform, prompt) = 奖励((RewardId)当前奖励id);
         perform?.Invoke();
         if (prompt is not null) UI系统.打开通用提示(prompt, "确定", false, null);
-        当前奖励id = 0;
+        当前奖励id = (int)RewardId.无;
         播放特效();
         加载广告();
     }
@@ -313,22 +324,21 @@ public sealed class GM : Component
         foreach (var (write, _) in 保存步骤()) write();
     }
 
+    /// <summary>Whether the last full save (<see cref="保存数据"/>) committed.</summary>
+    public bool 保存成功;
+
     /// <summary>
-    /// The same writes spread over fixed steps, advancing the annual report's bar. It opens the
-    /// save's transaction; the accounting that started it commits once the rooms are written.
+    /// The full save of the yearly accounting: the whole game is written at once in one short
+    /// transaction, then the annual report's bar advances over the same steps, one a fixed step.
     /// </summary>
     public IEnumerator 保存数据()
     {
         保存中 = true;
-        yield return Wait.FixedStep;
-        数据系统.开始保存();
-        var first = true;
-        foreach (var (write, progress) in 保存步骤())
+        保存成功 = 数据系统.完整保存();
+        foreach (var (_, progress) in 保存步骤().Skip(1))
         {
-            if (!first) 财务系统.增加滑块(progress);
-            if (!数据系统.尝试写入(write)) break;
-            if (!first) yield return Wait.FixedStep;
-            first = false;
+            财务系统.增加滑块(progress);
+            yield return Wait.FixedStep;
         }
         保存中 = false;
     }

@@ -41,6 +41,13 @@ public static class GameState
             rooms = p.资产.房产数,
             location = gm.UI系统.当前位置,
             screen = gm.UI系统.当前界面,
+            // The panel stack and the holds: what is open, what stops the clock, what locks the interface.
+            panels = gm.UI系统.面板栈.Open.Select(o => o.Name).ToArray(),
+            clockHolds = gm.时间系统.时间.暂停项.Names.ToArray(),
+            locks = gm.UI系统.界面锁.Names.ToArray(),
+            clockRunning = gm.时间系统.时间.是否执行,
+            month = gm.时间系统.年计数,
+            monthProgress = gm.时间系统.时间条.Value,
             popup = gm.UI系统.ui主页.恭喜提示.Find("提示")?.GetComponent<TextWidget>()?.Text,
             estates,
             news = gm.新闻系统.新闻模块?.Select(n => n.内容).ToArray() ?? [],
@@ -48,7 +55,6 @@ public static class GameState
             eventOpen = gm.事件系统.已打开,
             advert = gm.广告.卡片?.打开中 ?? false,
             paused = gm.暂停.已暂停,
-            clockHeld = !gm.时间系统.时间.是否执行,
             speed = gm.Scene.Time.TimeScale,
             volumes = new
             {
@@ -56,7 +62,6 @@ public static class GameState
                 effects = gm.Scene.Services.Settings.音量(GameSettings.音效音量),
                 voice = gm.Scene.Services.Settings.音量(GameSettings.语音音量),
             },
-            month = gm.时间系统.时间条.Value,
             months = (int)gm.玩家.家庭.家族延续时间.x * 12 + (int)gm.玩家.家庭.家族延续时间.y,
             notice = gm.Scene.Find(ScreenNotice.路径)?.GetComponent<ScreenNotice>()?.最近,
         });

@@ -270,7 +270,7 @@ public sealed class Player : Component
         gm.初始化游戏 = false;
         清除数据();
         var db = gm.数据系统;
-        db.游戏次数 += 1;
+        db.游戏次数 = db.下一个空槽位();
         Settings.SetInt("gameSize", db.游戏次数);
         db.关闭();
         db.初始化();

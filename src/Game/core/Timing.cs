@@ -28,6 +28,8 @@ public sealed class Timing : Component
 {
     public Dictionary<int, TimeData>? 委托池;
     public int 数量;
+    /// <summary>Which timer this is, for the log (the game clock's, the game manager's, …).</summary>
+    public string 名称 = "";
 
     /// <summary>
     /// Named holds on this instance: its countdowns run while none remains. The game clock's
@@ -64,7 +66,7 @@ public sealed class Timing : Component
             return true;
         }
         // A refused callback may be what ends a lock or a hold: never drop one quietly.
-        Scene.Services.Log.Error("延时回调已满, 拒绝了一个回调: " + GameObject.Name + " 的 " + 数量 + " 个位置都在等待 ("
+        Scene.Services.Log.Error("延时回调已满, 拒绝了一个回调: " + (名称.Length > 0 ? 名称 : GameObject.Path) + " 的 " + 数量 + " 个位置都在等待 ("
             + (回调.Method.DeclaringType?.Name + "." + 回调.Method.Name) + ")");
         return false;
     }

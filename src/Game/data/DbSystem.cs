@@ -28,6 +28,9 @@ public sealed class DbSystem : Component
     private ILog Log => Scene.Services.Log;
     private string Dir => Scene.Services.DataDirectory.Path;
 
+    /// <summary>The slot holds a committed game (decided when the slot is opened).</summary>
+    public bool 有存档 { get; private set; }
+
     public override void Awake()
     {
         游戏次数 = 1;
@@ -36,22 +39,67 @@ public sealed class DbSystem : Component
 
     public static string[] 槽位文件(int slot) => ["用户" + slot + ".信息", "房产" + slot + ".信息", "配置" + slot + ".信息"];
 
+    private SettingsStore Settings => Scene.Services.Settings;
+
+    /// <summary>
+    /// Opens the slot and looks at it before anything is created: a slot that holds a game is
+    /// kept as it is; a damaged one, or one whose first save never committed, is moved aside
+    /// whole and the slot starts empty. The tables of an empty slot are created by its new game.
+    /// </summary>
     public void 初始化()
     {
         if (初始化t) return;
-        var stored = Scene.Services.Settings.GetInt("gameSize");
-        游戏次数 = stored < 2 ? 1 : stored;
+        游戏次数 = 当前槽位();
         gm = GetComponent<GM>()!;
         关闭();
+        _已查楼层.Clear();
+        var existed = 槽位文件(游戏次数).Select(f => File.Exists(Path.Combine(Dir, f))).ToArray();
         打开槽位();
-        if (!槽位可读())
+        var (state, reason) = 检查槽位();
+        if (state != 槽位状态.有存档) _已查楼层.Clear();
+        if (state is 槽位状态.损坏 or 槽位状态.未完成)
         {
             关闭();
-            移开槽位("存档文件损坏");
+            移开槽位(reason, existed);
             打开槽位();
+            state = 槽位状态.空;
         }
+        有存档 = state == 槽位状态.有存档;
         初始化t = true;
-        创建数据库();
+    }
+
+    private enum 槽位状态 { 空, 有存档, 未完成, 损坏 }
+
+    /// <summary>
+    /// The slot number: the setting gameSize (values below 2 are slot 1). When the settings
+    /// were lost, the highest slot that has files is the one that was being played.
+    /// </summary>
+    private int 当前槽位()
+    {
+        var stored = Settings.GetInt("gameSize");
+        if (stored >= 2) return stored;
+        if (Settings.HasKey("第一次游戏")) return 1;
+        var highest = 1;
+        foreach (var path in Directory.GetFiles(Dir, "用户*.信息"))
+        {
+            var digits = Path.GetFileName(path)[2..^3];
+            if (int.TryParse(digits, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var n) && n > highest)
+                highest = n;
+        }
+        if (highest > 1)
+        {
+            Log.Error($"设置中没有记录存档槽位, 按数据目录中的存档取槽位 {highest}");
+            Settings.SetInt("gameSize", highest);
+        }
+        return highest;
+    }
+
+    /// <summary>The first slot after the current one that has no files at all (game over moves there).</summary>
+    public int 下一个空槽位()
+    {
+        var n = 游戏次数 + 1;
+        while (槽位文件(n).Any(f => Directory.GetFiles(Dir, f + "*").Length > 0)) n++;
+        return n;
     }
 
     private void 打开槽位()
@@ -59,6 +107,7 @@ public sealed class DbSystem : Component
         var files = 槽位文件(游戏次数);
         var builder = new SqliteConnectionStringBuilder { DataSource = Path.Combine(Dir, files[0]), Pooling = false };
         _connection = new SqliteConnection(builder.ToString());
+        _打开错误 = null;
         try
         {
             _connection.Open();
@@ -67,12 +116,39 @@ public sealed class DbSystem : Component
         }
         catch (SqliteException e)
         {
-            Log.Error("存档打开失败: " + e.Message);
+            _打开错误 = $"{坏文件(files)} 无法打开: {e.Message}";
         }
         sql玩家数据 = new SqlHelper(_connection, 玩家库, files[0]);
         sql房产数据 = new SqlHelper(_connection, 房产库, files[1]);
         sql游戏数据 = new SqlHelper(_connection, 游戏库, files[2]);
     }
+
+    /// <summary>The first of the files that SQLite cannot read on its own (for the reason of a failed opening).</summary>
+    private string 坏文件(string[] files)
+    {
+        foreach (var file in files)
+        {
+            var path = Path.Combine(Dir, file);
+            if (!File.Exists(path)) continue;
+            try
+            {
+                using var c = new SqliteConnection(new SqliteConnectionStringBuilder
+                    { DataSource = path, Mode = SqliteOpenMode.ReadOnly, Pooling = false }.ToString());
+                c.Open();
+                using var cmd = c.CreateCommand();
+                cmd.CommandText = "PRAGMA quick_check";
+                cmd.ExecuteScalar();
+            }
+            catch (SqliteException)
+            {
+                return file;
+            }
+        }
+        return $"槽位 {游戏次数} 的文件";
+    }
+
+    /// <summary>Why the last opening of the slot failed (a file that is not a database), or null.</summary>
+    private string? _打开错误;
 
     private void Exec(string text, params object[] values)
     {
@@ -86,107 +162,156 @@ public sealed class DbSystem : Component
     public void 关闭()
     {
         保存中 = false;
-        sql玩家数据?.Release();
-        sql房产数据?.Release();
-        sql游戏数据?.Release();
+        foreach (var sql in new[] { sql玩家数据, sql房产数据, sql游戏数据 })
+        {
+            sql?.Release();
+            sql?.ReleasePrepared();
+        }
         _connection?.Dispose();
         _connection = null;
         初始化t = false;
     }
 
+    private string 文件名(string schema) => 库(schema).FileName;
+
     /// <summary>
-    /// Whether every file is a database whose tables have the game's columns and can be read
-    /// through. Reading also lets SQLite roll back a save that was cut off.
+    /// What the slot holds, read without changing anything (reading lets SQLite roll back a
+    /// save that was cut off): nothing at all; a whole game; a game whose first save never
+    /// committed; or damage, with the reason naming file, table, row and column.
     /// </summary>
-    private bool 槽位可读()
+    private (槽位状态, string) 检查槽位()
     {
+        if (_打开错误 is not null) return (槽位状态.损坏, "存档损坏: " + _打开错误);
+        var reading = 文件名(玩家库);
         try
         {
+            var tables = new Dictionary<string, List<string>>();
             foreach (var schema in new[] { 玩家库, 房产库, 游戏库 })
             {
-                var tables = new List<string>();
-                using (var cmd = _connection!.CreateCommand())
-                {
-                    cmd.CommandText = $"SELECT name FROM {schema}.sqlite_master WHERE type='table'";
-                    using var r = cmd.ExecuteReader();
-                    while (r.Read()) tables.Add(r.GetString(0));
-                }
-                foreach (var t in tables) 检查表(schema, t);
+                reading = 文件名(schema);
+                检查文件(schema);
+                tables[schema] = 表名(schema);
             }
-            return true;
+            if (tables.Values.All(t => t.Count == 0)) return (槽位状态.空, "");
+            foreach (var t in 固定表)
+            {
+                reading = 文件名(t.Schema);
+                if (!tables[t.Schema].Contains(t.Name)) throw new SaveDamageException($"{文件名(t.Schema)} 缺少表 {t.Name}");
+                检查表(t.Schema, t.Name, t.Columns, t.Types, 必需行(t));
+            }
+            reading = 文件名(房产库);
+            foreach (var name in tables[房产库].Where(是楼层表)) _已查楼层[name] = 读楼层行(name);
+            return 已保存楼盘数() > 0 ? (槽位状态.有存档, "") : (槽位状态.未完成, "新游戏的首次保存没有完成");
         }
-        catch (Exception e) when (e is SqliteException or InvalidCastException or FormatException)
+        catch (SaveDamageException e)
         {
-            Log.Error($"存档槽位 {游戏次数} 无法读取: {e.Message}");
-            return false;
+            return (槽位状态.损坏, "存档损坏: " + e.Message);
+        }
+        catch (SqliteException e)
+        {
+            return (槽位状态.损坏, $"存档损坏: {reading} 无法读取: {e.Message}");
         }
     }
 
-    private void 检查表(string schema, string table)
+    /// <summary>SQLite's own check of a file's pages and indexes.</summary>
+    private void 检查文件(string schema)
     {
-        var expected = 固定表.FirstOrDefault(t => t.Name == table)?.Columns
-            ?? (table.StartsWith('t') ? 楼层列 : null);
-        if (expected is null) return;
+        using var cmd = _connection!.CreateCommand();
+        cmd.CommandText = $"PRAGMA {schema}.quick_check";
+        using var r = cmd.ExecuteReader();
+        var problems = new List<string>();
+        while (r.Read()) problems.Add(r.GetValue(0)?.ToString() ?? "");
+        if (problems is not ["ok"])
+            throw new SaveDamageException($"{文件名(schema)} 校验失败: {string.Join("; ", problems.Take(3))}");
+    }
+
+    private List<string> 表名(string schema)
+    {
+        using var cmd = _connection!.CreateCommand();
+        cmd.CommandText = $"SELECT name FROM {schema}.sqlite_master WHERE type='table'";
+        using var r = cmd.ExecuteReader();
+        var names = new List<string>();
+        while (r.Read()) names.Add(r.GetString(0));
+        return names;
+    }
+
+    /// <summary>Checks a table's columns, every value as the loader reads it, and the rows a game needs.</summary>
+    private void 检查表(string schema, string table, string[] columns, string[] types, int[] required)
+    {
         using var cmd = _connection!.CreateCommand();
         cmd.CommandText = $"SELECT * FROM {schema}.\"{table.Replace("\"", "\"\"")}\"";
         using var r = cmd.ExecuteReader();
-        var columns = Enumerable.Range(0, r.FieldCount).Select(r.GetName).ToArray();
-        if (!columns.SequenceEqual(expected))
-            throw new SqliteException($"表 {table} 的列不对: {string.Join(",", columns)}", 1);
-        while (r.Read())
-            for (var i = 0; i < r.FieldCount; i++) r.GetValue(i);
+        var found = Enumerable.Range(0, r.FieldCount).Select(r.GetName).ToArray();
+        var where = $"{文件名(schema)} 表 {table}";
+        if (!found.SequenceEqual(columns))
+            throw new SaveDamageException($"{where} 的列不对: {string.Join(",", found)}");
+        var ids = new HashSet<int>();
+        for (var row = 1; r.Read(); row++)
+        {
+            var at = $"{where} 第 {row} 行";
+            var id = SaveValue.Int(r, "ID", at);
+            at = $"{where} 第 {row} 行 (ID {id})";
+            for (var i = 1; i < columns.Length; i++) SaveValue.Check(r, columns[i], types[i], at);
+            ids.Add(id);
+        }
+        foreach (var id in required.Where(id => !ids.Contains(id)))
+            throw new SaveDamageException($"{where} 缺少 ID {id} 的行");
+    }
+
+    /// <summary>Estate rows that were saved (编号 not 0); an estate number the map does not have is damage.</summary>
+    private int 已保存楼盘数()
+    {
+        var estates = GetComponent<JsonConfig>()?.楼盘信息?.Count ?? 10;
+        using var cmd = _connection!.CreateCommand();
+        cmd.CommandText = $"SELECT ID FROM {房产库}.楼盘信息 WHERE 编号<>0";
+        using var r = cmd.ExecuteReader();
+        var n = 0;
+        for (; r.Read(); n++)
+        {
+            var id = SaveValue.Int(r, "ID", $"{文件名(房产库)} 表 楼盘信息");
+            if (id < 1 || id > estates) throw new SaveDamageException($"{文件名(房产库)} 表 楼盘信息 (ID {id}): 地图上没有这个楼盘");
+        }
+        return n;
     }
 
     /// <summary>
-    /// Renames the slot's files (with SQLite's journals beside them) out of the way, never
-    /// deleting them, so that a fresh game can start in the slot. Nothing to move: nothing done.
+    /// Renames the slot's files that were there before it was opened (with SQLite's journals
+    /// beside them) out of the way, never deleting them, so that a fresh game can start in the
+    /// slot; the empty files the opening itself created are removed.
     /// </summary>
-    public void 移开槽位(string 原因)
+    private void 移开槽位(string 原因, bool[] existed)
     {
         var stamp = Scene.Services.Clock.Now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
         var moved = new List<string>();
-        foreach (var file in 槽位文件(游戏次数))
+        var files = 槽位文件(游戏次数);
+        for (var f = 0; f < files.Length; f++)
         {
+            var file = files[f];
             foreach (var path in Directory.GetFiles(Dir, file + "*"))
             {
                 var name = Path.GetFileName(path);
                 if (name.Contains(".damaged-")) continue;
                 var suffix = name[file.Length..];
+                if (suffix == "" && !existed[f])
+                {
+                    if (new FileInfo(path).Length == 0) File.Delete(path);
+                    continue;
+                }
                 var target = Path.Combine(Dir, file + ".damaged-" + stamp + suffix);
                 for (var n = 2; File.Exists(target); n++) target = Path.Combine(Dir, file + ".damaged-" + stamp + "-" + n + suffix);
                 File.Move(path, target);
                 moved.Add(Path.GetFileName(target));
             }
         }
-        if (moved.Count > 0)
-            Log.Error($"{原因}: 槽位 {游戏次数} 的文件已移到 {string.Join(", ", moved)}, 重新开始新游戏");
+        Log.Error($"{原因}; 槽位 {游戏次数} 的文件已移到 {string.Join(", ", moved)}, 重新开始新游戏");
     }
 
-    /// <summary>Whether the slot holds a completed first save (an estate row that was saved).</summary>
-    public bool 存档完整()
+    /// <summary>A new game in this slot: its tables and default rows go into the transaction its first save commits.</summary>
+    public void 开始新游戏()
     {
         if (!初始化t) 初始化();
-        try
-        {
-            var r = sql房产数据.ExecuteQuery("SELECT COUNT(*) FROM 楼盘信息 WHERE 编号<>0");
-            var ok = r.Read() && r.GetInt64(0) > 0;
-            sql房产数据.Release();
-            return ok;
-        }
-        catch (SqliteException)
-        {
-            return false;
-        }
-    }
-
-    /// <summary>Whether anything at all was ever written to the slot.</summary>
-    public bool 槽位为空()
-    {
-        if (!初始化t) 初始化();
-        var r = sql玩家数据.ExecuteQuery("SELECT COUNT(*) FROM 资产信息");
-        var empty = r.Read() && r.GetInt64(0) == 0;
-        sql玩家数据.Release();
-        return empty;
+        开始保存();
+        创建数据库();
     }
 
     // ---- transactions of a full save ----
@@ -204,11 +329,17 @@ public sealed class DbSystem : Component
         if (!保存中) return;
         Exec("COMMIT");
         保存中 = false;
+        释放预备语句();
+        未保存月数 = 0;
+        有存档 = true;
     }
 
+    /// <summary>Months settled since the last committed save (asked about when the player quits).</summary>
+    public int 未保存月数;
+
     /// <summary>
-    /// One write of a full save. A failure (a full disk, a file taken away) rolls the whole save
-    /// back, so the previous one stays, and is logged; the caller then stops saving.
+    /// One write of a full save. A failure (a full disk, a file taken away, a row gone) rolls
+    /// the whole save back, so the previous one stays, and is logged; the caller then stops saving.
     /// </summary>
     public bool 尝试写入(Action write)
     {
@@ -217,7 +348,7 @@ public sealed class DbSystem : Component
             write();
             return true;
         }
-        catch (Exception e) when (e is SqliteException or IOException or KeyNotFoundException)
+        catch (Exception e) when (e is SqliteException or IOException or KeyNotFoundException or SaveDamageException)
         {
             Log.Error("提示报错" + e.Message);
             放弃保存();
@@ -229,8 +360,32 @@ public sealed class DbSystem : Component
     {
         if (!保存中) return;
         保存中 = false;
+        释放预备语句();
         try { Exec("ROLLBACK"); }
         catch (SqliteException e) { Log.Error("提示报错" + e.Message); }
+    }
+
+    private void 释放预备语句()
+    {
+        sql玩家数据.ReleasePrepared();
+        sql房产数据.ReleasePrepared();
+        sql游戏数据.ReleasePrepared();
+    }
+
+    /// <summary>
+    /// The whole game in one short transaction: everything but the rooms, then every room.
+    /// False (and the previous save kept) when any write fails.
+    /// </summary>
+    public bool 完整保存()
+    {
+        if (!初始化t) 初始化();
+        开始保存();
+        return 尝试写入(() =>
+        {
+            gm.初始保存数据();
+            保存所有房间();
+            完成保存();
+        });
     }
 
     // ---- tables ----
@@ -267,10 +422,11 @@ public sealed class DbSystem : Component
         确保表(楼层表(楼盘, 楼层));
     }
 
+    /// <summary>One UPDATE of one value; a row that is not there is damage, not a silent no-op.</summary>
     public void 修改信息(SqlHelper sql, string 表头, string 修改的字段, object 修改的值, object id, string 索引名)
     {
-        sql.UpdateValues(表头, [修改的字段], [修改的值], 索引名, "=", id);
-        sql.Release();
+        if (sql.UpdateValue(表头, 修改的字段, 修改的值, 索引名, id) == 0)
+            throw new SaveDamageException($"{sql.FileName} 表 {表头} 没有 {索引名} {id} 的行, 无法保存 {修改的字段}");
     }
 
     public static string 引号(string s) => "'" + s + "'";
@@ -385,9 +541,16 @@ public sealed class DbSystem : Component
 
     public void 保存商务信息(int 类型)
     {
-        var s = gm.UI系统.ui商务.信息[类型 - 1];
-        写(sql玩家数据, "商务信息",
-            [("等级", s.等级), ("是否开启", s.是否开启), ("当前单价", s.当前单价), ("总价格", s.总价格)], 类型 - 1);
+        var s = gm.商务服务[类型 - 1];
+        try
+        {
+            写(sql玩家数据, "商务信息",
+                [("等级", s.等级), ("是否开启", s.是否开启), ("当前单价", s.当前单价), ("总价格", s.总价格)], 类型 - 1);
+        }
+        catch (Exception e) when (e is SqliteException or SaveDamageException)
+        {
+            Log.Error("提示报错" + e.Message);
+        }
     }
 
     public void 保存楼盘信息(int 楼盘)
@@ -403,20 +566,40 @@ public sealed class DbSystem : Component
 
     public void 保存楼层房间信息(int 楼盘, int 楼层, int 房间)
     {
-        var table = 引号(楼层表名(楼盘, 楼层));
         var floor = gm.楼盘管理.总楼盘[楼盘].楼盘[楼层];
         if (房间 == 0)
         {
-            写(sql房产数据, table, [("状态", floor.楼层交付时间)], 0);
+            写楼层行(楼盘, 楼层, 0, [("状态", floor.楼层交付时间)]);
             return;
         }
         var r = floor.所有房间[房间];
-        写(sql房产数据, table,
+        写楼层行(楼盘, 楼层, 房间,
         [
             ("状态", r.状态), ("阶级", r.阶级), ("等级", r.等级), ("租时", r.租时), ("租户名", r.租户名 ?? ""),
             ("租户id", r.租户id), ("租户的职业", r.租户的职业), ("租户收入", r.租户收入), ("情绪", r.情绪),
             ("房屋id", r.房屋id), ("耐久度", r.耐久度), ("房间交付时间", r.房间交付时间),
-        ], 房间);
+        ]);
+    }
+
+    /// <summary>
+    /// Writes one row of a floor's table. A room or floor the registry holds without its row
+    /// (or its table) gets them made, so that what is played is what is saved.
+    /// </summary>
+    private void 写楼层行(int 楼盘, int 楼层, int 房间, (string Column, object Value)[] values)
+    {
+        var table = 引号(楼层表名(楼盘, 楼层));
+        try
+        {
+            写(sql房产数据, table, values, 房间);
+        }
+        catch (Exception e) when (e is SaveDamageException or SqliteException { SqliteErrorCode: 1 })
+        {
+            Log.Info($"存档中缺少 {楼层表名(楼盘, 楼层)} 的第 {房间} 行, 已补上");
+            确保表(楼层表(楼盘, 楼层));
+            sql房产数据.InsertValues(楼层表名(楼盘, 楼层), 楼层默认行(房间));
+            sql房产数据.Release();
+            写(sql房产数据, table, values, 房间);
+        }
     }
 
     /// <summary>Every room of every floor of the estates 1 to 10, each floor's own row first.</summary>
@@ -468,13 +651,17 @@ public sealed class DbSystem : Component
 
     // ---- loading ----
 
-    private static int I(SqliteDataReader r, string c) => Convert.ToInt32(r.GetValue(r.GetOrdinal(c)), System.Globalization.CultureInfo.InvariantCulture);
-    private static long L(SqliteDataReader r, string c) => Convert.ToInt64(r.GetValue(r.GetOrdinal(c)), System.Globalization.CultureInfo.InvariantCulture);
-    private static string S(SqliteDataReader r, string c) => Convert.ToString(r.GetValue(r.GetOrdinal(c)), System.Globalization.CultureInfo.InvariantCulture) ?? "";
+    /// <summary>Where the loader is reading, for the message of a value it cannot convert.</summary>
+    private string _读取位置 = "";
+
+    private int I(SqliteDataReader r, string c) => SaveValue.Int(r, c, _读取位置);
+    private long L(SqliteDataReader r, string c) => SaveValue.Long(r, c, _读取位置);
+    private string S(SqliteDataReader r, string c) => SaveValue.Text(r, c, _读取位置);
 
     private void 逐行(SqlHelper sql, string table, Action<SqliteDataReader> read)
     {
         if (!初始化t) 初始化();
+        _读取位置 = $"{sql.FileName} 表 {table}";
         var r = sql.ReadFullTable(table);
         while (r.Read()) read(r);
         sql.Release();
@@ -528,7 +715,7 @@ public sealed class DbSystem : Component
     public void 获取商务信息() => 逐行(sql玩家数据, "商务信息", r =>
     {
         var id = I(r, "ID");
-        var services = gm.UI系统.ui商务.信息;
+        var services = gm.商务服务;
         if (id >= 0 && id < services.Length)
             services[id] = new 商务信息(I(r, "等级"), I(r, "是否开启"), I(r, "当前单价"), I(r, "总价格"));
     });
@@ -561,50 +748,115 @@ public sealed class DbSystem : Component
     /// <summary>The building's height limit; floors above an estate's highJ are read too.</summary>
     public const int 最高楼层 = 20;
 
+    /// <summary>Rooms read per floor: row 0 (the floor) and rooms 1 to 6.</summary>
+    private const int 最多房间 = 6;
+
     private IEnumerator 加载楼层()
     {
         var count = gm.配置.楼盘信息.Count;
+        var tables = 楼层表名集合();
         for (var i = 1; i <= count; i++)
         {
             if (gm.楼盘管理.总楼盘.ContainsKey(i))
                 for (var f = 1; f <= 最高楼层; f++)
-                    for (var r = 0; r <= 6 && 获取楼层信息(i, f, r); r++) { }
+                    if (tables.Contains(楼层表名(i, f))) 读取楼层(i, f);
             yield return Wait.FixedStep;
         }
+        _已查楼层.Clear();
         gm.开始游戏();
     }
 
-    public bool 获取楼层信息(int 楼盘, int 楼层, int 房间)
+    private HashSet<string> 楼层表名集合()
     {
+        if (!初始化t) 初始化();
+        var r = sql房产数据.ExecuteQuery($"SELECT name FROM {房产库}.sqlite_master WHERE type='table'");
+        var names = new HashSet<string>();
+        while (r.Read()) names.Add(r.GetString(0));
+        sql房产数据.Release();
+        return names;
+    }
+
+    /// <summary>
+    /// Reads a floor's table once and applies its rows 0 to 6 in that order, as
+    /// <see cref="获取楼层信息"/> would one room at a time.
+    /// </summary>
+    private void 读取楼层(int 楼盘, int 楼层)
+    {
+        var rows = 读楼层表(楼盘, 楼层);
+        if (rows is null) return;
+        for (var k = 0; k <= 最多房间; k++)
+            foreach (var room in rows.Where(x => x.Id == k)) 放入房间(楼盘, 楼层, k, room.Room);
+    }
+
+    /// <summary>Every row of a floor's table as (ID, room record); null when the table cannot be read.</summary>
+    private List<(int Id, 房间信息 Room)>? 读楼层表(int 楼盘, int 楼层)
+    {
+        var name = 楼层表名(楼盘, 楼层);
+        if (_已查楼层.Remove(name, out var checkedRows)) return checkedRows;
         try
         {
             if (!初始化t) 初始化();
-            var r = sql房产数据.ReadFullTable(引号(楼层表名(楼盘, 楼层)));
-            while (r.Read())
-            {
-                if (I(r, "ID") != 房间) continue;
-                var room = new 房间信息
-                {
-                    状态 = I(r, "状态"), 阶级 = I(r, "阶级"), 等级 = I(r, "等级"), 租时 = I(r, "租时"), 租户名 = S(r, "租户名"),
-                    租户id = I(r, "租户id"), 租户的职业 = I(r, "租户的职业"), 租户收入 = L(r, "租户收入"), 情绪 = I(r, "情绪"),
-                    房屋id = I(r, "房屋id"), 耐久度 = I(r, "耐久度"), 房间交付时间 = I(r, "房间交付时间"),
-                };
-                if (room.状态 == 0) continue;
-                var estate = gm.楼盘管理.总楼盘[楼盘];
-                if (estate.楼盘.Count < 楼层)
-                    estate.楼盘[楼层] = new 楼层信息 { 楼层交付时间 = 0, 所有房间 = new Dictionary<int, 房间信息>() };
-                var floor = estate.楼盘[楼层];
-                if (房间 != 0) floor.所有房间[房间] = room;
-                else floor.楼层交付时间 = room.状态;
-                estate.楼盘[楼层] = floor;
-            }
-            sql房产数据.Release();
-            return true;
+            return 读楼层行(name);
         }
-        catch (Exception e) when (e is SqliteException or KeyNotFoundException or InvalidCastException)
+        catch (Exception e) when (e is SqliteException or SaveDamageException)
         {
             sql房产数据.Release();
-            return false;
+            return null;
         }
+    }
+
+    /// <summary>
+    /// The floor tables as the opening's check read them, so that loading does not read them a
+    /// second time; each is taken out when it is loaded.
+    /// </summary>
+    private readonly Dictionary<string, List<(int Id, 房间信息 Room)>> _已查楼层 = new();
+
+    /// <summary>Reads a floor's table, converting every value safely; damage names file, table, row and column.</summary>
+    private List<(int Id, 房间信息 Room)> 读楼层行(string table)
+    {
+        var where = $"{sql房产数据.FileName} 表 {table}";
+        var r = sql房产数据.ReadFullTable(引号(table));
+        var found = Enumerable.Range(0, r.FieldCount).Select(r.GetName).ToArray();
+        if (!found.SequenceEqual(楼层列))
+            throw new SaveDamageException($"{where} 的列不对: {string.Join(",", found)}");
+        var rows = new List<(int, 房间信息)>();
+        for (var n = 1; r.Read(); n++)
+        {
+            _读取位置 = $"{where} 第 {n} 行";
+            var id = I(r, "ID");
+            _读取位置 = $"{where} 第 {n} 行 (ID {id})";
+            rows.Add((id, new 房间信息
+            {
+                状态 = I(r, "状态"), 阶级 = I(r, "阶级"), 等级 = I(r, "等级"), 租时 = I(r, "租时"), 租户名 = S(r, "租户名"),
+                租户id = I(r, "租户id"), 租户的职业 = I(r, "租户的职业"), 租户收入 = L(r, "租户收入"), 情绪 = I(r, "情绪"),
+                房屋id = I(r, "房屋id"), 耐久度 = I(r, "耐久度"), 房间交付时间 = I(r, "房间交付时间"),
+            }));
+        }
+        sql房产数据.Release();
+        return rows;
+    }
+
+    /// <summary>A saved row into the registry: room k of the floor, or (k = 0) the floor's delivery time.</summary>
+    private bool 放入房间(int 楼盘, int 楼层, int 房间, 房间信息 room)
+    {
+        if (room.状态 == 0) return true;
+        if (!gm.楼盘管理.总楼盘.TryGetValue(楼盘, out var estate)) return false;
+        if (estate.楼盘.Count < 楼层)
+            estate.楼盘[楼层] = new 楼层信息 { 楼层交付时间 = 0, 所有房间 = new Dictionary<int, 房间信息>() };
+        if (!estate.楼盘.TryGetValue(楼层, out var floor)) return false;
+        if (房间 != 0) floor.所有房间[房间] = room;
+        else floor.楼层交付时间 = room.状态;
+        estate.楼盘[楼层] = floor;
+        return true;
+    }
+
+    /// <summary>Reads room 房间 (0: the floor itself) of a floor from its table; false when that cannot be done.</summary>
+    public bool 获取楼层信息(int 楼盘, int 楼层, int 房间)
+    {
+        var rows = 读楼层表(楼盘, 楼层);
+        if (rows is null) return false;
+        foreach (var (id, room) in rows)
+            if (id == 房间 && !放入房间(楼盘, 楼层, 房间, room)) return false;
+        return true;
     }
 }

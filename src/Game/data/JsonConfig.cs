@@ -24,7 +24,7 @@ public sealed class JsonConfig : Component
     {
         if (isInit) return;
         var r = Scene.Services.Resources;
-        JsonTable Load(string file) => new(file, r.LoadText("Config/cn/" + file));
+        JsonTable Load(string file) => new("Config/cn/" + file + ".json", 读取(r, "Config/cn/" + file));
         系统信息 = Load("SystemInfo");
         房屋信息 = Load("HouseInfo");
         姓信息 = Load("iNameInfo");
@@ -36,6 +36,16 @@ public sealed class JsonConfig : Component
         社会信息 = Load("SocietyInfo");
         回复信息 = Load("ReplyInfo");
         感叹信息 = Load("SighInfo");
+        JsonRequirements.Check(this);
+    }
+
+    private static string 读取(ResourceStore r, string path)
+    {
+        try { return r.LoadText(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new ConfigException($"配置表 {path}.json 无法读取: {e.Message}");
+        }
     }
 
     /// <summary>Text of 系统信息 row <paramref name="row"/>, field <paramref name="field"/>.</summary>

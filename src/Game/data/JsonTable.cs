@@ -14,9 +14,15 @@ public sealed class JsonTable
     public JsonTable(string name, string json)
     {
         Name = name;
-        using var doc = JsonDocument.Parse(json);
+        JsonDocument doc;
+        try { doc = JsonDocument.Parse(json); }
+        catch (JsonException e)
+        {
+            throw new ConfigException($"配置表 {name}: 不是完整的 JSON (第 {e.LineNumber + 1} 行, 第 {e.BytePositionInLine + 1} 字节附近)");
+        }
+        using var _ = doc;
         if (doc.RootElement.ValueKind != JsonValueKind.Object)
-            throw new ConfigException($"{name}: the table is not a JSON object");
+            throw new ConfigException($"配置表 {name}: 整个表应是一个 JSON 对象");
         foreach (var p in doc.RootElement.EnumerateObject())
         {
             var row = p.Value.Clone();
@@ -34,13 +40,13 @@ public sealed class JsonTable
     public JsonRow this[int key] => this[key.ToString(System.Globalization.CultureInfo.InvariantCulture)];
 
     public JsonRow this[string key] =>
-        _byKey.TryGetValue(key, out var row) ? new JsonRow(Name, key, row) : throw new ConfigException($"{Name}: row \"{key}\" is missing");
+        _byKey.TryGetValue(key, out var row) ? new JsonRow(Name, key, row) : throw new ConfigException($"配置表 {Name}: 缺少第 \"{key}\" 行");
 
     /// <summary>The row at a 0-based position in file order.</summary>
     public JsonRow At(int position) =>
         position >= 0 && position < _rows.Count
             ? new JsonRow(Name, _rows[position].Key, _rows[position].Value)
-            : throw new ConfigException($"{Name}: no row at position {position}");
+            : throw new ConfigException($"配置表 {Name}: 没有位置 {position} 上的行");
 }
 
 /// <summary>One row of a configuration table; every read names the table, row and field when it fails.</summary>
@@ -63,23 +69,30 @@ public readonly struct JsonRow
     private JsonElement Field(string field, JsonValueKind kind)
     {
         if (_value.ValueKind != JsonValueKind.Object || !_value.TryGetProperty(field, out var v))
-            throw new ConfigException($"{_table}: row \"{Key}\" has no field \"{field}\"");
+            throw new ConfigException($"配置表 {_table}: 第 \"{Key}\" 行缺少字段 \"{field}\"");
         if (v.ValueKind != kind)
-            throw new ConfigException($"{_table}: row \"{Key}\" field \"{field}\" is {v.ValueKind}, not {kind}");
+            throw new ConfigException($"配置表 {_table}: 第 \"{Key}\" 行字段 \"{field}\" 应为 {Kind(kind)}, 实为 {Kind(v.ValueKind)}");
         return v;
     }
 
     public int Int(string field)
     {
         var v = Field(field, JsonValueKind.Number);
-        return v.TryGetInt32(out var i) ? i : throw new ConfigException($"{_table}: row \"{Key}\" field \"{field}\" is not a 32-bit integer");
+        return v.TryGetInt32(out var i) ? i : throw new ConfigException($"配置表 {_table}: 第 \"{Key}\" 行字段 \"{field}\" 不是 32 位整数");
     }
 
     public long Long(string field)
     {
         var v = Field(field, JsonValueKind.Number);
-        return v.TryGetInt64(out var i) ? i : throw new ConfigException($"{_table}: row \"{Key}\" field \"{field}\" is not a 64-bit integer");
+        return v.TryGetInt64(out var i) ? i : throw new ConfigException($"配置表 {_table}: 第 \"{Key}\" 行字段 \"{field}\" 不是 64 位整数");
     }
+
+    private static string Kind(JsonValueKind k) => k switch
+    {
+        JsonValueKind.Number => "数字", JsonValueKind.String => "文本", JsonValueKind.Array => "数组",
+        JsonValueKind.Object => "对象", JsonValueKind.True or JsonValueKind.False => "布尔值", JsonValueKind.Null => "null",
+        _ => k.ToString(),
+    };
 
     public string Str(string field) => Field(field, JsonValueKind.String).GetString()!;
 
@@ -88,6 +101,6 @@ public readonly struct JsonRow
         var v = Field(field, JsonValueKind.Array);
         var table = _table; var key = Key;
         return v.EnumerateArray().Select(e => e.ValueKind == JsonValueKind.Number && e.TryGetInt32(out var i)
-            ? i : throw new ConfigException($"{table}: row \"{key}\" field \"{field}\" holds a non-integer")).ToArray();
+            ? i : throw new ConfigException($"配置表 {table}: 第 \"{key}\" 行字段 \"{field}\" 含有非整数")).ToArray();
     }
 }

@@ -42,6 +42,20 @@ public static class SaveSchema
 
     public static readonly string[] 楼层列 = 楼层表(1, 1).Columns;
 
+    /// <summary>Integer columns that hold 64-bit values; every other integer column holds 32 bits.</summary>
+    public static readonly HashSet<string> 长整数列 = ["资金", "租户收入", "奖励", "任务目标", "当前达成目标"];
+
+    /// <summary>The rows (by ID) a saved game always has in a table.</summary>
+    public static int[] 必需行(Table t) => t.Name switch
+    {
+        "商务信息" => [0, 1, 2],
+        "楼盘信息" => [],
+        _ => [0],
+    };
+
+    /// <summary>Whether a table name is a floor's ("t" and digits).</summary>
+    public static bool 是楼层表(string name) => name.Length > 1 && name[0] == 't' && name.Skip(1).All(char.IsAsciiDigit);
+
     public static object[] 资产默认行 => [0, 1, 1, 1, 1, 100];
     public static object[] 家庭默认行 => [0, "无", 1, 0, 0, 0, 0, 0, 0, 0];
     public static object[] 人物默认行 => [0, 1, 1, 0, "无", 0, 1, 0, 1, 1, 0, 0];

@@ -45,6 +45,43 @@ public sealed class SqlHelper
         dbCommand = null;
     }
 
+    private readonly Dictionary<(string Table, string Column, string Key), SqliteCommand> _prepared = new();
+
+    /// <summary>
+    /// One UPDATE of one column of one row through a command prepared once and kept until
+    /// <see cref="ReleasePrepared"/> (the end of a full save): a save binds new values only.
+    /// </summary>
+    public int UpdateValue(string tableName, string colName, object? colValue, string key, object? value)
+    {
+        if (!_prepared.TryGetValue((tableName, colName, key), out var cmd))
+        {
+            cmd = dbConnection.CreateCommand();
+            cmd.CommandText = UpdateText(tableName, [colName], key, "=");
+            cmd.Parameters.Add(new SqliteParameter("$v0", colValue ?? DBNull.Value));
+            cmd.Parameters.Add(new SqliteParameter("$v1", value ?? DBNull.Value));
+            try { cmd.Prepare(); }
+            catch (SqliteException)
+            {
+                cmd.Dispose();
+                throw;
+            }
+            _prepared[(tableName, colName, key)] = cmd;
+        }
+        else
+        {
+            cmd.Parameters[0].Value = colValue ?? DBNull.Value;
+            cmd.Parameters[1].Value = value ?? DBNull.Value;
+        }
+        return cmd.ExecuteNonQuery();
+    }
+
+    /// <summary>Disposes the kept commands.</summary>
+    public void ReleasePrepared()
+    {
+        foreach (var cmd in _prepared.Values) cmd.Dispose();
+        _prepared.Clear();
+    }
+
     public SqliteDataReader ReadFullTable(string tableName) => ExecuteQuery("SELECT * FROM " + tableName);
 
     public SqliteDataReader InsertValues(string tableName, object?[] values)

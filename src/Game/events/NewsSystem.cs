@@ -181,7 +181,7 @@ public sealed class NewsSystem : Component
 
     public void 打开新闻()
     {
-        if (uim.当前界面 == 新闻界面编号 || gm.办公室.当前状态 != 0) return;
+        if (uim.当前界面 == 新闻界面编号 || gm.办公室.当前状态 != 全屏面板.无) return;
         gm.声音.PlayEffect(SoundName.a_出现, 1f, false, 0.08f, "常用");
         gm.办公室.当前状态 = 全屏面板.新闻;
         新闻变动 = false;

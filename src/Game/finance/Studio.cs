@@ -58,7 +58,7 @@ public sealed class Studio : Component
     public SceneObject 阶梯区 = null!;
     public DigitFieldWidget 平均输入 = null!;
     /// <summary>Ladder fields by profession 1 to 6 (index 0 unused).</summary>
-    public DigitFieldWidget[] 阶梯输入 = new DigitFieldWidget[7];
+    public DigitFieldWidget?[] 阶梯输入 = new DigitFieldWidget?[7];
     /// <summary>The tab marker and the two tabs (0 平均, 1 阶梯).</summary>
     public SceneObject 页签标记 = null!;
     public SceneObject[] 页签 = new SceneObject[2];
@@ -78,7 +78,7 @@ public sealed class Studio : Component
 
     public void 初始化()
     {
-        当前状态 = 0;
+        当前状态 = 全屏面板.无;
         金币次数 = 1;
         财报库 = new Dictionary<int, 营收财报>();
         _编辑中 = null;
@@ -181,7 +181,7 @@ public sealed class Studio : Component
 
     public void 打开财报()
     {
-        if (当前状态 != 0) return;
+        if (当前状态 != 全屏面板.无) return;
         音效(SoundName.a_财报, 0.7f);
         当前状态 = 报表状态;
         初始化财报();
@@ -254,7 +254,7 @@ public sealed class Studio : Component
         音效(SoundName.点击, 1f);
         StopRoutine(_收回);
         _收回 = StartRoutine(逐个收回());
-        当前状态 = 0;
+        当前状态 = 全屏面板.无;
         财报界面.Require<Animator>().SetBool("状态", false);
         gm.UI系统.面板已关闭(财报面板名);
     }
@@ -294,7 +294,7 @@ public sealed class Studio : Component
 
     public void 打开家庭()
     {
-        if (当前状态 != 0) return;
+        if (当前状态 != 全屏面板.无) return;
         音效(SoundName.点击, 1f);
         // The family panel arrives with the family lifecycle; until then the office stays as it is.
     }
@@ -302,14 +302,14 @@ public sealed class Studio : Component
     public void 关闭家庭()
     {
         音效(SoundName.点击, 1f);
-        当前状态 = 0;
+        当前状态 = 全屏面板.无;
     }
 
     // ---- the secretary ----
 
     public void 打开秘书()
     {
-        if (当前状态 != 0) return;
+        if (当前状态 != 全屏面板.无) return;
         当前状态 = 秘书状态;
         刷新秘书界面();
         秘书界面.Require<Animator>().SetBool("状态", true);
@@ -326,7 +326,7 @@ public sealed class Studio : Component
     {
         结束输入();
         音效(SoundName.点击, 1f);
-        当前状态 = 0;
+        当前状态 = 全屏面板.无;
         秘书界面.Require<Animator>().SetBool("状态", false);
         换装("bai");
         gm.UI系统.面板已关闭(秘书面板名);
@@ -367,7 +367,7 @@ public sealed class Studio : Component
     {
         if (ReferenceEquals(_编辑中, 阶梯输入[i])) _编辑中 = null;
         音效(SoundName.点击, 1f);
-        gm.玩家.阶梯比例[i] = 读取比例(阶梯输入[i].Text);
+        gm.玩家.阶梯比例[i] = 读取比例(阶梯输入[i]?.Text ?? "");
         刷新秘书界面();
         刷新财务();
     }

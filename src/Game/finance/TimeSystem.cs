@@ -67,7 +67,7 @@ public sealed class TimeSystem : Component
         结算标记.Active = true;
         结算中 = true;
         var 月 = new 月结数据();
-        gm.UI系统.ui商务.同步状态(3);
+        gm.商务系统.同步状态(3);
         入住 = 退租 = 0;
         var rooms = gm.楼盘管理.获取所有房屋数量();
         月.增加值 = rooms > 0 ? 1f / rooms : 0;
@@ -187,26 +187,27 @@ public sealed class TimeSystem : Component
 
     private void 招租(int i, int j, int k, 月结数据 月)
     {
-        var business = gm.UI系统.ui商务;
+        var business = gm.商务系统;
+        var services = gm.商务服务;
         var floor = gm.楼盘管理.总楼盘[i].楼盘[j];
         var room = floor.所有房间[k];
         var s = Business.服务(room.阶级);
-        if (s is < 0 or > 2 || business.信息[s].是否开启 != 1) return;
-        if (!business.计算月结是否成功(business.信息[s].等级, gm.配置.商务信息[s + 1].Int("Ci") - 45)) return;
+        if (s is < 0 or > 2 || services[s].是否开启 != 1) return;
+        if (!business.计算月结是否成功(services[s].等级, gm.配置.商务信息[s + 1].Int("Ci") - 45)) return;
         if (floor.楼层交付时间 > 0) return;
         room = business.招租(i, j, k, room, s);
         floor.所有房间[k] = room;
         判断当前界面的信息显示(i, j, k);
         入住 += 1;
         if (s != 2) return;
-        var fee = (long)(business.信息[2].当前单价 / 100f * gm.楼盘管理.获取房间出租价格(i, j, k, room.租户的职业));
+        var fee = (long)(services[2].当前单价 / 100f * gm.楼盘管理.获取房间出租价格(i, j, k, room.租户的职业));
         月.楼盘支出 += fee;
         新闻("专业团队招到一名租客，付给了对方: " + fee + " 资金", "来源: 财务管理", new Color4(198 / 255f, 132 / 255f, 1f), new 新闻目标(i, j, k));
     }
 
     private void 结算楼盘(int i, 月结数据 月)
     {
-        var services = gm.UI系统.ui商务.信息;
+        var services = gm.商务服务;
         if (services[1].是否开启 == 1) 月.楼盘支出 += services[1].当前单价;
         if (services[0].是否开启 == 1 && i <= 7)
             月.楼盘支出 += services[0].当前单价 * gm.楼盘管理.获取1至7阶有多少个5层(i) * 30;
@@ -241,6 +242,7 @@ public sealed class TimeSystem : Component
         gm.办公室.刷新财报();
         gm.UI系统.ui主页.更新当前房间功能();
         回调();
+        gm.数据系统.未保存月数++;
         年计数 += 1;
         年收入 += 楼盘总资金;
         年支出 += 楼盘总支出;
@@ -315,17 +317,7 @@ public sealed class TimeSystem : Component
     }
 
     /// <summary>The first save of a new game: everything but the rooms, then every room, in one transaction.</summary>
-    public void 初始化存储信息()
-    {
-        var db = gm.数据系统;
-        db.开始保存();
-        db.尝试写入(() =>
-        {
-            gm.初始保存数据();
-            db.保存所有房间();
-            db.完成保存();
-        });
-    }
+    public void 初始化存储信息() => gm.数据系统.完整保存();
 
     /// <summary>Number of rooms over the registered estates 1 to 10.</summary>
     public int 获取所有房间()
@@ -374,30 +366,33 @@ public sealed class TimeSystem : Component
 
     private TextWidget 倒计时 => gm.财务系统.面板.FindOrThrow("年报/倒计时").Require<TextWidget>();
 
-    /// <summary>The save itself: everything but the rooms, then each room row; one transaction, committed at the end.</summary>
+    /// <summary>
+    /// The save itself, one short transaction at the start (the year's totals are cleared once
+    /// it has committed, so a failed save keeps them for the next report); then the progress
+    /// of every write and every room row is shown.
+    /// </summary>
     private IEnumerator 保存全部(FinanceSystem finance)
     {
-        总年收入 = 总年支出 = 总年入住 = 总年退租 = 0;
         var db = gm.数据系统;
         gm.保存中 = true;
         StartRoutine(gm.保存数据());
         while (gm.保存中) yield return Wait.FixedStep;
         var p = gm.玩家;
+        if (gm.保存成功) 总年收入 = 总年支出 = 总年入住 = 总年退租 = 0;
+        else 新闻("存档保存失败, 上次的存档仍然完好, 请稍后再核算一次", "来源: 财务管理", 核算色);
         finance.增加新闻(new info.新闻(gm.下一个新闻编号(), "资产: " + p.资产.资金 + "    房产: " + p.资产.房产数, "来源: 财务管理",
             p.获取当前时间(), 核算色));
         var rooms = 获取所有房间();
         var step = rooms > 0 ? (1 - finance.滑块.Value) / rooms : 0;
         yield return Wait.FixedStep;
-        foreach (var (i, j, k) in db.所有房间位置())
+        foreach (var (i, j, k) in db.所有房间位置().ToList())
         {
-            if (k >= 1 && gm.楼盘管理.总楼盘[i].是否拥有 == 1)
+            if (k >= 1 && gm.楼盘管理.总楼盘.TryGetValue(i, out var e) && e.是否拥有 == 1)
                 finance.增加新闻(new info.新闻(gm.下一个新闻编号(), "您的固定资产情况:  楼盘: " + i + "    楼层: " + j + "    房间: " + k,
                     "来源: 物业", p.获取当前年份(), 核算色));
-            if (!db.保存中 || !db.尝试写入(() => db.保存楼层房间信息(i, j, k))) yield break;
             yield return Wait.Seconds(0.05f);
             finance.增加滑块(step);
             gm.声音.PlayEffect(SoundName.a_增值, 1, false, 0.08f, "常用");
         }
-        db.尝试写入(db.完成保存);
     }
 }

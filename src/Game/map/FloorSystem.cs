@@ -368,7 +368,8 @@ public sealed class FloorButton : Component, ICloneableComponent
 {
     public (int 层, int 房) 楼层;
     public (int 等, int 阶) 等阶;
-    public UIManager uim = null!;
+    /// <summary>Set with the room it shows; the template in the pool has none.</summary>
+    public UIManager? uim;
     public int 状态;
 
     /// <summary>Every copy answers its own clicks.</summary>
@@ -394,7 +395,7 @@ public sealed class FloorButton : Component, ICloneableComponent
 
     public void 点击()
     {
-        if (状态 <= 0) return;
+        if (状态 <= 0 || uim is null) return;
         uim.gm.房屋系统.进入指定房间(楼层.层, 楼层.房);
         uim.ui主页.清空概览();
         uim.ui主页.关闭概览();

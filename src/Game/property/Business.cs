@@ -10,7 +10,8 @@ namespace EstateDynasty;
 public sealed class Business : Component
 {
     public GM gm = null!;
-    public 商务信息[] 信息 = new 商务信息[3];
+    /// <summary>The three services' records; the game manager holds them (the save and the settlement read them there).</summary>
+    public 商务信息[] 信息 => gm.商务服务;
     /// <summary>The price-level slider of each service (0 to 1); empty until the view is built.</summary>
     public SliderWidget?[] 价位滑块 = new SliderWidget?[3];
 
@@ -47,7 +48,7 @@ public sealed class Business : Component
 
     public void 初始化()
     {
-        信息 = new 商务信息[3];
+        gm.商务服务 = new 商务信息[3];
         _关闭等待中 = false;
     }
 

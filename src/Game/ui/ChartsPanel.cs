@@ -22,7 +22,7 @@ public sealed class ChartsPanel : Component
     public TextWidget[] 收支刻度 = [], 资金刻度 = [], 横轴 = [];
     public SceneObject[] 收入柱 = [], 支出柱 = [], 资金柱 = [];
     public SceneObject 收支零线 = null!, 资金零线 = null!;
-    public TextWidget[,] 表格 = new TextWidget[0, 0];
+    public TextWidget[][] 表格 = [];
 
     private Animator 动画 => GameObject.Require<Animator>();
     public bool 已打开 => GameObject.Active && 动画.GetBool("状态");
@@ -143,7 +143,7 @@ public sealed class ChartsPanel : Component
     private void 填表(List<月账> rows)
     {
         var f = pFunc.Instanse;
-        for (var i = 0; i < 表格.GetLength(0); i++)
+        for (var i = 0; i < 表格.Length; i++)
         {
             var has = i < rows.Count;
             var r = has ? rows[rows.Count - 1 - i] : default;
@@ -151,7 +151,7 @@ public sealed class ChartsPanel : Component
                 ? [模式 == 0 ? "第" + (r.年 + 1) + "年 " + r.月 + "月" : "第" + (r.年 + 1) + "年",
                     f.获取资金换算后的显示(r.收入), f.获取资金换算后的显示(r.支出), f.获取资金换算后的显示(r.资金)]
                 : ["", "", "", ""];
-            for (var c = 0; c < cells.Length; c++) 表格[i, c].Text = cells[c];
+            for (var c = 0; c < cells.Length; c++) 表格[i][c].Text = cells[c];
         }
     }
 }

@@ -113,7 +113,7 @@ public static class ChartsView
     }
 
     /// <summary>A header and four rows: period, income, expenses, money.</summary>
-    private static TextWidget[,] Table(SceneObject panel, float y)
+    private static TextWidget[][] Table(SceneObject panel, float y)
     {
         string[] heads = ["时间", "收入", "支出", "资金"];
         float[] xs = [40, 300, 520, 740];
@@ -121,12 +121,13 @@ public static class ChartsView
         Color4[] colours = [Ink, Color4.FromHex("1E9E74"), Color4.FromHex("D9483B"), GoldDeep];
         var header = Panel(panel, "表头", 30, y, W - 60, 60, Navy, 20);
         for (var c = 0; c < heads.Length; c++) Text(header, heads[c], xs[c] - 30 + 20, 0, ws[c], 60, heads[c], 30, Gold, HAlign.Left, bold: true);
-        var cells = new TextWidget[4, heads.Length];
+        var cells = new TextWidget[4][];
         for (var r = 0; r < 4; r++)
         {
+            cells[r] = new TextWidget[heads.Length];
             var row = Panel(panel, "表行" + r, 30, y + 66 + r * 64, W - 60, 60, new Color4(0.17f, 0.26f, 0.44f, r % 2 == 0 ? 0.07f : 0.03f), 16);
             for (var c = 0; c < heads.Length; c++)
-                cells[r, c] = Text(row, heads[c], xs[c] - 30 + 20, 0, ws[c], 60, "", 30, colours[c], HAlign.Left, bold: c > 0);
+                cells[r][c] = Text(row, heads[c], xs[c] - 30 + 20, 0, ws[c], 60, "", 30, colours[c], HAlign.Left, bold: c > 0);
         }
         return cells;
     }

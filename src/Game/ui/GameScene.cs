@@ -17,7 +17,7 @@ public static class GameScene
         var db = core.AddComponent(new DbSystem());
         var gm = core.AddComponent(new GM());
         var clock = core.AddComponent(new TimeSystem { gm = gm });
-        clock.时间 = core.AddComponent(new Timing());
+        clock.时间 = core.AddComponent(new Timing { 名称 = "月度时钟" });
         gm.配置 = config;
         gm.数据系统 = db;
         gm.时间系统 = clock;
@@ -25,7 +25,7 @@ public static class GameScene
         var keep = root.Add(new SceneObject("不可删除"));
         gm.声音 = keep.AddComponent(new SoundManager());
         gm.广告 = keep.AddComponent(new vidoeScenes());
-        gm.语音时间 = keep.Add(new SceneObject("语音")).AddComponent(new Timing());
+        gm.语音时间 = keep.Add(new SceneObject("语音")).AddComponent(new Timing { 名称 = "语音" });
 
         var systems = root.Add(new SceneObject("系统"));
         gm.楼盘管理 = systems.AddComponent(new FloorManager { gm = gm });
@@ -37,17 +37,18 @@ public static class GameScene
         gm.账本 = systems.AddComponent(new MonthlyBooks { gm = gm });
         var events = systems.Add(new SceneObject("事件"));
         gm.事件系统 = events.AddComponent(new ESystem { gm = gm });
-        gm.事件系统.时间 = events.AddComponent(new Timing());
+        gm.事件系统.时间 = events.AddComponent(new Timing { 名称 = "事件" });
 
         var player = root.Add(new SceneObject("玩家"));
         gm.玩家 = player.AddComponent(new Player { gm = gm });
-        player.AddComponent(new Timing());
+        player.AddComponent(new Timing { 名称 = "玩家" });
 
         var ui = root.Add(new SceneObject("UI", 0, 0, Scene.CanvasWidth, Scene.CanvasHeight));
-        gm.时间 = ui.AddComponent(new Timing());
+        gm.时间 = ui.AddComponent(new Timing { 名称 = "GM" });
         var uim = ui.AddComponent(new UIManager { gm = gm });
         gm.UI系统 = uim;
         uim.ui商务 = ui.AddComponent(new Business { gm = gm });
+        gm.商务系统 = uim.ui商务;
         gm.新闻系统 = ui.AddComponent(new NewsSystem { gm = gm });
 
         HomeView.Build(ui, gm, uim, clock);
@@ -84,6 +85,7 @@ public static class GameScene
         TutorialView.Build(ui, uim);
         gm.广告.卡片 = AdvertCardView.Build(ui, uim);
         gm.玩家.破产 = GameOverView.Build(ui, gm.玩家);
+        QuitPrompt.Build(ui, gm);
         gm.字幕 = Subtitles.Build(ui);
         ScreenNotice.Build(ui);
     }

@@ -52,7 +52,7 @@ public static class MapView
         var root = Panel(ui, "地图", 0, 0, Scene.CanvasWidth, Scene.CanvasHeight, Navy, 0, Color4.FromHex("14203A"));
         root.BlocksPointer = true;
         var map = root.AddComponent(new MapSystem { gm = gm });
-        map.时间 = root.AddComponent(new TimingTool.Timing());
+        map.时间 = root.AddComponent(new TimingTool.Timing { 名称 = "地图" });
         var look = root.AddComponent(new Animator());
         look.AddClip("show", new AnimClip
         {

@@ -74,7 +74,9 @@ public sealed class UIManager : Component
     /// <summary>Closes every open panel through its own close path, top first (a new game in the same scene).</summary>
     public void 关闭全部面板()
     {
-        while (面板栈.Top is { } top) 面板栈.Close(top.Name);
+        // A close path may open the next panel (a prompt's action): bounded, so that cannot go on for ever.
+        for (var n = 0; n < 64 && 面板栈.Top is { } top; n++) 面板栈.Close(top.Name);
+        面板栈.Reset();
     }
 
     /// <summary>
@@ -114,7 +116,7 @@ public sealed class UIManager : Component
 
     // The names of the panels and locks this manager opens; the clock holds of the same names.
     public const string 提示面板 = "通用提示", 遮罩面板 = "新楼层遮罩", 地图面板 = "地图", 教程面板 = "新手教程";
-    public const string 交易锁 = "交易中", 前往锁 = "前往中", 电梯锁 = "电梯", 引导停表 = "新手引导", 开局停表 = "开局提示";
+    public const string 交易锁 = "交易中", 前往锁 = "前往中", 电梯锁 = "电梯", 引导停表 = "新手引导";
 
     /// <summary>
     /// Schedules on the game manager's own timer (never held). A wait that ends a lock must not be
@@ -307,7 +309,8 @@ public sealed class UIManager : Component
     public void 前往楼盘()
     {
         if (不可操作) return;
-        if (gm.办公室.当前状态 != 0) gm.办公室.关闭秘书();
+        // The office's open panel (the secretary, or the reports) closes through its own path.
+        foreach (var name in new[] { Studio.秘书面板名, Studio.财报面板名 }) 面板栈.Close(name);
         声音(SoundName.点击);
         切换目的地 = 2;
         打开电梯();

@@ -1,0 +1,94 @@
+using System.Collections;
+using EstateDynasty.Platform;
+using static EstateDynasty.UiKit;
+
+namespace EstateDynasty;
+
+/// <summary>
+/// Asked by the host before the window closes: when months have been settled since the last
+/// save, the player chooses to close the books first (the accounting saves, then the game
+/// quits), to quit at once, or to play on.
+/// </summary>
+public sealed class QuitPrompt : Component
+{
+    public const string 面板名 = "退出确认";
+
+    public GM gm = null!;
+    public SceneObject 面板 = null!;
+    public TextWidget 消息 = null!;
+
+    /// <summary>The accounting started by 核算并退出, while it runs.</summary>
+    private Routine? _核算;
+
+    /// <summary>True when the game may close now; otherwise the prompt opens (or stays open) and the host waits.</summary>
+    public bool 请求退出()
+    {
+        if (!gm.初始化游戏) return true;
+        var months = gm.数据系统.未保存月数;
+        if (months <= 0) return true;
+        if (_核算 is { Running: true }) return false;
+        if (!面板.Active) 打开(months);
+        return false;
+    }
+
+    private void 打开(int months)
+    {
+        消息.Text = "距上次保存已过 " + months + " 个月, \n退出将丢失这些进度";
+        面板.Active = true;
+        gm.UI系统.打开面板(new PanelSpec(面板名, 取消, HoldsClock: true, Locks: true));
+    }
+
+    public void 取消()
+    {
+        if (!面板.Active) return;
+        面板.Active = false;
+        gm.UI系统.面板已关闭(面板名);
+    }
+
+    public void 直接退出()
+    {
+        取消();
+        Scene.Services.Quit();
+    }
+
+    public void 核算并退出()
+    {
+        取消();
+        StartRoutine(核算后退出());
+    }
+
+    /// <summary>The year's accounting; once its save has committed the game quits, a failed save asks again.</summary>
+    private IEnumerator 核算后退出()
+    {
+        _核算 = StartRoutine(gm.时间系统.保存财产信息());
+        while (_核算.Running && gm.数据系统.未保存月数 > 0) yield return Wait.Frame;
+        if (gm.数据系统.未保存月数 == 0)
+        {
+            yield return Wait.Seconds(1);
+            Scene.Services.Quit();
+            yield break;
+        }
+        while (_核算.Running) yield return Wait.Frame;
+        请求退出();
+    }
+
+    /// <summary>The prompt's card over everything; it starts hidden.</summary>
+    public static QuitPrompt Build(SceneObject ui, GM gm)
+    {
+        const float w = 900, h = 600;
+        var prompt = ui.AddComponent(new QuitPrompt { gm = gm });
+        var card = Modal(ui, "退出确认", (Scene.CanvasWidth - w) / 2, 640, w, h, Cream);
+        Panel(card, "标题条", 0, 0, w, 120, Blue, 40, Blue.Scale(0.85f));
+        Panel(card, "标题条底", 0, 80, w, 40, Blue.Scale(0.92f));
+        Text(card, "标题", 40, 10, w - 80, 100, "退出游戏", 48, Color4.White, bold: true);
+        prompt.消息 = Text(card, "提示", 60, 150, w - 120, 230, "", 42, Ink, wrap: true);
+        prompt.消息.MinFontSize = 22;
+        const float bw = 250, gap = 25, bh = 120;
+        var x = (w - 3 * bw - 2 * gap) / 2;
+        Button(card, "核算并退出", x, h - 170, bw, bh, "核算并退出", Gold, prompt.核算并退出, 38, Ink);
+        Button(card, "直接退出", x + bw + gap, h - 170, bw, bh, "直接退出", Coral, prompt.直接退出, 38);
+        Button(card, "取消", x + 2 * (bw + gap), h - 170, bw, bh, "取消", NavyLight, prompt.取消, 38);
+        prompt.面板 = card;
+        return prompt;
+    }
+}

@@ -1,0 +1,69 @@
+using System.Diagnostics;
+
+namespace Game.Tests;
+
+/// <summary>
+/// A child process saves its game in a loop and is killed at random points; every restart must
+/// find one whole save, the newest the child reported or a later one it had not reported yet.
+/// </summary>
+public sealed class SaveKillTests
+{
+    private const long Base = 1_000_000_000;
+
+    private static string SaveLoopDll()
+    {
+        var config = AppContext.BaseDirectory.Contains($"{Path.DirectorySeparatorChar}Release{Path.DirectorySeparatorChar}") ? "Release" : "Debug";
+        var dll = Path.Combine(WindowTests.RepoRoot(), "tools", "SaveLoop", "bin", config, "net10.0", "SaveLoop.dll");
+        Assert.True(File.Exists(dll), $"build the save loop first: {dll}");
+        return dll;
+    }
+
+    /// <summary>Starts the child, lets it save for a random moment after its first save, kills it; the last number it reported.</summary>
+    private static long RunAndKill(string dll, string dir, Random random)
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        start.ArgumentList.Add(dll);
+        start.ArgumentList.Add(dir);
+        using var child = Process.Start(start)!;
+        long reported = -1;
+        var first = new ManualResetEventSlim();
+        child.OutputDataReceived += (_, e) =>
+        {
+                if (e.Data is { } line && line.StartsWith("saved ") && long.TryParse(line[6..], out var n))
+            {
+                Interlocked.Exchange(ref reported, n);
+                first.Set();
+            }
+        };
+        child.BeginOutputReadLine();
+        var stderr = child.StandardError.ReadToEndAsync();
+        first.Wait(TimeSpan.FromSeconds(30));
+        if (child.HasExited) Assert.Fail("the child ended by itself: " + stderr.Result);
+        Assert.True(first.IsSet, "the child never saved");
+        Thread.Sleep(random.Next(0, 120));
+        child.Kill(entireProcessTree: true);
+        child.WaitForExit();
+        return Interlocked.Read(ref reported);
+    }
+
+    [Fact]
+    public void Killed_twenty_times_while_saving_the_game_always_restarts_on_one_whole_save()
+    {
+        var dll = SaveLoopDll();
+        using var dir = new TempDir();
+        var random = new Random(2024);
+        for (var kill = 1; kill <= 20; kill++)
+        {
+            var reported = RunAndKill(dll, dir.Path, random);
+
+            var game = HeadlessGame.Start(dir.Path);
+            var n = game.GM.玩家.资产.资金 - Base;
+            Assert.True(n >= reported, $"kill {kill}: save {n} is older than the reported save {reported}");
+            var rooms = game.GM.楼盘管理.总楼盘[1].楼盘.Values.SelectMany(f => f.所有房间.Values).ToList();
+            Assert.Equal(24, rooms.Count);
+            Assert.All(rooms, r => Assert.Equal((n % 100_000, n), (r.等级, r.租户收入)));
+            Assert.DoesNotContain(game.Log.Lines, l => l.Contains("存档损坏"));
+            game.Close();
+        }
+    }
+}

@@ -1,0 +1,50 @@
+using EstateDynasty;
+using EstateDynasty.Platform;
+
+// Saves the game of a data folder over and over, for the test that kills it at random points:
+//   dotnet SaveLoop.dll DATA-DIR
+// Save number n writes n everywhere (money 1 000 000 000 + n; every room's level n mod 100 000
+// and its tenant's income n) and then prints "saved n", so a restart can tell whether it
+// found one whole save or a mix of two.
+if (args.Length != 1)
+{
+    Console.Error.WriteLine("用法: SaveLoop 数据目录");
+    return 2;
+}
+var host = GameServices.Headless(args[0], 1, new MemoryLog());
+var settings = host.Scene.Services.Settings;
+if (!settings.HasKey("新手引导")) settings.SetInt("新手引导", 99);
+var gm = host.Scene.Find("GM")!.Require<GM>();
+host.RunUntil(() => gm.初始化游戏, 60);
+
+var registry = gm.楼盘管理;
+for (var floor = 1; floor <= SaveLoopRooms.Floors; floor++)
+{
+    if (!registry.总楼盘[1].楼盘.ContainsKey(floor)) registry.创建一个楼层(1, floor, 1, 1, 1);
+    for (var room = 1; room <= 6; room++)
+        if (!registry.查询房间(1, floor, room))
+            registry.创建一个房间(1, floor, room, new info.房间信息 { 状态 = 1, 阶级 = 1, 等级 = 1, 耐久度 = 100 });
+}
+
+var n = Math.Max(0, gm.玩家.资产.资金 - SaveLoopRooms.Base);
+while (true)
+{
+    n++;
+    gm.玩家.资产 = gm.玩家.资产 with { 资金 = SaveLoopRooms.Base + n };
+    foreach (var floor in registry.总楼盘[1].楼盘.Values)
+        foreach (var k in floor.所有房间.Keys.ToList())
+        {
+            var r = floor.所有房间[k];
+            r.等级 = (int)(n % 100_000);
+            r.租户收入 = n;
+            floor.所有房间[k] = r;
+        }
+    if (!gm.数据系统.完整保存()) return 1;
+    Console.WriteLine("saved " + n);
+}
+
+static class SaveLoopRooms
+{
+    public const long Base = 1_000_000_000;
+    public const int Floors = 4;
+}
