@@ -64,6 +64,7 @@ public sealed class DesktopGame : Game
         _graphics.PreferredBackBufferWidth = Math.Max(b.Width, MinWidth);
         _graphics.PreferredBackBufferHeight = Math.Max(b.Height, MinHeight);
         _graphics.ApplyChanges();
+        _services.Log.Info($"窗口不小于 {MinWidth}×{MinHeight}: {b.Width}×{b.Height} 改为 {_graphics.PreferredBackBufferWidth}×{_graphics.PreferredBackBufferHeight}");
     }
 
     /// <summary>Follows the full-screen setting (the settings panel and F11 both write it).</summary>

@@ -172,6 +172,8 @@ public sealed class WindowTests
             sh.AppendLine(p[0] switch
             {
                 "wait" => $"sleep {p[1]}",
+                // "size W H": the window resized to W × H screen pixels.
+                "size" => $"xdotool windowsize $w {p[1]} {p[2]}; sleep 0.3",
                 // "waitlog TEXT SECONDS [COUNT]": until the game's log holds the text (COUNT times), or the seconds pass
                 "waitlog" => $"for i in $(seq 1 {int.Parse(p[2]) * 5}); do [ \"$(grep -c '{p[1]}' '{dataDir}/game.log' 2>/dev/null)\" -ge {(p.Length > 3 ? p[3] : "1")} ] && break; sleep 0.2; done",
                 // A real key press to the focused window (keys sent to a window are not seen).
@@ -336,6 +338,18 @@ public sealed class WindowTests
         var notice = root.GetProperty("notice").GetString()!;
         Assert.StartsWith("截图已保存: screenshot-", notice);
         Assert.True(File.Exists(Path.Combine(data, notice["截图已保存: ".Length..])), notice);
+    }
+
+    [Fact]
+    public void A_window_dragged_too_small_springs_back_to_the_readable_minimum()
+    {
+        if (!CanPlayScripts()) return;
+        using var dir = new TempDir();
+        var (data, state) = ScriptedFolders(dir);
+        var (code, output) = PlayScript(data, 6, state, "wait 1.5", "size 200 300", "wait 1.0");
+        Assert.True(code == 0, output);
+        var log = File.ReadAllText(Path.Combine(data, "game.log"));
+        Assert.Contains("窗口不小于 360×640: 200×300 改为 360×640", log);
     }
 
     /// <summary>Canvas centre of an object as the game lays it out (read from a headless copy of the scene).</summary>
