@@ -7,8 +7,9 @@ using Microsoft.Xna.Framework.Input;
 namespace EstateDynasty.Desktop;
 
 /// <summary>
-/// The window: draws the game's 1080 × 1920 canvas scaled into a portrait window with
-/// letterboxing, feeds it mouse, keyboard and time, and plays its sounds.
+/// The window: draws the game's 1080 × 1920 canvas straight into a portrait window, scaled to
+/// fit with letterboxing, feeds it mouse, keyboard and time, and plays its sounds. Screenshots
+/// draw the canvas once more at its own size.
 /// </summary>
 public sealed class DesktopGame : Game
 {
@@ -19,14 +20,16 @@ public sealed class DesktopGame : Game
     private SceneLoader _loader = null!;
     private Scene? CurrentScene => _errorScene ?? _loader?.Current;
     private SceneRenderer _renderer = null!;
-    private RenderTarget2D _canvas = null!;
-    private SpriteBatch _batch = null!;
     private MouseState _lastMouse;
     private KeyboardState _lastKeys;
     private bool _screenshotRequested;
     private bool _fullScreen;
     /// <summary>The smallest window at which every text of the canvas stays readable.</summary>
     public const int MinWidth = 360, MinHeight = 640;
+    private readonly StartupTimes _startup = new();
+    // The fonts are read and parsed, and the sound device opened, while the window opens.
+    private readonly Task<GameFonts> _fonts = Task.Run(() => GameFonts.Load(ResourceStore.Locate()));
+    private readonly Task<string?> _soundProbe = Task.Run(MonoGameAudio.Probe);
     /// <summary>The game itself asked to close (its quit prompt answered): no more asking.</summary>
     private bool _quitting;
 
@@ -93,7 +96,7 @@ public sealed class DesktopGame : Game
         var dir = new DataDirectory(_options.DataDir);
         var log = new ConsoleLog(dir.File("game.log"));
         var resources = ResourceStore.Locate();
-        _services = GameServices.Create(dir.Path, new SeededRandom(), MonoGameAudio.Create(resources, log),
+        _services = GameServices.Create(dir.Path, new SeededRandom(), MonoGameAudio.Create(resources, log, _soundProbe.Result),
             adverts: new NoAdvertNetwork { Seconds = _options.AdvertSeconds }, log: log, resources: resources,
             browser: new SystemBrowser(log));
         _services.Quit = () =>
@@ -101,10 +104,7 @@ public sealed class DesktopGame : Game
             _quitting = true;
             Exit();
         };
-        _batch = new SpriteBatch(GraphicsDevice);
-        _canvas = new RenderTarget2D(GraphicsDevice, (int)Scene.CanvasWidth, (int)Scene.CanvasHeight, false,
-            SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
-        _renderer = new SceneRenderer(GraphicsDevice, resources);
+        _renderer = new SceneRenderer(GraphicsDevice, resources, _fonts.Result);
         _loader = new SceneLoader(_services, Scenes.All, Recoverable);
         _loader.Loaded += _ => _services.ScreenSize = new Vec2(Window.ClientBounds.Width, Window.ClientBounds.Height);
         _services.ScreenSize = new Vec2(Window.ClientBounds.Width, Window.ClientBounds.Height);
@@ -148,6 +148,7 @@ public sealed class DesktopGame : Game
         RouteInput();
         ApplyFullScreen();
         CurrentScene!.Frame((float)gameTime.ElapsedGameTime.TotalSeconds);
+        if (_startup.StartedMs is null && CurrentScene.Find("GM")?.GetComponent<GM>() is { 初始化游戏: true }) _startup.Started(_services.Log);
         WriteStateNowAndThen();
         if (_options.ExitAfter is { } limit && _clock.Elapsed.TotalSeconds >= limit)
         {
@@ -225,7 +226,7 @@ public sealed class DesktopGame : Game
     {
         if (CurrentScene is not { } scene) return;
         var temp = file + ".tmp";
-        File.WriteAllText(temp, GameState.Describe(scene));
+        File.WriteAllText(temp, _startup.AddTo(GameState.Describe(scene)));
         File.Move(temp, file, overwrite: true);
     }
 
@@ -243,17 +244,20 @@ public sealed class DesktopGame : Game
         base.OnExiting(sender, args);
     }
 
+    private static readonly Color Bars = new(12, 16, 28);
+
     protected override void Draw(GameTime gameTime)
     {
-        GraphicsDevice.SetRenderTarget(_canvas);
-        GraphicsDevice.Clear(Color.Black);
-        if (CurrentScene is not null) _renderer.Draw(CurrentScene.Root);
-        GraphicsDevice.SetRenderTarget(null);
-        GraphicsDevice.Clear(new Color(12, 16, 28));
-        _batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.LinearClamp);
-        _batch.Draw(_canvas, Letterbox(), Color.White);
-        _batch.End();
+        var box = Letterbox();
+        var (w, h) = (GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
+        GraphicsDevice.Viewport = new Viewport(0, 0, w, h);
+        // Bars only where the canvas does not reach: the canvas itself covers its box whole.
+        if (box.Width < w || box.Height < h) GraphicsDevice.Clear(Bars);
+        // The canvas's own area: drawing stays inside it, as on a canvas of its own.
+        GraphicsDevice.Viewport = new Viewport(box);
+        if (CurrentScene is not null) _renderer.DrawToWindow(CurrentScene.Root, box);
         base.Draw(gameTime);
+        _startup.FrameDrawn(_services.Log);
         if (_screenshotRequested)
         {
             SaveScreenshot(_options.Screenshot!);
@@ -269,13 +273,20 @@ public sealed class DesktopGame : Game
         if (CurrentScene is { } scene) ScreenNotice.Of(scene).显示(saved ? "截图已保存: " + name : "截图保存失败", 2);
     }
 
+    /// <summary>Draws the canvas at its own 1080 × 1920 and writes it as a PNG; false when it could not be written.</summary>
     private bool SaveScreenshot(string path)
     {
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            using var canvas = new RenderTarget2D(GraphicsDevice, (int)Scene.CanvasWidth, (int)Scene.CanvasHeight, false,
+                SurfaceFormat.Color, DepthFormat.None);
+            GraphicsDevice.SetRenderTarget(canvas);
+            GraphicsDevice.Clear(Color.Black);
+            if (CurrentScene is not null) _renderer.Draw(CurrentScene.Root, 1f);
+            GraphicsDevice.SetRenderTarget(null);
             using var f = File.Create(path);
-            _canvas.SaveAsPng(f, _canvas.Width, _canvas.Height);
+            canvas.SaveAsPng(f, canvas.Width, canvas.Height);
             _services.Log.Info($"截图已保存: {path} (第 {CurrentScene?.Time.FrameCount} 帧)");
             return true;
         }

@@ -15,18 +15,28 @@ public sealed class MonoGameAudio : IAudioOutput
         _log = log;
     }
 
-    public static IAudioOutput Create(ResourceStore resources, ILog log)
+    public static IAudioOutput Create(ResourceStore resources, ILog log) => Create(resources, log, Probe());
+
+    /// <summary>The sound output after a <see cref="Probe"/>: the device, or silence when the probe failed.</summary>
+    public static IAudioOutput Create(ResourceStore resources, ILog log, string? probeFailure)
+    {
+        if (probeFailure is null) return new MonoGameAudio(resources, log);
+        log.Info("没有可用的音频设备, 游戏将静音运行: " + probeFailure);
+        return new RecordingAudio(resources);
+    }
+
+    /// <summary>Opens the sound device with a short silent sound; null when it works, else why not.</summary>
+    public static string? Probe()
     {
         try
         {
             SoundEffect.MasterVolume = 1f;
             using var probe = new SoundEffect(new byte[4410], 22050, AudioChannels.Mono);
-            return new MonoGameAudio(resources, log);
+            return null;
         }
         catch (Exception e) when (e is NoAudioHardwareException or InvalidOperationException or DllNotFoundException or TypeInitializationException)
         {
-            log.Info("没有可用的音频设备, 游戏将静音运行: " + e.Message);
-            return new RecordingAudio(resources);
+            return e.Message;
         }
     }
 

@@ -5,38 +5,110 @@ using Microsoft.Xna.Framework.Graphics;
 
 namespace EstateDynasty.Desktop;
 
-/// <summary>Draws the scene tree onto the canvas: panels as shapes, texts through the fonts, images as textures.</summary>
+/// <summary>
+/// Draws the scene tree straight into the current viewport: the canvas's coordinates go
+/// through one scale transform, panels as shapes and soft shadows cut from pre-rendered images, images as
+/// textures, texts rasterised at the size they appear on screen so they stay crisp at any
+/// window size. What is drawn is gathered in a <see cref="DrawList"/> and flushed in batches.
+/// </summary>
 public sealed class SceneRenderer : ITextMeasurer
 {
+    /// <summary>How far a panel's shadow spreads beyond it, in canvas pixels at scale 1.</summary>
+    private const float ShadowSpread = 9;
+
     private readonly GraphicsDevice _device;
     private readonly ResourceStore _resources;
     private readonly SpriteBatch _batch;
     private readonly ShapeBatch _shapes;
-    private readonly FontSystem _regular = new(), _bold = new();
+    private readonly DrawList _list = new();
+    private readonly FontSystem _regular, _bold;
     private readonly Dictionary<string, Texture2D?> _textures = new();
     private readonly System.Runtime.CompilerServices.ConditionalWeakTable<TextWidget, CachedLayout> _layouts = new();
-    private bool _spritesOpen;
+    private float _scale = 1;
     /// <summary>One string per character drawn on its own (lifted text), made once.</summary>
     private readonly Dictionary<char, string> _glyphs = new();
 
-    private sealed record CachedLayout(string Text, float Size, float W, float H, bool Bold, bool Wrap, LaidOutText Layout);
+    private sealed record CachedLayout(string Text, float Size, float W, float H, bool Bold, bool Wrap, LaidOutText Layout, Bounds Area);
 
-    public SceneRenderer(GraphicsDevice device, ResourceStore resources)
+    public SceneRenderer(GraphicsDevice device, ResourceStore resources, GameFonts fonts)
     {
+        (_regular, _bold) = (fonts.Regular, fonts.Bold);
         _device = device;
         _resources = resources;
         _batch = new SpriteBatch(device);
         _shapes = new ShapeBatch(device);
-        _regular.AddFont(File.ReadAllBytes(resources.Resolve("fonts/NotoSansHans-Regular", ".otf")!));
-        _bold.AddFont(File.ReadAllBytes(resources.Resolve("fonts/NotoSansHans-Bold", ".otf")!));
     }
 
-    public void Draw(SceneObject root)
+    /// <summary>Batches of the last frame: shape batches and sprite batches.</summary>
+    public (int Shapes, int Sprites) LastBatches => _list.LastBatches;
+
+    /// <summary>Draws the whole canvas into the current viewport, canvas units scaled by <paramref name="scale"/> screen pixels.</summary>
+    public void Draw(SceneObject root, float scale)
     {
-        _shapes.Begin(Scene.CanvasWidth, Scene.CanvasHeight);
+        _scale = scale;
+        _list.Clear();
         DrawNode(root, 1f);
-        CloseSprites();
-        _shapes.Flush();
+        _list.Draw(_shapes, _batch, _device.Viewport, scale);
+        _list.Clear();
+    }
+
+    private static readonly RasterizerState Scissored = new() { CullMode = CullMode.None, ScissorTestEnable = true };
+    private static readonly Bounds WholeCanvas = new(0, 0, Scene.CanvasWidth, Scene.CanvasHeight);
+    private RenderTarget2D? _frame;
+
+    /// <summary>Share of the window's canvas pixels drawn anew in the last frame (1: all of them).</summary>
+    public float LastRedrawn { get; private set; }
+
+    /// <summary>
+    /// Draws the canvas into the window's <paramref name="box"/>. The window's picture is kept in a
+    /// target of the box's size, and only the area where this frame's drawing differs from the last
+    /// one is drawn anew into it (a still home screen redraws a progress bar, not every panel);
+    /// the kept picture is then copied to the window.
+    /// </summary>
+    public void DrawToWindow(SceneObject root, Rectangle box)
+    {
+        if (_frame is null || _frame.Width != box.Width || _frame.Height != box.Height)
+        {
+            _frame?.Dispose();
+            _frame = new RenderTarget2D(_device, box.Width, box.Height, false, SurfaceFormat.Color, DepthFormat.None, 0,
+                RenderTargetUsage.PreserveContents);
+            _list.Forget();
+        }
+        _scale = box.Width / Scene.CanvasWidth;
+        _list.Clear();
+        DrawNode(root, 1f);
+        var changed = _list.ChangedSinceKept(WholeCanvas);
+        LastRedrawn = 0;
+        if (changed is { } area && Pixels(area, box) is { Width: > 0, Height: > 0 } clip)
+        {
+            LastRedrawn = (float)clip.Width * clip.Height / (box.Width * box.Height);
+            var window = _device.Viewport;
+            _device.SetRenderTarget(_frame);
+            _device.ScissorRectangle = clip;
+            // What was there goes: the canvas is black under everything.
+            _shapes.Begin(box.Width, box.Height, _scale, Scissored);
+            _shapes.RoundedRect(0, 0, Scene.CanvasWidth, Scene.CanvasHeight, 0, Color.Black, Color.Black);
+            _shapes.Flush();
+            var within = new Bounds(clip.Left / _scale, clip.Top / _scale, clip.Right / _scale, clip.Bottom / _scale);
+            _list.Draw(_shapes, _batch, _device.Viewport, _scale, Scissored, within);
+            _device.SetRenderTarget(null);
+            _device.Viewport = window;
+        }
+        _list.Keep();
+        _list.Clear();
+        _batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp);
+        _batch.Draw(_frame, Vector2.Zero, Color.White);
+        _batch.End();
+    }
+
+    /// <summary>A canvas area as whole pixels of the box, a little grown so no edge is left half drawn.</summary>
+    private Rectangle Pixels(in Bounds area, Rectangle box)
+    {
+        var left = Math.Max(0, (int)MathF.Floor(area.Left * _scale) - 2);
+        var top = Math.Max(0, (int)MathF.Floor(area.Top * _scale) - 2);
+        var right = Math.Min(box.Width, (int)MathF.Ceiling(area.Right * _scale) + 2);
+        var bottom = Math.Min(box.Height, (int)MathF.Ceiling(area.Bottom * _scale) + 2);
+        return new Rectangle(left, top, right - left, bottom - top);
     }
 
     private void DrawNode(SceneObject o, float parentAlpha)
@@ -58,119 +130,154 @@ public sealed class SceneRenderer : ITextMeasurer
         foreach (var child in o.Children) DrawNode(child, alpha);
     }
 
-    private void OpenSprites()
-    {
-        if (_spritesOpen) return;
-        _shapes.Flush();
-        _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp);
-        _spritesOpen = true;
-    }
-
-    private void CloseSprites()
-    {
-        if (!_spritesOpen) return;
-        _batch.End();
-        _spritesOpen = false;
-    }
-
     private static Color Premultiplied(Color4 c, float alpha)
     {
         var a = c.A * alpha;
         return new Color(c.R * a, c.G * a, c.B * a, a);
     }
 
+    private void Shape(float x, float y, float w, float h, float r, Color top, Color bottom, bool hollow = false)
+    {
+        if (w <= 0 || h <= 0) return;
+        _list.Add(new ShapeItem(x, y, w, h, r, top, bottom, Hollow: hollow), Bounds.Of(x - 1, y - 1, w + 2, h + 2));
+    }
+
     private void DrawPanel(SceneObject o, PanelWidget p, float alpha, bool pressed)
     {
-        CloseSprites();
         var (tl, size) = o.WorldRect();
         var k = o.WorldTransform().Factor;
-        var r = p.CornerRadius * k;
-        if (p.ShadowColor.A > 0)
-        {
-            var off = p.ShadowOffset * k;
-            for (var i = 3; i >= 1; i--)
-            {
-                var grow = i * 3 * k;
-                var shadow = p.ShadowColor with { A = p.ShadowColor.A / 3 };
-                _shapes.RoundedRect(tl.X + off.X - grow, tl.Y + off.Y - grow, size.X + grow * 2, size.Y + grow * 2, r + grow,
-                    Premultiplied(shadow, alpha), Premultiplied(shadow, alpha));
-            }
-        }
+        var r = Math.Clamp(p.CornerRadius * k, 0, Math.Min(size.X, size.Y) / 2);
+        // An opaque fill hides the middle of what lies right under it.
+        var opaque = p.Fill.A >= 0.99f && (p.GradientTo?.A ?? 1) >= 0.99f && alpha >= 0.99f;
+        if (p.ShadowColor.A > 0) DrawShadow(p, tl, size, r, k, alpha, opaque);
         var inset = 0f;
         // A border under a see-through fill would show through it, so such panels go without.
         if (p.BorderWidth > 0 && p.BorderColor.A > 0 && p.Fill.A >= 0.99f)
         {
             var bc = Premultiplied(p.BorderColor, alpha);
-            _shapes.RoundedRect(tl.X, tl.Y, size.X, size.Y, r, bc, bc);
             inset = p.BorderWidth * k;
+            Shape(tl.X, tl.Y, size.X, size.Y, r, bc, bc, opaque && r >= inset);
         }
         var shade = pressed ? 0.82f : 1f;
-        _shapes.RoundedRect(tl.X + inset, tl.Y + inset, size.X - inset * 2, size.Y - inset * 2, Math.Max(0, r - inset),
+        Shape(tl.X + inset, tl.Y + inset, size.X - inset * 2, size.Y - inset * 2, Math.Max(0, r - inset),
             Premultiplied(p.Fill.Scale(shade), alpha), Premultiplied((p.GradientTo ?? p.Fill).Scale(shade), alpha));
+    }
+
+    /// <summary>
+    /// The panel's shadow: its rectangle moved by the shadow offset and grown by the spread,
+    /// fading out towards the grown edge, from one soft image per radius.
+    /// </summary>
+    private void DrawShadow(PanelWidget p, Vec2 tl, Vec2 size, float r, float k, float alpha, bool opaquePanel)
+    {
+        if (size.X <= 0 || size.Y <= 0) return;
+        var grow = ShadowSpread * k;
+        var off = p.ShadowOffset * k;
+        // Three stacked layers of a third each made the shadow this dark inside.
+        var strength = 1 - MathF.Pow(1 - p.ShadowColor.A / 3, 3);
+        var tint = Premultiplied(p.ShadowColor with { A = strength }, alpha);
+        var (x, y, w, h) = (tl.X + off.X - grow, tl.Y + off.Y - grow, size.X + grow * 2, size.Y + grow * 2);
+        // The shadow's middle is its panel moved by the offset and shrunk by the radius: under an
+        // opaque panel it is hidden whenever the offset stays within the radius.
+        var hollow = opaquePanel && Math.Abs(off.X) <= r && Math.Abs(off.Y) <= r;
+        _list.Add(new ShapeItem(x, y, w, h, r, tint, tint, grow, hollow), Bounds.Of(x, y, w, h));
     }
 
     private void DrawSlider(SceneObject o, SliderWidget s, float alpha)
     {
-        CloseSprites();
         var (tl, size) = o.WorldRect();
         var r = size.Y / 2;
         if (s.Track.A > 0)
-            _shapes.RoundedRect(tl.X, tl.Y, size.X, size.Y, r, Premultiplied(s.Track, alpha), Premultiplied(s.Track, alpha));
+            Shape(tl.X, tl.Y, size.X, size.Y, r, Premultiplied(s.Track, alpha), Premultiplied(s.Track, alpha));
         var fill = size.X * s.Value;
         if (fill > 0.5f)
-            _shapes.RoundedRect(tl.X, tl.Y, Math.Max(fill, Math.Min(size.X, size.Y)), size.Y, r,
+            Shape(tl.X, tl.Y, Math.Max(fill, Math.Min(size.X, size.Y)), size.Y, r,
                 Premultiplied(s.FillColor, alpha), Premultiplied(s.FillGradientTo ?? s.FillColor, alpha));
         if (s.ShowKnob)
-            _shapes.RoundedRect(tl.X + fill - size.Y, tl.Y - size.Y / 2, size.Y * 2, size.Y * 2, size.Y,
+            Shape(tl.X + fill - size.Y, tl.Y - size.Y / 2, size.Y * 2, size.Y * 2, size.Y,
                 Premultiplied(s.KnobColor, alpha), Premultiplied(s.KnobColor, alpha));
     }
+
+    /// <summary>Where a canvas point lands, moved to the nearest screen pixel (glyphs drawn on whole pixels stay sharp).</summary>
+    private Vector2 OnPixel(float x, float y) => new(MathF.Round(x * _scale) / _scale, MathF.Round(y * _scale) / _scale);
+
+    /// <summary>The font of a canvas size as it appears on screen, in steps of a quarter pixel.</summary>
+    private SpriteFontBase ScreenFont(FontSystem fonts, float canvasSize) =>
+        fonts.GetFont(Math.Max(1, MathF.Round(canvasSize * _scale * 4) / 4));
 
     private void DrawText(SceneObject o, TextWidget t, float alpha)
     {
         if (t.Text.Length == 0) return;
-        var layout = LayoutOf(o, t);
+        var cached = LayoutOf(o, t);
         var (origin, k) = o.WorldTransform();
-        OpenSprites();
         var fonts = t.Bold ? _bold : _regular;
+        var a = cached.Area;
+        var area = new Bounds(origin.X + a.Left * k, origin.Y + a.Top * k, origin.X + a.Right * k, origin.Y + a.Bottom * k);
+        var unscale = new Vector2(1 / _scale);
         var index = 0;
-        foreach (var run in layout.Runs)
+        foreach (var run in cached.Layout.Runs)
         {
-            var font = fonts.GetFont(MathF.Round(run.Size * k));
-            var pos = new Vector2(origin.X + run.X * k, origin.Y + run.Y * k);
+            var font = ScreenFont(fonts, run.Size * k);
+            var x = origin.X + run.X * k;
+            var y = origin.Y + run.Y * k;
             if (t.CharacterLift is not null)
             {
-                index = DrawLifted(t, font, run, pos, k, alpha, index);
+                index = DrawLifted(t, font, run, new Vector2(x, y), k, alpha, index);
                 continue;
             }
             if (t.Shadow is { } sh)
-                font.DrawText(_batch, run.Text, pos + new Vector2(2 * k, 3 * k), Premultiplied(sh, alpha));
-            font.DrawText(_batch, run.Text, pos, Premultiplied(run.Color, alpha));
+                _list.Add(new SpriteItem
+                {
+                    Kind = SpriteItem.Kinds.Text, Font = font, Text = run.Text, Position = OnPixel(x + 2 * k, y + 3 * k),
+                    Scale = unscale, Color = Premultiplied(sh, alpha),
+                }, area);
+            _list.Add(new SpriteItem
+            {
+                Kind = SpriteItem.Kinds.Text, Font = font, Text = run.Text, Position = OnPixel(x, y),
+                Scale = unscale, Color = Premultiplied(run.Color, alpha),
+            }, area);
         }
     }
 
     /// <summary>A run drawn one character at a time, each lifted by its own amount; returns the next character's index.</summary>
-    private int DrawLifted(TextWidget t, DynamicSpriteFont font, PlacedRun run, Vector2 pos, float k, float alpha, int index)
+    private int DrawLifted(TextWidget t, SpriteFontBase font, PlacedRun run, Vector2 pos, float k, float alpha, int index)
     {
+        var unscale = new Vector2(1 / _scale);
+        var height = LineHeight(run.Size * k);
         foreach (var c in run.Text)
         {
             if (!_glyphs.TryGetValue(c, out var glyph)) _glyphs[c] = glyph = c.ToString();
             var at = pos - new Vector2(0, TextLayout.LiftOf(t, index++) * k);
-            if (t.Shadow is { } sh) font.DrawText(_batch, glyph, at + new Vector2(2 * k, 3 * k), Premultiplied(sh, alpha));
-            font.DrawText(_batch, glyph, at, Premultiplied(run.Color, alpha));
-            pos.X += font.MeasureString(glyph).X;
+            var width = font.MeasureString(glyph).X / _scale;
+            var area = Bounds.Of(at.X - 2, at.Y - 2, width + 4 + 3 * k, height + 4 + 3 * k);
+            if (t.Shadow is { } sh)
+                _list.Add(new SpriteItem
+                {
+                    Kind = SpriteItem.Kinds.Text, Font = font, Text = glyph, Position = OnPixel(at.X + 2 * k, at.Y + 3 * k),
+                    Scale = unscale, Color = Premultiplied(sh, alpha),
+                }, area);
+            _list.Add(new SpriteItem
+            {
+                Kind = SpriteItem.Kinds.Text, Font = font, Text = glyph, Position = OnPixel(at.X, at.Y), Scale = unscale,
+                Color = Premultiplied(run.Color, alpha),
+            }, area);
+            pos.X += width;
         }
         return index;
     }
 
-    /// <summary>The layout of a text, kept until its text, size or box changes.</summary>
-    private LaidOutText LayoutOf(SceneObject o, TextWidget t)
+    /// <summary>The layout of a text and the area its runs cover (in its box's units), kept until its text, size or box changes.</summary>
+    private CachedLayout LayoutOf(SceneObject o, TextWidget t)
     {
         if (_layouts.TryGetValue(t, out var c) && c.Text == t.Text && c.Size == t.FontSize && c.W == o.Width && c.H == o.Height
             && c.Bold == t.Bold && c.Wrap == t.Wrap)
-            return c.Layout;
+            return c;
         var layout = TextLayout.Layout(t, o.Width, o.Height, this);
-        _layouts.AddOrUpdate(t, new CachedLayout(t.Text, t.FontSize, o.Width, o.Height, t.Bold, t.Wrap, layout));
-        return layout;
+        var area = new Bounds(0, 0, o.Width, o.Height);
+        foreach (var run in layout.Runs)
+            area = area.Union(Bounds.Of(run.X - 2, run.Y - 2, Width(run.Text, run.Size, t.Bold) + 8, LineHeight(run.Size) + 8));
+        c = new CachedLayout(t.Text, t.FontSize, o.Width, o.Height, t.Bold, t.Wrap, layout, area);
+        _layouts.AddOrUpdate(t, c);
+        return c;
     }
 
     public float Width(string text, float size, bool bold) => (bold ? _bold : _regular).GetFont(size).MeasureString(text).X;
@@ -181,7 +288,6 @@ public sealed class SceneRenderer : ITextMeasurer
     {
         var tex = Texture(i.Texture);
         if (tex is null) return;
-        OpenSprites();
         var (tl, size) = o.WorldRect();
         var dest = new Vector2(size.X, size.Y);
         if (i.PreserveAspect)
@@ -190,23 +296,30 @@ public sealed class SceneRenderer : ITextMeasurer
             dest = new Vector2(tex.Width * k, tex.Height * k);
         }
         var centre = new Vector2(tl.X + size.X / 2, tl.Y + size.Y / 2);
-        _batch.Draw(tex, centre, null, Premultiplied(i.Tint, alpha), MathHelper.ToRadians(o.Rotation),
-            new Vector2(tex.Width / 2f, tex.Height / 2f), new Vector2(dest.X / tex.Width, dest.Y / tex.Height),
-            i.FlipX ? SpriteEffects.FlipHorizontally : SpriteEffects.None, 0);
+        // Turned images may reach past their box: count their whole circle.
+        var reach = o.Rotation == 0 ? dest / 2 : new Vector2(dest.Length() / 2);
+        _list.Add(new SpriteItem
+        {
+            Kind = SpriteItem.Kinds.Image, Texture = tex, Position = centre, Color = Premultiplied(i.Tint, alpha),
+            Rotation = MathHelper.ToRadians(o.Rotation), Origin = new Vector2(tex.Width / 2f, tex.Height / 2f),
+            Scale = new Vector2(dest.X / tex.Width, dest.Y / tex.Height),
+            Effects = i.FlipX ? SpriteEffects.FlipHorizontally : SpriteEffects.None,
+        }, new Bounds(centre.X - reach.X - 1, centre.Y - reach.Y - 1, centre.X + reach.X + 1, centre.Y + reach.Y + 1));
     }
 
     private void DrawField(SceneObject o, DigitFieldWidget f, float alpha)
     {
         var (tl, size) = o.WorldRect();
-        CloseSprites();
         var border = Premultiplied(f.Focused ? UiKit.Gold : new Color4(0, 0, 0, 0.3f), alpha);
-        _shapes.RoundedRect(tl.X, tl.Y, size.X, size.Y, 12, border, border);
+        Shape(tl.X, tl.Y, size.X, size.Y, 12, border, border);
         var bg = Premultiplied(Color4.White, alpha);
-        _shapes.RoundedRect(tl.X + 3, tl.Y + 3, size.X - 6, size.Y - 6, 10, bg, bg);
-        OpenSprites();
-        var font = _regular.GetFont(size.Y * 0.6f);
+        Shape(tl.X + 3, tl.Y + 3, size.X - 6, size.Y - 6, 10, bg, bg);
         var caret = f.Focused && DateTime.Now.Millisecond < 500 ? "|" : "";
-        font.DrawText(_batch, f.Text + caret, new Vector2(tl.X + 14, tl.Y + size.Y * 0.12f), Premultiplied(UiKit.Ink, alpha));
+        _list.Add(new SpriteItem
+        {
+            Kind = SpriteItem.Kinds.Text, Font = ScreenFont(_regular, size.Y * 0.6f), Text = f.Text + caret,
+            Position = OnPixel(tl.X + 14, tl.Y + size.Y * 0.12f), Scale = new Vector2(1 / _scale), Color = Premultiplied(UiKit.Ink, alpha),
+        }, Bounds.Of(tl.X, tl.Y, size.X, size.Y));
     }
 
     private Texture2D? Texture(string name)

@@ -3,72 +3,115 @@ using Microsoft.Xna.Framework.Graphics;
 
 namespace EstateDynasty.Desktop;
 
-/// <summary>Rounded rectangles with a vertical colour gradient, batched as triangles.</summary>
+/// <summary>
+/// Rounded rectangles (with a vertical colour gradient) and soft shadows, each nine textured
+/// quads cut from the <see cref="ShapeAtlas"/>, in canvas coordinates drawn through one scale
+/// transform: smooth edges at the window's resolution for a few triangles each.
+/// </summary>
 public sealed class ShapeBatch
 {
-    private const int CornerSegments = 10;
     private readonly GraphicsDevice _device;
     private readonly BasicEffect _effect;
-    private VertexPositionColor[] _vertices = new VertexPositionColor[4096];
+    private readonly ShapeAtlas _atlas;
+    private VertexPositionColorTexture[] _vertices = new VertexPositionColorTexture[4096];
+    private short[] _indices = new short[2000 * 54];
+    private readonly List<bool> _hollow = new();
     private int _count;
-    private readonly Vector2[] _outline = new Vector2[(CornerSegments + 1) * 4];
+    private float _scale = 1;
+    private RasterizerState _rasterizer = RasterizerState.CullNone;
 
     public ShapeBatch(GraphicsDevice device)
     {
         _device = device;
-        _effect = new BasicEffect(device) { VertexColorEnabled = true, TextureEnabled = false, LightingEnabled = false };
+        _atlas = new ShapeAtlas(device);
+        _effect = new BasicEffect(device) { VertexColorEnabled = true, TextureEnabled = true, LightingEnabled = false };
     }
 
-    public void Begin(float width, float height)
+    /// <summary>Starts a frame on a viewport of the given pixels, canvas units scaled by <paramref name="scale"/>.</summary>
+    public void Begin(int viewportWidth, int viewportHeight, float scale, RasterizerState? rasterizer = null)
     {
-        _effect.World = Matrix.Identity;
+        _rasterizer = rasterizer ?? RasterizerState.CullNone;
+        _effect.World = Matrix.CreateScale(scale, scale, 1);
         _effect.View = Matrix.Identity;
-        _effect.Projection = Matrix.CreateOrthographicOffCenter(0, width, height, 0, 0, 1);
+        _effect.Projection = Matrix.CreateOrthographicOffCenter(0, viewportWidth, viewportHeight, 0, 0, 1);
+        _scale = scale;
         _count = 0;
+        _hollow.Clear();
     }
 
-    public void RoundedRect(float x, float y, float w, float h, float r, Color top, Color bottom)
+    /// <summary>A rounded rectangle; <paramref name="hollow"/> leaves out its middle (something opaque covers it).</summary>
+    public void RoundedRect(float x, float y, float w, float h, float r, Color top, Color bottom, bool hollow = false)
     {
         if (w <= 0 || h <= 0) return;
         r = Math.Clamp(r, 0, Math.Min(w, h) / 2);
-        var n = 0;
-        void Corner(float cx, float cy, float start)
-        {
-            for (var i = 0; i <= CornerSegments; i++)
-            {
-                var a = start + MathF.PI / 2 * i / CornerSegments;
-                _outline[n++] = new Vector2(cx + MathF.Cos(a) * r, cy + MathF.Sin(a) * r);
-            }
-        }
-        Corner(x + w - r, y + r, -MathF.PI / 2);
-        Corner(x + w - r, y + h - r, 0);
-        Corner(x + r, y + h - r, MathF.PI / 2);
-        Corner(x + r, y + r, MathF.PI);
-        var centre = new Vector2(x + w / 2, y + h / 2);
-        Color At(Vector2 p) => Color.Lerp(top, bottom, Math.Clamp((p.Y - y) / h, 0, 1));
-        var cc = At(centre);
-        for (var i = 0; i < n; i++)
-        {
-            var a = _outline[i];
-            var b = _outline[(i + 1) % n];
-            if (_count + 3 > _vertices.Length) Array.Resize(ref _vertices, _vertices.Length * 2);
-            _vertices[_count++] = new VertexPositionColor(new Vector3(centre, 0), cc);
-            _vertices[_count++] = new VertexPositionColor(new Vector3(a, 0), At(a));
-            _vertices[_count++] = new VertexPositionColor(new Vector3(b, 0), At(b));
-        }
+        NineSlice(_atlas.Cell((int)MathF.Round(r * _scale), 0), x, y, w, h, top, bottom, hollow);
     }
 
+    /// <summary>A shadow over a rectangle already grown by its softness <paramref name="soft"/>, fading towards its edge.</summary>
+    public void Shadow(float x, float y, float w, float h, float r, float soft, Color tint, bool hollow = false)
+    {
+        if (w <= 0 || h <= 0) return;
+        NineSlice(_atlas.Cell((int)MathF.Round(r * _scale), Math.Max(1, (int)MathF.Round(soft * _scale))), x, y, w, h, tint, tint, hollow);
+    }
+
+    private void NineSlice(Rectangle cell, float x, float y, float w, float h, Color top, Color bottom, bool hollow)
+    {
+        var corner = (cell.Width - 1) / 2;
+        var c = Math.Min(corner / _scale, Math.Min(w, h) / 2);
+        Span<float> xs = [x, x + c, x + w - c, x + w];
+        Span<float> ys = [y, y + c, y + h - c, y + h];
+        var texel = 1f / _atlas.Texture.Width;
+        Span<float> us = [cell.X * texel, (cell.X + corner) * texel, (cell.X + corner + 1) * texel, cell.Right * texel];
+        Span<float> vs = [cell.Y * texel, (cell.Y + corner) * texel, (cell.Y + corner + 1) * texel, cell.Bottom * texel];
+        // Sixteen-bit indices reach 2 000 shapes; past that the batch is drawn in parts.
+        if (_count / 16 >= 2000) Flush();
+        if (_count + 16 > _vertices.Length) Array.Resize(ref _vertices, _vertices.Length * 2);
+        // A 4 × 4 grid of corners; the quads between them are indexed at the flush.
+        for (var row = 0; row < 4; row++)
+        {
+            var colour = Color.Lerp(top, bottom, Math.Clamp((ys[row] - y) / h, 0, 1));
+            for (var col = 0; col < 4; col++)
+                _vertices[_count++] = new VertexPositionColorTexture(new Vector3(xs[col], ys[row], 0), colour, new Vector2(us[col], vs[row]));
+        }
+        _hollow.Add(hollow);
+    }
+
+    /// <summary>Draws what was added since the last flush in one call.</summary>
     public void Flush()
     {
         if (_count == 0) return;
+        var indices = Index();
         _device.BlendState = BlendState.AlphaBlend;
-        _device.RasterizerState = RasterizerState.CullNone;
+        _device.RasterizerState = _rasterizer;
         _device.DepthStencilState = DepthStencilState.None;
+        // The corners are drawn one texel to a pixel and the middle from one texel: no filtering needed.
+        _device.SamplerStates[0] = SamplerState.PointClamp;
+        _effect.Texture = _atlas.Texture;
         foreach (var pass in _effect.CurrentTechnique.Passes)
         {
             pass.Apply();
-            _device.DrawUserPrimitives(PrimitiveType.TriangleList, _vertices, 0, _count / 3);
+            _device.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, _vertices, 0, _count, _indices, 0, indices / 3);
         }
         _count = 0;
+        _hollow.Clear();
+    }
+
+    /// <summary>Two triangles for each of a shape's nine quads over its 4 × 4 grid of vertices, the middle one left out of a hollow shape.</summary>
+    private int Index()
+    {
+        var k = 0;
+        for (var s = 0; s < _hollow.Count; s++)
+            for (var row = 0; row < 3; row++)
+                for (var col = 0; col < 3; col++)
+                {
+                    if (row == 1 && col == 1 && _hollow[s]) continue;
+                    var a = (short)(s * 16 + row * 4 + col);
+                    var b = (short)(a + 1);
+                    var c = (short)(a + 4);
+                    var d = (short)(a + 5);
+                    _indices[k++] = a; _indices[k++] = b; _indices[k++] = c;
+                    _indices[k++] = b; _indices[k++] = d; _indices[k++] = c;
+                }
+        return k;
     }
 }

@@ -4,7 +4,8 @@ namespace EstateDynasty.Platform;
 /// Behaviour attached to a scene object. The scene calls <see cref="Awake"/> when the
 /// component joins a loaded scene (all creation steps of a scene load run before any start
 /// step), <see cref="Start"/> once before its first update, then <see cref="FixedUpdate"/>
-/// every fixed step and <see cref="Update"/> every frame.
+/// every fixed step and <see cref="Update"/> every frame. Only types that override one of these
+/// two are stepped at all, so a component without per-step work costs nothing per frame.
 /// </summary>
 public abstract class Component
 {
@@ -15,6 +16,8 @@ public abstract class Component
     public virtual int StartOrder => 0;
 
     public bool Awoken { get; internal set; }
+    /// <summary>Whether the component belongs to a scene now (it is stepped only then).</summary>
+    public bool InScene { get; internal set; }
     /// <summary>Whether the start step has run.</summary>
     public bool Started { get; internal set; }
 

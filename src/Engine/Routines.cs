@@ -17,12 +17,22 @@ public abstract class Wait
 /// <summary>Handle of a running routine.</summary>
 public sealed class Routine
 {
-    internal readonly Stack<IEnumerator> Frames = new();
+    // The innermost running enumerator; the ones it was started from wait below it.
+    internal IEnumerator? Top;
+    private Stack<IEnumerator>? _outer;
     internal Wait? Pending;
     internal double ResumeAt;
     public bool Running { get; internal set; } = true;
 
-    internal Routine(IEnumerator body) => Frames.Push(body);
+    internal Routine(IEnumerator body) => Top = body;
+
+    internal void Push(IEnumerator nested)
+    {
+        (_outer ??= new Stack<IEnumerator>()).Push(Top!);
+        Top = nested;
+    }
+
+    internal void Pop() => Top = _outer is { Count: > 0 } ? _outer.Pop() : null;
 
     public void Stop() => Running = false;
 }
@@ -47,7 +57,17 @@ public sealed class RoutineRunner
         _failed = failed ?? (_ => { });
     }
 
-    public int Count => _routines.Count;
+    /// <summary>Routines still running.</summary>
+    public int Count
+    {
+        get
+        {
+            var n = 0;
+            foreach (var r in _routines)
+                if (r.Running) n++;
+            return n;
+        }
+    }
 
     public Routine Start(IEnumerator body)
     {
@@ -57,28 +77,39 @@ public sealed class RoutineRunner
         return r;
     }
 
-    internal void ResumeFixed() => Resume(r => r.Pending is Wait.WaitFixedStep);
+    internal void ResumeFixed() => Resume(fixedPhase: true);
 
-    internal void ResumeFrame() => Resume(r => r.Pending is null or Wait.WaitFrame
-        || (r.Pending is Wait.WaitSeconds && _time.Time >= r.ResumeAt));
+    internal void ResumeFrame() => Resume(fixedPhase: false);
 
-    private void Resume(Func<Routine, bool> due)
+    private bool Due(Routine r, bool fixedPhase) => fixedPhase
+        ? r.Pending is Wait.WaitFixedStep
+        : r.Pending is null or Wait.WaitFrame || (r.Pending is Wait.WaitSeconds && _time.Time >= r.ResumeAt);
+
+    private void Resume(bool fixedPhase)
     {
-        _routines.RemoveAll(r => !r.Running);
+        if (_routines.Count == 0) return;
+        // One pass drops the stopped routines and picks the due ones; routines started by the
+        // ones resumed here join the list and wait for the next phase.
         _batch.Clear();
-        foreach (var r in _routines)
-            if (due(r)) _batch.Add(r);
-        foreach (var r in _batch)
-            if (r.Running) Advance(r);
-        _routines.RemoveAll(r => !r.Running);
+        var kept = 0;
+        for (var i = 0; i < _routines.Count; i++)
+        {
+            var r = _routines[i];
+            if (!r.Running) continue;
+            _routines[kept++] = r;
+            if (Due(r, fixedPhase)) _batch.Add(r);
+        }
+        _routines.RemoveRange(kept, _routines.Count - kept);
+        for (var i = 0; i < _batch.Count; i++)
+            if (_batch[i].Running) Advance(_batch[i]);
+        _batch.Clear();
     }
 
     private void Advance(Routine r)
     {
         while (r.Running)
         {
-            if (r.Frames.Count == 0) { r.Running = false; return; }
-            var top = r.Frames.Peek();
+            if (r.Top is not { } top) { r.Running = false; return; }
             bool more;
             try { more = top.MoveNext(); }
             catch (Exception e)
@@ -89,13 +120,13 @@ public sealed class RoutineRunner
             }
             if (!more)
             {
-                r.Frames.Pop();
+                r.Pop();
                 continue;
             }
             switch (top.Current)
             {
                 case IEnumerator nested:
-                    r.Frames.Push(nested);
+                    r.Push(nested);
                     continue;
                 case Wait.WaitSeconds ws:
                     r.Pending = ws;

@@ -10,10 +10,15 @@ public sealed class Scene
     public const float CanvasWidth = 1080f;
     public const float CanvasHeight = 1920f;
 
-    private readonly List<Component> _components = new();
+    private readonly HashSet<Component> _components = new();
     private readonly List<Component> _toAwake = new();
     private readonly List<Component> _toStart = new();
-    private readonly List<Component> _iteration = new();
+    // Only the components whose type has per-frame or per-fixed-step work are stepped.
+    private readonly List<Component> _updaters = new();
+    private readonly List<Component> _fixedUpdaters = new();
+    // While a step walks a list, removals only mark the component and the list is compacted after.
+    private int _stepping;
+    private bool _removedWhileStepping;
     private bool _loading;
 
     public Scene(PlatformServices services)
@@ -58,11 +63,44 @@ public sealed class Scene
 
     internal void Register(Component c)
     {
-        if (_components.Contains(c)) return;
-        _components.Add(c);
+        if (!_components.Add(c)) return;
+        c.InScene = true;
+        var steps = ComponentSteps.Of(c.GetType());
+        if (steps.HasFlag(StepKinds.Update)) AddStepper(_updaters, c);
+        if (steps.HasFlag(StepKinds.FixedUpdate)) AddStepper(_fixedUpdaters, c);
         _toAwake.Add(c);
         if (!_loading) AwakePending();
     }
+
+    /// <summary>Takes a component out of the scene: it is stepped no more, from the moment of the call.</summary>
+    internal void Unregister(Component c)
+    {
+        if (!_components.Remove(c)) return;
+        c.InScene = false;
+        if (_stepping > 0) _removedWhileStepping = true;
+        else RemoveSteppersOutOfScene();
+        _toAwake.Remove(c);
+        _toStart.Remove(c);
+    }
+
+    // A component taken out and put back during a step is still listed: it is listed once.
+    private void AddStepper(List<Component> steppers, Component c)
+    {
+        if (_removedWhileStepping && steppers.Contains(c)) return;
+        steppers.Add(c);
+    }
+
+    private static readonly Predicate<Component> OutOfScene = c => !c.InScene;
+
+    private void RemoveSteppersOutOfScene()
+    {
+        _removedWhileStepping = false;
+        _updaters.RemoveAll(OutOfScene);
+        _fixedUpdaters.RemoveAll(OutOfScene);
+    }
+
+    /// <summary>Components in the scene, and of those the ones stepped every frame and every fixed step.</summary>
+    public (int All, int Updated, int FixedUpdated) ComponentCounts => (_components.Count, _updaters.Count, _fixedUpdaters.Count);
 
     private void AwakePending()
     {
@@ -72,7 +110,7 @@ public sealed class Scene
             _toAwake.Clear();
             foreach (var c in batch)
             {
-                if (c.Awoken) continue;
+                if (c.Awoken || !c.InScene) continue;
                 c.Awoken = true;
                 c.Awake();
                 _toStart.Add(c);
@@ -88,7 +126,7 @@ public sealed class Scene
             _toStart.Clear();
             foreach (var c in batch)
             {
-                if (c.Started) continue;
+                if (c.Started || !c.InScene) continue;
                 c.Started = true;
                 c.Start();
             }
@@ -114,9 +152,7 @@ public sealed class Scene
         Time.DeltaTime = delta;
         Time.FrameCount++;
         StartPending();
-        _iteration.Clear();
-        _iteration.AddRange(_components);
-        foreach (var c in _iteration) Guard(c.Update);
+        Step(_updaters, fixedStep: false);
         Tweens.Update(delta);
         Routines.ResumeFrame();
         Input.EndFrame();
@@ -126,18 +162,48 @@ public sealed class Scene
     {
         Time.FixedStepCount++;
         StartPending();
-        _iteration.Clear();
-        _iteration.AddRange(_components);
-        foreach (var c in _iteration) Guard(c.FixedUpdate);
-        if (Physics is { } physics) Guard(() => physics.Step(SceneTime.FixedDelta));
+        Step(_fixedUpdaters, fixedStep: true);
+        StepPhysics();
         Routines.ResumeFixed();
     }
 
-    /// <summary>One component's failure is logged and does not stop the others or the frame.</summary>
-    private void Guard(Action step)
+    /// <summary>The physics layer's step; its failure is logged like a component's.</summary>
+    private void StepPhysics()
     {
-        try { step(); }
-        catch (Exception e) { Services.Log.Error("组件出错: " + e); }
+        if (Physics is not { } physics) return;
+        try { physics.Step(SceneTime.FixedDelta); }
+        catch (Exception e) { Services.Log.Error("物理出错: " + e); }
+    }
+
+    /// <summary>
+    /// Calls one step of every component listed when the step began that is still in the scene;
+    /// one added during the step waits for the next. One component's failure is logged and does
+    /// not stop the others or the frame.
+    /// </summary>
+    private void Step(List<Component> steppers, bool fixedStep)
+    {
+        var count = steppers.Count;
+        if (count == 0) return;
+        _stepping++;
+        try
+        {
+            for (var i = 0; i < count; i++)
+            {
+                var c = steppers[i];
+                if (!c.InScene) continue;
+                try
+                {
+                    if (fixedStep) c.FixedUpdate();
+                    else c.Update();
+                }
+                catch (Exception e) { Services.Log.Error("组件出错: " + e); }
+            }
+        }
+        finally
+        {
+            _stepping--;
+            if (_stepping == 0 && _removedWhileStepping) RemoveSteppersOutOfScene();
+        }
     }
 
     // ---- input ----

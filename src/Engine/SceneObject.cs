@@ -73,6 +73,14 @@ public sealed class SceneObject
         return component;
     }
 
+    /// <summary>Detaches a component from this object and its scene; it is not stepped again.</summary>
+    public bool RemoveComponent(Component component)
+    {
+        if (!_components.Remove(component)) return false;
+        Scene?.Unregister(component);
+        return true;
+    }
+
     public T? GetComponent<T>() where T : class
     {
         foreach (var c in _components)
@@ -95,6 +103,7 @@ public sealed class SceneObject
     /// <summary>Finds a descendant by a slash-separated path of names, e.g. "交付UI/Text".</summary>
     public SceneObject? Find(string path)
     {
+        if (!path.Contains('/')) return ChildNamed(path);
         var node = this;
         foreach (var part in path.Split('/'))
         {
@@ -105,6 +114,13 @@ public sealed class SceneObject
             node = next;
         }
         return node;
+    }
+
+    private SceneObject? ChildNamed(string name)
+    {
+        foreach (var c in _children)
+            if (c.Name == name) return c;
+        return null;
     }
 
     public SceneObject FindOrThrow(string path) =>

@@ -238,6 +238,13 @@ public sealed class WindowTests
         Assert.InRange(root.GetProperty("money").GetInt64(), 300_000, 500_000 - 40_000);
         Assert.Equal("恭喜您成功购买该房间！", root.GetProperty("popup").GetString());
         Assert.Equal(3, root.GetProperty("screen").GetInt32());
+        // The window's own start-up record: both moments came, and frames went on being drawn.
+        Assert.True(root.GetProperty("firstFrameMs").GetInt64() > 0, root.ToString());
+        Assert.True(root.GetProperty("startedMs").GetInt64() > 0, root.ToString());
+        Assert.True(root.GetProperty("framesDrawn").GetInt64() > 100, root.ToString());
+        var startup = File.ReadAllLines(Path.Combine(data, "game.log"))
+            .Where(l => System.Text.RegularExpressions.Regex.IsMatch(l, @"首帧 \d+ ms, 开始游戏 \d+ ms$")).ToList();
+        Assert.Single(startup);
     }
 
     [Fact]

@@ -81,7 +81,9 @@ public sealed class Animator : Component, ICloneableComponent
         _elapsed += dt;
         if (clip.Loop)
         {
-            clip.Apply(GameObject, clip.Duration <= 0 ? 1 : _elapsed % clip.Duration / clip.Duration);
+            // A loop on a hidden object keeps its time but draws nothing anyone sees.
+            if (clip.Duration > 0) _elapsed %= clip.Duration;
+            if (GameObject.ActiveInHierarchy) clip.Apply(GameObject, clip.Duration <= 0 ? 1 : _elapsed / clip.Duration);
             return;
         }
         var t = clip.Duration <= 0 ? 1 : Math.Min(1, _elapsed / clip.Duration);

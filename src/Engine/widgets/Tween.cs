@@ -4,6 +4,8 @@ namespace EstateDynasty.Platform;
 public sealed class TweenRunner
 {
     private readonly List<Tween> _tweens = new();
+    private readonly List<Tween> _finished = new();
+    private static readonly Predicate<Tween> IsDone = t => t.Done;
 
     public int Count => _tweens.Count;
 
@@ -51,9 +53,14 @@ public sealed class TweenRunner
             t.Apply(t.Ease(p));
             if (p >= 1) t.Done = true;
         }
-        var finished = _tweens.Where(t => t.Done).ToList();
-        _tweens.RemoveAll(t => t.Done);
-        foreach (var t in finished) t.OnComplete?.Invoke();
+        if (_tweens.Count == 0) return;
+        _finished.Clear();
+        foreach (var t in _tweens)
+            if (t.Done) _finished.Add(t);
+        if (_finished.Count == 0) return;
+        _tweens.RemoveAll(IsDone);
+        foreach (var t in _finished) t.OnComplete?.Invoke();
+        _finished.Clear();
     }
 }
 

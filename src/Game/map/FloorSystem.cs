@@ -357,9 +357,10 @@ public sealed class FloorSystem : Component, IPointerTarget
 
     private void 人物监控()
     {
-        if (中心人物 is not { } walker || 当前显示房屋[3] is not { } view) return;
-        if (目标位置 is >= 1 and <= 3 && Vec2.Distance(walker.Position, 落脚(view, 目标位置)) <= 1)
-            walker.Require<Animator>().Play("idle");
+        if (目标位置 is not (>= 1 and <= 3) || 中心人物 is not { } walker || 当前显示房屋[3] is not { } view) return;
+        if (Vec2.Distance(walker.Position, 落脚(view, 目标位置)) > 1) return;
+        var animator = walker.Require<Animator>();
+        if (animator.Current != "idle") animator.Play("idle");
     }
 }
 

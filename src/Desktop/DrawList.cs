@@ -1,0 +1,261 @@
+using FontStashSharp;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+
+namespace EstateDynasty.Desktop;
+
+/// <summary>A rectangle in canvas units, by its edges.</summary>
+public readonly record struct Bounds(float Left, float Top, float Right, float Bottom)
+{
+    public bool Overlaps(in Bounds o) => Left < o.Right && o.Left < Right && Top < o.Bottom && o.Top < Bottom;
+    public bool Contains(in Bounds o) => Left <= o.Left && Top <= o.Top && o.Right <= Right && o.Bottom <= Bottom;
+    public Bounds Union(in Bounds o) => new(Math.Min(Left, o.Left), Math.Min(Top, o.Top), Math.Max(Right, o.Right), Math.Max(Bottom, o.Bottom));
+    public static Bounds Of(float x, float y, float w, float h) => new(x, y, x + w, y + h);
+}
+
+/// <summary>
+/// A rounded rectangle to draw, or with <see cref="Soft"/> above 0 a shadow fading out over that
+/// much of its edge. <see cref="Hollow"/>: its middle lies under something opaque drawn next and is left out.
+/// </summary>
+public readonly record struct ShapeItem(float X, float Y, float W, float H, float Radius, Color Top, Color Bottom, float Soft = 0,
+    bool Hollow = false)
+{
+    public bool Opaque => Soft <= 0 && Top.A == 255 && Bottom.A == 255;
+
+    /// <summary>The part surely covered: the rectangle less a margin that keeps clear of the rounded corners.</summary>
+    public Bounds Solid => new(X + Radius * 0.3f, Y + Radius * 0.3f, X + W - Radius * 0.3f, Y + H - Radius * 0.3f);
+}
+
+/// <summary>A textured thing to draw: a text run or an image.</summary>
+public readonly record struct SpriteItem
+{
+    public enum Kinds { Text, Image }
+
+    public Kinds Kind { get; init; }
+    public Texture2D? Texture { get; init; }
+    public SpriteFontBase? Font { get; init; }
+    public string? Text { get; init; }
+    public Vector2 Position { get; init; }
+    public Vector2 Scale { get; init; }
+    public Vector2 Origin { get; init; }
+    public float Rotation { get; init; }
+    public SpriteEffects Effects { get; init; }
+    public Color Color { get; init; }
+}
+
+/// <summary>
+/// One frame's drawing, in the scene's order, gathered into as few batches as that order
+/// allows: a shape or sprite joins the earliest batch of its kind that comes after everything
+/// already drawn beneath it, so siblings' shadows and panels go in one batch and their texts in
+/// another, and a flush happens only where one thing really lies over another of the other kind.
+/// </summary>
+public sealed class DrawList
+{
+    private sealed class Batch
+    {
+        public bool Sprites;
+        public readonly List<int> Items = new();
+        public readonly List<Bounds> Areas = new();
+        public Bounds Union;
+
+        public bool Overlaps(in Bounds b)
+        {
+            if (!Union.Overlaps(b)) return false;
+            foreach (var a in Areas)
+                if (a.Overlaps(b)) return true;
+            return false;
+        }
+    }
+
+    private readonly List<ShapeItem> _shapes = new();
+    private readonly List<SpriteItem> _sprites = new();
+    // Every item in the order added: whether a sprite, its index and area; and whether something opaque drawn later hides it.
+    private readonly List<(bool Sprite, int Index, Bounds Area)> _order = new();
+    private readonly List<bool> _hiddenShapes = new(), _hiddenSprites = new();
+    private readonly List<Bounds> _covers = new();
+    // The last retained frame's items, to find what changed since.
+    private readonly List<ShapeItem> _lastShapes = new();
+    private readonly List<SpriteItem> _lastSprites = new();
+    private readonly List<(bool Sprite, int Index, Bounds Area)> _lastOrder = new();
+    private bool _haveLast;
+    private readonly List<Batch> _batches = new();
+    private readonly Stack<Batch> _spare = new();
+
+    /// <summary>Batches of the last frame drawn: shape batches and sprite batches.</summary>
+    public (int Shapes, int Sprites) LastBatches { get; private set; }
+
+    public void Clear()
+    {
+        _shapes.Clear();
+        _sprites.Clear();
+        _order.Clear();
+        foreach (var b in _batches)
+        {
+            b.Items.Clear();
+            b.Areas.Clear();
+            _spare.Push(b);
+        }
+        _batches.Clear();
+    }
+
+    public void Add(in ShapeItem shape, in Bounds area)
+    {
+        _shapes.Add(shape);
+        _order.Add((false, _shapes.Count - 1, area));
+        Place(false, area, _shapes.Count - 1);
+    }
+
+    public void Add(in SpriteItem sprite, in Bounds area)
+    {
+        _sprites.Add(sprite);
+        _order.Add((true, _sprites.Count - 1, area));
+        Place(true, area, _sprites.Count - 1);
+    }
+
+    private void Place(bool sprites, in Bounds area, int item)
+    {
+        var from = 0;
+        for (var i = _batches.Count - 1; i >= 0; i--)
+            if (_batches[i].Overlaps(area)) { from = i; break; }
+        Batch? target = null;
+        for (var i = from; i < _batches.Count; i++)
+            if (_batches[i].Sprites == sprites) { target = _batches[i]; break; }
+        if (target is null)
+        {
+            target = _spare.Count > 0 ? _spare.Pop() : new Batch();
+            target.Sprites = sprites;
+            target.Union = area;
+            _batches.Add(target);
+        }
+        target.Items.Add(item);
+        target.Areas.Add(area);
+        target.Union = target.Union.Union(area);
+    }
+
+    /// <summary>
+    /// The canvas area where this frame differs from the one last kept (<see cref="Keep"/>): the
+    /// places of every item that changed, appeared or went, both where it was and where it is.
+    /// Null when nothing changed; everything when there is no frame to compare with or the items
+    /// no longer line up one to one.
+    /// </summary>
+    public Bounds? ChangedSinceKept(in Bounds everything)
+    {
+        if (!_haveLast || _lastOrder.Count != _order.Count) return everything;
+        Bounds? changed = null;
+        for (var n = 0; n < _order.Count; n++)
+        {
+            var (sprite, i, area) = _order[n];
+            var (lastSprite, j, lastArea) = _lastOrder[n];
+            var same = sprite == lastSprite && area == lastArea
+                && (sprite ? _sprites[i] == _lastSprites[j] : _shapes[i] == _lastShapes[j]);
+            if (same) continue;
+            var both = area.Union(lastArea);
+            changed = changed is { } c ? c.Union(both) : both;
+        }
+        return changed;
+    }
+
+    /// <summary>Keeps this frame's items to compare the next frame with.</summary>
+    public void Keep()
+    {
+        _lastShapes.Clear();
+        _lastShapes.AddRange(_shapes);
+        _lastSprites.Clear();
+        _lastSprites.AddRange(_sprites);
+        _lastOrder.Clear();
+        _lastOrder.AddRange(_order);
+        _haveLast = true;
+    }
+
+    /// <summary>Forgets the kept frame: the next one is drawn whole.</summary>
+    public void Forget() => _haveLast = false;
+
+    /// <summary>
+    /// Draws every batch in order through the transform that scales canvas units by
+    /// <paramref name="scale"/>; with <paramref name="rasterizer"/> a scissor-testing state, only
+    /// inside the device's scissor rectangle; items wholly outside <paramref name="within"/> are skipped.
+    /// </summary>
+    public void Draw(ShapeBatch shapes, SpriteBatch sprites, Viewport viewport, float scale, RasterizerState? rasterizer = null,
+        Bounds? within = null)
+    {
+        FindHidden();
+        rasterizer ??= RasterizerState.CullNone;
+        var transform = Matrix.CreateScale(scale, scale, 1);
+        shapes.Begin(viewport.Width, viewport.Height, scale, rasterizer);
+        int shapeBatches = 0, spriteBatches = 0;
+        foreach (var b in _batches)
+        {
+            if (within is { } w && !b.Union.Overlaps(w)) continue;
+            if (!b.Sprites)
+            {
+                for (var n = 0; n < b.Items.Count; n++)
+                {
+                    var i = b.Items[n];
+                    if (_hiddenShapes[i] || (within is { } wi && !b.Areas[n].Overlaps(wi))) continue;
+                    var s = _shapes[i];
+                    if (s.Soft > 0) shapes.Shadow(s.X, s.Y, s.W, s.H, s.Radius, s.Soft, s.Top, s.Hollow);
+                    else shapes.RoundedRect(s.X, s.Y, s.W, s.H, s.Radius, s.Top, s.Bottom, s.Hollow);
+                }
+                shapes.Flush();
+                shapeBatches++;
+                continue;
+            }
+            sprites.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None,
+                rasterizer, null, transform);
+            for (var n = 0; n < b.Items.Count; n++)
+                if (!_hiddenSprites[b.Items[n]] && (within is not { } wi || b.Areas[n].Overlaps(wi))) DrawSprite(sprites, _sprites[b.Items[n]]);
+            sprites.End();
+            spriteBatches++;
+        }
+        LastBatches = (shapeBatches, spriteBatches);
+    }
+
+    /// <summary>
+    /// The items in the order they will be drawn: whether a sprite, the index among the items of
+    /// its kind in the order added, and whether it is skipped as hidden; with the batch of each.
+    /// </summary>
+    public List<(bool Sprite, int Index, bool Hidden, int Batch)> DrawOrder()
+    {
+        FindHidden();
+        var order = new List<(bool, int, bool, int)>();
+        for (var b = 0; b < _batches.Count; b++)
+            foreach (var i in _batches[b].Items)
+                order.Add((_batches[b].Sprites, i, _batches[b].Sprites ? _hiddenSprites[i] : _hiddenShapes[i], b));
+        return order;
+    }
+
+    /// <summary>Marks what lies wholly under an opaque shape drawn after it: drawing it would change no pixel.</summary>
+    private void FindHidden()
+    {
+        _hiddenShapes.Clear();
+        _hiddenSprites.Clear();
+        foreach (var _ in _shapes) _hiddenShapes.Add(false);
+        foreach (var _ in _sprites) _hiddenSprites.Add(false);
+        _covers.Clear();
+        for (var n = _order.Count - 1; n >= 0; n--)
+        {
+            var (sprite, i, area) = _order[n];
+            foreach (var c in _covers)
+            {
+                if (!c.Contains(area)) continue;
+                if (sprite) _hiddenSprites[i] = true;
+                else _hiddenShapes[i] = true;
+                break;
+            }
+            if (!sprite && !(_hiddenShapes[i]) && _shapes[i].Opaque) _covers.Add(_shapes[i].Solid);
+        }
+    }
+
+    private static void DrawSprite(SpriteBatch batch, in SpriteItem s)
+    {
+        switch (s.Kind)
+        {
+            case SpriteItem.Kinds.Text:
+                s.Font!.DrawText(batch, s.Text, s.Position, s.Color, scale: s.Scale);
+                break;
+            case SpriteItem.Kinds.Image:
+                batch.Draw(s.Texture, s.Position, null, s.Color, s.Rotation, s.Origin, s.Scale, s.Effects, 0);
+                break;
+        }
+    }
+}

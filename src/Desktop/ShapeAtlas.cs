@@ -1,0 +1,101 @@
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+
+namespace EstateDynasty.Desktop;
+
+/// <summary>
+/// One texture holding the nine-slice images the shapes are drawn from: a rounded square with
+/// a smooth one-pixel edge per corner radius, and a soft shadow per radius and softness, all in
+/// screen pixels. Each image is 2 × corner + 1 pixels square: its corners are drawn as they
+/// are, its middle row and column stretched. Images are made once, when first asked for.
+/// </summary>
+public sealed class ShapeAtlas
+{
+    private const int Size = 1024;
+    /// <summary>Larger corners are drawn with this one, slightly scaled: nothing on the canvas is that round.</summary>
+    private const int MaxCorner = 160;
+    private readonly GraphicsDevice _device;
+    private readonly Dictionary<(int Radius, int Soft), Rectangle> _cells = new();
+    private int _shelfX, _shelfY, _shelfHeight;
+
+    public ShapeAtlas(GraphicsDevice device)
+    {
+        _device = device;
+        Texture = NewTexture();
+    }
+
+    /// <summary>A clear texture, cleared a strip at a time so no full-size array is made for it.</summary>
+    private Texture2D NewTexture()
+    {
+        var t = new Texture2D(_device, Size, Size, false, SurfaceFormat.Color);
+        const int strip = 16;
+        var clear = new Color[Size * strip];
+        for (var y = 0; y < Size; y += strip) t.SetData(0, new Rectangle(0, y, Size, strip), clear, 0, clear.Length);
+        return t;
+    }
+
+    public Texture2D Texture { get; private set; }
+
+    /// <summary>A rounded square's image: <paramref name="soft"/> 0 is the shape itself, more is a shadow fading over that many pixels.</summary>
+    public Rectangle Cell(int radius, int soft)
+    {
+        radius = Math.Clamp(radius, 0, MaxCorner);
+        soft = Math.Clamp(soft, 0, MaxCorner);
+        if (_cells.TryGetValue((radius, soft), out var cell)) return cell;
+        var corner = radius + soft;
+        var side = corner * 2 + 1;
+        if (!Reserve(side, out var at))
+        {
+            // Full: start again; the images still needed are made anew as they are asked for.
+            _cells.Clear();
+            _shelfX = _shelfY = _shelfHeight = 0;
+            Texture.Dispose();
+            Texture = NewTexture();
+            Reserve(side, out at);
+        }
+        var pixels = new Color[side * side];
+        for (var y = 0; y < side; y++)
+            for (var x = 0; x < side; x++)
+            {
+                // Pixel centres against the shape, whose edge lies on the image's border when not soft.
+                var d = Distance(x - corner, y - corner, radius + 0.5f, radius);
+                var a = soft == 0 ? Math.Clamp(0.5f - d, 0, 1) : Fade(d, soft);
+                pixels[y * side + x] = new Color(a, a, a, a);
+            }
+        cell = new Rectangle(at.X, at.Y, side, side);
+        Texture.SetData(0, cell, pixels, 0, pixels.Length);
+        _cells[(radius, soft)] = cell;
+        return cell;
+    }
+
+    /// <summary>Full inside, easing out to nothing at <paramref name="soft"/> pixels outside.</summary>
+    private static float Fade(float d, int soft)
+    {
+        var a = Math.Clamp(1 - d / soft, 0, 1);
+        return a * a * (3 - 2 * a);
+    }
+
+    /// <summary>Signed distance from a point (relative to the centre) to a rounded square of half side <paramref name="half"/>.</summary>
+    private static float Distance(float px, float py, float half, float r)
+    {
+        var qx = Math.Abs(px) - (half - r);
+        var qy = Math.Abs(py) - (half - r);
+        var outside = new Vector2(Math.Max(qx, 0), Math.Max(qy, 0)).Length();
+        return outside + Math.Min(Math.Max(qx, qy), 0) - r;
+    }
+
+    private bool Reserve(int side, out Point at)
+    {
+        if (_shelfX + side > Size)
+        {
+            _shelfY += _shelfHeight + 1;
+            _shelfX = 0;
+            _shelfHeight = 0;
+        }
+        at = new Point(_shelfX, _shelfY);
+        if (_shelfY + side > Size) return false;
+        _shelfX += side + 1;
+        _shelfHeight = Math.Max(_shelfHeight, side);
+        return true;
+    }
+}
