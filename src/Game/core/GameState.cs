@@ -62,6 +62,16 @@ public static class GameState
             events = gm.事件系统.事件池.Count,
             eventOpen = gm.事件系统.已打开,
             advert = gm.广告.卡片?.打开中 ?? false,
+            paused = gm.暂停.已暂停,
+            speed = gm.Scene.Time.TimeScale,
+            volumes = new
+            {
+                music = gm.Scene.Services.Settings.音量(GameSettings.音乐音量),
+                effects = gm.Scene.Services.Settings.音量(GameSettings.音效音量),
+                voice = gm.Scene.Services.Settings.音量(GameSettings.语音音量),
+            },
+            months = (int)gm.玩家.家庭.家族延续时间.x * 12 + (int)gm.玩家.家庭.家族延续时间.y,
+            notice = gm.Scene.Find(ScreenNotice.路径)?.GetComponent<ScreenNotice>()?.最近,
         });
     }
 }
