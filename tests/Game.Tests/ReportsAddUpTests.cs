@@ -47,8 +47,11 @@ public sealed class ReportsAddUpTests : IDisposable
             money = m.资金;
         }
         Assert.Contains(company, m => m.损失 > 0);
-        // Four gifts were paid within the five years (the fifth comes after): 2, 3, 4 and 5 million.
-        Assert.Equal(14_000_000, company.Sum(m => m.奖励));
+        // Four gifts were paid within the five years (the fifth comes after): 2, 3, 4 and 5 million;
+        // a bride brings her assets as a gift too.
+        var family = gm.玩家.家庭;
+        var bride = family.当前婚姻状态 != 0 ? family.女方.资产 * 10_000L : 0;
+        Assert.Equal(14_000_000 + bride, company.Sum(m => m.奖励));
 
         for (var y = 0; y < Years; y++)
         {

@@ -324,7 +324,7 @@ public sealed partial class Marriage : Component
         结束婚礼动画();
         gm.任务系统.结婚成功();
         var assets = bride.资产 * 10_000L;
-        玩家.增加资产(assets, 0, 0, 0);
+        玩家.获得奖励(assets);   // a gift outside the books
         新闻("她为您带来了 " + 钱(assets) + " 的资产！", "来源: 财务", 5);
     }
 
