@@ -520,6 +520,7 @@ public sealed class TextLayoutTests
     [InlineData("收入: 5;  退租: 0", 120, new[] { "收入: 5;  ", "退租: 0" })]
     [InlineData("退租: 0", 40, new[] { "退租: ", "0" })]
     [InlineData("ab: cd", 40, new[] { "ab: ", "cd" })]
+    [InlineData("入住: 0: 退租: 0", 70, new[] { "入住: 0: ", "退租: 0" })]
     public void A_closing_mark_never_starts_a_line_and_a_value_keeps_its_label(string text, float box, string[] lines)
     {
         var t = TextLayout.Layout(Widget(text, 10, wrap: true, shrink: false), box, 100, M);

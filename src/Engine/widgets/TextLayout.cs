@@ -136,6 +136,8 @@ public static class TextLayout
     {
         if (line.Count < 2) return line.Count;
         if (ClosesLine(next)) return line[^1].Text == " " ? line.Count : line.Count - 1;
+        // A value is a number or a word; a Chinese character after a colon starts a new item instead.
+        if (next.Length == 0 || IsWide(next[0])) return line.Count;
         var end = line.Count;
         while (end > 0 && line[end - 1].Text == " ") end--;
         if (end == line.Count || end == 0 || !(line[end - 1].Text.EndsWith(':') || line[end - 1].Text.EndsWith('：'))) return line.Count;
