@@ -276,7 +276,10 @@ public sealed class SceneRenderer : ITextMeasurer
         return index;
     }
 
-    /// <summary>The layout of a text and the area its runs cover (in its box's units), kept until anything in its key changes.</summary>
+    /// <summary>
+    /// The layout of a text and the area its runs cover (in its box's units), kept until anything
+    /// it depends on changes (its colour too: the runs carry it).
+    /// </summary>
     private CachedLayout LayoutOf(SceneObject o, TextWidget t)
     {
         var key = LayoutKey.Of(o, t);
