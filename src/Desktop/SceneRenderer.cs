@@ -66,6 +66,8 @@ public sealed class SceneRenderer : ITextMeasurer
     private static readonly RasterizerState Scissored = new() { CullMode = CullMode.None, ScissorTestEnable = true };
     private static readonly Bounds WholeCanvas = new(0, 0, Scene.CanvasWidth, Scene.CanvasHeight);
     private RenderTarget2D? _frame;
+    private const int WholeRedrawEvery = 30;
+    private int _framesSinceWhole;
 
     /// <summary>Share of the window's canvas pixels drawn anew in the last frame (1: all of them).</summary>
     public float LastRedrawn { get; private set; }
@@ -88,7 +90,12 @@ public sealed class SceneRenderer : ITextMeasurer
         _scale = box.Width / Scene.CanvasWidth;
         _list.Clear();
         DrawNode(root, 1f);
+        // Now and then the whole picture is drawn anew, so a change the comparison missed (an item
+        // painting beyond the area it reported) never stays on screen for more than a moment.
+        if (++_framesSinceWhole >= WholeRedrawEvery) _list.Forget();
         var changed = _list.ChangedSinceKept(WholeCanvas);
+        if (changed is { } all && all.Left <= 0 && all.Top <= 0 && all.Right >= Scene.CanvasWidth && all.Bottom >= Scene.CanvasHeight)
+            _framesSinceWhole = 0;
         LastRedrawn = 0;
         if (changed is { } area && Pixels(area, box) is { Width: > 0, Height: > 0 } clip)
         {
