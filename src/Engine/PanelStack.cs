@@ -43,7 +43,7 @@ public sealed class PanelStack(HoldSet clockHolds, HoldSet locks)
 
     public bool IsOpen(string name) => IndexOf(name) >= 0;
 
-    /// <summary>Opens a panel, or brings an open one of that name to the top with the new spec.</summary>
+    /// <summary>Opens a panel, or brings an open one of that name to the top with its new description.</summary>
     public void Push(PanelSpec panel)
     {
         var i = IndexOf(panel.Name);
@@ -74,7 +74,7 @@ public sealed class PanelStack(HoldSet clockHolds, HoldSet locks)
         return true;
     }
 
-    /// <summary>The spec of an open panel, or null.</summary>
+    /// <summary>The description of an open panel, or null.</summary>
     public PanelSpec? Find(string name)
     {
         var i = IndexOf(name);
