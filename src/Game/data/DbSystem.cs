@@ -755,17 +755,12 @@ public sealed class DbSystem : Component
     {
         var count = gm.配置.楼盘信息.Count;
         var tables = 楼层表名集合();
-        var read = false;
         for (var i = 1; i <= count; i++)
         {
-            // One estate's floors a fixed step; an estate with nothing saved costs no step, and
-            // the game starts in the step that read the last one.
-            if (!gm.楼盘管理.总楼盘.ContainsKey(i)) continue;
-            var floors = Enumerable.Range(1, 最高楼层).Where(f => tables.Contains(楼层表名(i, f))).ToList();
-            if (floors.Count == 0) continue;
-            if (read) yield return Wait.FixedStep;
-            foreach (var f in floors) 读取楼层(i, f);
-            read = true;
+            if (gm.楼盘管理.总楼盘.ContainsKey(i))
+                for (var f = 1; f <= 最高楼层; f++)
+                    if (tables.Contains(楼层表名(i, f))) 读取楼层(i, f);
+            yield return Wait.FixedStep;
         }
         _已查楼层.Clear();
         gm.开始游戏();
