@@ -125,7 +125,14 @@ public sealed class DesktopGame : Game
         // preferred size; the main thread sets the size it really has once this is done.
         _services.ScreenSize = new Vec2(_graphics.PreferredBackBufferWidth, _graphics.PreferredBackBufferHeight);
         _loader.Current?.StartPending();
+        // The frames a slow window would have the game catch up on before drawing its first one
+        // are played here instead, up to the game started (nobody can click before the window shows).
+        for (var n = 0; n < 120 && _loader.Current is { } scene && !GameStarted(scene); n++)
+            scene.Frame((float)TargetElapsedTime.TotalSeconds);
+        if (_loader.Current is { } started && GameStarted(started)) _startup.Started(_services.Log);
     }
+
+    private static bool GameStarted(Scene scene) => scene.Find("GM")?.GetComponent<GM>() is { 初始化游戏: true };
 
     /// <summary>
     /// A scene that cannot be built: a damaged table replaces whatever is shown by the reason
@@ -159,7 +166,7 @@ public sealed class DesktopGame : Game
         }
         RouteInput();
         CurrentScene!.Frame((float)gameTime.ElapsedGameTime.TotalSeconds);
-        if (_startup.StartedMs is null && CurrentScene.Find("GM")?.GetComponent<GM>() is { 初始化游戏: true }) _startup.Started(_services.Log);
+        if (_startup.StartedMs is null && GameStarted(CurrentScene)) _startup.Started(_services.Log);
         WriteStateNowAndThen();
         if (_options.ExitAfter is { } limit && _clock.Elapsed.TotalSeconds >= limit)
         {
