@@ -3,7 +3,7 @@
 #
 # Everything is made here from scratch:
 #   * spoken phrases and the announcer's number clips: Mandarin speech by
-#     espeak-ng, texts in tools/sound_phrases.tsv;
+#     espeak-ng, texts in assets/me/sound_phrases.tsv;
 #   * interface effects: synthesised with sox;
 #   * bgm: a calm looping track synthesised with sox.
 # Every clip is written as mono, 22050 Hz, 16-bit PCM WAV, named after its
@@ -35,7 +35,7 @@ need sox sox
 need soxi sox
 
 OUT=assets/me
-PHRASES=tools/sound_phrases.tsv
+PHRASES=assets/me/sound_phrases.tsv
 RATE=22050
 VOICE=cmn-latn-pinyin      # Mandarin voice that reads pinyin with tone digits
 

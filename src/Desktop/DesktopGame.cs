@@ -23,6 +23,9 @@ public sealed class DesktopGame : Game
     private MouseState _lastMouse;
     private KeyboardState _lastKeys;
     private bool _screenshotRequested;
+    private bool _fullScreen;
+    /// <summary>The smallest window at which every text of the canvas stays readable.</summary>
+    public const int MinWidth = 360, MinHeight = 640;
     private readonly StartupTimes _startup = new();
     // The fonts are read and parsed, and the sound device opened, while the window opens.
     private readonly Task<GameFonts> _fonts = Task.Run(() =>
@@ -61,6 +64,40 @@ public sealed class DesktopGame : Game
     {
         base.Initialize();
         Window.TextInput += (_, e) => CurrentScene?.TextInput(e.Character);
+        Window.ClientSizeChanged += (_, _) => KeepMinimumSize();
+    }
+
+    /// <summary>A window dragged smaller than the minimum springs back to it.</summary>
+    private void KeepMinimumSize()
+    {
+        if (_graphics.IsFullScreen) return;
+        var b = Window.ClientBounds;
+        if (b.Width >= MinWidth && b.Height >= MinHeight) return;
+        _graphics.PreferredBackBufferWidth = Math.Max(b.Width, MinWidth);
+        _graphics.PreferredBackBufferHeight = Math.Max(b.Height, MinHeight);
+        _graphics.ApplyChanges();
+        _services.Log.Info($"窗口不小于 {MinWidth}×{MinHeight}: {b.Width}×{b.Height} 改为 {_graphics.PreferredBackBufferWidth}×{_graphics.PreferredBackBufferHeight}");
+    }
+
+    /// <summary>Follows the full-screen setting (the settings panel and F11 both write it).</summary>
+    private void ApplyFullScreen()
+    {
+        var wanted = _services.Settings.全屏开启();
+        if (wanted == _fullScreen) return;
+        _fullScreen = wanted;
+        if (wanted)
+        {
+            _graphics.HardwareModeSwitch = false;
+            _graphics.IsFullScreen = true;
+        }
+        else
+        {
+            _graphics.IsFullScreen = false;
+            _graphics.PreferredBackBufferWidth = 540;
+            _graphics.PreferredBackBufferHeight = 960;
+        }
+        _graphics.ApplyChanges();
+        _services.Log.Info($"{(wanted ? "全屏" : "窗口")}: {Window.ClientBounds.Width}×{Window.ClientBounds.Height}");
     }
 
     protected override void LoadContent()
@@ -165,6 +202,7 @@ public sealed class DesktopGame : Game
             return;
         }
         RouteInput();
+        ApplyFullScreen();
         CurrentScene!.Frame((float)gameTime.ElapsedGameTime.TotalSeconds);
         if (_startup.StartedMs is null && GameStarted(CurrentScene)) _startup.Started(_services.Log);
         WriteStateNowAndThen();
@@ -203,6 +241,8 @@ public sealed class DesktopGame : Game
             if (mouse.Position != _lastMouse.Position) scene.PointerMove(p);
             if (mouse.LeftButton == ButtonState.Pressed && _lastMouse.LeftButton == ButtonState.Released) scene.PointerDown(p);
             if (mouse.LeftButton == ButtonState.Released && _lastMouse.LeftButton == ButtonState.Pressed) scene.PointerUp(p);
+            var wheel = mouse.ScrollWheelValue - _lastMouse.ScrollWheelValue;
+            if (wheel != 0) scene.PointerWheel(p, wheel / 120f);
         }
         _lastMouse = mouse;
 
@@ -210,7 +250,8 @@ public sealed class DesktopGame : Game
         foreach (var k in keys.GetPressedKeys())
         {
             if (_lastKeys.IsKeyDown(k)) continue;
-            if (k == Keys.F12) SaveScreenshot(_services.DataDirectory.File($"screenshot-{DateTime.Now:yyyyMMdd-HHmmss}.png"));
+            if (k == Keys.F12) ScreenshotKey();
+            if (k == Keys.F11) _services.Settings.SetInt(GameSettings.全屏, _services.Settings.全屏开启() ? 0 : 1);
             var key = Map(k);
             if (key != Key.None) scene.KeyDown(key);
         }
@@ -280,8 +321,16 @@ public sealed class DesktopGame : Game
         }
     }
 
-    /// <summary>Draws the canvas at its own 1080 × 1920 and writes it as a PNG.</summary>
-    private void SaveScreenshot(string path)
+    /// <summary>F12: a screenshot into the data directory, and a word on screen saying where.</summary>
+    private void ScreenshotKey()
+    {
+        var name = $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss}.png";
+        var saved = SaveScreenshot(_services.DataDirectory.File(name));
+        if (CurrentScene is { } scene) ScreenNotice.Of(scene).显示(saved ? "截图已保存: " + name : "截图保存失败", 2);
+    }
+
+    /// <summary>Draws the canvas at its own 1080 × 1920 and writes it as a PNG; false when it could not be written.</summary>
+    private bool SaveScreenshot(string path)
     {
         try
         {
@@ -295,10 +344,12 @@ public sealed class DesktopGame : Game
             using var f = File.Create(path);
             canvas.SaveAsPng(f, canvas.Width, canvas.Height);
             _services.Log.Info($"截图已保存: {path} (第 {CurrentScene?.Time.FrameCount} 帧)");
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _services.Log.Error("截图保存失败: " + e.Message);
+            return false;
         }
     }
 }

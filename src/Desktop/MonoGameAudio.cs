@@ -40,6 +40,8 @@ public sealed class MonoGameAudio : IAudioOutput
         }
     }
 
+    public bool IsSilent => false;
+
     public IAudioClip Load(string resourcePath)
     {
         var path = _resources.Resolve(resourcePath, ".wav");

@@ -28,7 +28,15 @@ public sealed class SceneRenderer : ITextMeasurer
     /// <summary>One string per character drawn on its own (lifted text), made once.</summary>
     private readonly Dictionary<char, string> _glyphs = new();
 
-    private sealed record CachedLayout(string Text, float Size, float W, float H, bool Bold, bool Wrap, LaidOutText Layout, Bounds Area);
+    private sealed record CachedLayout(LayoutKey Key, LaidOutText Layout, Bounds Area);
+
+    /// <summary>Everything of a text widget and its box that its layout depends on.</summary>
+    private readonly record struct LayoutKey(string Text, float Size, float W, float H, bool Bold, bool Wrap, Color4 Color,
+        HAlign Align, VAlign VerticalAlign, bool Shrink, float MinSize)
+    {
+        public static LayoutKey Of(SceneObject o, TextWidget t) => new(t.Text, t.FontSize, o.Width, o.Height, t.Bold, t.Wrap,
+            t.Color, t.Align, t.VerticalAlign, t.ShrinkToFit, t.MinFontSize);
+    }
 
     public SceneRenderer(GraphicsDevice device, ResourceStore resources, GameFonts fonts)
     {
@@ -286,17 +294,19 @@ public sealed class SceneRenderer : ITextMeasurer
         return index;
     }
 
-    /// <summary>The layout of a text and the area its runs cover (in its box's units), kept until its text, size or box changes.</summary>
+    /// <summary>
+    /// The layout of a text and the area its runs cover (in its box's units), kept until anything
+    /// it depends on changes (its colour too: the runs carry it).
+    /// </summary>
     private CachedLayout LayoutOf(SceneObject o, TextWidget t)
     {
-        if (_layouts.TryGetValue(t, out var c) && c.Text == t.Text && c.Size == t.FontSize && c.W == o.Width && c.H == o.Height
-            && c.Bold == t.Bold && c.Wrap == t.Wrap)
-            return c;
+        var key = LayoutKey.Of(o, t);
+        if (_layouts.TryGetValue(t, out var c) && c.Key == key) return c;
         var layout = TextLayout.Layout(t, o.Width, o.Height, this);
         var area = new Bounds(0, 0, o.Width, o.Height);
         foreach (var run in layout.Runs)
             area = area.Union(Bounds.Of(run.X - 2, run.Y - 2, Width(run.Text, run.Size, t.Bold) + 8, LineHeight(run.Size) + 8));
-        c = new CachedLayout(t.Text, t.FontSize, o.Width, o.Height, t.Bold, t.Wrap, layout, area);
+        c = new CachedLayout(key, layout, area);
         _layouts.AddOrUpdate(t, c);
         return c;
     }

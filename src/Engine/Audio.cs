@@ -23,6 +23,8 @@ public interface IAudioChannel
 /// <summary>The host's sound output.</summary>
 public interface IAudioOutput
 {
+    /// <summary>Nothing is heard: the machine has no sound device (or this is a test's recorder).</summary>
+    bool IsSilent { get; }
     /// <summary>Loads a clip by resource path ("me/点击"); a missing clip gives an empty one.</summary>
     IAudioClip Load(string resourcePath);
     IAudioChannel CreateChannel();
@@ -42,6 +44,8 @@ public sealed class RecordingAudio : IAudioOutput
     private readonly ResourceStore? _resources;
 
     public RecordingAudio(ResourceStore? resources = null) => _resources = resources;
+
+    public bool IsSilent => true;
 
     public List<string> Loaded { get; } = new();
     public List<(string Clip, float Volume)> OneShots { get; } = new();

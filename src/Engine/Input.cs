@@ -34,6 +34,9 @@ public sealed class InputState
     public IPointerTarget? Captured { get; internal set; }
     public IKeyboardTarget? Focus { get; set; }
 
+    /// <summary>Wheel notches turned since the previous frame's update; positive away from the player (scroll up).</summary>
+    public float WheelDelta { get; internal set; }
+
     /// <summary>Keys pressed since the previous frame's update.</summary>
     public bool WasPressed(Key key) => _pressedThisFrame.Contains(key);
 
@@ -41,5 +44,9 @@ public sealed class InputState
     public bool Consume(Key key) => _pressedThisFrame.Remove(key);
 
     internal void MarkPressed(Key key) => _pressedThisFrame.Add(key);
-    internal void EndFrame() => _pressedThisFrame.Clear();
+    internal void EndFrame()
+    {
+        _pressedThisFrame.Clear();
+        WheelDelta = 0;
+    }
 }

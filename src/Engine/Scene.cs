@@ -236,6 +236,13 @@ public sealed class Scene
         target?.PointerUp(p, ReferenceEquals(HitTest(p), target));
     }
 
+    /// <summary>The mouse wheel turned by some notches (positive: away from the player) with the pointer at a point.</summary>
+    public void PointerWheel(Vec2 p, float notches)
+    {
+        Input.PointerPosition = p;
+        Input.WheelDelta += notches;
+    }
+
     public void KeyDown(Key key)
     {
         Input.MarkPressed(key);

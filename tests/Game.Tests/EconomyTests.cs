@@ -2,18 +2,26 @@ using EstateDynasty.Economy;
 
 namespace Game.Tests;
 
-/// <summary>Five years of one seeded game for each of the economy run's two players, played once for the class.</summary>
+/// <summary>Five years of seeded games for each of the economy run's players, played once for the class.</summary>
 public sealed class EconomyYears
 {
     public const int Years = 5;
     private const int Seed = 3;
 
+    /// <summary>A start-screen capital (5000万) that puts some dowries within reach from the start.</summary>
+    private const int FamilyCapital = 5000;
+
     public EconomyYears()
     {
-        Landlord = Play(new EconomyStrategy());
-        Plain = Play(new EconomyStrategy(plain: true));
-        Greedy = Play(new EconomyStrategy(rentRatio: 300));
+        // The business alone: a bride's fortune would blur what the tables give.
+        Landlord = Play(new EconomyStrategy(marry: false));
+        Plain = Play(new EconomyStrategy(plain: true, marry: false));
+        Greedy = Play(new EconomyStrategy(rentRatio: 300, marry: false));
+        Family = Play(new EconomyStrategy(), FamilyCapital);
     }
+
+    /// <summary>The careful landlord who also marries, as the economy run plays by default, with a starting capital.</summary>
+    public IReadOnlyList<YearRow> Family { get; }
 
     /// <summary>The careful landlord asking three times the listed rent.</summary>
     public IReadOnlyList<YearRow> Greedy { get; }
@@ -23,9 +31,9 @@ public sealed class EconomyYears
     /// <summary>The naive player: buys rooms and floors, never renovates.</summary>
     public IReadOnlyList<YearRow> Plain { get; }
 
-    private static List<YearRow> Play(EconomyStrategy strategy)
+    private static List<YearRow> Play(EconomyStrategy strategy, int capital = 0)
     {
-        using var game = new EconomyGame(Seed, strategy);
+        using var game = new EconomyGame(Seed, strategy, capital: capital);
         return game.Play(Years).ToList();
     }
 }
@@ -52,6 +60,17 @@ public sealed class EconomyTests(EconomyYears years) : IClassFixture<EconomyYear
         Assert.True(last.Income > 4 * first.Income, $"income {first.Income} then {last.Income}");
         Assert.True(last.Rooms > first.Rooms, $"rooms {first.Rooms} then {last.Rooms}");
         Assert.True(last.Tier > 2, $"average tier {last.Tier}: the renovations did not pay for themselves");
+    }
+
+    [Fact]
+    public void The_landlord_marries_once_a_dowry_is_within_reach_and_the_head_ages()
+    {
+        var rows = years.Family;
+        Assert.Equal(20 + EconomyYears.Years, rows[^1].HeadAge);
+        Assert.True(rows[^1].Marriage >= 1, "still single after five years");
+        Assert.All(rows, r => Assert.Equal(1, r.Generation));
+        Assert.All(rows, r => Assert.False(r.GameOver));
+        Assert.All(years.Landlord, r => Assert.Equal(0, r.Marriage));
     }
 
     [Fact]

@@ -426,13 +426,20 @@ public sealed class KeyboardTests : GameTest
     }
 
     [Fact]
-    public void The_forum_opens_in_the_browser_at_the_configured_address()
+    public void The_forum_entry_is_hidden_while_no_address_is_configured_and_opens_the_one_configured()
     {
+        var drawer = Game.GM.UI系统.ui主页.下方功能;
+        Assert.Equal("", Game.GM.UI系统.ui主页.论坛地址);   // the shipped tables configure none
+        Assert.False(drawer.Find("玩家论坛")!.Active);
+        Assert.Equal(1620, drawer.Position.Y + drawer.Height);
+
+        Game.GM.配置.系统信息 = new JsonTable("SystemInfo", """{ "21": { "info": "https://example.org/luntan" } }""");
+        drawer.Require<DrawerMenu>().排列();
         Game.Host.Click("UI/主页/更多");
         Game.Host.RunFor(0.3);
         Game.Host.Click("UI/主页/下方功能/玩家论坛");
         var browser = (NoBrowser)Game.Scene.Services.Browser;
-        Assert.Equal(Game.GM.配置.SI(21, "info"), Assert.Single(browser.Opened));
-        Assert.StartsWith("https://", browser.Opened[0]);
+        Assert.Equal("https://example.org/luntan", Assert.Single(browser.Opened));
+        Assert.Equal(1620, drawer.Position.Y + drawer.Height);
     }
 }

@@ -159,22 +159,61 @@ public sealed class NewsTests : GameTest
         Assert.Equal("新19", Line(PanelList.Children[0], "内容"));
     }
 
+    private SceneObject Frame => PanelList.Parent!;
+
+    private List<SceneObject> Shown() => PanelList.Children.Where(c => c.Active).ToList();
+
+    /// <summary>The cards shown lie wholly inside the frame, one after another without overlap.</summary>
+    private void AssertShownInsideFrame()
+    {
+        var shown = Shown();
+        Assert.NotEmpty(shown);
+        var top = -PanelList.Position.Y;
+        foreach (var c in shown)
+            Assert.InRange(c.Position.Y, top - 0.5f, top + Frame.Height - c.Height + 0.5f);
+        for (var i = 1; i < PanelList.Children.Count; i++)
+            Assert.True(PanelList.Children[i].Position.Y >= PanelList.Children[i - 1].Position.Y + PanelList.Children[i - 1].Height);
+    }
+
     [Fact]
-    public void The_open_panel_shows_only_the_cards_that_fit_stacked_without_overlap()
+    public void The_open_panel_scrolls_through_all_20_items_by_wheel_and_by_drag_without_clicking()
     {
         while (Feed.Count < 20) Post("消息" + Feed.Count);
         OpenFully();
+        Assert.Equal(20, PanelList.Children.Count);
+        Assert.Equal(0, PanelList.Position.Y);
+        Assert.Contains("共 20 条", News.新闻计数!.Text);
+        var first = Shown();
+        Assert.InRange(first.Count, 3, 19);
+        Assert.Equal(PanelList.Children.Take(first.Count), first);
+        AssertShownInsideFrame();
 
-        var shown = PanelList.Children.Where(c => c.Active).ToList();
-        Assert.InRange(shown.Count, 3, 19);
-        Assert.Equal(PanelList.Children.Take(shown.Count), shown);
-        for (var i = 0; i < shown.Count; i++)
+        // The wheel turned towards the player scrolls down, to older items.
+        Game.Scene.PointerWheel(Frame.WorldCenter(), -2);
+        Host.Frame();
+        Assert.Equal(-240, PanelList.Position.Y);
+        Assert.False(PanelList.Children[0].Active);
+        AssertShownInsideFrame();
+
+        // A long drag up reaches the oldest item; the card under the press is not clicked.
+        var from = Frame.WorldCenter();
+        Game.Scene.PointerDown(from);
+        Host.Frame();
+        for (var k = 1; k <= 10; k++)
         {
-            Assert.True(shown[i].Position.Y + shown[i].Height <= PanelList.Height);
-            if (i > 0) Assert.True(shown[i].Position.Y >= shown[i - 1].Position.Y + shown[i - 1].Height);
+            Game.Scene.PointerMove(new Vec2(from.X, from.Y - k * 300));
+            Host.Frame();
         }
-        Assert.Contains(shown.Count.ToString(), News.新闻计数!.Text);
-        Assert.Contains("20", News.新闻计数.Text);
+        Game.Scene.PointerUp(new Vec2(from.X, from.Y - 3000));
+        Host.Frame();
+        Assert.True(PanelList.Children[^1].Active, "the oldest card is in view");
+        Assert.Equal(Frame.Height - PanelList.Height, PanelList.Position.Y, 1);
+        Assert.True(News.新闻界面.Active);
+        AssertShownInsideFrame();
+
+        Game.Scene.PointerWheel(Frame.WorldCenter(), 50);
+        Host.Frame();
+        Assert.Equal(0, PanelList.Position.Y);
     }
 
     [Fact]
@@ -312,5 +351,98 @@ public sealed class NewsTests : GameTest
 
         Assert.Equal(later.编号, Id(Assert.Single(Strip.Children)));
         Assert.Equal(feed.Append(later.编号).TakeLast(20), Feed.Select(n => n.编号));
+    }
+}
+
+/// <summary>News items about a place lead there from the panel.</summary>
+public sealed class NewsTargetTests : GameTest
+{
+    private NewsSystem News => Gm.新闻系统;
+    private HeadlessHost Host => Game.Host;
+
+    public NewsTargetTests() => Gm.时间系统.时间.暂停();
+
+    private 新闻 Post(string content, 新闻目标? place)
+    {
+        var item = new 新闻(Gm.下一个新闻编号(), content, "来源: 楼市交易", Gm.玩家.获取当前时间(), pFunc.Instanse.获取等级颜色(2));
+        if (place is { } p) News.增加新闻(item, p);
+        else News.增加新闻(item);
+        return item;
+    }
+
+    private void OpenAndClickNewest()
+    {
+        News.打开新闻();
+        Host.RunUntil(() => Gm.UI系统.当前界面 == 8, 5);
+        Host.RunFor(0.4);                         // the cards fade in
+        Host.Click("UI/新闻/列表框/列表/新闻卡");
+        Host.RunFor(0.5);
+    }
+
+    private void AddRoom(int floor, int room) =>
+        Gm.楼盘管理.创建一个房间(1, floor, room, new 房间信息 { 状态 = 1, 阶级 = 1, 等级 = 1, 耐久度 = 100 });
+
+    [Fact]
+    public void An_item_about_a_room_closes_the_panel_and_walks_the_building_to_that_room()
+    {
+        AddRoom(1, 4);
+        Post("消费 36000 购买了一套房！可喜可贺！", new 新闻目标(1, 1, 4));
+        OpenAndClickNewest();
+        Assert.False(News.新闻界面.Active);
+        Assert.Equal((1, 1, 4), (Gm.玩家.当前楼盘, Gm.玩家.当前楼层, Gm.玩家.当前房间));
+        Assert.Equal(界面.主页, Gm.UI系统.当前界面);
+    }
+
+    [Fact]
+    public void An_item_without_a_place_has_no_hint_and_its_click_keeps_the_panel_open()
+    {
+        Post("天气晴朗", null);
+        OpenAndClickNewest();
+        Assert.True(News.新闻界面.Active);
+        Assert.False(Game.Scene.Find("UI/新闻/列表框/列表/新闻卡/前往")!.Active);
+        Assert.Equal(1, Gm.玩家.当前房间);
+    }
+
+    [Fact]
+    public void An_item_about_an_estate_opens_the_map()
+    {
+        Post("您的一个楼盘已经交付, 请前往经营！", new 新闻目标(1));
+        OpenAndClickNewest();
+        Assert.True(Game.Scene.Find("UI/新闻/列表框/列表/新闻卡/前往") is not null);
+        Assert.False(News.新闻界面.Active);
+        Assert.Equal(界面.地图, Gm.UI系统.当前界面);
+    }
+
+    [Fact]
+    public void From_the_office_the_lift_comes_down_first_then_the_view_goes_to_the_room()
+    {
+        AddRoom(1, 3);
+        Host.Click("UI/主页/底部菜单/办公室");
+        Host.RunFor(1.5);
+        Assert.Equal(2, Gm.UI系统.当前位置);
+        Post("使用了1万升级了该房间, 使该房间的价格提高了！", new 新闻目标(1, 1, 3));
+        OpenAndClickNewest();
+        Host.RunFor(1.5);
+        Assert.Equal(1, Gm.UI系统.当前位置);
+        Assert.Equal(3, Gm.玩家.当前房间);
+    }
+
+    [Fact]
+    public void A_place_is_forgotten_with_its_item_when_the_feed_drops_it()
+    {
+        var first = Post("第一条", new 新闻目标(1, 1, 1));
+        for (var i = 0; i < 20; i++) Post("后来的" + i, null);
+        Assert.DoesNotContain(first.编号, News.目标.Keys);
+    }
+
+    [Fact]
+    public void Buying_a_room_posts_an_item_that_leads_back_to_it()
+    {
+        Gm.玩家.家庭.男方.基因 = 0;
+        Gm.房屋系统.右移();
+        Host.RunFor(0.5);
+        Gm.UI系统.ui主页.购买();
+        var item = News.新闻模块!.Last(n => n.内容.StartsWith("消费"));
+        Assert.Equal(new 新闻目标(1, 1, 2), News.目标[item.编号]);
     }
 }

@@ -571,13 +571,22 @@ public sealed class OfficeTests : GameTest
     }
 
     [Fact]
-    public void The_family_button_clicks_but_leaves_the_office_free()
+    public void The_family_button_opens_the_family_panel_and_its_close_frees_the_office()
     {
         ArriveInOffice();
         var clicks = Sounds(SoundName.点击);
         Host.Click(Labels + "/家庭");
         Assert.Equal(clicks + 1, Sounds(SoundName.点击));
+        Assert.Equal(Studio.家庭状态, S.当前状态);
+        Host.RunFor(0.4);
+        Assert.True(Shown("UI/家庭"));
+        S.打开秘书();
+        Assert.Equal(Studio.家庭状态, S.当前状态);
+        Host.Click("UI/家庭/关闭");
+        Assert.Equal(clicks + 2, Sounds(SoundName.点击));
         Assert.Equal(0, S.当前状态);
+        Host.RunFor(0.4);
+        Assert.False(Shown("UI/家庭"));
         Host.Click(Labels + "/秘书");
         Assert.Equal(Studio.秘书状态, S.当前状态);
     }

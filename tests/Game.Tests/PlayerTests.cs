@@ -20,6 +20,7 @@ public sealed class PlayerTests : GameTest
     [Theory]
     [InlineData(0, 10_000, 10_000)]     // gene 0: the roll never triggers
     [InlineData(100, 10_000, 10_000)]   // gene 100: always triggers, but the loss range is empty
+    [InlineData(141, 10_000, 10_000)]   // an heir's gene above 100: no loss, and no gain either
     public void The_extra_loss_depends_on_the_gene(int gene, long amount, long expected)
     {
         P.家庭.男方.基因 = gene;
@@ -27,7 +28,7 @@ public sealed class PlayerTests : GameTest
         var news = Losses;
         P.增加资产(amount, 0, 0, 0);
         Assert.Equal(before + expected, P.资产.资金);
-        Assert.Equal(gene == 100 ? news + 1 : news, Losses);
+        Assert.Equal(gene >= 100 ? news + 1 : news, Losses);
     }
 
     [Fact]

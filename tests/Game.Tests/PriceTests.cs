@@ -136,14 +136,14 @@ public sealed class PriceTests : IDisposable
     }
 
     [Fact]
-    public void A_tier_upgrade_costs_what_the_remaining_levels_would_and_is_no_monthly_expense()
+    public void A_tier_upgrade_costs_what_the_remaining_levels_would_and_is_booked_as_the_months_expense()
     {
         Set(1, 3, 4);
         var money = Gm.玩家.资产.资金;
         Registry.升阶();
         Assert.Equal(money - 700, Gm.玩家.资产.资金);
         Assert.Equal((4, 1), (Registry.获取房屋阶级(), Registry.获取房屋等级()));
-        Assert.Equal(0, Gm.时间系统.楼盘总支出);
+        Assert.Equal(700, Gm.时间系统.楼盘总支出);
     }
 
     [Fact]

@@ -172,6 +172,8 @@ public sealed class WindowTests
             sh.AppendLine(p[0] switch
             {
                 "wait" => $"sleep {p[1]}",
+                // "size W H": the window resized to W × H screen pixels.
+                "size" => $"xdotool windowsize $w {p[1]} {p[2]}; sleep 0.3",
                 // "waitlog TEXT SECONDS [COUNT]": until the game's log holds the text (COUNT times), or the seconds pass
                 "waitlog" => $"for i in $(seq 1 {int.Parse(p[2]) * 5}); do [ \"$(grep -c '{p[1]}' '{dataDir}/game.log' 2>/dev/null)\" -ge {(p.Length > 3 ? p[3] : "1")} ] && break; sleep 0.2; done",
                 // A real key press to the focused window (keys sent to a window are not seen).
@@ -304,6 +306,59 @@ public sealed class WindowTests
         Assert.Equal(1, doc.RootElement.GetProperty("screen").GetInt32());
     }
 
+    [Fact]
+    public void Space_stops_the_month_3_speeds_up_and_a_news_item_leads_back_to_the_room_bought()
+    {
+        if (!CanPlayScripts()) return;
+        string news, card;
+        using (var layout = new TempDir())
+        {
+            var g = HeadlessGame.Start(layout.Path).DismissPrompt();
+            news = At(g.Scene.Find("UI/主页/底部菜单/新闻")!);
+            var (top, size) = g.Scene.Find("UI/新闻/列表框")!.WorldRect();
+            card = $"{(int)(top.X + size.X / 2)} {(int)(top.Y + 75)}";
+            g.Close();
+        }
+        using var dir = new TempDir();
+        var (data, state) = ScriptedFolders(dir);
+        var (code, output) = PlayScript(data, 18, state,
+            "wait 1.5", "click 540 1100",           // the first prompt
+            "key space", "key 3",                   // paused, then the fastest speed
+            "wait 0.5", "drag 820 900 280 900",      // the next room
+            "wait 1.0", "click 540 1572",            // buy it
+            "wait 4.0", "drag 280 900 820 900",      // back to the first room
+            "wait 1.0", "click " + news,
+            "wait 1.5", "click " + card,            // the purchase's item
+            "wait 1.0", "key F12",                  // a screenshot, and a word on screen
+            "wait 0.5");
+        Assert.True(code == 0, output);
+        using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(state));
+        var root = doc.RootElement;
+        Assert.True(root.GetProperty("paused").GetBoolean());
+        Assert.Equal(5.5, root.GetProperty("speed").GetDouble(), 3);
+        // Some 40 game seconds at ×5.5: four months had the clock run; paused, not one passed.
+        Assert.Equal(0, root.GetProperty("months").GetInt32());
+        Assert.InRange(root.GetProperty("monthProgress").GetDouble(), 0, 0.5);
+        Assert.Equal(2, root.GetProperty("room").GetInt32());
+        Assert.Equal(1, root.GetProperty("screen").GetInt32());
+        Assert.Equal(100, root.GetProperty("volumes").GetProperty("music").GetInt32());
+        var notice = root.GetProperty("notice").GetString()!;
+        Assert.StartsWith("截图已保存: screenshot-", notice);
+        Assert.True(File.Exists(Path.Combine(data, notice["截图已保存: ".Length..])), notice);
+    }
+
+    [Fact]
+    public void A_window_dragged_too_small_springs_back_to_the_readable_minimum()
+    {
+        if (!CanPlayScripts()) return;
+        using var dir = new TempDir();
+        var (data, state) = ScriptedFolders(dir);
+        var (code, output) = PlayScript(data, 6, state, "wait 1.5", "size 200 300", "wait 1.0");
+        Assert.True(code == 0, output);
+        var log = File.ReadAllText(Path.Combine(data, "game.log"));
+        Assert.Contains("窗口不小于 360×640: 200×300 改为 360×640", log);
+    }
+
     /// <summary>Canvas centre of an object as the game lays it out (read from a headless copy of the scene).</summary>
     private static string At(EstateDynasty.Platform.SceneObject o)
     {
@@ -376,6 +431,44 @@ public sealed class WindowTests
         Assert.True(floors.TryGetProperty("2", out var second), "no second floor: " + floors);
         Assert.Equal(1, second.GetProperty("1").GetInt32());
         Assert.Equal(2, doc.RootElement.GetProperty("floor").GetInt32());
+    }
+
+    [Fact]
+    public void A_player_marries_from_the_office_family_panel_with_the_mouse()
+    {
+        if (!CanPlayScripts()) return;
+        string office, family, propose, confirm;
+        using (var layout = new TempDir())
+        {
+            var g = HeadlessGame.Start(layout.Path).DismissPrompt();
+            office = At(g.Scene.Find("UI/主页/底部菜单/办公室")!);
+            g.Host.Click("UI/主页/底部菜单/办公室");
+            g.Host.RunFor(1.6);
+            family = At(g.Scene.Find("UI/主页/办公室视图/中央按钮/家庭")!);
+            g.Host.Click("UI/主页/办公室视图/中央按钮/家庭");
+            g.Host.RunFor(1.0);
+            propose = At(g.Scene.Find("UI/家庭/姻缘区/姻缘池")!.Child(0).FindOrThrow("求婚"));
+            confirm = At(g.Scene.Find("UI/结婚界面/确定")!);
+            g.Close();
+        }
+        using var dir = new TempDir();
+        // A fortune from the start screen (100亿) covers any dowry the first candidate may ask.
+        var (data, state) = ScriptedFolders(dir, capital: 1_000_000);
+        var (code, output) = PlayScript(data, 24, state,
+            "wait 1.5", "click 540 1100",
+            "wait 0.6", "click " + office,
+            "wait 2.6", "click " + family,
+            "wait 1.5", "click " + propose,
+            "wait 1.0", "click " + confirm,
+            "wait 12");
+        Assert.True(code == 0, output);
+        using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(state));
+        var f = doc.RootElement.GetProperty("family");
+        Assert.True(f.GetProperty("marriage").GetInt32() == 1, $"not married ({office}; {family}; {propose}; {confirm}): {f}");
+        Assert.Equal("已结婚", f.GetProperty("panel").GetString());
+        Assert.True(f.GetProperty("panelOpen").GetBoolean());
+        var news = doc.RootElement.GetProperty("news").EnumerateArray().Select(n => n.GetString()!).ToList();
+        Assert.Contains(news, n => n.EndsWith(" 结为连理！", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -8,8 +8,11 @@ namespace EstateDynasty.Economy;
 /// <param name="Tier">The average tier of the rooms held.</param>
 /// <param name="Events">Tenant delegations the year's end raised.</param>
 /// <param name="TenantEvents">Those of them raised by a profession's angry tenants (the others are estate-wide).</param>
+/// <param name="Generation">The head's generation; <paramref name="HeadAge"/> his age.</param>
+/// <param name="GameOver">The game ended: bankrupt, or the head grew old unmarried.</param>
 public sealed record YearRow(int Year, long Money, long Income, long Worth, int Rooms, int LetRooms, int Floors,
-    double Tier, int Grievance, bool Estate2Affordable, bool Bankrupt, int Events = 0, int TenantEvents = 0);
+    double Tier, int Grievance, bool Estate2Affordable, bool Bankrupt, int Events = 0, int TenantEvents = 0,
+    int Generation = 1, int HeadAge = 20, int Marriage = 0, bool GameOver = false);
 
 /// <summary>
 /// A seeded whole game on the headless host, played month by month by <see cref="EconomyStrategy"/>
@@ -23,7 +26,8 @@ public sealed class EconomyGame : IDisposable
     private readonly string _dataDir;
     private long _month;
 
-    public EconomyGame(int seed, EconomyStrategy? strategy = null, string? dataDir = null)
+    /// <param name="capital">A starting capital from the start screen, in units of 10 000 yuan.</param>
+    public EconomyGame(int seed, EconomyStrategy? strategy = null, string? dataDir = null, int capital = 0)
     {
         Strategy = strategy ?? new EconomyStrategy();
         _dataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "ed-economy", Guid.NewGuid().ToString("N"));
@@ -32,6 +36,7 @@ public sealed class EconomyGame : IDisposable
         Host = GameServices.Headless(_dataDir, seed, Log);
         // A player who has been through the guided first steps before: the clock runs from the start.
         Host.Scene.Services.Settings.SetInt("新手引导", 99);
+        if (capital != 0) Host.Scene.Services.Settings.SetInt("原始资本", capital);
         GM = Host.Scene.Find("GM")!.Require<GM>();
         Host.RunUntil(() => GM.初始化游戏, 30);
         AnswerPrompt();
@@ -50,7 +55,10 @@ public sealed class EconomyGame : IDisposable
 
     public bool Bankrupt => GM.玩家.失败状态 == 2;
 
-    /// <summary>Plays the given number of years and returns a row for each, stopping early at a bankruptcy.</summary>
+    /// <summary>The game ended, by bankruptcy or by a head past 70 who never married.</summary>
+    public bool GameOver => GM.玩家.失败状态 != 0;
+
+    /// <summary>Plays the given number of years and returns a row for each, stopping early when the game ends.</summary>
     public IEnumerable<YearRow> Play(int years)
     {
         Strategy.PlayMonth(GM);
@@ -65,13 +73,13 @@ public sealed class EconomyGame : IDisposable
         }
     }
 
-    /// <summary>Runs the clock until the next month is booked; false when the game ended in bankruptcy first.</summary>
+    /// <summary>Runs the clock until the next month is booked; false when the game ended first.</summary>
     private bool NextMonth()
     {
         var start = Host.Scene.Time.Time;
         while (MonthNumber() == _month)
         {
-            if (Bankrupt) return false;
+            if (GameOver) return false;
             if (Host.Scene.Time.Time - start > MonthTimeout)
                 throw new InvalidOperationException($"the game clock stood still for {MonthTimeout} game seconds in month {_month}");
             // The yearly accounting ends fast-forward; the player keeps holding the speed slider.
@@ -81,7 +89,7 @@ public sealed class EconomyGame : IDisposable
             Host.Frame();
         }
         _month = MonthNumber();
-        return !Bankrupt;
+        return !GameOver;
     }
 
     /// <summary>Months the family has lasted: the calendar that a new head does not reset.</summary>
@@ -131,7 +139,8 @@ public sealed class EconomyGame : IDisposable
         var tenantEvents = GM.事件系统.事件池.Count(x => x.类型 <= 6);
         // The year's books are handed to the office when the year closes.
         return new YearRow(year, money, GM.办公室.年收入, money + value, rooms, let, estate.楼盘.Count,
-            rooms > 0 ? (double)tiers / rooms : 0, estate.怨气值, money >= Estate2Price, Bankrupt, events, tenantEvents);
+            rooms > 0 ? (double)tiers / rooms : 0, estate.怨气值, money >= Estate2Price, Bankrupt, events, tenantEvents,
+            GM.玩家.家庭.当前代数, GM.玩家.家庭.男方.岁数, GM.玩家.家庭.当前婚姻状态, GameOver);
     }
 
     public void Dispose()

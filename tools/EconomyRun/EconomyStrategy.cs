@@ -3,9 +3,10 @@ using info;
 namespace EstateDynasty.Economy;
 
 /// <summary>
-/// A careful landlord who never leaves estate 1 and never marries. Once a month, right
-/// after the books close, it keeps the services of the tiers it holds switched on at a middle
-/// price and then spends, the way the home panel lets a player spend:
+/// A careful landlord who never leaves estate 1. Once a month, right after the books close,
+/// it marries while the head is unmarried (the candidate with the best gene among those whose
+/// dowry it can pay, as soon as there is one), keeps the services of the tiers it holds switched
+/// on at a middle price and then spends, the way the home panel lets a player spend:
 /// <list type="number">
 /// <item>First the estate grows: the next room of the top floor (only once that floor is
 /// delivered), or the next floor once the top one holds its sixth room, whenever that pays for
@@ -37,12 +38,17 @@ public sealed class EconomyStrategy
     private const int FloorWaitMonths = 36;
 
     /// <param name="rentRatio">The rent asked, in percent of the listed rent (the office's ratio; 100 as a new game has it).</param>
-    public EconomyStrategy(int horizonMonths = 120, bool plain = false, int rentRatio = 100)
+    /// <param name="marry">false: the head never marries (the business alone, and a game that ends when he is 71).</param>
+    public EconomyStrategy(int horizonMonths = 120, bool plain = false, int rentRatio = 100, bool marry = true)
     {
         HorizonMonths = horizonMonths;
         Plain = plain;
         RentRatio = rentRatio;
+        Marries = marry;
     }
+
+    /// <summary>Whether the landlord marries when a dowry is within reach.</summary>
+    public bool Marries { get; }
 
     /// <summary>Longest payback the landlord accepts, in months of the rent a purchase adds.</summary>
     public int HorizonMonths { get; }
@@ -52,10 +58,12 @@ public sealed class EconomyStrategy
     public int RoomsBought { get; private set; }
     public int FloorsBought { get; private set; }
     public int LevelsRaised { get; private set; }
+    public int Weddings { get; private set; }
 
     /// <summary>What the landlord does once a month.</summary>
     public void PlayMonth(GM gm)
     {
+        Marry(gm);
         gm.玩家.房租比例 = RentRatio;
         KeepServicesOn(gm);
         if (!Estate1Open(gm)) return;
@@ -73,6 +81,25 @@ public sealed class EconomyStrategy
             }
             if (BestLevel(gm) is not { } level || level.Payback > HorizonMonths || !Buy(gm, level)) break;
         }
+    }
+
+    /// <summary>
+    /// The family panel's way: the card of the affordable candidate with the best gene, then the
+    /// wedding panel's confirm button, which pays the dowry and starts the wedding.
+    /// </summary>
+    private void Marry(GM gm)
+    {
+        var family = gm.家庭系统;
+        if (!Marries || gm.玩家.家庭.当前婚姻状态 != 0 || family.正在结婚 || family.正在继位 || family.正在换人) return;
+        var best = family.候选人
+            .Where(c => CanPay(gm, c.信息.彩礼 * 10_000L))
+            .OrderByDescending(c => c.信息.基因)
+            .FirstOrDefault();
+        if (best is null) return;
+        family.结婚(best.id);
+        if (family.结婚界面.Require<MarriageInfo>().信息.名字 != best.信息.名字) return;
+        family.结婚界面.Require<MarriageInfo>().结婚();
+        if (family.正在结婚) Weddings++;
     }
 
     private static bool Estate1Open(GM gm) =>
@@ -269,7 +296,8 @@ public sealed class EconomyStrategy
     private static bool CanPay(GM gm, long price)
     {
         var player = gm.玩家;
-        var worstLoss = (long)(price * (1 - player.家庭.男方.基因 / 100.0));
+        // A gene above 100 loses nothing (never gains): the worst loss is then 0.
+        var worstLoss = (long)(price * Math.Max(0, 1 - player.家庭.男方.基因 / 100.0));
         return player.资产.资金 - price - worstLoss >= Reserve;
     }
 }

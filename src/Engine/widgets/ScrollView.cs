@@ -15,9 +15,14 @@ public sealed class ScrollView : Component
 
     public float MinY => Math.Min(0, GameObject.Height - Content.Height);
 
+    /// <summary>Canvas pixels one wheel notch scrolls.</summary>
+    public float WheelStep { get; set; } = 120;
+
     public override void Update()
     {
         var input = Scene.Input;
+        if (input.WheelDelta != 0 && !input.PointerHeld && GameObject.ActiveInHierarchy && GameObject.Contains(input.PointerPosition))
+            ScrollTo(Content.Position.Y + input.WheelDelta * WheelStep);
         if (!input.PointerHeld || !GameObject.ActiveInHierarchy || !GameObject.Contains(input.PressPosition))
         {
             _dragging = false;

@@ -14,6 +14,8 @@ public sealed class SoundManager : Component
     public readonly Dictionary<SoundName, IAudioClip> m_ACDic = new();
     public bool isInit;
     public Dictionary<string, float> 限制时间 = new();
+    /// <summary>The player's volumes from the settings, 0 to 1: music, effects, and the voice (phrases and number clips).</summary>
+    public float 音乐音量 = 1, 音效音量 = 1, 语音音量 = 1;
 
     private IAudioOutput Output => Scene.Services.Audio;
 
@@ -24,12 +26,34 @@ public sealed class SoundManager : Component
         限制时间 = new Dictionary<string, float>();
         m_ASBGM = Output.CreateChannel();
         m_ASBGM.Loop = true;
-        m_ASBGM.Volume = 1;
         一次性BGM = Output.CreateChannel();
         一次性BGM.Loop = true;
         m_ASEffect = Output.CreateChannel();
         m_ASEffect.Volume = 1;
+        刷新音量();
     }
+
+    /// <summary>Reads the player's volumes and applies them at once (the music that plays included).</summary>
+    public void 刷新音量()
+    {
+        var s = Scene.Services.Settings;
+        foreach (var key in new[] { GameSettings.音乐音量, GameSettings.音效音量, GameSettings.语音音量 }) 设置音量(key, s.音量(key));
+    }
+
+    /// <summary>Sets one volume (0 to 100) by its settings key, heard at once; the store is the caller's.</summary>
+    public void 设置音量(string key, int value)
+    {
+        var v = Math.Clamp(value, 0, 100) / 100f;
+        if (key == GameSettings.音乐音量) 音乐音量 = v;
+        else if (key == GameSettings.音效音量) 音效音量 = v;
+        else if (key == GameSettings.语音音量) 语音音量 = v;
+        if (!isInit) return;
+        m_ASBGM.Volume = 音乐音量;
+        一次性BGM.Volume = 音乐音量;
+    }
+
+    /// <summary>The number clips and spoken phrases: what the voice volume governs.</summary>
+    public static bool 是语音(SoundName name) => name is >= SoundName.语音0 and <= SoundName.太酷啦;
 
     public IAudioClip Clip(SoundName name)
     {
@@ -75,7 +99,8 @@ public sealed class SoundManager : Component
             限制时间[类型] = now + 间隔;
         }
         var clip = Clip(soundName);
-        if (!m_ASEffect.Mute) Output.PlayOneShot(clip, m_ASEffect.Volume * volumeScale);
+        var volume = 是语音(soundName) ? 语音音量 : 音效音量;
+        if (!m_ASEffect.Mute && volume > 0) Output.PlayOneShot(clip, m_ASEffect.Volume * volumeScale * volume);
     }
 
     public void PlayEffect(string soundName)

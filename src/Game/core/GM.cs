@@ -26,7 +26,13 @@ public sealed class GM : Component
     public DbSystem 数据系统 = null!;
     public FinanceSystem 财务系统 = null!;
     public TaskSystem 任务系统 = null!;
+    public MonthlyBooks 账本 = null!;
     public SoundManager 声音 = null!;
+    /// <summary>Subtitles of what the game says aloud.</summary>
+    public Subtitles? 字幕;
+    public SettingsPanel 设置面板 = null!;
+    /// <summary>Space pauses, 1 2 3 set the speed.</summary>
+    public PauseKeys 暂停 = null!;
     public vidoeScenes 广告 = null!;
     /// <summary>The business services' rules (tenant search and prices); the panel of the same component is the interface's.</summary>
     public Business 商务系统 = null!;
@@ -112,6 +118,7 @@ public sealed class GM : Component
     {
         楼盘管理.初始化();
         时间系统.初始化();
+        账本.初始化();
         玩家.初始化();
         房屋系统.初始化();
         商务系统.初始化();
@@ -136,7 +143,9 @@ public sealed class GM : Component
         数据系统.获取通用信息();
         数据系统.获取任务信息();
         数据系统.获取阶梯信息();
+        账本.载入();
         数据系统.获取所有楼层信息();
+        家庭系统.家族史 = ChronicleTable.读取(数据系统.sql玩家数据, Scene.Services.Log.Error);
     }
 
     /// <summary>The first row of every per-game table of a new game.</summary>
@@ -229,6 +238,7 @@ public sealed class GM : Component
 
     public void 开始游戏()
     {
+        账本.开始记账();
         var home = UI系统.ui主页;
         home.UI显示初始化();
         房屋系统.进入指定房间(1, 1);
@@ -242,7 +252,7 @@ public sealed class GM : Component
         if (capital != 0)
         {
             var amount = capital * 10_000L;
-            玩家.增加资产(amount, 0, 0, 0);
+            玩家.获得奖励(amount);
             UI系统.打开通用提示("您通过原始积累获得了 " + amount + " 资金", "我真棒", false, null);
             // A gift of fate is paid once, to the game the start screen opened, not at every later
             // start; it is written at once, so quitting before the first yearly save keeps it.
@@ -298,9 +308,11 @@ public sealed class GM : Component
         yield return (() => db.保存家庭人物信息("男"), 0.02f);
         yield return (() => db.保存家庭人物信息("女"), 0.02f);
         yield return (() => db.保存家庭人物信息("小"), 0.02f);
+        yield return (() => ChronicleTable.保存(db.sql玩家数据, 家庭系统.家族史), 0f);
         yield return (db.保存通用信息, 0.02f);
         yield return (db.保存任务信息, 0.02f);
         yield return (db.保存阶梯信息, 0.02f);
+        yield return (账本.保存, 0.02f);
         for (var i = 1; i <= 10; i++)
         {
             var id = i;
@@ -374,14 +386,41 @@ public sealed class GM : Component
         速度显示.Text = "X" + s.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture);
     }
 
+    /// <summary>
+    /// Ends fast-forward: back to the speed the number keys set (×1 unless one was pressed), the
+    /// knob where that speed puts it.
+    /// </summary>
     public void 停止加速()
     {
         var stored = Settings.GetInt("语音播报");
         语音播报开关 = stored > 1 ? stored : 1;
-        设中心X(定位点, -250);
-        Scene.Time.TimeScale = 1;
-        速度显示.Text = "X1";
         正在加速 = false;
+        显示速度(键速);
+    }
+
+    /// <summary>The speed the number keys set; it stays until another key or a release of the slider changes it.</summary>
+    public float 键速 = 1;
+
+    /// <summary>Sets a lasting speed (keys 1, 2, 3): the time scale, and the knob and text as the slider would show it.</summary>
+    public void 设定速度(float 速度)
+    {
+        键速 = Math.Clamp(速度, 0.5f, 5.5f);
+        if (!正在加速) 显示速度(键速);
+    }
+
+    /// <summary>The knob and text of a speed: ×1 rests at the left end, others sit where the slider's rule puts them.</summary>
+    private void 显示速度(float s)
+    {
+        Scene.Time.TimeScale = s;
+        if (s == 1)
+        {
+            设中心X(定位点, -250);
+            速度显示.Text = "X1";
+            return;
+        }
+        var d = (s - 0.5f) * 104f;
+        设中心X(定位点, d - 240 - d * 40 / 520);
+        速度显示.Text = "X" + s.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture);
     }
 
     // ---- voice ----
@@ -393,6 +432,7 @@ public sealed class GM : Component
     {
         if (语音播报开关 == 2) return;
         效果(语音, 0.5f);
+        字幕?.说(语音);
         语音播报音量 = 0.15f;
         _降低到 = Scene.Time.Time + 降低时长;
         // One restore waits at a time: a phrase spoken meanwhile only moves its moment on.
@@ -422,20 +462,35 @@ public sealed class GM : Component
     {
         if (语音播报开关 == 2) return;
         语音表 = new List<SoundName> { SoundName.语音元 };
-        var g8 = 最高值s / 100_000_000 % 10_000;
-        var g4 = 最高值s / 10_000 % 10_000;
-        var g0 = 最高值s % 10_000;
-        if (g8 >= 1)
-        {
-            语音表.Add(SoundName.语音亿);
-            计算值(g8);
-        }
-        else if (g4 >= 1)
-        {
-            语音表.Add(SoundName.语音万);
-            计算值(g4);
-        }
-        else if (g0 >= 1) 计算值(g0);
+        播报金额 = 最高值s;
+        var (group, unit) = 最高位组(最高值s);
+        if (group < 1) return;
+        if (unit is { } u) 语音表.Add(u);
+        计算值(group);
+    }
+
+    /// <summary>The amount of the announcement being built or spoken (for its subtitle).</summary>
+    public long 播报金额;
+
+    /// <summary>
+    /// The four digits the announcer reads of an amount: the highest non-zero group of
+    /// hundred millions, ten thousands or units, with its magnitude clip; the lower groups are dropped.
+    /// </summary>
+    public static (long 值, SoundName? 单位) 最高位组(long 金额)
+    {
+        var g8 = 金额 / 100_000_000 % 10_000;
+        if (g8 >= 1) return (g8, SoundName.语音亿);
+        var g4 = 金额 / 10_000 % 10_000;
+        if (g4 >= 1) return (g4, SoundName.语音万);
+        return (金额 % 10_000, null);
+    }
+
+    /// <summary>What the announcer says for an amount, as text: 52 000 reads "5万元".</summary>
+    public static string 金额读法(long 金额)
+    {
+        var (group, unit) = 最高位组(金额);
+        var magnitude = unit switch { SoundName.语音亿 => "亿", SoundName.语音万 => "万", _ => "" };
+        return (group >= 1 ? group + magnitude : "") + "元";
     }
 
     /// <summary>Appends the clips of a number from 1 to 9999, lowest digit first.</summary>
@@ -467,6 +522,7 @@ public sealed class GM : Component
         if (语音播报开关 == 2) return;
         开始播报语音了 = true;
         效果(SoundName.语音头, 语音播报音量);
+        字幕?.说出(字幕.台词(SoundName.语音头) + " " + 金额读法(播报金额));
         语音播报次序 = 语音表.Count - 1;
         播报等待时间 = (float)Scene.Time.Time;
     }

@@ -50,10 +50,28 @@ public static class GameState
             monthProgress = gm.时间系统.时间条.Value,
             popup = gm.UI系统.ui主页.恭喜提示.Find("提示")?.GetComponent<TextWidget>()?.Text,
             estates,
+            family = new
+            {
+                marriage = p.家庭.当前婚姻状态,
+                generation = p.家庭.当前代数,
+                age = p.家庭.男方.岁数,
+                panel = gm.家庭系统.家庭界面.Find("标题")?.GetComponent<EstateDynasty.Platform.TextWidget>()?.Text,
+                panelOpen = gm.家庭系统.家庭界面已打开,
+            },
             news = gm.新闻系统.新闻模块?.Select(n => n.内容).ToArray() ?? [],
             events = gm.事件系统.事件池.Count,
             eventOpen = gm.事件系统.已打开,
             advert = gm.广告.卡片?.打开中 ?? false,
+            paused = gm.暂停.已暂停,
+            speed = gm.Scene.Time.TimeScale,
+            volumes = new
+            {
+                music = gm.Scene.Services.Settings.音量(GameSettings.音乐音量),
+                effects = gm.Scene.Services.Settings.音量(GameSettings.音效音量),
+                voice = gm.Scene.Services.Settings.音量(GameSettings.语音音量),
+            },
+            months = (int)gm.玩家.家庭.家族延续时间.x * 12 + (int)gm.玩家.家庭.家族延续时间.y,
+            notice = gm.Scene.Find(ScreenNotice.路径)?.GetComponent<ScreenNotice>()?.最近,
         });
     }
 }

@@ -87,8 +87,10 @@ public sealed class Player : Component
     {
         var g = 家庭.男方.基因;
         if (Random.Draw(0, 100) >= g) return amount;
-        var loss = (long)(Random.FDraw(0, 1 - g / 100f) * amount);
+        // An heir may be born with a gene above 100: the loss is then nothing, never a gain.
+        var loss = (long)(Random.FDraw(0, Math.Max(0f, 1 - g / 100f)) * amount);
         var adjusted = paying ? amount + loss : amount - loss;
+        gm.账本.记损失(loss);
         if (adjusted != 0 && gm.新闻系统.新闻模块 is not null)
             gm.新闻系统.增加新闻(new 新闻(gm.下一个新闻编号(),
                 "您在交易中额外损失了 " + pFunc.Instanse.获取资金换算后的显示(loss) + " 资金！", "来源: 财务",
@@ -104,6 +106,13 @@ public sealed class Player : Component
         资产.楼盘数 += 楼盘;
         资产.钻石 += 钻石;
         gm.UI系统.ui主页.同步当前数据();
+    }
+
+    /// <summary>Money given outside the books (a golden-finger gift, the starting capital, a second chance).</summary>
+    public void 获得奖励(long 资金)
+    {
+        gm.账本.记奖励(资金);
+        增加资产(资金, 0, 0, 0);
     }
 
     public void 初始化增加资产(long 资金)
@@ -214,6 +223,7 @@ public sealed class Player : Component
     {
         gm.UI系统.打开面板(new PanelSpec(破产面板, 关闭破产, HoldsClock: true, Locks: true, EscCloses: false));
         破产.Active = true;
+        FamilyView.填写家族史(破产.Find("家族史"), gm.家庭系统.家族史);
         gm.停止加速();
         破产动画.SetInteger("状态", 1);
         gm.声音.PlayEffect(SoundName.a_失败, 1, false, 0.08f, "常用");
@@ -242,7 +252,7 @@ public sealed class Player : Component
 
     public void 重获新生()
     {
-        if (失败状态 == 2) 增加资产(1000000, 0, 0, 0);
+        if (失败状态 == 2) 获得奖励(1000000);
         else if (失败状态 == 1)
         {
             var h = 家庭.男方;

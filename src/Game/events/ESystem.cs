@@ -247,7 +247,7 @@ public sealed class ESystem : Component
     {
         var amount = (long)(当前回复.金币失败 / 100f * gm.玩家.资产.资金);
         新闻("向对方献上了 " + pFunc.Instanse.获取资金换算后的显示(amount) + " 资金！");
-        gm.玩家.扣除财产(amount, 0, 0, 0, null);
+        if (gm.玩家.扣除财产(amount, 0, 0, 0, null)) gm.时间系统.增加支出(amount);   // booked, so the month adds up
     }
 
     /// <summary>Unlocks the interface, lets the clock run and hides the panel; the event stays queued until its prompt is answered.</summary>

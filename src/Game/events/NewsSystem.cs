@@ -61,9 +61,57 @@ public sealed class NewsSystem : Component
     {
         新闻模块 ??= new List<新闻>();
         新闻模块.Add(item);
-        if (新闻模块.Count > 最大新闻数量) 新闻模块.RemoveAt(0);
+        if (新闻模块.Count > 最大新闻数量)
+        {
+            目标.Remove(新闻模块[0].编号);
+            新闻模块.RemoveAt(0);
+        }
         新闻变动 = true;
         新闻变动2 = true;
+    }
+
+    /// <summary>Where items lead, by item id: an estate or a room (kept while the item is in the feed).</summary>
+    public readonly Dictionary<long, 新闻目标> 目标 = new();
+
+    /// <summary>Adds an item about a place; its card on the panel then leads there.</summary>
+    public void 增加新闻(新闻 item, 新闻目标 去处)
+    {
+        目标[item.编号] = 去处;
+        增加新闻(item);
+    }
+
+    /// <summary>
+    /// A card of the panel was clicked: the panel closes and the view goes to the item's place,
+    /// the building view for a room of the estate shown, the map for anything farther.
+    /// </summary>
+    public void 前往(long 编号)
+    {
+        if (!目标.TryGetValue(编号, out var place)) return;
+        关闭新闻();
+        // Something else holds the screen (an interlude, a trade): the panel closes, nothing more.
+        if (uim.不可操作) return;
+        var p = gm.玩家;
+        if (!place.是房间 || place.楼盘 != p.当前楼盘)
+        {
+            if (uim.当前位置 != 1) return;
+            uim.打开地图();
+            if (place.楼盘 != p.当前楼盘) gm.地图系统.进入楼盘(place.楼盘);
+            return;
+        }
+        if (uim.当前位置 == 1) 去房间(place);
+        else
+        {
+            // From the office the lift first brings the player down, then the view walks to the room.
+            uim.前往楼盘();
+            gm.时间.开始携程(() => 去房间(place), 1.1f);
+        }
+    }
+
+    private void 去房间(新闻目标 place)
+    {
+        if (!gm.楼盘管理.总楼盘.TryGetValue(place.楼盘, out var e) || !e.楼盘.ContainsKey(place.楼层)) return;
+        gm.房屋系统.进入指定房间(place.楼层, place.房间);
+        gm.UI系统.ui主页.同步信息();
     }
 
     public override void FixedUpdate()
@@ -120,6 +168,7 @@ public sealed class NewsSystem : Component
         var k = card.Require<NewsK>();
         k.新闻t = 新闻模块![位置];
         k.更新();
+        if (模式 == 0) 可前往(card, k.新闻t.编号);
         card.SetParent(target);
         card.Position = Vec2.Zero;
         card.Scale = 0.95f;
@@ -166,6 +215,7 @@ public sealed class NewsSystem : Component
         }
         _整理中 = false;
         更新界面();
+        新闻面板.Parent?.GetComponent<ScrollView>()?.ScrollTo(0);
         uim.面板栈.Update(面板(已整理: true));
     }
 
@@ -201,6 +251,14 @@ public sealed class NewsSystem : Component
         }
     }
 
+    /// <summary>A panel card with a place leads there when clicked, and says so.</summary>
+    private void 可前往(SceneObject card, long id)
+    {
+        var leads = 目标.ContainsKey(id);
+        if (card.Find("前往") is { } hint) hint.Active = leads;
+        if (card.GetComponent<ButtonWidget>() is { } button) button.OnClick = leads ? () => 前往(id) : null;
+    }
+
     /// <summary>Returns a card to the pool and out of its list, to wait under the pool's object.</summary>
     private void 收回(SceneObject card)
     {
@@ -215,24 +273,26 @@ public sealed class NewsSystem : Component
     private void 排列(SceneObject list)
     {
         var y = 0f;
-        var shown = 0;
+        var scroll = list.Parent?.GetComponent<ScrollView>();
         foreach (var card in list.Children)
         {
             card.Position = new Vec2(0, y);
-            card.Active = y + card.Height <= list.Height + 0.5f;
-            if (card.Active) shown++;
+            if (scroll is null) card.Active = y + card.Height <= list.Height + 0.5f;
             y += card.Height + 卡片间距;
         }
-        if (ReferenceEquals(list, 新闻面板) && !_整理中) 更新计数(shown);
+        if (scroll is null) return;
+        // The panel's list scrolls: it is as tall as its cards, and shows those inside its frame.
+        list.Size = new Vec2(list.Width, Math.Max(0, y - 卡片间距));
+        scroll.ScrollTo(list.Position.Y);
+        if (!_整理中) 更新计数(list.Children.Count, list.Height > scroll.GameObject.Height);
     }
 
-    private void 更新计数(int shown)
+    private void 更新计数(int total, bool scrolls)
     {
         if (新闻计数 is null) return;
-        var total = 新闻面板.Children.Count;
         新闻计数.Text = total == 0 ? "暂无新闻"
-            : shown >= total ? "共 " + total + " 条新闻"
-            : "显示最新 " + shown + " 条 · 共 " + total + " 条";
+            : scrolls ? "共 " + total + " 条新闻 · 上下拖动或滚轮查看"
+            : "共 " + total + " 条新闻";
     }
 
     private long 最新编号() => 新闻模块 is { Count: > 0 } feed ? feed[^1].编号 : -1;

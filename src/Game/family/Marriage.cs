@@ -1,22 +1,338 @@
+using System.Collections;
 using EstateDynasty.Platform;
+using info;
 
 namespace EstateDynasty;
 
-/// <summary>The family: marriage candidates, weddings, heirs and succession.</summary>
-public sealed class Marriage : Component
+/// <summary>
+/// The family: the pool of six marriage candidates and the wedding. The family's months and
+/// years, the heir and the succession are in Marriage.Lifecycle.cs; the panels in
+/// Marriage.Panel.cs.
+/// </summary>
+public sealed partial class Marriage : Component
 {
     public GM gm = null!;
+    public ObjPool 对象池 = null!;
+    /// <summary>The container of the candidate cards.</summary>
+    public SceneObject 姻缘池 = null!;
+    /// <summary>The template of a candidate card (with its <see cref="TargetRole"/>).</summary>
+    public SceneObject 对象模块 = null!;
+    /// <summary>The wedding panel, with its <see cref="MarriageInfo"/>.</summary>
+    public SceneObject 结婚界面 = null!;
+    /// <summary>The wedding animation (animator clip "play").</summary>
+    public SceneObject 结婚效果 = null!;
+    /// <summary>Set once the pool has been filled in this run.</summary>
+    public bool 第一次;
+    /// <summary>Portrait names of the male set; index 0 is the empty place.</summary>
+    public string[] 男头像 = [];
+    /// <summary>Portrait names of the female set; index 0 is the empty place too.</summary>
+    public string[] 女头像 = [];
+    /// <summary>The candidate being married.</summary>
+    public 属性 选中对象;
+    /// <summary>A wedding is playing.</summary>
+    public bool 正在结婚;
 
-    /// <summary>The wedding with the candidate chosen before the video.</summary>
-    public void 广告结婚() { }
+    public const string 婚礼 = "婚礼";
+    public const string 结婚面板 = "结婚界面";
+    public const float 婚礼时长 = 10f;
+    public const string 家族管理 = "来源: 家庭管理";
 
-    public void 初始化() { }
+    private Player 玩家 => gm.玩家;
+    private IGameRandom Random => Scene.Services.Random;
+    private Routine? _池程;
 
-    /// <summary>The family's monthly step.</summary>
-    public void 月结计算() { }
+    public void 初始化()
+    {
+        对象池 ??= GetComponent<ObjPool>()!;
+        StopRoutine(_池程);
+        _池程 = null;
+        if (姻缘池 is not null) 清空姻缘池();
+        第一次 = false;
+        正在结婚 = false;
+        正在继位 = false;
+        选中对象 = default;
+        家族史 = new List<家族史条目>();
+        if (结婚界面 is not null)
+        {
+            结婚界面.FindOrThrow("退出提示").Require<TextWidget>().Text = "点击空白退出";
+            结婚界面.Active = false;
+        }
+        if (结婚效果 is not null) 结婚效果.Active = false;
+        if (继位效果 is not null) 继位效果.Active = false;
+        if (家庭界面 is not null) 家庭界面.Active = false;
+        if (gm.UI系统 is { } ui)
+            foreach (var panel in new[] { 家庭面板, 结婚面板, 婚礼, 继位 }) ui.面板已关闭(panel);
+    }
 
-    /// <summary>The family's yearly step.</summary>
-    public void 年结计算() { }
+    private void 音效(SoundName name, float volume) => gm.声音.PlayEffect(name, volume, false, 0.08f, "常用");
 
-    public void 刷新信息() { }
+    private void 新闻(string 内容, string 来源, int 颜色) =>
+        gm.新闻系统.增加新闻(new 新闻(gm.下一个新闻编号(), 内容, 来源, 玩家.获取当前时间(), pFunc.Instanse.获取等级颜色(颜色)));
+
+    private static string 钱(long 资金) => pFunc.Instanse.获取资金换算后的显示(资金);
+
+    /// <summary>Runs an action after a delay on the game manager's timer, which the clock's holds do not stop.</summary>
+    private void 稍后(Action action, float seconds)
+    {
+        if (gm.时间.开始携程(action, seconds)) return;
+        // All ten slots busy: the wedding or succession must still end, or the clock stays held.
+        Scene.Services.Log.Error("家庭: 延时回调已满, 改用家庭自己的计时");
+        StartRoutine(等待后(action, seconds));
+    }
+
+    private static IEnumerator 等待后(Action action, float seconds)
+    {
+        yield return Wait.Seconds(seconds);
+        action();
+    }
+
+    // ---- the candidates ----
+
+    /// <summary>The pool is being filled or renewed, card by card.</summary>
+    public bool 正在换人 => _池程 is not null;
+
+    /// <summary>The cards in the pool, in their order.</summary>
+    public IReadOnlyList<TargetRole> 候选人 =>
+        姻缘池.Children.Select(c => c.Require<TargetRole>()).ToList();
+
+    /// <summary>
+    /// Fills the six cards the first time in a run, or re-rolls them (<paramref name="月更"/>):
+    /// a card already in its place gets a new candidate, a missing one is taken from the pool.
+    /// One card every 0.1 s.
+    /// </summary>
+    public void 更新配对信息(bool 月更)
+    {
+        if (第一次 && !月更) return;
+        第一次 = true;
+        StopRoutine(_池程);
+        _池程 = StartRoutine(填充(6));
+    }
+
+    private IEnumerator 填充(int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            var card = i < 姻缘池.Children.Count ? 姻缘池.Child(i).Require<TargetRole>() : 新卡片(i);
+            修改女方信息(ref card.信息);
+            card.刷新界面();
+            yield return Wait.Seconds(0.1f);
+        }
+        _池程 = null;
+    }
+
+    private TargetRole 新卡片(int i)
+    {
+        var card = 对象池.获取(对象模块);
+        card.Name = 对象模块.Name;
+        card.SetParent(姻缘池);
+        card.Scale = 1;
+        card.Position = 卡片位置(i);
+        var role = card.Require<TargetRole>();
+        role.gm = gm;
+        role.家庭 = this;
+        role.id = i;
+        card.FindOrThrow("求婚").Require<ButtonWidget>().OnClick = role.确定结婚;
+        return role;
+    }
+
+    public const float 卡片宽 = 464, 卡片高 = 248, 卡片间距 = 16;
+
+    private static Vec2 卡片位置(int i) => new(i % 2 * (卡片宽 + 卡片间距), i / 2 * (卡片高 + 卡片间距));
+
+    /// <summary>Empties the pool card by card (0.1 s apart), then fills six new cards.</summary>
+    public void 删除对象模块()
+    {
+        StopRoutine(_池程);
+        _池程 = StartRoutine(清空后填充());
+    }
+
+    private IEnumerator 清空后填充()
+    {
+        while (姻缘池.Children.Count > 0)
+        {
+            收回(姻缘池.Child(0));
+            yield return Wait.Seconds(0.1f);
+        }
+        第一次 = true;
+        yield return 填充(6);
+    }
+
+    private void 清空姻缘池()
+    {
+        while (姻缘池.Children.Count > 0) 收回(姻缘池.Child(0));
+    }
+
+    private void 收回(SceneObject card)
+    {
+        card.SetParent(对象池.GameObject);
+        对象池.删除(card);
+    }
+
+    /// <summary>Overwrites the record with a new random candidate.</summary>
+    public void 修改女方信息(ref 属性 女方)
+    {
+        var r = Random;
+        var config = gm.配置;
+        女方.名字 = config.姓信息[r.Draw(1, config.姓信息.Count)].Str("surN") + config.女名信息[r.Draw(1, config.女名信息.Count)].Str("nameN");
+        女方.基因 = 抽基因(r);
+        女方.学历 = 抽学历(r);
+        女方.岁数 = 玩家.家庭.男方.岁数 + r.Draw(-5, 6);
+        女方.思想状态 = 抽状态(r);
+        女方.身体状态 = 抽状态(r);
+        女方.资产 = 抽资产(r);
+        女方.彩礼 = 获取彩礼(女方.基因, 女方.学历, 女方.思想状态, 女方.身体状态);
+        女方.头像 = r.Draw(1, 9);
+    }
+
+    /// <summary>The rarer the band, the higher the gene.</summary>
+    public static int 抽基因(IGameRandom r) => r.Draw(0, 10030) switch
+    {
+        <= 119 => r.Draw(90, 101),
+        <= 499 => r.Draw(80, 91),
+        <= 1499 => r.Draw(70, 81),
+        <= 3999 => r.Draw(60, 71),
+        <= 7999 => r.Draw(45, 61),
+        <= 10000 => r.Draw(20, 46),
+        _ => r.Draw(0, 21),
+    };
+
+    public static int 抽学历(IGameRandom r) => r.Draw(0, 10030) switch
+    {
+        < 150 => 10,
+        < 350 => 9,
+        < 800 => 8,
+        < 1200 => 7,
+        < 3000 => 6,
+        < 5000 => 5,
+        < 6500 => 4,
+        < 8500 => 3,
+        < 9500 => 2,
+        < 10000 => 1,
+        _ => 0,
+    };
+
+    /// <summary>Upper ends of the state bands; band n gives n + 1 (low) or 20 − n (high) by a coin.</summary>
+    private static readonly int[] 状态档 = [149, 349, 799, 1499, 2499, 4000, 6000, 8500, 9500, 9999];
+
+    public static int 抽状态(IGameRandom r)
+    {
+        var roll = r.Draw(0, 10000);
+        var band = Array.FindIndex(状态档, top => roll <= top);
+        return r.Draw(0, 2) == 0 ? band + 1 : 20 - band;
+    }
+
+    private static readonly (int Top, int Low, int High)[] 资产档 =
+    [
+        (149, 200000, 500000), (449, 100000, 200000), (849, 50000, 100000), (1249, 20000, 50000), (1649, 10000, 20000),
+        (2249, 5000, 10000), (2999, 1000, 5000), (4999, 200, 1000), (6999, 50, 200), (8499, 20, 50), (9999, 1, 20),
+    ];
+
+    public static int 抽资产(IGameRandom r)
+    {
+        var roll = r.Draw(0, 10000);
+        var (_, low, high) = 资产档.First(b => roll <= b.Top);
+        return r.Draw(low, high);
+    }
+
+    /// <summary>The dowry she asks, in units of 10 000 yuan, for the company's current estate count.</summary>
+    public int 获取彩礼(int 基因, int 学历, int 思想, int 身体) => 获取彩礼(基因, 学历, 思想, 身体, 玩家.资产.楼盘数, Random);
+
+    /// <summary>
+    /// upper = (gene div 10) × education × mind × body × R, R drawn from 1 … 10 × estates − 1;
+    /// lower = (education + mind + body) ÷ gene × upper. The dowry is drawn between them, the
+    /// other way round when the lower bound is the larger; a gene of 0 asks for none, and the
+    /// dowry is never below 0.
+    /// </summary>
+    public static int 获取彩礼(int 基因, int 学历, int 思想, int 身体, int 楼盘数, IGameRandom r)
+    {
+        var R = r.Draw(1, 10 * 楼盘数);
+        var upper = 基因 / 10 * 学历 * 思想 * 身体 * R;
+        if (基因 <= 0 || upper <= 0) return 0;
+        var lower = (int)((学历 + 思想 + 身体) / (float)基因 * upper);
+        var dowry = lower <= upper ? r.Draw(lower, upper) : r.Draw(upper, lower);
+        return Math.Max(0, dowry);
+    }
+
+    // ---- the wedding ----
+
+    /// <summary>Shows the wedding panel for card number <paramref name="id"/>.</summary>
+    public void 结婚(int id)
+    {
+        // By the card's own number: while the pool is renewed the cards before it have gone.
+        var card = 候选人.FirstOrDefault(c => c.id == id);
+        if (正在结婚 || 玩家.家庭.当前婚姻状态 != 0 || card is null) return;
+        音效(SoundName.点击, 1f);
+        var info = 结婚界面.Require<MarriageInfo>();
+        info.信息 = card.信息;
+        gm.UI系统.打开面板(new PanelSpec(结婚面板, 关闭结婚界面));
+        结婚界面.Require<Animator>().SetBool("状态", true);
+        info.刷新界面();
+    }
+
+    /// <summary>The advert route: remembers her, then asks for the video.</summary>
+    public void 广告结婚(属性 对象)
+    {
+        选中对象 = 对象;
+        gm.请求奖励(RewardId.结婚);
+        新闻("您在今时今日向上天祈求,希望上天能够祝您拿下该名女子！", 家族管理, 7);
+    }
+
+    /// <summary>The video was watched: the wedding with the candidate chosen before it.</summary>
+    public void 广告结婚() => 开始结婚();
+
+    /// <summary>Ten seconds of wedding with the game clock held and the interface locked.</summary>
+    public void 开始结婚()
+    {
+        if (正在结婚 || 玩家.家庭.当前婚姻状态 != 0 || string.IsNullOrEmpty(选中对象.名字)) return;
+        正在结婚 = true;
+        gm.UI系统.打开面板(new PanelSpec(婚礼, 结束婚礼动画, HoldsClock: true, Locks: true, EscCloses: false));
+        FamilyView.播放婚礼(结婚效果, this, 玩家.家庭.男方, 选中对象);
+        gm.播报语音(SoundName.结为连理);
+        稍后(结婚完成, 婚礼时长);
+    }
+
+    private void 结束婚礼动画()
+    {
+        结婚效果.Active = false;
+        gm.UI系统.面板已关闭(婚礼);
+    }
+
+    public void 结婚完成()
+    {
+        // A new game begun during the wedding (the old one ended) has no wedding to finish.
+        if (!正在结婚) return;
+        var bride = 选中对象;
+        新闻("您在今时今日, 与 " + bride.名字 + " 结为连理！", 家族管理, 7);
+        音效(SoundName.a_结婚2, 1f);
+        关闭结婚界面();
+        结婚效果.Active = false;
+        var f = 玩家.家庭;
+        f.怀孕状态 = new Vector2(Random.Draw(1, 10), Random.Draw(6, 13));
+        f.当前婚姻状态 = 1;
+        f.修改女方属性(bride.基因, bride.岁数, bride.名字, bride.头像, 2, 1);
+        // A gene of 0 is "not given" to the update above: she keeps hers all the same.
+        f.女方.基因 = bride.基因;
+        f.女方.思想状态 = bride.思想状态;
+        f.女方.身体状态 = bride.身体状态;
+        f.女方.学历 = bride.学历;
+        f.女方.彩礼 = bride.彩礼;
+        f.女方.资产 = bride.资产;
+        玩家.家庭 = f;
+        正在结婚 = false;
+        gm.播报语音(SoundName.继位等待);
+        更新家庭界面();
+        结束婚礼动画();
+        gm.任务系统.结婚成功();
+        var assets = bride.资产 * 10_000L;
+        玩家.获得奖励(assets);   // a gift outside the books
+        新闻("她为您带来了 " + 钱(assets) + " 的资产！", "来源: 财务", 5);
+    }
+
+    /// <summary>Hides the wedding panel (its one close path: ×, a click beside it, Esc, the wedding).</summary>
+    public void 关闭结婚界面()
+    {
+        var animator = 结婚界面.Require<Animator>();
+        if (animator.GetBool("状态")) animator.SetBool("状态", false);
+        gm.UI系统.面板已关闭(结婚面板);
+    }
 }

@@ -296,13 +296,17 @@ public sealed class Studio : Component
     {
         if (当前状态 != 全屏面板.无) return;
         音效(SoundName.点击, 1f);
-        // The family panel arrives with the family lifecycle; until then the office stays as it is.
+        当前状态 = 家庭状态;
+        gm.家庭系统.打开家庭界面();
     }
 
+    /// <summary>The family panel's one close path (×, Esc).</summary>
     public void 关闭家庭()
     {
+        if (当前状态 != 家庭状态) return;
         音效(SoundName.点击, 1f);
         当前状态 = 全屏面板.无;
+        gm.家庭系统.关闭家庭界面();
     }
 
     // ---- the secretary ----
@@ -448,7 +452,8 @@ public sealed class Studio : Component
         当前模式 = 模式;
         切换动画.Play("qiehuan");
         标记到(模式, animate: true);
-        gm.时间系统.时间.开始携程(换字段后, 0.5f);
+        // On the game manager's timer: a paused game clock must not leave the old fields showing.
+        gm.时间.开始携程(换字段后, 0.5f);
     }
 
     public void 切换到平均() => 换字段(0);
@@ -489,7 +494,7 @@ public sealed class Studio : Component
     {
         金币次数 += 1;
         var amount = unchecked(金币次数 * 金币单位);
-        gm.玩家.增加资产(amount, 0, 0, 0);
+        gm.玩家.获得奖励(amount);
         var f = pFunc.Instanse;
         gm.UI系统.打开通用提示("恭喜您使用金手指,获得" + f.获取资金换算后的显示(amount) + " " + f.获取资金换算后的余数显示(amount) + "金币",
             "确定", false, null);

@@ -105,7 +105,7 @@ public sealed class TimeSystem : Component
         if (t <= 0)
         {
             gm.播报语音(SoundName.楼盘交付);
-            新闻("您的一个楼盘已经交付, 请前往经营！", "来源: 楼盘管理", new Color4(133 / 255f, 248 / 255f, 143 / 255f));
+            新闻("您的一个楼盘已经交付, 请前往经营！", "来源: 楼盘管理", new Color4(133 / 255f, 248 / 255f, 143 / 255f), new 新闻目标(i));
         }
         e.楼盘交付时间 = t;
         registry[i] = e;
@@ -202,7 +202,7 @@ public sealed class TimeSystem : Component
         if (s != 2) return;
         var fee = (long)(services[2].当前单价 / 100f * gm.楼盘管理.获取房间出租价格(i, j, k, room.租户的职业));
         月.楼盘支出 += fee;
-        新闻("专业团队招到一名租客，付给了对方: " + fee + " 资金", "来源: 财务管理", new Color4(198 / 255f, 132 / 255f, 1f));
+        新闻("专业团队招到一名租客，付给了对方: " + fee + " 资金", "来源: 财务管理", new Color4(198 / 255f, 132 / 255f, 1f), new 新闻目标(i, j, k));
     }
 
     private void 结算楼盘(int i, 月结数据 月)
@@ -214,6 +214,7 @@ public sealed class TimeSystem : Component
         月.楼盘结算收入 += 月.楼盘资金;
         月.楼盘结算支出 += 月.楼盘支出;
         gm.办公室.写入财报(i, 月.楼盘资金, 月.楼盘支出);
+        gm.账本.记楼盘(i, 月.楼盘资金, 月.楼盘支出);
         var e = gm.楼盘管理.总楼盘[i];
         if (年计数 < 12 || e.是否拥有 != 1) return;
         foreach (var (p, angry) in 月.租户心态)
@@ -264,13 +265,18 @@ public sealed class TimeSystem : Component
             结算中 = false;
             gm.任务系统.时间一月();
         }
+        gm.账本.结账(楼盘总资金, 楼盘总支出, 月.楼盘结算收入, 月.楼盘结算支出);
         楼盘总资金 = 楼盘总支出 = 0;
         结算条.Value = 0;
         结算标记.Active = false;
     }
 
-    private void 新闻(string 内容, string 来源, Color4 颜色) =>
-        gm.新闻系统.增加新闻(new info.新闻(gm.下一个新闻编号(), 内容, 来源, gm.玩家.获取当前时间(), 颜色));
+    private void 新闻(string 内容, string 来源, Color4 颜色, 新闻目标? 去处 = null)
+    {
+        var item = new info.新闻(gm.下一个新闻编号(), 内容, 来源, gm.玩家.获取当前时间(), 颜色);
+        if (去处 is { } place) gm.新闻系统.增加新闻(item, place);
+        else gm.新闻系统.增加新闻(item);
+    }
 
     /// <summary>Closes the year: inflation drift, the yearly figures carried to the accounting.</summary>
     public void 年通知()

@@ -53,8 +53,10 @@ public sealed class MapSystem : Component
 
     private void 声音(SoundName name, float volume) => gm.声音.PlayEffect(name, volume, false, 0.08f, "常用");
 
+    /// <summary>A news item about an estate of the map: its card leads back to the map.</summary>
     private void 新闻(string 内容, string 来源, int 颜色) =>
-        gm.新闻系统.增加新闻(new 新闻(gm.下一个新闻编号(), 内容, 来源, gm.玩家.获取当前时间(), pFunc.Instanse.获取等级颜色(颜色)));
+        gm.新闻系统.增加新闻(new 新闻(gm.下一个新闻编号(), 内容, 来源, gm.玩家.获取当前时间(), pFunc.Instanse.获取等级颜色(颜色)),
+            new 新闻目标(当前选择楼盘));
 
     public void 初始化()
     {

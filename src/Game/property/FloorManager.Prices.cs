@@ -97,7 +97,7 @@ public sealed partial class FloorManager
     }
 
     private void 楼盘新闻(string 内容) => gm.新闻系统.增加新闻(new 新闻(gm.下一个新闻编号(), 内容, "来源: 楼盘管理",
-        gm.玩家.获取当前时间(), pFunc.Instanse.获取等级颜色(3)));
+        gm.玩家.获取当前时间(), pFunc.Instanse.获取等级颜色(3)), new 新闻目标(gm.玩家.当前楼盘, gm.玩家.当前楼层, gm.玩家.当前房间));
 
     public void 升级()
     {
@@ -171,6 +171,8 @@ public sealed partial class FloorManager
             var gap = gm.玩家.楼盘溢价(价格(t + 1)) - gm.玩家.楼盘溢价(价格(t));
             var cost = (long)((11 - l) / 10f * gap);
             if (!gm.玩家.扣除财产(cost, 0, 0, 0, null)) return;
+            // Booked like every other payment, so the month's figures add up to the money spent.
+            gm.时间系统.增加支出(cost);
             阶级增加();
             楼盘新闻("使用了" + pFunc.Instanse.获取资金换算后的显示(cost) + "将该房间升阶, 使该房间的价格提高了！");
         }

@@ -8,8 +8,8 @@ public static class GameOverView
 {
     public static SceneObject Build(SceneObject parent, Player player)
     {
-        const float w = 900, h = 900;
-        var panel = Modal(parent, "破产", (Scene.CanvasWidth - w) / 2, 480, w, h, Navy, 0.75f);
+        const float w = 900, h = 1240;
+        var panel = Modal(parent, "破产", (Scene.CanvasWidth - w) / 2, 340, w, h, Navy, 0.75f);
         var a = panel.AddComponent(new Animator());
         a.AddClip("show", Clips.PopIn(0.4f)).AddClip("close", Clips.PopOut(0.6f)).AddClip("reborn", new AnimClip
         {
@@ -26,6 +26,9 @@ public static class GameOverView
         defy.Find("Text")!.Position = new Vec2(0, -16);
         Text(defy, "描述", 0, 70, 360, 50, "获得100万", 28, Ink);
         Text(panel, "广告", 470, 700, 360, 50, "▶ 观看视频", 26, Sky);
+        Panel(panel, "史线", 60, 780, w - 120, 3, Gold.WithAlpha(0.5f));
+        Text(panel, "史标题", 60, 796, w - 120, 50, "家族史", 34, Gold, HAlign.Left, bold: true);
+        FamilyView.ChronicleList(panel, "家族史", 60, 856, w - 120, 4 * FamilyView.史行高, dark: true);
         return panel;
     }
 }

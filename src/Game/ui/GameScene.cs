@@ -34,6 +34,7 @@ public static class GameScene
         gm.任务系统 = systems.AddComponent(new TaskSystem { gm = gm });
         gm.家庭系统 = systems.AddComponent(new Marriage { gm = gm });
         gm.办公室 = systems.AddComponent(new Studio { gm = gm });
+        gm.账本 = systems.AddComponent(new MonthlyBooks { gm = gm });
         var events = systems.Add(new SceneObject("事件"));
         gm.事件系统 = events.AddComponent(new ESystem { gm = gm });
         gm.事件系统.时间 = events.AddComponent(new Timing { 名称 = "事件" });
@@ -51,12 +52,15 @@ public static class GameScene
         gm.新闻系统 = ui.AddComponent(new NewsSystem { gm = gm });
 
         HomeView.Build(ui, gm, uim, clock);
+        gm.暂停 = PauseKeys.Build(ui.FindOrThrow("主页"), gm);
         OfficeView.Build(ui.FindOrThrow("主页"), gm.办公室, gm);
+        ChartsView.Build(ui.FindOrThrow("主页"), gm);
         // The map sits on its own panel above the home screen, below the interludes and prompts.
         gm.地图系统 = MapView.Build(ui, gm);
         uim.ui地图 = gm.地图系统;
         BusinessView.Build(ui, uim.ui商务);
         NewsView.Build(ui, gm.新闻系统);
+        FamilyView.BuildPanels(ui, gm);
         NavigationView.Build(ui, uim);
         var home = ui.FindOrThrow("主页");
         // The arrows stay usable over the room overlay; the home screen's own panels open over everything.
@@ -76,10 +80,15 @@ public static class GameScene
         {
             Count = 20, Speed = 600, Size = 30, Colors = [UiKit.Gold, UiKit.Cream],
         });
+        FamilyView.BuildAnimations(ui, gm.家庭系统);
+        // Prompts open over the settings.
+        gm.设置面板 = SettingsView.Build(ui, gm);
         uim.通用提示 = PromptView.Build(ui, uim);
         TutorialView.Build(ui, uim);
         gm.广告.卡片 = AdvertCardView.Build(ui, uim);
         gm.玩家.破产 = GameOverView.Build(ui, gm.玩家);
         QuitPrompt.Build(ui, gm);
+        gm.字幕 = Subtitles.Build(ui);
+        ScreenNotice.Build(ui);
     }
 }

@@ -141,10 +141,12 @@ public static class HomePanels
             ("新闻", () => { view.看新闻(); view.gm.新闻系统.打开新闻(); }),
             ("本月经营", () => { view.看新闻(); view.打开结算(); }),
             ("玩法说明", () => { view.看新闻(); view.Uim.打开新手教程(); }),
+            ("设置", () => { view.看新闻(); view.gm.设置面板.打开(); }),
             ("玩家论坛", () => { view.看新闻(); view.前往论坛(); }),
         ];
         for (var i = 0; i < items.Length; i++)
             Button(drawer, items[i].Name, 24, 20 + i * 86, 368, 72, items[i].Name, i % 2 == 0 ? Blue : Mint, items[i].Click, 32);
+        drawer.AddComponent(new DrawerMenu { view = view });
     }
 
     private static void MonthPanel(SceneObject home, GM gm, UIHomeBase view)
@@ -160,6 +162,34 @@ public static class HomePanels
         for (var i = 0; i < 4; i++) lines[i] = Text(panel, "行" + i, 60, 140 + i * 80, w - 120, 70, "", 36, Ink, HAlign.Left);
         panel.AddComponent(new MonthSummary { gm = gm, 行 = lines });
         Button(panel, "关闭", (w - 320) / 2, h - 150, 320, 110, "知道了", Gold, view.关闭结算, 40, Ink);
+    }
+}
+
+/// <summary>
+/// Stacks the drawer's entries from the bottom up, above the ≡ button; the forum's entry is
+/// left out while the tables configure no forum address.
+/// </summary>
+public sealed class DrawerMenu : Component
+{
+    public UIHomeBase view = null!;
+    private const float Step = 86, Margin = 20, Bottom = 1620;
+
+    public override void Start() => 排列();
+
+    public void 排列()
+    {
+        var drawer = GameObject;
+        drawer.FindOrThrow("玩家论坛").Active = view.论坛地址.Length > 0;
+        var y = Margin;
+        foreach (var item in drawer.Children)
+        {
+            if (!item.Active) continue;
+            item.Position = new Vec2(item.Position.X, y);
+            y += Step;
+        }
+        var height = y - Step + 72 + Margin;
+        drawer.Size = new Vec2(drawer.Width, height);
+        drawer.Position = new Vec2(drawer.Position.X, Bottom - height);
     }
 }
 

@@ -48,7 +48,10 @@ public static class NewsView
         var close = Button(panel, "关闭", w - 116, 27, 76, 76, "×", new Color4(1, 1, 1, 0.16f), news.关闭新闻, 44);
         close.Require<PanelWidget>().ShadowColor = Color4.Transparent;
 
-        news.新闻面板 = Node(panel, "列表", (w - ListWidth) / 2, 150, ListWidth, ListHeight);
+        // The list scrolls through the whole feed (drag or wheel) inside a frame of eight cards.
+        var frame = Node(panel, "列表框", (w - ListWidth) / 2, 150, ListWidth, ListHeight);
+        frame.AddComponent(new ScrollView());
+        news.新闻面板 = Node(frame, "列表", 0, 0, ListWidth, ListHeight);
         news.新闻计数 = Text(panel, "计数", 40, h - 96, w - 80, 60, "", 30, Sky);
     }
 
@@ -68,7 +71,12 @@ public static class NewsView
         card.Require<PanelWidget>().BorderColor = new Color4(1, 1, 1, 0.1f);
         card.Require<PanelWidget>().BorderWidth = 2;
         UiKit.Panel(card, "色条", 20, 24, 8, CardHeight - 48, Color4.White, 4);
-        Fill(card, ListWidth, textX: 48, sourceY: 12, sourceSize: 28, contentY: 54, contentHeight: CardHeight - 62, contentSize: 34);
+        Fill(card, ListWidth - 120, textX: 48, sourceY: 12, sourceSize: 28, contentY: 54, contentHeight: CardHeight - 62, contentSize: 34);
+        // A card about a place leads there: the feed sets its click and shows the hint.
+        card.AddComponent(new ButtonWidget());
+        var go = UiKit.Panel(card, "前往", ListWidth - 138, (CardHeight - 64) / 2, 118, 64, Gold, 32, GoldDeep);
+        Text(go, "Text", 0, 0, 118, 64, "前往 ›", 28, Navy, bold: true);
+        go.Active = false;
         return card;
     }
 

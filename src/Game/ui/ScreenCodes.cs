@@ -20,6 +20,8 @@ public static class 全屏面板
     public const int 家庭 = 2;
     public const int 新闻 = 3;
     public const int 秘书 = 4;
+    /// <summary>The charts of the monthly books.</summary>
+    public const int 图表 = 5;
     /// <summary>The map or the business panel.</summary>
     public const int 地图或商务 = 10;
 }

@@ -20,8 +20,10 @@ public sealed partial class UIHomeBase
     private FloorManager Registry => gm.楼盘管理;
     private bool 锁定 => Uim.不可操作;
 
-    private void 新闻(string 内容, string 来源, int 颜色) =>
-        gm.新闻系统.增加新闻(new 新闻(gm.下一个新闻编号(), 内容, 来源, P.获取当前时间(), pFunc.Instanse.获取等级颜色(颜色)));
+    /// <summary>A news item about the current room (or floor, or estate): its card leads back there.</summary>
+    private void 新闻(string 内容, string 来源, int 颜色, 新闻目标? 去处 = null) =>
+        gm.新闻系统.增加新闻(new 新闻(gm.下一个新闻编号(), 内容, 来源, P.获取当前时间(), pFunc.Instanse.获取等级颜色(颜色)),
+            去处 ?? new 新闻目标(P.当前楼盘, P.当前楼层, P.当前房间));
 
     private 楼盘信息 当前楼盘 => Registry.总楼盘[P.当前楼盘];
 
@@ -128,7 +130,7 @@ public sealed partial class UIHomeBase
         gm.时间系统.楼盘总支出 += price;
         声音(SoundName.a_达成, 0.5f);
         Uim.交易提示(新楼层购买成功);
-        新闻("恭喜您以 " + price + " 新建了一层楼！可喜可贺！", "来源: 楼盘管理", 3);
+        新闻("恭喜您以 " + price + " 新建了一层楼！可喜可贺！", "来源: 楼盘管理", 3, new 新闻目标(P.当前楼盘, P.当前楼层, 1));
     }
 
     public void 看广告购买新楼层()
@@ -242,7 +244,7 @@ public sealed partial class UIHomeBase
         e.怨气值 = 0;
         Registry.总楼盘[P.当前楼盘] = e;
         更新当前怒气值();
-        新闻("成功使用金手指赎回楼盘,您可谓天选之人！", "来源: 楼盘管理", 3);
+        新闻("成功使用金手指赎回楼盘,您可谓天选之人！", "来源: 楼盘管理", 3, new 新闻目标(P.当前楼盘));
         Uim.打开通用提示("恭喜您成功使用金手指赎回楼盘", "确定", false, null);
         gm.播放特效();
         gm.播报语音(SoundName.赎回楼盘);

@@ -265,8 +265,13 @@ public sealed partial class UIHomeBase : Component
         Uim.面板已关闭(月结面板);
     }
 
-    /// <summary>The players' forum page, configured with the panel's texts (row "21").</summary>
-    public void 前往论坛() => Scene.Services.Browser.Open(SI(21, "info"));
+    /// <summary>The players' forum page, configured with the panel's texts (row "21"); empty: there is none.</summary>
+    public string 论坛地址 => gm.配置.系统信息.HasRow(21) && gm.配置.系统信息[21].Has("info") ? SI(21, "info").Trim() : "";
+
+    public void 前往论坛()
+    {
+        if (论坛地址.Length > 0) Scene.Services.Browser.Open(论坛地址);
+    }
 
     public void 打开恭喜提示(string 内容)
     {

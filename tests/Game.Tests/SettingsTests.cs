@@ -1,0 +1,166 @@
+using EstateDynasty;
+using EstateDynasty.Platform;
+
+namespace Game.Tests;
+
+/// <summary>The settings panel from the drawer, the volumes it sets and the subtitles.</summary>
+public sealed class SettingsTests : GameTest
+{
+    private SettingsPanel Panel => Gm.设置面板;
+    private SettingsStore Settings => Game.Scene.Services.Settings;
+    private RecordingAudio Audio => (RecordingAudio)Game.Scene.Services.Audio;
+
+    private void OpenFromDrawer()
+    {
+        Game.Host.Click("UI/主页/更多");
+        Game.Host.RunFor(0.3);
+        Game.Host.Click("UI/主页/下方功能/设置");
+        Game.Host.RunFor(0.4);
+    }
+
+    [Fact]
+    public void The_drawer_opens_the_panel_which_holds_the_clock_until_esc_closes_it()
+    {
+        OpenFromDrawer();
+        Assert.True(Panel.已打开);
+        Assert.False(Gm.时间系统.时间.是否执行, "the clock stands still behind the settings");
+        Assert.True(Gm.UI系统.界面锁.Any);
+        Game.Scene.KeyDown(Key.Escape);
+        Game.Host.RunFor(0.4);
+        Assert.False(Panel.已打开);
+        Assert.False(Panel.GameObject.Active);
+        Assert.True(Gm.时间系统.时间.是否执行);
+        Assert.False(Gm.UI系统.界面锁.Any);
+    }
+
+    [Theory]
+    [InlineData(GameSettings.音效音量, SoundName.点击, 1f, 50, 0.5f)]
+    [InlineData(GameSettings.音效音量, SoundName.a_财报, 0.7f, 20, 0.14f)]
+    [InlineData(GameSettings.语音音量, SoundName.恭喜出售, 0.5f, 40, 0.2f)]
+    [InlineData(GameSettings.语音音量, SoundName.语音5, 0.35f, 0, 0f)]
+    public void A_volume_set_on_the_panel_scales_what_its_sounds_play_at(string key, SoundName sound, float scale, int volume, float heard)
+    {
+        OpenFromDrawer();
+        var slider = Panel.音量[key].Slider;
+        slider.Value = volume / 100f;
+        slider.OnReleased!(slider.Value);
+        Assert.Equal(volume, Settings.GetInt(key));
+        Assert.Equal(volume.ToString(), Panel.音量[key].Value.Text);
+
+        Audio.OneShots.Clear();
+        Gm.声音.PlayEffect(sound, scale, false, 0.08f, "常用");
+        if (heard == 0) Assert.Empty(Audio.OneShots);
+        else Assert.Equal(heard, Assert.Single(Audio.OneShots).Volume, 4);
+    }
+
+    [Fact]
+    public void The_music_volume_applies_to_the_music_playing_and_every_volume_is_kept_for_the_next_run()
+    {
+        OpenFromDrawer();
+        var music = Panel.音量[GameSettings.音乐音量].Slider;
+        music.Value = 0.3f;                                   // dragging: heard at once
+        Assert.Equal(0.3f, Gm.声音.m_ASBGM.Volume, 4);
+        music.OnReleased!(music.Value);
+        var effects = Panel.音量[GameSettings.音效音量].Slider;
+        effects.Value = 0.6f;
+        effects.OnReleased!(effects.Value);
+        Game.Close();
+
+        var next = HeadlessGame.Start(Dir.Path).DismissPrompt();
+        Assert.Equal(0.3f, next.GM.声音.m_ASBGM.Volume, 4);
+        Assert.Equal(0.6f, next.GM.声音.音效音量, 4);
+        Assert.Equal(1f, next.GM.声音.语音音量, 4);          // never set: full
+        next.Close();
+    }
+
+    [Fact]
+    public void Month_length_and_save_mode_are_the_home_panels_own_switches()
+    {
+        OpenFromDrawer();
+        var mode = Gm.时间系统.模式;
+        Panel.切换月长();
+        Assert.NotEqual(mode, Gm.时间系统.模式);
+        Assert.Equal(Gm.时间系统.模式, Settings.GetInt("模式"));
+        var home = Gm.UI系统.ui主页.底部菜单.FindOrThrow("倍数/Text").Require<TextWidget>().Text;
+        Assert.Equal(Gm.时间系统.模式 == 1 ? ("25s", "25秒") : ("10s", "10秒"), (home, Panel.月长.Text));
+
+        var auto = Gm.时间系统.自动保存;
+        Game.Host.Click("UI/设置/保存方式/开关");
+        Assert.Equal(1 - auto, Gm.时间系统.自动保存);
+        Assert.Equal(Gm.时间系统.自动保存, Settings.GetInt("自动保存"));
+        Assert.Equal(Gm.时间系统.自动保存 == 1 ? "自动" : "手动", Panel.保存.Text);
+    }
+
+    [Fact]
+    public void The_advert_countdown_steps_by_five_seconds_from_fifteen_within_five_to_thirty()
+    {
+        OpenFromDrawer();
+        Assert.Equal("15秒", Panel.广告.Text);
+        for (var i = 0; i < 5; i++) Game.Host.Click("UI/设置/广告倒数/加");
+        Assert.Equal(30, Settings.GetInt(GameSettings.广告秒数));
+        for (var i = 0; i < 8; i++) Game.Host.Click("UI/设置/广告倒数/减");
+        Assert.Equal(5, Settings.GetInt(GameSettings.广告秒数));
+        Assert.Equal("5秒", Panel.广告.Text);
+    }
+
+    [Fact]
+    public void Full_screen_is_a_setting_the_window_follows()
+    {
+        OpenFromDrawer();
+        Game.Host.Click("UI/设置/全屏/开关");
+        Assert.Equal(1, Settings.GetInt(GameSettings.全屏));
+        Assert.Equal("开", Panel.全屏.Text);
+        Settings.SetInt(GameSettings.全屏, 0);                  // F11 in the window
+        Game.Host.Frame();
+        Assert.Equal("关", Panel.全屏.Text);
+    }
+}
+
+/// <summary>What the game says aloud, as text.</summary>
+public sealed class SubtitleTests : GameTest
+{
+    private Subtitles Subtitles => Gm.字幕!;
+
+    [Theory]
+    [InlineData(52_000, "5万元")]
+    [InlineData(123_456_789, "1亿元")]
+    [InlineData(10_000_000_000, "100亿元")]
+    [InlineData(1005, "1005元")]
+    [InlineData(20, "20元")]
+    [InlineData(0, "元")]
+    public void An_amount_reads_as_the_announcer_says_it(long amount, string text)
+    {
+        Assert.Equal(text, GM.金额读法(amount));
+    }
+
+    [Fact]
+    public void A_phrase_and_an_amount_show_as_lines_at_the_bottom_while_nothing_can_be_heard()
+    {
+        Assert.True(Subtitles.开启, "on by default without a sound device");
+        Gm.播报语音(SoundName.恭喜出售);
+        Assert.Equal("恭喜您，房屋出售成功", Subtitles.当前);
+        Gm.语音播报(52_000);
+        Gm.开始播放语音();
+        Assert.Equal("本月收入 5万元", Subtitles.当前);
+        Game.Host.RunFor(4);
+        Assert.Equal("", Subtitles.当前);
+    }
+
+    [Fact]
+    public void Subtitles_follow_the_switch_and_say_nothing_the_game_does_not_say()
+    {
+        Game.Scene.Services.Settings.SetInt(GameSettings.字幕, 2);
+        Gm.播报语音(SoundName.交易);
+        Assert.Equal("", Subtitles.当前);
+
+        Game.Scene.Services.Settings.SetInt(GameSettings.字幕, 1);
+        Gm.语音播报开关 = 2;                                   // the voice switch is off: nothing is said
+        Gm.播报语音(SoundName.交易);
+        Assert.Equal("", Subtitles.当前);
+        Gm.语音播报开关 = 1;
+        Gm.声音.PlayEffect(SoundName.点击, 1, false, 0.08f, "常用");   // an effect is not speech
+        Assert.Equal("", Subtitles.当前);
+        Gm.播报语音(SoundName.交易);
+        Assert.Equal("交易进行中，请稍候", Subtitles.当前);
+    }
+}
