@@ -30,12 +30,15 @@ public sealed class SceneRenderer : ITextMeasurer
 
     private sealed record CachedLayout(LayoutKey Key, LaidOutText Layout, Bounds Area);
 
-    /// <summary>Everything of a text widget and its box that its layout depends on.</summary>
-    private readonly record struct LayoutKey(string Text, float Size, float W, float H, bool Bold, bool Wrap, Color4 Color,
-        HAlign Align, VAlign VerticalAlign, bool Shrink, float MinSize)
+    /// <summary>
+    /// Everything a text's layout depends on: its runs carry the colour, so a text that only changes
+    /// colour (a tab that becomes the chosen one) is laid out again too.
+    /// </summary>
+    public readonly record struct LayoutKey(string Text, float Size, float W, float H, bool Bold, bool Wrap, Color4 Color,
+        HAlign Align, VAlign VerticalAlign, bool ShrinkToFit, float MinFontSize)
     {
-        public static LayoutKey Of(SceneObject o, TextWidget t) => new(t.Text, t.FontSize, o.Width, o.Height, t.Bold, t.Wrap,
-            t.Color, t.Align, t.VerticalAlign, t.ShrinkToFit, t.MinFontSize);
+        public static LayoutKey Of(SceneObject o, TextWidget t) =>
+            new(t.Text, t.FontSize, o.Width, o.Height, t.Bold, t.Wrap, t.Color, t.Align, t.VerticalAlign, t.ShrinkToFit, t.MinFontSize);
     }
 
     public SceneRenderer(GraphicsDevice device, ResourceStore resources, GameFonts fonts)
@@ -63,6 +66,8 @@ public sealed class SceneRenderer : ITextMeasurer
     private static readonly RasterizerState Scissored = new() { CullMode = CullMode.None, ScissorTestEnable = true };
     private static readonly Bounds WholeCanvas = new(0, 0, Scene.CanvasWidth, Scene.CanvasHeight);
     private RenderTarget2D? _frame;
+    private const int WholeRedrawEvery = 30;
+    private int _framesSinceWhole;
 
     /// <summary>Share of the window's canvas pixels drawn anew in the last frame (1: all of them).</summary>
     public float LastRedrawn { get; private set; }
@@ -85,7 +90,12 @@ public sealed class SceneRenderer : ITextMeasurer
         _scale = box.Width / Scene.CanvasWidth;
         _list.Clear();
         DrawNode(root, 1f);
+        // Now and then the whole picture is drawn anew, so a change the comparison missed (an item
+        // painting beyond the area it reported) never stays on screen for more than a moment.
+        if (++_framesSinceWhole >= WholeRedrawEvery) _list.Forget();
         var changed = _list.ChangedSinceKept(WholeCanvas);
+        if (changed is { } all && all.Left <= 0 && all.Top <= 0 && all.Right >= Scene.CanvasWidth && all.Bottom >= Scene.CanvasHeight)
+            _framesSinceWhole = 0;
         LastRedrawn = 0;
         if (changed is { } area && Pixels(area, box) is { Width: > 0, Height: > 0 } clip)
         {

@@ -32,6 +32,19 @@ public sealed class HomeActionsTests : GameTest
     }
 
     [Fact]
+    public void The_card_of_a_room_not_yet_built_keeps_its_labels()
+    {
+        Go(1, 1);
+        Home.同步房间数据();
+        var built = Home.房间信息.Take(5).Select(t => t.Text.Split(' ')[0]).ToArray();
+
+        Go(1, 2);
+        Home.同步房间数据();
+        for (var k = 0; k < 5; k++)
+            Assert.Equal(built[k] + " x", Home.房间信息[k].Text);
+    }
+
+    [Fact]
     public void The_offered_actions_follow_the_state_of_the_room_under_the_player()
     {
         // A delivered room of one's own: sell, renovate, evict.

@@ -314,6 +314,21 @@ public sealed class OfficeTests : GameTest
     }
 
     [Theory]
+    [InlineData("阶梯", "平均")]
+    [InlineData("平均", "阶梯")]
+    public void The_chosen_tab_reads_dark_on_the_marker_and_the_other_light(string first, string then)
+    {
+        OpenSecretary();
+        foreach (var chosen in new[] { first, then })
+        {
+            Host.Click(Secretary + "/页签/" + chosen);
+            Host.RunFor(1.1);
+            foreach (var tab in new[] { "平均", "阶梯" })
+                Assert.Equal(tab == chosen ? UiKit.Navy : UiKit.Cream, Obj(Secretary + "/页签/" + tab + "/Text").Require<TextWidget>().Color);
+        }
+    }
+
+    [Theory]
     [InlineData(0)]
     [InlineData(1)]
     public void The_secretary_opens_on_the_fields_of_the_saved_mode_in_her_black_look(int mode)

@@ -512,6 +512,22 @@ public sealed class TextLayoutTests
         Assert.Equal(30f, t.Height);
     }
 
+    [Theory]
+    [InlineData("交通方便，生活省心。", 90, new[] { "交通方便，生活省", "心。" })]
+    [InlineData("一二三四！", 40, new[] { "一二三", "四！" })]
+    [InlineData("一二三四五六", 30, new[] { "一二三", "四五六" })]
+    [InlineData("一二，三四", 30, new[] { "一二，", "三四" })]
+    [InlineData("收入: 5;  退租: 0", 120, new[] { "收入: 5;  ", "退租: 0" })]
+    [InlineData("退租: 0", 40, new[] { "退租: ", "0" })]
+    [InlineData("ab: cd", 40, new[] { "ab: ", "cd" })]
+    [InlineData("入住: 0: 退租: 0", 70, new[] { "入住: 0: ", "退租: 0" })]
+    public void A_closing_mark_never_starts_a_line_and_a_value_keeps_its_label(string text, float box, string[] lines)
+    {
+        var t = TextLayout.Layout(Widget(text, 10, wrap: true, shrink: false), box, 100, M);
+
+        Assert.Equal(lines, Lines(t));
+    }
+
     [Fact]
     public void Wrapping_keeps_latin_words_whole()
     {

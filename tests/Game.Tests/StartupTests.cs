@@ -101,6 +101,21 @@ public sealed class SpeedSliderTests
     }
 
     [Fact]
+    public void The_slider_line_ends_before_its_hint_begins()
+    {
+        using var dir = new TempDir();
+        var game = HeadlessGame.Start(dir.Path).DismissPrompt();
+        var line = game.Scene.Find("UI/主页/速度条/刻度")!;
+        var hint = game.Scene.Find("UI/主页/速度条/说明")!;
+        var text = hint.Require<TextWidget>();
+        Assert.Equal(HAlign.Right, text.Align);
+        // right-aligned Chinese characters each take about one font size
+        var hintLeft = hint.Position.X + hint.Width - text.FontSize * text.Text.Length;
+        Assert.True(line.Position.X + line.Width + 8 <= hintLeft, $"line ends at {line.Position.X + line.Width}, hint starts near {hintLeft}");
+        game.Close();
+    }
+
+    [Fact]
     public void Pointing_left_of_the_anchor_slows_the_game_without_moving_the_knob()
     {
         using var dir = new TempDir();

@@ -52,8 +52,12 @@ public static class TextLayout
                 var width = m.Width(token, runSize, w.Bold);
                 if (w.Wrap && lineWidth > 0 && lineWidth + width > boxWidth && token != " ")
                 {
-                    lines.Add(new());
-                    lineWidth = 0;
+                    var line = lines[^1];
+                    var keep = Carried(line, token);
+                    var moved = line.GetRange(keep, line.Count - keep);
+                    line.RemoveRange(keep, line.Count - keep);
+                    lines.Add(moved);
+                    lineWidth = moved.Sum(p => p.Width);
                 }
                 if (lineWidth == 0 && token == " " && lines.Count > 1) continue;
                 lines[^1].Add(new Piece(token, runSize, color, width, false));
@@ -121,6 +125,30 @@ public static class TextLayout
     }
 
     private static bool IsWide(char c) => c >= 0x2E80;
+
+    /// <summary>
+    /// Where a line about to be broken before <paramref name="next"/> ends (the pieces from there on
+    /// go down with it): a closing mark never starts a line, so the character before it comes along;
+    /// a value never stands alone under its label ("本月退租: 0"), so the label after the last space comes along.
+    /// The line keeps at least one piece.
+    /// </summary>
+    private static int Carried(List<Piece> line, string next)
+    {
+        if (line.Count < 2) return line.Count;
+        if (ClosesLine(next)) return line[^1].Text == " " ? line.Count : line.Count - 1;
+        // A value is a number or a word; a Chinese character after a colon starts a new item instead.
+        if (next.Length == 0 || IsWide(next[0])) return line.Count;
+        var end = line.Count;
+        while (end > 0 && line[end - 1].Text == " ") end--;
+        if (end == line.Count || end == 0 || !(line[end - 1].Text.EndsWith(':') || line[end - 1].Text.EndsWith('：'))) return line.Count;
+        var start = end - 1;
+        while (start > 0 && line[start - 1].Text != " ") start--;
+        return start > 0 ? start : line.Count;
+    }
+
+    /// <summary>Punctuation that belongs at the end of what it follows (。，！ and their kin).</summary>
+    private static bool ClosesLine(string token) =>
+        token.Length > 0 && token.All(c => "。，、！？；：）」』》〉】”’…!?,.;:)".Contains(c));
 
     /// <summary>Joins neighbouring pieces of one line with the same look, so the host draws fewer strings.</summary>
     private static List<PlacedRun> Merge(List<PlacedRun> runs)

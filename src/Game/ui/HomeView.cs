@@ -114,7 +114,8 @@ public static class HomeView
         const float trackWidth = 560;
         var slider = Panel(home, "速度条", (Scene.CanvasWidth - trackWidth) / 2, 1628, trackWidth, 72, new Color4(0, 0, 0, 0.28f), 36);
         slider.AddComponent(new ButtonWidget { OnPress = gm.加速, OnRelease = gm.停止加速 });
-        Panel(slider, "刻度", 30, 32, trackWidth - 60, 8, new Color4(1, 1, 1, 0.6f), 4);
+        // The line stops short of the hint at its right end, so the two never cross.
+        Panel(slider, "刻度", 30, 32, trackWidth - 210, 8, new Color4(1, 1, 1, 0.6f), 4);
         gm.加速定位 = Node(slider, "加速定位", 0, 36, 40, 0);
         var knob = Panel(slider, "定位点", trackWidth / 2 - 250 - 32, 4, 64, 64, Gold, 32, GoldDeep, shadow: true);
         Text(knob, "箭", 0, 0, 64, 64, "»", 40, Navy, bold: true);

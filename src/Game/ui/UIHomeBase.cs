@@ -127,7 +127,9 @@ public sealed partial class UIHomeBase : Component
             }
             else
             {
-                for (var k = 0; k <= 4; k++) t[k].Text = "x";
+                // No room yet: the card keeps its labels, each with an "x" for the missing value.
+                string[] labels = [SI(5, "info"), SI(5, "info1"), SI(5, "info2"), SI(6, "info"), SI(6, "info1")];
+                for (var k = 0; k <= 4; k++) t[k].Text = labels[k] + " x";
                 t[5].Text = SI(11, "info") + " " + registry.获取房间价格(i, f, r);
                 if (e.楼盘.ContainsKey(f)) t[6].Text = SI(11, "info1") + " " + registry.获取房间出租价格(i, f, r, 1);
             }
