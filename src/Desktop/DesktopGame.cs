@@ -28,8 +28,16 @@ public sealed class DesktopGame : Game
     public const int MinWidth = 360, MinHeight = 640;
     private readonly StartupTimes _startup = new();
     // The fonts are read and parsed, and the sound device opened, while the window opens.
-    private readonly Task<GameFonts> _fonts = Task.Run(() => GameFonts.Load(ResourceStore.Locate()));
+    private readonly Task<GameFonts> _fonts = Task.Run(() =>
+    {
+        var fonts = GameFonts.Load(ResourceStore.Locate());
+        fonts.WarmLayout();
+        return fonts;
+    });
     private readonly Task<string?> _soundProbe = Task.Run(MonoGameAudio.Probe);
+    private readonly Task _built;
+    // SQLite's native library is loaded and its code paths compiled beside the scene's building, which opens the save.
+    private readonly Task _sqliteWarm = Task.Run(WarmSqlite);
     /// <summary>The game itself asked to close (its quit prompt answered): no more asking.</summary>
     private bool _quitting;
 
@@ -49,6 +57,7 @@ public sealed class DesktopGame : Game
         IsMouseVisible = true;
         IsFixedTimeStep = true;
         TargetElapsedTime = TimeSpan.FromSeconds(1 / 60.0);
+        _built = Task.Run(BuildFirstScene);
     }
 
     protected override void Initialize()
@@ -93,6 +102,45 @@ public sealed class DesktopGame : Game
 
     protected override void LoadContent()
     {
+        _renderer = new SceneRenderer(GraphicsDevice, ResourceStore.Locate(), _fonts.Result);
+        var box = Letterbox();
+        GraphicsDevice.Viewport = new Viewport(box);
+        _renderer.Warm(box);
+        // The first scene was built while the window and its device were being made.
+        _built.GetAwaiter().GetResult();
+        _loader.Loaded += _ => _services.ScreenSize = new Vec2(Window.ClientBounds.Width, Window.ClientBounds.Height);
+        _services.ScreenSize = new Vec2(Window.ClientBounds.Width, Window.ClientBounds.Height);
+    }
+
+    /// <summary>Opens, writes and reads a database in memory: what opening the save does first, minus the files.</summary>
+    private static void WarmSqlite()
+    {
+        using var connection = new Microsoft.Data.Sqlite.SqliteConnection("Data Source=:memory:");
+        connection.Open();
+        using var create = connection.CreateCommand();
+        create.CommandText = "CREATE TABLE t (ID INTEGER, 值 TEXT)";
+        create.ExecuteNonQuery();
+        using var insert = connection.CreateCommand();
+        insert.CommandText = "INSERT INTO t VALUES ($v0, $v1)";
+        insert.Parameters.AddWithValue("$v0", 1);
+        insert.Parameters.AddWithValue("$v1", "一");
+        insert.ExecuteNonQuery();
+        using var check = connection.CreateCommand();
+        check.CommandText = "PRAGMA quick_check";
+        using (var r = check.ExecuteReader()) while (r.Read()) _ = r.GetValue(0);
+        using var select = connection.CreateCommand();
+        select.CommandText = "SELECT * FROM t";
+        using (var r = select.ExecuteReader())
+            while (r.Read()) _ = (r.GetName(0), r.GetFieldType(1), r.IsDBNull(1), r.GetInt64(0), r.GetString(1), r.GetValue(1));
+    }
+
+    /// <summary>
+    /// The services and the first scene, built off the main thread while it makes the window
+    /// (nothing here touches the window or the graphics device; the scene's first frame, where
+    /// its components start and read the window's size, runs on the main thread after this).
+    /// </summary>
+    private void BuildFirstScene()
+    {
         var dir = new DataDirectory(_options.DataDir);
         var log = new ConsoleLog(dir.File("game.log"));
         var resources = ResourceStore.Locate();
@@ -104,16 +152,24 @@ public sealed class DesktopGame : Game
             _quitting = true;
             Exit();
         };
-        _renderer = new SceneRenderer(GraphicsDevice, resources, _fonts.Result);
         _loader = new SceneLoader(_services, Scenes.All, Recoverable);
-        _loader.Loaded += _ => _services.ScreenSize = new Vec2(Window.ClientBounds.Width, Window.ClientBounds.Height);
-        _services.ScreenSize = new Vec2(Window.ClientBounds.Width, Window.ClientBounds.Height);
         if (_options.Scene is { } first)
         {
             if (!_loader.Load(first, out var error)) log.Error("场景加载异常: " + error);
         }
         else Entry.启动(_loader, log, _services.Settings);
+        // The components start here rather than in the first frame. The window opens at its
+        // preferred size; the main thread sets the size it really has once this is done.
+        _services.ScreenSize = new Vec2(_graphics.PreferredBackBufferWidth, _graphics.PreferredBackBufferHeight);
+        _loader.Current?.StartPending();
+        // The frames a slow window would have the game catch up on before drawing its first one
+        // are played here instead, up to the game started (nobody can click before the window shows).
+        for (var n = 0; n < 120 && _loader.Current is { } scene && !GameStarted(scene); n++)
+            scene.Frame((float)TargetElapsedTime.TotalSeconds);
+        if (_loader.Current is { } started && GameStarted(started)) _startup.Started(_services.Log);
     }
+
+    private static bool GameStarted(Scene scene) => scene.Find("GM")?.GetComponent<GM>() is { 初始化游戏: true };
 
     /// <summary>
     /// A scene that cannot be built: a damaged table replaces whatever is shown by the reason
@@ -148,7 +204,7 @@ public sealed class DesktopGame : Game
         RouteInput();
         ApplyFullScreen();
         CurrentScene!.Frame((float)gameTime.ElapsedGameTime.TotalSeconds);
-        if (_startup.StartedMs is null && CurrentScene.Find("GM")?.GetComponent<GM>() is { 初始化游戏: true }) _startup.Started(_services.Log);
+        if (_startup.StartedMs is null && GameStarted(CurrentScene)) _startup.Started(_services.Log);
         WriteStateNowAndThen();
         if (_options.ExitAfter is { } limit && _clock.Elapsed.TotalSeconds >= limit)
         {

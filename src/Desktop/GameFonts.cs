@@ -8,6 +8,21 @@ public sealed record GameFonts(FontSystem Regular, FontSystem Bold)
 {
     public static GameFonts Load(ResourceStore resources) => new(Face(resources, "Regular"), Face(resources, "Bold"));
 
+    /// <summary>Lays out a text of each face once, so the layout's code is compiled before the first frame needs it.</summary>
+    public void WarmLayout()
+    {
+        var measurer = new Measurer(this);
+        foreach (var bold in new[] { false, true })
+            TextLayout.Layout(new TextWidget { Text = "<color=#ffcc00>0123456789</color> 预热 warm", FontSize = 36, Bold = bold, Wrap = true },
+                200, 100, measurer);
+    }
+
+    private sealed class Measurer(GameFonts fonts) : ITextMeasurer
+    {
+        public float Width(string text, float size, bool bold) => (bold ? fonts.Bold : fonts.Regular).GetFont(size).MeasureString(text).X;
+        public float LineHeight(float size) => size * 1.36f;
+    }
+
     private static FontSystem Face(ResourceStore resources, string weight)
     {
         var fonts = new FontSystem(new FontSystemSettings { TextureWidth = 512, TextureHeight = 512 });

@@ -119,6 +119,27 @@ public sealed class SceneRenderer : ITextMeasurer
         _batch.End();
     }
 
+    /// <summary>
+    /// Draws a panel with its shadow and border, a slider and texts of both faces once, out of
+    /// sight, so the first real frame finds the shaders built, the window's picture made and the
+    /// drawing code compiled (done while the first scene is still being built elsewhere).
+    /// </summary>
+    public void Warm(Rectangle box)
+    {
+        var root = new SceneObject("预热", 0, 0, Scene.CanvasWidth, Scene.CanvasHeight);
+        var panel = root.Add("面板", 40, 40, 400, 160);
+        panel.AddComponent(new PanelWidget
+        {
+            Fill = new Color4(0.2f, 0.3f, 0.5f, 1), GradientTo = new Color4(0.1f, 0.2f, 0.4f, 1), CornerRadius = 16,
+            BorderColor = Color4.White, BorderWidth = 2, ShadowColor = new Color4(0, 0, 0, 0.4f),
+        });
+        panel.Add("文字", 0, 0, 400, 80).AddComponent(new TextWidget { Text = "0123456789", FontSize = 36 });
+        panel.Add("粗体", 0, 80, 400, 80).AddComponent(new TextWidget { Text = "0123456789", FontSize = 36, Bold = true });
+        root.Add("滑块", 40, 240, 400, 20).AddComponent(new SliderWidget { Value = 0.5f });
+        DrawToWindow(root, box);
+        _list.Forget();
+    }
+
     /// <summary>A canvas area as whole pixels of the box, a little grown so no edge is left half drawn.</summary>
     private Rectangle Pixels(in Bounds area, Rectangle box)
     {

@@ -118,7 +118,11 @@ public sealed class Scene
         }
     }
 
-    private void StartPending()
+    /// <summary>
+    /// Starts the components that are waiting to start, as the next frame would do first; a host
+    /// may call it before the first frame (while it is still opening its window).
+    /// </summary>
+    public void StartPending()
     {
         while (_toStart.Count > 0)
         {

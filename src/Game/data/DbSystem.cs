@@ -329,7 +329,7 @@ public sealed class DbSystem : Component
         if (!保存中) return;
         Exec("COMMIT");
         保存中 = false;
-        释放预备语句();
+        // The prepared commands stay for the next full save (a rollback or closing the slot releases them).
         未保存月数 = 0;
         有存档 = true;
     }

@@ -49,7 +49,7 @@ public sealed class SqlHelper
 
     /// <summary>
     /// One UPDATE of one column of one row through a command prepared once and kept until
-    /// <see cref="ReleasePrepared"/> (the end of a full save): a save binds new values only.
+    /// <see cref="ReleasePrepared"/> (a save rolled back, or the slot closed): a save binds new values only.
     /// </summary>
     public int UpdateValue(string tableName, string colName, object? colValue, string key, object? value)
     {
