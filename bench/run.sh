@@ -66,7 +66,9 @@ xvfb-run -a -s "-screen 0 1280x1024x24" bash -c "
 wait
 
 echo "headless: months per CPU second, full save and start-ups" >&2
-for i in $(seq 1 "$rounds"); do dotnet "$headless" 1200 --machine; done >"$work/headless"
+# 360 months after the new game's twenty years of warm-up: nobody marries in the bench, and an
+# unmarried head of 71 (year 51) ends the game and holds the clock.
+for i in $(seq 1 "$rounds"); do dotnet "$headless" 360 --machine; done >"$work/headless"
 dotnet "$headless" --save-load --machine >"$work/saveload"
 pick() { grep "^$1 " "$2" | awk '{print $2}' | median; }
 
