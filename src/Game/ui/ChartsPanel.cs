@@ -126,7 +126,7 @@ public sealed class ChartsPanel : Component
         for (var i = 0; i < rows.Count; i++)
         {
             var r = rows[i];
-            if (模式 == 0 ? i == 0 || r.月 == 1 : i % every == 0) marks.Add((i, "第" + (r.年 + 1) + "年"));
+            if (模式 == 0 ? i == 0 || r.月 == 1 : i % every == 0) marks.Add((i, r.年 + "年"));
         }
         for (var k = 0; k < 横轴.Length; k++)
         {
@@ -139,6 +139,9 @@ public sealed class ChartsPanel : Component
         }
     }
 
+    /// <summary>A month as the rest of the game names it (the family's calendar, as on the home screen and in the news).</summary>
+    public static string 时间(月账 r) => r.年 + "年 " + r.月 + "月";
+
     /// <summary>The latest periods, newest first: period, income, expenses, money.</summary>
     private void 填表(List<月账> rows)
     {
@@ -148,7 +151,7 @@ public sealed class ChartsPanel : Component
             var has = i < rows.Count;
             var r = has ? rows[rows.Count - 1 - i] : default;
             string[] cells = has
-                ? [模式 == 0 ? "第" + (r.年 + 1) + "年 " + r.月 + "月" : "第" + (r.年 + 1) + "年",
+                ? [模式 == 0 ? 时间(r) : r.年 + "年",
                     f.获取资金换算后的显示(r.收入), f.获取资金换算后的显示(r.支出), f.获取资金换算后的显示(r.资金)]
                 : ["", "", "", ""];
             for (var c = 0; c < cells.Length; c++) 表格[i][c].Text = cells[c];
