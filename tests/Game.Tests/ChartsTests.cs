@@ -66,6 +66,15 @@ public sealed class ChartsTests : GameTest
     }
 
     [Fact]
+    public void A_month_without_income_reads_0_in_the_table()
+    {
+        Months(3);
+        Gm.账本.账目.Add(new 月账(4, 0, 0, 300, 0, 300, 500_000, 0, 0));
+        OpenFromTheOffice();
+        Assert.Equal(["0年 4月", "0", pFunc.Instanse.获取资金换算后的显示(300)], Charts.表格[0][..3].Select(t => t.Text));
+    }
+
+    [Fact]
     public void By_year_each_bar_is_a_years_sum_and_the_money_its_last_month()
     {
         Months(30);
