@@ -35,6 +35,8 @@ public sealed class QuitPrompt : Component
     {
         消息.Text = "距上次保存已过 " + months + " 个月, \n退出将丢失这些进度";
         面板.Active = true;
+        // Over whatever is showing: the golden-finger card and any panel opened after the game began.
+        面板.SetAsLastSibling();
         gm.UI系统.打开面板(new PanelSpec(面板名, 取消, HoldsClock: true, Locks: true));
     }
 
