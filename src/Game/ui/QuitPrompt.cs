@@ -53,9 +53,11 @@ public sealed class QuitPrompt : Component
         Scene.Services.Quit();
     }
 
+    /// <summary>Closes the books, then quits; a golden-finger card still counting is given up (its reward would come after the save).</summary>
     public void 核算并退出()
     {
         取消();
+        gm.广告.卡片?.关闭卡片();
         StartRoutine(核算后退出());
     }
 
