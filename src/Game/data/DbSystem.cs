@@ -725,7 +725,9 @@ public sealed class DbSystem : Component
         gm.时间系统.年计数 = I(r, "年计数");
         gm.社会系统.通货膨胀 = I(r, "通货膨胀") / 100f;
         gm.办公室.当前模式 = I(r, "当前模式");
-        gm.任务系统.正在进行 = I(r, "当前任务进行");
+        // The column stays in the file, but every run starts the pursuit afresh: a loaded task is
+        // counted from 0, its red dot following the goal alone.
+        gm.任务系统.正在进行 = 0;
         gm.办公室.金币次数 = I(r, "金币次数");
     });
 
