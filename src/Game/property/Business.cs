@@ -287,7 +287,12 @@ public sealed class Business : Component
         gm.时间系统.年入住 += 1;
         音效(SoundName.a_达成, 0.5f);
         显示招租提示("开租啦！");
-        if (!_关闭等待中) _关闭等待中 = gm.时间系统.时间.开始携程(招租后关闭, 1.3f);
+        // The game manager's own timer: the panel closes also while the game clock is held.
+        if (!_关闭等待中)
+        {
+            _关闭等待中 = true;
+            gm.UI系统.延时(招租后关闭, 1.3f);
+        }
         gm.新闻系统.增加新闻(new 新闻(gm.下一个新闻编号(), "您自己发传单成功获得了一名租户！", "来源: 财务管理",
             p.获取当前时间(), pFunc.Instanse.获取等级颜色(6)));
     }
