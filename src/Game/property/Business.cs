@@ -120,7 +120,6 @@ public sealed class Business : Component
     {
         音效(SoundName.a_出现, 1f);
         if (gm.UI系统.不可操作) return;
-        gm.办公室.当前状态 = 全屏面板.地图或商务;
         面板?.Require<Animator>().SetBool("状态", true);
         gm.UI系统.打开面板(new PanelSpec(面板名, 关闭商务, Locks: true, Screen: 界面.商务));
         同步状态(0);
@@ -131,7 +130,6 @@ public sealed class Business : Component
     public void 关闭商务()
     {
         音效(SoundName.a_出现, 1f);
-        gm.办公室.当前状态 = 全屏面板.无;
         面板?.Require<Animator>().SetBool("状态", false);
         for (var t = 1; t <= 3; t++) 关闭价位(t);
         gm.UI系统.面板已关闭(面板名);
