@@ -278,7 +278,9 @@ public sealed class Business : Component
         var row = room.阶级 / 7 + 1;
         var lease = Config.商务信息[Config.商务信息.HasRow(row) ? row : 3].Int("HPres");
         var months = Random.Draw(3, lease + 1);
-        room.租时 = (int)(Random.FDraw(0.2f, 0.5f) * months);
+        // A fifth to a half of the draw, but at least a month: a lease of 0 would be an empty room
+        // after "开租啦！" and leave before it paid anything.
+        room.租时 = Math.Max(1, (int)(Random.FDraw(0.2f, 0.5f) * months));
         room = 入住(p.当前楼盘, p.当前楼层, p.当前房间, room);
         registry[p.当前楼盘].楼盘[p.当前楼层].所有房间[p.当前房间] = room;
         gm.时间系统.判断当前界面的信息显示(p.当前楼盘, p.当前楼层, p.当前房间);
