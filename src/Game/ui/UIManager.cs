@@ -191,6 +191,7 @@ public sealed class UIManager : Component
     /// </summary>
     public override void Update()
     {
+        跟随引导目标();
         var input = Scene.Input;
         if (!input.WasPressed(Key.Escape)) return;
         foreach (var name in 界面锁.Names)
@@ -466,9 +467,31 @@ public sealed class UIManager : Component
         显示引导();
     }
 
+    /// <summary>True from the moment a step's hand shows until it is tapped.</summary>
+    private bool _引导显示中;
+
+    /// <summary>
+    /// The hand shows only while the control it points at does: away from it (the office instead
+    /// of the home screen, its panel closed) the hand hides, so a tap cannot run the step elsewhere.
+    /// </summary>
+    private void 跟随引导目标()
+    {
+        if (!_引导显示中 || 新手引导 is null || 当前任务进行时 < 0 || 当前任务进行时 >= 新手引导路径.Length) return;
+        var shown = 看得见(新手引导路径[当前任务进行时]);
+        if (新手引导.Active != shown) 新手引导.Active = shown;
+    }
+
+    private static bool 看得见(SceneObject o)
+    {
+        for (SceneObject? p = o; p is not null; p = p.Parent)
+            if (!p.Active || p.Alpha <= 0.01f) return false;
+        return true;
+    }
+
     private void 显示引导()
     {
         if (当前任务进行时 < 0 || 当前任务进行时 >= 新手引导路径.Length || 新手引导 is null) return;
+        _引导显示中 = true;
         声音(SoundName.a_登场, 0.5f);
         // Every step but the accounting's holds the clock until the hand is tapped.
         时钟.暂停项.Set(引导停表, 当前任务进行时 != 9);
@@ -498,6 +521,7 @@ public sealed class UIManager : Component
         var step = 当前任务进行时;
         var steps = 引导步骤;
         if (step >= 0 && step < steps.Length) steps[step].Step();
+        _引导显示中 = false;
         if (新手引导 is not null) 新手引导.Active = false;
         时钟.暂停项.Release(引导停表);
         if (step < 14) 延时(一次性新手引导, steps[Math.Max(step, 0)].Delay);
