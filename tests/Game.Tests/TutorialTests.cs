@@ -53,6 +53,22 @@ public sealed class TutorialTests
     }
 
     [Fact]
+    public void At_home_a_step_whose_button_the_room_does_not_offer_keeps_its_hand()
+    {
+        using var dir = new TempDir();
+        var game = new HeadlessGame(dir.Path, tutorial: true).Started().DismissPrompt();
+        var uim = game.GM.UI系统;
+        game.GM.玩家.当前房间 = 2;                               // a place to buy: no 装修 button
+        uim.ui主页.更新当前房间功能();
+        uim.新手引导!.Active = false;
+        uim.当前任务进行时 = 3;
+        uim.一次性新手引导();
+        game.Host.RunFor(0.5);
+        Assert.True(uim.新手引导.Active, "a hidden hand would hold the clock for good");
+        game.Close();
+    }
+
+    [Fact]
     public void The_accounting_step_leaves_the_clock_running_and_a_finished_guide_shows_nothing()
     {
         using var dir = new TempDir();

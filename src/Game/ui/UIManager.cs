@@ -471,22 +471,19 @@ public sealed class UIManager : Component
     private bool _引导显示中;
 
     /// <summary>
-    /// The hand shows only while the control it points at does: away from it (the office instead
-    /// of the home screen, its panel closed) the hand hides, so a tap cannot run the step elsewhere.
+    /// The hand shows only on the screen of its step: the home screen's steps hide it in the office
+    /// (where a tap would run them under the office), the office's steps on the home screen. A
+    /// button of the step that the room does not offer keeps the hand, so the guide never stalls.
     /// </summary>
     private void 跟随引导目标()
     {
         if (!_引导显示中 || 新手引导 is null || 当前任务进行时 < 0 || 当前任务进行时 >= 新手引导路径.Length) return;
-        var shown = 看得见(新手引导路径[当前任务进行时]);
+        var shown = 当前位置 == (当前任务进行时 >= 办公室引导起步 ? 2 : 1);
         if (新手引导.Active != shown) 新手引导.Active = shown;
     }
 
-    private static bool 看得见(SceneObject o)
-    {
-        for (SceneObject? p = o; p is not null; p = p.Parent)
-            if (!p.Active || p.Alpha <= 0.01f) return false;
-        return true;
-    }
+    /// <summary>The first guided step that is taken in the office (the secretary); the steps before it are the home screen's.</summary>
+    private const int 办公室引导起步 = 11;
 
     private void 显示引导()
     {
