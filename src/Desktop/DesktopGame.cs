@@ -102,7 +102,7 @@ public sealed class DesktopGame : Game
 
     protected override void LoadContent()
     {
-        _renderer = new SceneRenderer(GraphicsDevice, ResourceStore.Locate(), _fonts.Result);
+        _renderer = new SceneRenderer(GraphicsDevice, ResourceStore.Locate(), _fonts.Result) { CheckPicture = _options.CheckPicture };
         var box = Letterbox();
         GraphicsDevice.Viewport = new Viewport(box);
         _renderer.Warm(box);
@@ -311,7 +311,12 @@ public sealed class DesktopGame : Game
         if (box.Width < w || box.Height < h) GraphicsDevice.Clear(Bars);
         // The canvas's own area: drawing stays inside it, as on a canvas of its own.
         GraphicsDevice.Viewport = new Viewport(box);
-        if (CurrentScene is not null) _renderer.DrawToWindow(CurrentScene.Root, box);
+        if (CurrentScene is not null)
+        {
+            _renderer.DrawToWindow(CurrentScene.Root, box);
+            if (_renderer.LastMismatch is { } m)
+                _services.Log.Info($"画面不符: 第 {CurrentScene.Time.FrameCount} 帧 {m.Pixels} 像素, 在 {m.Area.X},{m.Area.Y} {m.Area.Width}×{m.Area.Height}");
+        }
         base.Draw(gameTime);
         _startup.FrameDrawn(_services.Log);
         if (_screenshotRequested)

@@ -23,7 +23,7 @@ public sealed class ShapeBatch
     public ShapeBatch(GraphicsDevice device)
     {
         _device = device;
-        _atlas = new ShapeAtlas(device);
+        _atlas = new ShapeAtlas(device) { BeforeReset = Flush };
         _effect = new BasicEffect(device) { VertexColorEnabled = true, TextureEnabled = true, LightingEnabled = false };
     }
 
@@ -57,9 +57,17 @@ public sealed class ShapeBatch
     private void NineSlice(Rectangle cell, float x, float y, float w, float h, Color top, Color bottom, bool hollow)
     {
         var corner = (cell.Width - 1) / 2;
-        var c = Math.Min(corner / _scale, Math.Min(w, h) / 2);
-        Span<float> xs = [x, x + c, x + w - c, x + w];
-        Span<float> ys = [y, y + c, y + h - c, y + h];
+        // The grid lies on whole pixels, so every pixel's centre samples the middle of a texel:
+        // the picture does not depend on where in the atlas the image happens to lie.
+        var (left, upper, right, lower) = (OnPixel(x), OnPixel(y), OnPixel(x + w), OnPixel(y + h));
+        // A line thinner than a pixel keeps one.
+        var pixel = 1 / _scale;
+        if (right - left < pixel) right = left + pixel;
+        if (lower - upper < pixel) lower = upper + pixel;
+        var c = Math.Min(corner / _scale, OnPixel(Math.Min(right - left, lower - upper) / 2));
+        Span<float> xs = [left, left + c, right - c, right];
+        Span<float> ys = [upper, upper + c, lower - c, lower];
+        (y, h) = (upper, lower - upper);
         var texel = 1f / _atlas.Texture.Width;
         Span<float> us = [cell.X * texel, (cell.X + corner) * texel, (cell.X + corner + 1) * texel, cell.Right * texel];
         Span<float> vs = [cell.Y * texel, (cell.Y + corner) * texel, (cell.Y + corner + 1) * texel, cell.Bottom * texel];
@@ -75,6 +83,8 @@ public sealed class ShapeBatch
         }
         _hollow.Add(hollow);
     }
+
+    private float OnPixel(float v) => MathF.Round(v * _scale) / _scale;
 
     /// <summary>Draws what was added since the last flush in one call.</summary>
     public void Flush()
