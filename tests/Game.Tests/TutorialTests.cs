@@ -89,7 +89,7 @@ public sealed class TutorialTests
             var tip = AreaOf(label);
             var control = AreaOf(uim.新手引导路径[step]);
             if (tip.Overlap(control) > 0) faults.Add($"step {step}: the label {tip} covers its control {control}");
-            foreach (var text in HintPlacement.VisibleTexts(game.Scene.Root, hand).Where(t => tip.Overlap(t) > 0))
+            foreach (var text in HintPlacement.Visible(game.Scene.Root, hand).Texts.Where(t => tip.Overlap(t) > 0))
                 faults.Add($"step {step}: the label {tip} covers a text at {text}");
             if (tip.Left < 0 || tip.Top < 0 || tip.Right > Scene.CanvasWidth || tip.Bottom > Scene.CanvasHeight)
                 faults.Add($"step {step}: the label {tip} leaves the screen");

@@ -26,11 +26,21 @@ public static class HintPlacement
     /// <summary>A panel this opaque hides the texts drawn before it beneath it.</summary>
     private const float Hiding = 0.5f;
 
-    /// <summary>The label's top left on the canvas for a control at <paramref name="target"/>, among the texts of <paramref name="root"/> (the guide's own under <paramref name="guide"/> left out).</summary>
-    public static Vec2 Place(SceneObject root, Area target, Vec2 label, SceneObject guide) =>
-        Place(VisibleTexts(root, guide), target, label);
+    /// <summary>Other controls are better left uncovered too, but a covered word is worse.</summary>
+    private const float ControlWeight = 0.1f;
 
-    public static Vec2 Place(IReadOnlyList<Area> texts, Area target, Vec2 label)
+    /// <summary>
+    /// The label's top left on the canvas for a control at <paramref name="target"/> (with the
+    /// guide's finger over it), among what shows of <paramref name="root"/> (the guide's own
+    /// objects under <paramref name="guide"/> left out).
+    /// </summary>
+    public static Vec2 Place(SceneObject root, Area target, Vec2 label, SceneObject guide)
+    {
+        var shown = Visible(root, guide);
+        return Place(shown.Texts, shown.Controls, target, label);
+    }
+
+    public static Vec2 Place(IReadOnlyList<Area> texts, IReadOnlyList<Area> controls, Area target, Vec2 label)
     {
         var cx = (target.Left + target.Right) / 2;
         var cy = (target.Top + target.Bottom) / 2;
@@ -47,9 +57,11 @@ public static class HintPlacement
         {
             var at = OnScreen(side, label);
             var area = Area.Of(at, label);
-            // Covering the control itself is the worst; then how much text is covered.
+            // Covering the control itself is the worst; then how much text, then how much of other controls.
             var cost = area.Overlap(target) * 1000;
             foreach (var t in texts) cost += area.Overlap(t);
+            foreach (var c in controls)
+                if (!c.Contains(target) && !target.Contains(c)) cost += area.Overlap(c) * ControlWeight;
             if (cost >= bestCost) continue;
             (best, bestCost) = (at, cost);
             if (cost == 0) break;
@@ -61,31 +73,39 @@ public static class HintPlacement
         new(Math.Clamp(at.X, 0, Scene.CanvasWidth - size.X), Math.Clamp(at.Y, 0, Scene.CanvasHeight - size.Y));
 
     /// <summary>
-    /// The areas of the texts drawn under <paramref name="root"/> that show: active, not faded
-    /// out, and not lying wholly under a panel drawn after them.
+    /// The areas of the texts and of the controls (the clickable objects) under <paramref name="root"/>
+    /// that show: active, not faded out, and not lying wholly under a panel drawn after them.
     /// </summary>
-    public static List<Area> VisibleTexts(SceneObject root, SceneObject? leaveOut = null)
+    public static (List<Area> Texts, List<Area> Controls) Visible(SceneObject root, SceneObject? leaveOut = null)
     {
-        var texts = new List<Area>();
-        Walk(root, 1f, leaveOut, texts);
-        return texts;
+        var shown = (Texts: new List<Area>(), Controls: new List<Area>());
+        Walk(root, 1f, leaveOut, shown);
+        return shown;
     }
 
-    private static void Walk(SceneObject o, float parentAlpha, SceneObject? leaveOut, List<Area> texts)
+    private static void Walk(SceneObject o, float parentAlpha, SceneObject? leaveOut, (List<Area> Texts, List<Area> Controls) shown)
     {
         if (!o.Active || o == leaveOut) return;
         var alpha = parentAlpha * o.Alpha;
         if (alpha <= 0.05f) return;
+        var rect = Area.Of(o.WorldRect().TopLeft, o.WorldRect().Size);
         foreach (var c in o.Components)
         {
-            if (c is PanelWidget p && p.Fill.A * alpha >= Hiding)
+            switch (c)
             {
-                var panel = Area.Of(o.WorldRect().TopLeft, o.WorldRect().Size);
-                texts.RemoveAll(t => panel.Contains(t));
+                case PanelWidget p when p.Fill.A * alpha >= Hiding:
+                    shown.Texts.RemoveAll(t => rect.Contains(t));
+                    shown.Controls.RemoveAll(b => rect.Contains(b));
+                    break;
+                case TextWidget t when t.Text.Length > 0 && t.Color.A * alpha > 0.2f:
+                    shown.Texts.Add(TextArea(o, t));
+                    break;
+                case ButtonWidget:
+                    shown.Controls.Add(rect);
+                    break;
             }
-            if (c is TextWidget t && t.Text.Length > 0 && t.Color.A * alpha > 0.2f) texts.Add(TextArea(o, t));
         }
-        foreach (var child in o.Children) Walk(child, alpha, leaveOut, texts);
+        foreach (var child in o.Children) Walk(child, alpha, leaveOut, shown);
     }
 
     /// <summary>Where a text's words lie in its box, laid out with estimated glyph widths.</summary>

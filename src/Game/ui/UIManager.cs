@@ -489,7 +489,15 @@ public sealed class UIManager : Component
     {
         if (新手引导?.Find("说明") is not { } tip) return;
         var (at, size) = place.WorldRect();
-        var label = HintPlacement.Place(Scene.Root, HintPlacement.Area.Of(at, size), tip.Size, 新手引导);
+        // The finger lies over the control's middle and may reach past a small one: the label keeps clear of both.
+        var target = HintPlacement.Area.Of(at, size);
+        if (新手引导.Find("手") is { } finger)
+        {
+            var (fa, fs) = (place.WorldCenter() - finger.Size * 0.5f, finger.Size);
+            target = new HintPlacement.Area(Math.Min(target.Left, fa.X), Math.Min(target.Top, fa.Y),
+                Math.Max(target.Right, fa.X + fs.X), Math.Max(target.Bottom, fa.Y + fs.Y));
+        }
+        var label = HintPlacement.Place(Scene.Root, target, tip.Size, 新手引导);
         var (origin, k) = 新手引导.WorldTransform();
         tip.Position = new Vec2((label.X - origin.X) / k, (label.Y - origin.Y) / k);
     }
