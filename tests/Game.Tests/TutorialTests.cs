@@ -93,9 +93,12 @@ public sealed class TutorialTests
                 faults.Add($"step {step}: the label {tip} covers a text at {text}");
             if (tip.Left < 0 || tip.Top < 0 || tip.Right > Scene.CanvasWidth || tip.Bottom > Scene.CanvasHeight)
                 faults.Add($"step {step}: the label {tip} leaves the screen");
-            game.Host.Click("UI/新手引导");
+            // Tapping the label, which lies outside the hand's box, is tapping the hand.
+            game.Host.Click("UI/新手引导/说明");
         }
         Assert.True(faults.Count == 0, string.Join("\n", faults));
+        Assert.Equal(15, uim.当前任务进行时);
+
         game.Close();
     }
 
