@@ -23,7 +23,7 @@ public sealed class ShapeBatch
     public ShapeBatch(GraphicsDevice device)
     {
         _device = device;
-        _atlas = new ShapeAtlas(device);
+        _atlas = new ShapeAtlas(device, Flush);
         _effect = new BasicEffect(device) { VertexColorEnabled = true, TextureEnabled = true, LightingEnabled = false };
     }
 
@@ -60,9 +60,9 @@ public sealed class ShapeBatch
         var c = Math.Min(corner / _scale, Math.Min(w, h) / 2);
         Span<float> xs = [x, x + c, x + w - c, x + w];
         Span<float> ys = [y, y + c, y + h - c, y + h];
-        var texel = 1f / _atlas.Texture.Width;
-        Span<float> us = [cell.X * texel, (cell.X + corner) * texel, (cell.X + corner + 1) * texel, cell.Right * texel];
-        Span<float> vs = [cell.Y * texel, (cell.Y + corner) * texel, (cell.Y + corner + 1) * texel, cell.Bottom * texel];
+        var (tu, tv) = (1f / _atlas.Texture.Width, 1f / _atlas.Texture.Height);
+        Span<float> us = [cell.X * tu, (cell.X + corner) * tu, (cell.X + corner + 1) * tu, cell.Right * tu];
+        Span<float> vs = [cell.Y * tv, (cell.Y + corner) * tv, (cell.Y + corner + 1) * tv, cell.Bottom * tv];
         // Sixteen-bit indices reach 2 000 shapes; past that the batch is drawn in parts.
         if (_count / 16 >= 2000) Flush();
         if (_count + 16 > _vertices.Length) Array.Resize(ref _vertices, _vertices.Length * 2);
