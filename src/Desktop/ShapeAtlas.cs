@@ -17,15 +17,12 @@ public sealed class ShapeAtlas
     /// <summary>Larger corners are drawn with this one, slightly scaled: nothing on the canvas is that round.</summary>
     private const int MaxCorner = 160;
     private readonly GraphicsDevice _device;
-    private readonly Action _beforeChange;
     private readonly Dictionary<(int Radius, int Soft), Rectangle> _cells = new();
     private int _shelfX, _shelfY, _shelfHeight;
 
-    /// <param name="beforeChange">Called before the texture is made anew (what was cut from the old one must be drawn first).</param>
-    public ShapeAtlas(GraphicsDevice device, Action beforeChange)
+    public ShapeAtlas(GraphicsDevice device)
     {
         _device = device;
-        _beforeChange = beforeChange;
         Texture = NewTexture(FirstHeight);
     }
 
@@ -41,6 +38,12 @@ public sealed class ShapeAtlas
 
     public Texture2D Texture { get; private set; }
 
+    /// <summary>
+    /// Called before a full atlas is cleared and its texture replaced (by a taller one while it can grow): shapes already queued with
+    /// cells of the old texture must be drawn from it first, or they would sample the new one.
+    /// </summary>
+    public Action? BeforeReset { get; init; }
+
     /// <summary>A rounded square's image: <paramref name="soft"/> 0 is the shape itself, more is a shadow fading over that many pixels.</summary>
     public Rectangle Cell(int radius, int soft)
     {
@@ -53,7 +56,7 @@ public sealed class ShapeAtlas
         {
             // Full: start again on a taller texture, or one as tall at the largest; the images
             // still needed are made anew as they are asked for.
-            _beforeChange();
+            BeforeReset?.Invoke();
             var height = Math.Min(Texture.Height * 2, Width);
             _cells.Clear();
             _shelfX = _shelfY = _shelfHeight = 0;
