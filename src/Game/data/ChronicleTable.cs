@@ -53,9 +53,9 @@ public static class ChronicleTable
     public static void 保存(SqlHelper sql, IReadOnlyList<家族史条目> 家族史)
     {
         确保表(sql);
-        sql.ExecuteQuery("DELETE FROM " + 表名);
+        sql.Write(表名, "DELETE FROM " + 表名);
         foreach (var e in 家族史)
-            sql.ExecuteQuery(SqlHelper.InsertText(表名, 列.Length), e.代数, e.家主 ?? "", e.妻子 ?? "", e.在位年数, e.资金, e.楼盘数, e.房产数);
+            sql.Write(表名, SqlHelper.InsertText(表名, 列.Length), e.代数, e.家主 ?? "", e.妻子 ?? "", e.在位年数, e.资金, e.楼盘数, e.房产数);
         sql.Release();
     }
 }

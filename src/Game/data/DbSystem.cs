@@ -118,9 +118,11 @@ public sealed class DbSystem : Component
         {
             _打开错误 = $"{坏文件(files)} 无法打开: {e.Message}";
         }
-        sql玩家数据 = new SqlHelper(_connection, 玩家库, files[0]);
-        sql房产数据 = new SqlHelper(_connection, 房产库, files[1]);
-        sql游戏数据 = new SqlHelper(_connection, 游戏库, files[2]);
+        // One set of kept UPDATEs for the three files: a write through any helper is seen by all.
+        var updates = new PreparedUpdates(_connection);
+        sql玩家数据 = new SqlHelper(_connection, 玩家库, files[0], updates);
+        sql房产数据 = new SqlHelper(_connection, 房产库, files[1], updates);
+        sql游戏数据 = new SqlHelper(_connection, 游戏库, files[2], updates);
     }
 
     /// <summary>The first of the files that SQLite cannot read on its own (for the reason of a failed opening).</summary>
@@ -329,7 +331,8 @@ public sealed class DbSystem : Component
         if (!保存中) return;
         Exec("COMMIT");
         保存中 = false;
-        // The prepared commands stay for the next full save (a rollback or closing the slot releases them).
+        // The prepared commands stay for the next full save (a rollback or closing the slot
+        // releases them), and so does what they wrote: the next save sends only what changed.
         未保存月数 = 0;
         有存档 = true;
     }
@@ -365,12 +368,7 @@ public sealed class DbSystem : Component
         catch (SqliteException e) { Log.Error("提示报错" + e.Message); }
     }
 
-    private void 释放预备语句()
-    {
-        sql玩家数据.ReleasePrepared();
-        sql房产数据.ReleasePrepared();
-        sql游戏数据.ReleasePrepared();
-    }
+    private void 释放预备语句() => sql房产数据.ReleasePrepared();
 
     /// <summary>
     /// The whole game in one short transaction: everything but the rooms, then every room.
@@ -420,13 +418,6 @@ public sealed class DbSystem : Component
     {
         if (!初始化t) 初始化();
         确保表(楼层表(楼盘, 楼层));
-    }
-
-    /// <summary>One UPDATE of one value; a row that is not there is damage, not a silent no-op.</summary>
-    public void 修改信息(SqlHelper sql, string 表头, string 修改的字段, object 修改的值, object id, string 索引名)
-    {
-        if (sql.UpdateValue(表头, 修改的字段, 修改的值, 索引名, id) == 0)
-            throw new SaveDamageException($"{sql.FileName} 表 {表头} 没有 {索引名} {id} 的行, 无法保存 {修改的字段}");
     }
 
     public static string 引号(string s) => "'" + s + "'";
@@ -501,10 +492,14 @@ public sealed class DbSystem : Component
 
     // ---- saving ----
 
+    /// <summary>One row's values, one UPDATE each (sent only when changed); a row that is not there is damage, not a silent no-op.</summary>
     private void 写(SqlHelper sql, string table, (string Column, object Value)[] values, object id)
     {
         if (!初始化t) 初始化();
-        foreach (var (column, value) in values) 修改信息(sql, table, column, value, id, "ID");
+        var updates = sql.Updates.Table(table, "ID");
+        foreach (var (column, value) in values)
+            if (updates.Set(column, value, id) == 0)
+                throw new SaveDamageException($"{sql.FileName} 表 {table} 没有 ID {id} 的行, 无法保存 {column}");
     }
 
     public void 保存资产信息()
