@@ -52,9 +52,11 @@ internal sealed class MonthBench(bool machine, bool trace)
         var wall = Stopwatch.StartNew();
         var allocated = GC.GetAllocatedBytesForCurrentThread();
         var collections = GC.CollectionCount(0);
+        MarkerStart();
         _accountingTicks = _playTicks = _saveTicks = _settlementTicks = 0;
         _accountingFrames = _playFrames = _settlementFrames = _saves = _sent = 0;
         PlayMonths(host, gm, count);
+        MarkerEnd();
         allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
         collections = GC.CollectionCount(0) - collections;
         wall.Stop();
@@ -96,14 +98,6 @@ internal sealed class MonthBench(bool machine, bool trace)
         var saved = new List<double>();
         var root = Path.Combine(Path.GetTempPath(), "ed-bench", Guid.NewGuid().ToString("N"));
         var dataDir = Path.Combine(root, "game");
-        for (var round = 0; round < 5; round++)
-        {
-            var fresh = Path.Combine(Path.GetTempPath(), "ed-bench", Guid.NewGuid().ToString("N"));
-            var (gm, ms) = StartUp(fresh);
-            newGame.Add(ms);
-            gm.数据系统.关闭();
-            Directory.Delete(fresh, recursive: true);
-        }
         var (first, _) = StartUp(dataDir);
         FullEstates.Fill(first);
         FullEstates.CreateSaveRows(first);
@@ -112,12 +106,19 @@ internal sealed class MonthBench(bool machine, bool trace)
         var full = SaveRounds(first, root, 16, d => FullEstates.Change(first, r => FullEstates.Shift(r, d), f => f with { 楼层交付时间 = f.楼层交付时间 + d }));
         var year = SaveRounds(first, root, 5, _ => FullEstates.Change(first, r => r with { 租时 = r.租时 - 1 }));
         first.数据系统.关闭();
-        for (var round = 0; round < 5; round++)
+        // Start-ups in turns, a new game's and one with that save, after one of each that is not
+        // counted (the code of both has run once, as in a process that has started a game before).
+        for (var round = 0; round <= 7; round++)
         {
-            var (gm, ms) = StartUp(dataDir);
+            var fresh = Path.Combine(Path.GetTempPath(), "ed-bench", Guid.NewGuid().ToString("N"));
+            var (gm, ms) = StartUp(fresh);
+            if (round > 0) newGame.Add(ms);
+            gm.数据系统.关闭();
+            Directory.Delete(fresh, recursive: true);
+            (gm, ms) = StartUp(dataDir);
             if (gm.楼盘管理.获取所有房屋数量() < FullEstates.Estates * FullEstates.Floors * FullEstates.RoomsPerFloor)
                 throw new InvalidOperationException("the saved rooms did not come back");
-            saved.Add(ms);
+            if (round > 0) saved.Add(ms);
             gm.数据系统.关闭();
         }
         Directory.Delete(root, recursive: true);
@@ -207,6 +208,11 @@ internal sealed class MonthBench(bool machine, bool trace)
         return d;
     }
 
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static void MarkerStart() { }
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static void MarkerEnd() { }
+
     private static double Median(List<double> values)
     {
         var sorted = values.Order().ToList();
@@ -217,6 +223,8 @@ internal sealed class MonthBench(bool machine, bool trace)
     {
         for (var n = 0; n < count; n++)
         {
+            if (Environment.GetEnvironmentVariable("BENCH_JIT") is not null && n % 12 == 0)
+                Console.WriteLine($"month {n}: {System.Runtime.JitInfo.GetCompiledMethodCount()} methods compiled, {System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds:0} ms");
             var month = MonthNumber(gm);
             var frames = 0;
             while (MonthNumber(gm) == month)
