@@ -157,7 +157,7 @@ public sealed class DesktopGame : Game
         {
             if (!_loader.Load(first, out var error)) log.Error("场景加载异常: " + error);
         }
-        else Entry.启动(_loader, log, _services.Settings);
+        else Entry.启动(_loader, _services);
         // The components start here rather than in the first frame. The window opens at its
         // preferred size; the main thread sets the size it really has once this is done.
         _services.ScreenSize = new Vec2(_graphics.PreferredBackBufferWidth, _graphics.PreferredBackBufferHeight);

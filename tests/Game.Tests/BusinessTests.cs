@@ -323,6 +323,23 @@ public sealed class BusinessTests : IDisposable
     }
 
     [Fact]
+    public void Every_tenant_found_by_hand_stays_at_least_a_month()
+    {
+        // Short draws (3 months at a fifth) would truncate to an empty lease.
+        var vacant = CurrentRoom;
+        var found = 0;
+        for (var i = 0; i < 4000; i++)
+        {
+            CurrentRoom = vacant;
+            B.发传单();
+            if (CurrentRoom.租户id == 0) continue;
+            found++;
+            Assert.True(CurrentRoom.租时 >= 1, $"lease {CurrentRoom.租时} after try {i}");
+        }
+        Assert.True(found > 100);
+    }
+
+    [Fact]
     public void A_tenant_found_by_hand_moves_in_is_reported_and_the_panel_closes_after_a_moment()
     {
         Open();
@@ -341,7 +358,7 @@ public sealed class BusinessTests : IDisposable
         var rent = Gm.楼盘管理.获取房间出租价格(p.当前楼盘, p.当前楼层, p.当前房间, room.租户的职业);
         Assert.Equal(Gm.社会系统.计算情绪(room.租户收入, rent), room.情绪);
         // The lease is a fifth to a half of a draw of up to the service row's longest lease.
-        Assert.InRange(room.租时, 0, (int)(0.5f * Gm.配置.商务信息[room.阶级 / 7 + 1].Int("HPres")));
+        Assert.InRange(room.租时, 1, (int)(0.5f * Gm.配置.商务信息[room.阶级 / 7 + 1].Int("HPres")));
         Assert.Equal(moved + 1, Gm.时间系统.年入住);
         Assert.Equal("开租啦！", TextAt("UI/商务/招租/提示/Text"));
         Assert.True(Played("a_达成") >= 1);

@@ -130,6 +130,24 @@ public sealed class FamilyTests : GameTest
         Host.Frame();
     }
 
+    [Theory]
+    [InlineData(20, 18, 25)]   // the first head: no bride of 15, 16 or 17
+    [InlineData(23, 18, 28)]
+    [InlineData(40, 35, 45)]
+    [InlineData(10, 18, 18)]   // a head younger than any bride could be still meets grown women
+    public void Every_candidate_is_a_grown_woman_within_five_years_of_the_head(int head, int youngest, int oldest)
+    {
+        SetFamily(f => { f.男方.岁数 = head; return f; });
+        var seen = new HashSet<int>();
+        for (var i = 0; i < 400; i++)
+        {
+            var bride = new 属性();
+            M.修改女方信息(ref bride);
+            seen.Add(bride.岁数);
+        }
+        Assert.Equal(Enumerable.Range(youngest, oldest - youngest + 1), seen.Order());
+    }
+
     [Fact]
     public void The_office_button_opens_the_panel_with_six_candidates_and_Esc_closes_it()
     {
@@ -143,7 +161,7 @@ public sealed class FamilyTests : GameTest
         Assert.Equal("20岁", TextAt(Panel + "/成员/男方/岁数"));
         Assert.Equal(("x", "x", "x"), (TextAt(Panel + "/成员/女方/名字"), TextAt(Panel + "/成员/女方/基因"), TextAt(Panel + "/成员/小孩/岁数")));
         Assert.Equal(FamilyArt.空位, FamilyArt.当前头像(Scene.Find(Panel + "/成员/小孩/头像")!));
-        foreach (var c in M.候选人) Assert.InRange(c.信息.岁数, 15, 25);
+        foreach (var c in M.候选人) Assert.InRange(c.信息.岁数, 18, 25);
 
         Scene.KeyDown(Key.Escape);
         Host.RunFor(0.4);

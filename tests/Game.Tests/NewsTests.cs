@@ -253,12 +253,12 @@ public sealed class NewsTests : GameTest
     }
 
     [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    public void The_panel_stays_shut_while_the_office_shows_something_else(int officeState)
+    [InlineData(Studio.财报面板名, 1)]
+    [InlineData(Marriage.家庭面板, 2)]
+    [InlineData(ChartsPanel.面板名, 5)]
+    public void The_panel_stays_shut_while_the_office_shows_something_else(string other, int officeState)
     {
-        Gm.办公室.当前状态 = officeState;
+        Gm.UI系统.打开面板(new PanelSpec(other, () => { }));
         var screen = Gm.UI系统.当前界面;
 
         Host.Click("UI/主页/底部菜单/新闻");
@@ -269,7 +269,8 @@ public sealed class NewsTests : GameTest
         Assert.Equal(officeState, Gm.办公室.当前状态);
         Assert.Equal(0, Sounds(SoundName.a_出现));
 
-        Gm.办公室.当前状态 = 0;
+        Gm.UI系统.面板已关闭(other);
+        Assert.Equal(0, Gm.办公室.当前状态);
         Host.Click("UI/主页/底部菜单/新闻");
         Host.RunUntil(() => Gm.UI系统.当前界面 == 8, 5);
         Assert.True(News.新闻界面.Active);

@@ -568,13 +568,14 @@ public sealed class OfficeTests : GameTest
     }
 
     [Theory]
-    [InlineData(3)]
-    [InlineData(10)]
-    public void While_another_full_screen_panel_is_open_the_office_buttons_do_nothing(int state)
+    [InlineData(NewsSystem.面板名, 3)]
+    [InlineData(Business.面板名, 10)]
+    [InlineData(UIManager.地图面板, 10)]
+    public void While_another_full_screen_panel_is_open_the_office_buttons_do_nothing(string other, int state)
     {
         StopTheClock();
         ArriveInOffice();
-        S.当前状态 = state;
+        Gm.UI系统.打开面板(new PanelSpec(other, () => { }));
         var before = Audio.OneShots.Count;
         S.打开财报();
         S.打开秘书();
@@ -583,6 +584,27 @@ public sealed class OfficeTests : GameTest
         Assert.Equal(before, Audio.OneShots.Count);
         Assert.False(S.财报已打开);
         Assert.False(S.秘书已打开);
+    }
+
+    [Fact]
+    public void The_full_screen_state_is_the_topmost_full_screen_panel_open()
+    {
+        ArriveInOffice();
+        Host.Click(Labels + "/家庭");
+        Host.RunFor(0.4);
+        var business = Gm.UI系统.ui商务;
+        business.打开商务();
+        Assert.Equal(全屏面板.地图或商务, S.当前状态);
+        business.关闭商务();
+        // The panel below is still open, and the state says so.
+        Assert.Equal(Studio.家庭状态, S.当前状态);
+        S.打开秘书();
+        Assert.False(S.秘书已打开);
+
+        Press(Key.Escape);
+        Host.RunFor(0.4);
+        Assert.Equal(全屏面板.无, S.当前状态);
+        Assert.False(Shown("UI/家庭"));
     }
 
     [Fact]

@@ -21,14 +21,20 @@ public sealed class PlayerTests : GameTest
     [InlineData(0, 10_000, 10_000)]     // gene 0: the roll never triggers
     [InlineData(100, 10_000, 10_000)]   // gene 100: always triggers, but the loss range is empty
     [InlineData(141, 10_000, 10_000)]   // an heir's gene above 100: no loss, and no gain either
-    public void The_extra_loss_depends_on_the_gene(int gene, long amount, long expected)
+    [InlineData(99, 1, 1)]              // almost always triggers, but the loss truncates to nothing
+    public void A_trade_without_a_loss_keeps_its_amount_and_posts_no_news(int gene, long amount, long expected)
     {
         P.家庭.男方.基因 = gene;
         var before = P.资产.资金;
         var news = Losses;
-        P.增加资产(amount, 0, 0, 0);
-        Assert.Equal(before + expected, P.资产.资金);
-        Assert.Equal(gene >= 100 ? news + 1 : news, Losses);
+        for (var i = 0; i < 20; i++)
+        {
+            P.增加资产(amount, 0, 0, 0);
+            Assert.True(P.扣除资金(amount, "x", null));
+        }
+        Assert.Equal(before + 20 * (expected - amount), P.资产.资金);
+        Assert.Equal(news, Losses);
+        Assert.DoesNotContain(Gm.新闻系统.新闻模块!, n => n.内容.Contains("损失了  资金"));
     }
 
     [Fact]

@@ -50,6 +50,25 @@ public sealed class SaveIntegrityTests
         again.Close();
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void A_loaded_game_pursues_its_task_afresh_whatever_the_file_says(int stored)
+    {
+        using var dir = new TempDir();
+        var game = HeadlessGame.Start(dir.Path);
+        FullSave(game);
+        game.Close();
+        Sql(dir.File("配置1.信息"), $"UPDATE 通用数据 SET 当前任务进行={stored}");
+
+        var again = HeadlessGame.Start(dir.Path);
+        Assert.Equal(0, again.GM.任务系统.正在进行);
+        FullSave(again);
+        again.Close();
+        // The column is still written, so older files and newer ones read alike.
+        Assert.IsType<long>(SaveDb.Value(dir.File("配置1.信息"), "通用数据", "当前任务进行"));
+    }
+
     private static void FillFirstFloor(GM gm)
     {
         for (var k = 2; k <= 6; k++)

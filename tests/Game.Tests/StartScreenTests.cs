@@ -124,6 +124,34 @@ public sealed class StartScreenTests : IDisposable
         again.Scene.Find("GM")!.Require<GM>().数据系统.关闭();
     }
 
+    [Theory]
+    [InlineData(null)]                                       // settings.json lost: rebuilt empty
+    [InlineData("{ \"新手引导\": 99, \"原始资本\": 35 }")]   // 第一次游戏 lost, a gift still waiting
+    public void Settings_that_lost_the_first_game_flag_open_the_saved_slot_without_a_gift(string? settings)
+    {
+        Host.Click("开始界面/底部/开始游戏");
+        var gm = Host.Scene.Find("GM")!.Require<GM>();
+        Host.RunUntil(() => gm.初始化游戏, 30);
+        gm.玩家.资产 = gm.玩家.资产 with { 资金 = 777_777 };
+        Assert.True(gm.数据系统.完整保存());
+        gm.数据系统.关闭();
+        if (settings is null) File.Delete(_dir.File("settings.json"));
+        else File.WriteAllText(_dir.File("settings.json"), settings);
+
+        var log = new MemoryLog();
+        var services = GameServices.Create(_dir.Path, new SeededRandom(3), log: log, clock: new ManualClock(Today));
+        var again = GameServices.HeadlessFromEntry(services);
+        Assert.Equal("gamescene", again.Scene.Name);
+        var gm2 = again.Scene.Find("GM")!.Require<GM>();
+        again.RunUntil(() => gm2.初始化游戏, 30);
+        Assert.Equal(777_777L, gm2.玩家.资产.资金);
+        Assert.False(gm2.UI系统.提示打开, "no gift prompt over the old save");
+        Assert.Equal(0, services.Settings.GetInt("原始资本"));
+        Assert.Equal(1, services.Settings.GetInt("第一次游戏"));
+        Assert.Contains(log.Lines, l => l.Contains("第一次游戏 丢失或无效"));
+        gm2.数据系统.关闭();
+    }
+
     [Fact]
     public void After_a_game_over_the_next_game_opens_on_the_start_screen()
     {

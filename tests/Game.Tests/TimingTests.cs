@@ -175,6 +175,29 @@ public sealed class TimingTests : IDisposable
         Assert.True(ran);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Initialising_leaves_every_hold_in_place(bool viaSchedule)
+    {
+        var ran = false;
+        _t.Timing.暂停();
+        _t.Timing.暂停项.Take("婚礼");
+        _t.Timing.清空();
+        // Scheduling on an emptied instance initialises it on the way.
+        if (!viaSchedule) _t.Timing.初始化();
+        _t.Timing.开始携程(() => ran = true, 0f);
+
+        _t.Steps(200);
+        Assert.False(ran);
+        Assert.Equal(new HashSet<string> { "婚礼", "暂停" }, _t.Timing.暂停项.Names.ToHashSet());
+
+        _t.Timing.继续();
+        _t.Timing.暂停项.Release("婚礼");
+        _t.Steps(2);
+        Assert.True(ran);
+    }
+
     [Fact]
     public void Clearing_drops_every_pending_action()
     {

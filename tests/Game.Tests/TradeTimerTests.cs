@@ -71,6 +71,25 @@ public sealed class TradeTimerTests : GameTest
         Assert.Equal(2, Registry.总楼盘[1].楼盘[1].所有房间[1].状态);
     }
 
+    [Theory]
+    [MemberData(nameof(ClockHolds))]
+    public void The_business_panel_closes_after_a_letting_while_the_clock_is_held(string hold)
+    {
+        Gm.时间系统.时间.暂停项.Take(hold);
+        Game.Host.Click("UI/主页/底部菜单/商务");
+        Game.Host.RunFor(0.4);
+        var b = Gm.UI系统.ui商务;
+        Assert.True(b.已打开);
+        for (var i = 0; i < 400 && Registry.总楼盘[1].楼盘[1].所有房间[1].租户id == 0; i++) b.发传单();
+        Assert.NotEqual(0, Registry.总楼盘[1].楼盘[1].所有房间[1].租户id);
+
+        Game.Host.RunFor(1.1);
+        Assert.True(b.已打开);
+        Game.Host.RunFor(0.4);
+        Assert.False(b.已打开);
+        Assert.Equal(1, Gm.UI系统.当前界面);
+    }
+
     [Fact]
     public void A_new_floor_bought_while_the_clock_is_held_is_built_before_the_lock_ends()
     {

@@ -2,16 +2,20 @@ using EstateDynasty.Platform;
 
 namespace EstateDynasty;
 
-/// <summary>The program's way into the game: a new game opens the start screen, a saved one the game scene.</summary>
+/// <summary>
+/// The program's way into the game: a new game opens the start screen, a saved one the game scene.
+/// The slot decides, not the settings: settings that lost 第一次游戏 must not put the start
+/// screen, and its gift, in front of an old save.
+/// </summary>
 public static class Entry
 {
     public static gmPlay? gm;
 
-    public static void 启动(ISceneLoader loader, ILog log, SettingsStore settings)
+    public static void 启动(ISceneLoader loader, PlatformServices services)
     {
-        gm = new gmPlay(loader, log);
-        if (settings.GetInt("第一次游戏") == 0) gm.打开开始界面();
-        else gm.创建场景();
+        gm = new gmPlay(loader, services.Log);
+        if (DbSystem.槽位有文件(services.Settings, services.DataDirectory.Path, services.Log)) gm.创建场景();
+        else gm.打开开始界面();
     }
 }
 

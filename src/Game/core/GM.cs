@@ -110,6 +110,8 @@ public sealed class GM : Component
         if (Settings.GetInt("第一次游戏") == 1) return;
         Scene.Services.Log.Error($"设置中的 第一次游戏 丢失或无效, 槽位 {数据系统.游戏次数} 有存档: 载入存档并重建设置");
         Settings.SetInt("第一次游戏", 1);
+        // A gift of fate belongs to the new game its start screen opened, never to an old save.
+        Settings.SetInt("原始资本", 0);
         if (!Settings.HasKey("自动保存")) Settings.SetInt("自动保存", 1);
         if (数据系统.游戏次数 >= 2) Settings.SetInt("gameSize", 数据系统.游戏次数);
     }

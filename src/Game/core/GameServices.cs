@@ -30,7 +30,7 @@ public static class GameServices
     public static HeadlessHost HeadlessFromEntry(PlatformServices services)
     {
         var loader = new SceneLoader(services, Scenes.All);
-        Entry.启动(loader, services.Log, services.Settings);
+        Entry.启动(loader, services);
         return new HeadlessHost(loader);
     }
 

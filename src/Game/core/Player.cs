@@ -91,7 +91,8 @@ public sealed class Player : Component
         var loss = (long)(Random.FDraw(0, Math.Max(0f, 1 - g / 100f)) * amount);
         var adjusted = paying ? amount + loss : amount - loss;
         gm.账本.记损失(loss);
-        if (adjusted != 0 && gm.新闻系统.新闻模块 is not null)
+        // Only a loss worth a yuan is news: a roll that loses nothing says nothing.
+        if (loss > 0 && gm.新闻系统.新闻模块 is not null)
             gm.新闻系统.增加新闻(new 新闻(gm.下一个新闻编号(),
                 "您在交易中额外损失了 " + pFunc.Instanse.获取资金换算后的显示(loss) + " 资金！", "来源: 财务",
                 获取当前时间(), pFunc.Instanse.获取等级颜色(5)));

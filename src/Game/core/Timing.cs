@@ -45,11 +45,14 @@ public sealed class Timing : Component
 
     public override void Start() => 初始化();
 
+    /// <summary>
+    /// Empties the slots and makes ten new ones. The holds stay: whoever took one releases it, and
+    /// a new game's clear of the clock's holds is the clock's own business.
+    /// </summary>
     public void 初始化()
     {
         清空();
         数量 = 10;
-        暂停项.Release("暂停");
         委托池 = new Dictionary<int, TimeData>();
         for (var i = 0; i < 数量; i++) 委托池[i] = new TimeData();
     }

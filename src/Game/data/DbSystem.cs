@@ -70,17 +70,19 @@ public sealed class DbSystem : Component
 
     private enum 槽位状态 { 空, 有存档, 未完成, 损坏 }
 
+    private int 当前槽位() => 槽位号(Settings, Dir, Log);
+
     /// <summary>
     /// The slot number: the setting gameSize (values below 2 are slot 1). When the settings
     /// were lost, the highest slot that has files is the one that was being played.
     /// </summary>
-    private int 当前槽位()
+    public static int 槽位号(SettingsStore settings, string dir, ILog log)
     {
-        var stored = Settings.GetInt("gameSize");
+        var stored = settings.GetInt("gameSize");
         if (stored >= 2) return stored;
-        if (Settings.HasKey("第一次游戏")) return 1;
+        if (settings.HasKey("第一次游戏")) return 1;
         var highest = 1;
-        foreach (var path in Directory.GetFiles(Dir, "用户*.信息"))
+        foreach (var path in Directory.GetFiles(dir, "用户*.信息"))
         {
             var digits = Path.GetFileName(path)[2..^3];
             if (int.TryParse(digits, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var n) && n > highest)
@@ -88,10 +90,20 @@ public sealed class DbSystem : Component
         }
         if (highest > 1)
         {
-            Log.Error($"设置中没有记录存档槽位, 按数据目录中的存档取槽位 {highest}");
-            Settings.SetInt("gameSize", highest);
+            log.Error($"设置中没有记录存档槽位, 按数据目录中的存档取槽位 {highest}");
+            settings.SetInt("gameSize", highest);
         }
         return highest;
+    }
+
+    /// <summary>
+    /// Whether the slot a start opens has files of a game, whatever the settings say. A damaged
+    /// or unfinished slot counts too: the game scene looks at it closely and starts anew.
+    /// </summary>
+    public static bool 槽位有文件(SettingsStore settings, string dir, ILog log)
+    {
+        var slot = 槽位号(settings, dir, log);
+        return 槽位文件(slot).Any(f => File.Exists(Path.Combine(dir, f)));
     }
 
     /// <summary>The first slot after the current one that has no files at all (game over moves there).</summary>
@@ -720,7 +732,9 @@ public sealed class DbSystem : Component
         gm.时间系统.年计数 = I(r, "年计数");
         gm.社会系统.通货膨胀 = I(r, "通货膨胀") / 100f;
         gm.办公室.当前模式 = I(r, "当前模式");
-        gm.任务系统.正在进行 = I(r, "当前任务进行");
+        // The column stays in the file, but every run starts the pursuit afresh: a loaded task is
+        // counted from 0, its red dot following the goal alone.
+        gm.任务系统.正在进行 = 0;
         gm.办公室.金币次数 = I(r, "金币次数");
     });
 

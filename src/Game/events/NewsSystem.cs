@@ -183,7 +183,6 @@ public sealed class NewsSystem : Component
     {
         if (uim.当前界面 == 新闻界面编号 || gm.办公室.当前状态 != 全屏面板.无) return;
         gm.声音.PlayEffect(SoundName.a_出现, 1f, false, 0.08f, "常用");
-        gm.办公室.当前状态 = 全屏面板.新闻;
         新闻变动 = false;
         uim.打开面板(面板(已整理: false));
         _重建 = StartRoutine(删除界面());
@@ -196,7 +195,6 @@ public sealed class NewsSystem : Component
         StopRoutine(_重建);
         _重建 = null;
         _整理中 = false;
-        gm.办公室.当前状态 = 全屏面板.无;
         新闻界面.Require<Animator>().SetBool("状态", false);
         uim.面板已关闭(面板名);
     }

@@ -176,12 +176,23 @@ public sealed partial class Marriage : Component
         女方.名字 = config.姓信息[r.Draw(1, config.姓信息.Count)].Str("surN") + config.女名信息[r.Draw(1, config.女名信息.Count)].Str("nameN");
         女方.基因 = 抽基因(r);
         女方.学历 = 抽学历(r);
-        女方.岁数 = 玩家.家庭.男方.岁数 + r.Draw(-5, 6);
+        女方.岁数 = 抽岁数(r, 玩家.家庭.男方.岁数);
         女方.思想状态 = 抽状态(r);
         女方.身体状态 = 抽状态(r);
         女方.资产 = 抽资产(r);
         女方.彩礼 = 获取彩礼(女方.基因, 女方.学历, 女方.思想状态, 女方.身体状态);
         女方.头像 = r.Draw(1, 9);
+    }
+
+    /// <summary>A bride is a grown woman, whatever the head's age.</summary>
+    public const int 成年 = 18;
+
+    /// <summary>Within five years of the head's age, never under <see cref="成年"/>: one draw over the band.</summary>
+    public static int 抽岁数(IGameRandom r, int 男方岁数)
+    {
+        var low = Math.Max(成年, 男方岁数 - 5);
+        var high = Math.Max(low, 男方岁数 + 5);
+        return r.Draw(low, high + 1);
     }
 
     /// <summary>The rarer the band, the higher the gene.</summary>

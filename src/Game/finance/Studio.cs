@@ -9,7 +9,8 @@ namespace EstateDynasty;
 /// <summary>
 /// The office: the year's income and expense on the wall, the per-estate revenue reports,
 /// and the secretary, who sets how rent is charged and hands out coins for a video.
-/// <see cref="当前状态"/> is also the whole game's record of which full-screen panel is open.
+/// <see cref="当前状态"/> is also the whole game's record of which full-screen panel is open, read
+/// off the panel stack so that no open or close path can leave it behind.
 /// </summary>
 public sealed class Studio : Component
 {
@@ -18,8 +19,8 @@ public sealed class Studio : Component
     public int 当前模式;
     /// <summary>Coin gifts received so far plus 1; the next gift is (金币次数 + 1) × 1 000 000.</summary>
     public int 金币次数 = 1;
-    /// <summary>The full-screen panel open: 0 none, 1 reports, 2 family, 3 news, 4 secretary, 10 map or business.</summary>
-    public int 当前状态;
+    /// <summary>The full-screen panel open: 0 none, 1 reports, 2 family, 3 news, 4 secretary, 5 charts, 10 map or business.</summary>
+    public int 当前状态 => gm?.UI系统 is { } ui ? 全屏面板.当前(ui.面板栈) : 全屏面板.无;
     /// <summary>The last closed year's figures, set when a year ends.</summary>
     public long 年收入, 年支出;
 
@@ -78,7 +79,6 @@ public sealed class Studio : Component
 
     public void 初始化()
     {
-        当前状态 = 全屏面板.无;
         金币次数 = 1;
         财报库 = new Dictionary<int, 营收财报>();
         _编辑中 = null;
@@ -183,7 +183,6 @@ public sealed class Studio : Component
     {
         if (当前状态 != 全屏面板.无) return;
         音效(SoundName.a_财报, 0.7f);
-        当前状态 = 报表状态;
         初始化财报();
         财报界面.Require<Animator>().SetBool("状态", true);
         入栈(财报面板名, 关闭财报);
@@ -223,7 +222,7 @@ public sealed class Studio : Component
     /// <summary>While the reports are open, a settled month updates the rows in place.</summary>
     public void 刷新财报()
     {
-        if (当前状态 != 报表状态) return;
+        if (!gm.UI系统.面板栈.IsOpen(财报面板名)) return;
         var estates = gm.楼盘管理.总楼盘;
         foreach (var (row, k) in _行)
         {
@@ -254,7 +253,6 @@ public sealed class Studio : Component
         音效(SoundName.点击, 1f);
         StopRoutine(_收回);
         _收回 = StartRoutine(逐个收回());
-        当前状态 = 全屏面板.无;
         财报界面.Require<Animator>().SetBool("状态", false);
         gm.UI系统.面板已关闭(财报面板名);
     }
@@ -296,16 +294,14 @@ public sealed class Studio : Component
     {
         if (当前状态 != 全屏面板.无) return;
         音效(SoundName.点击, 1f);
-        当前状态 = 家庭状态;
         gm.家庭系统.打开家庭界面();
     }
 
     /// <summary>The family panel's one close path (×, Esc).</summary>
     public void 关闭家庭()
     {
-        if (当前状态 != 家庭状态) return;
+        if (!gm.UI系统.面板栈.IsOpen(Marriage.家庭面板)) return;
         音效(SoundName.点击, 1f);
-        当前状态 = 全屏面板.无;
         gm.家庭系统.关闭家庭界面();
     }
 
@@ -314,7 +310,6 @@ public sealed class Studio : Component
     public void 打开秘书()
     {
         if (当前状态 != 全屏面板.无) return;
-        当前状态 = 秘书状态;
         刷新秘书界面();
         秘书界面.Require<Animator>().SetBool("状态", true);
         入栈(秘书面板名, 关闭秘书);
@@ -330,7 +325,6 @@ public sealed class Studio : Component
     {
         结束输入();
         音效(SoundName.点击, 1f);
-        当前状态 = 全屏面板.无;
         秘书界面.Require<Animator>().SetBool("状态", false);
         换装("bai");
         gm.UI系统.面板已关闭(秘书面板名);

@@ -71,7 +71,6 @@ public sealed class MapSystem : Component
     /// <summary>Shows the map (the interface manager has put it on the panel stack, holding the clock).</summary>
     public void 打开地图()
     {
-        gm.办公室.当前状态 = 全屏面板.地图或商务;
         入驻楼盘.Require<Animator>().SetInteger("状态", 0);
         入驻楼盘.Active = false;
         刷新地图();
@@ -83,7 +82,6 @@ public sealed class MapSystem : Component
 
     public void 关闭地图()
     {
-        gm.办公室.当前状态 = 全屏面板.无;
         声音(SoundName.a_地图, 0.3f);
         _已打开 = false;
         GameObject.Require<Animator>().SetInteger("状态", 0);

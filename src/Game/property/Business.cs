@@ -120,7 +120,6 @@ public sealed class Business : Component
     {
         音效(SoundName.a_出现, 1f);
         if (gm.UI系统.不可操作) return;
-        gm.办公室.当前状态 = 全屏面板.地图或商务;
         面板?.Require<Animator>().SetBool("状态", true);
         gm.UI系统.打开面板(new PanelSpec(面板名, 关闭商务, Locks: true, Screen: 界面.商务));
         同步状态(0);
@@ -131,7 +130,6 @@ public sealed class Business : Component
     public void 关闭商务()
     {
         音效(SoundName.a_出现, 1f);
-        gm.办公室.当前状态 = 全屏面板.无;
         面板?.Require<Animator>().SetBool("状态", false);
         for (var t = 1; t <= 3; t++) 关闭价位(t);
         gm.UI系统.面板已关闭(面板名);
@@ -280,14 +278,21 @@ public sealed class Business : Component
         var row = room.阶级 / 7 + 1;
         var lease = Config.商务信息[Config.商务信息.HasRow(row) ? row : 3].Int("HPres");
         var months = Random.Draw(3, lease + 1);
-        room.租时 = (int)(Random.FDraw(0.2f, 0.5f) * months);
+        // A fifth to a half of the draw, but at least a month: a lease of 0 would be an empty room
+        // after "开租啦！" and leave before it paid anything.
+        room.租时 = Math.Max(1, (int)(Random.FDraw(0.2f, 0.5f) * months));
         room = 入住(p.当前楼盘, p.当前楼层, p.当前房间, room);
         registry[p.当前楼盘].楼盘[p.当前楼层].所有房间[p.当前房间] = room;
         gm.时间系统.判断当前界面的信息显示(p.当前楼盘, p.当前楼层, p.当前房间);
         gm.时间系统.年入住 += 1;
         音效(SoundName.a_达成, 0.5f);
         显示招租提示("开租啦！");
-        if (!_关闭等待中) _关闭等待中 = gm.时间系统.时间.开始携程(招租后关闭, 1.3f);
+        // The game manager's own timer: the panel closes also while the game clock is held.
+        if (!_关闭等待中)
+        {
+            _关闭等待中 = true;
+            gm.UI系统.延时(招租后关闭, 1.3f);
+        }
         gm.新闻系统.增加新闻(new 新闻(gm.下一个新闻编号(), "您自己发传单成功获得了一名租户！", "来源: 财务管理",
             p.获取当前时间(), pFunc.Instanse.获取等级颜色(6)));
     }

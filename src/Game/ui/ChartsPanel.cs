@@ -36,7 +36,6 @@ public sealed class ChartsPanel : Component
     {
         if (已打开 || gm.办公室.当前状态 != 全屏面板.无) return;
         gm.声音.PlayEffect(SoundName.a_财报, 0.7f, false, 0.08f, "常用");
-        gm.办公室.当前状态 = 全屏面板.图表;
         切换(0);
         动画.SetBool("状态", true);
         gm.UI系统.打开面板(new PanelSpec(面板名, 关闭, Locks: true));
@@ -46,7 +45,6 @@ public sealed class ChartsPanel : Component
     {
         if (!已打开) return;
         gm.声音.PlayEffect(SoundName.点击, 1, false, 0.08f, "常用");
-        if (gm.办公室.当前状态 == 全屏面板.图表) gm.办公室.当前状态 = 全屏面板.无;
         动画.SetBool("状态", false);
         gm.UI系统.面板已关闭(面板名);
     }

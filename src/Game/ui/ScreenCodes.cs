@@ -1,3 +1,5 @@
+using EstateDynasty.Platform;
+
 namespace EstateDynasty;
 
 /// <summary>The values of <c>UIManager.当前界面</c>: which screen has the focus.</summary>
@@ -15,6 +17,26 @@ public static class 界面
 /// <summary>The values of <c>Studio.当前状态</c>: which full-screen panel is open.</summary>
 public static class 全屏面板
 {
+    /// <summary>The code of a panel of the stack, by its name; 0 for panels that are not full-screen.</summary>
+    public static int 代码(string 面板名) => 面板名 switch
+    {
+        Studio.财报面板名 => 财报,
+        Marriage.家庭面板 => 家庭,
+        NewsSystem.面板名 => 新闻,
+        Studio.秘书面板名 => 秘书,
+        ChartsPanel.面板名 => 图表,
+        UIManager.地图面板 or Business.面板名 => 地图或商务,
+        _ => 无,
+    };
+
+    /// <summary>The code of the topmost full-screen panel open on the stack, or 0.</summary>
+    public static int 当前(PanelStack 栈)
+    {
+        for (var i = 栈.Open.Count - 1; i >= 0; i--)
+            if (代码(栈.Open[i].Name) is var code and not 无) return code;
+        return 无;
+    }
+
     public const int 无 = 0;
     public const int 财报 = 1;
     public const int 家庭 = 2;
