@@ -8,10 +8,13 @@ using EstateDynasty.Platform;
 // playing: once for a new game, once with ten full estates (20 floors × 6 let rooms each).
 //   dotnet run --project bench/Headless -c Release -- [months] [--full-only|--new-only] [--machine]
 //   dotnet run --project bench/Headless -c Release -- --save-load [--machine]
-// --save-load times, through the game's own code, a full save of ten full estates and the
-// headless start-up (to the game started) with that save against a new game's.
+// --save-load times, through the game's own code, full saves of ten full estates against their
+// floor (the same UPDATEs written by the bench itself, see SaveFloor.cs), and the headless
+// start-up (to the game started) with that save against a new game's, in turns.
 // --machine prints one "name value" line per figure for bench/run.sh; BENCH_TRACE set prints
-// the clock's holds every tenth frame of a month.
+// the clock's holds every tenth frame of a month, BENCH_JIT the methods the JIT has compiled
+// (and its milliseconds) every twelve months, BENCH_THREADS each thread's CPU seconds over the
+// measured months (the JIT's background thread among them).
 var numbers = args.Where(a => !a.StartsWith("--", StringComparison.Ordinal)).ToArray();
 var months = numbers.Length > 0 ? int.Parse(numbers[0], CultureInfo.InvariantCulture) : 600;
 var bench = new MonthBench(args.Contains("--machine"), Environment.GetEnvironmentVariable("BENCH_TRACE") is not null);
@@ -52,11 +55,9 @@ internal sealed class MonthBench(bool machine, bool trace)
         var wall = Stopwatch.StartNew();
         var allocated = GC.GetAllocatedBytesForCurrentThread();
         var collections = GC.CollectionCount(0);
-        MarkerStart();
         _accountingTicks = _playTicks = _saveTicks = _settlementTicks = 0;
         _accountingFrames = _playFrames = _settlementFrames = _saves = _sent = 0;
         PlayMonths(host, gm, count);
-        MarkerEnd();
         allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
         collections = GC.CollectionCount(0) - collections;
         wall.Stop();
@@ -207,11 +208,6 @@ internal sealed class MonthBench(bool machine, bool trace)
         }
         return d;
     }
-
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
-    private static void MarkerStart() { }
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
-    private static void MarkerEnd() { }
 
     private static double Median(List<double> values)
     {
