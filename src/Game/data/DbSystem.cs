@@ -872,13 +872,15 @@ public sealed class DbSystem : Component
     private Dictionary<string, List<string>> 楼层表的列()
     {
         var r = sql房产数据.ExecuteQuery(
-            $"SELECT m.name, p.name FROM {房产库}.sqlite_master AS m, pragma_table_info(m.name, '{房产库}') AS p WHERE m.type = 'table' ORDER BY m.name, p.cid");
+            $"SELECT m.name, p.name, p.cid FROM {房产库}.sqlite_master AS m, pragma_table_info(m.name, '{房产库}') AS p WHERE m.type = 'table'");
         var columns = new Dictionary<string, List<string>>();
         while (r.Read())
         {
             var table = r.GetString(0);
             if (!columns.TryGetValue(table, out var list)) columns[table] = list = new List<string>();
-            list.Add(r.GetString(1));
+            // A table's columns come in their order (cid 0, 1, …); the check below fails on any other.
+            if (r.GetInt32(2) == list.Count) list.Add(r.GetString(1));
+            else list.Add("?");
         }
         sql房产数据.Release();
         return columns;
