@@ -85,7 +85,7 @@ public static class SaveFloor
         }
         var cpu = ThreadCpuMs();
         var clock = Stopwatch.StartNew();
-        Exec(connection, "BEGIN IMMEDIATE");
+        Exec(connection, "BEGIN");
         foreach (var (cmd, value, id) in bound)
         {
             cmd.Parameters[0].Value = value;

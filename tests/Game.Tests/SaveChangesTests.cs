@@ -114,4 +114,24 @@ public sealed class SaveChangesTests
         Assert.Equal(everything, Sent(again.GM, again.GM.数据系统.完整保存));
         again.Close();
     }
+    [Fact]
+    public void A_save_leaves_the_files_it_has_nothing_to_change_in_byte_for_byte_as_they_were()
+    {
+        using var dir = new TempDir();
+        var game = HeadlessGame.Start(dir.Path);
+        var gm = game.GM;
+        Assert.True(gm.数据系统.完整保存());
+        Dictionary<string, byte[]> Files() => DbSystem.槽位文件(1).ToDictionary(f => f, f => File.ReadAllBytes(dir.File(f)));
+        var before = Files();
+
+        Assert.True(gm.数据系统.完整保存());
+        Assert.All(before, f => Assert.Equal(f.Value, Files()[f.Key]));
+
+        var rooms = gm.楼盘管理.总楼盘[1].楼盘[1].所有房间;
+        rooms[1] = rooms[1] with { 等级 = rooms[1].等级 + 1 };
+        Assert.True(gm.数据系统.完整保存());
+        var after = Files();
+        Assert.Equal(["房产1.信息"], before.Where(f => !f.Value.SequenceEqual(after[f.Key])).Select(f => f.Key));
+        game.Close();
+    }
 }

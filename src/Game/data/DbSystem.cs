@@ -334,7 +334,11 @@ public sealed class DbSystem : Component
     {
         if (!初始化t) 初始化();
         if (保存中) return;
-        Exec("BEGIN IMMEDIATE");
+        // A deferred transaction: each file joins it when it is first written, so a save that
+        // changes one file commits with that file's journal alone; one that changes several
+        // still commits all of them at once (SQLite's super-journal). An immediate one would
+        // hold all three files and go through the super-journal every time (more syncs).
+        Exec("BEGIN");
         保存中 = true;
     }
 
