@@ -21,6 +21,8 @@ public sealed class DesktopGame : Game
     private Scene? CurrentScene => _errorScene ?? _loader?.Current;
     private SceneRenderer _renderer = null!;
     private MouseState _lastMouse;
+    /// <summary>The mouse's presses, releases and moves as SDL sees them; null: the mouse is polled once a frame.</summary>
+    private SdlPointerEvents? _pointerEvents;
     private KeyboardState _lastKeys;
     private bool _screenshotRequested;
     private bool _fullScreen;
@@ -102,12 +104,13 @@ public sealed class DesktopGame : Game
 
     protected override void LoadContent()
     {
-        _renderer = new SceneRenderer(GraphicsDevice, ResourceStore.Locate(), _fonts.Result);
+        _renderer = new SceneRenderer(GraphicsDevice, ResourceStore.Locate(), _fonts.Result) { CheckPicture = _options.CheckPicture };
         var box = Letterbox();
         GraphicsDevice.Viewport = new Viewport(box);
         _renderer.Warm(box);
         // The first scene was built while the window and its device were being made.
         _built.GetAwaiter().GetResult();
+        _pointerEvents = SdlPointerEvents.TryStart(Window.Handle, PointerEvent, _services.Log);
         _loader.Loaded += _ => _services.ScreenSize = new Vec2(Window.ClientBounds.Width, Window.ClientBounds.Height);
         _services.ScreenSize = new Vec2(Window.ClientBounds.Width, Window.ClientBounds.Height);
     }
@@ -231,11 +234,19 @@ public sealed class DesktopGame : Game
         return new Vec2((p.X - box.X) * Scene.CanvasWidth / box.Width, (p.Y - box.Y) * Scene.CanvasHeight / box.Height);
     }
 
+    /// <summary>A press, release or move from SDL, queued for the next frame in canvas coordinates.</summary>
+    private void PointerEvent(PointerAction action, int x, int y) => CurrentScene?.Pointer.Add(action, ToCanvas(new Point(x, y)));
+
     private void RouteInput()
     {
         var scene = CurrentScene!;
         var mouse = Mouse.GetState(Window);
-        if (IsActive || mouse.LeftButton != _lastMouse.LeftButton)
+        if (_pointerEvents is not null)
+        {
+            var wheel = mouse.ScrollWheelValue - _lastMouse.ScrollWheelValue;
+            if (wheel != 0) scene.PointerWheel(ToCanvas(mouse.Position), wheel / 120f);
+        }
+        else if (IsActive || mouse.LeftButton != _lastMouse.LeftButton)
         {
             var p = ToCanvas(mouse.Position);
             if (mouse.Position != _lastMouse.Position) scene.PointerMove(p);
@@ -297,6 +308,8 @@ public sealed class DesktopGame : Game
             return;
         }
         if (_options.StateFile is { } file) WriteState(file);
+        _pointerEvents?.Dispose();
+        _pointerEvents = null;
         base.OnExiting(sender, args);
     }
 
@@ -311,7 +324,12 @@ public sealed class DesktopGame : Game
         if (box.Width < w || box.Height < h) GraphicsDevice.Clear(Bars);
         // The canvas's own area: drawing stays inside it, as on a canvas of its own.
         GraphicsDevice.Viewport = new Viewport(box);
-        if (CurrentScene is not null) _renderer.DrawToWindow(CurrentScene.Root, box);
+        if (CurrentScene is not null)
+        {
+            _renderer.DrawToWindow(CurrentScene.Root, box);
+            if (_renderer.LastMismatch is { } m)
+                _services.Log.Info($"画面不符: 第 {CurrentScene.Time.FrameCount} 帧 {m.Pixels} 像素, 在 {m.Area.X},{m.Area.Y} {m.Area.Width}×{m.Area.Height}");
+        }
         base.Draw(gameTime);
         _startup.FrameDrawn(_services.Log);
         if (_screenshotRequested)

@@ -5,9 +5,9 @@ namespace EstateDynasty.Desktop;
 
 /// <summary>Options of the command line.</summary>
 public sealed record Options(string DataDir, double? ExitAfter, string? Screenshot, string? StateFile = null, float? AdvertSeconds = null,
-    string? Scene = null)
+    string? Scene = null, bool CheckPicture = false)
 {
-    public const string Usage = "用法: EstateDynasty [--data-dir 目录] [--exit-after 秒数] [--screenshot 文件.png] [--state-file 文件.json] [--advert-seconds 秒数] [--scene 场景名]";
+    public const string Usage = "用法: EstateDynasty [--data-dir 目录] [--exit-after 秒数] [--screenshot 文件.png] [--state-file 文件.json] [--advert-seconds 秒数] [--scene 场景名] [--check-picture]";
 
     public static Options Parse(string[] args)
     {
@@ -17,6 +17,7 @@ public sealed record Options(string DataDir, double? ExitAfter, string? Screensh
         string? stateFile = null;
         float? advertSeconds = null;
         string? scene = null;
+        var checkPicture = false;
         for (var i = 0; i < args.Length; i++)
         {
             string Value() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{args[i]} 缺少参数值");
@@ -38,11 +39,12 @@ public sealed record Options(string DataDir, double? ExitAfter, string? Screensh
                     advertSeconds = n;
                     break;
                 case "--scene": scene = Value(); break;
+                case "--check-picture": checkPicture = true; break;
                 case "-h" or "--help": throw new ArgumentException(Usage);
                 default: throw new ArgumentException($"未知参数 '{args[i]}'\n{Usage}");
             }
         }
-        return new Options(dataDir, exitAfter, screenshot, stateFile, advertSeconds, scene);
+        return new Options(dataDir, exitAfter, screenshot, stateFile, advertSeconds, scene, checkPicture);
     }
 }
 

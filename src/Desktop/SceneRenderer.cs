@@ -66,8 +66,6 @@ public sealed class SceneRenderer : ITextMeasurer
     private static readonly RasterizerState Scissored = new() { CullMode = CullMode.None, ScissorTestEnable = true };
     private static readonly Bounds WholeCanvas = new(0, 0, Scene.CanvasWidth, Scene.CanvasHeight);
     private RenderTarget2D? _frame;
-    private const int WholeRedrawEvery = 30;
-    private int _framesSinceWhole;
 
     /// <summary>Share of the window's canvas pixels drawn anew in the last frame (1: all of them).</summary>
     public float LastRedrawn { get; private set; }
@@ -90,12 +88,7 @@ public sealed class SceneRenderer : ITextMeasurer
         _scale = box.Width / Scene.CanvasWidth;
         _list.Clear();
         DrawNode(root, 1f);
-        // Now and then the whole picture is drawn anew, so a change the comparison missed (an item
-        // painting beyond the area it reported) never stays on screen for more than a moment.
-        if (++_framesSinceWhole >= WholeRedrawEvery) _list.Forget();
         var changed = _list.ChangedSinceKept(WholeCanvas);
-        if (changed is { } all && all.Left <= 0 && all.Top <= 0 && all.Right >= Scene.CanvasWidth && all.Bottom >= Scene.CanvasHeight)
-            _framesSinceWhole = 0;
         LastRedrawn = 0;
         if (changed is { } area && Pixels(area, box) is { Width: > 0, Height: > 0 } clip)
         {
@@ -112,11 +105,52 @@ public sealed class SceneRenderer : ITextMeasurer
             _device.SetRenderTarget(null);
             _device.Viewport = window;
         }
+        if (CheckPicture) LastMismatch = MismatchWithWhole(box);
         _list.Keep();
         _list.Clear();
         _batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp);
         _batch.Draw(_frame, Vector2.Zero, Color.White);
         _batch.End();
+    }
+
+    /// <summary>Each frame, the kept picture is compared with the same frame drawn whole (a check for scripted runs; slow).</summary>
+    public bool CheckPicture { get; set; }
+
+    /// <summary>With <see cref="CheckPicture"/>: the pixels of the box where the kept picture differs from the frame drawn whole, and how many.</summary>
+    public (Rectangle Area, int Pixels)? LastMismatch { get; private set; }
+
+    private RenderTarget2D? _whole;
+    private uint[] _keptPixels = [], _wholePixels = [];
+
+    private (Rectangle, int)? MismatchWithWhole(Rectangle box)
+    {
+        if (_whole is null || _whole.Width != box.Width || _whole.Height != box.Height)
+        {
+            _whole?.Dispose();
+            _whole = new RenderTarget2D(_device, box.Width, box.Height, false, SurfaceFormat.Color, DepthFormat.None);
+            _keptPixels = new uint[box.Width * box.Height];
+            _wholePixels = new uint[box.Width * box.Height];
+        }
+        var window = _device.Viewport;
+        _device.SetRenderTarget(_whole);
+        _shapes.Begin(box.Width, box.Height, _scale);
+        _shapes.RoundedRect(0, 0, Scene.CanvasWidth, Scene.CanvasHeight, 0, Color.Black, Color.Black);
+        _shapes.Flush();
+        _list.Draw(_shapes, _batch, _device.Viewport, _scale);
+        _device.SetRenderTarget(null);
+        _device.Viewport = window;
+        _frame!.GetData(_keptPixels);
+        _whole.GetData(_wholePixels);
+        int left = box.Width, top = box.Height, right = -1, bottom = -1, count = 0;
+        for (var y = 0; y < box.Height; y++)
+            for (var x = 0; x < box.Width; x++)
+            {
+                var i = y * box.Width + x;
+                if (_keptPixels[i] == _wholePixels[i]) continue;
+                count++;
+                (left, top, right, bottom) = (Math.Min(left, x), Math.Min(top, y), Math.Max(right, x), Math.Max(bottom, y));
+            }
+        return count == 0 ? null : (new Rectangle(left, top, right - left + 1, bottom - top + 1), count);
     }
 
     /// <summary>
@@ -195,7 +229,9 @@ public sealed class SceneRenderer : ITextMeasurer
         {
             var bc = Premultiplied(p.BorderColor, alpha);
             inset = p.BorderWidth * k;
-            Shape(tl.X, tl.Y, size.X, size.Y, r, bc, bc, opaque && r >= inset);
+            // Its middle is left to the fill only where the fill surely covers it, a pixel to spare
+            // (shapes' edges land on whole pixels).
+            Shape(tl.X, tl.Y, size.X, size.Y, r, bc, bc, opaque && r >= inset + 1 / _scale);
         }
         var shade = pressed ? 0.82f : 1f;
         Shape(tl.X + inset, tl.Y + inset, size.X - inset * 2, size.Y - inset * 2, Math.Max(0, r - inset),
@@ -217,7 +253,7 @@ public sealed class SceneRenderer : ITextMeasurer
         var (x, y, w, h) = (tl.X + off.X - grow, tl.Y + off.Y - grow, size.X + grow * 2, size.Y + grow * 2);
         // The shadow's middle is its panel moved by the offset and shrunk by the radius: under an
         // opaque panel it is hidden whenever the offset stays within the radius.
-        var hollow = opaquePanel && Math.Abs(off.X) <= r && Math.Abs(off.Y) <= r;
+        var hollow = opaquePanel && Math.Abs(off.X) + 1 / _scale <= r && Math.Abs(off.Y) + 1 / _scale <= r;
         _list.Add(new ShapeItem(x, y, w, h, r, tint, tint, grow, hollow), Bounds.Of(x, y, w, h));
     }
 

@@ -36,6 +36,12 @@ public sealed class ShapeAtlas
 
     public Texture2D Texture { get; private set; }
 
+    /// <summary>
+    /// Called before a full atlas is cleared and its texture replaced: shapes already queued with
+    /// cells of the old texture must be drawn from it first, or they would sample the new one.
+    /// </summary>
+    public Action? BeforeReset { get; init; }
+
     /// <summary>A rounded square's image: <paramref name="soft"/> 0 is the shape itself, more is a shadow fading over that many pixels.</summary>
     public Rectangle Cell(int radius, int soft)
     {
@@ -47,6 +53,7 @@ public sealed class ShapeAtlas
         if (!Reserve(side, out var at))
         {
             // Full: start again; the images still needed are made anew as they are asked for.
+            BeforeReset?.Invoke();
             _cells.Clear();
             _shelfX = _shelfY = _shelfHeight = 0;
             Texture.Dispose();

@@ -23,7 +23,7 @@ public sealed class ShapeBatch
     public ShapeBatch(GraphicsDevice device)
     {
         _device = device;
-        _atlas = new ShapeAtlas(device);
+        _atlas = new ShapeAtlas(device) { BeforeReset = Flush };
         _effect = new BasicEffect(device) { VertexColorEnabled = true, TextureEnabled = true, LightingEnabled = false };
     }
 
@@ -43,23 +43,37 @@ public sealed class ShapeBatch
     public void RoundedRect(float x, float y, float w, float h, float r, Color top, Color bottom, bool hollow = false)
     {
         if (w <= 0 || h <= 0) return;
-        r = Math.Clamp(r, 0, Math.Min(w, h) / 2);
-        NineSlice(_atlas.Cell((int)MathF.Round(r * _scale), 0), x, y, w, h, top, bottom, hollow);
+        NineSlice(x, y, w, h, r, 0, top, bottom, hollow);
     }
 
     /// <summary>A shadow over a rectangle already grown by its softness <paramref name="soft"/>, fading towards its edge.</summary>
     public void Shadow(float x, float y, float w, float h, float r, float soft, Color tint, bool hollow = false)
     {
         if (w <= 0 || h <= 0) return;
-        NineSlice(_atlas.Cell((int)MathF.Round(r * _scale), Math.Max(1, (int)MathF.Round(soft * _scale))), x, y, w, h, tint, tint, hollow);
+        NineSlice(x, y, w, h, r, Math.Max(1, (int)MathF.Round(soft * _scale)), tint, tint, hollow);
     }
 
-    private void NineSlice(Rectangle cell, float x, float y, float w, float h, Color top, Color bottom, bool hollow)
+    /// <summary>A shape of corner radius <paramref name="r"/> (canvas units) and softness <paramref name="soft"/> (pixels).</summary>
+    private void NineSlice(float x, float y, float w, float h, float r, int soft, Color top, Color bottom, bool hollow)
     {
+        // The grid lies on whole pixels, so every pixel's centre samples the middle of a texel:
+        // the picture does not depend on where in the atlas the image happens to lie.
+        var (left, upper, right, lower) = (OnPixel(x), OnPixel(y), OnPixel(x + w), OnPixel(y + h));
+        // A line thinner than a pixel keeps one.
+        var pixel = 1 / _scale;
+        if (right - left < pixel) right = left + pixel;
+        if (lower - upper < pixel) lower = upper + pixel;
+        // The corners, in whole pixels, never reach past the middle: corners that met would be drawn
+        // twice where they overlap, and a corner squeezed into less room than its image samples unevenly.
+        var half = (int)MathF.Round(Math.Min(right - left, lower - upper) * _scale) / 2;
+        var radius = Math.Clamp((int)MathF.Round(r * _scale), 0, Math.Max(0, half - soft));
+        // Asking for the image may fill the atlas, which then draws what is queued: nothing of this shape is yet.
+        var cell = _atlas.Cell(radius, soft);
         var corner = (cell.Width - 1) / 2;
-        var c = Math.Min(corner / _scale, Math.Min(w, h) / 2);
-        Span<float> xs = [x, x + c, x + w - c, x + w];
-        Span<float> ys = [y, y + c, y + h - c, y + h];
+        var c = Math.Min(corner, half) / _scale;
+        Span<float> xs = [left, left + c, right - c, right];
+        Span<float> ys = [upper, upper + c, lower - c, lower];
+        (y, h) = (upper, lower - upper);
         var texel = 1f / _atlas.Texture.Width;
         Span<float> us = [cell.X * texel, (cell.X + corner) * texel, (cell.X + corner + 1) * texel, cell.Right * texel];
         Span<float> vs = [cell.Y * texel, (cell.Y + corner) * texel, (cell.Y + corner + 1) * texel, cell.Bottom * texel];
@@ -75,6 +89,8 @@ public sealed class ShapeBatch
         }
         _hollow.Add(hollow);
     }
+
+    private float OnPixel(float v) => MathF.Round(v * _scale) / _scale;
 
     /// <summary>Draws what was added since the last flush in one call.</summary>
     public void Flush()

@@ -34,6 +34,8 @@ public sealed class Scene
     public SceneTime Time { get; }
     public RoutineRunner Routines { get; }
     public InputState Input { get; } = new();
+    /// <summary>Pointer events the host saw since the last frame; the next frame delivers them first, in order.</summary>
+    public PointerQueue Pointer { get; } = new();
     public SceneObject Root { get; }
     public TweenRunner Tweens { get; } = new();
     /// <summary>The scene's rigid bodies, when it has any; stepped after each fixed step's components.</summary>
@@ -140,6 +142,7 @@ public sealed class Scene
     /// <summary>Advances the scene by one frame of <paramref name="realSeconds"/> of real time.</summary>
     public void Frame(float realSeconds)
     {
+        Pointer.DeliverTo(this);
         StartPending();
         Time.UnscaledDeltaTime = realSeconds;
         Time.UnscaledTime += realSeconds;

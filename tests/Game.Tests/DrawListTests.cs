@@ -121,6 +121,112 @@ public sealed class DrawListTests
     }
 }
 
+/// <summary>
+/// The window redraws only the area a frame reports as changed since the kept one: that area must
+/// hold every point whose drawing differs, whatever happened between the two frames.
+/// </summary>
+public sealed class ChangedAreaTests
+{
+    private static readonly Bounds Everything = new(0, 0, 1080, 1920);
+    private static readonly Color Opaque = Color.White, Glass = new(0, 0, 60, 128);
+
+    /// <summary>An item of a test frame: a shape, or a text with a string.</summary>
+    public sealed record Item(float X, float Y, float W, float H, Color Colour, string? Text = null)
+    {
+        public Bounds Area => Bounds.Of(X, Y, W, H);
+    }
+
+    private static void Fill(DrawList list, IEnumerable<Item> items)
+    {
+        list.Clear();
+        foreach (var i in items)
+        {
+            if (i.Text is null) list.Add(new ShapeItem(i.X, i.Y, i.W, i.H, 0, i.Colour, i.Colour), i.Area);
+            else list.Add(new SpriteItem { Kind = SpriteItem.Kinds.Text, Text = i.Text, Position = new Vector2(i.X, i.Y), Color = i.Colour }, i.Area);
+        }
+    }
+
+    /// <summary>What is drawn over a point, bottom first: the items drawn there, in the order drawn, less those skipped as hidden.</summary>
+    private static List<Item> DrawnAt(DrawList list, IReadOnlyList<Item> items, float x, float y)
+    {
+        var shapes = items.Where(i => i.Text is null).ToList();
+        var texts = items.Where(i => i.Text is not null).ToList();
+        var drawn = new List<Item>();
+        foreach (var (sprite, index, hidden, _) in list.DrawOrder())
+        {
+            var item = sprite ? texts[index] : shapes[index];
+            if (!hidden && item.X <= x && x < item.X + item.W && item.Y <= y && y < item.Y + item.H) drawn.Add(item);
+        }
+        return drawn;
+    }
+
+    private static readonly Item Screen = new(0, 0, 1080, 1920, Color.Navy);
+    private static readonly Item Label = new(100, 300, 300, 60, Opaque, "地图");
+    private static readonly Item Prompt = new(110, 640, 860, 560, Opaque);
+    private static readonly Item PromptText = new(170, 780, 740, 230, Color.Black, "恭喜");
+    private static readonly Item Card = new(0, 0, 1080, 1920, new Color(14, 22, 48));
+    private static readonly Item Ring = new(340, 620, 400, 400, Color.Gold);
+    private static readonly Item Count = new(340, 680, 400, 220, Color.White, "2");
+
+    public static TheoryData<string, Item[], Item[]> Pairs => new()
+    {
+        { "a panel moves", [Screen, new(100, 100, 200, 80, Glass)], [Screen, new(160, 130, 200, 80, Glass)] },
+        { "a text changes its words", [Screen, Label], [Screen, Label with { Text = "城市" }] },
+        { "a panel fades", [Screen, Prompt, PromptText], [Screen, Prompt with { Colour = new Color(120, 120, 120, 200) }, PromptText] },
+        { "a panel comes", [Screen, Label], [Screen, Label, Prompt, PromptText] },
+        { "a panel goes", [Screen, Label, Prompt, PromptText], [Screen, Label] },
+        { "a middle item goes", [Screen, Label, Prompt, PromptText], [Screen, Prompt, PromptText] },
+        { "two overlapping panels swap", [Screen, Prompt, Ring with { Colour = Glass }], [Screen, Ring with { Colour = Glass }, Prompt] },
+        { "one item goes and another comes, the count the same", [Screen, Label, Prompt], [Screen, Prompt, Ring] },
+        { "what was covered is uncovered", [Screen, Label, new(0, 200, 600, 300, Opaque)], [Screen, Label, new(0, 200, 600, 300, Glass)] },
+        { "a cover slides off", [Screen, Label, new(0, 200, 600, 300, Opaque)], [Screen, Label, new(500, 200, 600, 300, Opaque)] },
+        { "a card grows over the map and its prompt",
+            [Screen, Label, Prompt, PromptText],
+            [Screen, Label, Prompt, PromptText, Card with { X = 108, Y = 192, W = 864, H = 1536, Colour = new Color(14, 22, 48, 100) },
+                Ring with { X = 380, Y = 690, W = 320, H = 320 }, Count with { X = 380, Y = 740, W = 320, H = 176 }] },
+        { "the card's countdown ticks over the map", [Screen, Label, Prompt, PromptText, Card, Ring, Count],
+            [Screen, Label, Prompt, PromptText, Card, Ring, Count with { Text = "1" }] },
+        { "the card closes onto the map and its prompt", [Screen, Label, Prompt, PromptText, Card, Ring, Count],
+            [Screen, Label, Prompt, PromptText] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Pairs))]
+    public void The_changed_area_holds_every_point_drawn_differently(string what, Item[] before, Item[] after)
+    {
+        var list = new DrawList();
+        Fill(list, before);
+        var old = new Dictionary<(int, int), List<Item>>();
+        for (var x = 0; x < 1080; x += 10)
+            for (var y = 0; y < 1920; y += 10)
+                old[(x, y)] = DrawnAt(list, before, x + 5, y + 5);
+        list.Keep();
+        Fill(list, after);
+        var changed = list.ChangedSinceKept(Everything);
+        var differing = 0;
+        for (var x = 0; x < 1080; x += 10)
+            for (var y = 0; y < 1920; y += 10)
+            {
+                if (DrawnAt(list, after, x + 5, y + 5).SequenceEqual(old[(x, y)])) continue;
+                differing++;
+                Assert.True(changed is { } c && c.Left <= x + 5 && x + 5 < c.Right && c.Top <= y + 5 && y + 5 < c.Bottom,
+                    $"{what}: ({x + 5}, {y + 5}) is drawn differently but lies outside the changed area {changed}");
+            }
+        Assert.True(differing > 0, what + ": the pair draws nothing differently");
+    }
+
+    [Fact]
+    public void The_same_frame_again_changes_nothing()
+    {
+        var list = new DrawList();
+        Item[] frame = [Screen, Label, Prompt, PromptText, Card, Ring, Count];
+        Fill(list, frame);
+        list.Keep();
+        Fill(list, frame);
+        Assert.Null(list.ChangedSinceKept(Everything));
+    }
+}
+
 /// <summary>The window keeps each text's layout until something that shapes it changes.</summary>
 public sealed class TextLayoutKeyTests
 {

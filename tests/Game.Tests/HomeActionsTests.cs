@@ -456,3 +456,40 @@ public sealed class KeyboardTests : GameTest
         Assert.Equal(1620, drawer.Position.Y + drawer.Height);
     }
 }
+
+/// <summary>The renovation panel's captions read on the panel they lie on.</summary>
+public sealed class RenovationCaptionTests : GameTest
+{
+    /// <summary>Relative luminance of an opaque colour.</summary>
+    private static double Luminance(Color4 c)
+    {
+        static double Linear(float v) => v <= 0.03928 ? v / 12.92 : Math.Pow((v + 0.055) / 1.055, 2.4);
+        return 0.2126 * Linear(c.R) + 0.7152 * Linear(c.G) + 0.0722 * Linear(c.B);
+    }
+
+    private static double Contrast(Color4 a, Color4 b)
+    {
+        var (la, lb) = (Luminance(a), Luminance(b));
+        return (Math.Max(la, lb) + 0.05) / (Math.Min(la, lb) + 0.05);
+    }
+
+    [Theory]
+    [InlineData("等级行", "房屋等级+1")]
+    [InlineData("阶级行", "房屋阶级+1")]
+    public void Every_run_of_a_row_caption_stands_out_from_the_row_on_the_card(string row, string gain)
+    {
+        var panel = Game.Scene.Find("UI/主页/装修")!;
+        var card = panel.FindOrThrow("底板").Require<PanelWidget>().Fill;
+        var rowObject = panel.FindOrThrow("数值").FindOrThrow(row);
+        var tint = rowObject.Require<PanelWidget>().Fill;
+        var ground = Color4.Lerp(card, tint with { A = 1 }, tint.A);
+        var caption = rowObject.FindOrThrow("说明").Require<TextWidget>();
+        var runs = RichText.Parse(caption.Text);
+        Assert.Contains(runs, r => r.Text == gain && r.Color is not null);
+        foreach (var run in runs)
+        {
+            var colour = run.Color ?? caption.Color;
+            Assert.True(Contrast(colour, ground) >= 4.5, $"'{run.Text}' ({colour}) on {ground}: contrast {Contrast(colour, ground):0.0}");
+        }
+    }
+}

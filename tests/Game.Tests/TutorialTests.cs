@@ -67,6 +67,41 @@ public sealed class TutorialTests
         game.Close();
     }
 
+    private static HintPlacement.Area AreaOf(SceneObject o)
+    {
+        var (at, size) = o.WorldRect();
+        return HintPlacement.Area.Of(at, size);
+    }
+
+    [Fact]
+    public void At_every_guided_step_the_label_covers_neither_its_control_nor_any_text_that_shows()
+    {
+        using var dir = new TempDir();
+        var game = new HeadlessGame(dir.Path, tutorial: true).Started().DismissPrompt();
+        var uim = game.GM.UI系统;
+        var hand = uim.新手引导!;
+        var label = hand.FindOrThrow("说明");
+        var faults = new List<string>();
+        for (var step = 0; step <= 14; step++)
+        {
+            game.Host.RunUntil(() => hand.Active, 30);
+            game.Host.RunFor(0.3);
+            var tip = AreaOf(label);
+            var control = AreaOf(uim.新手引导路径[step]);
+            if (tip.Overlap(control) > 0) faults.Add($"step {step}: the label {tip} covers its control {control}");
+            foreach (var text in HintPlacement.Visible(game.Scene.Root, hand).Texts.Where(t => tip.Overlap(t) > 0))
+                faults.Add($"step {step}: the label {tip} covers a text at {text}");
+            if (tip.Left < 0 || tip.Top < 0 || tip.Right > Scene.CanvasWidth || tip.Bottom > Scene.CanvasHeight)
+                faults.Add($"step {step}: the label {tip} leaves the screen");
+            // Tapping the label, which lies outside the hand's box, is tapping the hand.
+            game.Host.Click("UI/新手引导/说明");
+        }
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+        Assert.Equal(15, uim.当前任务进行时);
+
+        game.Close();
+    }
+
     private static string Path(SceneObject o) => o.Path["canvas/".Length..];
 
     [Fact]

@@ -150,7 +150,7 @@ public sealed class WindowTests
 
     /// <summary>
     /// Runs the game under Xvfb and plays a script of pointer actions on its window with xdotool:
-    /// lines "click X Y", "drag X1 Y1 X2 Y2", "wait S", in canvas coordinates (the window is half size),
+    /// lines "click X Y", "fastclick X Y", "drag X1 Y1 X2 Y2", "wait S", in canvas coordinates (the window is half size),
     /// "key NAME" (an X key name: Escape, Right…; held for a few frames, as a press and release inside
     /// one frame is not seen), "waitlog TEXT S" and "snap NAME" (copies the state file, which the game
     /// rewrites four times a second, to NAME.json beside it).
@@ -180,6 +180,8 @@ public sealed class WindowTests
                 "key" => $"xdotool windowfocus $w 2>/dev/null; sleep 0.1; xdotool keydown {p[1]}; sleep 0.15; xdotool keyup {p[1]}",
                 "snap" => $"cp '{stateFile}' '{Path.Combine(Path.GetDirectoryName(stateFile)!, p[1] + ".json")}'",
                 "click" => $"xdotool mousemove --window $w {H(1)} {H(2)} mousedown 1; sleep 0.15; xdotool mouseup 1",
+                // "fastclick X Y": pressed and released at once, well inside one frame.
+                "fastclick" => $"xdotool mousemove --window $w {H(1)} {H(2)}; sleep 0.1; xdotool mousedown 1 mouseup 1",
                 "drag" => $"xdotool mousemove --window $w {H(1)} {H(2)} mousedown 1; sleep 0.1; " +
                           string.Join("; ", Enumerable.Range(1, 8).Select(k => $"xdotool mousemove --window $w {H(1) + (H(3) - H(1)) * k / 8} {H(2) + (H(4) - H(2)) * k / 8}; sleep 0.03")) +
                           "; xdotool mouseup 1",
@@ -345,6 +347,31 @@ public sealed class WindowTests
         var notice = root.GetProperty("notice").GetString()!;
         Assert.StartsWith("截图已保存: screenshot-", notice);
         Assert.True(File.Exists(Path.Combine(data, notice["截图已保存: ".Length..])), notice);
+    }
+
+    [Fact]
+    public void Clicks_pressed_and_released_within_one_frame_are_not_lost()
+    {
+        if (!CanPlayScripts()) return;
+        string business;
+        using (var layout = new TempDir())
+        {
+            var g = HeadlessGame.Start(layout.Path).DismissPrompt();
+            business = At(g.Scene.Find("UI/主页/底部菜单/商务")!);
+            g.Close();
+        }
+        using var dir = new TempDir();
+        var (data, state) = ScriptedFolders(dir);
+        var (code, output) = PlayScript(data, 6, state,
+            "wait 1.5", "fastclick 540 1100",   // the starting-capital prompt's button
+            "wait 0.8", "fastclick " + business,
+            "wait 1.0");
+        Assert.True(code == 0, output);
+        AssertCleanLog(data);
+        using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(state));
+        var panels = doc.RootElement.GetProperty("panels").EnumerateArray().Select(p => p.GetString()).ToList();
+        Assert.True(panels.SequenceEqual(["商务"]), "open: " + string.Join(", ", panels));
+        Assert.Equal(4, doc.RootElement.GetProperty("screen").GetInt32());
     }
 
     [Fact]

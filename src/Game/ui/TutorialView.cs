@@ -47,6 +47,8 @@ public static class TutorialView
         var finger = Panel(hand, "手", 50, 50, 90, 90, Gold, 45, GoldDeep, shadow: true);
         Text(finger, "Text", 0, 0, 90, 90, "☝", 58, Navy, bold: true);
         var tip = Panel(hand, "说明", 30, 150, 130, 50, Navy, 25, shadow: true);
+        // The label goes beside the control, outside the hand's own box: tapping it is tapping the hand.
+        tip.AddComponent(new ButtonWidget { OnClick = uim.新手选中 });
         Text(tip, "Text", 0, 0, 130, 50, "点这里", 28, Gold, bold: true);
         var a = hand.AddComponent(new Animator());
         a.AddClip("xinshouchu", new AnimClip

@@ -337,8 +337,9 @@ public sealed partial class UIHomeBase
     public void UI显示初始化()
     {
         foreach (var fx in 装修特效) fx.GameObject.Active = false;
-        装修信息[0].FindOrThrow("说明").Require<TextWidget>().Text = "为房屋添加1件家具 <color=yellow>房屋等级+1</color>";
-        装修信息[1].FindOrThrow("说明").Require<TextWidget>().Text = "将房屋提升一个阶级 <color=yellow>房屋阶级+1</color>";
+        // The gain is picked out in the gold that reads on the panel's cream (a bright yellow would not).
+        装修信息[0].FindOrThrow("说明").Require<TextWidget>().Text = "为房屋添加1件家具 <color=#" + UiKit.GoldInkHex + ">房屋等级+1</color>";
+        装修信息[1].FindOrThrow("说明").Require<TextWidget>().Text = "将房屋提升一个阶级 <color=#" + UiKit.GoldInkHex + ">房屋阶级+1</color>";
     }
 
     public void 打开装修()

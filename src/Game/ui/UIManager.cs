@@ -480,7 +480,26 @@ public sealed class UIManager : Component
             Math.Clamp(centre.X - 新手引导.Width / 2, 0, Scene.CanvasWidth - 新手引导.Width),
             Math.Clamp(centre.Y - 新手引导.Height / 2, 0, Scene.CanvasHeight - 新手引导.Height));
         新手引导.SetAsLastSibling();
+        放置引导说明(place);
         新手引导.Require<Animator>().Play(当前任务进行时 == 6 ? "huadong" : "xinshouchu");
+    }
+
+    /// <summary>The hand's "点这里" goes beside the control, on a side where it hides neither the control nor any text.</summary>
+    private void 放置引导说明(SceneObject place)
+    {
+        if (新手引导?.Find("说明") is not { } tip) return;
+        var (at, size) = place.WorldRect();
+        // The finger lies over the control's middle and may reach past a small one: the label keeps clear of both.
+        var target = HintPlacement.Area.Of(at, size);
+        if (新手引导.Find("手") is { } finger)
+        {
+            var (fa, fs) = (place.WorldCenter() - finger.Size * 0.5f, finger.Size);
+            target = new HintPlacement.Area(Math.Min(target.Left, fa.X), Math.Min(target.Top, fa.Y),
+                Math.Max(target.Right, fa.X + fs.X), Math.Max(target.Bottom, fa.Y + fs.Y));
+        }
+        var label = HintPlacement.Place(Scene.Root, target, tip.Size, 新手引导);
+        var (origin, k) = 新手引导.WorldTransform();
+        tip.Position = new Vec2((label.X - origin.X) / k, (label.Y - origin.Y) / k);
     }
 
     /// <summary>What each guided step does when the hand is tapped, and the pause before the next.</summary>

@@ -16,6 +16,9 @@ public static class UiKit
     public static readonly Color4 Cream = Color4.FromHex("FFF8EC");
     public static readonly Color4 Ink = Color4.FromHex("2B2D42");
     public static readonly Color4 Shadow = new(0, 0, 0, 0.25f);
+    /// <summary>The gold of words picked out on the light panels (cream, white): dark enough to read there.</summary>
+    public const string GoldInkHex = "8F5200";
+    public static readonly Color4 GoldInk = Color4.FromHex(GoldInkHex);
 
     public static SceneObject Node(SceneObject parent, string name, float x, float y, float w, float h) =>
         parent.Add(new SceneObject(name, x, y, w, h));

@@ -1,0 +1,142 @@
+using EstateDynasty.Platform;
+
+namespace EstateDynasty;
+
+/// <summary>
+/// Where a guide's small label goes beside the control it points at: below, above, right or
+/// left of it, the first side where it covers neither the control nor any text that shows on
+/// screen; failing that, the side where it covers the least of them.
+/// </summary>
+public static class HintPlacement
+{
+    /// <summary>A rectangle on the canvas, by its edges.</summary>
+    public readonly record struct Area(float Left, float Top, float Right, float Bottom)
+    {
+        public static Area Of(Vec2 at, Vec2 size) => new(at.X, at.Y, at.X + size.X, at.Y + size.Y);
+        public Vec2 TopLeft => new(Left, Top);
+
+        public float Overlap(in Area o) =>
+            Math.Max(0, Math.Min(Right, o.Right) - Math.Max(Left, o.Left)) * Math.Max(0, Math.Min(Bottom, o.Bottom) - Math.Max(Top, o.Top));
+
+        public bool Contains(in Area o) => Left <= o.Left && Top <= o.Top && o.Right <= Right && o.Bottom <= Bottom;
+    }
+
+    /// <summary>The space kept between the control and the label.</summary>
+    private const float Gap = 14;
+    /// <summary>A panel this opaque hides the texts drawn before it beneath it.</summary>
+    private const float Hiding = 0.5f;
+
+    /// <summary>Other controls are better left uncovered too, but a covered word is worse.</summary>
+    private const float ControlWeight = 0.1f;
+
+    /// <summary>
+    /// The label's top left on the canvas for a control at <paramref name="target"/> (with the
+    /// guide's finger over it), among what shows of <paramref name="root"/> (the guide's own
+    /// objects under <paramref name="guide"/> left out).
+    /// </summary>
+    public static Vec2 Place(SceneObject root, Area target, Vec2 label, SceneObject guide)
+    {
+        var shown = Visible(root, guide);
+        return Place(shown.Texts, shown.Controls, target, label);
+    }
+
+    public static Vec2 Place(IReadOnlyList<Area> texts, IReadOnlyList<Area> controls, Area target, Vec2 label)
+    {
+        var cx = (target.Left + target.Right) / 2;
+        var cy = (target.Top + target.Bottom) / 2;
+        Span<Vec2> sides =
+        [
+            new(cx - label.X / 2, target.Bottom + Gap),
+            new(cx - label.X / 2, target.Top - Gap - label.Y),
+            new(target.Right + Gap, cy - label.Y / 2),
+            new(target.Left - Gap - label.X, cy - label.Y / 2),
+        ];
+        var best = sides[0];
+        var bestCost = float.MaxValue;
+        foreach (var side in sides)
+        {
+            var at = OnScreen(side, label);
+            var area = Area.Of(at, label);
+            // Covering the control itself is the worst; then how much text, then how much of other controls.
+            var cost = area.Overlap(target) * 1000;
+            foreach (var t in texts) cost += area.Overlap(t);
+            foreach (var c in controls)
+                if (!c.Contains(target) && !target.Contains(c)) cost += area.Overlap(c) * ControlWeight;
+            if (cost >= bestCost) continue;
+            (best, bestCost) = (at, cost);
+            if (cost == 0) break;
+        }
+        return best;
+    }
+
+    private static Vec2 OnScreen(Vec2 at, Vec2 size) =>
+        new(Math.Clamp(at.X, 0, Scene.CanvasWidth - size.X), Math.Clamp(at.Y, 0, Scene.CanvasHeight - size.Y));
+
+    /// <summary>
+    /// The areas of the texts and of the controls (the clickable objects) under <paramref name="root"/>
+    /// that show: active, not faded out, and not lying wholly under a panel drawn after them.
+    /// </summary>
+    public static (List<Area> Texts, List<Area> Controls) Visible(SceneObject root, SceneObject? leaveOut = null)
+    {
+        var shown = (Texts: new List<Area>(), Controls: new List<Area>());
+        Walk(root, 1f, leaveOut, shown);
+        return shown;
+    }
+
+    private static void Walk(SceneObject o, float parentAlpha, SceneObject? leaveOut, (List<Area> Texts, List<Area> Controls) shown)
+    {
+        if (!o.Active || o == leaveOut) return;
+        var alpha = parentAlpha * o.Alpha;
+        if (alpha <= 0.05f) return;
+        var rect = Area.Of(o.WorldRect().TopLeft, o.WorldRect().Size);
+        foreach (var c in o.Components)
+        {
+            switch (c)
+            {
+                case PanelWidget p when p.Fill.A * alpha >= Hiding:
+                    shown.Texts.RemoveAll(t => rect.Contains(t));
+                    shown.Controls.RemoveAll(b => rect.Contains(b));
+                    break;
+                case TextWidget t when t.Text.Length > 0 && t.Color.A * alpha > 0.2f:
+                    shown.Texts.Add(TextArea(o, t));
+                    break;
+                case ButtonWidget:
+                    shown.Controls.Add(rect);
+                    break;
+            }
+        }
+        foreach (var child in o.Children) Walk(child, alpha, leaveOut, shown);
+    }
+
+    /// <summary>Where a text's words lie in its box, laid out with estimated glyph widths.</summary>
+    private static Area TextArea(SceneObject o, TextWidget t)
+    {
+        var (origin, k) = o.WorldTransform();
+        var layout = TextLayout.Layout(t, o.Width, o.Height, Estimate.Instance);
+        if (layout.Runs.Count == 0) return Area.Of(origin, o.Size * k);
+        float left = float.MaxValue, top = float.MaxValue, right = float.MinValue, bottom = float.MinValue;
+        foreach (var run in layout.Runs)
+        {
+            left = Math.Min(left, run.X);
+            top = Math.Min(top, run.Y);
+            right = Math.Max(right, run.X + Estimate.Instance.Width(run.Text, run.Size, t.Bold));
+            bottom = Math.Max(bottom, run.Y + Estimate.Instance.LineHeight(run.Size));
+        }
+        return new Area(origin.X + left * k, origin.Y + top * k, origin.X + right * k, origin.Y + bottom * k);
+    }
+
+    /// <summary>Glyph widths as the game's face draws them, near enough: a Chinese character one em, others a little over half.</summary>
+    private sealed class Estimate : ITextMeasurer
+    {
+        public static readonly Estimate Instance = new();
+
+        public float Width(string text, float size, bool bold)
+        {
+            var w = 0f;
+            foreach (var c in text) w += c >= 0x2E80 ? size : size * 0.56f;
+            return w;
+        }
+
+        public float LineHeight(float size) => size * 1.36f;
+    }
+}
