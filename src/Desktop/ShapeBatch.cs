@@ -74,9 +74,9 @@ public sealed class ShapeBatch
         Span<float> xs = [left, left + c, right - c, right];
         Span<float> ys = [upper, upper + c, lower - c, lower];
         (y, h) = (upper, lower - upper);
-        var texel = 1f / _atlas.Texture.Width;
-        Span<float> us = [cell.X * texel, (cell.X + corner) * texel, (cell.X + corner + 1) * texel, cell.Right * texel];
-        Span<float> vs = [cell.Y * texel, (cell.Y + corner) * texel, (cell.Y + corner + 1) * texel, cell.Bottom * texel];
+        var (tu, tv) = (1f / _atlas.Texture.Width, 1f / _atlas.Texture.Height);
+        Span<float> us = [cell.X * tu, (cell.X + corner) * tu, (cell.X + corner + 1) * tu, cell.Right * tu];
+        Span<float> vs = [cell.Y * tv, (cell.Y + corner) * tv, (cell.Y + corner + 1) * tv, cell.Bottom * tv];
         // Sixteen-bit indices reach 2 000 shapes; past that the batch is drawn in parts.
         if (_count / 16 >= 2000) Flush();
         if (_count + 16 > _vertices.Length) Array.Resize(ref _vertices, _vertices.Length * 2);
