@@ -24,9 +24,6 @@ public sealed class DesktopGame : Game
     /// <summary>The mouse's presses, releases and moves as SDL sees them; null: the mouse is polled once a frame.</summary>
     private SdlPointerEvents? _pointerEvents;
     private KeyboardState _lastKeys;
-    /// <summary>Keys SDL reported pressed since the last frame (held keys repeat here, and are ignored).</summary>
-    private readonly HashSet<Keys> _keyEvents = new();
-    private readonly HashSet<Keys> _keysPressed = new();
     private bool _screenshotRequested;
     private bool _fullScreen;
     /// <summary>The smallest window at which every text of the canvas stays readable.</summary>
@@ -69,8 +66,6 @@ public sealed class DesktopGame : Game
     {
         base.Initialize();
         Window.TextInput += (_, e) => CurrentScene?.TextInput(e.Character);
-        // SDL's key events, so a key pressed and released between two frames is not lost.
-        Window.KeyDown += (_, e) => _keyEvents.Add(e.Key);
         Window.ClientSizeChanged += (_, _) => KeepMinimumSize();
     }
 
@@ -263,15 +258,9 @@ public sealed class DesktopGame : Game
         _lastMouse = mouse;
 
         var keys = Keyboard.GetState();
-        // New presses: down now and not last frame, or reported by SDL since (already up again).
-        _keysPressed.Clear();
         foreach (var k in keys.GetPressedKeys())
-            if (!_lastKeys.IsKeyDown(k)) _keysPressed.Add(k);
-        foreach (var k in _keyEvents)
-            if (!_lastKeys.IsKeyDown(k)) _keysPressed.Add(k);
-        _keyEvents.Clear();
-        foreach (var k in _keysPressed)
         {
+            if (_lastKeys.IsKeyDown(k)) continue;
             if (k == Keys.F12) ScreenshotKey();
             if (k == Keys.F11) _services.Settings.SetInt(GameSettings.全屏, _services.Settings.全屏开启() ? 0 : 1);
             var key = Map(k);
