@@ -165,7 +165,8 @@ public sealed class StartScreenTests : IDisposable
         gm.玩家.确定破产();
         Host.RunUntil(() => Host.Scene.Name == "startscene", 10);
         Assert.Equal(2, Settings.GetInt("gameSize"));
-        Assert.True(File.Exists(_dir.File("用户2.信息")), "the next slot is set up before the start screen");
+        Assert.True(File.Exists(_dir.File("用户1.信息")), "the lost game's slot is kept");
+        Assert.False(File.Exists(_dir.File("用户2.信息")), "the next slot waits for its new game");
         Assert.False(((RecordingAudio)_services.Audio).Channels.Any(c => c.IsPlaying && c.Clip?.Name == "me/bgm"),
             "the game's music stops with its scene");
 
@@ -174,6 +175,15 @@ public sealed class StartScreenTests : IDisposable
         Host.RunUntil(() => next.初始化游戏, 30);
         Assert.Equal(2, next.数据系统.游戏次数);
         Assert.Equal(500_000L, next.玩家.资产.资金);
+        // It begins as every new game does: the welcome prompt holds the clock until it is read.
+        Assert.True(next.UI系统.提示打开);
+        Assert.Equal("您获得50万启动资金, 祝您在人生的道路上一路驰骋！", next.UI系统.通用提示.Find("提示")!.Require<TextWidget>().Text);
+        Assert.False(next.时间系统.时间.是否执行, "the clock waits for the welcome prompt");
+        Host.RunFor(2);
+        Assert.False(next.时间系统.时间.是否执行);
+        Host.Click("UI/通用提示/交付UI");
+        Host.RunFor(0.5);
+        Assert.False(next.UI系统.提示打开);
     }
 
     [Fact]

@@ -276,16 +276,17 @@ public sealed class Player : Component
         db.游戏次数 = db.下一个空槽位();
         Settings.SetInt("gameSize", db.游戏次数);
         db.关闭();
-        db.初始化();
-        初始化游戏数据();
         if (Scene.Loader is null)
         {
             // A scene that no loader made (a single-scene test) plays the new game on in place.
+            db.初始化();
+            初始化游戏数据();
             gm.加载数据();
             return;
         }
-        // The new game is set up and saved; it begins after the start screen's gifts of fate.
-        db.关闭();
+        // The next slot stays empty: after the start screen's gifts of fate the game scene finds
+        // it so and sets up its new game as every new game begins (the welcome prompt holding
+        // the clock, the guided steps), instead of loading a game no one has started.
         gm.声音.StopBGM();
         Scenes.切换(Scene, gmPlay.开始场景名);
     }
