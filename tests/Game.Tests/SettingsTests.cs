@@ -163,4 +163,77 @@ public sealed class SubtitleTests : GameTest
         Gm.播报语音(SoundName.交易);
         Assert.Equal("交易进行中，请稍候", Subtitles.当前);
     }
+
+    private readonly List<string> _covered = new();
+
+    private static IEnumerable<SceneObject> Shown(SceneObject o)
+    {
+        if (!o.Active || o.Alpha <= 0.01f) yield break;
+        yield return o;
+        foreach (var c in o.Children)
+            foreach (var d in Shown(c)) yield return d;
+    }
+
+    /// <summary>Speaks a line over what is open and notes every text the line's strip meets.</summary>
+    private void SpeakOver(string screen)
+    {
+        Gm.字幕!.说出("恭喜您，房屋出售成功");
+        Game.Host.RunFor(0.3);
+        var strip = Game.Scene.Find("UI/字幕")!;
+        Assert.True(strip.Active, screen);
+        var (st, ss) = strip.WorldRect();
+        // What a modal panel's dimming cover lies over is not read beside the panel: the texts after the last cover count.
+        var shown = Shown(Game.Scene.Root).ToList();
+        var cover = shown.FindLastIndex(o => o.GetComponent<PanelWidget>() is { Fill.A: >= 0.3f } && o.WorldRect() is var (ct, cs)
+            && ct.X <= 0 && ct.Y <= 0 && ct.X + cs.X >= Scene.CanvasWidth && ct.Y + cs.Y >= Scene.CanvasHeight);
+        foreach (var o in shown.Skip(cover + 1))
+        {
+            if (o == strip || o.Parent == strip || o.GetComponent<TextWidget>() is not { Text.Length: > 0 } t) continue;
+            var (tl, size) = o.WorldRect();
+            if (tl.X < st.X + ss.X && tl.X + size.X > st.X && tl.Y < st.Y + ss.Y && tl.Y + size.Y > st.Y)
+                _covered.Add($"{screen}: \"{t.Text}\" {tl.Y:0}–{tl.Y + size.Y:0} under the strip at {st.Y:0}–{st.Y + ss.Y:0}");
+        }
+    }
+
+    private void Panel(string screen, Action open)
+    {
+        open();
+        Game.Host.RunFor(1.5);
+        SpeakOver(screen);
+        Game.Scene.KeyDown(Key.Escape);
+        Game.Host.RunFor(1.5);
+    }
+
+    [Fact]
+    public void The_line_never_covers_a_text_of_the_screen_or_of_a_panel_open_beside_it()
+    {
+        Game.Host.RunFor(3);
+        SpeakOver("home");
+        Panel("business", () => Game.Host.Click("UI/主页/底部菜单/商务"));
+        Panel("map", () => Game.Host.Click("UI/主页/底部菜单/地图"));
+        Panel("news", () => Game.Host.Click("UI/主页/底部菜单/新闻"));
+        Panel("task", Gm.任务系统.打开任务);
+        Panel("renovation", Gm.UI系统.ui主页.打开装修);
+        Panel("floors", Gm.UI系统.ui主页.打开概览);
+        Panel("this month", Gm.UI系统.ui主页.打开结算);
+        Panel("settings", Gm.设置面板.打开);
+        Panel("prompt", () => Gm.UI系统.打开通用提示("您的资金不足", "确定", true, null));
+
+        Gm.时间系统.结算中 = true;
+        Game.Scene.Routines.Start(Gm.时间系统.保存财产信息());
+        Game.Host.RunFor(1.5);
+        SpeakOver("annual report");
+        var countdown = Gm.财务系统.面板.Find("年报/倒计时")!;
+        Game.Host.RunUntil(() => countdown.Active && countdown.Require<TextWidget>().Text.Length > 0, 60);
+        SpeakOver("annual report's countdown");
+        Game.Host.RunUntil(() => !Gm.财务系统.面板.Active, 60);
+
+        Game.Host.Click("UI/主页/底部菜单/办公室");
+        Game.Host.RunFor(3);
+        SpeakOver("office");
+        Panel("secretary", Gm.办公室.打开秘书);
+        Panel("family", Gm.办公室.打开家庭);
+        Panel("reports", Gm.办公室.打开财报);
+        Assert.True(_covered.Count == 0, string.Join("\n", _covered));
+    }
 }

@@ -5,8 +5,9 @@ namespace EstateDynasty;
 
 /// <summary>
 /// Subtitles of what the game says aloud: each spoken phrase, and each amount the announcer
-/// reads, as one line at the bottom of the screen for a few seconds. On when the player turns
-/// them on, and by default when nothing can be heard.
+/// reads, as one line for a few seconds. On when the player turns them on, and by default when
+/// nothing can be heard. The line never covers a text on screen: it rests over the building and
+/// moves to the nearest free band when a panel puts text there.
 /// </summary>
 public sealed class Subtitles : Component
 {
@@ -17,9 +18,16 @@ public sealed class Subtitles : Component
 
     public const string 台词表 = "me/sound_phrases.tsv";
 
+    /// <summary>Where the line rests when nothing is in its way: over the building, between its side arrows.</summary>
+    public const float 首选Y = 1092;
+    private const float 高 = 68, 间隙 = 6;
+
+    /// <summary>The vertical spans of the texts beside the line, reused every frame.</summary>
+    private readonly List<(float Top, float Bottom)> _占用 = new();
+
     public static Subtitles Build(SceneObject ui)
     {
-        var bar = Panel(ui, "字幕", 90, 1452, Scene.CanvasWidth - 180, 68, new Color4(0.04f, 0.06f, 0.12f, 0.78f), 34);
+        var bar = Panel(ui, "字幕", 90, 首选Y, Scene.CanvasWidth - 180, 高, new Color4(0.04f, 0.06f, 0.12f, 0.78f), 34);
         var subtitles = bar.AddComponent(new Subtitles());
         subtitles._行 = Text(bar, "Text", 28, 0, bar.Width - 56, 68, "", 36, Cream, bold: true);
         bar.Active = false;
@@ -59,11 +67,80 @@ public sealed class Subtitles : Component
         _行.Text = 文字;
         GameObject.Active = true;
         GameObject.SetAsLastSibling();
+        避开文字();
         _消失于 = Scene.Time.UnscaledTime + Math.Max(2.5, 文字.Length * 0.22);
     }
 
     public override void Update()
     {
-        if (GameObject.Active && Scene.Time.UnscaledTime >= _消失于) GameObject.Active = false;
+        if (!GameObject.Active) return;
+        if (Scene.Time.UnscaledTime >= _消失于) GameObject.Active = false;
+        else 避开文字();
+    }
+
+    /// <summary>Moves the line (every frame while it shows: panels open and slide) to the free band nearest its resting place.</summary>
+    private void 避开文字()
+    {
+        var bar = GameObject;
+        var (tl, size) = bar.WorldRect();
+        _占用.Clear();
+        收集文字(bar.Parent!, tl.X, tl.X + size.X);
+        var parentTop = bar.Parent!.WorldRect().TopLeft.Y;
+        var y = 空处(_占用, 首选Y, Scene.CanvasHeight);
+        bar.Position = new Vec2(bar.Position.X, y - parentTop);
+    }
+
+    /// <summary>
+    /// The spans of every readable text whose columns meet [左, 右], in drawing order, the line's own
+    /// texts aside: a modal panel's screen cover hides what was drawn before it, so those are dropped.
+    /// </summary>
+    private void 收集文字(SceneObject o, float 左, float 右)
+    {
+        if (!o.Active || o.Alpha <= 0.01f || o == GameObject) return;
+        if (是屏幕遮罩(o)) _占用.Clear();
+        if (o.GetComponent<TextWidget>() is { Text.Length: > 0 })
+        {
+            var (tl, size) = o.WorldRect();
+            if (tl.X < 右 && tl.X + size.X > 左 && size.Y > 0) _占用.Add((tl.Y, tl.Y + size.Y));
+        }
+        foreach (var c in o.Children) 收集文字(c, 左, 右);
+    }
+
+    /// <summary>A fill over the whole canvas that dims what lies under it (the cover of a modal panel).</summary>
+    public static bool 是屏幕遮罩(SceneObject o)
+    {
+        if (o.GetComponent<PanelWidget>() is not { Fill.A: >= 0.3f }) return false;
+        var (tl, size) = o.WorldRect();
+        return tl.X <= 0 && tl.Y <= 0 && tl.X + size.X >= Scene.CanvasWidth && tl.Y + size.Y >= Scene.CanvasHeight;
+    }
+
+    /// <summary>
+    /// The top of the free band of the line's height nearest <paramref name="首选"/> on a canvas of
+    /// <paramref name="画布高"/>, given the spans of the texts in its columns; the resting place when
+    /// no band is free.
+    /// </summary>
+    public static float 空处(IReadOnlyList<(float Top, float Bottom)> 占用, float 首选, float 画布高)
+    {
+        if (是否空闲(占用, 首选)) return 首选;
+        var best = 首选;
+        var bestDistance = float.MaxValue;
+        foreach (var (top, bottom) in 占用)
+        {
+            for (var side = 0; side < 2; side++)
+            {
+                var y = side == 0 ? bottom + 间隙 : top - 间隙 - 高;
+                if (y < 0 || y + 高 > 画布高 || !是否空闲(占用, y)) continue;
+                var d = Math.Abs(y - 首选);
+                if (d < bestDistance) (best, bestDistance) = (y, d);
+            }
+        }
+        return best;
+    }
+
+    private static bool 是否空闲(IReadOnlyList<(float Top, float Bottom)> 占用, float y)
+    {
+        foreach (var (top, bottom) in 占用)
+            if (top < y + 高 && bottom > y) return false;
+        return true;
     }
 }
