@@ -68,6 +68,40 @@ public sealed class TutorialTests
         game.Close();
     }
 
+    public static TheoryData<string> PlayersPanels => new() { "floors", "family" };
+
+    [Theory]
+    [MemberData(nameof(PlayersPanels))]
+    public void A_panel_the_player_opens_hides_the_hand_and_lets_the_clock_run_until_it_closes(string panel)
+    {
+        using var dir = new TempDir();
+        var game = new HeadlessGame(dir.Path, tutorial: true).Started().DismissPrompt();
+        var uim = game.GM.UI系统;
+        var clock = game.GM.时间系统.时间;
+        var hand = uim.新手引导!;
+        Assert.True(hand.Active);
+        Assert.False(clock.是否执行);
+
+        if (panel == "floors") uim.ui主页.打开概览();
+        else game.GM.家庭系统.打开家庭界面();
+        game.Host.RunFor(1);
+        Assert.True(uim.面板栈.Count > 0);
+        Assert.False(hand.Active, "the hand lies under the " + panel + " panel, not over it");
+        Assert.False(clock.暂停项.Names.Contains(UIManager.引导停表), "no hold waits on a hand that cannot be tapped");
+
+        game.Scene.KeyDown(Key.Escape);
+        game.Host.RunFor(1.5);
+        Assert.Equal(0, uim.面板栈.Open.Count(p => p.Layer >= 0));
+        Assert.True(hand.Active, "back on the home screen, the hand points at 商务 again");
+        Assert.False(clock.是否执行, "held by the guided step again");
+        game.Host.Click("UI/新手引导");
+        Assert.Equal(1, uim.当前任务进行时);
+        Assert.True(hand.Active || uim.面板栈.IsOpen(Business.面板名));
+        game.Host.RunFor(1);
+        Assert.True(hand.Active, "the business panel the guide opened keeps the next step's hand over it");
+        game.Close();
+    }
+
     [Fact]
     public void The_accounting_step_leaves_the_clock_running_and_a_finished_guide_shows_nothing()
     {

@@ -472,14 +472,35 @@ public sealed class UIManager : Component
 
     /// <summary>
     /// The hand shows only on the screen of its step: the home screen's steps hide it in the office
-    /// (where a tap would run them under the office), the office's steps on the home screen. A
-    /// button of the step that the room does not offer keeps the hand, so the guide never stalls.
+    /// (where a tap would run them under the office), the office's steps on the home screen; and it
+    /// hides under any panel the guide did not open (the floor overview, the family panel), since it
+    /// is drawn over everything. A button of the step that the room does not offer keeps the hand, so
+    /// the guide never stalls. The step holds the clock only while its hand can be tapped.
     /// </summary>
     private void 跟随引导目标()
     {
         if (!_引导显示中 || 新手引导 is null || 当前任务进行时 < 0 || 当前任务进行时 >= 新手引导路径.Length) return;
-        var shown = 当前位置 == (当前任务进行时 >= 办公室引导起步 ? 2 : 1);
+        var shown = 当前位置 == (当前任务进行时 >= 办公室引导起步 ? 2 : 1) && !有其他面板();
         if (新手引导.Active != shown) 新手引导.Active = shown;
+        时钟.暂停项.Set(引导停表, shown && 当前任务进行时 != 9);
+    }
+
+    /// <summary>The panels the guide itself left open for its next step (the business panel for 启用, …).</summary>
+    private readonly HashSet<string> _引导面板 = new();
+
+    /// <summary>Whether a panel the guide did not open is open over the hand's screen (the screen's own status cards, a lower layer, are part of it).</summary>
+    private bool 有其他面板()
+    {
+        foreach (var p in 面板栈.Open)
+            if (p.Layer >= 0 && !_引导面板.Contains(p.Name)) return true;
+        return false;
+    }
+
+    /// <summary>Remembers what is open once a step has run: those panels belong to the guide's next step.</summary>
+    private void 记下引导面板()
+    {
+        _引导面板.Clear();
+        foreach (var p in 面板栈.Open) _引导面板.Add(p.Name);
     }
 
     /// <summary>The first guided step that is taken in the office (the secretary); the steps before it are the home screen's.</summary>
@@ -537,6 +558,7 @@ public sealed class UIManager : Component
         var step = 当前任务进行时;
         var steps = 引导步骤;
         if (step >= 0 && step < steps.Length) steps[step].Step();
+        记下引导面板();
         _引导显示中 = false;
         if (新手引导 is not null) 新手引导.Active = false;
         时钟.暂停项.Release(引导停表);
