@@ -323,7 +323,12 @@ public sealed class DesktopGame : Game
     {
         if (CurrentScene is not { } scene) return;
         var temp = file + ".tmp";
-        File.WriteAllText(temp, _startup.AddTo(GameState.Describe(scene)));
+        var (resets, sizes, pages) = _renderer?.Stats ?? default;
+        var state = System.Text.Json.Nodes.JsonNode.Parse(_startup.AddTo(GameState.Describe(scene)))!.AsObject();
+        state["shapeAtlasResets"] = resets;
+        state["fontSizes"] = sizes;
+        state["fontPages"] = pages;
+        File.WriteAllText(temp, state.ToJsonString());
         File.Move(temp, file, overwrite: true);
     }
 

@@ -6,8 +6,9 @@ namespace EstateDynasty.Desktop;
 /// <summary>
 /// One texture holding the nine-slice images the shapes are drawn from: a rounded square with
 /// a smooth one-pixel edge per corner radius, and a soft shadow per radius and softness, all in
-/// screen pixels. Each image is 2 × corner + 1 pixels square: its corners are drawn as they
-/// are, its middle row and column stretched. Images are made once, when first asked for.
+/// screen pixels. The square is the same in its four quarters, so only its top left one is kept:
+/// corner + 1 pixels square, the last row and column being the square's middle ones, which are
+/// stretched; the other corners are the kept one mirrored. Images are made once, when first asked for.
 /// </summary>
 public sealed class ShapeAtlas
 {
@@ -36,24 +37,31 @@ public sealed class ShapeAtlas
 
     public Texture2D Texture { get; private set; }
 
+    /// <summary>Times the atlas filled and was started again.</summary>
+    public int Resets { get; private set; }
+
     /// <summary>
     /// Called before a full atlas is cleared and its texture replaced: shapes already queued with
     /// cells of the old texture must be drawn from it first, or they would sample the new one.
     /// </summary>
     public Action? BeforeReset { get; init; }
 
-    /// <summary>A rounded square's image: <paramref name="soft"/> 0 is the shape itself, more is a shadow fading over that many pixels.</summary>
+    /// <summary>
+    /// The top left quarter of a rounded square's image, its middle row and column included:
+    /// <paramref name="soft"/> 0 is the shape itself, more is a shadow fading over that many pixels.
+    /// </summary>
     public Rectangle Cell(int radius, int soft)
     {
         radius = Math.Clamp(radius, 0, MaxCorner);
         soft = Math.Clamp(soft, 0, MaxCorner);
         if (_cells.TryGetValue((radius, soft), out var cell)) return cell;
         var corner = radius + soft;
-        var side = corner * 2 + 1;
+        var side = corner + 1;
         if (!Reserve(side, out var at))
         {
             // Full: start again; the images still needed are made anew as they are asked for.
             BeforeReset?.Invoke();
+            Resets++;
             _cells.Clear();
             _shelfX = _shelfY = _shelfHeight = 0;
             Texture.Dispose();
