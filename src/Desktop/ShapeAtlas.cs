@@ -13,8 +13,11 @@ namespace EstateDynasty.Desktop;
 public sealed class ShapeAtlas
 {
     private const int Size = 1024;
-    /// <summary>Larger corners are drawn with this one, slightly scaled: nothing on the canvas is that round.</summary>
-    private const int MaxCorner = 160;
+    /// <summary>
+    /// Larger corners are drawn with this one: a circle of 480 screen pixels across stays round (the
+    /// golden-finger card's ring in a full-size picture); the soft rays behind its title are rounder still.
+    /// </summary>
+    private const int MaxCorner = 240;
     private readonly GraphicsDevice _device;
     private readonly Dictionary<(int Radius, int Soft), Rectangle> _cells = new();
     private int _shelfX, _shelfY, _shelfHeight;
