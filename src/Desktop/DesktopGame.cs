@@ -323,9 +323,10 @@ public sealed class DesktopGame : Game
     {
         if (CurrentScene is not { } scene) return;
         var temp = file + ".tmp";
-        var (resets, sizes, pages) = _renderer?.Stats ?? default;
+        var (resets, height, sizes, pages) = _renderer?.Stats ?? default;
         var state = System.Text.Json.Nodes.JsonNode.Parse(_startup.AddTo(GameState.Describe(scene)))!.AsObject();
         state["shapeAtlasResets"] = resets;
+        state["shapeAtlasHeight"] = height;
         state["fontSizes"] = sizes;
         state["fontPages"] = pages;
         File.WriteAllText(temp, state.ToJsonString());

@@ -58,11 +58,11 @@ public sealed class SceneRenderer : ITextMeasurer
     public (int Shapes, int Sprites) LastBatches => _list.LastBatches;
 
     /// <summary>
-    /// What the drawing has gathered so far: times the shapes' atlas filled and started again, font
-    /// sizes made (both faces) and the glyph pages they fill.
+    /// What the drawing has gathered so far: times the shapes' atlas filled at its full height and
+    /// started again, its height, font sizes made (both faces) and the glyph pages they fill.
     /// </summary>
-    public (int AtlasResets, int FontSizes, int FontPages) Stats =>
-        (_shapes.AtlasResets, _screenFonts.Count, _regular.Atlases.Count + _bold.Atlases.Count);
+    public (int AtlasResets, int AtlasHeight, int FontSizes, int FontPages) Stats =>
+        (_shapes.Atlas.Resets, _shapes.Atlas.Height, _screenFonts.Count, _regular.Atlases.Count + _bold.Atlases.Count);
 
     /// <summary>Draws the whole canvas into the current viewport, canvas units scaled by <paramref name="scale"/> screen pixels.</summary>
     public void Draw(SceneObject root, float scale)

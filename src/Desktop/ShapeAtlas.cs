@@ -8,11 +8,12 @@ namespace EstateDynasty.Desktop;
 /// a smooth one-pixel edge per corner radius, and a soft shadow per radius and softness, all in
 /// screen pixels. The square is the same in its four quarters, so only its top left one is kept:
 /// corner + 1 pixels square, the last row and column being the square's middle ones, which are
-/// stretched; the other corners are the kept one mirrored. Images are made once, when first asked for.
+/// stretched; the other corners are the kept one mirrored. Images are made once, when first asked
+/// for. The texture starts a quarter of its full height and is made twice as tall when full, up to square.
 /// </summary>
 public sealed class ShapeAtlas
 {
-    private const int Size = 1024;
+    private const int Width = 1024, FirstHeight = 256;
     /// <summary>
     /// Larger corners are drawn with this one: a circle of 480 screen pixels across stays round (the
     /// golden-finger card's ring in a full-size picture); the soft rays behind its title are rounder still.
@@ -25,26 +26,26 @@ public sealed class ShapeAtlas
     public ShapeAtlas(GraphicsDevice device)
     {
         _device = device;
-        Texture = NewTexture();
+        Texture = NewTexture(FirstHeight);
     }
 
     /// <summary>A clear texture, cleared a strip at a time so no full-size array is made for it.</summary>
-    private Texture2D NewTexture()
+    private Texture2D NewTexture(int height)
     {
-        var t = new Texture2D(_device, Size, Size, false, SurfaceFormat.Color);
+        var t = new Texture2D(_device, Width, height, false, SurfaceFormat.Color);
         const int strip = 16;
-        var clear = new Color[Size * strip];
-        for (var y = 0; y < Size; y += strip) t.SetData(0, new Rectangle(0, y, Size, strip), clear, 0, clear.Length);
+        var clear = new Color[Width * strip];
+        for (var y = 0; y < height; y += strip) t.SetData(0, new Rectangle(0, y, Width, strip), clear, 0, clear.Length);
         return t;
     }
 
     public Texture2D Texture { get; private set; }
 
-    /// <summary>Times the atlas filled and was started again.</summary>
+    /// <summary>Times the atlas filled at its full height and was started again (growing is not counted).</summary>
     public int Resets { get; private set; }
 
     /// <summary>
-    /// Called before a full atlas is cleared and its texture replaced: shapes already queued with
+    /// Called before a full atlas is cleared and its texture replaced (by a taller one while it can grow): shapes already queued with
     /// cells of the old texture must be drawn from it first, or they would sample the new one.
     /// </summary>
     public Action? BeforeReset { get; init; }
@@ -62,13 +63,15 @@ public sealed class ShapeAtlas
         var side = corner + 1;
         if (!Reserve(side, out var at))
         {
-            // Full: start again; the images still needed are made anew as they are asked for.
+            // Full: start again on a taller texture, or one as tall at the largest; the images
+            // still needed are made anew as they are asked for.
             BeforeReset?.Invoke();
-            Resets++;
+            if (Texture.Height == Width) Resets++;
+            var height = Math.Min(Texture.Height * 2, Width);
             _cells.Clear();
             _shelfX = _shelfY = _shelfHeight = 0;
             Texture.Dispose();
-            Texture = NewTexture();
+            Texture = NewTexture(height);
             Reserve(side, out at);
         }
         var pixels = new Color[side * side];
@@ -104,14 +107,14 @@ public sealed class ShapeAtlas
 
     private bool Reserve(int side, out Point at)
     {
-        if (_shelfX + side > Size)
+        if (_shelfX + side > Width)
         {
             _shelfY += _shelfHeight + 1;
             _shelfX = 0;
             _shelfHeight = 0;
         }
         at = new Point(_shelfX, _shelfY);
-        if (_shelfY + side > Size) return false;
+        if (_shelfY + side > Texture.Height) return false;
         _shelfX += side + 1;
         _shelfHeight = Math.Max(_shelfHeight, side);
         return true;

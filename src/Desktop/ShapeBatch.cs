@@ -29,8 +29,8 @@ public sealed class ShapeBatch
         _effect = new BasicEffect(device) { VertexColorEnabled = true, TextureEnabled = true, LightingEnabled = false };
     }
 
-    /// <summary>Times the shapes' atlas filled and was started again.</summary>
-    public int AtlasResets => _atlas.Resets;
+    /// <summary>Times the shapes' atlas filled at its full height and was started again, and its height now.</summary>
+    public (int Resets, int Height) Atlas => (_atlas.Resets, _atlas.Texture.Height);
 
     /// <summary>Starts a frame on a viewport of the given pixels, canvas units scaled by <paramref name="scale"/>.</summary>
     public void Begin(int viewportWidth, int viewportHeight, float scale, RasterizerState? rasterizer = null)
@@ -82,9 +82,9 @@ public sealed class ShapeBatch
         Span<float> xs = [left, left + c, left + c, right - c, right - c, right];
         Span<float> ys = [upper, upper + c, upper + c, lower - c, lower - c, lower];
         (y, h) = (upper, lower - upper);
-        var texel = 1f / _atlas.Texture.Width;
-        float u0 = cell.X * texel, u1 = (cell.X + corner) * texel, um = (cell.X + corner + 0.5f) * texel;
-        float v0 = cell.Y * texel, v1 = (cell.Y + corner) * texel, vm = (cell.Y + corner + 0.5f) * texel;
+        var (tu, tv) = (1f / _atlas.Texture.Width, 1f / _atlas.Texture.Height);
+        float u0 = cell.X * tu, u1 = (cell.X + corner) * tu, um = (cell.X + corner + 0.5f) * tu;
+        float v0 = cell.Y * tv, v1 = (cell.Y + corner) * tv, vm = (cell.Y + corner + 0.5f) * tv;
         Span<float> us = [u0, u1, um, um, u1, u0];
         Span<float> vs = [v0, v1, vm, vm, v1, v0];
         // Sixteen-bit indices reach 1 800 shapes; past that the batch is drawn in parts.

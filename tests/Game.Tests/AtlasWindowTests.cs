@@ -16,7 +16,7 @@ public sealed class AtlasWindowTests
     }
 
     [Fact]
-    public void The_golden_finger_cards_pop_in_and_out_without_the_shape_atlas_starting_again()
+    public void The_golden_finger_cards_pop_in_and_out_without_the_full_shape_atlas_starting_again()
     {
         if (!WindowTests.HasXvfb() || !WindowTests.HasXdotool())
         {
@@ -59,5 +59,6 @@ public sealed class AtlasWindowTests
         var after = Stat(dir.File("after.json"), "shapeAtlasResets");
         Console.WriteLine($"atlas resets {before} -> {after}; font sizes {Stat(dir.File("before.json"), "fontSizes")} -> {Stat(dir.File("after.json"), "fontSizes")}; pages {Stat(dir.File("before.json"), "fontPages")} -> {Stat(dir.File("after.json"), "fontPages")}; fps {File.ReadAllText(dir.File("after.json")).Split("\"fps\":")[1][..5]}");
         Assert.Equal(before, after);
+        Assert.InRange(Stat(dir.File("after.json"), "shapeAtlasHeight"), 256, 1024);
     }
 }
