@@ -38,7 +38,7 @@ public sealed unsafe class SdlInputEvents : IDisposable
     /// <summary>
     /// Watches the events of the SDL window <paramref name="windowHandle"/>; <paramref name="sink"/>
     /// hears each press, release and move in window coordinates, <paramref name="keys"/> each key
-    /// of the game's pressed or released (not the repeats of a held key) and each character typed.
+    /// of the game's pressed or released (a held key's repeats only for Backspace) and each character typed.
     /// Null when the SDL library or its functions cannot be found (the caller then polls).
     /// </summary>
     public static SdlInputEvents? TryStart(IntPtr windowHandle, Action<PointerAction, int, int> sink, Action<KeyEvent> keys, ILog log)
@@ -109,11 +109,13 @@ public sealed unsafe class SdlInputEvents : IDisposable
 
     // SDL_KeyboardEvent: type, timestamp, windowID (4 bytes each), state and repeat (a byte each,
     // two of padding), then the key: its scancode and its key code at bytes 16 and 20.
+    // A held key's repeats are left out, but Backspace's: held, it goes on deleting, as in any
+    // text field (SDL also takes a key pressed again within the same millisecond for a repeat).
     private void HandleKey(uint type, byte* e)
     {
-        if (e[13] != 0) return;
         var key = Map(*(int*)(e + 20));
-        if (key != Key.None) _keys(new KeyEvent(type == KeyDown ? KeyAction.Down : KeyAction.Up, key));
+        if (key == Key.None || (e[13] != 0 && key != Key.Backspace)) return;
+        _keys(new KeyEvent(type == KeyDown ? KeyAction.Down : KeyAction.Up, key));
     }
 
     // SDL_TextInputEvent: type, timestamp, windowID, then up to 32 bytes of UTF-8 ending in a zero.
