@@ -105,11 +105,13 @@ public sealed class DesktopGame : Game
     protected override void LoadContent()
     {
         _renderer = new SceneRenderer(GraphicsDevice, ResourceStore.Locate(), _fonts.Result) { CheckPicture = _options.CheckPicture };
+        _renderer.Blit = FramebufferBlit.TryStart(GraphicsDevice, out var noBlit);
         var box = Letterbox();
         GraphicsDevice.Viewport = new Viewport(box);
         _renderer.Warm(box);
         // The first scene was built while the window and its device were being made.
         _built.GetAwaiter().GetResult();
+        _services.Log.Info(_renderer.Blit?.Note ?? noBlit);
         _pointerEvents = SdlPointerEvents.TryStart(Window.Handle, PointerEvent, _services.Log);
         _loader.Loaded += _ => _services.ScreenSize = new Vec2(Window.ClientBounds.Width, Window.ClientBounds.Height);
         _services.ScreenSize = new Vec2(Window.ClientBounds.Width, Window.ClientBounds.Height);
