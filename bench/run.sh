@@ -69,7 +69,7 @@ echo "headless: months per CPU second, full save and start-ups" >&2
 # 360 months after the new game's twenty years of warm-up: nobody marries in the bench, and an
 # unmarried head of 71 (year 51) ends the game and holds the clock.
 for i in $(seq 1 "$rounds"); do dotnet "$headless" 360 --machine; done >"$work/headless"
-dotnet "$headless" --save-load --machine >"$work/saveload"
+for i in $(seq 1 "$rounds"); do dotnet "$headless" --save-load --machine; done >"$work/saveload"
 pick() { grep "^$1 " "$2" | awk '{print $2}' | median; }
 
 gf=$(median <"$work/game_first"); ff=$(median <"$work/floor_first"); gs=$(median <"$work/game_started")
@@ -77,7 +77,9 @@ gc=$(median <"$work/game_cpu"); fc=$(median <"$work/floor_cpu")
 gfps=$(median <"$work/game_fps"); ffps=$(median <"$work/floor_fps")
 gm=$(cat "$work/game_mem"); fm=$(cat "$work/floor_mem")
 mn=$(pick months_per_cpu_s_new "$work/headless"); mf=$(pick months_per_cpu_s_full "$work/headless")
-save=$(pick full_save_ms "$work/saveload"); sn=$(pick start_new_ms "$work/saveload"); ss=$(pick start_saved_ms "$work/saveload")
+save=$(pick full_save_ms "$work/saveload"); sf=$(pick full_save_floor_ms "$work/saveload"); su=$(pick full_save_updates "$work/saveload")
+year=$(pick year_save_ms "$work/saveload"); yf=$(pick year_save_floor_ms "$work/saveload"); yu=$(pick year_save_updates "$work/saveload")
+sn=$(pick start_new_ms "$work/saveload"); ss=$(pick start_saved_ms "$work/saveload")
 
 echo
 echo "| Figure | Game | Bare window | Ratio | Target |"
@@ -86,6 +88,7 @@ echo "| home screen CPU per second (capped at 60 fps) | $gc s/s at $gfps fps | $
 echo "| process start → first frame (a saved game) | $gf ms | $ff ms | $(ratio "$gf" "$ff") | ≤ 1.3× |"
 echo "| process start → game started (\`开始游戏\`, a saved game) | $gs ms | — | — | ≤ 600 ms |"
 echo "| peak memory after 60 s | $gm MB | $fm MB | $(ratio "$gm" "$fm") | ≤ 1.3× |"
-echo "| full save of ten full estates (20 floors × 6 rooms, all let), the game's own code, headless | $save ms | see the save bench | — | ≤ 1.2× its floor |"
+echo "| full save of ten full estates (20 floors × 6 rooms, all let; every value changed), the game's own code, headless | $save ms | $sf ms ($su prepared UPDATEs of the same values in one transaction) | $(ratio "$save" "$sf") | ≤ 1.2× |"
+echo "| the yearly save of those estates (each lease one month shorter: only the changed values are sent) | $year ms | $yf ms ($yu UPDATEs) | $(ratio "$year" "$yf") | — |"
 echo "| headless start-up with that save against a new game's | $ss ms | $sn ms (new game) | $(ratio "$ss" "$sn") | ≤ 1.2× |"
 echo "| headless game months per CPU second | $mn (new game), $mf (ten full estates) | — | — | ≥ 1 000 and ≥ 200 |"

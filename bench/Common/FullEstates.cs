@@ -58,6 +58,26 @@ public static class FullEstates
         gm.时间系统.初始化存储信息();
     }
 
+    /// <summary>Changes every room (and, when given, every floor) of the filled estates.</summary>
+    public static void Change(GM gm, Func<房间信息, 房间信息> room, Func<楼层信息, 楼层信息>? floor = null)
+    {
+        foreach (var estate in gm.楼盘管理.总楼盘.Values)
+            foreach (var j in estate.楼盘.Keys.ToList())
+            {
+                var f = estate.楼盘[j];
+                foreach (var k in f.所有房间.Keys.ToList()) f.所有房间[k] = room(f.所有房间[k]);
+                if (floor is not null) estate.楼盘[j] = floor(f);
+            }
+    }
+
+    /// <summary>A room with every saved value moved by <paramref name="d"/> (±1; the tenant's name swapped): moved back by −d it is as before.</summary>
+    public static 房间信息 Shift(房间信息 r, int d) => r with
+    {
+        状态 = r.状态 + d, 阶级 = r.阶级 + d, 等级 = r.等级 + d, 租时 = r.租时 + d, 租户名 = r.租户名 == "租客" ? "房客" : "租客",
+        租户id = r.租户id + d, 租户的职业 = r.租户的职业 + d, 租户收入 = r.租户收入 + d, 情绪 = r.情绪 + d,
+        房屋id = r.房屋id + d, 耐久度 = r.耐久度 + d, 房间交付时间 = r.房间交付时间 + d,
+    };
+
     /// <summary>Room-months settled since <see cref="Fill"/>: each settled month shortens a lease by one.</summary>
     public static long SettledRoomMonths(GM gm)
     {

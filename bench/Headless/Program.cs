@@ -8,22 +8,26 @@ using EstateDynasty.Platform;
 // playing: once for a new game, once with ten full estates (20 floors × 6 let rooms each).
 //   dotnet run --project bench/Headless -c Release -- [months] [--full-only|--new-only] [--machine]
 //   dotnet run --project bench/Headless -c Release -- --save-load [--machine]
-// --save-load times, through the game's own code, a full save of ten full estates and the
-// headless start-up (to the game started) with that save against a new game's.
+// --save-load times, through the game's own code, full saves of ten full estates against their
+// floor (the same UPDATEs written by the bench itself, see SaveFloor.cs), and the headless
+// start-up (to the game started) with that save against a new game's, in turns.
 // --machine prints one "name value" line per figure for bench/run.sh; BENCH_TRACE set prints
-// the clock's holds every tenth frame of a month.
+// the clock's holds every tenth frame of a month, BENCH_JIT the methods the JIT has compiled
+// (and its milliseconds) every twelve months, BENCH_THREADS each thread's CPU seconds over the
+// measured months (the JIT's background thread among them).
 var numbers = args.Where(a => !a.StartsWith("--", StringComparison.Ordinal)).ToArray();
 var months = numbers.Length > 0 ? int.Parse(numbers[0], CultureInfo.InvariantCulture) : 600;
 var bench = new MonthBench(args.Contains("--machine"), Environment.GetEnvironmentVariable("BENCH_TRACE") is not null);
 if (args.Contains("--save-load")) return bench.SaveAndLoad() ? 0 : 1;
 var ok = true;
 if (!args.Contains("--full-only")) ok &= bench.Run("new", months, full: false);
-if (!args.Contains("--new-only")) ok &= bench.Run("full", Math.Max(12, months / 5), full: true);
+if (!args.Contains("--new-only")) ok &= bench.Run("full", months, full: true);
 return ok ? 0 : 1;
 
 internal sealed class MonthBench(bool machine, bool trace)
 {
-    private long _accountingTicks, _playTicks;
+    private long _accountingTicks, _playTicks, _saveTicks, _settlementTicks;
+    private long _accountingFrames, _playFrames, _settlementFrames, _saves, _sent;
 
     /// <summary>Plays the months after two years of warm-up (twenty for a new game); false when a figure is not positive or the log holds an error.</summary>
     public bool Run(string name, int count, bool full)
@@ -46,17 +50,22 @@ internal sealed class MonthBench(bool machine, bool trace)
         var process = Process.GetCurrentProcess();
         process.Refresh();
         var cpuBefore = process.TotalProcessorTime;
+        var threadsBefore = ThreadTimes();
         var frames = host.Scene.Time.FrameCount;
         var wall = Stopwatch.StartNew();
         var allocated = GC.GetAllocatedBytesForCurrentThread();
         var collections = GC.CollectionCount(0);
-        _accountingTicks = _playTicks = 0;
+        _accountingTicks = _playTicks = _saveTicks = _settlementTicks = 0;
+        _accountingFrames = _playFrames = _settlementFrames = _saves = _sent = 0;
         PlayMonths(host, gm, count);
         allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
         collections = GC.CollectionCount(0) - collections;
         wall.Stop();
         process.Refresh();
         var cpu = (process.TotalProcessorTime - cpuBefore).TotalSeconds;
+        if (Environment.GetEnvironmentVariable("BENCH_THREADS") is not null)
+            foreach (var (id, t) in ThreadTimes())
+                Console.WriteLine($"thread {id}: {t - threadsBefore.GetValueOrDefault(id):0.000} s");
         frames = host.Scene.Time.FrameCount - frames;
         var perCpu = count / cpu;
         var errors = log.Lines.Where(l => l.StartsWith("error", StringComparison.Ordinal)).ToList();
@@ -68,8 +77,10 @@ internal sealed class MonthBench(bool machine, bool trace)
                 $"{perCpu:0} months per CPU second; {(double)frames / count:0.0} frames a month; " +
                 $"{all} components, {updated} updated, {fixedUpdated} fixed-updated; " +
                 $"{allocated / 1024.0 / count:0.0} KiB allocated a month, {collections} gen-0 collections");
-            Console.WriteLine($"  inside frames, a month: {Ms(_playTicks) / count:0.000} ms in play, " +
-                $"{Ms(_accountingTicks) / count:0.000} ms in the yearly accounting (its save included)");
+            Console.WriteLine($"  inside frames, a month: {Ms(_playTicks) / count:0.000} ms in play ({(double)_playFrames / count:0.0} frames), " +
+                $"{Ms(_settlementTicks) / count:0.000} ms in the settlement's frames ({(double)_settlementFrames / count:0.0}), " +
+                $"{Ms(_accountingTicks) / count:0.000} ms in the yearly accounting ({(double)_accountingFrames / count:0.0}), " +
+                $"{Ms(_saveTicks) / count:0.000} ms of that in the frame of its save ({_sent / Math.Max(1, _saves)} UPDATEs sent a save)");
         }
         foreach (var line in errors.Take(5)) Console.WriteLine("log " + line);
         gm.数据系统.关闭();
@@ -78,51 +89,99 @@ internal sealed class MonthBench(bool machine, bool trace)
         return perCpu > 0 && errors.Count == 0;
     }
 
-    /// <summary>A full save of ten full estates, then start-ups: a new game's and one with that save (medians of five).</summary>
+    /// <summary>
+    /// Saves of ten full estates against their floor (<see cref="SaveFloor"/>), then start-ups:
+    /// a new game's and one with that save (medians).
+    /// </summary>
     public bool SaveAndLoad()
     {
         var newGame = new List<double>();
         var saved = new List<double>();
-        var saves = new List<double>();
-        var dataDir = Path.Combine(Path.GetTempPath(), "ed-bench", Guid.NewGuid().ToString("N"));
-        for (var round = 0; round < 5; round++)
-        {
-            var fresh = Path.Combine(Path.GetTempPath(), "ed-bench", Guid.NewGuid().ToString("N"));
-            var (gm, ms) = StartUp(fresh);
-            newGame.Add(ms);
-            gm.数据系统.关闭();
-            Directory.Delete(fresh, recursive: true);
-        }
+        var root = Path.Combine(Path.GetTempPath(), "ed-bench", Guid.NewGuid().ToString("N"));
+        var dataDir = Path.Combine(root, "game");
         var (first, _) = StartUp(dataDir);
         FullEstates.Fill(first);
         FullEstates.CreateSaveRows(first);
-        for (var round = 0; round < 5; round++)
-        {
-            var clock = Stopwatch.StartNew();
-            first.时间系统.初始化存储信息();
-            saves.Add(clock.Elapsed.TotalMilliseconds);
-        }
+        // Every value of every room and floor changes before each of these saves (back and forth,
+        // so the last one leaves the rooms as they were filled); then only each lease, as a month does.
+        var full = SaveRounds(first, root, 16, d => FullEstates.Change(first, r => FullEstates.Shift(r, d), f => f with { 楼层交付时间 = f.楼层交付时间 + d }));
+        var year = SaveRounds(first, root, 5, _ => FullEstates.Change(first, r => r with { 租时 = r.租时 - 1 }));
         first.数据系统.关闭();
-        for (var round = 0; round < 5; round++)
+        // Start-ups in turns, a new game's and one with that save, after one of each that is not
+        // counted (the code of both has run once, as in a process that has started a game before).
+        for (var round = 0; round <= 7; round++)
         {
-            var (gm, ms) = StartUp(dataDir);
+            var fresh = Path.Combine(Path.GetTempPath(), "ed-bench", Guid.NewGuid().ToString("N"));
+            var (gm, ms) = StartUp(fresh);
+            if (round > 0) newGame.Add(ms);
+            gm.数据系统.关闭();
+            Directory.Delete(fresh, recursive: true);
+            (gm, ms) = StartUp(dataDir);
             if (gm.楼盘管理.获取所有房屋数量() < FullEstates.Estates * FullEstates.Floors * FullEstates.RoomsPerFloor)
                 throw new InvalidOperationException("the saved rooms did not come back");
-            saved.Add(ms);
+            if (round > 0) saved.Add(ms);
             gm.数据系统.关闭();
         }
-        Directory.Delete(dataDir, recursive: true);
-        var (save, start, startSaved) = (Median(saves), Median(newGame), Median(saved));
+        Directory.Delete(root, recursive: true);
+        var (start, startSaved) = (Median(newGame), Median(saved));
         if (machine)
         {
-            Console.WriteLine($"full_save_ms {save.ToString("0.0", CultureInfo.InvariantCulture)}");
-            Console.WriteLine($"start_new_ms {start.ToString("0.0", CultureInfo.InvariantCulture)}");
-            Console.WriteLine($"start_saved_ms {startSaved.ToString("0.0", CultureInfo.InvariantCulture)}");
+            foreach (var (name, r) in new[] { ("full_save", full), ("year_save", year) })
+            {
+                Console.WriteLine($"{name}_ms {F(r.Ms)}");
+                Console.WriteLine($"{name}_floor_ms {F(r.FloorMs)}");
+                Console.WriteLine($"{name}_cpu_ms {F(r.CpuMs)}");
+                Console.WriteLine($"{name}_floor_cpu_ms {F(r.FloorCpuMs)}");
+                Console.WriteLine($"{name}_updates {r.Cells}");
+            }
+            Console.WriteLine($"start_new_ms {F(start)}");
+            Console.WriteLine($"start_saved_ms {F(startSaved)}");
         }
         else
-            Console.WriteLine($"full save of ten full estates {save:0.0} ms; headless start-up: new game {start:0.0} ms, " +
-                $"with that save {startSaved:0.0} ms ({startSaved / start:0.00}×)");
-        return save > 0 && start > 0 && startSaved > 0;
+        {
+            foreach (var (name, r) in new[] { ("full save, every room value changed", full), ("yearly save, every lease changed", year) })
+                Console.WriteLine($"{name}: {r.Cells} UPDATEs, {r.Ms:0.0} ms ({r.CpuMs:0.0} ms CPU) against the floor's " +
+                    $"{r.FloorMs:0.0} ms ({r.FloorCpuMs:0.0} ms CPU): {r.Ms / r.FloorMs:0.00}× ({r.CpuMs / r.FloorCpuMs:0.00}× CPU)");
+            Console.WriteLine($"headless start-up: new game {start:0.0} ms, with that save {startSaved:0.0} ms ({startSaved / start:0.00}×)");
+        }
+        return full.Ms > 0 && full.FloorMs > 0 && start > 0 && startSaved > 0;
+    }
+
+    private static string F(double v) => v.ToString("0.0", CultureInfo.InvariantCulture);
+
+    private readonly record struct SaveFigures(double Ms, double CpuMs, double FloorMs, double FloorCpuMs, int Cells);
+
+    /// <summary>
+    /// Rounds of: change the rooms, save through the game, write the same changes into the files
+    /// from before that save as the floor does, and check both left the same cells. Medians.
+    /// </summary>
+    private static SaveFigures SaveRounds(GM gm, string root, int rounds, Action<int> change)
+    {
+        var (before, floor) = (Path.Combine(root, "before"), Path.Combine(root, "floor"));
+        var dataDir = Path.Combine(root, "game");
+        var slot = gm.数据系统.游戏次数;
+        var (wall, cpu, floorWall, floorCpu) = (new List<double>(), new List<double>(), new List<double>(), new List<double>());
+        var cells = 0;
+        for (var round = 0; round < rounds; round++)
+        {
+            change(round % 2 == 0 ? 1 : -1);
+            SaveFloor.Copy(dataDir, before, slot);
+            var sent = gm.数据系统.sql房产数据.Updates.Executed;
+            var (c0, clock) = (SaveFloor.ThreadCpuMs(), Stopwatch.StartNew());
+            if (!gm.数据系统.完整保存()) throw new InvalidOperationException("the game's save failed");
+            wall.Add(clock.Elapsed.TotalMilliseconds);
+            cpu.Add(SaveFloor.ThreadCpuMs() - c0);
+            sent = gm.数据系统.sql房产数据.Updates.Executed - sent;
+            var changes = SaveFloor.Changes(before, dataDir, slot);
+            SaveFloor.Copy(before, floor, slot);
+            var (fw, fc) = SaveFloor.Write(floor, slot, changes);
+            floorWall.Add(fw);
+            floorCpu.Add(fc);
+            if (!SaveFloor.Same(floor, dataDir, slot)) throw new InvalidOperationException("the floor's files differ from the game's");
+            if (sent < changes.Count) throw new InvalidOperationException($"the game sent {sent} UPDATEs for {changes.Count} changed values");
+            cells = (int)sent;
+        }
+        return new SaveFigures(Median(wall), Median(cpu), Median(floorWall), Median(floorCpu), cells);
     }
 
     /// <summary>Builds the game scene on a data folder and runs it until the game has begun; the milliseconds that took.</summary>
@@ -137,6 +196,19 @@ internal sealed class MonthBench(bool machine, bool trace)
         return (gm, clock.Elapsed.TotalMilliseconds);
     }
 
+    private static Dictionary<string, double> ThreadTimes()
+    {
+        var d = new Dictionary<string, double>();
+        foreach (var dir in Directory.GetDirectories("/proc/self/task"))
+        {
+            var f = File.ReadAllText(Path.Combine(dir, "stat"));
+            var parts = f[(f.LastIndexOf(')') + 2)..].Split(' ');
+            var name = File.ReadAllText(Path.Combine(dir, "comm")).Trim();
+            d[Path.GetFileName(dir) + " " + name] = (long.Parse(parts[11]) + long.Parse(parts[12])) / 100.0;
+        }
+        return d;
+    }
+
     private static double Median(List<double> values)
     {
         var sorted = values.Order().ToList();
@@ -147,6 +219,8 @@ internal sealed class MonthBench(bool machine, bool trace)
     {
         for (var n = 0; n < count; n++)
         {
+            if (Environment.GetEnvironmentVariable("BENCH_JIT") is not null && n % 12 == 0)
+                Console.WriteLine($"month {n}: {System.Runtime.JitInfo.GetCompiledMethodCount()} methods compiled, {System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds:0} ms");
             var month = MonthNumber(gm);
             var frames = 0;
             while (MonthNumber(gm) == month)
@@ -157,11 +231,34 @@ internal sealed class MonthBench(bool machine, bool trace)
                 AnswerPrompt(host, gm);
                 AnswerDelegation(host, gm);
                 var accounting = gm.财务系统.GameObject.Active;
+                var (saving, settling) = (gm.保存中, gm.时间系统.结算中);
+                var sent = gm.数据系统.sql房产数据.Updates.Executed;
                 var start = Stopwatch.GetTimestamp();
                 host.Frame();
                 var spent = Stopwatch.GetTimestamp() - start;
-                if (accounting) _accountingTicks += spent;
-                else _playTicks += spent;
+                // A frame belongs to the accounting when its panel was or is now open; the one
+                // that started the save holds the whole save (it runs in one go).
+                if (accounting || gm.财务系统.GameObject.Active)
+                {
+                    _accountingTicks += spent;
+                    _accountingFrames++;
+                    if (!saving && gm.保存中)
+                    {
+                        _saveTicks += spent;
+                        _saves++;
+                        _sent += gm.数据系统.sql房产数据.Updates.Executed - sent;
+                    }
+                }
+                else if (settling || gm.时间系统.结算中)
+                {
+                    _settlementTicks += spent;
+                    _settlementFrames++;
+                }
+                else
+                {
+                    _playTicks += spent;
+                    _playFrames++;
+                }
                 if (trace && frames % 10 == 0)
                     Console.WriteLine($"m{month} f{frames} holds[{gm.时间系统.时间.暂停项}] scale {host.Scene.Time.TimeScale} " +
                         $"t {host.Scene.Time.Time:0.0} 结算中 {gm.时间系统.结算中} routines {host.Scene.Routines.Count}");

@@ -100,6 +100,8 @@ public sealed class SaveDamageTests(SavedGameFixture saved) : IClassFixture<Save
             case "年计数是文本": Sql(F(配置), "UPDATE 通用数据 SET 年计数='三月'"); break;
             case "怨气值是文本": Sql(F(房产), "UPDATE 楼盘信息 SET 怨气值='很大' WHERE ID=1"); break;
             case "租时是文本": Sql(F(房产), "UPDATE t100000002 SET 租时='半年' WHERE ID=3"); break;
+            case "楼层少一列": Sql(F(房产), "ALTER TABLE t100000002 DROP COLUMN 情绪"); break;
+            case "楼层多一列": Sql(F(房产), "ALTER TABLE t100000001 ADD COLUMN 多余 INTEGER"); break;
             case "钻石超出范围": Sql(F(用户), "UPDATE 资产信息 SET 钻石=99999999999"); break;
             default: throw new ArgumentException(kind);
         }
@@ -133,6 +135,8 @@ public sealed class SaveDamageTests(SavedGameFixture saved) : IClassFixture<Save
         { "年计数是文本", false, "配置1.信息 表 通用数据 第 1 行 (ID 0) 列 年计数: 文本 '三月'" },
         { "怨气值是文本", false, "房产1.信息 表 楼盘信息 第 1 行 (ID 1) 列 怨气值" },
         { "租时是文本", false, "房产1.信息 表 t100000002 第 4 行 (ID 3) 列 租时" },
+        { "楼层少一列", false, "房产1.信息 表 t100000002 的列不对" },
+        { "楼层多一列", false, "房产1.信息 表 t100000001 的列不对" },
         { "钻石超出范围", false, "列 钻石: 数值 99999999999 超出 32 位整数范围" },
     };
 

@@ -184,7 +184,9 @@ public sealed class SaveIntegrityTests
 
         Money(game.GM, 111);
         game.GM.时间系统.总年收入 = 4242;
-        // The disk refuses the room rows halfway through the save (as a full disk would).
+        var rooms = game.GM.楼盘管理.总楼盘[1].楼盘[1].所有房间;
+        rooms[6] = rooms[6] with { 等级 = 2 };
+        // The disk refuses the changed room row halfway through the save (as a full disk would).
         Sql(dir.File("房产1.信息"), "CREATE TRIGGER 满了 BEFORE UPDATE ON t100000001 WHEN NEW.ID=6 BEGIN SELECT RAISE(ABORT, '磁盘已满'); END");
         FullSave(game);
         Assert.False(game.GM.数据系统.保存中);

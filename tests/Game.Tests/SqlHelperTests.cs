@@ -147,4 +147,64 @@ public sealed class SqlHelperTests : IDisposable
         Assert.Empty(Rows("other.楼盘信息"));
         Assert.Throws<SqliteException>(() => _sql.ReadFullTable("main.楼盘信息"));
     }
+    /// <summary>Sets 资金 of row 0 through the kept UPDATE; whether it was sent.</summary>
+    private bool SetMoney(object value)
+    {
+        var before = _sql.Updates.Executed;
+        Assert.Equal(1, _sql.UpdateValue("资产信息", "资金", value, "ID", 0));
+        return _sql.Updates.Executed > before;
+    }
+
+    private void MoneyTable()
+    {
+        _sql.CreateTable("资产信息", ["ID", "资金"], ["INTEGER", "INTEGER"]);
+        _sql.InsertValues("资产信息", [0, 1]);
+    }
+
+    [Fact]
+    public void A_value_the_row_already_holds_is_not_sent_again_but_one_changed_back_is()
+    {
+        MoneyTable();
+        Assert.True(SetMoney(100));
+        Assert.False(SetMoney(100));
+        Assert.True(SetMoney(200));
+        Assert.True(SetMoney(100));
+        Assert.Equal(100L, Rows("资产信息")[0][1]);
+    }
+
+    [Theory]
+    [InlineData("insert")]
+    [InlineData("write")]
+    [InlineData("release")]
+    public void Rows_inserted_any_other_write_or_a_release_make_the_next_update_go_out(string what)
+    {
+        MoneyTable();
+        Assert.True(SetMoney(100));
+        switch (what)
+        {
+            case "insert": _sql.InsertValues("资产信息", [0, 5]); break; // a second row with the same key
+            case "write": _sql.UpdateValues("资产信息", ["资金"], [5], "ID", "=", 0); break;
+            default: _sql.ReleasePrepared(); break;
+        }
+        _sql.Release();
+
+        var before = _sql.Updates.Executed;
+        var rows = _sql.UpdateValue("资产信息", "资金", 100, "ID", 0);
+        Assert.Equal(before + 1, _sql.Updates.Executed);
+        Assert.All(Rows("资产信息"), r => Assert.Equal(100L, r[1]));
+        Assert.Equal(what == "insert" ? 2 : 1, rows);
+    }
+
+    [Fact]
+    public void The_same_table_spelt_another_way_does_not_keep_a_stale_value()
+    {
+        _sql.CreateTable("t100000001", ["ID", "状态"], ["INTEGER", "INTEGER"]);
+        _sql.InsertValues("t100000001", [1, 0]);
+        _sql.UpdateValue("'t100000001'", "状态", 1, "ID", 1);
+        _sql.UpdateValue("t100000001", "状态", 2, "ID", 1);
+
+        _sql.UpdateValue("'t100000001'", "状态", 1, "ID", 1);
+
+        Assert.Equal(1L, Rows("t100000001")[0][1]);
+    }
 }

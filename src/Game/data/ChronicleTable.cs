@@ -49,13 +49,32 @@ public static class ChronicleTable
         return list;
     }
 
-    /// <summary>Writes the whole chronicle anew (inside the full save's transaction).</summary>
+    /// <summary>
+    /// Writes the whole chronicle anew (inside the full save's transaction), unless the table
+    /// already holds it: a save that changes nothing here leaves the player's file untouched.
+    /// </summary>
     public static void 保存(SqlHelper sql, IReadOnlyList<家族史条目> 家族史)
     {
         确保表(sql);
-        sql.ExecuteQuery("DELETE FROM " + 表名);
+        if (已存(sql, 家族史)) return;
+        sql.Write(表名, "DELETE FROM " + 表名);
         foreach (var e in 家族史)
-            sql.ExecuteQuery(SqlHelper.InsertText(表名, 列.Length), e.代数, e.家主 ?? "", e.妻子 ?? "", e.在位年数, e.资金, e.楼盘数, e.房产数);
+            sql.Write(表名, SqlHelper.InsertText(表名, 列.Length), e.代数, e.家主 ?? "", e.妻子 ?? "", e.在位年数, e.资金, e.楼盘数, e.房产数);
         sql.Release();
+    }
+
+    /// <summary>Whether the table holds exactly these lines, in this order, as they would be written.</summary>
+    private static bool 已存(SqlHelper sql, IReadOnlyList<家族史条目> 家族史)
+    {
+        var stored = 读取全部(sql);
+        if (stored.Count != 家族史.Count) return false;
+        for (var i = 0; i < stored.Count; i++)
+        {
+            var (a, b) = (stored[i], 家族史[i]);
+            if (a.代数 != b.代数 || a.家主 != (b.家主 ?? "") || a.妻子 != (b.妻子 ?? "") || a.在位年数 != b.在位年数
+                || a.资金 != b.资金 || a.楼盘数 != b.楼盘数 || a.房产数 != b.房产数)
+                return false;
+        }
+        return true;
     }
 }

@@ -130,9 +130,11 @@ public sealed class DbSystem : Component
         {
             _打开错误 = $"{坏文件(files)} 无法打开: {e.Message}";
         }
-        sql玩家数据 = new SqlHelper(_connection, 玩家库, files[0]);
-        sql房产数据 = new SqlHelper(_connection, 房产库, files[1]);
-        sql游戏数据 = new SqlHelper(_connection, 游戏库, files[2]);
+        // One set of kept UPDATEs for the three files: a write through any helper is seen by all.
+        var updates = new PreparedUpdates(_connection);
+        sql玩家数据 = new SqlHelper(_connection, 玩家库, files[0], updates);
+        sql房产数据 = new SqlHelper(_connection, 房产库, files[1], updates);
+        sql游戏数据 = new SqlHelper(_connection, 游戏库, files[2], updates);
     }
 
     /// <summary>The first of the files that SQLite cannot read on its own (for the reason of a failed opening).</summary>
@@ -212,7 +214,7 @@ public sealed class DbSystem : Component
                 检查表(t.Schema, t.Name, t.Columns, t.Types, 必需行(t));
             }
             reading = 文件名(房产库);
-            foreach (var name in tables[房产库].Where(是楼层表)) _已查楼层[name] = 读楼层行(name);
+            读所有楼层(tables[房产库].Where(是楼层表).ToList());
             return 已保存楼盘数() > 0 ? (槽位状态.有存档, "") : (槽位状态.未完成, "新游戏的首次保存没有完成");
         }
         catch (SaveDamageException e)
@@ -332,7 +334,11 @@ public sealed class DbSystem : Component
     {
         if (!初始化t) 初始化();
         if (保存中) return;
-        Exec("BEGIN IMMEDIATE");
+        // A deferred transaction: each file joins it when it is first written, so a save that
+        // changes one file commits with that file's journal alone; one that changes several
+        // still commits all of them at once (SQLite's super-journal). An immediate one would
+        // hold all three files and go through the super-journal every time (more syncs).
+        Exec("BEGIN");
         保存中 = true;
     }
 
@@ -341,7 +347,8 @@ public sealed class DbSystem : Component
         if (!保存中) return;
         Exec("COMMIT");
         保存中 = false;
-        // The prepared commands stay for the next full save (a rollback or closing the slot releases them).
+        // The prepared commands stay for the next full save (a rollback or closing the slot
+        // releases them), and so does what they wrote: the next save sends only what changed.
         未保存月数 = 0;
         有存档 = true;
     }
@@ -377,12 +384,7 @@ public sealed class DbSystem : Component
         catch (SqliteException e) { Log.Error("提示报错" + e.Message); }
     }
 
-    private void 释放预备语句()
-    {
-        sql玩家数据.ReleasePrepared();
-        sql房产数据.ReleasePrepared();
-        sql游戏数据.ReleasePrepared();
-    }
+    private void 释放预备语句() => sql房产数据.ReleasePrepared();
 
     /// <summary>
     /// The whole game in one short transaction: everything but the rooms, then every room.
@@ -432,13 +434,6 @@ public sealed class DbSystem : Component
     {
         if (!初始化t) 初始化();
         确保表(楼层表(楼盘, 楼层));
-    }
-
-    /// <summary>One UPDATE of one value; a row that is not there is damage, not a silent no-op.</summary>
-    public void 修改信息(SqlHelper sql, string 表头, string 修改的字段, object 修改的值, object id, string 索引名)
-    {
-        if (sql.UpdateValue(表头, 修改的字段, 修改的值, 索引名, id) == 0)
-            throw new SaveDamageException($"{sql.FileName} 表 {表头} 没有 {索引名} {id} 的行, 无法保存 {修改的字段}");
     }
 
     public static string 引号(string s) => "'" + s + "'";
@@ -513,10 +508,14 @@ public sealed class DbSystem : Component
 
     // ---- saving ----
 
+    /// <summary>One row's values, one UPDATE each (sent only when changed); a row that is not there is damage, not a silent no-op.</summary>
     private void 写(SqlHelper sql, string table, (string Column, object Value)[] values, object id)
     {
         if (!初始化t) 初始化();
-        foreach (var (column, value) in values) 修改信息(sql, table, column, value, id, "ID");
+        var updates = sql.Updates.Table(table, "ID");
+        foreach (var (column, value) in values)
+            if (updates.Set(column, value, id) == 0)
+                throw new SaveDamageException($"{sql.FileName} 表 {table} 没有 ID {id} 的行, 无法保存 {column}");
     }
 
     public void 保存资产信息()
@@ -799,7 +798,8 @@ public sealed class DbSystem : Component
         var rows = 读楼层表(楼盘, 楼层);
         if (rows is null) return;
         for (var k = 0; k <= 最多房间; k++)
-            foreach (var room in rows.Where(x => x.Id == k)) 放入房间(楼盘, 楼层, k, room.Room);
+            foreach (var (id, room) in rows)
+                if (id == k) 放入房间(楼盘, 楼层, k, room);
     }
 
     /// <summary>Every row of a floor's table as (ID, room record); null when the table cannot be read.</summary>
@@ -833,21 +833,82 @@ public sealed class DbSystem : Component
         var found = Enumerable.Range(0, r.FieldCount).Select(r.GetName).ToArray();
         if (!found.SequenceEqual(楼层列))
             throw new SaveDamageException($"{where} 的列不对: {string.Join(",", found)}");
-        var rows = new List<(int, 房间信息)>();
-        for (var n = 1; r.Read(); n++)
-        {
-            _读取位置 = $"{where} 第 {n} 行";
-            var id = I(r, "ID");
-            _读取位置 = $"{where} 第 {n} 行 (ID {id})";
-            rows.Add((id, new 房间信息
-            {
-                状态 = I(r, "状态"), 阶级 = I(r, "阶级"), 等级 = I(r, "等级"), 租时 = I(r, "租时"), 租户名 = S(r, "租户名"),
-                租户id = I(r, "租户id"), 租户的职业 = I(r, "租户的职业"), 租户收入 = L(r, "租户收入"), 情绪 = I(r, "情绪"),
-                房屋id = I(r, "房屋id"), 耐久度 = I(r, "耐久度"), 房间交付时间 = I(r, "房间交付时间"),
-            }));
-        }
+        var rows = new List<(int, 房间信息)>(最多房间 + 1);
+        for (var n = 1; r.Read(); n++) rows.Add(读房间行(r, 0, where, n));
         sql房产数据.Release();
         return rows;
+    }
+
+    /// <summary>Floor tables read by one statement (a slot holds at most 200 of them).</summary>
+    private const int 一次读的楼层 = 100;
+
+    /// <summary>
+    /// Every floor table of the slot, as <see cref="读楼层行"/> reads one, into <see cref="_已查楼层"/>:
+    /// the columns of all of them are checked first (one statement), then their rows are read
+    /// with one statement for up to a hundred tables, each row led by its table's name.
+    /// </summary>
+    private void 读所有楼层(List<string> tables)
+    {
+        var file = sql房产数据.FileName;
+        var columns = 楼层表的列();
+        foreach (var table in tables)
+        {
+            var found = columns.GetValueOrDefault(table) ?? [];
+            if (!found.SequenceEqual(楼层列))
+                throw new SaveDamageException($"{file} 表 {table} 的列不对: {string.Join(",", found)}");
+            _已查楼层[table] = new List<(int, 房间信息)>(最多房间 + 1);
+        }
+        foreach (var chunk in tables.Chunk(一次读的楼层))
+        {
+            // The names are the file's own and only "t" and digits (是楼层表), so they stand in the text.
+            var r = sql房产数据.ExecuteQuery(string.Join(" UNION ALL ", chunk.Select(t => $"SELECT '{t}', * FROM {房产库}.\"{t}\"")));
+            while (r.Read())
+            {
+                var table = r.GetString(0);
+                var rows = _已查楼层[table];
+                rows.Add(读房间行(r, 1, $"{file} 表 {table}", rows.Count + 1));
+            }
+            sql房产数据.Release();
+        }
+    }
+
+    /// <summary>Each table's columns in order, for the tables of the floors' file.</summary>
+    private Dictionary<string, List<string>> 楼层表的列()
+    {
+        var r = sql房产数据.ExecuteQuery(
+            $"SELECT m.name, p.name, p.cid FROM {房产库}.sqlite_master AS m, pragma_table_info(m.name, '{房产库}') AS p WHERE m.type = 'table'");
+        var columns = new Dictionary<string, List<string>>();
+        while (r.Read())
+        {
+            var table = r.GetString(0);
+            if (!columns.TryGetValue(table, out var list)) columns[table] = list = new List<string>();
+            // A table's columns come in their order (cid 0, 1, …); the check below fails on any other.
+            if (r.GetInt32(2) == list.Count) list.Add(r.GetString(1));
+            else list.Add("?");
+        }
+        sql房产数据.Release();
+        return columns;
+    }
+
+    /// <summary>Position of a floor table's column (the table's columns are checked to be 楼层列, in order).</summary>
+    private static int 列(string column) => Array.IndexOf(楼层列, column);
+
+    private static readonly int 列ID = 列("ID"), 列状态 = 列("状态"), 列阶级 = 列("阶级"), 列等级 = 列("等级"), 列租时 = 列("租时"),
+        列租户名 = 列("租户名"), 列租户id = 列("租户id"), 列职业 = 列("租户的职业"), 列收入 = 列("租户收入"), 列情绪 = 列("情绪"),
+        列房屋id = 列("房屋id"), 列耐久度 = 列("耐久度"), 列交付 = 列("房间交付时间");
+
+    /// <summary>Row <paramref name="n"/> of a floor table, its columns from position <paramref name="o"/> on.</summary>
+    private static (int, 房间信息) 读房间行(SqliteDataReader r, int o, string where, int n)
+    {
+        var id = SaveValue.Int(r, o + 列ID, new SavePlace(where, n));
+        var at = new SavePlace(where, n, id);
+        return (id, new 房间信息
+        {
+            状态 = SaveValue.Int(r, o + 列状态, at), 阶级 = SaveValue.Int(r, o + 列阶级, at), 等级 = SaveValue.Int(r, o + 列等级, at),
+            租时 = SaveValue.Int(r, o + 列租时, at), 租户名 = SaveValue.Text(r, o + 列租户名, at), 租户id = SaveValue.Int(r, o + 列租户id, at),
+            租户的职业 = SaveValue.Int(r, o + 列职业, at), 租户收入 = SaveValue.Long(r, o + 列收入, at), 情绪 = SaveValue.Int(r, o + 列情绪, at),
+            房屋id = SaveValue.Int(r, o + 列房屋id, at), 耐久度 = SaveValue.Int(r, o + 列耐久度, at), 房间交付时间 = SaveValue.Int(r, o + 列交付, at),
+        });
     }
 
     /// <summary>A saved row into the registry: room k of the floor, or (k = 0) the floor's delivery time.</summary>

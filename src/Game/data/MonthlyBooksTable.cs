@@ -45,7 +45,7 @@ public static class MonthlyBooksTable
         foreach (var row in rows)
         {
             if (row.序号 <= last) continue;
-            sql.ExecuteQuery(insert, row.序号, row.楼盘, row.收入, row.支出, row.租金, row.服务费, row.资金, row.损失, row.奖励);
+            sql.Write(表名, insert, row.序号, row.楼盘, row.收入, row.支出, row.租金, row.服务费, row.资金, row.损失, row.奖励);
         }
         sql.Release();
     }

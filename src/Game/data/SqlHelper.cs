@@ -14,25 +14,59 @@ public sealed class SqlHelper
     public SqliteCommand? dbCommand;
     public SqliteDataReader? dataReader;
 
-    public SqlHelper(SqliteConnection connection, string schema, string fileName)
+    /// <param name="updates">The connection's kept UPDATEs, shared by the helpers of its files (a new set when null).</param>
+    public SqlHelper(SqliteConnection connection, string schema, string fileName, PreparedUpdates? updates = null)
     {
         dbConnection = connection;
         Schema = schema;
         FileName = fileName;
+        Updates = updates ?? new PreparedUpdates(connection);
     }
 
     public string Schema { get; }
     public string FileName { get; }
 
-    /// <summary>Runs a statement; <paramref name="values"/> bind to $v0, $v1, … in order.</summary>
+    /// <summary>The kept single-value UPDATEs of the connection and what they know of the rows.</summary>
+    public PreparedUpdates Updates { get; }
+
+    /// <summary>
+    /// Runs a statement; <paramref name="values"/> bind to $v0, $v1, … in order. A statement
+    /// that may write (anything but a SELECT or a CREATE) forgets what the kept UPDATEs know;
+    /// <see cref="Write"/> runs one that changes a single table's rows.
+    /// </summary>
     public SqliteDataReader ExecuteQuery(string queryString, params object?[] values)
+    {
+        if (!ReadsOrCreates(queryString)) Updates.ForgetAll();
+        return Run(queryString, values);
+    }
+
+    /// <summary>Runs an INSERT or DELETE that changes the rows of <paramref name="tableName"/> only.</summary>
+    public SqliteDataReader Write(string tableName, string queryString, params object?[] values)
+    {
+        Updates.Forget(tableName);
+        return Run(queryString, values);
+    }
+
+    private static bool ReadsOrCreates(string text)
+    {
+        var t = text.AsSpan().TrimStart();
+        return t.StartsWith("SELECT ", StringComparison.OrdinalIgnoreCase) || t.StartsWith("CREATE TABLE ", StringComparison.OrdinalIgnoreCase);
+    }
+
+    private SqliteDataReader Run(string queryString, object?[] values)
     {
         Release();
         dbCommand = dbConnection.CreateCommand();
         dbCommand.CommandText = queryString;
         for (var i = 0; i < values.Length; i++)
             dbCommand.Parameters.AddWithValue("$v" + i, values[i] ?? DBNull.Value);
-        dataReader = dbCommand.ExecuteReader();
+        try { dataReader = dbCommand.ExecuteReader(); }
+        catch (SqliteException)
+        {
+            // It may have ended the transaction and undone what the kept UPDATEs had written.
+            Updates.ForgetAll();
+            throw;
+        }
         return dataReader;
     }
 
@@ -45,42 +79,16 @@ public sealed class SqlHelper
         dbCommand = null;
     }
 
-    private readonly Dictionary<(string Table, string Column, string Key), SqliteCommand> _prepared = new();
-
     /// <summary>
     /// One UPDATE of one column of one row through a command prepared once and kept until
-    /// <see cref="ReleasePrepared"/> (a save rolled back, or the slot closed): a save binds new values only.
+    /// <see cref="ReleasePrepared"/> (a save rolled back, or the slot closed): a save binds new
+    /// values only, and a value the row already holds since a committed save is not sent again.
     /// </summary>
-    public int UpdateValue(string tableName, string colName, object? colValue, string key, object? value)
-    {
-        if (!_prepared.TryGetValue((tableName, colName, key), out var cmd))
-        {
-            cmd = dbConnection.CreateCommand();
-            cmd.CommandText = UpdateText(tableName, [colName], key, "=");
-            cmd.Parameters.Add(new SqliteParameter("$v0", colValue ?? DBNull.Value));
-            cmd.Parameters.Add(new SqliteParameter("$v1", value ?? DBNull.Value));
-            try { cmd.Prepare(); }
-            catch (SqliteException)
-            {
-                cmd.Dispose();
-                throw;
-            }
-            _prepared[(tableName, colName, key)] = cmd;
-        }
-        else
-        {
-            cmd.Parameters[0].Value = colValue ?? DBNull.Value;
-            cmd.Parameters[1].Value = value ?? DBNull.Value;
-        }
-        return cmd.ExecuteNonQuery();
-    }
+    public int UpdateValue(string tableName, string colName, object? colValue, string key, object? value) =>
+        Updates.Set(tableName, colName, colValue, key, value);
 
-    /// <summary>Disposes the kept commands.</summary>
-    public void ReleasePrepared()
-    {
-        foreach (var cmd in _prepared.Values) cmd.Dispose();
-        _prepared.Clear();
-    }
+    /// <summary>Disposes the kept commands and forgets what the rows hold.</summary>
+    public void ReleasePrepared() => Updates.Release();
 
     public SqliteDataReader ReadFullTable(string tableName) => ExecuteQuery("SELECT * FROM " + tableName);
 
@@ -89,7 +97,7 @@ public sealed class SqlHelper
         var fieldCount = ReadFullTable(tableName).FieldCount;
         if (values.Length != fieldCount)
             throw new SqliteException("values.Length!=fieldCount", 1);
-        return ExecuteQuery(InsertText(tableName, values.Length), values);
+        return Write(tableName, InsertText(tableName, values.Length), values);
     }
 
     public SqliteDataReader UpdateValues(string tableName, string[] colNames, object?[] colValues, string key, string operation, object? value)

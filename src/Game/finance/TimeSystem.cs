@@ -80,7 +80,7 @@ public sealed class TimeSystem : Component
                 continue;
             }
             月.楼盘资金 = 月.楼盘支出 = 0;
-            foreach (var j in estate.楼盘.Keys.Order().ToList()) 结算楼层(i, j, 月);
+            foreach (var j in 排好的键(estate.楼盘, 月.楼层序)) 结算楼层(i, j, 月);
             yield return Wait.Seconds(Scene.Services.Random.FDraw(0.05f, 0.2f));
             结算楼盘(i, 月);
         }
@@ -93,6 +93,17 @@ public sealed class TimeSystem : Component
         public long 楼盘资金, 楼盘支出, 楼盘结算收入, 楼盘结算支出;
         public readonly Dictionary<int, bool> 租户心态 = new();
         public float 增加值;
+        /// <summary>The floor numbers of the estate and the room numbers of the floor being settled, in order.</summary>
+        public readonly List<int> 楼层序 = new(), 房间序 = new();
+    }
+
+    /// <summary>The keys in ascending order, copied into a list of the settlement's own (the records may change meanwhile).</summary>
+    private static List<int> 排好的键<T>(Dictionary<int, T> d, List<int> into)
+    {
+        into.Clear();
+        foreach (var k in d.Keys) into.Add(k);
+        into.Sort();
+        return into;
     }
 
     private SceneObject 结算标记 => 结算条.GameObject.Child(2);
@@ -123,7 +134,7 @@ public sealed class TimeSystem : Component
             if (i == gm.玩家.当前楼盘 && j == gm.玩家.当前楼层) gm.UI系统.ui主页.更新当前房间功能();
         }
         if (gm.楼盘管理.总楼盘[i].是否拥有 != 1) return;
-        foreach (var k in floor.所有房间.Keys.Order().ToList()) 结算房间(i, j, k, 月);
+        foreach (var k in 排好的键(floor.所有房间, 月.房间序)) 结算房间(i, j, k, 月);
     }
 
     private bool 是当前房间(int i, int j, int k) =>

@@ -130,7 +130,14 @@ public sealed partial class FloorManager : Component
     {
         var n = 0;
         foreach (var e in 总楼盘.Values)
-            n += e.楼盘交付时间 > 0 ? 1 : e.楼盘.Values.Sum(f => f.所有房间.Count);
+        {
+            if (e.楼盘交付时间 > 0)
+            {
+                n += 1;
+                continue;
+            }
+            foreach (var f in e.楼盘.Values) n += f.所有房间.Count;
+        }
         return n;
     }
 
@@ -157,7 +164,14 @@ public sealed partial class FloorManager : Component
     {
         var e = 总楼盘[楼盘];
         if (e.楼盘交付时间 > 0) return 0;
-        var n = e.楼盘.Values.Count(f => f.所有房间.Values.Any(r => r.阶级 is >= 1 and <= 7));
+        var n = 0;
+        foreach (var f in e.楼盘.Values)
+            foreach (var r in f.所有房间.Values)
+                if (r.阶级 is >= 1 and <= 7)
+                {
+                    n++;
+                    break;
+                }
         return (n + 4) / 5;
     }
 }
