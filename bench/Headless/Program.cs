@@ -210,6 +210,11 @@ internal sealed class MonthBench(bool machine, bool trace)
     private static (GM Gm, double Ms, double CpuMs) StartUp(string dataDir)
     {
         Directory.CreateDirectory(dataDir);
+        // A process starts a game on an empty heap: the scenes of the turns before are collected
+        // first, or every few turns one (of either kind) pays a full collection of all of them.
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
         var cpu = SaveFloor.ThreadCpuMs();
         var clock = Stopwatch.StartNew();
         var host = GameServices.Headless(dataDir, 11, new MemoryLog());
