@@ -18,7 +18,8 @@ public interface IPointerTarget
 /// <summary>Receives key presses when it has the keyboard focus (text fields).</summary>
 public interface IKeyboardTarget
 {
-    void KeyPressed(Key key);
+    /// <summary>A key pressed while focused; true when the target used it (the rest of the scene then never sees it).</summary>
+    bool KeyPressed(Key key);
     void TextEntered(char c);
 }
 

@@ -246,10 +246,11 @@ public sealed class Scene
         Input.WheelDelta += notches;
     }
 
+    /// <summary>A key press: the focused field's when it uses the key, else the scene's for this frame.</summary>
     public void KeyDown(Key key)
     {
+        if (Input.Focus?.KeyPressed(key) == true) return;
         Input.MarkPressed(key);
-        Input.Focus?.KeyPressed(key);
     }
 
     public void TextInput(char c) => Input.Focus?.TextEntered(c);

@@ -51,6 +51,40 @@ public sealed class AdvertCardTests : IDisposable
         Assert.True(Gm.广告.isReady());
     }
 
+    [Fact]
+    public void Closing_the_window_under_the_card_shows_the_quit_prompt_above_it()
+    {
+        Start(storedSeconds: 10);
+        var prompt = _host.Scene.Find("UI")!.Require<QuitPrompt>();
+        Gm.数据系统.未保存月数 = 2;
+        Gm.请求奖励(RewardId.秘书金币);
+        Assert.True(Card.打开中);
+        Assert.False(prompt.请求退出());
+        // The player sees the prompt and its buttons answer: a click on 取消 reaches it, not the card.
+        _host.Click("UI/退出确认/取消");
+        Assert.False(prompt.面板.Active);
+        Assert.True(Card.打开中);
+    }
+
+    [Fact]
+    public void Closing_the_books_and_quitting_from_under_the_card_gives_the_card_up_and_shows_the_accounting()
+    {
+        Start(storedSeconds: 10);
+        var quit = false;
+        _host.Scene.Services.Quit = () => quit = true;
+        var prompt = _host.Scene.Find("UI")!.Require<QuitPrompt>();
+        Gm.数据系统.未保存月数 = 2;
+        Gm.请求奖励(RewardId.秘书金币);
+        prompt.请求退出();
+        var money = Gm.玩家.资产.资金;
+        _host.Click("UI/退出确认/核算并退出");
+        Assert.False(Card.打开中);
+        Assert.Equal(FinanceSystem.面板名, Gm.UI系统.面板栈.Top!.Name);
+        _host.RunUntil(() => quit, 60);
+        Assert.Equal(money, Gm.玩家.资产.资金);
+        Assert.Equal(0, Dispatches);
+    }
+
     [Theory]
     [InlineData(RewardId.秘书金币)]
     [InlineData(RewardId.更换任务)]

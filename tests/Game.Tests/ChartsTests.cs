@@ -45,7 +45,7 @@ public sealed class ChartsTests : GameTest
         var bars = Charts.收入柱;
         Assert.True(bars[59].Height > bars[0].Height * 4, $"{bars[0].Height} then {bars[59].Height}");
         Assert.Equal(bars[59].Position.Y + bars[59].Height, bars[0].Position.Y + bars[0].Height, 2);
-        Assert.Equal("第7年 3月", Charts.表格[0][0].Text);          // month 75: year 6 (shown as the 7th), month 3
+        Assert.Equal("6年 3月", Charts.表格[0][0].Text);            // month 75: year 6, month 3
         Assert.Equal(pFunc.Instanse.获取资金换算后的显示(75_000), Charts.表格[0][1].Text);
         Assert.False(Charts.空提示.GameObject.Active);
 
@@ -53,6 +53,25 @@ public sealed class ChartsTests : GameTest
         Game.Host.RunFor(0.4);
         Assert.False(Charts.已打开);
         Assert.Equal(全屏面板.无, Gm.办公室.当前状态);
+    }
+
+    [Fact]
+    public void A_played_month_is_named_in_the_table_as_the_home_screen_and_the_news_name_it()
+    {
+        Game.Host.RunUntil(() => Gm.玩家.家庭.家族延续时间.x >= 1 && Gm.玩家.家庭.家族延续时间.y >= 2, 600);
+        var now = Gm.玩家.获取当前时间();
+        OpenFromTheOffice();
+        Assert.Equal(now, Charts.表格[0][0].Text);
+        Assert.EndsWith(" " + now, Gm.UI系统.ui主页.顶部信息[8].Text);       // 家族延续 …
+    }
+
+    [Fact]
+    public void A_month_without_income_reads_0_in_the_table()
+    {
+        Months(3);
+        Gm.账本.账目.Add(new 月账(4, 0, 0, 300, 0, 300, 500_000, 0, 0));
+        OpenFromTheOffice();
+        Assert.Equal(["0年 4月", "0", pFunc.Instanse.获取资金换算后的显示(300)], Charts.表格[0][..3].Select(t => t.Text));
     }
 
     [Fact]
@@ -67,7 +86,7 @@ public sealed class ChartsTests : GameTest
         Assert.Equal(Enumerable.Range(1, 12).Sum(n => n * 1000L), years[0].收入);
         Assert.Equal(6 * 500, years[2].支出);
         Assert.Equal(Gm.账本.最近(1)[0].资金, years[2].资金);
-        Assert.Equal("第3年", Charts.表格[0][0].Text);
+        Assert.Equal("2年", Charts.表格[0][0].Text);
     }
 
     [Fact]

@@ -369,6 +369,27 @@ public sealed class FamilyTests : GameTest
         Assert.Equal(1, P.家庭.小孩.状态);
     }
 
+    [Theory]
+    [InlineData(18, 12, 19)] // a succession at a year's end: the 12th month of the 19th year is 19 whole years
+    [InlineData(35, 4, 35)]
+    [InlineData(0, 12, 1)]
+    public void The_chronicle_counts_the_whole_years_of_the_reign(int years, int months, int reign)
+    {
+        Gm.时间系统.时间.暂停();
+        SetFamily(f =>
+        {
+            f.当前婚姻状态 = 2;
+            f.女方.状态 = 1;
+            f.小孩.状态 = 1;
+            f.小孩.岁数 = 34;
+            f.当代时间 = new Vector2(years, months);
+            return f;
+        });
+        M.年结计算();
+        Host.RunFor(5.2);
+        Assert.Equal(reign, Assert.Single(M.家族史).在位年数);
+    }
+
     [Fact]
     public void From_the_wedding_to_the_heirs_succession_with_a_new_pool_and_a_chronicle_line()
     {

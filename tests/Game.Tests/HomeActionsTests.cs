@@ -172,6 +172,24 @@ public sealed class HomeActionsTests : GameTest
     }
 
     [Fact]
+    public void A_tenant_who_left_while_the_eviction_prompt_was_open_is_not_evicted_again()
+    {
+        Room(1, 1, r => { r.租时 = 1; r.租户的职业 = 2; r.租户收入 = 9000; r.租户名 = "李四"; r.租户id = 3; r.情绪 = 2; return r; });
+        Go(1, 1);
+        Home.退租();
+        // The prompt does not stop the clock: the month ends and the lease with it.
+        var month = Gm.时间系统.年计数;
+        Game.Host.RunUntil(() => Gm.时间系统.年计数 != month && !Gm.时间系统.结算中, 60);
+        Assert.True(Registry.总楼盘[1].楼盘[1].所有房间[1].租时 <= 0, "the lease has run out");
+        var (money, grievance, left) = (P.资产.资金, Registry.总楼盘[1].怨气值, Gm.时间系统.退租);
+
+        Gm.UI系统.通用提示回调();
+        Assert.Equal((money, grievance, left), (P.资产.资金, Registry.总楼盘[1].怨气值, Gm.时间系统.退租));
+        Assert.Equal("没有人入住!", Gm.UI系统.通用提示.Find("提示")!.Require<TextWidget>().Text);
+        Assert.DoesNotContain(Gm.新闻系统.新闻模块!, n => n.内容.StartsWith("强行将用户退租"));
+    }
+
+    [Fact]
     public void Evicting_from_an_empty_room_changes_nothing()
     {
         Go(1, 1);

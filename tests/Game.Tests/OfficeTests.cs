@@ -241,6 +241,21 @@ public sealed class OfficeTests : GameTest
     }
 
     [Fact]
+    public void Esc_while_typing_ends_the_typing_only_and_the_next_Esc_closes_the_secretary()
+    {
+        OpenSecretary();
+        TypeInto(Average + "/输入", "90");
+        Press(Key.Escape);
+        Assert.Equal(90, P.房租比例);
+        Assert.Null(Scene.Input.Focus);
+        Assert.True(S.秘书已打开);
+
+        Press(Key.Escape);
+        Host.RunFor(0.4);
+        Assert.False(S.秘书已打开);
+    }
+
+    [Fact]
     public void Closing_the_secretary_while_typing_keeps_the_typed_ratio_and_frees_the_keyboard()
     {
         OpenSecretary();

@@ -26,6 +26,49 @@ public sealed class TutorialTests
     }
 
     [Fact]
+    public void Away_from_its_control_the_hand_hides_and_a_tap_there_runs_no_step()
+    {
+        using var dir = new TempDir();
+        var game = new HeadlessGame(dir.Path, tutorial: true).Started().DismissPrompt();
+        var uim = game.GM.UI系统;
+        var hand = uim.新手引导!;
+        var spot = hand.WorldCenter();
+        Assert.True(hand.Active);
+
+        game.Host.Click("UI/主页/底部菜单/办公室");             // the player walks off to the office first
+        game.Host.RunFor(3);
+        Assert.Equal(2, uim.当前位置);
+        Assert.False(hand.Active, "the business button the hand points at is not on the office screen");
+        game.Host.Tap(spot);
+        Assert.Equal(0, uim.当前任务进行时);
+        Assert.False(uim.面板栈.IsOpen(Business.面板名));
+
+        uim.前往楼盘();
+        game.Host.RunFor(3);
+        Assert.Equal(1, uim.当前位置);
+        Assert.True(hand.Active, "back home, the hand points at 商务 again");
+        game.Host.Click("UI/新手引导");
+        Assert.Equal(1, uim.当前任务进行时);
+        game.Close();
+    }
+
+    [Fact]
+    public void At_home_a_step_whose_button_the_room_does_not_offer_keeps_its_hand()
+    {
+        using var dir = new TempDir();
+        var game = new HeadlessGame(dir.Path, tutorial: true).Started().DismissPrompt();
+        var uim = game.GM.UI系统;
+        game.GM.玩家.当前房间 = 2;                               // a place to buy: no 装修 button
+        uim.ui主页.更新当前房间功能();
+        uim.新手引导!.Active = false;
+        uim.当前任务进行时 = 3;
+        uim.一次性新手引导();
+        game.Host.RunFor(0.5);
+        Assert.True(uim.新手引导.Active, "a hidden hand would hold the clock for good");
+        game.Close();
+    }
+
+    [Fact]
     public void The_accounting_step_leaves_the_clock_running_and_a_finished_guide_shows_nothing()
     {
         using var dir = new TempDir();

@@ -154,10 +154,12 @@ public sealed class DigitFieldWidget : Widget, IPointerTarget, IKeyboardTarget
     public void PointerDrag(Vec2 p) { }
     public void PointerUp(Vec2 p, bool inside) { }
 
-    public void KeyPressed(Key key)
+    /// <summary>Backspace, Enter, Esc and the digits are the field's: Esc ends the typing, not the panel too.</summary>
+    public bool KeyPressed(Key key)
     {
         if (key == Key.Backspace && Text.Length > 0) Text = Text[..^1];
         else if (key is Key.Enter or Key.Escape) EndEdit();
+        return key is Key.Backspace or Key.Enter or Key.Escape or >= Key.D0 and <= Key.D9;
     }
 
     public void TextEntered(char c)

@@ -157,7 +157,9 @@ public sealed partial class Marriage
             代数 = f.当前代数,
             家主 = 掌舵人名(f.家族, f.当前代数),
             妻子 = f.女方.状态 == 1 ? f.女方.名字 ?? "" : "",
-            在位年数 = (int)f.当代时间.x,
+            // The calendar runs from 0年 0月 and shows month 12 before the next year's 1月:
+            // 18年 12月 at a year's end is 19 whole years.
+            在位年数 = ((int)f.当代时间.x * 12 + (int)f.当代时间.y) / 12,
             资金 = 玩家.资产.资金,
             楼盘数 = 玩家.资产.楼盘数,
             房产数 = 玩家.资产.房产数,

@@ -124,7 +124,7 @@ public sealed class ChartsPanel : Component
         for (var i = 0; i < rows.Count; i++)
         {
             var r = rows[i];
-            if (模式 == 0 ? i == 0 || r.月 == 1 : i % every == 0) marks.Add((i, "第" + (r.年 + 1) + "年"));
+            if (模式 == 0 ? i == 0 || r.月 == 1 : i % every == 0) marks.Add((i, r.年 + "年"));
         }
         for (var k = 0; k < 横轴.Length; k++)
         {
@@ -137,17 +137,22 @@ public sealed class ChartsPanel : Component
         }
     }
 
+    /// <summary>A month as the rest of the game names it (the family's calendar, as on the home screen and in the news).</summary>
+    public static string 时间(月账 r) => r.年 + "年 " + r.月 + "月";
+
+    /// <summary>An amount of the table; nothing reads "0", not an empty cell.</summary>
+    private static string 金额(long 资金) => 资金 == 0 ? "0" : pFunc.Instanse.获取资金换算后的显示(资金);
+
     /// <summary>The latest periods, newest first: period, income, expenses, money.</summary>
     private void 填表(List<月账> rows)
     {
-        var f = pFunc.Instanse;
         for (var i = 0; i < 表格.Length; i++)
         {
             var has = i < rows.Count;
             var r = has ? rows[rows.Count - 1 - i] : default;
             string[] cells = has
-                ? [模式 == 0 ? "第" + (r.年 + 1) + "年 " + r.月 + "月" : "第" + (r.年 + 1) + "年",
-                    f.获取资金换算后的显示(r.收入), f.获取资金换算后的显示(r.支出), f.获取资金换算后的显示(r.资金)]
+                ? [模式 == 0 ? 时间(r) : r.年 + "年",
+                    金额(r.收入), 金额(r.支出), 金额(r.资金)]
                 : ["", "", "", ""];
             for (var c = 0; c < cells.Length; c++) 表格[i][c].Text = cells[c];
         }

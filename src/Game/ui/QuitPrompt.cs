@@ -35,6 +35,8 @@ public sealed class QuitPrompt : Component
     {
         消息.Text = "距上次保存已过 " + months + " 个月, \n退出将丢失这些进度";
         面板.Active = true;
+        // Over whatever is showing: the golden-finger card and any panel opened after the game began.
+        面板.SetAsLastSibling();
         gm.UI系统.打开面板(new PanelSpec(面板名, 取消, HoldsClock: true, Locks: true));
     }
 
@@ -51,9 +53,11 @@ public sealed class QuitPrompt : Component
         Scene.Services.Quit();
     }
 
+    /// <summary>Closes the books, then quits; a golden-finger card still counting is given up (its reward would come after the save).</summary>
     public void 核算并退出()
     {
         取消();
+        gm.广告.卡片?.关闭卡片();
         StartRoutine(核算后退出());
     }
 

@@ -168,13 +168,24 @@ public sealed partial class UIHomeBase
             gm.播报语音(SoundName.没有入住);
             return;
         }
+        _退租对象 = (room.租户名, room.租户id);
         Uim.打开通用提示("违约退租将扣除一个月租金, 并增加1点舆论值!", "确定", false, 确认退租);
         gm.播报语音(SoundName.退租);
     }
 
+    /// <summary>The tenant the eviction prompt was opened for: the clock runs while it shows.</summary>
+    private (string? 名, int id) _退租对象;
+
     public void 确认退租()
     {
         if (!当前房间(out var room)) return;
+        // The lease ran out (or another tenant moved in) while the prompt was open: nobody is evicted
+        // or charged; the player is told the room is empty, or asked afresh about the new tenant.
+        if (room.租时 <= 0 || (room.租户名, room.租户id) != _退租对象)
+        {
+            退租();
+            return;
+        }
         room.租户名 = "x";
         room.租时 = room.租户id = room.租户的职业 = room.情绪 = 0;
         room.租户收入 = 0;

@@ -191,6 +191,7 @@ public sealed class UIManager : Component
     /// </summary>
     public override void Update()
     {
+        跟随引导目标();
         var input = Scene.Input;
         if (!input.WasPressed(Key.Escape)) return;
         foreach (var name in 界面锁.Names)
@@ -466,9 +467,28 @@ public sealed class UIManager : Component
         显示引导();
     }
 
+    /// <summary>True from the moment a step's hand shows until it is tapped.</summary>
+    private bool _引导显示中;
+
+    /// <summary>
+    /// The hand shows only on the screen of its step: the home screen's steps hide it in the office
+    /// (where a tap would run them under the office), the office's steps on the home screen. A
+    /// button of the step that the room does not offer keeps the hand, so the guide never stalls.
+    /// </summary>
+    private void 跟随引导目标()
+    {
+        if (!_引导显示中 || 新手引导 is null || 当前任务进行时 < 0 || 当前任务进行时 >= 新手引导路径.Length) return;
+        var shown = 当前位置 == (当前任务进行时 >= 办公室引导起步 ? 2 : 1);
+        if (新手引导.Active != shown) 新手引导.Active = shown;
+    }
+
+    /// <summary>The first guided step that is taken in the office (the secretary); the steps before it are the home screen's.</summary>
+    private const int 办公室引导起步 = 11;
+
     private void 显示引导()
     {
         if (当前任务进行时 < 0 || 当前任务进行时 >= 新手引导路径.Length || 新手引导 is null) return;
+        _引导显示中 = true;
         声音(SoundName.a_登场, 0.5f);
         // Every step but the accounting's holds the clock until the hand is tapped.
         时钟.暂停项.Set(引导停表, 当前任务进行时 != 9);
@@ -517,6 +537,7 @@ public sealed class UIManager : Component
         var step = 当前任务进行时;
         var steps = 引导步骤;
         if (step >= 0 && step < steps.Length) steps[step].Step();
+        _引导显示中 = false;
         if (新手引导 is not null) 新手引导.Active = false;
         时钟.暂停项.Release(引导停表);
         if (step < 14) 延时(一次性新手引导, steps[Math.Max(step, 0)].Delay);

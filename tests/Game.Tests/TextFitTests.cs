@@ -1,0 +1,80 @@
+using EstateDynasty;
+using EstateDynasty.Desktop;
+using EstateDynasty.Platform;
+
+namespace Game.Tests;
+
+/// <summary>
+/// Measured with the game's own fonts: every text shown on the home screen, the office and their
+/// panels fits its box after some played months, without shrinking far below its size.
+/// </summary>
+public sealed class TextFitTests : GameTest
+{
+    private sealed class FontMeasurer(GameFonts fonts) : ITextMeasurer
+    {
+        public float Width(string text, float size, bool bold) => (bold ? fonts.Bold : fonts.Regular).GetFont(size).MeasureString(text).X;
+        public float LineHeight(float size) => size * 1.36f;
+    }
+
+    private readonly FontMeasurer _measure = new(GameFonts.Load(ResourceStore.Locate()));
+    private readonly List<string> _faults = new();
+    private int _measured;
+
+    private static IEnumerable<SceneObject> Shown(SceneObject o)
+    {
+        if (!o.Active || o.Alpha <= 0.01f) yield break;
+        yield return o;
+        foreach (var c in o.Children)
+            foreach (var d in Shown(c)) yield return d;
+    }
+
+    private static string PathOf(SceneObject o) => o.Parent is null ? o.Name : PathOf(o.Parent) + "/" + o.Name;
+
+    private void Measure(string screen)
+    {
+        foreach (var o in Shown(Game.Scene.Root))
+        {
+            if (o.GetComponent<TextWidget>() is not { Text.Length: > 0 } t) continue;
+            _measured++;
+            var laid = TextLayout.Layout(t, o.Width, o.Height, _measure);
+            if (!laid.Fits || laid.Size < t.FontSize * 0.7f)
+                _faults.Add($"{screen}: {PathOf(o)} \"{t.Text}\" {o.Width}×{o.Height} at {laid.Size:0}/{t.FontSize:0} needs {laid.Width:0}×{laid.Height:0}");
+        }
+    }
+
+    private void Panel(string screen, Action open)
+    {
+        open();
+        Game.Host.RunFor(1.5);
+        Measure(screen);
+        Game.Scene.KeyDown(Key.Escape);
+        Game.Host.RunFor(1.5);
+    }
+
+    [Fact]
+    public void Every_text_of_the_home_screen_the_office_and_their_panels_fits_its_box()
+    {
+        Game.Host.RunFor(200);
+        Measure("home");
+        Panel("business", () => Game.Host.Click("UI/主页/底部菜单/商务"));
+        Panel("map", () => Game.Host.Click("UI/主页/底部菜单/地图"));
+        Panel("news", () => Game.Host.Click("UI/主页/底部菜单/新闻"));
+        Panel("task", Gm.任务系统.打开任务);
+        Panel("renovation", Gm.UI系统.ui主页.打开装修);
+        Panel("floors", Gm.UI系统.ui主页.打开概览);
+        Panel("this month", Gm.UI系统.ui主页.打开结算);
+        Panel("how to play", Gm.UI系统.打开新手教程);
+        Panel("settings", Gm.设置面板.打开);
+        Gm.数据系统.未保存月数 = 3;
+        Panel("quit", () => Game.Scene.Find("UI")!.Require<QuitPrompt>().请求退出());
+        Game.Host.Click("UI/主页/底部菜单/办公室");
+        Game.Host.RunFor(3);
+        Measure("office");
+        Panel("secretary", Gm.办公室.打开秘书);
+        Panel("family", Gm.办公室.打开家庭);
+        Panel("reports", Gm.办公室.打开财报);
+        Panel("charts", () => Game.Host.Click("UI/主页/办公室视图/办公室UI"));
+        Assert.True(_measured > 300, $"only {_measured} texts were measured");
+        Assert.True(_faults.Count == 0, string.Join("\n", _faults));
+    }
+}
