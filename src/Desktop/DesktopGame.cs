@@ -21,8 +21,10 @@ public sealed class DesktopGame : Game
     private Scene? CurrentScene => _errorScene ?? _loader?.Current;
     private SceneRenderer _renderer = null!;
     private MouseState _lastMouse;
-    /// <summary>The mouse's presses, releases and moves as SDL sees them; null: the mouse is polled once a frame.</summary>
-    private SdlPointerEvents? _pointerEvents;
+    /// <summary>The mouse's and the keyboard's events as SDL sees them; null: both are polled once a frame.</summary>
+    private SdlInputEvents? _inputEvents;
+    /// <summary>F11 and F12 pressed since the last frame (seen by the event watch; acted on in the frame).</summary>
+    private volatile bool _fullScreenKey, _screenshotKey;
     private KeyboardState _lastKeys;
     private bool _screenshotRequested;
     private bool _fullScreen;
@@ -65,7 +67,11 @@ public sealed class DesktopGame : Game
     protected override void Initialize()
     {
         base.Initialize();
-        Window.TextInput += (_, e) => CurrentScene?.TextInput(e.Character);
+        // With the event watch running, typed characters come through it, in order with the keys.
+        Window.TextInput += (_, e) =>
+        {
+            if (_inputEvents is null) CurrentScene?.TextInput(e.Character);
+        };
         Window.ClientSizeChanged += (_, _) => KeepMinimumSize();
     }
 
@@ -110,7 +116,7 @@ public sealed class DesktopGame : Game
         _renderer.Warm(box);
         // The first scene was built while the window and its device were being made.
         _built.GetAwaiter().GetResult();
-        _pointerEvents = SdlPointerEvents.TryStart(Window.Handle, PointerEvent, _services.Log);
+        _inputEvents = SdlInputEvents.TryStart(Window.Handle, PointerEvent, KeyEvent, _services.Log);
         _loader.Loaded += _ => _services.ScreenSize = new Vec2(Window.ClientBounds.Width, Window.ClientBounds.Height);
         _services.ScreenSize = new Vec2(Window.ClientBounds.Width, Window.ClientBounds.Height);
     }
@@ -237,11 +243,19 @@ public sealed class DesktopGame : Game
     /// <summary>A press, release or move from SDL, queued for the next frame in canvas coordinates.</summary>
     private void PointerEvent(PointerAction action, int x, int y) => CurrentScene?.Pointer.Add(action, ToCanvas(new Point(x, y)));
 
+    /// <summary>A key pressed or released, or a character typed, from SDL: queued for the next frame (F11 and F12 are the window's own too).</summary>
+    private void KeyEvent(KeyEvent e)
+    {
+        if (e.Action == KeyAction.Down && e.Key == Key.F11) _fullScreenKey = true;
+        if (e.Action == KeyAction.Down && e.Key == Key.F12) _screenshotKey = true;
+        CurrentScene?.Keys.Add(e);
+    }
+
     private void RouteInput()
     {
         var scene = CurrentScene!;
         var mouse = Mouse.GetState(Window);
-        if (_pointerEvents is not null)
+        if (_inputEvents is not null)
         {
             var wheel = mouse.ScrollWheelValue - _lastMouse.ScrollWheelValue;
             if (wheel != 0) scene.PointerWheel(ToCanvas(mouse.Position), wheel / 120f);
@@ -256,16 +270,32 @@ public sealed class DesktopGame : Game
             if (wheel != 0) scene.PointerWheel(p, wheel / 120f);
         }
         _lastMouse = mouse;
+        if (_inputEvents is null) PollKeys(scene);
+        if (_screenshotKey)
+        {
+            _screenshotKey = false;
+            ScreenshotKey();
+        }
+        if (_fullScreenKey)
+        {
+            _fullScreenKey = false;
+            _services.Settings.SetInt(GameSettings.全屏, _services.Settings.全屏开启() ? 0 : 1);
+        }
+    }
 
+    /// <summary>Without the event watch: the keys that went down or up since the last frame.</summary>
+    private void PollKeys(Scene scene)
+    {
         var keys = Keyboard.GetState();
         foreach (var k in keys.GetPressedKeys())
         {
             if (_lastKeys.IsKeyDown(k)) continue;
-            if (k == Keys.F12) ScreenshotKey();
-            if (k == Keys.F11) _services.Settings.SetInt(GameSettings.全屏, _services.Settings.全屏开启() ? 0 : 1);
-            var key = Map(k);
-            if (key != Key.None) scene.KeyDown(key);
+            if (k == Keys.F12) _screenshotKey = true;
+            if (k == Keys.F11) _fullScreenKey = true;
+            if (Map(k) is var key and not Key.None) scene.KeyDown(key);
         }
+        foreach (var k in _lastKeys.GetPressedKeys())
+            if (!keys.IsKeyDown(k) && Map(k) is var key and not Key.None) scene.KeyUp(key);
         _lastKeys = keys;
     }
 
@@ -273,7 +303,7 @@ public sealed class DesktopGame : Game
     {
         Keys.Left => Key.Left, Keys.Right => Key.Right, Keys.Up => Key.Up, Keys.Down => Key.Down,
         Keys.Escape => Key.Escape, Keys.Enter => Key.Enter, Keys.Space => Key.Space, Keys.Back => Key.Backspace,
-        Keys.F12 => Key.F12,
+        Keys.F11 => Key.F11, Keys.F12 => Key.F12,
         >= Keys.D0 and <= Keys.D9 => Key.D0 + (k - Keys.D0),
         >= Keys.NumPad0 and <= Keys.NumPad9 => Key.D0 + (k - Keys.NumPad0),
         _ => Key.None,
@@ -293,7 +323,13 @@ public sealed class DesktopGame : Game
     {
         if (CurrentScene is not { } scene) return;
         var temp = file + ".tmp";
-        File.WriteAllText(temp, _startup.AddTo(GameState.Describe(scene)));
+        var (resets, height, sizes, pages) = _renderer?.Stats ?? default;
+        var state = System.Text.Json.Nodes.JsonNode.Parse(_startup.AddTo(GameState.Describe(scene)))!.AsObject();
+        state["shapeAtlasResets"] = resets;
+        state["shapeAtlasHeight"] = height;
+        state["fontSizes"] = sizes;
+        state["fontPages"] = pages;
+        File.WriteAllText(temp, state.ToJsonString());
         File.Move(temp, file, overwrite: true);
     }
 
@@ -308,8 +344,8 @@ public sealed class DesktopGame : Game
             return;
         }
         if (_options.StateFile is { } file) WriteState(file);
-        _pointerEvents?.Dispose();
-        _pointerEvents = null;
+        _inputEvents?.Dispose();
+        _inputEvents = null;
         base.OnExiting(sender, args);
     }
 

@@ -28,7 +28,11 @@ public sealed class SceneRenderer : ITextMeasurer
     /// <summary>One string per character drawn on its own (lifted text), made once.</summary>
     private readonly Dictionary<char, string> _glyphs = new();
 
-    private sealed record CachedLayout(LayoutKey Key, LaidOutText Layout, Bounds Area);
+    private sealed record CachedLayout(LayoutKey Key, LaidOutText Layout, Bounds Area)
+    {
+        /// <summary>The scale the text was last drawn under: the same again means it is at rest.</summary>
+        public float LastFactor = float.NaN;
+    }
 
     /// <summary>
     /// Everything a text's layout depends on: its runs carry the colour, so a text that only changes
@@ -52,6 +56,13 @@ public sealed class SceneRenderer : ITextMeasurer
 
     /// <summary>Batches of the last frame: shape batches and sprite batches.</summary>
     public (int Shapes, int Sprites) LastBatches => _list.LastBatches;
+
+    /// <summary>
+    /// What the drawing has gathered so far: times the shapes' atlas filled at its full height and
+    /// started again, its height, font sizes made (both faces) and the glyph pages they fill.
+    /// </summary>
+    public (int AtlasResets, int AtlasHeight, int FontSizes, int FontPages) Stats =>
+        (_shapes.Atlas.Resets, _shapes.Atlas.Height, _screenFonts.Count, _regular.Atlases.Count + _bold.Atlases.Count);
 
     /// <summary>Draws the whole canvas into the current viewport, canvas units scaled by <paramref name="scale"/> screen pixels.</summary>
     public void Draw(SceneObject root, float scale)
@@ -218,7 +229,7 @@ public sealed class SceneRenderer : ITextMeasurer
     private void DrawPanel(SceneObject o, PanelWidget p, float alpha, bool pressed)
     {
         var (tl, size) = o.WorldRect();
-        var k = o.WorldTransform().Factor;
+        var k = ScaleSteps.ForCorners(o.WorldTransform().Factor);
         var r = Math.Clamp(p.CornerRadius * k, 0, Math.Min(size.X, size.Y) / 2);
         // An opaque fill hides the middle of what lies right under it.
         var opaque = p.Fill.A >= 0.99f && (p.GradientTo?.A ?? 1) >= 0.99f && alpha >= 0.99f;
@@ -275,28 +286,38 @@ public sealed class SceneRenderer : ITextMeasurer
     /// <summary>Where a canvas point lands, moved to the nearest screen pixel (glyphs drawn on whole pixels stay sharp).</summary>
     private Vector2 OnPixel(float x, float y) => new(MathF.Round(x * _scale) / _scale, MathF.Round(y * _scale) / _scale);
 
+    /// <summary>The fonts drawn with so far, by face and screen size.</summary>
+    private readonly Dictionary<(FontSystem, float), SpriteFontBase> _screenFonts = new();
+
     /// <summary>The font of a canvas size as it appears on screen, in steps of a quarter pixel.</summary>
-    private SpriteFontBase ScreenFont(FontSystem fonts, float canvasSize) =>
-        fonts.GetFont(Math.Max(1, MathF.Round(canvasSize * _scale * 4) / 4));
+    private SpriteFontBase ScreenFont(FontSystem fonts, float canvasSize)
+    {
+        var size = Math.Max(1, MathF.Round(canvasSize * _scale * 4) / 4);
+        if (!_screenFonts.TryGetValue((fonts, size), out var font)) _screenFonts[(fonts, size)] = font = fonts.GetFont(size);
+        return font;
+    }
 
     private void DrawText(SceneObject o, TextWidget t, float alpha)
     {
         if (t.Text.Length == 0) return;
         var cached = LayoutOf(o, t);
         var (origin, k) = o.WorldTransform();
+        // Glyphs are made at a step of the scale while it changes, and stretched by what is left.
+        var made = ScaleSteps.ForGlyphs(k, cached.LastFactor);
+        cached.LastFactor = k;
         var fonts = t.Bold ? _bold : _regular;
         var a = cached.Area;
         var area = new Bounds(origin.X + a.Left * k, origin.Y + a.Top * k, origin.X + a.Right * k, origin.Y + a.Bottom * k);
-        var unscale = new Vector2(1 / _scale);
+        var unscale = new Vector2(k / made / _scale);
         var index = 0;
         foreach (var run in cached.Layout.Runs)
         {
-            var font = ScreenFont(fonts, run.Size * k);
+            var font = ScreenFont(fonts, run.Size * made);
             var x = origin.X + run.X * k;
             var y = origin.Y + run.Y * k;
             if (t.CharacterLift is not null)
             {
-                index = DrawLifted(t, font, run, new Vector2(x, y), k, alpha, index);
+                index = DrawLifted(t, font, run, new Vector2(x, y), k, unscale.X, alpha, index);
                 continue;
             }
             if (t.Shadow is { } sh)
@@ -314,15 +335,15 @@ public sealed class SceneRenderer : ITextMeasurer
     }
 
     /// <summary>A run drawn one character at a time, each lifted by its own amount; returns the next character's index.</summary>
-    private int DrawLifted(TextWidget t, SpriteFontBase font, PlacedRun run, Vector2 pos, float k, float alpha, int index)
+    private int DrawLifted(TextWidget t, SpriteFontBase font, PlacedRun run, Vector2 pos, float k, float stretch, float alpha, int index)
     {
-        var unscale = new Vector2(1 / _scale);
+        var unscale = new Vector2(stretch);
         var height = LineHeight(run.Size * k);
         foreach (var c in run.Text)
         {
             if (!_glyphs.TryGetValue(c, out var glyph)) _glyphs[c] = glyph = c.ToString();
             var at = pos - new Vector2(0, TextLayout.LiftOf(t, index++) * k);
-            var width = font.MeasureString(glyph).X / _scale;
+            var width = font.MeasureString(glyph).X * stretch;
             var area = Bounds.Of(at.X - 2, at.Y - 2, width + 4 + 3 * k, height + 4 + 3 * k);
             if (t.Shadow is { } sh)
                 _list.Add(new SpriteItem
@@ -352,7 +373,7 @@ public sealed class SceneRenderer : ITextMeasurer
         var area = new Bounds(0, 0, o.Width, o.Height);
         foreach (var run in layout.Runs)
             area = area.Union(Bounds.Of(run.X - 2, run.Y - 2, Width(run.Text, run.Size, t.Bold) + 8, LineHeight(run.Size) + 8));
-        c = new CachedLayout(key, layout, area);
+        c = new CachedLayout(key, layout, area) { LastFactor = c?.LastFactor ?? float.NaN };
         _layouts.AddOrUpdate(t, c);
         return c;
     }

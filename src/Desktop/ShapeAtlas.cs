@@ -6,16 +6,19 @@ namespace EstateDynasty.Desktop;
 /// <summary>
 /// One texture holding the nine-slice images the shapes are drawn from: a rounded square with
 /// a smooth one-pixel edge per corner radius, and a soft shadow per radius and softness, all in
-/// screen pixels. Each image is 2 × corner + 1 pixels square: its corners are drawn as they
-/// are, its middle row and column stretched. Images are made once, when first asked for. The
-/// texture starts a quarter of its full height (the images of a 540 × 960 window fill about
-/// half of that) and is made twice as tall when full, up to square.
+/// screen pixels. The square is the same in its four quarters, so only its top left one is kept:
+/// corner + 1 pixels square, the last row and column being the square's middle ones, which are
+/// stretched; the other corners are the kept one mirrored. Images are made once, when first asked
+/// for. The texture starts a quarter of its full height and is made twice as tall when full, up to square.
 /// </summary>
 public sealed class ShapeAtlas
 {
     private const int Width = 1024, FirstHeight = 256;
-    /// <summary>Larger corners are drawn with this one, slightly scaled: nothing on the canvas is that round.</summary>
-    private const int MaxCorner = 160;
+    /// <summary>
+    /// Larger corners are drawn with this one: a circle of 480 screen pixels across stays round (the
+    /// golden-finger card's ring in a full-size picture); the soft rays behind its title are rounder still.
+    /// </summary>
+    private const int MaxCorner = 240;
     private readonly GraphicsDevice _device;
     private readonly Dictionary<(int Radius, int Soft), Rectangle> _cells = new();
     private int _shelfX, _shelfY, _shelfHeight;
@@ -38,25 +41,32 @@ public sealed class ShapeAtlas
 
     public Texture2D Texture { get; private set; }
 
+    /// <summary>Times the atlas filled at its full height and was started again (growing is not counted).</summary>
+    public int Resets { get; private set; }
+
     /// <summary>
     /// Called before a full atlas is cleared and its texture replaced (by a taller one while it can grow): shapes already queued with
     /// cells of the old texture must be drawn from it first, or they would sample the new one.
     /// </summary>
     public Action? BeforeReset { get; init; }
 
-    /// <summary>A rounded square's image: <paramref name="soft"/> 0 is the shape itself, more is a shadow fading over that many pixels.</summary>
+    /// <summary>
+    /// The top left quarter of a rounded square's image, its middle row and column included:
+    /// <paramref name="soft"/> 0 is the shape itself, more is a shadow fading over that many pixels.
+    /// </summary>
     public Rectangle Cell(int radius, int soft)
     {
         radius = Math.Clamp(radius, 0, MaxCorner);
         soft = Math.Clamp(soft, 0, MaxCorner);
         if (_cells.TryGetValue((radius, soft), out var cell)) return cell;
         var corner = radius + soft;
-        var side = corner * 2 + 1;
+        var side = corner + 1;
         if (!Reserve(side, out var at))
         {
             // Full: start again on a taller texture, or one as tall at the largest; the images
             // still needed are made anew as they are asked for.
             BeforeReset?.Invoke();
+            if (Texture.Height == Width) Resets++;
             var height = Math.Min(Texture.Height * 2, Width);
             _cells.Clear();
             _shelfX = _shelfY = _shelfHeight = 0;

@@ -13,8 +13,10 @@ public sealed class ShapeBatch
     private readonly GraphicsDevice _device;
     private readonly BasicEffect _effect;
     private readonly ShapeAtlas _atlas;
-    private VertexPositionColorTexture[] _vertices = new VertexPositionColorTexture[4096];
-    private short[] _indices = new short[2000 * 54];
+    /// <summary>Vertices of one shape, and the most shapes sixteen-bit indices reach in one draw.</summary>
+    private const int Grid = 36, MaxShapes = 1800;
+    private VertexPositionColorTexture[] _vertices = new VertexPositionColorTexture[Grid * 256];
+    private short[] _indices = new short[MaxShapes * 54];
     private readonly List<bool> _hollow = new();
     private int _count;
     private float _scale = 1;
@@ -26,6 +28,9 @@ public sealed class ShapeBatch
         _atlas = new ShapeAtlas(device) { BeforeReset = Flush };
         _effect = new BasicEffect(device) { VertexColorEnabled = true, TextureEnabled = true, LightingEnabled = false };
     }
+
+    /// <summary>Times the shapes' atlas filled at its full height and was started again, and its height now.</summary>
+    public (int Resets, int Height) Atlas => (_atlas.Resets, _atlas.Texture.Height);
 
     /// <summary>Starts a frame on a viewport of the given pixels, canvas units scaled by <paramref name="scale"/>.</summary>
     public void Begin(int viewportWidth, int viewportHeight, float scale, RasterizerState? rasterizer = null)
@@ -69,22 +74,27 @@ public sealed class ShapeBatch
         var radius = Math.Clamp((int)MathF.Round(r * _scale), 0, Math.Max(0, half - soft));
         // Asking for the image may fill the atlas, which then draws what is queued: nothing of this shape is yet.
         var cell = _atlas.Cell(radius, soft);
-        var corner = (cell.Width - 1) / 2;
+        var corner = cell.Width - 1;
         var c = Math.Min(corner, half) / _scale;
-        Span<float> xs = [left, left + c, right - c, right];
-        Span<float> ys = [upper, upper + c, lower - c, lower];
+        // The inner lines of the 4 × 4 grid of a nine-slice are doubled: the corners run through the kept quarter of the
+        // image, one texel to a pixel (the right and bottom ones backwards, mirrored), and the
+        // middle samples the middle texel's centre.
+        Span<float> xs = [left, left + c, left + c, right - c, right - c, right];
+        Span<float> ys = [upper, upper + c, upper + c, lower - c, lower - c, lower];
         (y, h) = (upper, lower - upper);
         var (tu, tv) = (1f / _atlas.Texture.Width, 1f / _atlas.Texture.Height);
-        Span<float> us = [cell.X * tu, (cell.X + corner) * tu, (cell.X + corner + 1) * tu, cell.Right * tu];
-        Span<float> vs = [cell.Y * tv, (cell.Y + corner) * tv, (cell.Y + corner + 1) * tv, cell.Bottom * tv];
-        // Sixteen-bit indices reach 2 000 shapes; past that the batch is drawn in parts.
-        if (_count / 16 >= 2000) Flush();
-        if (_count + 16 > _vertices.Length) Array.Resize(ref _vertices, _vertices.Length * 2);
-        // A 4 × 4 grid of corners; the quads between them are indexed at the flush.
-        for (var row = 0; row < 4; row++)
+        float u0 = cell.X * tu, u1 = (cell.X + corner) * tu, um = (cell.X + corner + 0.5f) * tu;
+        float v0 = cell.Y * tv, v1 = (cell.Y + corner) * tv, vm = (cell.Y + corner + 0.5f) * tv;
+        Span<float> us = [u0, u1, um, um, u1, u0];
+        Span<float> vs = [v0, v1, vm, vm, v1, v0];
+        // Sixteen-bit indices reach 1 800 shapes; past that the batch is drawn in parts.
+        if (_count / Grid >= MaxShapes) Flush();
+        if (_count + Grid > _vertices.Length) Array.Resize(ref _vertices, _vertices.Length * 2);
+        // The quads between the doubled edges are indexed at the flush.
+        for (var row = 0; row < 6; row++)
         {
             var colour = Color.Lerp(top, bottom, Math.Clamp((ys[row] - y) / h, 0, 1));
-            for (var col = 0; col < 4; col++)
+            for (var col = 0; col < 6; col++)
                 _vertices[_count++] = new VertexPositionColorTexture(new Vector3(xs[col], ys[row], 0), colour, new Vector2(us[col], vs[row]));
         }
         _hollow.Add(hollow);
@@ -112,7 +122,7 @@ public sealed class ShapeBatch
         _hollow.Clear();
     }
 
-    /// <summary>Two triangles for each of a shape's nine quads over its 4 × 4 grid of vertices, the middle one left out of a hollow shape.</summary>
+    /// <summary>Two triangles for each of a shape's nine quads over its 6 × 6 grid of vertices (every other gap between its columns and rows is empty), the middle one left out of a hollow shape.</summary>
     private int Index()
     {
         var k = 0;
@@ -121,10 +131,10 @@ public sealed class ShapeBatch
                 for (var col = 0; col < 3; col++)
                 {
                     if (row == 1 && col == 1 && _hollow[s]) continue;
-                    var a = (short)(s * 16 + row * 4 + col);
+                    var a = (short)(s * Grid + row * 12 + col * 2);
                     var b = (short)(a + 1);
-                    var c = (short)(a + 4);
-                    var d = (short)(a + 5);
+                    var c = (short)(a + 6);
+                    var d = (short)(a + 7);
                     _indices[k++] = a; _indices[k++] = b; _indices[k++] = c;
                     _indices[k++] = b; _indices[k++] = d; _indices[k++] = c;
                 }

@@ -2,7 +2,7 @@ namespace EstateDynasty.Platform;
 
 public enum Key
 {
-    None, Left, Right, Up, Down, Escape, Enter, Space, Backspace, F12,
+    None, Left, Right, Up, Down, Escape, Enter, Space, Backspace, F11, F12,
     D0, D1, D2, D3, D4, D5, D6, D7, D8, D9,
 }
 
@@ -27,6 +27,7 @@ public interface IKeyboardTarget
 public sealed class InputState
 {
     private readonly HashSet<Key> _pressedThisFrame = new();
+    private readonly HashSet<Key> _held = new();
 
     public Vec2 PointerPosition { get; internal set; }
     /// <summary>Where the pointer went down last.</summary>
@@ -44,7 +45,16 @@ public sealed class InputState
     /// <summary>Takes a key press for one handler, so one Esc closes one thing.</summary>
     public bool Consume(Key key) => _pressedThisFrame.Remove(key);
 
-    internal void MarkPressed(Key key) => _pressedThisFrame.Add(key);
+    /// <summary>Whether a key is down now (pressed and not yet released).</summary>
+    public bool IsHeld(Key key) => _held.Contains(key);
+
+    internal void MarkPressed(Key key)
+    {
+        _pressedThisFrame.Add(key);
+        _held.Add(key);
+    }
+
+    internal void MarkReleased(Key key) => _held.Remove(key);
     internal void EndFrame()
     {
         _pressedThisFrame.Clear();

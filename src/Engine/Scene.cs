@@ -36,6 +36,8 @@ public sealed class Scene
     public InputState Input { get; } = new();
     /// <summary>Pointer events the host saw since the last frame; the next frame delivers them first, in order.</summary>
     public PointerQueue Pointer { get; } = new();
+    /// <summary>Key presses, releases and typed characters the host saw since the last frame; delivered after the pointer's.</summary>
+    public KeyQueue Keys { get; } = new();
     public SceneObject Root { get; }
     public TweenRunner Tweens { get; } = new();
     /// <summary>The scene's rigid bodies, when it has any; stepped after each fixed step's components.</summary>
@@ -143,6 +145,7 @@ public sealed class Scene
     public void Frame(float realSeconds)
     {
         Pointer.DeliverTo(this);
+        Keys.DeliverTo(this);
         StartPending();
         Time.UnscaledDeltaTime = realSeconds;
         Time.UnscaledTime += realSeconds;
@@ -252,6 +255,9 @@ public sealed class Scene
         if (Input.Focus?.KeyPressed(key) == true) return;
         Input.MarkPressed(key);
     }
+
+    /// <summary>A key came up: it is no longer held (a press earlier in the frame still counts as pressed).</summary>
+    public void KeyUp(Key key) => Input.MarkReleased(key);
 
     public void TextInput(char c) => Input.Focus?.TextEntered(c);
 

@@ -151,8 +151,8 @@ public sealed class WindowTests
     /// <summary>
     /// Runs the game under Xvfb and plays a script of pointer actions on its window with xdotool:
     /// lines "click X Y", "fastclick X Y", "drag X1 Y1 X2 Y2", "wait S", in canvas coordinates (the window is half size),
-    /// "key NAME" (an X key name: Escape, Right…; held for a few frames, as a press and release inside
-    /// one frame is not seen), "waitlog TEXT S" and "snap NAME" (copies the state file, which the game
+    /// "key NAME" (an X key name: Escape, Right…; held for a few frames), "fastkey NAME…" (keys pressed and
+    /// released at once, well inside one frame), "waitlog TEXT S" and "snap NAME" (copies the state file, which the game
     /// rewrites four times a second, to NAME.json beside it).
     /// </summary>
     internal static (int Code, string Output) PlayScript(string dataDir, double seconds, string stateFile, params string[] steps) =>
@@ -178,6 +178,8 @@ public sealed class WindowTests
                 "waitlog" => $"for i in $(seq 1 {int.Parse(p[2]) * 5}); do [ \"$(grep -c '{p[1]}' '{dataDir}/game.log' 2>/dev/null)\" -ge {(p.Length > 3 ? p[3] : "1")} ] && break; sleep 0.2; done",
                 // A real key press to the focused window (keys sent to a window are not seen).
                 "key" => $"xdotool windowfocus $w 2>/dev/null; sleep 0.1; xdotool keydown {p[1]}; sleep 0.15; xdotool keyup {p[1]}",
+                // "fastkey NAME…": one or more keys, each pressed and released at once, all well inside one frame.
+                "fastkey" => $"xdotool windowfocus $w 2>/dev/null; sleep 0.1; xdotool key --delay 0 {string.Join(' ', p[1..])}",
                 "snap" => $"cp '{stateFile}' '{Path.Combine(Path.GetDirectoryName(stateFile)!, p[1] + ".json")}'",
                 "click" => $"xdotool mousemove --window $w {H(1)} {H(2)} mousedown 1; sleep 0.15; xdotool mouseup 1",
                 // "fastclick X Y": pressed and released at once, well inside one frame.
@@ -350,7 +352,7 @@ public sealed class WindowTests
     }
 
     [Fact]
-    public void Clicks_pressed_and_released_within_one_frame_are_not_lost()
+    public void Clicks_and_keys_pressed_and_released_within_one_frame_are_not_lost()
     {
         if (!CanPlayScripts()) return;
         string business;
@@ -362,16 +364,59 @@ public sealed class WindowTests
         }
         using var dir = new TempDir();
         var (data, state) = ScriptedFolders(dir);
-        var (code, output) = PlayScript(data, 6, state,
+        var (code, output) = PlayScript(data, 9, state,
             "wait 1.5", "fastclick 540 1100",   // the starting-capital prompt's button
             "wait 0.8", "fastclick " + business,
+            "wait 1.0", "snap business",
+            "fastkey Escape",                   // closes it
+            "wait 0.8", "fastkey space",        // pauses
+            "wait 1.0");
+        Assert.True(code == 0, output);
+        AssertCleanLog(data);
+        using (var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(dir.Path, "business.json"))))
+        {
+            var panels = doc.RootElement.GetProperty("panels").EnumerateArray().Select(p => p.GetString()).ToList();
+            Assert.True(panels.SequenceEqual(["商务"]), "open: " + string.Join(", ", panels));
+            Assert.Equal(4, doc.RootElement.GetProperty("screen").GetInt32());
+        }
+        using (var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(state)))
+        {
+            Assert.Empty(doc.RootElement.GetProperty("panels").EnumerateArray());
+            Assert.Equal(1, doc.RootElement.GetProperty("screen").GetInt32());
+            Assert.True(doc.RootElement.GetProperty("paused").GetBoolean(), "a quick Space pauses the game");
+        }
+    }
+
+    [Fact]
+    public void Digits_and_Backspace_typed_in_one_burst_edit_the_rent_field_in_the_order_typed()
+    {
+        if (!CanPlayScripts()) return;
+        string office, secretary, field;
+        using (var layout = new TempDir())
+        {
+            var g = HeadlessGame.Start(layout.Path).DismissPrompt();
+            office = At(g.Scene.Find("UI/主页/底部菜单/办公室")!);
+            g.Host.Click("UI/主页/底部菜单/办公室");
+            g.Host.RunFor(1.6);
+            secretary = At(g.Scene.Find("UI/主页/办公室视图/中央按钮/秘书")!);
+            g.Host.Click("UI/主页/办公室视图/中央按钮/秘书");
+            g.Host.RunFor(0.6);
+            field = At(g.GM.办公室.平均输入.GameObject);
+            g.Close();
+        }
+        using var dir = new TempDir();
+        var (data, state) = ScriptedFolders(dir);
+        var (code, output) = PlayScript(data, 10, state,
+            "wait 1.5", "click 540 1100",
+            "wait 0.8", "click " + office,
+            "wait 2.2", "click " + secretary,
+            "wait 1.0", "click " + field,
+            "wait 0.5", "fastkey BackSpace BackSpace BackSpace BackSpace 1 2 3 BackSpace 5 Return",
             "wait 1.0");
         Assert.True(code == 0, output);
         AssertCleanLog(data);
         using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(state));
-        var panels = doc.RootElement.GetProperty("panels").EnumerateArray().Select(p => p.GetString()).ToList();
-        Assert.True(panels.SequenceEqual(["商务"]), "open: " + string.Join(", ", panels));
-        Assert.Equal(4, doc.RootElement.GetProperty("screen").GetInt32());
+        Assert.Equal(125, doc.RootElement.GetProperty("rentRatio").GetInt32());
     }
 
     [Fact]

@@ -39,6 +39,7 @@ public static class GameState
             floor = p.当前楼层,
             room = p.当前房间,
             rooms = p.资产.房产数,
+            rentRatio = p.房租比例,
             location = gm.UI系统.当前位置,
             screen = gm.UI系统.当前界面,
             // The panel stack and the holds: what is open, what stops the clock, what locks the interface.
