@@ -91,15 +91,14 @@ internal sealed class MonthBench(bool machine, bool trace)
 
     /// <summary>
     /// Saves of ten full estates against their floor (<see cref="SaveFloor"/>), then start-ups:
-    /// a new game's and one with that save (medians).
+    /// a new game's and one with that save, in turns (medians).
     /// </summary>
     public bool SaveAndLoad()
     {
-        var newGame = new List<double>();
-        var saved = new List<double>();
+        var (newGame, newGameCpu, saved, savedCpu) = (new List<double>(), new List<double>(), new List<double>(), new List<double>());
         var root = Path.Combine(Path.GetTempPath(), "ed-bench", Guid.NewGuid().ToString("N"));
         var dataDir = Path.Combine(root, "game");
-        var (first, _) = StartUp(dataDir);
+        var (first, _, _) = StartUp(dataDir);
         FullEstates.Fill(first);
         FullEstates.CreateSaveRows(first);
         // Every value of every room and floor changes before each of these saves (back and forth,
@@ -109,17 +108,26 @@ internal sealed class MonthBench(bool machine, bool trace)
         first.数据系统.关闭();
         // Start-ups in turns, a new game's and one with that save, after one of each that is not
         // counted (the code of both has run once, as in a process that has started a game before).
-        for (var round = 0; round <= 7; round++)
+        // Enough turns that a few slowed by the machine's other work do not move the medians.
+        for (var round = 0; round <= StartTurns; round++)
         {
             var fresh = Path.Combine(Path.GetTempPath(), "ed-bench", Guid.NewGuid().ToString("N"));
-            var (gm, ms) = StartUp(fresh);
-            if (round > 0) newGame.Add(ms);
+            var (gm, ms, cpu) = StartUp(fresh);
+            if (round > 0)
+            {
+                newGame.Add(ms);
+                newGameCpu.Add(cpu);
+            }
             gm.数据系统.关闭();
             Directory.Delete(fresh, recursive: true);
-            (gm, ms) = StartUp(dataDir);
+            (gm, ms, cpu) = StartUp(dataDir);
             if (gm.楼盘管理.获取所有房屋数量() < FullEstates.Estates * FullEstates.Floors * FullEstates.RoomsPerFloor)
                 throw new InvalidOperationException("the saved rooms did not come back");
-            if (round > 0) saved.Add(ms);
+            if (round > 0)
+            {
+                saved.Add(ms);
+                savedCpu.Add(cpu);
+            }
             gm.数据系统.关闭();
         }
         Directory.Delete(root, recursive: true);
@@ -136,15 +144,29 @@ internal sealed class MonthBench(bool machine, bool trace)
             }
             Console.WriteLine($"start_new_ms {F(start)}");
             Console.WriteLine($"start_saved_ms {F(startSaved)}");
+            Console.WriteLine($"start_new_cpu_ms {F(Median(newGameCpu))}");
+            Console.WriteLine($"start_saved_cpu_ms {F(Median(savedCpu))}");
         }
         else
         {
             foreach (var (name, r) in new[] { ("full save, every room value changed", full), ("yearly save, every lease changed", year) })
                 Console.WriteLine($"{name}: {r.Cells} UPDATEs, {r.Ms:0.0} ms ({r.CpuMs:0.0} ms CPU) against the floor's " +
                     $"{r.FloorMs:0.0} ms ({r.FloorCpuMs:0.0} ms CPU): {r.Ms / r.FloorMs:0.00}× ({r.CpuMs / r.FloorCpuMs:0.00}× CPU)");
-            Console.WriteLine($"headless start-up: new game {start:0.0} ms, with that save {startSaved:0.0} ms ({startSaved / start:0.00}×)");
+            Console.WriteLine($"headless start-up, medians of {StartTurns} turns: new game {start:0.0} ms ({Quartiles(newGame)}), " +
+                $"with that save {startSaved:0.0} ms ({Quartiles(saved)}): {startSaved / start:0.00}×; the thread's CPU " +
+                $"{Median(newGameCpu):0.0} and {Median(savedCpu):0.0} ms: {Median(savedCpu) / Median(newGameCpu):0.00}×");
         }
         return full.Ms > 0 && full.FloorMs > 0 && start > 0 && startSaved > 0;
+    }
+
+    /// <summary>Counted start-ups of each kind.</summary>
+    private const int StartTurns = 41;
+
+    /// <summary>The middle half of the figures, for how much the machine moved them.</summary>
+    private static string Quartiles(List<double> values)
+    {
+        var sorted = values.Order().ToList();
+        return $"middle half {sorted[sorted.Count / 4]:0.0}–{sorted[sorted.Count * 3 / 4]:0.0}";
     }
 
     private static string F(double v) => v.ToString("0.0", CultureInfo.InvariantCulture);
@@ -184,16 +206,22 @@ internal sealed class MonthBench(bool machine, bool trace)
         return new SaveFigures(Median(wall), Median(cpu), Median(floorWall), Median(floorCpu), cells);
     }
 
-    /// <summary>Builds the game scene on a data folder and runs it until the game has begun; the milliseconds that took.</summary>
-    private static (GM Gm, double Ms) StartUp(string dataDir)
+    /// <summary>Builds the game scene on a data folder and runs it until the game has begun; the milliseconds that took (and of the thread's CPU).</summary>
+    private static (GM Gm, double Ms, double CpuMs) StartUp(string dataDir)
     {
         Directory.CreateDirectory(dataDir);
+        // A process starts a game on an empty heap: the scenes of the turns before are collected
+        // first, or every few turns one (of either kind) pays a full collection of all of them.
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        var cpu = SaveFloor.ThreadCpuMs();
         var clock = Stopwatch.StartNew();
         var host = GameServices.Headless(dataDir, 11, new MemoryLog());
         host.Scene.Services.Settings.SetInt("新手引导", 99);
         var gm = host.Scene.Find("GM")!.Require<GM>();
         host.RunUntil(() => gm.初始化游戏, 30);
-        return (gm, clock.Elapsed.TotalMilliseconds);
+        return (gm, clock.Elapsed.TotalMilliseconds, SaveFloor.ThreadCpuMs() - cpu);
     }
 
     private static Dictionary<string, double> ThreadTimes()

@@ -78,7 +78,7 @@ public sealed class DesktopGame : Game
     /// <summary>A window dragged smaller than the minimum springs back to it.</summary>
     private void KeepMinimumSize()
     {
-        if (_graphics.IsFullScreen) return;
+        if (_fullScreen) return;
         var b = Window.ClientBounds;
         if (b.Width >= MinWidth && b.Height >= MinHeight) return;
         _graphics.PreferredBackBufferWidth = Math.Max(b.Width, MinWidth);
@@ -87,35 +87,38 @@ public sealed class DesktopGame : Game
         _services.Log.Info($"窗口不小于 {MinWidth}×{MinHeight}: {b.Width}×{b.Height} 改为 {_graphics.PreferredBackBufferWidth}×{_graphics.PreferredBackBufferHeight}");
     }
 
-    /// <summary>Follows the full-screen setting (the settings panel and F11 both write it).</summary>
+    /// <summary>
+    /// Follows the full-screen setting (the settings panel and F11 both write it). Full screen is a
+    /// borderless window over the whole screen, drawn at the screen's own pixels (the canvas
+    /// letterboxed in it): a desktop full-screen mode keeps the back buffer at the window's size,
+    /// and where no window manager answers it the window does not even grow.
+    /// </summary>
     private void ApplyFullScreen()
     {
         var wanted = _services.Settings.全屏开启();
         if (wanted == _fullScreen) return;
         _fullScreen = wanted;
-        if (wanted)
-        {
-            _graphics.HardwareModeSwitch = false;
-            _graphics.IsFullScreen = true;
-        }
-        else
-        {
-            _graphics.IsFullScreen = false;
-            _graphics.PreferredBackBufferWidth = 540;
-            _graphics.PreferredBackBufferHeight = 960;
-        }
+        var screen = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+        var (w, h) = wanted ? (screen.Width, screen.Height) : (540, 960);
+        Window.IsBorderless = wanted;
+        _graphics.PreferredBackBufferWidth = w;
+        _graphics.PreferredBackBufferHeight = h;
         _graphics.ApplyChanges();
+        Window.Position = wanted ? Point.Zero : new Point(Math.Max(0, (screen.Width - w) / 2), Math.Max(0, (screen.Height - h) / 2));
+        _services.ScreenSize = new Vec2(Window.ClientBounds.Width, Window.ClientBounds.Height);
         _services.Log.Info($"{(wanted ? "全屏" : "窗口")}: {Window.ClientBounds.Width}×{Window.ClientBounds.Height}");
     }
 
     protected override void LoadContent()
     {
         _renderer = new SceneRenderer(GraphicsDevice, ResourceStore.Locate(), _fonts.Result) { CheckPicture = _options.CheckPicture };
+        _renderer.Blit = FramebufferBlit.TryStart(GraphicsDevice, out var noBlit);
         var box = Letterbox();
         GraphicsDevice.Viewport = new Viewport(box);
         _renderer.Warm(box);
         // The first scene was built while the window and its device were being made.
         _built.GetAwaiter().GetResult();
+        _services.Log.Info(_renderer.Blit?.Note ?? noBlit);
         _inputEvents = SdlInputEvents.TryStart(Window.Handle, PointerEvent, KeyEvent, _services.Log);
         _loader.Loaded += _ => _services.ScreenSize = new Vec2(Window.ClientBounds.Width, Window.ClientBounds.Height);
         _services.ScreenSize = new Vec2(Window.ClientBounds.Width, Window.ClientBounds.Height);

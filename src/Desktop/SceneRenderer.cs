@@ -85,7 +85,7 @@ public sealed class SceneRenderer : ITextMeasurer
     /// Draws the canvas into the window's <paramref name="box"/>. The window's picture is kept in a
     /// target of the box's size, and only the area where this frame's drawing differs from the last
     /// one is drawn anew into it (a still home screen redraws a progress bar, not every panel);
-    /// the kept picture is then copied to the window.
+    /// the kept picture is then copied to the window (by <see cref="Blit"/> where it works).
     /// </summary>
     public void DrawToWindow(SceneObject root, Rectangle box)
     {
@@ -119,10 +119,14 @@ public sealed class SceneRenderer : ITextMeasurer
         if (CheckPicture) LastMismatch = MismatchWithWhole(box);
         _list.Keep();
         _list.Clear();
+        if (Blit?.Copy(_frame, box) == true) return;
         _batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp);
         _batch.Draw(_frame, Vector2.Zero, Color.White);
         _batch.End();
     }
+
+    /// <summary>Copies the kept picture to the window as the GL driver's plain copy; null: drawn as a textured quad.</summary>
+    public FramebufferBlit? Blit { get; set; }
 
     /// <summary>Each frame, the kept picture is compared with the same frame drawn whole (a check for scripted runs; slow).</summary>
     public bool CheckPicture { get; set; }

@@ -57,7 +57,7 @@ public sealed unsafe class SdlInputEvents : IDisposable
     }
 
     /// <summary>The SDL library the framework loaded: its own copy beside the program first, then the system's.</summary>
-    private static IntPtr? FindLibrary()
+    internal static IntPtr? FindLibrary()
     {
         var (rid, name) = OperatingSystem.IsWindows() ? ("win-x64", "SDL2.dll")
             : OperatingSystem.IsMacOS() ? ("osx", "libSDL2-2.0.0.dylib")

@@ -102,6 +102,10 @@ public sealed class SaveDamageTests(SavedGameFixture saved) : IClassFixture<Save
             case "租时是文本": Sql(F(房产), "UPDATE t100000002 SET 租时='半年' WHERE ID=3"); break;
             case "楼层少一列": Sql(F(房产), "ALTER TABLE t100000002 DROP COLUMN 情绪"); break;
             case "楼层多一列": Sql(F(房产), "ALTER TABLE t100000001 ADD COLUMN 多余 INTEGER"); break;
+            case "楼层列序不对":
+                Sql(F(房产), "CREATE TABLE x AS SELECT ID, 状态, 阶级, 等级, 情绪, 租户名, 租户id, 租户的职业, 租户收入, 租时, 房屋id, 耐久度, 房间交付时间 " +
+                    "FROM t100000002; DROP TABLE t100000002; ALTER TABLE x RENAME TO t100000002");
+                break;
             case "钻石超出范围": Sql(F(用户), "UPDATE 资产信息 SET 钻石=99999999999"); break;
             default: throw new ArgumentException(kind);
         }
@@ -137,6 +141,7 @@ public sealed class SaveDamageTests(SavedGameFixture saved) : IClassFixture<Save
         { "租时是文本", false, "房产1.信息 表 t100000002 第 4 行 (ID 3) 列 租时" },
         { "楼层少一列", false, "房产1.信息 表 t100000002 的列不对" },
         { "楼层多一列", false, "房产1.信息 表 t100000001 的列不对" },
+        { "楼层列序不对", false, "房产1.信息 表 t100000002 的列不对: ID,状态,阶级,等级,情绪" },
         { "钻石超出范围", false, "列 钻石: 数值 99999999999 超出 32 位整数范围" },
     };
 
@@ -178,6 +183,21 @@ public sealed class SaveDamageTests(SavedGameFixture saved) : IClassFixture<Save
         var again = new HeadlessGame(dir.Path).Started();
         Assert.Equal(loaded ? SavedGameFixture.Money : 500000, again.GM.玩家.资产.资金);
         again.Close(); // and logs no error
+    }
+
+    [Fact]
+    public void A_floor_table_made_by_another_statement_with_the_right_columns_is_loaded()
+    {
+        using var dir = saved.Copy();
+        // Same columns in the same order, but not the text the game writes (declared types, quoting).
+        Sql(dir.File(房产), "CREATE TABLE x AS SELECT * FROM t100000002; DROP TABLE t100000002; ALTER TABLE x RENAME TO t100000002");
+
+        var game = new HeadlessGame(dir.Path).Started();
+        var floor = game.GM.楼盘管理.总楼盘[1].楼盘[2];
+        Assert.Equal(6, floor.所有房间.Count);
+        Assert.Equal("李四", floor.所有房间[3].租户名);
+        Assert.Equal(SavedGameFixture.Money, game.GM.玩家.资产.资金);
+        game.Close(); // and logs no error
     }
 
     [Fact]

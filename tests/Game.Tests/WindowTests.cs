@@ -182,6 +182,8 @@ public sealed class WindowTests
                 "fastkey" => $"xdotool windowfocus $w 2>/dev/null; sleep 0.1; xdotool key --delay 0 {string.Join(' ', p[1..])}",
                 "snap" => $"cp '{stateFile}' '{Path.Combine(Path.GetDirectoryName(stateFile)!, p[1] + ".json")}'",
                 "click" => $"xdotool mousemove --window $w {H(1)} {H(2)} mousedown 1; sleep 0.15; xdotool mouseup 1",
+                // "fullclick X Y": a click in full screen on the 1280 × 1024 screen, where the canvas is 576 × 1024 in its middle.
+                "fullclick" => $"xdotool mousemove {352 + int.Parse(p[1]) * 1024 / 1920} {int.Parse(p[2]) * 1024 / 1920} mousedown 1; sleep 0.15; xdotool mouseup 1",
                 // "fastclick X Y": pressed and released at once, well inside one frame.
                 "fastclick" => $"xdotool mousemove --window $w {H(1)} {H(2)}; sleep 0.1; xdotool mousedown 1 mouseup 1",
                 "drag" => $"xdotool mousemove --window $w {H(1)} {H(2)} mousedown 1; sleep 0.1; " +
@@ -249,6 +251,24 @@ public sealed class WindowTests
         var startup = File.ReadAllLines(Path.Combine(data, "game.log"))
             .Where(l => System.Text.RegularExpressions.Regex.IsMatch(l, @"首帧 \d+ ms, 开始游戏 \d+ ms$")).ToList();
         Assert.Single(startup);
+    }
+
+    [Fact]
+    public void In_full_screen_the_canvas_fills_the_screens_height_and_clicks_land_on_its_buttons()
+    {
+        if (!CanPlayScripts()) return;
+        using var dir = new TempDir();
+        var (data, state) = ScriptedFolders(dir);
+        File.WriteAllText(Path.Combine(data, "settings.json"), "{\"新手引导\": 99, \"原始资本\": 0, \"全屏\": 1}");
+        var (code, output) = PlayScript(data, 9, state,
+            "wait 2.0", "fullclick 540 1100",          // the starting-capital prompt
+            "wait 1.0", "fullclick 276 1822",          // the map
+            "wait 2.0");
+        Assert.True(code == 0, output);
+        AssertCleanLog(data);
+        Assert.Contains(File.ReadAllLines(Path.Combine(data, "game.log")), l => l.EndsWith("全屏: 1280×1024"));
+        using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(state));
+        Assert.Equal(3, doc.RootElement.GetProperty("screen").GetInt32());
     }
 
     [Fact]

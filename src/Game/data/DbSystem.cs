@@ -844,13 +844,13 @@ public sealed class DbSystem : Component
 
     /// <summary>
     /// Every floor table of the slot, as <see cref="读楼层行"/> reads one, into <see cref="_已查楼层"/>:
-    /// the columns of all of them are checked first (one statement), then their rows are read
-    /// with one statement for up to a hundred tables, each row led by its table's name.
+    /// the columns of all of them are checked first, then their rows are read with one statement
+    /// for up to a hundred tables, each row led by its table's place in that statement.
     /// </summary>
     private void 读所有楼层(List<string> tables)
     {
         var file = sql房产数据.FileName;
-        var columns = 楼层表的列();
+        var columns = 楼层表的列(tables);
         foreach (var table in tables)
         {
             var found = columns.GetValueOrDefault(table) ?? [];
@@ -860,34 +860,74 @@ public sealed class DbSystem : Component
         }
         foreach (var chunk in tables.Chunk(一次读的楼层))
         {
-            // The names are the file's own and only "t" and digits (是楼层表), so they stand in the text.
-            var r = sql房产数据.ExecuteQuery(string.Join(" UNION ALL ", chunk.Select(t => $"SELECT '{t}', * FROM {房产库}.\"{t}\"")));
+            var places = new string[chunk.Length];
+            var lists = new List<(int, 房间信息)>[chunk.Length];
+            var text = new System.Text.StringBuilder();
+            for (var i = 0; i < chunk.Length; i++)
+            {
+                places[i] = $"{file} 表 {chunk[i]}";
+                lists[i] = _已查楼层[chunk[i]];
+                // The names are the file's own and only "t" and digits (是楼层表), so they stand in the text.
+                text.Append(i == 0 ? "" : " UNION ALL ").Append("SELECT ").Append(i).Append(", * FROM ").Append(房产库).Append(".\"").Append(chunk[i]).Append('"');
+            }
+            var r = sql房产数据.ExecuteQuery(text.ToString());
             while (r.Read())
             {
-                var table = r.GetString(0);
-                var rows = _已查楼层[table];
-                rows.Add(读房间行(r, 1, $"{file} 表 {table}", rows.Count + 1));
+                var i = r.GetInt32(0);
+                var rows = lists[i];
+                rows.Add(读房间行(r, 1, places[i], rows.Count + 1));
             }
             sql房产数据.Release();
         }
     }
 
-    /// <summary>Each table's columns in order, for the tables of the floors' file.</summary>
-    private Dictionary<string, List<string>> 楼层表的列()
+    /// <summary>
+    /// The columns in order of each of the floors' tables. A table whose stored CREATE statement
+    /// is the one the game writes has the floor's columns (SQLite builds a table's columns from
+    /// that text, and an ALTER rewrites it); any other is asked for its columns one by one.
+    /// </summary>
+    private Dictionary<string, List<string>> 楼层表的列(List<string> tables)
     {
-        var r = sql房产数据.ExecuteQuery(
-            $"SELECT m.name, p.name, p.cid FROM {房产库}.sqlite_master AS m, pragma_table_info(m.name, '{房产库}') AS p WHERE m.type = 'table'");
         var columns = new Dictionary<string, List<string>>();
+        var r = sql房产数据.ExecuteQuery($"SELECT name, sql FROM {房产库}.sqlite_master WHERE type = 'table'");
         while (r.Read())
         {
             var table = r.GetString(0);
-            if (!columns.TryGetValue(table, out var list)) columns[table] = list = new List<string>();
-            // A table's columns come in their order (cid 0, 1, …); the check below fails on any other.
-            if (r.GetInt32(2) == list.Count) list.Add(r.GetString(1));
-            else list.Add("?");
+            if (!r.IsDBNull(1) && 是楼层建表语句(table, r.GetString(1))) columns[table] = 楼层列表;
         }
         sql房产数据.Release();
+        foreach (var table in tables)
+            if (!columns.ContainsKey(table)) columns[table] = 表的列(table);
         return columns;
+    }
+
+    /// <summary>
+    /// Whether a table's stored CREATE statement is the one the game writes for a floor: SQLite
+    /// keeps "CREATE TABLE", the name (without the file's schema) and the columns as written.
+    /// </summary>
+    private static bool 是楼层建表语句(string table, string sql) =>
+        sql.Length == 建表开头.Length + table.Length + 楼层建表的列.Length
+        && sql.StartsWith(建表开头, StringComparison.Ordinal)
+        && string.CompareOrdinal(sql, 建表开头.Length, table, 0, table.Length) == 0
+        && sql.EndsWith(楼层建表的列, StringComparison.Ordinal);
+
+    private const string 建表开头 = "CREATE TABLE ";
+
+    /// <summary>What follows the name in the text of a floor table the game created.</summary>
+    private static readonly string 楼层建表的列 = SqlHelper.CreateText("", 楼层列, 楼层表(1, 1).Types).TrimEnd()[建表开头.Length..];
+
+    /// <summary>The floor's columns, shared by every table found to have them (read only).</summary>
+    private static readonly List<string> 楼层列表 = [.. 楼层列];
+
+    /// <summary>A table's columns in order, as SQLite lists them ("?" where one is out of order).</summary>
+    private List<string> 表的列(string table)
+    {
+        var r = sql房产数据.ExecuteQuery($"SELECT name, cid FROM pragma_table_info($v0, '{房产库}')", table);
+        var list = new List<string>();
+        // The columns come in their order (cid 0, 1, …); the check of the columns fails on any other.
+        while (r.Read()) list.Add(r.GetInt32(1) == list.Count ? r.GetString(0) : "?");
+        sql房产数据.Release();
+        return list;
     }
 
     /// <summary>Position of a floor table's column (the table's columns are checked to be 楼层列, in order).</summary>
