@@ -68,17 +68,31 @@ public sealed class Subtitles : Component
         GameObject.Active = true;
         GameObject.SetAsLastSibling();
         避开文字();
+        _下次避让 = Scene.Time.UnscaledTime + 避让间隔;
         _消失于 = Scene.Time.UnscaledTime + Math.Max(2.5, 文字.Length * 0.22);
     }
 
     public override void Update()
     {
         if (!GameObject.Active) return;
-        if (Scene.Time.UnscaledTime >= _消失于) GameObject.Active = false;
-        else 避开文字();
+        var now = Scene.Time.UnscaledTime;
+        if (now >= _消失于) GameObject.Active = false;
+        else if (now >= _下次避让)
+        {
+            避开文字();
+            _下次避让 = now + 避让间隔;
+        }
     }
 
-    /// <summary>Moves the line (every frame while it shows: panels open and slide) to the free band nearest its resting place.</summary>
+    /// <summary>
+    /// How often the line looks again for texts in its way while it shows: a walk over the whole
+    /// interface each frame cost a full building's game a third of its time, and a panel sliding in
+    /// is only briefly in the way.
+    /// </summary>
+    private const double 避让间隔 = 0.1;
+    private double _下次避让;
+
+    /// <summary>Moves the line to the free band nearest its resting place.</summary>
     private void 避开文字()
     {
         var bar = GameObject;
@@ -103,7 +117,8 @@ public sealed class Subtitles : Component
             var (tl, size) = o.WorldRect();
             if (tl.X < 右 && tl.X + size.X > 左 && size.Y > 0) _占用.Add((tl.Y, tl.Y + size.Y));
         }
-        foreach (var c in o.Children) 收集文字(c, 左, 右);
+        var children = o.Children;
+        for (var i = 0; i < children.Count; i++) 收集文字(children[i], 左, 右);
     }
 
     /// <summary>A fill over the whole canvas that dims what lies under it (the cover of a modal panel).</summary>

@@ -491,8 +491,9 @@ public sealed class UIManager : Component
     /// <summary>Whether a panel the guide did not open is open over the hand's screen (the screen's own status cards, a lower layer, are part of it).</summary>
     private bool 有其他面板()
     {
-        foreach (var p in 面板栈.Open)
-            if (p.Layer >= 0 && !_引导面板.Contains(p.Name)) return true;
+        var open = 面板栈.Open;
+        for (var i = 0; i < open.Count; i++)
+            if (open[i].Layer >= 0 && !_引导面板.Contains(open[i].Name)) return true;
         return false;
     }
 
