@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
 # Measures the game beside the floor (bench/Floor: a bare MonoGame window with the game's font
 # and 200 Chinese glyphs), interleaved, under Xvfb, and prints every figure with its ratio and
-# target as a Markdown table (medians of the rounds). Takes about four minutes; not part of CI.
+# target as a Markdown table (medians of the rounds). Takes about six minutes; not part of CI.
 #   bench/run.sh [rounds]          (default 3; start-up figures take 2 × rounds + 1 runs each)
 # Needs xvfb-run. Other work on the machine makes the CPU figures noisy: run it on a quiet one.
 set -euo pipefail
