@@ -9,11 +9,16 @@ namespace EstateDynasty.Desktop;
 /// screen pixels. The square is the same in its four quarters, so only its top left one is kept:
 /// corner + 1 pixels square, the last row and column being the square's middle ones, which are
 /// stretched; the other corners are the kept one mirrored. Images are made once, when first asked
-/// for. The texture starts a quarter of its full height and is made twice as tall when full, up to square.
+/// for. The texture starts a quarter as tall as it is wide and is made twice as tall when full, up to twice as tall as wide.
 /// </summary>
 public sealed class ShapeAtlas
 {
-    private const int Width = 1024, FirstHeight = 256;
+    /// <summary>
+    /// A quiet home screen and a card's pop-in fit in 1024 rows; a pop-in whose frames land on
+    /// other steps of its scale (a busy machine) can ask for a few more large corners, so the texture
+    /// may grow once more before it is started again.
+    /// </summary>
+    private const int Width = 1024, FirstHeight = 256, MaxHeight = 2048;
     /// <summary>
     /// Larger corners are drawn with this one: a circle of 480 screen pixels across stays round (the
     /// golden-finger card's ring in a full-size picture); the soft rays behind its title are rounder still.
@@ -66,8 +71,8 @@ public sealed class ShapeAtlas
             // Full: start again on a taller texture, or one as tall at the largest; the images
             // still needed are made anew as they are asked for.
             BeforeReset?.Invoke();
-            if (Texture.Height == Width) Resets++;
-            var height = Math.Min(Texture.Height * 2, Width);
+            if (Texture.Height == MaxHeight) Resets++;
+            var height = Math.Min(Texture.Height * 2, MaxHeight);
             _cells.Clear();
             _shelfX = _shelfY = _shelfHeight = 0;
             Texture.Dispose();

@@ -59,6 +59,6 @@ public sealed class AtlasWindowTests
         var after = Stat(dir.File("after.json"), "shapeAtlasResets");
         Console.WriteLine($"atlas resets {before} -> {after}; font sizes {Stat(dir.File("before.json"), "fontSizes")} -> {Stat(dir.File("after.json"), "fontSizes")}; pages {Stat(dir.File("before.json"), "fontPages")} -> {Stat(dir.File("after.json"), "fontPages")}; fps {File.ReadAllText(dir.File("after.json")).Split("\"fps\":")[1][..5]}");
         Assert.Equal(before, after);
-        Assert.InRange(Stat(dir.File("after.json"), "shapeAtlasHeight"), 256, 1024);
+        Assert.InRange(Stat(dir.File("after.json"), "shapeAtlasHeight"), 256, 2048);
     }
 }
