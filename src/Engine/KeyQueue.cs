@@ -7,49 +7,23 @@ public enum KeyAction { Down, Up, Text }
 public readonly record struct KeyEvent(KeyAction Action, Key Key, char Char = '\0');
 
 /// <summary>
-/// The keyboard's events as the host saw them, in order, waiting for the next frame: a key
-/// pressed and released between two frames is still pressed once that frame, and a Backspace
-/// typed among characters takes off the one before it. Safe to fill from the host's event
-/// thread; holds its room from frame to frame.
+/// The keyboard's events as the host saw them, in order: a key pressed and released between two
+/// frames is still pressed once that frame, and a Backspace typed among characters takes off the
+/// one before it.
 /// </summary>
-public sealed class KeyQueue
+public sealed class KeyQueue : InputQueue<KeyEvent>
 {
-    private readonly object _gate = new();
-    private readonly List<KeyEvent> _waiting = new(16);
-    private readonly List<KeyEvent> _delivering = new(16);
-
     public void Add(KeyAction action, Key key) => Add(new KeyEvent(action, key));
 
     public void AddText(char c) => Add(new KeyEvent(KeyAction.Text, Key.None, c));
 
-    public void Add(KeyEvent e)
+    protected override void Deliver(Scene scene, KeyEvent e)
     {
-        lock (_gate) _waiting.Add(e);
-    }
-
-    public int Count
-    {
-        get { lock (_gate) return _waiting.Count; }
-    }
-
-    /// <summary>Hands every waiting event to the scene, in the order they came.</summary>
-    public void DeliverTo(Scene scene)
-    {
-        lock (_gate)
+        switch (e.Action)
         {
-            if (_waiting.Count == 0) return;
-            _delivering.AddRange(_waiting);
-            _waiting.Clear();
+            case KeyAction.Down: scene.KeyDown(e.Key); break;
+            case KeyAction.Up: scene.KeyUp(e.Key); break;
+            case KeyAction.Text: scene.TextInput(e.Char); break;
         }
-        foreach (var e in _delivering)
-        {
-            switch (e.Action)
-            {
-                case KeyAction.Down: scene.KeyDown(e.Key); break;
-                case KeyAction.Up: scene.KeyUp(e.Key); break;
-                case KeyAction.Text: scene.TextInput(e.Char); break;
-            }
-        }
-        _delivering.Clear();
     }
 }
