@@ -384,6 +384,7 @@ public sealed class DbSystem : Component
         catch (SqliteException e) { Log.Error("提示报错" + e.Message); }
     }
 
+    // The three files' helpers share one set of kept commands (see 打开槽位): releasing it through one releases it for all.
     private void 释放预备语句() => sql房产数据.ReleasePrepared();
 
     /// <summary>

@@ -482,8 +482,11 @@ public sealed class UIManager : Component
         if (!_引导显示中 || 新手引导 is null || 当前任务进行时 < 0 || 当前任务进行时 >= 新手引导路径.Length) return;
         var shown = 当前位置 == (当前任务进行时 >= 办公室引导起步 ? 2 : 1) && !有其他面板();
         if (新手引导.Active != shown) 新手引导.Active = shown;
-        时钟.暂停项.Set(引导停表, shown && 当前任务进行时 != 9);
+        时钟.暂停项.Set(引导停表, shown && 引导步骤停表);
     }
+
+    /// <summary>Every guided step but the accounting's holds the clock until its hand is tapped.</summary>
+    private bool 引导步骤停表 => 当前任务进行时 != 9;
 
     /// <summary>The panels the guide itself left open for its next step (the business panel for 启用, …).</summary>
     private readonly HashSet<string> _引导面板 = new();
@@ -512,8 +515,7 @@ public sealed class UIManager : Component
         if (当前任务进行时 < 0 || 当前任务进行时 >= 新手引导路径.Length || 新手引导 is null) return;
         _引导显示中 = true;
         声音(SoundName.a_登场, 0.5f);
-        // Every step but the accounting's holds the clock until the hand is tapped.
-        时钟.暂停项.Set(引导停表, 当前任务进行时 != 9);
+        时钟.暂停项.Set(引导停表, 引导步骤停表);
         退出提示();
         var place = 新手引导路径[当前任务进行时];
         var centre = place.WorldCenter();
