@@ -186,9 +186,9 @@ public sealed class Scene
     }
 
     /// <summary>
-    /// Calls one step of every component listed when the step began that is still in the scene;
-    /// one added during the step waits for the next. One component's failure is logged and does
-    /// not stop the others or the frame.
+    /// Calls one step of every component listed when the step began that is still in the scene
+    /// and not idle; one added during the step waits for the next. One component's failure is
+    /// logged and does not stop the others or the frame.
     /// </summary>
     private void Step(List<Component> steppers, bool fixedStep)
     {
@@ -200,7 +200,7 @@ public sealed class Scene
             for (var i = 0; i < count; i++)
             {
                 var c = steppers[i];
-                if (!c.InScene) continue;
+                if (!c.InScene || c.Idle) continue;
                 try
                 {
                     if (fixedStep) c.FixedUpdate();

@@ -133,9 +133,17 @@ public sealed class SceneObject
     /// <summary>The transform from this object's local space to the canvas: canvas = Origin + local × Factor.</summary>
     public (Vec2 Origin, float Factor) WorldTransform()
     {
-        var (po, pk) = Parent?.WorldTransform() ?? (Vec2.Zero, 1f);
-        var offset = new Vec2(Position.X + Size.X / 2 * (1 - Scale), Position.Y + Size.Y / 2 * (1 - Scale));
-        return (po + offset * pk, pk * Scale);
+        // Each object maps its local space into its parent's by its own offset and scale; going up
+        // to the root composes them, innermost first.
+        float x = 0, y = 0, k = 1;
+        for (var o = this; o is not null; o = o.Parent)
+        {
+            var s = o.Scale;
+            x = o.Position.X + o.Size.X / 2 * (1 - s) + x * s;
+            y = o.Position.Y + o.Size.Y / 2 * (1 - s) + y * s;
+            k *= s;
+        }
+        return (new Vec2(x, y), k);
     }
 
     public (Vec2 TopLeft, Vec2 Size) WorldRect()
