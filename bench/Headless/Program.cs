@@ -5,7 +5,8 @@ using EstateDynasty.Bench;
 using EstateDynasty.Platform;
 
 // Game months per CPU second on the headless host, the clock at its highest speed and nobody
-// playing: once for a new game, once with ten full estates (20 floors × 6 let rooms each).
+// playing: for a new game, and with ten full estates (20 floors × 6 let rooms each); each kind
+// twice in turn, the first game warming the process up (both figures are printed).
 //   dotnet run --project bench/Headless -c Release -- [months] [--full-only|--new-only] [--machine]
 //   dotnet run --project bench/Headless -c Release -- --save-load [--machine]
 // --save-load times, through the game's own code, full saves of ten full estates against their
