@@ -211,20 +211,27 @@ public sealed class SaveDamageTests(SavedGameFixture saved) : IClassFixture<Save
         game.Close();
     }
 
-    [Fact]
-    public void Settings_lost_after_a_game_over_find_the_slot_that_was_being_played()
+    [Theory]
+    [InlineData(null, "第一次游戏 丢失或无效")]                                  // settings lost
+    [InlineData("{\"第一次游戏\": 1, \"gameSize\": \"3\"}", "不是 32 位整数")]       // the slot unreadable, the flag kept
+    [InlineData("{\"第一次游戏\": 1, \"gameSize\": 9999999999}", "不是 32 位整数")]
+    [InlineData("{\"第一次游戏\": 1, \"gameSize\": 2147483647}", "不是存档槽位")] // no game over could follow it
+    [InlineData("{\"第一次游戏\": 1, \"gameSize\": -3}", "不是存档槽位")]
+    [InlineData("{\"第一次游戏\": 1}", null)]
+    public void Settings_that_lost_the_slot_after_a_game_over_find_the_slot_that_was_being_played(string? settings, string? logged)
     {
         using var dir = saved.Copy();
         foreach (var f in new[] { 用户, 房产, 配置 })
             File.Move(dir.File(f), dir.File(f.Replace("1", "3")));
-        File.Delete(dir.File(设置));
+        if (settings is null) File.Delete(dir.File(设置));
+        else File.WriteAllText(dir.File(设置), settings);
 
         var game = new HeadlessGame(dir.Path).Started();
         Assert.Equal(3, game.GM.数据系统.游戏次数);
         Assert.Equal(SavedGameFixture.Money, game.GM.玩家.资产.资金);
         Assert.Equal(3, game.Scene.Services.Settings.GetInt("gameSize"));
         game.ExpectError("按数据目录中的存档取槽位 3");
-        game.ExpectError("第一次游戏 丢失或无效");
+        if (logged is not null) game.ExpectError(logged);
         game.Close();
     }
 }

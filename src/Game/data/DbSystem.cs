@@ -72,15 +72,19 @@ public sealed class DbSystem : Component
 
     private int 当前槽位() => 槽位号(Settings, Dir, Log);
 
+    /// <summary>The highest slot number the setting gameSize may hold; game overs never come near it.</summary>
+    public const int 最大槽位 = 999_999;
+
     /// <summary>
-    /// The slot number: the setting gameSize (values below 2 are slot 1). When the settings
-    /// were lost, the highest slot that has files is the one that was being played.
+    /// The slot number: the setting gameSize, written from the second slot on. When it is absent
+    /// or not a slot number (lost settings, a hand-edited file), the highest slot that has files
+    /// is the one that was being played.
     /// </summary>
     public static int 槽位号(SettingsStore settings, string dir, ILog log)
     {
         var stored = settings.GetInt("gameSize");
-        if (stored >= 2) return stored;
-        if (settings.HasKey("第一次游戏")) return 1;
+        if (stored is >= 2 and <= 最大槽位) return stored;
+        if (settings.HasKey("gameSize") && stored != 1) log.Error($"设置 gameSize 的值 {stored} 不是存档槽位, 按未设置处理");
         var highest = 1;
         foreach (var path in Directory.GetFiles(dir, "用户*.信息"))
         {
