@@ -106,12 +106,20 @@ public sealed class SaveDamageTests(SavedGameFixture saved) : IClassFixture<Save
                 Sql(F(房产), "CREATE TABLE x AS SELECT ID, 状态, 阶级, 等级, 情绪, 租户名, 租户id, 租户的职业, 租户收入, 租时, 房屋id, 耐久度, 房间交付时间 " +
                     "FROM t100000002; DROP TABLE t100000002; ALTER TABLE x RENAME TO t100000002");
                 break;
+            case "房产是用户的副本": File.Copy(F(用户), F(房产), overwrite: true); break; // another slot file renamed
+            case "资产信息少一列": Sql(F(用户), "ALTER TABLE 资产信息 DROP COLUMN 钻石"); break;
+            // Journals SQLite cannot use (not from this file, or emptied) are no damage to the save.
+            case "日志乱码": File.WriteAllBytes(F(用户) + "-journal", Garbage(2000)); break;
+            case "日志为空": File.WriteAllBytes(F(配置) + "-journal", []); break;
+            case "没有家族史和月度账目": // a save from before those tables
+                foreach (var x in new[] { 用户, 房产, 配置 }) Sql(F(x), "DROP TABLE IF EXISTS 家族史; DROP TABLE IF EXISTS 月度账目");
+                break;
             case "钻石超出范围": Sql(F(用户), "UPDATE 资产信息 SET 钻石=99999999999"); break;
             default: throw new ArgumentException(kind);
         }
     }
 
-    public static TheoryData<string, bool, string> Rows => new()
+    public static TheoryData<string, bool, string?> Rows => new()
     {
         // kind, the old save is loaded (else: moved aside), what the log says
         { "设置缺失", true, "第一次游戏 丢失或无效" },
@@ -142,12 +150,17 @@ public sealed class SaveDamageTests(SavedGameFixture saved) : IClassFixture<Save
         { "楼层少一列", false, "房产1.信息 表 t100000002 的列不对" },
         { "楼层多一列", false, "房产1.信息 表 t100000001 的列不对" },
         { "楼层列序不对", false, "房产1.信息 表 t100000002 的列不对: ID,状态,阶级,等级,情绪" },
+        { "房产是用户的副本", false, "房产1.信息 缺少表 楼盘信息" },
+        { "资产信息少一列", false, "用户1.信息 表 资产信息 的列不对" },
+        { "日志乱码", true, null },
+        { "日志为空", true, null },
+        { "没有家族史和月度账目", true, null },
         { "钻石超出范围", false, "列 钻石: 数值 99999999999 超出 32 位整数范围" },
     };
 
     [Theory]
     [MemberData(nameof(Rows))]
-    public void The_game_starts_on_a_damaged_save_and_loses_nothing_it_could_keep(string kind, bool loaded, string logged)
+    public void The_game_starts_on_a_damaged_save_and_loses_nothing_it_could_keep(string kind, bool loaded, string? logged)
     {
         using var dir = saved.Copy();
         Damage(kind, dir.Path);
@@ -156,10 +169,10 @@ public sealed class SaveDamageTests(SavedGameFixture saved) : IClassFixture<Save
 
         var game = new HeadlessGame(dir.Path).Started();
         var gm = game.GM;
-        game.ExpectError(logged);
+        if (logged is not null) game.ExpectError(logged);
         if (loaded)
         {
-            game.ExpectError("第一次游戏 丢失或无效");
+            if (kind.StartsWith("设置") || kind.StartsWith("第一次游戏")) game.ExpectError("第一次游戏 丢失或无效");
             Assert.Equal(SavedGameFixture.Money, gm.玩家.资产.资金);
             Assert.Equal(2, gm.楼盘管理.总楼盘[1].楼盘.Count);
             Assert.Equal(6, gm.楼盘管理.总楼盘[1].楼盘[2].所有房间.Count);
