@@ -480,7 +480,7 @@ public sealed class UIManager : Component
     private void 跟随引导目标()
     {
         if (!_引导显示中 || 新手引导 is null || 当前任务进行时 < 0 || 当前任务进行时 >= 新手引导路径.Length) return;
-        var shown = 当前位置 == (当前任务进行时 >= 办公室引导起步 ? 2 : 1) && !有其他面板();
+        var shown = 当前位置 == (当前任务进行时 >= 办公室引导起步 ? 2 : 1) && !有其他面板() && !引导面板已关();
         if (新手引导.Active != shown) 新手引导.Active = shown;
         时钟.暂停项.Set(引导停表, shown && 引导步骤停表);
     }
@@ -500,11 +500,33 @@ public sealed class UIManager : Component
         return false;
     }
 
+    /// <summary>
+    /// Whether the player closed a panel the guide left open for its step (the business panel before
+    /// 启用, the secretary before 加) and the control the hand points at went with it: the hand waits
+    /// until the panel is open again. A panel that closed by itself (the accounting) hides nothing
+    /// that is still on the screen.
+    /// </summary>
+    private bool 引导面板已关()
+    {
+        if (是否显示中(新手引导路径[当前任务进行时])) return false;
+        foreach (var name in _引导面板)
+            if (!面板栈.IsOpen(name)) return true;
+        return false;
+    }
+
+    private static bool 是否显示中(SceneObject o)
+    {
+        for (SceneObject? p = o; p is not null; p = p.Parent)
+            if (!p.Active) return false;
+        return true;
+    }
+
     /// <summary>Remembers what is open once a step has run: those panels belong to the guide's next step.</summary>
     private void 记下引导面板()
     {
         _引导面板.Clear();
-        foreach (var p in 面板栈.Open) _引导面板.Add(p.Name);
+        foreach (var p in 面板栈.Open)
+            if (p.Layer >= 0) _引导面板.Add(p.Name);
     }
 
     /// <summary>The first guided step that is taken in the office (the secretary); the steps before it are the home screen's.</summary>
