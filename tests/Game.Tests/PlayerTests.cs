@@ -111,6 +111,25 @@ public sealed class PlayerTests : GameTest
     }
 
     [Fact]
+    public void The_lonely_end_shows_the_age_that_ended_the_game_and_defying_it_shows_twenty_at_once()
+    {
+        var age = Gm.UI系统.ui主页.顶部信息[14];
+        P.资产.资金 = 1_000_000;
+        P.家庭.男方.岁数 = 71;                      // the year's ageing, which refreshes nothing itself
+        P.家庭.当前婚姻状态 = 0;
+        Game.Host.FixedSteps(2);
+        Assert.Equal(1, P.失败状态);
+        Assert.EndsWith(" 71", " " + age.Text.Split(':').Last().Trim());
+
+        P.我命由我不由天();
+        Game.Host.RunFor(3.5);                         // the advert pays out; the panel closes; reborn
+        Assert.Equal(0, P.失败状态);
+        Assert.Equal(20, P.家庭.男方.岁数);
+        Assert.EndsWith(" 20", " " + age.Text.Split(':').Last().Trim());
+        Game.DismissPrompt();
+    }
+
+    [Fact]
     public void Money_at_zero_ends_theGame_as_bankruptcy_and_stops_the_clock()
     {
         P.资产.资金 = 0;
