@@ -45,7 +45,9 @@ public sealed class SceneObject
         child.Parent?._children.Remove(child);
         child.Parent = this;
         _children.Add(child);
-        Scene?.Attach(child);
+        // An object already in this scene has its whole subtree there (objects never leave a
+        // scene, and what is added under one in a scene joins at once): a move needs no attaching.
+        if (Scene is { } scene && child.Scene != scene) scene.Attach(child);
         return child;
     }
 
