@@ -45,7 +45,9 @@ public sealed class SceneObject
         child.Parent?._children.Remove(child);
         child.Parent = this;
         _children.Add(child);
-        Scene?.Attach(child);
+        // An object already in this scene has its whole subtree there (objects never leave a
+        // scene, and what is added under one in a scene joins at once): a move needs no attaching.
+        if (Scene is { } scene && child.Scene != scene) scene.Attach(child);
         return child;
     }
 
@@ -138,13 +140,20 @@ public sealed class SceneObject
         float x = 0, y = 0, k = 1;
         for (var o = this; o is not null; o = o.Parent)
         {
-            var s = o.Scale;
-            x = o.Position.X + o.Size.X / 2 * (1 - s) + x * s;
-            y = o.Position.Y + o.Size.Y / 2 * (1 - s) + y * s;
+            var (offset, s) = (o.LocalOffset, o.Scale);
+            x = offset.X + x * s;
+            y = offset.Y + y * s;
             k *= s;
         }
         return (new Vec2(x, y), k);
     }
+
+    /// <summary>This object's transform to the canvas from its parent's, for a walk down the tree.</summary>
+    public (Vec2 Origin, float Factor) WorldTransformUnder(Vec2 parentOrigin, float parentFactor) =>
+        (parentOrigin + LocalOffset * parentFactor, parentFactor * Scale);
+
+    /// <summary>Where this object's local origin lies in its parent's space (its scale acts around its centre).</summary>
+    private Vec2 LocalOffset => new(Position.X + Size.X / 2 * (1 - Scale), Position.Y + Size.Y / 2 * (1 - Scale));
 
     public (Vec2 TopLeft, Vec2 Size) WorldRect()
     {

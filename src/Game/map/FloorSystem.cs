@@ -358,9 +358,9 @@ public sealed class FloorSystem : Component, IPointerTarget
     private void 人物监控()
     {
         if (目标位置 is not (>= 1 and <= 3) || 中心人物 is not { } walker || 当前显示房屋[3] is not { } view) return;
-        if (Vec2.Distance(walker.Position, 落脚(view, 目标位置)) > 1) return;
         var animator = walker.Require<Animator>();
-        if (animator.Current != "idle") animator.Play("idle");
+        if (animator.Current == "idle" || Vec2.Distance(walker.Position, 落脚(view, 目标位置)) > 1) return;
+        animator.Play("idle");
     }
 }
 
