@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace EstateDynasty.Platform;
 
 /// <summary>
@@ -103,6 +105,7 @@ public sealed class SceneObject
     }
 
     /// <summary>Finds a descendant by a slash-separated path of names, e.g. "交付UI/Text".</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public SceneObject? Find(string path)
     {
         if (!path.Contains('/')) return ChildNamed(path);
@@ -118,6 +121,7 @@ public sealed class SceneObject
         return node;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private SceneObject? ChildNamed(string name)
     {
         foreach (var c in _children)
@@ -133,6 +137,7 @@ public sealed class SceneObject
     public string Path => Parent is null ? Name : Parent.Path + "/" + Name;
 
     /// <summary>The transform from this object's local space to the canvas: canvas = Origin + local × Factor.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public (Vec2 Origin, float Factor) WorldTransform()
     {
         // Each object maps its local space into its parent's by its own offset and scale; going up

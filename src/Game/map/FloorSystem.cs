@@ -219,7 +219,18 @@ public sealed class FloorSystem : Component, IPointerTarget
     }
 
     /// <summary>The resident of the centre room, if any.</summary>
-    public SceneObject? 中心人物 => 当前显示房屋.GetValueOrDefault(3)?.Find("1") is { Children.Count: > 0 } home ? home.Child(0) : null;
+    public SceneObject? 中心人物
+    {
+        get
+        {
+            // Asked every frame and fixed step: the centre view's spot "1" is looked up once per view.
+            var view = 当前显示房屋.GetValueOrDefault(3);
+            if (!ReferenceEquals(view, _中心落脚.View)) _中心落脚 = (view, view?.Find("1"));
+            return _中心落脚.Home is { Children.Count: > 0 } home ? home.Child(0) : null;
+        }
+    }
+
+    private (SceneObject? View, SceneObject? Home) _中心落脚;
 
     // ---- swipes ----
 
