@@ -131,6 +131,7 @@ public sealed class UIManager : Component
 
     public void 初始化()
     {
+        _局++;
         关闭项目的状态 = new List<bool>();
         当前位置 = 1;
         // The panels' own locks go with their close paths (关闭全部面板); what is left is the interludes' and the lift's.
@@ -263,7 +264,7 @@ public sealed class UIManager : Component
         界面锁.Take(交易锁);
         交易中提示.Active = true;
         交易中提示.Require<Animator>().Play("jiaoyizhong");
-        延时(() => 结束插曲(完成, 关闭交易提示), 3f);
+        延时(本局的(完成, 关闭交易提示), 3f);
         gm.播报语音(SoundName.交易);
     }
 
@@ -280,7 +281,7 @@ public sealed class UIManager : Component
         前往中提示.Active = true;
         前往中提示.Require<Animator>().Play("qianwangzhong");
         前往中提示.Child(2).Require<Animator>().Play("qifei2");
-        延时(() => 结束插曲(到达, 关闭前往提示), 4.5f);
+        延时(本局的(到达, 关闭前往提示), 4.5f);
     }
 
     public void 关闭前往提示()
@@ -294,6 +295,21 @@ public sealed class UIManager : Component
     {
         try { 完成?.Invoke(); }
         finally { 关闭(); }
+    }
+
+    /// <summary>Counts the games this scene has set up: a new game after a game over starts the next.</summary>
+    private int _局;
+
+    /// <summary>
+    /// The end of an interlude started now. The interludes wait on the game manager's own timer,
+    /// which runs through a game over: when the game was given up meanwhile, the completion
+    /// belonged to the old game (a room bought or sold, an estate acquired, a journey) and is
+    /// dropped; only the interlude itself ends.
+    /// </summary>
+    private Action 本局的(Action? 完成, Action 关闭)
+    {
+        var 局 = _局;
+        return () => 结束插曲(局 == _局 ? 完成 : null, 关闭);
     }
 
     // ---- the lift ----
