@@ -106,6 +106,11 @@ public sealed class SaveDamageTests(SavedGameFixture saved) : IClassFixture<Save
                 Sql(F(房产), "CREATE TABLE x AS SELECT ID, 状态, 阶级, 等级, 情绪, 租户名, 租户id, 租户的职业, 租户收入, 租时, 房屋id, 耐久度, 房间交付时间 " +
                     "FROM t100000002; DROP TABLE t100000002; ALTER TABLE x RENAME TO t100000002");
                 break;
+            case "房产是文件夹": // the name taken by a folder (a sync tool, a mistake): moved aside as it is
+                File.Delete(F(房产));
+                Directory.CreateDirectory(F(房产));
+                File.WriteAllText(Path.Combine(F(房产), "里面的文件.txt"), "x");
+                break;
             case "房产是用户的副本": File.Copy(F(用户), F(房产), overwrite: true); break; // another slot file renamed
             case "资产信息少一列": Sql(F(用户), "ALTER TABLE 资产信息 DROP COLUMN 钻石"); break;
             // Journals SQLite cannot use (not from this file, or emptied) are no damage to the save.
@@ -150,6 +155,7 @@ public sealed class SaveDamageTests(SavedGameFixture saved) : IClassFixture<Save
         { "楼层少一列", false, "房产1.信息 表 t100000002 的列不对" },
         { "楼层多一列", false, "房产1.信息 表 t100000001 的列不对" },
         { "楼层列序不对", false, "房产1.信息 表 t100000002 的列不对: ID,状态,阶级,等级,情绪" },
+        { "房产是文件夹", false, "存档损坏: 房产1.信息 是文件夹" },
         { "房产是用户的副本", false, "房产1.信息 缺少表 楼盘信息" },
         { "资产信息少一列", false, "用户1.信息 表 资产信息 的列不对" },
         { "日志乱码", true, null },
@@ -186,6 +192,8 @@ public sealed class SaveDamageTests(SavedGameFixture saved) : IClassFixture<Save
             Assert.Single(gm.楼盘管理.总楼盘[1].楼盘);
             foreach (var (name, bytes) in damaged.Where(d => d.Key != 设置))
                 Assert.Equal(bytes, File.ReadAllBytes(Directory.GetFiles(dir.Path, name + ".damaged-*").Single()));
+            if (kind == "房产是文件夹")
+                Assert.True(File.Exists(Path.Combine(Directory.GetDirectories(dir.Path, 房产 + ".damaged-*").Single(), "里面的文件.txt")));
         }
         // A settings file that could not be read is kept aside as it was.
         if (damaged.TryGetValue(设置, out var settings) && game.Log.Lines.Any(l => l.Contains("设置文件无法读取")))

@@ -53,7 +53,7 @@ public sealed class DbSystem : Component
         gm = GetComponent<GM>()!;
         关闭();
         _已查楼层.Clear();
-        var existed = 槽位文件(游戏次数).Select(f => File.Exists(Path.Combine(Dir, f))).ToArray();
+        var existed = 槽位文件(游戏次数).Select(f => Path.Exists(Path.Combine(Dir, f))).ToArray();
         打开槽位();
         var (state, reason) = 检查槽位();
         if (state != 槽位状态.有存档) _已查楼层.Clear();
@@ -114,7 +114,7 @@ public sealed class DbSystem : Component
     public int 下一个空槽位()
     {
         var n = 游戏次数 + 1;
-        while (槽位文件(n).Any(f => Directory.GetFiles(Dir, f + "*").Length > 0)) n++;
+        while (槽位文件(n).Any(f => Directory.GetFileSystemEntries(Dir, f + "*").Length > 0)) n++;
         return n;
     }
 
@@ -147,6 +147,7 @@ public sealed class DbSystem : Component
         foreach (var file in files)
         {
             var path = Path.Combine(Dir, file);
+            if (Directory.Exists(path)) return file + " 是文件夹";
             if (!File.Exists(path)) continue;
             try
             {
@@ -305,7 +306,8 @@ public sealed class DbSystem : Component
         for (var f = 0; f < files.Length; f++)
         {
             var file = files[f];
-            foreach (var path in Directory.GetFiles(Dir, file + "*"))
+            // A folder that took a file's name is moved aside with it, whole.
+            foreach (var path in Directory.GetFileSystemEntries(Dir, file + "*"))
             {
                 var name = Path.GetFileName(path);
                 if (name.Contains(".damaged-")) continue;
@@ -316,8 +318,9 @@ public sealed class DbSystem : Component
                     continue;
                 }
                 var target = Path.Combine(Dir, file + ".damaged-" + stamp + suffix);
-                for (var n = 2; File.Exists(target); n++) target = Path.Combine(Dir, file + ".damaged-" + stamp + "-" + n + suffix);
-                File.Move(path, target);
+                for (var n = 2; Path.Exists(target); n++) target = Path.Combine(Dir, file + ".damaged-" + stamp + "-" + n + suffix);
+                if (Directory.Exists(path)) Directory.Move(path, target);
+                else File.Move(path, target);
                 moved.Add(Path.GetFileName(target));
             }
         }
