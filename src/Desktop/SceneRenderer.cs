@@ -416,7 +416,15 @@ public sealed class SceneRenderer : ITextMeasurer
         Shape(tl.X, tl.Y, size.X, size.Y, 12, border, border);
         var bg = Premultiplied(Color4.White, alpha);
         Shape(tl.X + 3, tl.Y + 3, size.X - 6, size.Y - 6, 10, bg, bg);
-        var caret = f.Focused && DateTime.Now.Millisecond < 500 ? "|" : "";
+        var selected = f.Focused && f.Selected;
+        if (selected)
+        {
+            // The selection: a gold band behind the text, as wide as the text is.
+            var band = Premultiplied(UiKit.Gold.WithAlpha(0.45f), alpha);
+            var width = ScreenFont(_regular, size.Y * 0.6f).MeasureString(f.Text).X / _scale;
+            Shape(tl.X + 10, tl.Y + size.Y * 0.14f, Math.Min(width + 8, size.X - 20), size.Y * 0.72f, 6, band, band);
+        }
+        var caret = f.Focused && !selected && DateTime.Now.Millisecond < 500 ? "|" : "";
         _list.Add(new SpriteItem
         {
             Kind = SpriteItem.Kinds.Text, Font = ScreenFont(_regular, size.Y * 0.6f), Text = f.Text + caret,

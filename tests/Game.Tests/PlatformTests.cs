@@ -640,3 +640,54 @@ public sealed class SceneObjectTransformTests
         }
     }
 }
+
+public sealed class DigitFieldTests : IDisposable
+{
+    private readonly BareScene _s = new();
+    private readonly DigitFieldWidget _field = new() { Text = "100" };
+
+    public DigitFieldTests() => _s.Scene.Root.Add("输入", 100, 100, 300, 80).AddComponent(_field);
+
+    public void Dispose() => _s.Dispose();
+
+    private void Click()
+    {
+        _s.Scene.PointerDown(new Vec2(200, 140));
+        _s.Scene.PointerUp(new Vec2(200, 140));
+    }
+
+    private void Type(string keys)
+    {
+        foreach (var c in keys)
+            if (c == '<') _s.Scene.KeyDown(Key.Backspace);
+            else _s.Scene.TextInput(c);
+    }
+
+    [Theory]
+    [InlineData(1, "80", "80")]       // a click selects the figure: typing replaces it
+    [InlineData(1, "<5", "5")]        // Backspace clears a selection
+    [InlineData(1, "8<<", "")]
+    [InlineData(2, "5", "1005")]      // a second click on the focused field types on at its end
+    [InlineData(2, "<", "10")]
+    [InlineData(1, "x8", "8")]        // a letter types nothing and leaves the selection to the next digit
+    public void A_click_selects_what_the_field_holds_and_a_second_click_types_on_at_the_end(int clicks, string keys, string expected)
+    {
+        for (var i = 0; i < clicks; i++) Click();
+        Assert.True(_field.Focused);
+        Type(keys);
+        Assert.Equal(expected, _field.Text);
+        Assert.False(_field.Selected);
+    }
+
+    [Fact]
+    public void Ending_the_edit_drops_the_selection_and_an_empty_field_has_none()
+    {
+        Click();
+        Assert.True(_field.Selected);
+        _field.EndEdit();
+        Assert.False(_field.Selected);
+        _field.Text = "";
+        Click();
+        Assert.False(_field.Selected);
+    }
+}

@@ -142,33 +142,48 @@ public sealed class SliderWidget : Widget, IPointerTarget, ICloneableComponent
     public Component CloneComponent() => (SliderWidget)MemberwiseClone();
 }
 
-/// <summary>A one-line field that accepts only digits; focused by a click.</summary>
+/// <summary>
+/// A one-line field that accepts only digits; focused by a click, which selects what it holds, so
+/// the first digit typed replaces it (a second click on the focused field types on at the end).
+/// </summary>
 public sealed class DigitFieldWidget : Widget, IPointerTarget, IKeyboardTarget
 {
     public string Text { get; set; } = "";
     public int MaxLength { get; set; } = 9;
     public bool Focused => Scene.Input.Focus == this;
+    /// <summary>The whole text is selected: typing or Backspace replaces it.</summary>
+    public bool Selected { get; private set; }
     public Action<string>? OnEndEdit { get; set; }
 
-    public void PointerDown(Vec2 p) => Scene.Input.Focus = this;
+    public void PointerDown(Vec2 p)
+    {
+        Selected = !Focused && Text.Length > 0;
+        Scene.Input.Focus = this;
+    }
+
     public void PointerDrag(Vec2 p) { }
     public void PointerUp(Vec2 p, bool inside) { }
 
     /// <summary>Backspace, Enter, Esc and the digits are the field's: Esc ends the typing, not the panel too.</summary>
     public bool KeyPressed(Key key)
     {
-        if (key == Key.Backspace && Text.Length > 0) Text = Text[..^1];
+        if (key == Key.Backspace) Text = Selected ? "" : Text.Length > 0 ? Text[..^1] : Text;
         else if (key is Key.Enter or Key.Escape) EndEdit();
+        if (key is Key.Backspace or Key.Enter or Key.Escape) Selected = false;
         return key is Key.Backspace or Key.Enter or Key.Escape or >= Key.D0 and <= Key.D9;
     }
 
     public void TextEntered(char c)
     {
-        if (char.IsAsciiDigit(c) && Text.Length < MaxLength) Text += c;
+        if (!char.IsAsciiDigit(c)) return;
+        if (Selected) Text = "";
+        Selected = false;
+        if (Text.Length < MaxLength) Text += c;
     }
 
     public void EndEdit()
     {
+        Selected = false;
         if (Scene.Input.Focus == this) Scene.Input.Focus = null;
         OnEndEdit?.Invoke(Text);
     }
