@@ -237,3 +237,20 @@ public sealed class SubtitleTests : GameTest
         Assert.True(_covered.Count == 0, string.Join("\n", _covered));
     }
 }
+
+public sealed class SubtitlePlaceTests
+{
+    // Spans as top, bottom pairs; the line is 68 high and keeps 6 from a text.
+    [Theory]
+    [InlineData(new float[] { 200, 300 }, 1092)]                          // nothing in the way: it rests
+    [InlineData(new float[] { 1050, 1150 }, 1156)]                        // below the text is nearest
+    [InlineData(new float[] { 1080, 1400, 900, 1000 }, 1006)]             // between two texts
+    // No band is free: the least covered place, here over the small text and a little of the next.
+    [InlineData(new float[] { 0, 990, 1000, 1020, 1030, 1920 }, 996)]
+    public void The_line_takes_the_nearest_free_band_or_else_the_place_that_covers_least(float[] spans, float expected)
+    {
+        var taken = new List<(float, float)>();
+        for (var i = 0; i < spans.Length; i += 2) taken.Add((spans[i], spans[i + 1]));
+        Assert.Equal(expected, Subtitles.空处(taken, Subtitles.首选Y, Scene.CanvasHeight));
+    }
+}

@@ -130,25 +130,31 @@ public sealed class Subtitles : Component
 
     /// <summary>
     /// The top of the free band of the line's height nearest <paramref name="首选"/> on a canvas of
-    /// <paramref name="画布高"/>, given the spans of the texts in its columns; the resting place when
-    /// no band is free.
+    /// <paramref name="画布高"/>, given the spans of the texts in its columns. When no band is free,
+    /// the place (beside a text, or the resting one) where the line covers the least of them.
     /// </summary>
     public static float 空处(IReadOnlyList<(float Top, float Bottom)> 占用, float 首选, float 画布高)
     {
         if (是否空闲(占用, 首选)) return 首选;
-        var best = 首选;
-        var bestDistance = float.MaxValue;
+        var (best, bestCover, bestDistance) = (首选, 遮住(占用, 首选), 0f);
         foreach (var (top, bottom) in 占用)
         {
             for (var side = 0; side < 2; side++)
             {
-                var y = side == 0 ? bottom + 间隙 : top - 间隙 - 高;
-                if (y < 0 || y + 高 > 画布高 || !是否空闲(占用, y)) continue;
-                var d = Math.Abs(y - 首选);
-                if (d < bestDistance) (best, bestDistance) = (y, d);
+                var y = Math.Clamp(side == 0 ? bottom + 间隙 : top - 间隙 - 高, 0, Math.Max(0, 画布高 - 高));
+                var (cover, d) = (遮住(占用, y), Math.Abs(y - 首选));
+                if (cover < bestCover || cover == bestCover && d < bestDistance) (best, bestCover, bestDistance) = (y, cover, d);
             }
         }
         return best;
+    }
+
+    /// <summary>How much of the texts' height a line at <paramref name="y"/> covers.</summary>
+    private static float 遮住(IReadOnlyList<(float Top, float Bottom)> 占用, float y)
+    {
+        var cover = 0f;
+        foreach (var (top, bottom) in 占用) cover += Math.Max(0, Math.Min(bottom, y + 高) - Math.Max(top, y));
+        return cover;
     }
 
     private static bool 是否空闲(IReadOnlyList<(float Top, float Bottom)> 占用, float y)
