@@ -68,6 +68,27 @@ public sealed class TaskPanelTests : GameTest
     }
 
     [Fact]
+    public void The_years_end_swaps_a_task_now_and_then_but_never_a_reward_waiting_to_be_claimed()
+    {
+        Gm.时间系统.时间.暂停(); // no month of its own in between
+        int Swaps(long progress)
+        {
+            var swaps = 0;
+            for (var year = 0; year < 40; year++)
+            {
+                SetTask(5, progress, 80_000);
+                Gm.时间系统.年通知();
+                Host.RunFor(0.3);
+                if (Ts.当前任务.任务描述 != "测试任务") swaps++;
+            }
+            return swaps;
+        }
+        Assert.InRange(Swaps(2), 1, 39);  // a task still pursued is swapped in some years
+        Assert.Equal(0, Swaps(5));        // a reached one never is
+        Assert.Equal((5L, 80_000L), (Ts.当前任务.当前达成目标, Ts.当前任务.奖励));
+    }
+
+    [Fact]
     public void Esc_over_the_completion_mask_closes_it_with_its_action()
     {
         SetTask(1, 1, 10_000);

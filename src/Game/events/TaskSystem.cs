@@ -294,6 +294,16 @@ public sealed class TaskSystem : Component
         gm.时间.开始携程(更替任务, 0.2f);
     }
 
+    /// <summary>
+    /// The year's end now and then swaps the task, but never one whose goal is reached: the red dot
+    /// promised that reward, and it waits to be claimed.
+    /// </summary>
+    public void 年末更换()
+    {
+        if (当前任务.任务目标 > 0 && 当前任务.当前达成目标 >= 当前任务.任务目标) return;
+        广告更换();
+    }
+
     public void 更替任务()
     {
         _创建号++;
