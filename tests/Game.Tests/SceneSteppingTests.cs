@@ -170,4 +170,31 @@ public sealed class SceneSteppingTests : IDisposable
         Assert.Equal(1 + 3 + 5, seen.Count);
         Assert.True(((Animator)animator.CloneComponent()).Idle);
     }
+
+    [Fact]
+    public void Objects_built_outside_the_scene_join_it_with_their_whole_subtree_and_moves_inside_it_keep_every_component_once()
+    {
+        var root = _s.Scene.Root;
+        var outside = new SceneObject("outside");
+        var child = outside.Add(new SceneObject("child"));
+        child.AddComponent(new Recorder("c", _calls));
+        child.Add(new SceneObject("grandchild")).AddComponent(new FrameOnly(_calls));
+        Assert.Equal((0, 0, 0), _s.Scene.ComponentCounts);
+
+        var shelf = root.Add(new SceneObject("shelf"));
+        shelf.Add(outside);
+        Assert.Equal((2, 2, 1), _s.Scene.ComponentCounts);
+        Assert.Same(_s.Scene, child.Scene);
+
+        // Moved back and forth inside the scene, as pooled copies are: still listed once each.
+        for (var i = 0; i < 3; i++)
+        {
+            child.SetParent(root);
+            child.SetParent(shelf);
+        }
+        child.Add(new SceneObject("late")).AddComponent(new FrameOnly(_calls));
+        Assert.Equal((3, 3, 1), _s.Scene.ComponentCounts);
+        _s.Frames(1, SceneTime.FixedDelta);
+        Assert.Equal(new[] { "c.Fixed", "c.Update", "frame", "frame" }, _calls);
+    }
 }

@@ -114,9 +114,7 @@ public sealed class Subtitles : Component
     private void 收集文字(SceneObject o, Vec2 上级原点, float 上级倍数, float 左, float 右)
     {
         if (!o.Active || o.Alpha <= 0.01f || o == GameObject) return;
-        var s = o.Scale;
-        var 原点 = 上级原点 + new Vec2(o.Position.X + o.Size.X / 2 * (1 - s), o.Position.Y + o.Size.Y / 2 * (1 - s)) * 上级倍数;
-        var 倍数 = 上级倍数 * s;
+        var (原点, 倍数) = o.WorldTransformUnder(上级原点, 上级倍数);
         var (tl, size) = (原点, o.Size * 倍数);
         if (是屏幕遮罩(o, tl, size)) _占用.Clear();
         if (size.Y > 0 && tl.X < 右 && tl.X + size.X > 左 && o.GetComponent<TextWidget>() is { Text.Length: > 0 })
