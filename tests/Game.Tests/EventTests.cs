@@ -223,6 +223,24 @@ public sealed class EventTests : GameTest
     }
 
     [Fact]
+    public void A_reply_clicked_while_the_privileges_reward_is_on_its_way_neither_negotiates_nor_swallows_it()
+    {
+        Grievance = 400;
+        Queue(3);
+        Host.Click("UI/事件/卡片/5");     // the video is watched and closes at once
+        Host.Click("UI/事件/卡片/2");     // the panel is still there for the moment before the reward
+        Host.FixedSteps(2);
+        Host.Click("UI/事件/卡片/1");
+        Host.RunFor(6);
+        Assert.False(Es.交涉进行);
+        Assert.DoesNotContain(News, n => n.StartsWith("您向他们回复: "));
+        Assert.Equal(250, Grievance);
+        Assert.Equal("使用特权成功,一切安排妥当,您放手大干吧!", Game.Scene.Find("UI/通用提示/提示")!.Require<TextWidget>().Text);
+        Host.Click("UI/通用提示/交付UI");
+        Assert.Empty(Es.事件池);
+    }
+
+    [Fact]
     public void A_privilege_without_a_ready_video_leaves_the_event_open()
     {
         ((StandInAdverts)Game.Scene.Services.Adverts).Ready = false;

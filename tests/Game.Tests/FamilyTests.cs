@@ -282,7 +282,10 @@ public sealed class FamilyTests : GameTest
 
         Host.Click("UI/通用提示/交付UI");
         Assert.Contains("您在今时今日向上天祈求,希望上天能够祝您拿下该名女子！", News);
+        Host.RunFor(0.2);
+        Confirm(); // the panel is still there for the moment before the wedding: no second refusal
         Host.RunFor(0.5);
+        Assert.Single(News, n => n.EndsWith("但因彩礼不足悻悻而去！"));
         Assert.True(M.正在结婚);
         Assert.Equal("恭喜您成功使用金手指与此人结婚!", TextAt("UI/通用提示/提示"));
         Host.RunFor(10.2);

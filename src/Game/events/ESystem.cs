@@ -175,7 +175,8 @@ public sealed class ESystem : Component
 
     public void 选择回复(回复信息 回复)
     {
-        if (!已打开 || _交涉进行) return;
+        // The privilege's video has paid: a reply clicked before it lands would swallow it.
+        if (!已打开 || _交涉进行 || gm.奖励发放中) return;
         当前回复 = new 回复信息(回复);
         声音(SoundName.a_选中事件, 1f);
         var success = Random.Draw(0, 10000) < 当前回复.成功率 * 100;
@@ -217,7 +218,7 @@ public sealed class ESystem : Component
     /// <summary>The privilege card: a video settles the matter.</summary>
     public void 广告通过(回复信息 回复)
     {
-        if (!已打开 || _交涉进行) return;
+        if (!已打开 || _交涉进行 || gm.奖励发放中) return;
         gm.请求奖励(RewardId.事件通过);
     }
 
