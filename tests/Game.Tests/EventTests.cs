@@ -71,6 +71,7 @@ public sealed class EventTests : GameTest
         Es.事件池.Add(new 事件(1, kind, level, demand));
         if (!Es.已打开 && Es.事件池.Count == 1) Es.事件锁 = false;
         Host.Frames(2);
+        if (Es.已打开) Host.RunFor(ESystem.选择前停顿 + 0.05); // its cards take clicks once it has been seen
     }
 
     [Theory]
@@ -281,6 +282,27 @@ public sealed class EventTests : GameTest
         Assert.True(Es.已打开);
         Assert.Equal(4, Es.当前处理.类型);
         Assert.Single(Es.事件池);
+    }
+
+    [Fact]
+    public void A_double_click_on_the_outcome_prompt_does_not_answer_the_next_delegation_unread()
+    {
+        Queue(9, 1, 2);
+        Queue(4, 3, 5);
+        Es.选择回复(Es.回复卡[0].回复);
+        Host.RunFor(5.3);
+        Host.Click("UI/通用提示/交付UI");
+        Host.RunFor(0.25); // the prompt has gone, the next delegation is there
+        Assert.False(Gm.UI系统.提示打开);
+        Assert.Equal(4, Es.当前处理.类型);
+        Host.Click("UI/事件/卡片/2"); // the second click of the double click, where the prompt's button was
+        Assert.False(Es.交涉进行);
+        var videos = ((StandInAdverts)Game.Scene.Services.Adverts).Shown;
+        Host.Click("UI/事件/卡片/5");
+        Assert.Equal(videos, ((StandInAdverts)Game.Scene.Services.Adverts).Shown);
+        Host.RunFor(ESystem.选择前停顿);
+        Host.Click("UI/事件/卡片/2");
+        Assert.True(Es.交涉进行);
     }
 
     [Fact]
