@@ -484,9 +484,12 @@ public sealed class UIManager : Component
         if (新手引导.Active != shown) 新手引导.Active = shown;
         时钟.暂停项.Set(引导停表, shown && 引导步骤停表);
         // Its control may still be moving when the hand comes (at a high speed the pause before the
-        // buy step ends before the slide does, and the buy button is centred only after it): it follows.
-        if (shown && (新手引导路径[当前任务进行时].WorldCenter() - _引导中心).Length > 1) 放置引导();
+        // buy step ends before the slide does, and the buy button is centred only after it): it
+        // follows a move, though not the secretary's gentle sway.
+        if (shown && (新手引导路径[当前任务进行时].WorldCenter() - _引导中心).Length > 引导跟随距离) 放置引导();
     }
+
+    private const float 引导跟随距离 = 12;
 
     /// <summary>The centre of the control the hand was last put on.</summary>
     private Vec2 _引导中心;
