@@ -71,6 +71,7 @@ public sealed class EventTests : GameTest
         Es.事件池.Add(new 事件(1, kind, level, demand));
         if (!Es.已打开 && Es.事件池.Count == 1) Es.事件锁 = false;
         Host.Frames(2);
+        if (Es.已打开) Host.RunFor(ESystem.选择前停顿 + 0.05); // its cards take clicks once it has been seen
     }
 
     [Theory]
@@ -223,6 +224,24 @@ public sealed class EventTests : GameTest
     }
 
     [Fact]
+    public void A_reply_clicked_while_the_privileges_reward_is_on_its_way_neither_negotiates_nor_swallows_it()
+    {
+        Grievance = 400;
+        Queue(3);
+        Host.Click("UI/事件/卡片/5");     // the video is watched and closes at once
+        Host.Click("UI/事件/卡片/2");     // the panel is still there for the moment before the reward
+        Host.FixedSteps(2);
+        Host.Click("UI/事件/卡片/1");
+        Host.RunFor(6);
+        Assert.False(Es.交涉进行);
+        Assert.DoesNotContain(News, n => n.StartsWith("您向他们回复: "));
+        Assert.Equal(250, Grievance);
+        Assert.Equal("使用特权成功,一切安排妥当,您放手大干吧!", Game.Scene.Find("UI/通用提示/提示")!.Require<TextWidget>().Text);
+        Host.Click("UI/通用提示/交付UI");
+        Assert.Empty(Es.事件池);
+    }
+
+    [Fact]
     public void A_privilege_without_a_ready_video_leaves_the_event_open()
     {
         ((StandInAdverts)Game.Scene.Services.Adverts).Ready = false;
@@ -263,6 +282,27 @@ public sealed class EventTests : GameTest
         Assert.True(Es.已打开);
         Assert.Equal(4, Es.当前处理.类型);
         Assert.Single(Es.事件池);
+    }
+
+    [Fact]
+    public void A_double_click_on_the_outcome_prompt_does_not_answer_the_next_delegation_unread()
+    {
+        Queue(9, 1, 2);
+        Queue(4, 3, 5);
+        Es.选择回复(Es.回复卡[0].回复);
+        Host.RunFor(5.3);
+        Host.Click("UI/通用提示/交付UI");
+        Host.RunFor(0.25); // the prompt has gone, the next delegation is there
+        Assert.False(Gm.UI系统.提示打开);
+        Assert.Equal(4, Es.当前处理.类型);
+        Host.Click("UI/事件/卡片/2"); // the second click of the double click, where the prompt's button was
+        Assert.False(Es.交涉进行);
+        var videos = ((StandInAdverts)Game.Scene.Services.Adverts).Shown;
+        Host.Click("UI/事件/卡片/5");
+        Assert.Equal(videos, ((StandInAdverts)Game.Scene.Services.Adverts).Shown);
+        Host.RunFor(ESystem.选择前停顿);
+        Host.Click("UI/事件/卡片/2");
+        Assert.True(Es.交涉进行);
     }
 
     [Fact]

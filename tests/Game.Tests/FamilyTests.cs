@@ -262,6 +262,29 @@ public sealed class FamilyTests : GameTest
         Assert.False(Scene.Find(Wedding)!.Active);
     }
 
+    [Theory]
+    [InlineData(300, false)] // her assets pay the debt back: the game goes on
+    [InlineData(0, true)]    // she brings nothing: the company is bankrupt once the wedding is over
+    public void A_dowry_of_all_the_money_is_judged_after_the_wedding_has_brought_her_assets(int assets, bool bankrupt)
+    {
+        OpenFamily();
+        SetFamily(f => { f.男方.基因 = 0; return f; }); // no extra loss, so the sums are exact
+        P.资产.资金 = 500_000;
+        var card = M.候选人[0];
+        card.信息.彩礼 = 50;
+        card.信息.资产 = assets;
+        ClickCard(0);
+        Confirm();
+        Assert.Equal(0, P.资产.资金);
+        Host.RunFor(5);
+        Assert.Equal(0, P.失败状态);   // not in the middle of the wedding
+        Assert.True(M.正在结婚);
+        Host.RunFor(5.5);
+        Assert.Equal(1, P.家庭.当前婚姻状态);
+        Assert.Equal(assets * 10_000L, P.资产.资金);
+        Assert.Equal(bankrupt ? 2 : 0, P.失败状态);
+    }
+
     [Fact]
     public void A_dowry_beyond_the_money_offers_the_video_which_marries_her()
     {
@@ -282,7 +305,10 @@ public sealed class FamilyTests : GameTest
 
         Host.Click("UI/通用提示/交付UI");
         Assert.Contains("您在今时今日向上天祈求,希望上天能够祝您拿下该名女子！", News);
+        Host.RunFor(0.2);
+        Confirm(); // the panel is still there for the moment before the wedding: no second refusal
         Host.RunFor(0.5);
+        Assert.Single(News, n => n.EndsWith("但因彩礼不足悻悻而去！"));
         Assert.True(M.正在结婚);
         Assert.Equal("恭喜您成功使用金手指与此人结婚!", TextAt("UI/通用提示/提示"));
         Host.RunFor(10.2);

@@ -49,6 +49,45 @@ public sealed class TaskPanelTests : GameTest
         Assert.Equal(money + 123_456, Gm.玩家.资产.资金);
     }
 
+    [Theory]
+    [InlineData(50_000, "5万")]          // a whole number of 万 reads without a trailing 0
+    [InlineData(2_000_000, "200万")]
+    [InlineData(150_000_000, "1亿 50000000")]
+    [InlineData(9_999, "9999")]          // below 1万 the amount is the number alone, not "9999 0"
+    public void A_reward_without_a_remainder_reads_as_the_short_form_alone(long reward, string amount)
+    {
+        SetTask(1, 1, reward);
+        OpenPanel();
+        Assert.Equal("奖励金额:  " + amount, Text("奖励"));
+        Host.Click("UI/任务面板/领取");
+        Host.RunFor(0.4);
+        var text = "您成功完成了任务！获得了 " + amount + " 金额的奖励！";
+        Assert.Equal(text, Text("任务遮罩/卡/Text"));
+        Assert.Equal(text, Gm.新闻系统.新闻模块![^1].内容);
+        Assert.Equal("奖励金额:  0", Text("奖励")); // the cleared task
+    }
+
+    [Fact]
+    public void The_years_end_swaps_a_task_now_and_then_but_never_a_reward_waiting_to_be_claimed()
+    {
+        Gm.时间系统.时间.暂停(); // no month of its own in between
+        int Swaps(long progress)
+        {
+            var swaps = 0;
+            for (var year = 0; year < 40; year++)
+            {
+                SetTask(5, progress, 80_000);
+                Gm.时间系统.年通知();
+                Host.RunFor(0.3);
+                if (Ts.当前任务.任务描述 != "测试任务") swaps++;
+            }
+            return swaps;
+        }
+        Assert.InRange(Swaps(2), 1, 39);  // a task still pursued is swapped in some years
+        Assert.Equal(0, Swaps(5));        // a reached one never is
+        Assert.Equal((5L, 80_000L), (Ts.当前任务.当前达成目标, Ts.当前任务.奖励));
+    }
+
     [Fact]
     public void Esc_over_the_completion_mask_closes_it_with_its_action()
     {
@@ -135,7 +174,7 @@ public sealed class TaskPanelTests : GameTest
         Assert.Equal("120万 / 234万 5678", Text("进度"));
         SetTask(2_000_000, 0, 80_000, 任务类型.资金类型);
         Ts.更新任务界面();
-        Assert.Equal("0 / 200万 ", Text("进度"));
+        Assert.Equal("0 / 200万", Text("进度"));
     }
 
     [Fact]

@@ -192,6 +192,29 @@ public sealed class TutorialTests
         game.Close();
     }
 
+    [Fact]
+    public void The_hand_of_the_buy_step_follows_the_button_that_moves_to_the_middle_after_the_slide()
+    {
+        using var dir = new TempDir();
+        var game = new HeadlessGame(dir.Path, tutorial: true).Started().DismissPrompt();
+        var uim = game.GM.UI系统;
+        var hand = uim.新手引导!;
+        game.Scene.Time.TimeScale = 5.5f; // the slider at its top: the guide's pauses pass quicker than the slide
+        for (var step = 0; step <= 6; step++)
+        {
+            game.Host.RunUntil(() => hand.Active, 30);
+            game.Host.Click("UI/新手引导");
+        }
+        game.Host.RunUntil(() => hand.Active, 30);
+        game.Host.RunFor(1.5); // the slide ends and the room next door offers its one button, centred
+        var buy = uim.新手引导路径[7];
+        Assert.True(buy.ActiveInHierarchy);
+        Assert.True((hand.WorldCenter() - buy.WorldCenter()).Length < 2,
+            $"the hand at {hand.WorldCenter()} points beside the buy button at {buy.WorldCenter()}");
+        Assert.Equal(0, AreaOf(hand.FindOrThrow("说明")).Overlap(AreaOf(buy)), 3);
+        game.Close();
+    }
+
     private static HintPlacement.Area AreaOf(SceneObject o)
     {
         var (at, size) = o.WorldRect();

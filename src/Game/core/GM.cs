@@ -196,13 +196,22 @@ public sealed class GM : Component
     {
         if (当前奖励id <= 奖励已获得) return;
         当前奖励id -= 奖励已获得;
-        时间.开始携程(奖励发放, 0.35f);
+        _奖励等待发放 = 时间.开始携程(奖励发放, 0.35f);
     }
+
+    private bool _奖励等待发放;
+
+    /// <summary>
+    /// A video has earned its reward and the shortcut is on its way (it comes a moment after the
+    /// video closes): the panel that asked must not take another choice meanwhile.
+    /// </summary>
+    public bool 奖励发放中 => 当前奖励id > 奖励已获得 || _奖励等待发放;
 
     /// <summary>Performs the shortcut the player watched a video for.</summary>
     public void 奖励发放()
     {
         Scene.Services.Log.Info("奖励发放了+++++++++++++++");
+        _奖励等待发放 = false;
         var (perform, prompt) = 奖励((RewardId)当前奖励id);
         perform?.Invoke();
         if (prompt is not null) UI系统.打开通用提示(prompt, "确定", false, null);

@@ -200,7 +200,8 @@ public sealed class Player : Component
             已失败();
             gm.播报语音(SoundName.孤独终老);
         }
-        if (资产.资金 <= 0 && gm.初始化游戏 && 失败状态 == 0)
+        // A dowry may take the last yuan: the bride's assets come at the wedding's end, and only then is it known.
+        if (资产.资金 <= 0 && gm.初始化游戏 && 失败状态 == 0 && !gm.家庭系统.正在结婚)
         {
             失败状态 = 2;
             设置破产文字("破产", "获得100万");

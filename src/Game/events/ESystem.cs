@@ -112,8 +112,19 @@ public sealed class ESystem : Component
     /// <summary>A prompt being read or a video being watched: the delegation waits for it to close.</summary>
     private bool 正在阅读() => gm.UI系统.提示打开 || (gm.广告.卡片?.打开中 ?? false);
 
+    /// <summary>
+    /// The next delegation opens a moment after the last outcome prompt is confirmed, with its
+    /// second reply card right under that prompt's button: the cards take no click until the
+    /// panel has been on the screen this long (real seconds), so a double click on 确定 does not
+    /// answer a delegation the player has not read.
+    /// </summary>
+    public const double 选择前停顿 = 0.4;
+    private double _打开于 = double.MinValue;
+    private bool 刚打开 => Scene.Time.UnscaledTime - _打开于 < 选择前停顿;
+
     public void 打开事件(事件 s)
     {
+        _打开于 = Scene.Time.UnscaledTime;
         Scene.Services.Log.Info("租户事件: 第" + s.城市 + "楼盘, 类型 " + s.类型 + ", 等级 " + s.等级 + ", 需求 " + s.需求 + "%");
         当前处理 = s;
         _处理中 = true;
@@ -175,7 +186,8 @@ public sealed class ESystem : Component
 
     public void 选择回复(回复信息 回复)
     {
-        if (!已打开 || _交涉进行) return;
+        // The privilege's video has paid: a reply clicked before it lands would swallow it.
+        if (!已打开 || _交涉进行 || gm.奖励发放中 || 刚打开) return;
         当前回复 = new 回复信息(回复);
         声音(SoundName.a_选中事件, 1f);
         var success = Random.Draw(0, 10000) < 当前回复.成功率 * 100;
@@ -217,7 +229,7 @@ public sealed class ESystem : Component
     /// <summary>The privilege card: a video settles the matter.</summary>
     public void 广告通过(回复信息 回复)
     {
-        if (!已打开 || _交涉进行) return;
+        if (!已打开 || _交涉进行 || gm.奖励发放中 || 刚打开) return;
         gm.请求奖励(RewardId.事件通过);
     }
 

@@ -99,7 +99,7 @@ public sealed class TaskSystem : Component
         var t = 当前任务;
         文字("描述", t.任务目标 == 0 && string.IsNullOrEmpty(t.任务描述) ? "正在等待计划更新！" : t.任务描述 ?? "");
         文字("进度", 进度文字(t));
-        文字("奖励", "奖励金额:  " + F.获取资金换算后的显示(t.奖励) + " " + F.获取资金换算后的余数显示(t.奖励));
+        文字("奖励", "奖励金额:  " + 金额(t.奖励));
         任务面板.FindOrThrow("进度条").Require<SliderWidget>().Value =
             t.任务目标 > 0 ? Math.Min(1f, t.当前达成目标 / (float)t.任务目标) : 0;
     }
@@ -107,10 +107,20 @@ public sealed class TaskSystem : Component
     private string 进度文字(任务信息 t)
     {
         if (t.类型 != 任务类型.资金类型) return t.当前达成目标 + " / " + t.任务目标;
-        var rest = F.获取资金换算后的余数显示(t.任务目标);
-        // Nothing earned yet reads "0", not an empty money text.
+        // What is earned so far reads in the short form alone; the goal with its remainder.
         var done = F.获取资金换算后的显示(t.当前达成目标);
-        return (done.Length == 0 ? "0" : done) + " / " + F.获取资金换算后的显示(t.任务目标) + " " + (rest < 1 ? "" : rest.ToString());
+        return (done.Length == 0 ? "0" : done) + " / " + 金额(t.任务目标);
+    }
+
+    /// <summary>
+    /// An amount as the short form and its remainder ("12万 3456"); a remainder of 0 is left out
+    /// ("5万", not "5万 0") and nothing reads "0", not an empty text.
+    /// </summary>
+    private static string 金额(long 资金)
+    {
+        var text = pFunc.Instanse.获取资金换算后的显示(资金);
+        var rest = pFunc.Instanse.获取资金换算后的余数显示(资金);
+        return (text.Length == 0 ? "0" : text) + (rest < 1 ? "" : " " + rest);
     }
 
     private void 文字(string name, string text) => 任务面板!.FindOrThrow(name).Require<TextWidget>().Text = text;
@@ -135,7 +145,7 @@ public sealed class TaskSystem : Component
         var reward = 当前任务.奖励;
         gm.玩家.增加资产(reward, 0, 0, 0);
         gm.时间系统.增加收入(reward);
-        var text = "您成功完成了任务！获得了 " + F.获取资金换算后的显示(reward) + " " + F.获取资金换算后的余数显示(reward) + " 金额的奖励！";
+        var text = "您成功完成了任务！获得了 " + 金额(reward) + " 金额的奖励！";
         打开遮罩(text, 完成: true);
         if (gm.新闻系统.新闻模块 is not null)
             gm.新闻系统.增加新闻(new 新闻(gm.下一个新闻编号(), text, "来源: 任务系统", gm.玩家.获取当前时间(), F.获取等级颜色(10)));
@@ -282,6 +292,16 @@ public sealed class TaskSystem : Component
         声音(SoundName.a_达成, 0.5f);
         if (已打开) 打开遮罩(更换中文字, 完成: false);
         gm.时间.开始携程(更替任务, 0.2f);
+    }
+
+    /// <summary>
+    /// The year's end now and then swaps the task, but never one whose goal is reached: the red dot
+    /// promised that reward, and it waits to be claimed.
+    /// </summary>
+    public void 年末更换()
+    {
+        if (当前任务.任务目标 > 0 && 当前任务.当前达成目标 >= 当前任务.任务目标) return;
+        广告更换();
     }
 
     public void 更替任务()

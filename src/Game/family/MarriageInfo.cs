@@ -36,7 +36,8 @@ public sealed class MarriageInfo : Component
     /// <summary>The confirm button: pays the dowry and starts the wedding, or offers the video instead.</summary>
     public void 结婚()
     {
-        if (家庭.正在结婚 || gm.玩家.家庭.当前婚姻状态 != 0) return;
+        // The video for her has paid and the wedding comes in a moment: no second proposal meanwhile.
+        if (家庭.正在结婚 || gm.玩家.家庭.当前婚姻状态 != 0 || gm.奖励发放中) return;
         if (gm.玩家.扣除资金(彩礼金额, "您的彩礼钱不够,需要使用金手指直接结婚吗？", 广告))
         {
             gm.时间系统.增加支出(彩礼金额);   // booked, so the month adds up

@@ -305,7 +305,7 @@ public sealed class TimeSystem : Component
         总年入住 += 年入住;
         总年退租 += 年退租;
         年收入 = 年支出 = 年入住 = 年退租 = 0;
-        if (Scene.Services.Random.Draw(1, 10000) <= 1999) gm.任务系统.广告更换();
+        if (Scene.Services.Random.Draw(1, 10000) <= 1999) gm.任务系统.年末更换();
     }
 
     public override void Update() => 同步感叹位置();

@@ -499,7 +499,16 @@ public sealed class UIManager : Component
         var shown = 当前位置 == (当前任务进行时 >= 办公室引导起步 ? 2 : 1) && !有其他面板() && !引导面板已关();
         if (新手引导.Active != shown) 新手引导.Active = shown;
         时钟.暂停项.Set(引导停表, shown && 引导步骤停表);
+        // Its control may still be moving when the hand comes (at a high speed the pause before the
+        // buy step ends before the slide does, and the buy button is centred only after it): it
+        // follows a move, though not the secretary's gentle sway.
+        if (shown && (新手引导路径[当前任务进行时].WorldCenter() - _引导中心).Length > 引导跟随距离) 放置引导();
     }
+
+    private const float 引导跟随距离 = 12;
+
+    /// <summary>The centre of the control the hand was last put on.</summary>
+    private Vec2 _引导中心;
 
     /// <summary>Every guided step but the accounting's holds the clock until its hand is tapped.</summary>
     private bool 引导步骤停表 => 当前任务进行时 != 9;
@@ -555,15 +564,21 @@ public sealed class UIManager : Component
         声音(SoundName.a_登场, 0.5f);
         时钟.暂停项.Set(引导停表, 引导步骤停表);
         退出提示();
+        放置引导();
+        新手引导.SetAsLastSibling();
+        新手引导.Require<Animator>().Play(当前任务进行时 == 6 ? "huadong" : "xinshouchu");
+    }
+
+    /// <summary>Puts the hand on the current step's control, kept whole on the screen (the right arrow sits at the edge), and its label beside.</summary>
+    private void 放置引导()
+    {
         var place = 新手引导路径[当前任务进行时];
         var centre = place.WorldCenter();
-        // Centred on its place, but kept whole on the screen (the right arrow sits at the edge).
-        新手引导.Position = new Vec2(
+        _引导中心 = centre;
+        新手引导!.Position = new Vec2(
             Math.Clamp(centre.X - 新手引导.Width / 2, 0, Scene.CanvasWidth - 新手引导.Width),
             Math.Clamp(centre.Y - 新手引导.Height / 2, 0, Scene.CanvasHeight - 新手引导.Height));
-        新手引导.SetAsLastSibling();
         放置引导说明(place);
-        新手引导.Require<Animator>().Play(当前任务进行时 == 6 ? "huadong" : "xinshouchu");
     }
 
     /// <summary>The hand's "点这里" goes beside the control, on a side where it hides neither the control nor any text.</summary>
