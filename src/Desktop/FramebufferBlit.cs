@@ -15,6 +15,8 @@ public sealed unsafe class FramebufferBlit
 {
     private const int FramebufferBinding = 0x8CA6, ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9, Framebuffer = 0x8D40;
     private const int ScissorTest = 0x0C11, MajorVersion = 0x821B, ColorBufferBit = 0x4000, Nearest = 0x2600;
+    private const int Texture2D = 0x0DE1, TextureBinding2D = 0x8069, ColorAttachment0 = 0x8CE0, AttachmentObjectName = 0x8CD1;
+    private const int Rgba = 0x1908, Bgra = 0x80E1, UnsignedByte = 0x1401;
 
     private readonly delegate* unmanaged[Cdecl]<int, int*, void> _getIntegerv;
     private readonly delegate* unmanaged[Cdecl]<int, uint, void> _bindFramebuffer;
@@ -22,6 +24,9 @@ public sealed unsafe class FramebufferBlit
     private readonly delegate* unmanaged[Cdecl]<int, byte> _isEnabled;
     private readonly delegate* unmanaged[Cdecl]<int, void> _enable, _disable;
     private readonly delegate* unmanaged[Cdecl]<int> _getError;
+    private readonly delegate* unmanaged[Cdecl]<int, int, int, int*, void> _getAttachment;
+    private readonly delegate* unmanaged[Cdecl]<int, uint, void> _bindTexture;
+    private readonly delegate* unmanaged[Cdecl]<int, int, int, int, int, int, int, int, void*, void> _texImage2D;
     private readonly GraphicsDevice _device;
     private RenderTarget2D? _source;
     private int _sourceFramebuffer, _windowFramebuffer;
@@ -43,6 +48,9 @@ public sealed unsafe class FramebufferBlit
         _enable = (delegate* unmanaged[Cdecl]<int, void>)f[4];
         _disable = (delegate* unmanaged[Cdecl]<int, void>)f[5];
         _getError = (delegate* unmanaged[Cdecl]<int>)f[6];
+        _getAttachment = (delegate* unmanaged[Cdecl]<int, int, int, int*, void>)f[7];
+        _bindTexture = (delegate* unmanaged[Cdecl]<int, uint, void>)f[8];
+        _texImage2D = (delegate* unmanaged[Cdecl]<int, int, int, int, int, int, int, int, void*, void>)f[9];
     }
 
     /// <summary>
@@ -56,7 +64,8 @@ public sealed unsafe class FramebufferBlit
         {
             if (SdlInputEvents.FindLibrary() is not { } sdl) return null;
             var lookUp = (delegate* unmanaged[Cdecl]<byte*, IntPtr>)NativeLibrary.GetExport(sdl, "SDL_GL_GetProcAddress");
-            string[] names = ["glGetIntegerv", "glBindFramebuffer", "glBlitFramebuffer", "glIsEnabled", "glEnable", "glDisable", "glGetError"];
+            string[] names = ["glGetIntegerv", "glBindFramebuffer", "glBlitFramebuffer", "glIsEnabled", "glEnable", "glDisable", "glGetError",
+                "glGetFramebufferAttachmentParameteriv", "glBindTexture", "glTexImage2D"];
             var f = new IntPtr[names.Length];
             for (var i = 0; i < names.Length; i++)
             {
@@ -128,5 +137,33 @@ public sealed unsafe class FramebufferBlit
         _getIntegerv(FramebufferBinding, &window);
         _device.Viewport = viewport;
         (_sourceFramebuffer, _windowFramebuffer) = (fb, window);
+    }
+
+    /// <summary>
+    /// Lays a new target's pixels out as a window keeps them, blue first; its contents go, so this
+    /// comes before anything is drawn into it. The driver copies pixels of the same layout row by
+    /// row; in another layout software GL converts them by drawing a quad through its rasteriser,
+    /// which cost a still home screen more than all its drawing (a GPU copies either kind alike).
+    /// False where the layout is refused: the target keeps its own and is still copied, only slower.
+    /// Blending may round a last bit differently in the two layouts, so pictures to be compared
+    /// pixel for pixel are laid out alike.
+    /// </summary>
+    public bool InWindowOrder(RenderTarget2D target)
+    {
+        var viewport = _device.Viewport;
+        _device.SetRenderTarget(target);
+        int texture = 0, bound = 0;
+        _getError();
+        _getAttachment(Framebuffer, ColorAttachment0, AttachmentObjectName, &texture);
+        _getIntegerv(TextureBinding2D, &bound);
+        _bindTexture(Texture2D, (uint)texture);
+        _texImage2D(Texture2D, 0, Rgba, target.Width, target.Height, 0, Bgra, UnsignedByte, null);
+        _bindTexture(Texture2D, (uint)bound);
+        var error = _getError();
+        _device.SetRenderTarget(null);
+        _device.Viewport = viewport;
+        if (error == 0) return true;
+        Note = $"画面直接复制到窗口 (glBlitFramebuffer; 像素按原排列, GL 错误 0x{error:X})";
+        return false;
     }
 }

@@ -77,6 +77,8 @@ public sealed class SceneRenderer : ITextMeasurer
     private static readonly RasterizerState Scissored = new() { CullMode = CullMode.None, ScissorTestEnable = true };
     private static readonly Bounds WholeCanvas = new(0, 0, Scene.CanvasWidth, Scene.CanvasHeight);
     private RenderTarget2D? _frame;
+    /// <summary>The kept picture's pixels are laid out as the window's (see <see cref="FramebufferBlit.InWindowOrder"/>).</summary>
+    private bool _windowOrder;
 
     /// <summary>Share of the window's canvas pixels drawn anew in the last frame (1: all of them).</summary>
     public float LastRedrawn { get; private set; }
@@ -94,6 +96,7 @@ public sealed class SceneRenderer : ITextMeasurer
             _frame?.Dispose();
             _frame = new RenderTarget2D(_device, box.Width, box.Height, false, SurfaceFormat.Color, DepthFormat.None, 0,
                 RenderTargetUsage.PreserveContents);
+            _windowOrder = Blit?.InWindowOrder(_frame) ?? false;
             _list.Forget();
         }
         _scale = box.Width / Scene.CanvasWidth;
@@ -143,6 +146,7 @@ public sealed class SceneRenderer : ITextMeasurer
         {
             _whole?.Dispose();
             _whole = new RenderTarget2D(_device, box.Width, box.Height, false, SurfaceFormat.Color, DepthFormat.None);
+            if (_windowOrder) Blit!.InWindowOrder(_whole);
             _keptPixels = new uint[box.Width * box.Height];
             _wholePixels = new uint[box.Width * box.Height];
         }
