@@ -67,8 +67,9 @@ wait
 
 echo "headless: months per CPU second, full save and start-ups" >&2
 # 360 months after the new game's twenty years of warm-up: nobody marries in the bench, and an
-# unmarried head of 71 (year 51) ends the game and holds the clock.
-for i in $(seq 1 "$rounds"); do dotnet "$headless" 360 --machine; done >"$work/headless"
+# unmarried head of 71 (year 51) ends the game and holds the clock. Each kind is played twice in
+# a fresh process; the second game is the figure, the first (the JIT's warm-up) is shown beside it.
+for i in $(seq 1 "$rounds"); do dotnet "$headless" 360 --new-only --machine; dotnet "$headless" 360 --full-only --machine; done >"$work/headless"
 for i in $(seq 1 "$rounds"); do dotnet "$headless" --save-load --machine; done >"$work/saveload"
 pick() { grep "^$1 " "$2" | awk '{print $2}' | median; }
 
@@ -77,6 +78,7 @@ gc=$(median <"$work/game_cpu"); fc=$(median <"$work/floor_cpu")
 gfps=$(median <"$work/game_fps"); ffps=$(median <"$work/floor_fps")
 gm=$(cat "$work/game_mem"); fm=$(cat "$work/floor_mem")
 mn=$(pick months_per_cpu_s_new "$work/headless"); mf=$(pick months_per_cpu_s_full "$work/headless")
+mn1=$(pick months_per_cpu_s_new_first "$work/headless"); mf1=$(pick months_per_cpu_s_full_first "$work/headless")
 save=$(pick full_save_ms "$work/saveload"); sf=$(pick full_save_floor_ms "$work/saveload"); su=$(pick full_save_updates "$work/saveload")
 year=$(pick year_save_ms "$work/saveload"); yf=$(pick year_save_floor_ms "$work/saveload"); yu=$(pick year_save_updates "$work/saveload")
 sn=$(pick start_new_ms "$work/saveload"); ss=$(pick start_saved_ms "$work/saveload")
@@ -91,4 +93,4 @@ echo "| peak memory after 60 s | $gm MB | $fm MB | $(ratio "$gm" "$fm") | ≤ 1.
 echo "| full save of ten full estates (20 floors × 6 rooms, all let; every value changed), the game's own code, headless | $save ms | $sf ms ($su prepared UPDATEs of the same values in one transaction) | $(ratio "$save" "$sf") | ≤ 1.2× |"
 echo "| the yearly save of those estates (each lease one month shorter: only the changed values are sent) | $year ms | $yf ms ($yu UPDATEs) | $(ratio "$year" "$yf") | — |"
 echo "| headless start-up with that save against a new game's | $ss ms | $sn ms (new game) | $(ratio "$ss" "$sn") | ≤ 1.2× |"
-echo "| headless game months per CPU second | $mn (new game), $mf (ten full estates) | — | — | ≥ 1 000 and ≥ 200 |"
+echo "| headless game months per CPU second (the second game of its kind in the process; the first: $mn1 and $mf1) | $mn (new game), $mf (ten full estates) | — | — | ≥ 1 000 and ≥ 200 |"

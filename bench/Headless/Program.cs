@@ -5,7 +5,8 @@ using EstateDynasty.Bench;
 using EstateDynasty.Platform;
 
 // Game months per CPU second on the headless host, the clock at its highest speed and nobody
-// playing: once for a new game, once with ten full estates (20 floors × 6 let rooms each).
+// playing: for a new game, and with ten full estates (20 floors × 6 let rooms each); each kind
+// twice in turn, the first game warming the process up (both figures are printed).
 //   dotnet run --project bench/Headless -c Release -- [months] [--full-only|--new-only] [--machine]
 //   dotnet run --project bench/Headless -c Release -- --save-load [--machine]
 // --save-load times, through the game's own code, full saves of ten full estates against their
@@ -29,8 +30,22 @@ internal sealed class MonthBench(bool machine, bool trace)
     private long _accountingTicks, _playTicks, _saveTicks, _settlementTicks;
     private long _accountingFrames, _playFrames, _settlementFrames, _saves, _sent;
 
-    /// <summary>Plays the months after two years of warm-up (twenty for a new game); false when a figure is not positive or the log holds an error.</summary>
+    /// <summary>
+    /// Two games of the same kind, one after the other: the first warms the process up (the JIT
+    /// compiles the game's busy methods again, optimised, only once they have run for a while with
+    /// no new code appearing, and a new game brings new code every few years for a long time), the
+    /// second is the game's own pace, as in a process that has played before (the tests, the
+    /// economy run, a player's second hour). Both figures are printed; false when a figure is not
+    /// positive or a log holds an error.
+    /// </summary>
     public bool Run(string name, int count, bool full)
+    {
+        var first = Play(name + "_first", count, full);
+        return Play(name, count, full) && first;
+    }
+
+    /// <summary>Plays the months after two years of warm-up (twenty for a new game).</summary>
+    private bool Play(string name, int count, bool full)
     {
         var dataDir = Path.Combine(Path.GetTempPath(), "ed-bench", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dataDir);
@@ -73,7 +88,7 @@ internal sealed class MonthBench(bool machine, bool trace)
         else
         {
             var (all, updated, fixedUpdated) = host.Scene.ComponentCounts;
-            Console.WriteLine($"{(full ? "ten full estates" : "new game")}: {count} months in {cpu:0.000} CPU s ({wall.Elapsed.TotalSeconds:0.000} s), " +
+            Console.WriteLine($"{(full ? "ten full estates" : "new game")}{(name.EndsWith("_first", StringComparison.Ordinal) ? ", the process's first" : "")}: {count} months in {cpu:0.000} CPU s ({wall.Elapsed.TotalSeconds:0.000} s), " +
                 $"{perCpu:0} months per CPU second; {(double)frames / count:0.0} frames a month; " +
                 $"{all} components, {updated} updated, {fixedUpdated} fixed-updated; " +
                 $"{allocated / 1024.0 / count:0.0} KiB allocated a month, {collections} gen-0 collections");

@@ -20,6 +20,11 @@ public abstract class Component
     public bool InScene { get; internal set; }
     /// <summary>Whether the start step has run.</summary>
     public bool Started { get; internal set; }
+    /// <summary>
+    /// Set while the component has nothing to do each frame or fixed step (an animator with no
+    /// clip playing): the scene passes it over without calling it.
+    /// </summary>
+    public bool Idle { get; protected set; }
 
     public virtual void Awake() { }
     public virtual void Start() { }

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Runtime.CompilerServices;
 
 namespace EstateDynasty.Platform;
 
@@ -85,6 +86,7 @@ public sealed class RoutineRunner
         ? r.Pending is Wait.WaitFixedStep
         : r.Pending is null or Wait.WaitFrame || (r.Pending is Wait.WaitSeconds && _time.Time >= r.ResumeAt);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Resume(bool fixedPhase)
     {
         if (_routines.Count == 0) return;
@@ -105,6 +107,7 @@ public sealed class RoutineRunner
         _batch.Clear();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Advance(Routine r)
     {
         while (r.Running)

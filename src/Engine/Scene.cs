@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace EstateDynasty.Platform;
 
 /// <summary>
@@ -142,6 +144,10 @@ public sealed class Scene
     }
 
     /// <summary>Advances the scene by one frame of <paramref name="realSeconds"/> of real time.</summary>
+    // The frame's loops (and the routines' and the tree lookups' they call most) run from the
+    // first frame on, many times a frame: they are compiled optimised at once, not first as the
+    // JIT's quick unoptimised code that a busy new game keeps running for minutes.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Frame(float realSeconds)
     {
         Pointer.DeliverTo(this);
@@ -168,6 +174,7 @@ public sealed class Scene
         Input.EndFrame();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void FixedStep()
     {
         Time.FixedStepCount++;
@@ -186,10 +193,11 @@ public sealed class Scene
     }
 
     /// <summary>
-    /// Calls one step of every component listed when the step began that is still in the scene;
-    /// one added during the step waits for the next. One component's failure is logged and does
-    /// not stop the others or the frame.
+    /// Calls one step of every component listed when the step began that is still in the scene
+    /// and not idle; one added during the step waits for the next. One component's failure is
+    /// logged and does not stop the others or the frame.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Step(List<Component> steppers, bool fixedStep)
     {
         var count = steppers.Count;
@@ -200,7 +208,7 @@ public sealed class Scene
             for (var i = 0; i < count; i++)
             {
                 var c = steppers[i];
-                if (!c.InScene) continue;
+                if (!c.InScene || c.Idle) continue;
                 try
                 {
                     if (fixedStep) c.FixedUpdate();

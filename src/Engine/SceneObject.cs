@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace EstateDynasty.Platform;
 
 /// <summary>
@@ -45,7 +47,9 @@ public sealed class SceneObject
         child.Parent?._children.Remove(child);
         child.Parent = this;
         _children.Add(child);
-        Scene?.Attach(child);
+        // An object already in this scene has its whole subtree there (objects never leave a
+        // scene, and what is added under one in a scene joins at once): a move needs no attaching.
+        if (Scene is { } scene && child.Scene != scene) scene.Attach(child);
         return child;
     }
 
@@ -101,6 +105,7 @@ public sealed class SceneObject
     }
 
     /// <summary>Finds a descendant by a slash-separated path of names, e.g. "交付UI/Text".</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public SceneObject? Find(string path)
     {
         if (!path.Contains('/')) return ChildNamed(path);
@@ -116,6 +121,7 @@ public sealed class SceneObject
         return node;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private SceneObject? ChildNamed(string name)
     {
         foreach (var c in _children)
@@ -131,12 +137,28 @@ public sealed class SceneObject
     public string Path => Parent is null ? Name : Parent.Path + "/" + Name;
 
     /// <summary>The transform from this object's local space to the canvas: canvas = Origin + local × Factor.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public (Vec2 Origin, float Factor) WorldTransform()
     {
-        var (po, pk) = Parent?.WorldTransform() ?? (Vec2.Zero, 1f);
-        var offset = new Vec2(Position.X + Size.X / 2 * (1 - Scale), Position.Y + Size.Y / 2 * (1 - Scale));
-        return (po + offset * pk, pk * Scale);
+        // Each object maps its local space into its parent's by its own offset and scale; going up
+        // to the root composes them, innermost first.
+        float x = 0, y = 0, k = 1;
+        for (var o = this; o is not null; o = o.Parent)
+        {
+            var (offset, s) = (o.LocalOffset, o.Scale);
+            x = offset.X + x * s;
+            y = offset.Y + y * s;
+            k *= s;
+        }
+        return (new Vec2(x, y), k);
     }
+
+    /// <summary>This object's transform to the canvas from its parent's, for a walk down the tree.</summary>
+    public (Vec2 Origin, float Factor) WorldTransformUnder(Vec2 parentOrigin, float parentFactor) =>
+        (parentOrigin + LocalOffset * parentFactor, parentFactor * Scale);
+
+    /// <summary>Where this object's local origin lies in its parent's space (its scale acts around its centre).</summary>
+    private Vec2 LocalOffset => new(Position.X + Size.X / 2 * (1 - Scale), Position.Y + Size.Y / 2 * (1 - Scale));
 
     public (Vec2 TopLeft, Vec2 Size) WorldRect()
     {

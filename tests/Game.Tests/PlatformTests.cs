@@ -613,3 +613,30 @@ public sealed class TextLayoutTests
         Assert.Equal(10f, t.Runs[1].X);
     }
 }
+
+public sealed class SceneObjectTransformTests
+{
+    [Fact]
+    public void Scales_act_around_each_objects_centre_and_a_walk_down_the_tree_finds_the_same_transforms()
+    {
+        var root = new SceneObject("canvas", 0, 0, Scene.CanvasWidth, Scene.CanvasHeight);
+        var a = root.Add(new SceneObject("a", 100, 200, 400, 400) { Scale = 0.5f });
+        var b = a.Add(new SceneObject("b", 40, 40, 100, 100) { Scale = 2f });
+        var c = b.Add(new SceneObject("c", 10, 10, 20, 20));
+
+        // a: shrunk around its centre (300, 400) to 200 × 200 at (200, 300); b: grown around its
+        // centre, which a's scale puts at (245, 345); c sits 10 × 10 in from b's corner.
+        Assert.Equal((new Vec2(200, 300), 0.5f), a.WorldTransform());
+        Assert.Equal((new Vec2(195, 295), 1f), b.WorldTransform());
+        Assert.Equal((new Vec2(205, 305), new Vec2(20, 20)), c.WorldRect());
+        Assert.True(c.Contains(new Vec2(215, 315)));
+        Assert.False(c.Contains(new Vec2(226, 315)));
+
+        var walked = root.WorldTransformUnder(Vec2.Zero, 1);
+        foreach (var o in new[] { a, b, c })
+        {
+            walked = o.WorldTransformUnder(walked.Origin, walked.Factor);
+            Assert.Equal(o.WorldTransform(), walked);
+        }
+    }
+}

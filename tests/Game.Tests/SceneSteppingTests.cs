@@ -23,6 +23,13 @@ public sealed class SceneSteppingTests : IDisposable
         public override void FixedUpdate() => calls.Add(name + ".Fixed");
     }
 
+    private sealed class Resting(string name, List<string> calls) : Component
+    {
+        public void Rest(bool idle) => Idle = idle;
+        public override void Update() => calls.Add(name + ".Update");
+        public override void FixedUpdate() => calls.Add(name + ".Fixed");
+    }
+
     private sealed class FrameOnly(List<string> calls) : Component
     {
         public override void Update() => calls.Add("frame");
@@ -121,5 +128,73 @@ public sealed class SceneSteppingTests : IDisposable
         Assert.Equal(new[] { "bad.Update", "frame", "bad.Update", "frame" }, _calls);
         var log = Assert.IsType<MemoryLog>(_s.Scene.Services.Log);
         Assert.Equal(2, log.Lines.Count(l => l.Contains("boom")));
+    }
+
+    [Fact]
+    public void An_idle_component_is_passed_over_in_both_steps_and_keeps_its_place_when_it_works_again()
+    {
+        var root = _s.Scene.Root;
+        root.Add(new SceneObject("a")).AddComponent(new Recorder("a", _calls));
+        var resting = root.Add(new SceneObject("r")).AddComponent(new Resting("r", _calls));
+        root.Add(new SceneObject("b")).AddComponent(new Recorder("b", _calls));
+        resting.Rest(true);
+        _s.Frames(1, SceneTime.FixedDelta);
+        Assert.Equal(new[] { "a.Fixed", "b.Fixed", "a.Update", "b.Update" }, _calls);
+
+        _calls.Clear();
+        resting.Rest(false);
+        _s.Frames(1, SceneTime.FixedDelta);
+        Assert.Equal(new[] { "a.Fixed", "r.Fixed", "b.Fixed", "a.Update", "r.Update", "b.Update" }, _calls);
+    }
+
+    [Fact]
+    public void An_animator_is_stepped_only_while_a_clip_plays_and_its_copies_start_idle()
+    {
+        var o = _s.Scene.Root.Add(new SceneObject("o", 0, 0, 10, 10));
+        var seen = new List<float>();
+        var animator = o.AddComponent(new Animator());
+        animator.AddClip("once", new AnimClip { Duration = 0.1f, Apply = (_, t) => seen.Add(t) });
+        animator.AddClip("loop", new AnimClip { Duration = 0.1f, Loop = true, Apply = (_, t) => seen.Add(t) });
+        Assert.True(animator.Idle);
+
+        animator.Play("once");
+        Assert.False(animator.Idle);
+        _s.Frames(3, 0.06f);
+        Assert.Equal(new[] { 0f, 0.6f, 1f }, seen.Select(t => MathF.Round(t, 3)));
+        Assert.True(animator.Idle);
+        Assert.False(animator.IsPlaying);
+
+        animator.Play("loop");
+        _s.Frames(5, 0.06f);
+        Assert.False(animator.Idle);
+        Assert.Equal(1 + 3 + 5, seen.Count);
+        Assert.True(((Animator)animator.CloneComponent()).Idle);
+    }
+
+    [Fact]
+    public void Objects_built_outside_the_scene_join_it_with_their_whole_subtree_and_moves_inside_it_keep_every_component_once()
+    {
+        var root = _s.Scene.Root;
+        var outside = new SceneObject("outside");
+        var child = outside.Add(new SceneObject("child"));
+        child.AddComponent(new Recorder("c", _calls));
+        child.Add(new SceneObject("grandchild")).AddComponent(new FrameOnly(_calls));
+        Assert.Equal((0, 0, 0), _s.Scene.ComponentCounts);
+
+        var shelf = root.Add(new SceneObject("shelf"));
+        shelf.Add(outside);
+        Assert.Equal((2, 2, 1), _s.Scene.ComponentCounts);
+        Assert.Same(_s.Scene, child.Scene);
+
+        // Moved back and forth inside the scene, as pooled copies are: still listed once each.
+        for (var i = 0; i < 3; i++)
+        {
+            child.SetParent(root);
+            child.SetParent(shelf);
+        }
+        child.Add(new SceneObject("late")).AddComponent(new FrameOnly(_calls));
+        Assert.Equal((3, 3, 1), _s.Scene.ComponentCounts);
+        _s.Frames(1, SceneTime.FixedDelta);
+        Assert.Equal(new[] { "c.Fixed", "c.Update", "frame", "frame" }, _calls);
     }
 }

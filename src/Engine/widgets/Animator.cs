@@ -18,6 +18,9 @@ public sealed class AnimClip
 /// </summary>
 public sealed class Animator : Component, ICloneableComponent
 {
+    // Most animators wait for a state to be set; only a playing one is stepped.
+    public Animator() => Idle = true;
+
     private Dictionary<string, AnimClip> _clips = new();
     private Dictionary<(string, int), string> _states = new();
     private Dictionary<string, int> _parameters = new();
@@ -59,6 +62,7 @@ public sealed class Animator : Component, ICloneableComponent
         if (!_clips.TryGetValue(clip, out var c)) return;
         Current = clip;
         _playing = c;
+        Idle = false;
         _elapsed = 0;
         if (c.ShowAtStart) GameObject.Active = true;
         c.Apply(GameObject, 0);
@@ -90,6 +94,7 @@ public sealed class Animator : Component, ICloneableComponent
         clip.Apply(GameObject, t);
         if (t < 1) return;
         _playing = null;
+        Idle = true;
         if (clip.HideAtEnd) GameObject.Active = false;
     }
 
@@ -98,6 +103,7 @@ public sealed class Animator : Component, ICloneableComponent
         var copy = (Animator)MemberwiseClone();
         copy._parameters = new Dictionary<string, int>(_parameters);
         copy._playing = null;
+        copy.Idle = true;
         return copy;
     }
 }

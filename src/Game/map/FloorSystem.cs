@@ -219,7 +219,18 @@ public sealed class FloorSystem : Component, IPointerTarget
     }
 
     /// <summary>The resident of the centre room, if any.</summary>
-    public SceneObject? 中心人物 => 当前显示房屋.GetValueOrDefault(3)?.Find("1") is { Children.Count: > 0 } home ? home.Child(0) : null;
+    public SceneObject? 中心人物
+    {
+        get
+        {
+            // Asked every frame and fixed step: the centre view's spot "1" is looked up once per view.
+            var view = 当前显示房屋.GetValueOrDefault(3);
+            if (!ReferenceEquals(view, _中心落脚.View)) _中心落脚 = (view, view?.Find("1"));
+            return _中心落脚.Home is { Children.Count: > 0 } home ? home.Child(0) : null;
+        }
+    }
+
+    private (SceneObject? View, SceneObject? Home) _中心落脚;
 
     // ---- swipes ----
 
@@ -358,9 +369,9 @@ public sealed class FloorSystem : Component, IPointerTarget
     private void 人物监控()
     {
         if (目标位置 is not (>= 1 and <= 3) || 中心人物 is not { } walker || 当前显示房屋[3] is not { } view) return;
-        if (Vec2.Distance(walker.Position, 落脚(view, 目标位置)) > 1) return;
         var animator = walker.Require<Animator>();
-        if (animator.Current != "idle") animator.Play("idle");
+        if (animator.Current == "idle" || Vec2.Distance(walker.Position, 落脚(view, 目标位置)) > 1) return;
+        animator.Play("idle");
     }
 }
 

@@ -98,8 +98,10 @@ public sealed class Subtitles : Component
         var bar = GameObject;
         var (tl, size) = bar.WorldRect();
         _占用.Clear();
-        收集文字(bar.Parent!, tl.X, tl.X + size.X);
-        var parentTop = bar.Parent!.WorldRect().TopLeft.Y;
+        var parent = bar.Parent!;
+        var (origin, k) = parent.Parent?.WorldTransform() ?? (Vec2.Zero, 1f);
+        收集文字(parent, origin, k, tl.X, tl.X + size.X);
+        var parentTop = parent.WorldRect().TopLeft.Y;
         var y = 空处(_占用, 首选Y, Scene.CanvasHeight);
         bar.Position = new Vec2(bar.Position.X, y - parentTop);
     }
@@ -107,27 +109,24 @@ public sealed class Subtitles : Component
     /// <summary>
     /// The spans of every readable text whose columns meet [左, 右], in drawing order, the line's own
     /// texts aside: a modal panel's screen cover hides what was drawn before it, so those are dropped.
+    /// The parent's transform to the canvas (origin and factor) is handed down the walk.
     /// </summary>
-    private void 收集文字(SceneObject o, float 左, float 右)
+    private void 收集文字(SceneObject o, Vec2 上级原点, float 上级倍数, float 左, float 右)
     {
         if (!o.Active || o.Alpha <= 0.01f || o == GameObject) return;
-        if (是屏幕遮罩(o)) _占用.Clear();
-        if (o.GetComponent<TextWidget>() is { Text.Length: > 0 })
-        {
-            var (tl, size) = o.WorldRect();
-            if (tl.X < 右 && tl.X + size.X > 左 && size.Y > 0) _占用.Add((tl.Y, tl.Y + size.Y));
-        }
+        var (原点, 倍数) = o.WorldTransformUnder(上级原点, 上级倍数);
+        var (tl, size) = (原点, o.Size * 倍数);
+        if (是屏幕遮罩(o, tl, size)) _占用.Clear();
+        if (size.Y > 0 && tl.X < 右 && tl.X + size.X > 左 && o.GetComponent<TextWidget>() is { Text.Length: > 0 })
+            _占用.Add((tl.Y, tl.Y + size.Y));
         var children = o.Children;
-        for (var i = 0; i < children.Count; i++) 收集文字(children[i], 左, 右);
+        for (var i = 0; i < children.Count; i++) 收集文字(children[i], 原点, 倍数, 左, 右);
     }
 
-    /// <summary>A fill over the whole canvas that dims what lies under it (the cover of a modal panel).</summary>
-    public static bool 是屏幕遮罩(SceneObject o)
-    {
-        if (o.GetComponent<PanelWidget>() is not { Fill.A: >= 0.3f }) return false;
-        var (tl, size) = o.WorldRect();
-        return tl.X <= 0 && tl.Y <= 0 && tl.X + size.X >= Scene.CanvasWidth && tl.Y + size.Y >= Scene.CanvasHeight;
-    }
+    /// <summary>A fill over the whole canvas (at that place) that dims what lies under it: the cover of a modal panel.</summary>
+    private static bool 是屏幕遮罩(SceneObject o, Vec2 tl, Vec2 size) =>
+        tl.X <= 0 && tl.Y <= 0 && tl.X + size.X >= Scene.CanvasWidth && tl.Y + size.Y >= Scene.CanvasHeight
+        && o.GetComponent<PanelWidget>() is { Fill.A: >= 0.3f };
 
     /// <summary>
     /// The top of the free band of the line's height nearest <paramref name="首选"/> on a canvas of
