@@ -93,13 +93,17 @@ public sealed class DesktopGame : Game
     /// letterboxed in it): a desktop full-screen mode keeps the back buffer at the window's size,
     /// and where no window manager answers it the window does not even grow.
     /// </summary>
+    private (int Width, int Height) _windowSize = (540, 960);
+
     private void ApplyFullScreen()
     {
         var wanted = _services.Settings.全屏开启();
         if (wanted == _fullScreen) return;
         _fullScreen = wanted;
         var screen = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
-        var (w, h) = wanted ? (screen.Width, screen.Height) : (540, 960);
+        // Leaving full screen gives the window back the size the player had made it.
+        if (wanted) _windowSize = (Window.ClientBounds.Width, Window.ClientBounds.Height);
+        var (w, h) = wanted ? (screen.Width, screen.Height) : _windowSize;
         Window.IsBorderless = wanted;
         _graphics.PreferredBackBufferWidth = w;
         _graphics.PreferredBackBufferHeight = h;

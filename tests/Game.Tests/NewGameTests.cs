@@ -109,6 +109,22 @@ public sealed class NewGameTests
         setup.Close();
     }
 
+    [Theory]
+    [InlineData(-7)]
+    [InlineData(int.MinValue)]
+    public void A_negative_capital_in_a_hand_edited_settings_file_takes_nothing_away(int capital)
+    {
+        using var dir = new TempDir();
+        var setup = new HeadlessGame(dir.Path);
+        setup.Scene.Services.Settings.SetInt("原始资本", capital);
+        setup.Started();
+        Assert.Equal(500000, setup.GM.玩家.资产.资金);
+        Assert.DoesNotContain("原始积累", setup.GM.UI系统.通用提示.Find("提示")!.Require<TextWidget>().Text);
+        Assert.Equal(0, setup.Scene.Services.Settings.GetInt("原始资本"));
+        setup.ExpectError("原始资本");
+        setup.Close();
+    }
+
     private static void AssertSameSet(string[] expected, IEnumerable<string> actual) =>
         Assert.Equal(expected.Order(StringComparer.Ordinal), actual.Order(StringComparer.Ordinal));
 }

@@ -111,6 +111,25 @@ public sealed class PlayerTests : GameTest
     }
 
     [Fact]
+    public void The_lonely_end_shows_the_age_that_ended_the_game_and_defying_it_shows_twenty_at_once()
+    {
+        var age = Gm.UI系统.ui主页.顶部信息[14];
+        P.资产.资金 = 1_000_000;
+        P.家庭.男方.岁数 = 71;                      // the year's ageing, which refreshes nothing itself
+        P.家庭.当前婚姻状态 = 0;
+        Game.Host.FixedSteps(2);
+        Assert.Equal(1, P.失败状态);
+        Assert.EndsWith(" 71", " " + age.Text.Split(':').Last().Trim());
+
+        P.我命由我不由天();
+        Game.Host.RunFor(3.5);                         // the advert pays out; the panel closes; reborn
+        Assert.Equal(0, P.失败状态);
+        Assert.Equal(20, P.家庭.男方.岁数);
+        Assert.EndsWith(" 20", " " + age.Text.Split(':').Last().Trim());
+        Game.DismissPrompt();
+    }
+
+    [Fact]
     public void Money_at_zero_ends_theGame_as_bankruptcy_and_stops_the_clock()
     {
         P.资产.资金 = 0;
@@ -155,5 +174,48 @@ public sealed class PlayerTests : GameTest
         Assert.True(File.Exists(Dir.File("用户2.信息")));
         Assert.Equal(500000L, SaveDb.Value(Dir.File("用户2.信息"), "资产信息", "资金"));
         Assert.True(File.Exists(Dir.File("用户1.信息")), "the old slot stays on disk");
+    }
+
+    public static TheoryData<string> Trades => new() { "buy", "sell", "acquire", "travel" };
+
+    /// <summary>
+    /// A trade pays at once and completes 3 s later; a game that ends meanwhile (the last yuan
+    /// spent, then the gene's extra loss) and is given up at once must not have it complete in
+    /// the next game, at that game's own position.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Trades))]
+    public void A_trade_in_flight_when_the_game_is_given_up_does_not_complete_in_the_next_game(string trade)
+    {
+        var home = Gm.UI系统.ui主页;
+        P.资产.资金 = 900_000_000;
+        switch (trade)
+        {
+            case "buy": Gm.房屋系统.右移(); Game.Host.RunFor(0.5); home.购买(); break;
+            case "sell": home.出售(); break;
+            case "acquire": Gm.地图系统.当前选择楼盘 = 2; Gm.地图系统.投资入境(); break;
+            case "travel":
+                Gm.地图系统.当前选择楼盘 = 2; Gm.地图系统.投资入境(); Game.Host.RunFor(3.5);
+                Gm.楼盘管理.总楼盘[2] = Gm.楼盘管理.总楼盘[2] with { 楼盘交付时间 = 0 };
+                Game.DismissPrompt();
+                Gm.地图系统.进入楼盘(2);
+                break;
+        }
+        Assert.True(Gm.UI系统.不可操作, "the interlude runs");
+        P.资产.资金 = 0;
+        Game.Host.FixedSteps(2);
+        Assert.Equal(2, P.失败状态);
+        P.确定破产();
+        Game.Host.RunUntil(() => Gm.数据系统.游戏次数 == 2 && Gm.初始化游戏, 10);
+        Game.Host.RunFor(6);
+
+        var estate = Assert.Single(Gm.楼盘管理.总楼盘);
+        var room = Assert.Single(estate.Value.楼盘[1].所有房间);
+        Assert.Equal(1, room.Value.状态);
+        Assert.Equal((1, 1), (P.资产.楼盘数, P.资产.房产数));
+        Assert.Equal((1, 1, 1), (P.当前楼盘, P.当前楼层, P.当前房间));
+        Assert.Equal(500000, P.资产.资金);
+        Game.DismissPrompt();
+        Assert.False(Gm.UI系统.不可操作);
     }
 }

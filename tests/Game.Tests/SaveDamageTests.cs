@@ -106,12 +106,25 @@ public sealed class SaveDamageTests(SavedGameFixture saved) : IClassFixture<Save
                 Sql(F(房产), "CREATE TABLE x AS SELECT ID, 状态, 阶级, 等级, 情绪, 租户名, 租户id, 租户的职业, 租户收入, 租时, 房屋id, 耐久度, 房间交付时间 " +
                     "FROM t100000002; DROP TABLE t100000002; ALTER TABLE x RENAME TO t100000002");
                 break;
+            case "房产是文件夹": // the name taken by a folder (a sync tool, a mistake): moved aside as it is
+                File.Delete(F(房产));
+                Directory.CreateDirectory(F(房产));
+                File.WriteAllText(Path.Combine(F(房产), "里面的文件.txt"), "x");
+                break;
+            case "房产是用户的副本": File.Copy(F(用户), F(房产), overwrite: true); break; // another slot file renamed
+            case "资产信息少一列": Sql(F(用户), "ALTER TABLE 资产信息 DROP COLUMN 钻石"); break;
+            // Journals SQLite cannot use (not from this file, or emptied) are no damage to the save.
+            case "日志乱码": File.WriteAllBytes(F(用户) + "-journal", Garbage(2000)); break;
+            case "日志为空": File.WriteAllBytes(F(配置) + "-journal", []); break;
+            case "没有家族史和月度账目": // a save from before those tables
+                foreach (var x in new[] { 用户, 房产, 配置 }) Sql(F(x), "DROP TABLE IF EXISTS 家族史; DROP TABLE IF EXISTS 月度账目");
+                break;
             case "钻石超出范围": Sql(F(用户), "UPDATE 资产信息 SET 钻石=99999999999"); break;
             default: throw new ArgumentException(kind);
         }
     }
 
-    public static TheoryData<string, bool, string> Rows => new()
+    public static TheoryData<string, bool, string?> Rows => new()
     {
         // kind, the old save is loaded (else: moved aside), what the log says
         { "设置缺失", true, "第一次游戏 丢失或无效" },
@@ -142,12 +155,18 @@ public sealed class SaveDamageTests(SavedGameFixture saved) : IClassFixture<Save
         { "楼层少一列", false, "房产1.信息 表 t100000002 的列不对" },
         { "楼层多一列", false, "房产1.信息 表 t100000001 的列不对" },
         { "楼层列序不对", false, "房产1.信息 表 t100000002 的列不对: ID,状态,阶级,等级,情绪" },
+        { "房产是文件夹", false, "存档损坏: 房产1.信息 是文件夹" },
+        { "房产是用户的副本", false, "房产1.信息 缺少表 楼盘信息" },
+        { "资产信息少一列", false, "用户1.信息 表 资产信息 的列不对" },
+        { "日志乱码", true, null },
+        { "日志为空", true, null },
+        { "没有家族史和月度账目", true, null },
         { "钻石超出范围", false, "列 钻石: 数值 99999999999 超出 32 位整数范围" },
     };
 
     [Theory]
     [MemberData(nameof(Rows))]
-    public void The_game_starts_on_a_damaged_save_and_loses_nothing_it_could_keep(string kind, bool loaded, string logged)
+    public void The_game_starts_on_a_damaged_save_and_loses_nothing_it_could_keep(string kind, bool loaded, string? logged)
     {
         using var dir = saved.Copy();
         Damage(kind, dir.Path);
@@ -156,10 +175,10 @@ public sealed class SaveDamageTests(SavedGameFixture saved) : IClassFixture<Save
 
         var game = new HeadlessGame(dir.Path).Started();
         var gm = game.GM;
-        game.ExpectError(logged);
+        if (logged is not null) game.ExpectError(logged);
         if (loaded)
         {
-            game.ExpectError("第一次游戏 丢失或无效");
+            if (kind.StartsWith("设置") || kind.StartsWith("第一次游戏")) game.ExpectError("第一次游戏 丢失或无效");
             Assert.Equal(SavedGameFixture.Money, gm.玩家.资产.资金);
             Assert.Equal(2, gm.楼盘管理.总楼盘[1].楼盘.Count);
             Assert.Equal(6, gm.楼盘管理.总楼盘[1].楼盘[2].所有房间.Count);
@@ -173,6 +192,8 @@ public sealed class SaveDamageTests(SavedGameFixture saved) : IClassFixture<Save
             Assert.Single(gm.楼盘管理.总楼盘[1].楼盘);
             foreach (var (name, bytes) in damaged.Where(d => d.Key != 设置))
                 Assert.Equal(bytes, File.ReadAllBytes(Directory.GetFiles(dir.Path, name + ".damaged-*").Single()));
+            if (kind == "房产是文件夹")
+                Assert.True(File.Exists(Path.Combine(Directory.GetDirectories(dir.Path, 房产 + ".damaged-*").Single(), "里面的文件.txt")));
         }
         // A settings file that could not be read is kept aside as it was.
         if (damaged.TryGetValue(设置, out var settings) && game.Log.Lines.Any(l => l.Contains("设置文件无法读取")))
@@ -211,20 +232,27 @@ public sealed class SaveDamageTests(SavedGameFixture saved) : IClassFixture<Save
         game.Close();
     }
 
-    [Fact]
-    public void Settings_lost_after_a_game_over_find_the_slot_that_was_being_played()
+    [Theory]
+    [InlineData(null, "第一次游戏 丢失或无效")]                                  // settings lost
+    [InlineData("{\"第一次游戏\": 1, \"gameSize\": \"3\"}", "不是 32 位整数")]       // the slot unreadable, the flag kept
+    [InlineData("{\"第一次游戏\": 1, \"gameSize\": 9999999999}", "不是 32 位整数")]
+    [InlineData("{\"第一次游戏\": 1, \"gameSize\": 2147483647}", "不是存档槽位")] // no game over could follow it
+    [InlineData("{\"第一次游戏\": 1, \"gameSize\": -3}", "不是存档槽位")]
+    [InlineData("{\"第一次游戏\": 1}", null)]
+    public void Settings_that_lost_the_slot_after_a_game_over_find_the_slot_that_was_being_played(string? settings, string? logged)
     {
         using var dir = saved.Copy();
         foreach (var f in new[] { 用户, 房产, 配置 })
             File.Move(dir.File(f), dir.File(f.Replace("1", "3")));
-        File.Delete(dir.File(设置));
+        if (settings is null) File.Delete(dir.File(设置));
+        else File.WriteAllText(dir.File(设置), settings);
 
         var game = new HeadlessGame(dir.Path).Started();
         Assert.Equal(3, game.GM.数据系统.游戏次数);
         Assert.Equal(SavedGameFixture.Money, game.GM.玩家.资产.资金);
         Assert.Equal(3, game.Scene.Services.Settings.GetInt("gameSize"));
         game.ExpectError("按数据目录中的存档取槽位 3");
-        game.ExpectError("第一次游戏 丢失或无效");
+        if (logged is not null) game.ExpectError(logged);
         game.Close();
     }
 }

@@ -18,8 +18,12 @@ public sealed class SaveKillTests
         return dll;
     }
 
-    /// <summary>Starts the child, lets it save for a random moment after its first save, kills it; the last number it reported.</summary>
-    private static long RunAndKill(string dll, string dir, Random random)
+    /// <summary>
+    /// Starts the child and kills it at a random moment: after its first reported save (the
+    /// yearly saves), or, with <paramref name="duringStart"/>, soon after it began opening the
+    /// game (a new game's default rows and first save); the last number it reported.
+    /// </summary>
+    private static long RunAndKill(string dll, string dir, Random random, bool duringStart = false)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         start.ArgumentList.Add(dll);
@@ -29,7 +33,9 @@ public sealed class SaveKillTests
         var first = new ManualResetEventSlim();
         child.OutputDataReceived += (_, e) =>
         {
-                if (e.Data is { } line && line.StartsWith("saved ") && long.TryParse(line[6..], out var n))
+            if (e.Data is not { } line) return;
+            if (duringStart && line == "starting") first.Set();
+            if (line.StartsWith("saved ") && long.TryParse(line[6..], out var n))
             {
                 Interlocked.Exchange(ref reported, n);
                 first.Set();
@@ -40,7 +46,7 @@ public sealed class SaveKillTests
         first.Wait(TimeSpan.FromSeconds(30));
         if (child.HasExited) Assert.Fail("the child ended by itself: " + stderr.Result);
         Assert.True(first.IsSet, "the child never saved");
-        Thread.Sleep(random.Next(0, 120));
+        Thread.Sleep(random.Next(0, duringStart ? 200 : 120));
         child.Kill(entireProcessTree: true);
         child.WaitForExit();
         return Interlocked.Read(ref reported);
@@ -64,6 +70,38 @@ public sealed class SaveKillTests
             Assert.All(rooms, r => Assert.Equal((n % 100_000, n), (r.等级, r.租户收入)));
             Assert.DoesNotContain(game.Log.Lines, l => l.Contains("存档损坏"));
             game.Close();
+        }
+    }
+
+    /// <summary>
+    /// Kills within 0.2 s of the child opening a fresh folder land before any file, between the
+    /// settings and the slot, on empty slot files with SQLite's journals beside them (the first
+    /// transaction cut off), and after the first save.
+    /// </summary>
+    [Fact]
+    public void Killed_while_a_new_game_sets_up_its_slot_the_next_start_plays_a_whole_game()
+    {
+        var dll = SaveLoopDll();
+        var random = new Random(77);
+        for (var kill = 1; kill <= 12; kill++)
+        {
+            using var dir = new TempDir();
+            var reported = RunAndKill(dll, dir.Path, random, duringStart: true);
+
+            var game = new HeadlessGame(dir.Path);
+            game.Started();
+            var money = game.GM.玩家.资产.资金;
+            // The new game's own start (500 000), or the child's last save or a later one.
+            Assert.True(money == 500_000 || money - Base >= Math.Max(reported, 1), $"kill {kill}: money {money}, reported {reported}");
+            Assert.NotEmpty(game.GM.楼盘管理.总楼盘[1].楼盘);
+            Assert.DoesNotContain(game.Log.Lines, l => l.Contains("存档损坏") || l.Contains("设置文件无法读取"));
+            // A first save cut off is moved aside whole and said so; nothing else may go wrong.
+            if (game.Log.Lines.Any(l => l.Contains("首次保存没有完成"))) game.ExpectError("首次保存没有完成");
+            game.Close();
+
+            var again = HeadlessGame.Start(dir.Path);
+            Assert.Equal(money, again.GM.玩家.资产.资金);
+            again.Close();
         }
     }
 }

@@ -102,6 +102,54 @@ public sealed class TutorialTests
         game.Close();
     }
 
+    public static TheoryData<string, int> GuidesPanels => new() { { "business", 0 }, { "renovation", 3 }, { "secretary", 11 } };
+
+    [Theory]
+    [MemberData(nameof(GuidesPanels))]
+    public void A_panel_the_guide_opened_and_the_player_closed_hides_the_next_hand_until_it_opens_again(string panel, int step)
+    {
+        using var dir = new TempDir();
+        var game = new HeadlessGame(dir.Path, tutorial: true).Started().DismissPrompt();
+        var gm = game.GM;
+        var uim = gm.UI系统;
+        var hand = uim.新手引导!;
+        if (panel == "secretary")
+        {
+            uim.新手引导!.Active = false;
+            uim.前往办公室();
+            game.Host.RunFor(3);
+        }
+        uim.当前任务进行时 = step;
+        uim.一次性新手引导();
+        game.Host.Click("UI/新手引导");                          // the guide opens its panel
+        game.Host.RunFor(1);
+        Assert.True(hand.Active, "the next step points into the panel the guide opened");
+        var spot = hand.WorldCenter();
+
+        game.Scene.KeyDown(Key.Escape);                          // the player closes it
+        game.Host.RunFor(1);
+        Assert.False(hand.Active, "the control the hand pointed at went with its panel");
+        Assert.DoesNotContain(UIManager.引导停表, gm.时间系统.时间.暂停项.Names);
+        var money = gm.玩家.资产.资金;
+        game.Host.Tap(spot);
+        game.Host.RunFor(1);
+        Assert.Equal(step + 1, uim.当前任务进行时);
+        Assert.Equal(money, gm.玩家.资产.资金);
+
+        Action reopen = panel switch
+        {
+            "business" => uim.ui商务.打开商务,
+            "renovation" => uim.ui主页.打开装修,
+            _ => gm.办公室.打开秘书,
+        };
+        reopen();
+        game.Host.RunFor(1);
+        Assert.True(hand.Active, "open again, the panel shows the step's hand");
+        game.Host.Click("UI/新手引导");
+        Assert.Equal(step + 2, uim.当前任务进行时);
+        game.Close();
+    }
+
     [Fact]
     public void The_accounting_step_leaves_the_clock_running_and_a_finished_guide_shows_nothing()
     {

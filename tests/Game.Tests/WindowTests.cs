@@ -272,6 +272,25 @@ public sealed class WindowTests
     }
 
     [Fact]
+    public void Leaving_full_screen_gives_the_window_back_the_size_the_player_made_it()
+    {
+        if (!CanPlayScripts()) return;
+        using var dir = new TempDir();
+        var (data, state) = ScriptedFolders(dir);
+        File.WriteAllText(Path.Combine(data, "settings.json"), "{\"新手引导\": 99, \"原始资本\": 0}");
+        var (code, output) = PlayScript(data, 9, state,
+            "wait 2.0", "size 700 1100",
+            "wait 1.0", "key F11",
+            "wait 1.5", "key F11",
+            "wait 1.5");
+        Assert.True(code == 0, output);
+        AssertCleanLog(data);
+        var log = File.ReadAllLines(Path.Combine(data, "game.log"));
+        Assert.Contains(log, l => l.EndsWith("全屏: 1280×1024"));
+        Assert.Contains(log, l => l.EndsWith("窗口: 700×1100"));
+    }
+
+    [Fact]
     public void A_new_player_passes_the_start_screen_into_the_game()
     {
         if (!CanPlayScripts()) return;

@@ -5,12 +5,14 @@ using EstateDynasty.Platform;
 //   dotnet SaveLoop.dll DATA-DIR
 // Save number n writes n everywhere (money 1 000 000 000 + n; every room's level n mod 100 000
 // and its tenant's income n) and then prints "saved n", so a restart can tell whether it
-// found one whole save or a mix of two.
+// found one whole save or a mix of two. It prints "starting" before it opens the game.
 if (args.Length != 1)
 {
     Console.Error.WriteLine("用法: SaveLoop 数据目录");
     return 2;
 }
+// Before anything of the game exists: a kill soon after this line falls into the new game's first save.
+Console.WriteLine("starting");
 var host = GameServices.Headless(args[0], 1, new MemoryLog());
 var settings = host.Scene.Services.Settings;
 if (!settings.HasKey("新手引导")) settings.SetInt("新手引导", 99);

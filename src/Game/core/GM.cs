@@ -251,7 +251,13 @@ public sealed class GM : Component
         home.打开恭喜提示("欢迎您的到来, 祝您早日赚到1个小目标！");
         初始化游戏 = true;
         var capital = Settings.GetInt("原始资本");
-        if (capital != 0)
+        if (capital < 0)
+        {
+            // Only a hand-edited settings file holds one: the start screen gives amounts above 0.
+            Scene.Services.Log.Error($"设置 原始资本 的值 {capital} 是负数, 不计入");
+            Settings.SetInt("原始资本", 0);
+        }
+        else if (capital != 0)
         {
             var amount = capital * 10_000L;
             玩家.获得奖励(amount);

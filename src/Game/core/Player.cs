@@ -223,6 +223,8 @@ public sealed class Player : Component
     public void 已失败()
     {
         gm.UI系统.打开面板(new PanelSpec(破产面板, 关闭破产, HoldsClock: true, Locks: true, EscCloses: false));
+        // The figures behind the panel are the ones that ended the game (the year's ageing refreshes nothing).
+        gm.UI系统.ui主页.同步当前数据();
         破产.Active = true;
         FamilyView.填写家族史(破产.Find("家族史"), gm.家庭系统.家族史);
         gm.停止加速();
@@ -258,6 +260,7 @@ public sealed class Player : Component
         {
             var h = 家庭.男方;
             家庭.修改男方属性(h.基因, 20, h.名字 ?? "", h.头像, h.类型, h.状态);
+            gm.UI系统.ui主页.同步当前数据();
         }
         失败状态 = 0;
     }

@@ -53,7 +53,7 @@ public sealed class DbSystem : Component
         gm = GetComponent<GM>()!;
         关闭();
         _已查楼层.Clear();
-        var existed = 槽位文件(游戏次数).Select(f => File.Exists(Path.Combine(Dir, f))).ToArray();
+        var existed = 槽位文件(游戏次数).Select(f => Path.Exists(Path.Combine(Dir, f))).ToArray();
         打开槽位();
         var (state, reason) = 检查槽位();
         if (state != 槽位状态.有存档) _已查楼层.Clear();
@@ -72,15 +72,19 @@ public sealed class DbSystem : Component
 
     private int 当前槽位() => 槽位号(Settings, Dir, Log);
 
+    /// <summary>The highest slot number the setting gameSize may hold; game overs never come near it.</summary>
+    public const int 最大槽位 = 999_999;
+
     /// <summary>
-    /// The slot number: the setting gameSize (values below 2 are slot 1). When the settings
-    /// were lost, the highest slot that has files is the one that was being played.
+    /// The slot number: the setting gameSize, written from the second slot on. When it is absent
+    /// or not a slot number (lost settings, a hand-edited file), the highest slot that has files
+    /// is the one that was being played.
     /// </summary>
     public static int 槽位号(SettingsStore settings, string dir, ILog log)
     {
         var stored = settings.GetInt("gameSize");
-        if (stored >= 2) return stored;
-        if (settings.HasKey("第一次游戏")) return 1;
+        if (stored is >= 2 and <= 最大槽位) return stored;
+        if (settings.HasKey("gameSize") && stored != 1) log.Error($"设置 gameSize 的值 {stored} 不是存档槽位, 按未设置处理");
         var highest = 1;
         foreach (var path in Directory.GetFiles(dir, "用户*.信息"))
         {
@@ -110,7 +114,7 @@ public sealed class DbSystem : Component
     public int 下一个空槽位()
     {
         var n = 游戏次数 + 1;
-        while (槽位文件(n).Any(f => Directory.GetFiles(Dir, f + "*").Length > 0)) n++;
+        while (槽位文件(n).Any(f => Directory.GetFileSystemEntries(Dir, f + "*").Length > 0)) n++;
         return n;
     }
 
@@ -143,6 +147,7 @@ public sealed class DbSystem : Component
         foreach (var file in files)
         {
             var path = Path.Combine(Dir, file);
+            if (Directory.Exists(path)) return file + " 是文件夹";
             if (!File.Exists(path)) continue;
             try
             {
@@ -301,7 +306,8 @@ public sealed class DbSystem : Component
         for (var f = 0; f < files.Length; f++)
         {
             var file = files[f];
-            foreach (var path in Directory.GetFiles(Dir, file + "*"))
+            // A folder that took a file's name is moved aside with it, whole.
+            foreach (var path in Directory.GetFileSystemEntries(Dir, file + "*"))
             {
                 var name = Path.GetFileName(path);
                 if (name.Contains(".damaged-")) continue;
@@ -312,8 +318,9 @@ public sealed class DbSystem : Component
                     continue;
                 }
                 var target = Path.Combine(Dir, file + ".damaged-" + stamp + suffix);
-                for (var n = 2; File.Exists(target); n++) target = Path.Combine(Dir, file + ".damaged-" + stamp + "-" + n + suffix);
-                File.Move(path, target);
+                for (var n = 2; Path.Exists(target); n++) target = Path.Combine(Dir, file + ".damaged-" + stamp + "-" + n + suffix);
+                if (Directory.Exists(path)) Directory.Move(path, target);
+                else File.Move(path, target);
                 moved.Add(Path.GetFileName(target));
             }
         }

@@ -131,6 +131,7 @@ public sealed class UIManager : Component
 
     public void 初始化()
     {
+        _局++;
         关闭项目的状态 = new List<bool>();
         当前位置 = 1;
         // The panels' own locks go with their close paths (关闭全部面板); what is left is the interludes' and the lift's.
@@ -263,7 +264,7 @@ public sealed class UIManager : Component
         界面锁.Take(交易锁);
         交易中提示.Active = true;
         交易中提示.Require<Animator>().Play("jiaoyizhong");
-        延时(() => 结束插曲(完成, 关闭交易提示), 3f);
+        延时(本局的(完成, 关闭交易提示), 3f);
         gm.播报语音(SoundName.交易);
     }
 
@@ -280,7 +281,7 @@ public sealed class UIManager : Component
         前往中提示.Active = true;
         前往中提示.Require<Animator>().Play("qianwangzhong");
         前往中提示.Child(2).Require<Animator>().Play("qifei2");
-        延时(() => 结束插曲(到达, 关闭前往提示), 4.5f);
+        延时(本局的(到达, 关闭前往提示), 4.5f);
     }
 
     public void 关闭前往提示()
@@ -294,6 +295,21 @@ public sealed class UIManager : Component
     {
         try { 完成?.Invoke(); }
         finally { 关闭(); }
+    }
+
+    /// <summary>Counts the games this scene has set up: a new game after a game over starts the next.</summary>
+    private int _局;
+
+    /// <summary>
+    /// The end of an interlude started now. The interludes wait on the game manager's own timer,
+    /// which runs through a game over: when the game was given up meanwhile, the completion
+    /// belonged to the old game (a room bought or sold, an estate acquired, a journey) and is
+    /// dropped; only the interlude itself ends.
+    /// </summary>
+    private Action 本局的(Action? 完成, Action 关闭)
+    {
+        var 局 = _局;
+        return () => 结束插曲(局 == _局 ? 完成 : null, 关闭);
     }
 
     // ---- the lift ----
@@ -480,7 +496,7 @@ public sealed class UIManager : Component
     private void 跟随引导目标()
     {
         if (!_引导显示中 || 新手引导 is null || 当前任务进行时 < 0 || 当前任务进行时 >= 新手引导路径.Length) return;
-        var shown = 当前位置 == (当前任务进行时 >= 办公室引导起步 ? 2 : 1) && !有其他面板();
+        var shown = 当前位置 == (当前任务进行时 >= 办公室引导起步 ? 2 : 1) && !有其他面板() && !引导面板已关();
         if (新手引导.Active != shown) 新手引导.Active = shown;
         时钟.暂停项.Set(引导停表, shown && 引导步骤停表);
     }
@@ -500,11 +516,33 @@ public sealed class UIManager : Component
         return false;
     }
 
+    /// <summary>
+    /// Whether the player closed a panel the guide left open for its step (the business panel before
+    /// 启用, the secretary before 加) and the control the hand points at went with it: the hand waits
+    /// until the panel is open again. A panel that closed by itself (the accounting) hides nothing
+    /// that is still on the screen.
+    /// </summary>
+    private bool 引导面板已关()
+    {
+        if (是否显示中(新手引导路径[当前任务进行时])) return false;
+        foreach (var name in _引导面板)
+            if (!面板栈.IsOpen(name)) return true;
+        return false;
+    }
+
+    private static bool 是否显示中(SceneObject o)
+    {
+        for (SceneObject? p = o; p is not null; p = p.Parent)
+            if (!p.Active) return false;
+        return true;
+    }
+
     /// <summary>Remembers what is open once a step has run: those panels belong to the guide's next step.</summary>
     private void 记下引导面板()
     {
         _引导面板.Clear();
-        foreach (var p in 面板栈.Open) _引导面板.Add(p.Name);
+        foreach (var p in 面板栈.Open)
+            if (p.Layer >= 0) _引导面板.Add(p.Name);
     }
 
     /// <summary>The first guided step that is taken in the office (the secretary); the steps before it are the home screen's.</summary>
