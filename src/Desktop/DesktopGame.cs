@@ -372,6 +372,8 @@ public sealed class DesktopGame : Game
             _renderer.DrawToWindow(CurrentScene.Root, box);
             if (_renderer.LastMismatch is { } m)
                 _services.Log.Info($"画面不符: 第 {CurrentScene.Time.FrameCount} 帧 {m.Pixels} 像素, 在 {m.Area.X},{m.Area.Y} {m.Area.Width}×{m.Area.Height}");
+            if (_renderer.WindowMismatch is { } wm)
+                _services.Log.Info($"窗口画面不符: 第 {CurrentScene.Time.FrameCount} 帧 {wm.Pixels} 像素, 在 {wm.Area.X},{wm.Area.Y} {wm.Area.Width}×{wm.Area.Height}");
         }
         base.Draw(gameTime);
         _startup.FrameDrawn(_services.Log);

@@ -101,8 +101,10 @@ public sealed class SceneRenderer : ITextMeasurer
         DrawNode(root, 1f);
         var changed = _list.ChangedSinceKept(WholeCanvas);
         LastRedrawn = 0;
+        var redrawn = Rectangle.Empty;
         if (changed is { } area && Pixels(area, box) is { Width: > 0, Height: > 0 } clip)
         {
+            redrawn = clip;
             LastRedrawn = (float)clip.Width * clip.Height / (box.Width * box.Height);
             var window = _device.Viewport;
             _device.SetRenderTarget(_frame);
@@ -119,10 +121,15 @@ public sealed class SceneRenderer : ITextMeasurer
         if (CheckPicture) LastMismatch = MismatchWithWhole(box);
         _list.Keep();
         _list.Clear();
-        if (Blit?.Copy(_frame, box) == true) return;
-        _batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp);
-        _batch.Draw(_frame, Vector2.Zero, Color.White);
-        _batch.End();
+        if (Blit?.Copy(_frame, box, redrawn) != true)
+        {
+            _batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp);
+            _batch.Draw(_frame, Vector2.Zero, Color.White);
+            _batch.End();
+        }
+        // The window's own buffer is whole only once it has been shown: the read-back of the
+        // first frame (after the one drawn out of sight) lacks half of it, with either way of copying.
+        if (CheckPicture && ++_checkedCopies > 2) WindowMismatch = MismatchInWindow(box);
     }
 
     /// <summary>Copies the kept picture to the window as the GL driver's plain copy; null: drawn as a textured quad.</summary>
@@ -134,8 +141,12 @@ public sealed class SceneRenderer : ITextMeasurer
     /// <summary>With <see cref="CheckPicture"/>: the pixels of the box where the kept picture differs from the frame drawn whole, and how many.</summary>
     public (Rectangle Area, int Pixels)? LastMismatch { get; private set; }
 
+    /// <summary>With <see cref="CheckPicture"/> and <see cref="Blit"/>: the pixels of the box where the window's picture differs from the kept one, and how many.</summary>
+    public (Rectangle Area, int Pixels)? WindowMismatch { get; private set; }
+
     private RenderTarget2D? _whole;
-    private uint[] _keptPixels = [], _wholePixels = [];
+    private uint[] _keptPixels = [], _wholePixels = [], _windowPixels = [];
+    private int _checkedCopies;
 
     private (Rectangle, int)? MismatchWithWhole(Rectangle box)
     {
@@ -145,6 +156,7 @@ public sealed class SceneRenderer : ITextMeasurer
             _whole = new RenderTarget2D(_device, box.Width, box.Height, false, SurfaceFormat.Color, DepthFormat.None);
             _keptPixels = new uint[box.Width * box.Height];
             _wholePixels = new uint[box.Width * box.Height];
+            _windowPixels = new uint[box.Width * box.Height];
         }
         var window = _device.Viewport;
         _device.SetRenderTarget(_whole);
@@ -156,12 +168,26 @@ public sealed class SceneRenderer : ITextMeasurer
         _device.Viewport = window;
         _frame!.GetData(_keptPixels);
         _whole.GetData(_wholePixels);
-        int left = box.Width, top = box.Height, right = -1, bottom = -1, count = 0;
-        for (var y = 0; y < box.Height; y++)
-            for (var x = 0; x < box.Width; x++)
+        return Differences(_keptPixels, _wholePixels, box.Width, box.Height, 0xFFFFFFFF);
+    }
+
+    /// <summary>The window's box read back after the copy, against the kept picture (read by <see cref="MismatchWithWhole"/>).</summary>
+    private (Rectangle, int)? MismatchInWindow(Rectangle box)
+    {
+        if (Blit is null || !Blit.ReadWindow(box, _windowPixels)) return null;
+        // A window may keep no alpha of its own: only the colours count.
+        return Differences(_keptPixels, _windowPixels, box.Width, box.Height, 0x00FFFFFF);
+    }
+
+    /// <summary>Where two pictures of the same size differ in the bits of <paramref name="mask"/>, and in how many pixels.</summary>
+    private static (Rectangle, int)? Differences(uint[] a, uint[] b, int width, int height, uint mask)
+    {
+        int left = width, top = height, right = -1, bottom = -1, count = 0;
+        for (var y = 0; y < height; y++)
+            for (var x = 0; x < width; x++)
             {
-                var i = y * box.Width + x;
-                if (_keptPixels[i] == _wholePixels[i]) continue;
+                var i = y * width + x;
+                if (((a[i] ^ b[i]) & mask) == 0) continue;
                 count++;
                 (left, top, right, bottom) = (Math.Min(left, x), Math.Min(top, y), Math.Max(right, x), Math.Max(bottom, y));
             }
