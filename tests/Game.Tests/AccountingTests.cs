@@ -92,6 +92,15 @@ public sealed class AccountingTests : GameTest
     }
 
     [Fact]
+    public void The_home_screen_shows_the_heads_new_age_as_soon_as_the_year_closes()
+    {
+        var age = Gm.玩家.家庭.男方.岁数;
+        Gm.时间系统.年通知();
+        Assert.Equal(age + 1, Gm.玩家.家庭.男方.岁数);
+        Assert.EndsWith(": " + (age + 1), Gm.UI系统.ui主页.顶部信息[14].Text);
+    }
+
+    [Fact]
     public void The_year_closing_ends_a_second_after_the_countdown()
     {
         Gm.时间系统.结算中 = true;

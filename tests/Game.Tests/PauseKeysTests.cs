@@ -116,6 +116,18 @@ public sealed class PauseKeysTests : GameTest
         Assert.Equal(1f, Game.Scene.Time.TimeScale);
         Assert.False(Gm.暂停.已暂停);
     }
+
+    [Fact]
+    public void Under_the_game_over_panel_the_keys_neither_pause_nor_set_a_speed()
+    {
+        Gm.玩家.扣除资金(Gm.玩家.资产.资金);
+        Game.Host.RunUntil(() => Gm.玩家.失败状态 != 0, 5);
+        Press(Key.D3);
+        Press(Key.Space);
+        Assert.Equal(1f, Game.Scene.Time.TimeScale);
+        Assert.Equal("X1", Gm.速度显示.Text);
+        Assert.False(Gm.暂停.已暂停);
+    }
 }
 
 /// <summary>What the office shows does not wait for a paused clock.</summary>

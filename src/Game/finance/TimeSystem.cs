@@ -297,6 +297,8 @@ public sealed class TimeSystem : Component
         gm.办公室.年支出 = 年支出;
         gm.办公室.年收入 = 年收入;
         gm.家庭系统.年结计算();
+        // The family grew a year older after the month's money had refreshed the home figures.
+        gm.UI系统.ui主页.同步当前数据();
         gm.办公室.刷新财务();
         gm.家庭系统.刷新信息();
         年计数 = 1;

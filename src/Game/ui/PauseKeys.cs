@@ -47,8 +47,9 @@ public sealed class PauseKeys : Component
     {
         徽章.Active = 已暂停;
         var input = Scene.Input;
-        // Digits typed into a field are the field's; nothing runs before the game has begun.
-        if (input.Focus is not null || !gm.初始化游戏) return;
+        // Digits typed into a field are the field's; nothing runs before the game has begun or
+        // once it is over (its panel waits for the player's choice).
+        if (input.Focus is not null || !gm.初始化游戏 || gm.玩家.失败状态 != 0) return;
         if (input.WasPressed(Key.Space))
         {
             input.Consume(Key.Space);
