@@ -3,12 +3,6 @@ namespace Game.Tests;
 /// <summary>What the window's drawing keeps while things pop in: its shape atlas and its fonts.</summary>
 public sealed class AtlasWindowTests
 {
-    private static string At(EstateDynasty.Platform.SceneObject o)
-    {
-        var c = o.WorldCenter();
-        return $"{(int)c.X} {(int)c.Y}";
-    }
-
     private static int Stat(string file, string name)
     {
         using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(file));
@@ -18,30 +12,11 @@ public sealed class AtlasWindowTests
     [Fact]
     public void The_golden_finger_cards_pop_in_and_out_without_the_full_shape_atlas_starting_again()
     {
-        if (!WindowTests.HasXvfb() || !WindowTests.HasXdotool())
-        {
-            Console.WriteLine("skipped: needs xvfb-run and xdotool (apt-get install xvfb xauth xdotool)");
-            return;
-        }
-        string mapButton, pin, advert, prompt;
-        using (var layout = new TempDir())
-        {
-            var g = HeadlessGame.Start(layout.Path).DismissPrompt();
-            mapButton = At(g.Scene.Find("UI/主页/底部菜单/地图")!);
-            g.GM.UI系统.打开地图();
-            g.Host.RunFor(0.5);
-            pin = At(g.Scene.Find("UI/地图/视窗/Map/楼盘2")!);
-            g.Host.Click("UI/地图/视窗/Map/楼盘2");
-            g.Host.RunFor(0.5);
-            advert = At(g.Scene.Find("UI/地图/入驻楼盘/广告进入")!);
-            prompt = At(g.Scene.Find("UI/通用提示/交付UI")!);
-            g.Close();
-        }
+        if (!WindowTests.CanPlayScripts()) return;
+        var (mapButton, pin, advert, prompt) = WindowTests.MapAdvertSpots();
         using var dir = new TempDir();
-        var data = dir.File("data");
-        Directory.CreateDirectory(data);
-        File.WriteAllText(Path.Combine(data, "settings.json"), "{\"新手引导\": 99}");
-        var (code, output) = WindowTests.PlayScriptWith("--scene gamescene --advert-seconds 1.5", data, 20, dir.File("state.json"),
+        var (data, state) = WindowTests.ScriptedFolders(dir);
+        var (code, output) = WindowTests.PlayScriptWith("--scene gamescene --advert-seconds 1.5", data, 20, state,
             "wait 1.5", "click 540 1100",
             "wait 0.8", "click " + mapButton,
             "wait 1.0", "click " + pin,

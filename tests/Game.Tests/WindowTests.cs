@@ -205,7 +205,7 @@ public sealed class WindowTests
     }
 
     /// <summary>A data folder whose guided first steps count as done, and the state file beside it.</summary>
-    private static (string Data, string State) ScriptedFolders(TempDir dir, int capital = 0)
+    internal static (string Data, string State) ScriptedFolders(TempDir dir, int capital = 0)
     {
         var data = dir.File("data");
         Directory.CreateDirectory(data);
@@ -214,7 +214,7 @@ public sealed class WindowTests
     }
 
     /// <summary>Whether scripted pointer runs are possible here; says why not when they are skipped.</summary>
-    private static bool CanPlayScripts()
+    internal static bool CanPlayScripts()
     {
         if (HasXvfb() && HasXdotool()) return true;
         Console.WriteLine("skipped: needs xvfb-run and xdotool (apt-get install xvfb xauth xdotool)");
@@ -471,29 +471,36 @@ public sealed class WindowTests
     }
 
     /// <summary>Canvas centre of an object as the game lays it out (read from a headless copy of the scene).</summary>
-    private static string At(EstateDynasty.Platform.SceneObject o)
+    internal static string At(EstateDynasty.Platform.SceneObject o)
     {
         var c = o.WorldCenter();
         return $"{(int)c.X} {(int)c.Y}";
+    }
+
+    /// <summary>
+    /// Where a player clicks to acquire the second estate by video, read from a headless game: the
+    /// map button, the estate's pin, the video button of its card and the prompt that follows.
+    /// </summary>
+    internal static (string MapButton, string Pin, string Advert, string Prompt) MapAdvertSpots()
+    {
+        using var layout = new TempDir();
+        var g = HeadlessGame.Start(layout.Path).DismissPrompt();
+        var mapButton = At(g.Scene.Find("UI/主页/底部菜单/地图")!);
+        g.GM.UI系统.打开地图();
+        g.Host.RunFor(0.5);
+        var pin = At(g.Scene.Find("UI/地图/视窗/Map/楼盘2")!);
+        g.Host.Click("UI/地图/视窗/Map/楼盘2");
+        g.Host.RunFor(0.5);
+        var spots = (mapButton, pin, At(g.Scene.Find("UI/地图/入驻楼盘/广告进入")!), At(g.Scene.Find("UI/通用提示/交付UI")!));
+        g.Close();
+        return spots;
     }
 
     [Fact]
     public void A_player_acquires_a_second_estate_on_the_map_with_a_video()
     {
         if (!CanPlayScripts()) return;
-        string mapButton, pin, advert;
-        using (var layout = new TempDir())
-        {
-            var g = HeadlessGame.Start(layout.Path).DismissPrompt();
-            mapButton = At(g.Scene.Find("UI/主页/底部菜单/地图")!);
-            g.GM.UI系统.打开地图();
-            g.Host.RunFor(0.5);
-            pin = At(g.Scene.Find("UI/地图/视窗/Map/楼盘2")!);
-            g.Host.Click("UI/地图/视窗/Map/楼盘2");
-            g.Host.RunFor(0.5);
-            advert = At(g.Scene.Find("UI/地图/入驻楼盘/广告进入")!);
-            g.Close();
-        }
+        var (mapButton, pin, advert, _) = MapAdvertSpots();
         using var dir = new TempDir();
         var (data, state) = ScriptedFolders(dir);
         var (code, output) = PlayScript(data, 12, state,

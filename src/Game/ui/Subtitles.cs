@@ -135,8 +135,8 @@ public sealed class Subtitles : Component
     /// </summary>
     public static float 空处(IReadOnlyList<(float Top, float Bottom)> 占用, float 首选, float 画布高)
     {
-        if (是否空闲(占用, 首选)) return 首选;
         var (best, bestCover, bestDistance) = (首选, 遮住(占用, 首选), 0f);
+        if (bestCover == 0) return 首选;
         foreach (var (top, bottom) in 占用)
         {
             for (var side = 0; side < 2; side++)
@@ -155,12 +155,5 @@ public sealed class Subtitles : Component
         var cover = 0f;
         foreach (var (top, bottom) in 占用) cover += Math.Max(0, Math.Min(bottom, y + 高) - Math.Max(top, y));
         return cover;
-    }
-
-    private static bool 是否空闲(IReadOnlyList<(float Top, float Bottom)> 占用, float y)
-    {
-        foreach (var (top, bottom) in 占用)
-            if (top < y + 高 && bottom > y) return false;
-        return true;
     }
 }
