@@ -6,11 +6,13 @@ using EstateDynasty.Platform;
 // Save number n writes n everywhere (money 1 000 000 000 + n; every room's level n mod 100 000
 // and its tenant's income n) and then prints "saved n", so a restart can tell whether it
 // found one whole save or a mix of two. It prints "starting" before it opens the game.
-if (args.Length != 1)
+// With --once it makes one save and ends (the crash-state test traces that one save).
+if (args.Length is not (1 or 2) || (args.Length == 2 && args[1] != "--once"))
 {
-    Console.Error.WriteLine("用法: SaveLoop 数据目录");
+    Console.Error.WriteLine("用法: SaveLoop 数据目录 [--once]");
     return 2;
 }
+var once = args.Length == 2;
 // Before anything of the game exists: a kill soon after this line falls into the new game's first save.
 Console.WriteLine("starting");
 var host = GameServices.Headless(args[0], 1, new MemoryLog());
@@ -43,7 +45,10 @@ while (true)
         }
     if (!gm.数据系统.完整保存()) return 1;
     Console.WriteLine("saved " + n);
+    if (once) break;
 }
+gm.数据系统.关闭();
+return 0;
 
 static class SaveLoopRooms
 {
