@@ -85,17 +85,21 @@ public sealed class DbSystem : Component
                 if (MovedJournals.Repair(Dir, 槽位文件(游戏次数)) is { } moved) return (槽位状态.损坏, "存档损坏: " + moved);
                 打开槽位();
                 var (state, reason, readError) = 检查槽位();
-                if (readError is null) return (state, reason);
-                error = readError;
+                // Damage is what a second reading finds too: a read error may come out of
+                // SQLite as a malformed page.
+                if (readError is null && (state != 槽位状态.损坏 || attempt > 1)) return (state, reason);
+                error = readError ?? reason;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 error = $"槽位 {游戏次数} 的文件无法读取: {e.Message}";
             }
             关闭();
-            Log.Error($"{error} (第 {attempt} 次读取)");
-            if (attempt == 读取尝试次数)
-                throw new SaveReadException($"{error}。存档没有被改动; 请检查磁盘, 或关掉正在使用这些文件的程序, 然后再启动游戏。");
+            var damaged = error.StartsWith("存档损坏", StringComparison.Ordinal);
+            if (damaged) Log.Info($"{error}, 再读一次确认");
+            else Log.Error($"{error} (第 {attempt} 次读取)");
+            if (attempt == 读取尝试次数 && !damaged)
+                throw new SaveReadException($"{error}\n(读了 {读取尝试次数} 次都出错) 存档没有被改动; 请检查磁盘, 或关掉正在使用这些文件的程序, 然后再启动游戏。");
             Thread.Sleep(150 * attempt);
         }
     }
@@ -189,20 +193,32 @@ public sealed class DbSystem : Component
         var builder = new SqliteConnectionStringBuilder { DataSource = Path.Combine(Dir, files[0]), Pooling = false };
         _connection = new SqliteConnection(builder.ToString());
         _打开错误 = null;
-        _打开异常 = null;
+        _打开读取错误 = null;
         try
         {
+            // Each file is read once as it is opened, so that an error names the file it came from.
+            _打开中 = files[0];
             _connection.Open();
+            Exec($"SELECT count(*) FROM {玩家库}.sqlite_master");
+            _打开中 = files[1];
             Exec("ATTACH DATABASE $v0 AS " + 房产库, Path.Combine(Dir, files[1]));
+            Exec($"SELECT count(*) FROM {房产库}.sqlite_master");
+            _打开中 = files[2];
             Exec("ATTACH DATABASE $v0 AS " + 游戏库, Path.Combine(Dir, files[2]));
+            Exec($"SELECT count(*) FROM {游戏库}.sqlite_master");
             // EXTRA: the folder is synced after a journal is deleted too, the commit point of a
             // save that changes one file, so a finished save stays finished after a power cut.
             foreach (var schema in new[] { 玩家库, 房产库, 游戏库 }) Exec($"PRAGMA {schema}.synchronous = EXTRA");
         }
         catch (SqliteException e)
         {
-            _打开异常 = e;
-            _打开错误 = $"{坏文件(files)} 无法打开: {e.Message}";
+            // An ATTACH that fails says little (its code is not the file's); each file is then
+            // read on its own: one SQLite finds wrong is damage, one it cannot read (or reads
+            // fine now) was a read error.
+            var (file, problem) = 坏文件(files);
+            if (files.FirstOrDefault(f => Directory.Exists(Path.Combine(Dir, f))) is { } folder) _打开错误 = $"{folder} 是文件夹 无法打开: {e.Message}";
+            else if (problem is null || 是读取错误(problem)) _打开读取错误 = $"{file ?? _打开中} 无法读取: {(problem ?? e).Message}";
+            else _打开错误 = $"{file} 无法打开: {e.Message}";
         }
         // One set of kept UPDATEs for the three files: a write through any helper is seen by all.
         var updates = new PreparedUpdates(_connection);
@@ -211,13 +227,15 @@ public sealed class DbSystem : Component
         sql游戏数据 = new SqlHelper(_connection, 游戏库, files[2], updates);
     }
 
-    /// <summary>The first of the files that SQLite cannot read on its own (for the reason of a failed opening).</summary>
-    private string 坏文件(string[] files)
+    /// <summary>
+    /// The first of the files that SQLite cannot read on its own, with what it said; (null, null)
+    /// when each reads fine alone.
+    /// </summary>
+    private (string? File, SqliteException? Problem) 坏文件(string[] files)
     {
         foreach (var file in files)
         {
             var path = Path.Combine(Dir, file);
-            if (Directory.Exists(path)) return file + " 是文件夹";
             if (!File.Exists(path)) continue;
             try
             {
@@ -228,18 +246,22 @@ public sealed class DbSystem : Component
                 cmd.CommandText = "PRAGMA quick_check";
                 cmd.ExecuteScalar();
             }
-            catch (SqliteException)
+            catch (SqliteException e)
             {
-                return file;
+                return (file, e);
             }
         }
-        return $"槽位 {游戏次数} 的文件";
+        return (null, null);
     }
 
     /// <summary>Why the last opening of the slot failed (a file that is not a database), or null.</summary>
     private string? _打开错误;
 
-    private SqliteException? _打开异常;
+    /// <summary>The read error that stopped the last opening of the slot, or null.</summary>
+    private string? _打开读取错误;
+
+    /// <summary>The file the opening was at (named by a read error of the opening).</summary>
+    private string _打开中 = "";
 
     private void Exec(string text, params object[] values)
     {
@@ -272,8 +294,7 @@ public sealed class DbSystem : Component
     /// </summary>
     private (槽位状态 State, string Reason, string? ReadError) 检查槽位()
     {
-        if (_打开异常 is { } opening && 是读取错误(opening))
-            return (槽位状态.损坏, "", $"槽位 {游戏次数} 的文件无法打开: {opening.Message}");
+        if (_打开读取错误 is not null) return (槽位状态.损坏, "", _打开读取错误);
         if (_打开错误 is not null) return (槽位状态.损坏, "存档损坏: " + _打开错误, null);
         var reading = 文件名(玩家库);
         try
@@ -302,7 +323,7 @@ public sealed class DbSystem : Component
         }
         catch (SqliteException e) when (是读取错误(e))
         {
-            return (槽位状态.损坏, "", $"{reading} 读取出错: {e.Message}");
+            return (槽位状态.损坏, "", $"{reading} 无法读取: {e.Message}");
         }
         catch (SqliteException e)
         {
