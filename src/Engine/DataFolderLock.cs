@@ -30,8 +30,12 @@ public sealed class DataFolderLock : IDisposable
         }
     }
 
-    /// <summary>ERROR_SHARING_VIOLATION and ERROR_LOCK_VIOLATION: what .NET reports for a lock held elsewhere, on every system.</summary>
-    private static bool IsSharingViolation(IOException e) => (e.HResult & 0xffff) is 32 or 33;
+    /// <summary>
+    /// A lock held elsewhere: ERROR_SHARING_VIOLATION or ERROR_LOCK_VIOLATION on Windows; elsewhere
+    /// .NET takes an flock and reports its EWOULDBLOCK (11 on Linux, 35 on macOS).
+    /// </summary>
+    private static bool IsSharingViolation(IOException e) =>
+        OperatingSystem.IsWindows() ? (e.HResult & 0xffff) is 32 or 33 : e.HResult is 11 or 35;
 
     public void Dispose() => _stream.Dispose();
 }

@@ -117,7 +117,7 @@ public sealed class DbSystem : Component
     };
 
     /// <summary>
-    /// Whose game the slot held, for the notice when it is moved aside: "王氏第 1 代, 3 年"; empty
+    /// Whose game the slot held, for the notice when it is moved aside: "王氏第 1 代, 3年 5月"; empty
     /// when the files no longer tell.
     /// </summary>
     private string 存档概要()
@@ -126,10 +126,10 @@ public sealed class DbSystem : Component
         try
         {
             using var cmd = _connection.CreateCommand();
-            cmd.CommandText = $"SELECT 家族, 当前代数, 当代时间x FROM {玩家库}.家庭信息 LIMIT 1";
+            cmd.CommandText = $"SELECT 家族, 当前代数, 当代时间x, 当代时间y FROM {玩家库}.家庭信息 LIMIT 1";
             using var r = cmd.ExecuteReader();
             if (!r.Read()) return "";
-            return $"{r.GetValue(0)}氏第 {r.GetValue(1)} 代, {r.GetValue(2)} 年";
+            return $"{r.GetValue(0)}氏第 {r.GetValue(1)} 代, {r.GetValue(2)}年 {r.GetValue(3)}月";
         }
         catch (SqliteException)
         {
