@@ -46,13 +46,34 @@ public sealed class CrashStateTests
         var found = new List<long>();
         foreach (var state in states)
         {
-            empty.WriteTo(data); // moved: nothing is left where the save was made
+            // Copied: the folder where the save was made still holds the same files, and stays as it is.
+            state.WriteTo(data);
             state.WriteTo(moved);
             found.Add(Check(moved, state, wasMoved: true));
-            state.WriteTo(data);
+            Assert.Equal(state.Key, FileTrace.State.Read(data).Key);
+            // In place.
             found.Add(Check(data, state, wasMoved: false));
+            // Moved: nothing is left where the save was made.
+            empty.WriteTo(data);
+            state.WriteTo(moved);
+            found.Add(Check(moved, state, wasMoved: true));
         }
-        Console.WriteLine($"{trace.Operations.Count} operations, {states.Count} states, loaded in place and moved: " +
+        // Moved without its super-journal: the journals cannot tell old from new, so the slot is
+        // moved aside whole (and the player told), never loaded as a mixture.
+        foreach (var state in states.Where(s => s.Files.Keys.Any(k => k.Contains("-mj")) && s.Files.Keys.Count(k => k.EndsWith("-journal")) > 0))
+        {
+            var without = new FileTrace.State("没有总日志的 " + state.Label, state.Files.Where(f => !f.Key.Contains("-mj")).ToDictionary());
+            without.WriteTo(moved);
+            var n = Check(moved, without, wasMoved: true);
+            if (n == 0)
+            {
+                var aside = Directory.GetFiles(moved, "*.damaged-*").Select(File.ReadAllBytes).ToList();
+                foreach (var (name, bytes) in without.Files.Where(f => f.Key.Contains(".信息")))
+                    Assert.True(aside.Any(a => a.AsSpan().SequenceEqual(bytes)), $"{without.Label}: {name} was not kept");
+            }
+            found.Add(n);
+        }
+        Console.WriteLine($"{trace.Operations.Count} operations, {states.Count} states, loaded copied, in place, moved and moved without the super-journal: " +
             $"{found.Count(n => n == 1)} old, {found.Count(n => n == 2)} new, {found.Count(n => n == 0)} moved aside");
         // A save that finished stays finished through a power cut, wherever the folder goes.
         foreach (var folder in new[] { data, moved })

@@ -34,6 +34,10 @@ public sealed partial class FileTrace
         public string Key => string.Join("|", Files.OrderBy(f => f.Key, StringComparer.Ordinal)
             .Select(f => f.Key + ":" + Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(f.Value))));
 
+        /// <summary>The files of a folder as they are now (the game's log left out).</summary>
+        public static State Read(string dir) => new("", Directory.GetFiles(dir).Where(f => Path.GetFileName(f) != "game.log")
+            .ToDictionary(f => Path.GetFileName(f), File.ReadAllBytes));
+
         public void WriteTo(string dir)
         {
             foreach (var f in Directory.GetFileSystemEntries(dir))

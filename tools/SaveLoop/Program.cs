@@ -52,7 +52,11 @@ while (true)
             r.租户收入 = n;
             floor.所有房间[k] = r;
         }
-    if (!gm.数据系统.完整保存()) return 1;
+    if (!gm.数据系统.完整保存())
+    {
+        foreach (var line in log.Lines.Where(l => l.StartsWith("error: "))) Console.WriteLine(line);
+        return 1;
+    }
     Console.WriteLine("saved " + n);
     if (once) break;
 }
