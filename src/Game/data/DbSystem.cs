@@ -443,7 +443,7 @@ public sealed class DbSystem : Component
 
     private string 移开提示(string 原因, string 概要, int count, string mark)
     {
-        var whose = 概要 == "" ? $"槽位 {游戏次数} 的存档" : $"槽位 {游戏次数} 的存档 ({概要})";
+        var whose = 概要 == "" ? $"槽位 {游戏次数} 的存档" : $"槽位 {游戏次数} 的存档 ({概要}) ";
         var why = 原因.StartsWith("存档损坏: ", StringComparison.Ordinal) ? 原因["存档损坏: ".Length..] : 原因;
         return $"{whose}无法使用: {why}。\n文件没有删除: {count} 个文件已改名 (名字里加了 {mark}) 留在数据文件夹 {Dir} 中, 现在开始新游戏。" +
                $"\n要放回旧存档: 退出游戏, 把这些文件名里的 {mark} 去掉。";
