@@ -40,14 +40,18 @@ public sealed class DataFolderLockTests
             Console.WriteLine("skipped: needs flock (util-linux)");
             return;
         }
-        foreach (var a in new[] { "-n", dir.File(DataFolderLock.FileName), "sh", "-c", "echo held; sleep 60" }) start.ArgumentList.Add(a);
+        // exec: the one process that holds the lock is the one killed.
+        foreach (var a in new[] { "-n", dir.File(DataFolderLock.FileName), "sh", "-c", "echo held; exec sleep 60" }) start.ArgumentList.Add(a);
         using var child = Process.Start(start)!;
         Assert.Equal("held", child.StandardOutput.ReadLine());
         Assert.Null(DataFolderLock.TryTake(dir.Path));
         child.Kill(entireProcessTree: true);
         child.WaitForExit();
-        using var mine = DataFolderLock.TryTake(dir.Path);
+        // The system lets go once the killed processes are gone (reaped a moment after the kill).
+        DataFolderLock? mine = null;
+        for (var i = 0; i < 100 && (mine = DataFolderLock.TryTake(dir.Path)) is null; i++) Thread.Sleep(50);
         Assert.NotNull(mine);
+        mine!.Dispose();
     }
 
     /// <summary>The game with no display: it must refuse before it would open a window.</summary>

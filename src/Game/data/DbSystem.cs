@@ -423,7 +423,9 @@ public sealed class DbSystem : Component
                 moved.Add(Path.GetFileName(target));
             }
         }
-        DirectorySync.Flush(Dir);
+        // The renames are made durable; when the folder cannot be synced they are still done.
+        try { DirectorySync.Flush(Dir); }
+        catch (IOException e) { Log.Error(e.Message); }
         Log.Error($"{原因}; 槽位 {游戏次数} 的文件已移到 {string.Join(", ", moved)}, 重新开始新游戏");
         if (moved.Count > 0) 移开说明 = 移开提示(原因, 概要, moved.Count, ".damaged-" + stamp);
     }
