@@ -120,6 +120,11 @@ internal sealed class MonthBench(bool machine, bool trace)
         // so the last one leaves the rooms as they were filled); then only each lease, as a month does.
         var full = SaveRounds(first, root, 16, d => FullEstates.Change(first, r => FullEstates.Shift(r, d), f => f with { 楼层交付时间 = f.楼层交付时间 + d }));
         var year = SaveRounds(first, root, 5, _ => FullEstates.Change(first, r => r with { 租时 = r.租时 - 1 }));
+        // What the game's synchronous = EXTRA costs: the same yearly saves with FULL (no folder
+        // sync after the journals are deleted).
+        SetSynchronous(first, "FULL");
+        var yearFull = SaveRounds(first, root, 5, _ => FullEstates.Change(first, r => r with { 租时 = r.租时 - 1 }));
+        SetSynchronous(first, "EXTRA");
         first.数据系统.关闭();
         // Start-ups in turns, a new game's and one with that save, after one of each that is not
         // counted (the code of both has run once, as in a process that has started a game before).
@@ -157,6 +162,7 @@ internal sealed class MonthBench(bool machine, bool trace)
                 Console.WriteLine($"{name}_floor_cpu_ms {F(r.FloorCpuMs)}");
                 Console.WriteLine($"{name}_updates {r.Cells}");
             }
+            Console.WriteLine($"year_save_sync_full_ms {F(yearFull.Ms)}");
             Console.WriteLine($"start_new_ms {F(start)}");
             Console.WriteLine($"start_saved_ms {F(startSaved)}");
             Console.WriteLine($"start_new_cpu_ms {F(Median(newGameCpu))}");
@@ -167,11 +173,23 @@ internal sealed class MonthBench(bool machine, bool trace)
             foreach (var (name, r) in new[] { ("full save, every room value changed", full), ("yearly save, every lease changed", year) })
                 Console.WriteLine($"{name}: {r.Cells} UPDATEs, {r.Ms:0.0} ms ({r.CpuMs:0.0} ms CPU) against the floor's " +
                     $"{r.FloorMs:0.0} ms ({r.FloorCpuMs:0.0} ms CPU): {r.Ms / r.FloorMs:0.00}× ({r.CpuMs / r.FloorCpuMs:0.00}× CPU)");
+            Console.WriteLine($"yearly save with synchronous = FULL instead of the game's EXTRA: {yearFull.Ms:0.0} ms against {year.Ms:0.0} ms " +
+                $"({year.Ms - yearFull.Ms:0.0} ms for the folder syncs after the journals are deleted)");
             Console.WriteLine($"headless start-up, medians of {StartTurns} turns: new game {start:0.0} ms ({Quartiles(newGame)}), " +
                 $"with that save {startSaved:0.0} ms ({Quartiles(saved)}): {startSaved / start:0.00}×; the thread's CPU " +
                 $"{Median(newGameCpu):0.0} and {Median(savedCpu):0.0} ms: {Median(savedCpu) / Median(newGameCpu):0.00}×");
         }
         return full.Ms > 0 && full.FloorMs > 0 && start > 0 && startSaved > 0;
+    }
+
+    private static void SetSynchronous(GM gm, string mode)
+    {
+        var sql = gm.数据系统.sql玩家数据;
+        foreach (var schema in new[] { "main", "fc", "pz" })
+        {
+            sql.ExecuteQuery($"PRAGMA {schema}.synchronous = {mode}");
+            sql.Release();
+        }
     }
 
     /// <summary>Counted start-ups of each kind.</summary>

@@ -193,19 +193,20 @@ public sealed class DesktopGame : Game
     /// </summary>
     private bool Recoverable(Exception e)
     {
-        if (e is ConfigException config) ShowStartupError(config.Message);
-        return e is ConfigException or IOException;
+        if (e is ConfigException config) ShowStartupError("配置表损坏, 游戏无法启动: ", config.Message, StartupErrorView.配置表损坏);
+        if (e is SaveReadException read) ShowStartupError("存档读取失败, 游戏无法启动: ", read.Message, StartupErrorView.存档读取失败);
+        return e is ConfigException or SaveReadException or IOException;
     }
 
     /// <summary>The screen that says why the game cannot start, shown in place of any scene.</summary>
     private Scene? _errorScene;
 
-    private void ShowStartupError(string message)
+    private void ShowStartupError(string heading, string message, string explanation)
     {
         ExitCode = 2;
-        _services.Log.Error("配置表损坏, 游戏无法启动: " + message);
+        _services.Log.Error(heading + message);
         var scene = new Scene(_services);
-        scene.Load(StartupErrorView.Name, s => StartupErrorView.Build(s, message));
+        scene.Load(StartupErrorView.Name, s => StartupErrorView.Build(s, message, explanation));
         _errorScene = scene;
     }
 

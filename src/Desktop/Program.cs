@@ -59,7 +59,8 @@ public static class Program
             Console.Error.WriteLine(e.Message);
             return 2;
         }
-        try { _ = new DataDirectory(options.DataDir); }
+        DataDirectory dir;
+        try { dir = new DataDirectory(options.DataDir); }
         catch (DataDirectoryException e)
         {
             Console.Error.WriteLine(e.Message);
@@ -67,6 +68,8 @@ public static class Program
         }
         try
         {
+            using var folderLock = DataFolderLock.TryTake(dir.Path);
+            if (folderLock is null) return AlreadyRunning(dir.Path);
             using var game = new DesktopGame(options);
             game.Run();
             return game.ExitCode;
@@ -76,5 +79,20 @@ public static class Program
             Console.Error.WriteLine($"无法使用数据目录 {options.DataDir}: {e.Message}");
             return 1;
         }
+    }
+
+    /// <summary>Exit code of a second copy of the game started on a data folder in use.</summary>
+    public const int AlreadyRunningCode = 3;
+
+    /// <summary>
+    /// Two copies on one folder would write their saves into each other's; the second one says
+    /// so in a message box and on stderr, and ends.
+    /// </summary>
+    private static int AlreadyRunning(string folder)
+    {
+        var message = $"数据文件夹 {folder} 正被另一个正在运行的地产世家使用。\n同一个文件夹只能运行一个游戏: 请切换到已经打开的那个窗口, 或先关掉它再启动。";
+        Console.Error.WriteLine(message);
+        NativeMessageBox.Show("地产世家已在运行", message);
+        return AlreadyRunningCode;
     }
 }

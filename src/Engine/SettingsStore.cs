@@ -5,7 +5,8 @@ namespace EstateDynasty.Platform;
 
 /// <summary>
 /// 32-bit integers under text keys, kept in a JSON file. Every change is written at once and
-/// atomically (temporary file, flush, rename), so a crash leaves the old or the new file whole.
+/// atomically (temporary file, flush, rename, folder sync), so a crash or a power cut leaves the
+/// old or the new file whole, and a change that was written stays written.
 /// A file that cannot be read counts as holding no keys and is kept aside.
 /// </summary>
 public sealed class SettingsStore
@@ -99,6 +100,7 @@ public sealed class SettingsStore
                 f.Flush(flushToDisk: true);
             }
             File.Move(tmp, _path, overwrite: true);
+            DirectorySync.Flush(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(_path))!);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

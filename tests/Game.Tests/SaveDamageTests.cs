@@ -194,6 +194,12 @@ public sealed class SaveDamageTests(SavedGameFixture saved) : IClassFixture<Save
                 Assert.Equal(bytes, File.ReadAllBytes(Directory.GetFiles(dir.Path, name + ".damaged-*").Single()));
             if (kind == "房产是文件夹")
                 Assert.True(File.Exists(Path.Combine(Directory.GetDirectories(dir.Path, 房产 + ".damaged-*").Single(), "里面的文件.txt")));
+            // The player is told on the screen: what, where the files went, how to put them back.
+            var notice = Notice(game);
+            Assert.Contains("槽位 1 的存档", notice);
+            Assert.Contains(dir.Path, notice);
+            Assert.Contains(".damaged-", notice);
+            Assert.Contains("去掉", notice);
         }
         // A settings file that could not be read is kept aside as it was.
         if (damaged.TryGetValue(设置, out var settings) && game.Log.Lines.Any(l => l.Contains("设置文件无法读取")))
@@ -204,6 +210,27 @@ public sealed class SaveDamageTests(SavedGameFixture saved) : IClassFixture<Save
         var again = new HeadlessGame(dir.Path).Started();
         Assert.Equal(loaded ? SavedGameFixture.Money : 500000, again.GM.玩家.资产.资金);
         again.Close(); // and logs no error
+    }
+
+    private static string Notice(HeadlessGame game)
+    {
+        Assert.True(game.GM.UI系统.提示打开, "no notice on the screen");
+        return game.Scene.Find("UI/通用提示/提示")!.Require<EstateDynasty.Platform.TextWidget>().Text;
+    }
+
+    [Fact]
+    public void The_notice_of_a_slot_moved_aside_names_the_dynasty_and_year_when_the_files_still_tell()
+    {
+        using var dir = saved.Copy();
+        Damage("缺少表", dir.Path);
+        var game = new HeadlessGame(dir.Path).Started();
+        game.ExpectError("存档损坏");
+        var notice = Notice(game);
+        Assert.Matches(@"\(王氏第 1 代, \d+年 \d+月\)", notice);
+        Assert.Contains("配置1.信息 缺少表 任务数据", notice);
+        game.DismissPrompt();
+        Assert.False(game.GM.UI系统.提示打开);
+        game.Close();
     }
 
     [Fact]

@@ -10,7 +10,7 @@ public sealed class SaveKillTests
 {
     private const long Base = 1_000_000_000;
 
-    private static string SaveLoopDll()
+    internal static string SaveLoopDll()
     {
         var config = AppContext.BaseDirectory.Contains($"{Path.DirectorySeparatorChar}Release{Path.DirectorySeparatorChar}") ? "Release" : "Debug";
         var dll = Path.Combine(WindowTests.RepoRoot(), "tools", "SaveLoop", "bin", config, "net10.0", "SaveLoop.dll");

@@ -6,18 +6,29 @@ using EstateDynasty.Platform;
 // Save number n writes n everywhere (money 1 000 000 000 + n; every room's level n mod 100 000
 // and its tenant's income n) and then prints "saved n", so a restart can tell whether it
 // found one whole save or a mix of two. It prints "starting" before it opens the game.
-if (args.Length != 1)
+// With --once it makes one save and ends (the crash-state test traces that one save); with
+// --load it only loads the game and prints "loaded" and the money, then the log's errors.
+if (args.Length is not (1 or 2) || (args.Length == 2 && args[1] is not ("--once" or "--load")))
 {
-    Console.Error.WriteLine("用法: SaveLoop 数据目录");
+    Console.Error.WriteLine("用法: SaveLoop 数据目录 [--once | --load]");
     return 2;
 }
+var once = args.Length == 2 && args[1] == "--once";
 // Before anything of the game exists: a kill soon after this line falls into the new game's first save.
 Console.WriteLine("starting");
-var host = GameServices.Headless(args[0], 1, new MemoryLog());
+var log = new MemoryLog();
+var host = GameServices.Headless(args[0], 1, log);
 var settings = host.Scene.Services.Settings;
 if (!settings.HasKey("新手引导")) settings.SetInt("新手引导", 99);
 var gm = host.Scene.Find("GM")!.Require<GM>();
 host.RunUntil(() => gm.初始化游戏, 60);
+if (args.Length == 2 && args[1] == "--load")
+{
+    Console.WriteLine("loaded " + gm.玩家.资产.资金);
+    foreach (var line in log.Lines.Where(l => l.StartsWith("error: "))) Console.WriteLine(line);
+    gm.数据系统.关闭();
+    return 0;
+}
 
 var registry = gm.楼盘管理;
 for (var floor = 1; floor <= SaveLoopRooms.Floors; floor++)
@@ -41,9 +52,16 @@ while (true)
             r.租户收入 = n;
             floor.所有房间[k] = r;
         }
-    if (!gm.数据系统.完整保存()) return 1;
+    if (!gm.数据系统.完整保存())
+    {
+        foreach (var line in log.Lines.Where(l => l.StartsWith("error: "))) Console.WriteLine(line);
+        return 1;
+    }
     Console.WriteLine("saved " + n);
+    if (once) break;
 }
+gm.数据系统.关闭();
+return 0;
 
 static class SaveLoopRooms
 {

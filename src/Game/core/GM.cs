@@ -279,6 +279,8 @@ public sealed class GM : Component
         新闻系统.增加新闻(new info.新闻(下一个新闻编号(), "天空一声巨响, 王氏集团老总 您 闪亮登场！", "来源: 系统",
             玩家.获取当前时间(), pFunc.Instanse.获取等级颜色(8)));
         StartRoutine(延迟出声音());
+        // A slot moved aside at this start is told on the screen, not only in the log.
+        if (数据系统.取走移开说明() is { } notice) UI系统.打开通用提示(notice, "知道了", false, null);
     }
 
     private void 保存原始资本()

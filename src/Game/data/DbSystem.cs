@@ -54,18 +54,87 @@ public sealed class DbSystem : Component
         关闭();
         _已查楼层.Clear();
         var existed = 槽位文件(游戏次数).Select(f => Path.Exists(Path.Combine(Dir, f))).ToArray();
-        打开槽位();
-        var (state, reason) = 检查槽位();
+        var (state, reason) = 打开并检查();
         if (state != 槽位状态.有存档) _已查楼层.Clear();
         if (state is 槽位状态.损坏 or 槽位状态.未完成)
         {
+            var summary = 存档概要();
             关闭();
-            移开槽位(reason, existed);
+            移开槽位(reason, existed, summary);
             打开槽位();
             state = 槽位状态.空;
         }
         有存档 = state == 槽位状态.有存档;
         初始化t = true;
+    }
+
+    /// <summary>Attempts at reading a slot whose files give read errors before the game stops.</summary>
+    public const int 读取尝试次数 = 3;
+
+    /// <summary>
+    /// Opens the slot and looks at it. A read error is no damage: the slot is closed and read
+    /// again a moment later; when the error stays, the game stops with it (nothing is moved).
+    /// </summary>
+    private (槽位状态, string) 打开并检查()
+    {
+        for (var attempt = 1; ; attempt++)
+        {
+            string? error;
+            try
+            {
+                if (MovedJournals.Repair(Dir, 槽位文件(游戏次数)) is { } moved) return (槽位状态.损坏, "存档损坏: " + moved);
+                打开槽位();
+                var (state, reason, readError) = 检查槽位();
+                // Damage is what a second reading finds too: a read error may come out of
+                // SQLite as a malformed page.
+                if (readError is null && (state != 槽位状态.损坏 || attempt > 1)) return (state, reason);
+                error = readError ?? reason;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                error = $"槽位 {游戏次数} 的文件无法读取: {e.Message}";
+            }
+            关闭();
+            var damaged = error.StartsWith("存档损坏", StringComparison.Ordinal);
+            if (damaged) Log.Info($"{error}, 再读一次确认");
+            else Log.Error($"{error} (第 {attempt} 次读取)");
+            if (attempt == 读取尝试次数 && !damaged)
+                throw new SaveReadException($"{error}\n(读了 {读取尝试次数} 次都出错) 存档没有被改动; 请检查磁盘, 或关掉正在使用这些文件的程序, 然后再启动游戏。");
+            Thread.Sleep(150 * attempt);
+        }
+    }
+
+    /// <summary>
+    /// An error that says the file could not be read rather than that its contents are wrong:
+    /// an I/O error, the file busy or locked by another program, or a file SQLite cannot open
+    /// although it is there (permissions); a folder in a file's place is damage.
+    /// </summary>
+    private bool 是读取错误(SqliteException e) => (e.SqliteErrorCode & 0xff) switch
+    {
+        5 or 6 or 10 => true,
+        14 => !槽位文件(游戏次数).Any(f => Directory.Exists(Path.Combine(Dir, f))),
+        _ => false,
+    };
+
+    /// <summary>
+    /// Whose game the slot held, for the notice when it is moved aside: "王氏第 1 代, 3年 5月"; empty
+    /// when the files no longer tell.
+    /// </summary>
+    private string 存档概要()
+    {
+        if (_connection is null || _打开错误 is not null) return "";
+        try
+        {
+            using var cmd = _connection.CreateCommand();
+            cmd.CommandText = $"SELECT 家族, 当前代数, 当代时间x, 当代时间y FROM {玩家库}.家庭信息 LIMIT 1";
+            using var r = cmd.ExecuteReader();
+            if (!r.Read()) return "";
+            return $"{r.GetValue(0)}氏第 {r.GetValue(1)} 代, {r.GetValue(2)}年 {r.GetValue(3)}月";
+        }
+        catch (SqliteException)
+        {
+            return "";
+        }
     }
 
     private enum 槽位状态 { 空, 有存档, 未完成, 损坏 }
@@ -124,15 +193,32 @@ public sealed class DbSystem : Component
         var builder = new SqliteConnectionStringBuilder { DataSource = Path.Combine(Dir, files[0]), Pooling = false };
         _connection = new SqliteConnection(builder.ToString());
         _打开错误 = null;
+        _打开读取错误 = null;
         try
         {
+            // Each file is read once as it is opened, so that an error names the file it came from.
+            _打开中 = files[0];
             _connection.Open();
+            Exec($"SELECT count(*) FROM {玩家库}.sqlite_master");
+            _打开中 = files[1];
             Exec("ATTACH DATABASE $v0 AS " + 房产库, Path.Combine(Dir, files[1]));
+            Exec($"SELECT count(*) FROM {房产库}.sqlite_master");
+            _打开中 = files[2];
             Exec("ATTACH DATABASE $v0 AS " + 游戏库, Path.Combine(Dir, files[2]));
+            Exec($"SELECT count(*) FROM {游戏库}.sqlite_master");
+            // EXTRA: the folder is synced after a journal is deleted too, the commit point of a
+            // save that changes one file, so a finished save stays finished after a power cut.
+            foreach (var schema in new[] { 玩家库, 房产库, 游戏库 }) Exec($"PRAGMA {schema}.synchronous = EXTRA");
         }
         catch (SqliteException e)
         {
-            _打开错误 = $"{坏文件(files)} 无法打开: {e.Message}";
+            // An ATTACH that fails says little (its code is not the file's); each file is then
+            // read on its own: one SQLite finds wrong is damage, one it cannot read (or reads
+            // fine now) was a read error.
+            var (file, problem) = 坏文件(files);
+            if (files.FirstOrDefault(f => Directory.Exists(Path.Combine(Dir, f))) is { } folder) _打开错误 = $"{folder} 是文件夹 无法打开: {e.Message}";
+            else if (problem is null || 是读取错误(problem)) _打开读取错误 = $"{file ?? _打开中} 无法读取: {(problem ?? e).Message}";
+            else _打开错误 = $"{file} 无法打开: {e.Message}";
         }
         // One set of kept UPDATEs for the three files: a write through any helper is seen by all.
         var updates = new PreparedUpdates(_connection);
@@ -141,13 +227,15 @@ public sealed class DbSystem : Component
         sql游戏数据 = new SqlHelper(_connection, 游戏库, files[2], updates);
     }
 
-    /// <summary>The first of the files that SQLite cannot read on its own (for the reason of a failed opening).</summary>
-    private string 坏文件(string[] files)
+    /// <summary>
+    /// The first of the files that SQLite cannot read on its own, with what it said; (null, null)
+    /// when each reads fine alone.
+    /// </summary>
+    private (string? File, SqliteException? Problem) 坏文件(string[] files)
     {
         foreach (var file in files)
         {
             var path = Path.Combine(Dir, file);
-            if (Directory.Exists(path)) return file + " 是文件夹";
             if (!File.Exists(path)) continue;
             try
             {
@@ -158,16 +246,22 @@ public sealed class DbSystem : Component
                 cmd.CommandText = "PRAGMA quick_check";
                 cmd.ExecuteScalar();
             }
-            catch (SqliteException)
+            catch (SqliteException e)
             {
-                return file;
+                return (file, e);
             }
         }
-        return $"槽位 {游戏次数} 的文件";
+        return (null, null);
     }
 
     /// <summary>Why the last opening of the slot failed (a file that is not a database), or null.</summary>
     private string? _打开错误;
+
+    /// <summary>The read error that stopped the last opening of the slot, or null.</summary>
+    private string? _打开读取错误;
+
+    /// <summary>The file the opening was at (named by a read error of the opening).</summary>
+    private string _打开中 = "";
 
     private void Exec(string text, params object[] values)
     {
@@ -198,9 +292,10 @@ public sealed class DbSystem : Component
     /// save that was cut off): nothing at all; a whole game; a game whose first save never
     /// committed; or damage, with the reason naming file, table, row and column.
     /// </summary>
-    private (槽位状态, string) 检查槽位()
+    private (槽位状态 State, string Reason, string? ReadError) 检查槽位()
     {
-        if (_打开错误 is not null) return (槽位状态.损坏, "存档损坏: " + _打开错误);
+        if (_打开读取错误 is not null) return (槽位状态.损坏, "", _打开读取错误);
+        if (_打开错误 is not null) return (槽位状态.损坏, "存档损坏: " + _打开错误, null);
         var reading = 文件名(玩家库);
         try
         {
@@ -211,7 +306,7 @@ public sealed class DbSystem : Component
                 检查文件(schema);
                 tables[schema] = 表名(schema);
             }
-            if (tables.Values.All(t => t.Count == 0)) return (槽位状态.空, "");
+            if (tables.Values.All(t => t.Count == 0)) return (槽位状态.空, "", null);
             foreach (var t in 固定表)
             {
                 reading = 文件名(t.Schema);
@@ -220,15 +315,19 @@ public sealed class DbSystem : Component
             }
             reading = 文件名(房产库);
             读所有楼层(tables[房产库].Where(是楼层表).ToList());
-            return 已保存楼盘数() > 0 ? (槽位状态.有存档, "") : (槽位状态.未完成, "新游戏的首次保存没有完成");
+            return 已保存楼盘数() > 0 ? (槽位状态.有存档, "", null) : (槽位状态.未完成, "新游戏的首次保存没有完成", null);
         }
         catch (SaveDamageException e)
         {
-            return (槽位状态.损坏, "存档损坏: " + e.Message);
+            return (槽位状态.损坏, "存档损坏: " + e.Message, null);
+        }
+        catch (SqliteException e) when (是读取错误(e))
+        {
+            return (槽位状态.损坏, "", $"{reading} 无法读取: {e.Message}");
         }
         catch (SqliteException e)
         {
-            return (槽位状态.损坏, $"存档损坏: {reading} 无法读取: {e.Message}");
+            return (槽位状态.损坏, $"存档损坏: {reading} 无法读取: {e.Message}", null);
         }
     }
 
@@ -298,7 +397,7 @@ public sealed class DbSystem : Component
     /// beside them) out of the way, never deleting them, so that a fresh game can start in the
     /// slot; the empty files the opening itself created are removed.
     /// </summary>
-    private void 移开槽位(string 原因, bool[] existed)
+    private void 移开槽位(string 原因, bool[] existed, string 概要)
     {
         var stamp = Scene.Services.Clock.Now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
         var moved = new List<string>();
@@ -324,7 +423,32 @@ public sealed class DbSystem : Component
                 moved.Add(Path.GetFileName(target));
             }
         }
+        // The renames are made durable; when the folder cannot be synced they are still done.
+        try { DirectorySync.Flush(Dir); }
+        catch (IOException e) { Log.Error(e.Message); }
         Log.Error($"{原因}; 槽位 {游戏次数} 的文件已移到 {string.Join(", ", moved)}, 重新开始新游戏");
+        if (moved.Count > 0) 移开说明 = 移开提示(原因, 概要, moved.Count, ".damaged-" + stamp);
+    }
+
+    /// <summary>
+    /// What the player is told when the slot's files were moved aside, once the new game shows;
+    /// taken (and cleared) by the game manager.
+    /// </summary>
+    public string? 移开说明 { get; private set; }
+
+    public string? 取走移开说明()
+    {
+        var notice = 移开说明;
+        移开说明 = null;
+        return notice;
+    }
+
+    private string 移开提示(string 原因, string 概要, int count, string mark)
+    {
+        var whose = 概要 == "" ? $"槽位 {游戏次数} 的存档" : $"槽位 {游戏次数} 的存档 ({概要}) ";
+        var why = 原因.StartsWith("存档损坏: ", StringComparison.Ordinal) ? 原因["存档损坏: ".Length..] : 原因;
+        return $"{whose}无法使用: {why}。\n文件没有删除: {count} 个文件已改名 (名字里加了 {mark}) 留在数据文件夹 {Dir} 中, 现在开始新游戏。" +
+               $"\n要放回旧存档: 退出游戏, 把这些文件名里的 {mark} 去掉。";
     }
 
     /// <summary>A new game in this slot: its tables and default rows go into the transaction its first save commits.</summary>
@@ -387,6 +511,8 @@ public sealed class DbSystem : Component
         if (!保存中) return;
         保存中 = false;
         释放预备语句();
+        // A COMMIT that failed after its commit point (a folder sync) has ended the transaction.
+        if (SQLitePCL.raw.sqlite3_get_autocommit(_connection!.Handle) != 0) return;
         try { Exec("ROLLBACK"); }
         catch (SqliteException e) { Log.Error("提示报错" + e.Message); }
     }
