@@ -398,6 +398,8 @@ public sealed class DbSystem : Component
         if (!保存中) return;
         保存中 = false;
         释放预备语句();
+        // A full disk may have made SQLite roll the transaction back itself already.
+        if (SQLitePCL.raw.sqlite3_get_autocommit(_connection!.Handle) != 0) return;
         try { Exec("ROLLBACK"); }
         catch (SqliteException e) { Log.Error("提示报错" + e.Message); }
     }
