@@ -243,7 +243,7 @@ public sealed class VanishedFolderTests
         again.Close();
     }
 
-    public static TheoryData<string> Failures => ["refused", "folder-unmakeable", "never-saved"];
+    public static TheoryData<string> Failures => ["refused", "folder-unmakeable", "folder-unwritable", "never-saved"];
 
     /// <summary>Every failed save says what is left on disk, never that an old save is whole when there is none.</summary>
     [Theory]
@@ -270,6 +270,12 @@ public sealed class VanishedFolderTests
                 File.WriteAllText(data, "");
                 expected = DbSystem.文件夹无法重建;
                 break;
+            case "folder-unwritable":
+                // Made again by someone else, with a folder where SQLite's journal must go.
+                Directory.Delete(data, recursive: true);
+                Directory.CreateDirectory(Path.Combine(data, "用户1.信息-journal"));
+                expected = DbSystem.重建后写入失败;
+                break;
             default:
                 expected = DbSystem.失败没有存档;
                 break;
@@ -280,11 +286,8 @@ public sealed class VanishedFolderTests
         Assert.True(SaveFiles.News(gm, expected), string.Join(" / ", gm.新闻系统.新闻模块!.Select(n => n.内容)));
         if (expected != DbSystem.失败旧档完好) Assert.False(SaveFiles.News(gm, DbSystem.失败旧档完好));
         game.ExpectError("提示报错");
-        if (failure == "folder-unmakeable")
-        {
-            game.ExpectError("存档文件不在数据目录");
-            game.ExpectError("设置文件写入失败");
-        }
+        if (failure.StartsWith("folder")) game.ExpectError("存档文件不在数据目录");
+        if (failure == "folder-unmakeable") game.ExpectError("设置文件写入失败");
         game.Close();
     }
 }

@@ -437,8 +437,8 @@ public sealed class DbSystem : Component
     public const string 失败旧档完好 = "存档保存失败, 上次的存档仍然完好, 请稍后再核算一次";
     public const string 失败没有存档 = "存档保存失败, 这局游戏还没有存档, 请稍后再核算一次";
     public const string 文件夹已重建 = "存档文件夹不见了, 已重新建立并写入整个游戏";
-    public const string 文件夹无法重建 = "存档保存失败: 存档文件夹不见了且无法重建, 现在没有存档";
-    public const string 重建后写入失败 = "存档保存失败: 存档文件夹不见了, 重建后写入失败, 现在没有存档";
+    public const string 文件夹无法重建 = "保存失败: 存档文件夹不见了且无法重建, 现在没有存档";
+    public const string 重建后写入失败 = "保存失败: 重建的存档文件夹写不进去, 现在没有存档";
 
     /// <summary>The slot's three files are where the game opened them (the connection would still write to deleted ones).</summary>
     private bool 槽位文件都在() => 槽位文件(游戏次数).All(f => File.Exists(Path.Combine(Dir, f)));
