@@ -34,6 +34,9 @@ public sealed class SettingsStore
         Write();
     }
 
+    /// <summary>Writes every key again, for a file that was lost with its folder.</summary>
+    public void Rewrite() => Write();
+
     /// <summary>
     /// The keys of the file. A file that is not a JSON object (cut, emptied, garbage, an array)
     /// is renamed aside, kept byte for byte, and counts as holding no keys; a value that is not

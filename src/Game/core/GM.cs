@@ -135,6 +135,13 @@ public sealed class GM : Component
 
     public void 加载数据()
     {
+        if (!数据系统.有存档)
+        {
+            // A new game whose first save failed: there is nothing to read back, the game in
+            // memory is the one to play.
+            StartRoutine(未保存即开始());
+            return;
+        }
         数据系统.获取资产信息();
         数据系统.获取家庭信息();
         数据系统.获取家庭人物信息("男");
@@ -148,6 +155,12 @@ public sealed class GM : Component
         账本.载入();
         数据系统.获取所有楼层信息();
         家庭系统.家族史 = ChronicleTable.读取(数据系统.sql玩家数据, Scene.Services.Log.Error);
+    }
+
+    private IEnumerator 未保存即开始()
+    {
+        yield return Wait.FixedStep;
+        开始游戏();
     }
 
     /// <summary>The first row of every per-game table of a new game.</summary>
@@ -259,39 +272,56 @@ public sealed class GM : Component
         home.同步信息();
         home.打开恭喜提示("欢迎您的到来, 祝您早日赚到1个小目标！");
         初始化游戏 = true;
+        if (_原始资本 != 0)
+            UI系统.打开通用提示("您通过原始积累获得了 " + _原始资本 + " 资金", "我真棒", false, null);
+        else if (Settings.GetInt("原始资本") != 0)
+        {
+            // A start cut off after its new game's first save committed, before the setting was
+            // cleared: that save holds the gift already.
+            Scene.Services.Log.Info($"设置 原始资本 的值 {Settings.GetInt("原始资本")} 已计入存档, 清除");
+            Settings.SetInt("原始资本", 0);
+        }
+        _原始资本 = 0;
+        新闻系统.增加新闻(new info.新闻(下一个新闻编号(), "天空一声巨响, 王氏集团老总 您 闪亮登场！", "来源: 系统",
+            玩家.获取当前时间(), pFunc.Instanse.获取等级颜色(8)));
+        // A new game whose first save failed (a full disk) plays on; the player is told it is not saved.
+        if (!数据系统.有存档)
+            新闻系统.增加新闻(new info.新闻(下一个新闻编号(), 数据系统.保存消息 ?? DbSystem.失败没有存档, "来源: 系统",
+                玩家.获取当前时间(), pFunc.Instanse.获取等级颜色(5)));
+        StartRoutine(延迟出声音());
+        // A slot moved aside at this start is told on the screen, not only in the log.
+        if (数据系统.取走移开说明() is { } notice) UI系统.打开通用提示(notice, "知道了", false, null);
+    }
+
+    /// <summary>The gift of fate credited to the new game set up in this run (shown when the game begins).</summary>
+    private long _原始资本;
+
+    /// <summary>
+    /// A new game takes the gift of fate its start screen stored into its money before its first
+    /// save, so that one commit holds both; the setting is cleared only after that commit
+    /// (<see cref="原始资本已保存"/>). A kill before the commit leaves no game and the gift
+    /// waiting for the next new game; one after it, a game that holds the gift, and a start
+    /// that loads a saved game never pays a gift: exactly once either way.
+    /// </summary>
+    public void 原始资本入账()
+    {
         var capital = Settings.GetInt("原始资本");
         if (capital < 0)
         {
             // Only a hand-edited settings file holds one: the start screen gives amounts above 0.
             Scene.Services.Log.Error($"设置 原始资本 的值 {capital} 是负数, 不计入");
             Settings.SetInt("原始资本", 0);
+            return;
         }
-        else if (capital != 0)
-        {
-            var amount = capital * 10_000L;
-            玩家.获得奖励(amount);
-            UI系统.打开通用提示("您通过原始积累获得了 " + amount + " 资金", "我真棒", false, null);
-            // A gift of fate is paid once, to the game the start screen opened, not at every later
-            // start; it is written at once, so quitting before the first yearly save keeps it.
-            Settings.SetInt("原始资本", 0);
-            保存原始资本();
-        }
-        新闻系统.增加新闻(new info.新闻(下一个新闻编号(), "天空一声巨响, 王氏集团老总 您 闪亮登场！", "来源: 系统",
-            玩家.获取当前时间(), pFunc.Instanse.获取等级颜色(8)));
-        StartRoutine(延迟出声音());
-        // A slot moved aside at this start is told on the screen, not only in the log.
-        if (数据系统.取走移开说明() is { } notice) UI系统.打开通用提示(notice, "知道了", false, null);
+        if (capital == 0) return;
+        _原始资本 = capital * 10_000L;
+        玩家.获得奖励(_原始资本);
     }
 
-    private void 保存原始资本()
+    /// <summary>The new game's first save has committed: the gift it holds is not to be paid again.</summary>
+    public void 原始资本已保存()
     {
-        var db = 数据系统;
-        db.开始保存();
-        db.尝试写入(() =>
-        {
-            db.保存资产信息();
-            db.完成保存();
-        });
+        if (_原始资本 != 0) Settings.SetInt("原始资本", 0);
     }
 
     /// <summary>The id of the next news item (post-increment of the counter).</summary>

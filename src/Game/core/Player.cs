@@ -73,7 +73,8 @@ public sealed class Player : Component
         var floor = registry.总楼盘[1].楼盘[1];
         floor.楼层交付时间 = 0;
         registry.总楼盘[1].楼盘[1] = floor;
-        gm.时间系统.初始化存储信息();
+        gm.原始资本入账();
+        if (gm.时间系统.初始化存储信息()) gm.原始资本已保存();
         gm.任务系统.创建新任务();
     }
 

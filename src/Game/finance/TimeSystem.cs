@@ -329,8 +329,8 @@ public sealed class TimeSystem : Component
         gm.房屋系统.生成房屋(!(楼层 == p.当前楼层 && 房间 == p.当前房间));
     }
 
-    /// <summary>The first save of a new game: everything but the rooms, then every room, in one transaction.</summary>
-    public void 初始化存储信息() => gm.数据系统.完整保存();
+    /// <summary>The first save of a new game: everything but the rooms, then every room, in one transaction; whether it committed.</summary>
+    public bool 初始化存储信息() => gm.数据系统.完整保存();
 
     /// <summary>Number of rooms over the registered estates 1 to 10.</summary>
     public int 获取所有房间()
@@ -392,7 +392,7 @@ public sealed class TimeSystem : Component
         while (gm.保存中) yield return Wait.FixedStep;
         var p = gm.玩家;
         if (gm.保存成功) 总年收入 = 总年支出 = 总年入住 = 总年退租 = 0;
-        else 新闻("存档保存失败, 上次的存档仍然完好, 请稍后再核算一次", "来源: 财务管理", 核算色);
+        if (db.保存消息 is { } message) 新闻(message, "来源: 财务管理", 核算色);
         finance.增加新闻(new info.新闻(gm.下一个新闻编号(), "资产: " + p.资产.资金 + "    房产: " + p.资产.房产数, "来源: 财务管理",
             p.获取当前时间(), 核算色));
         var rooms = 获取所有房间();
