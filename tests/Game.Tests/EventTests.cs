@@ -185,11 +185,12 @@ public sealed class EventTests : GameTest
         Assert.True(Gm.UI系统.提示打开);
         var prompt = Game.Scene.Find("UI/通用提示/提示")!.Require<TextWidget>().Text;
         Assert.Equal(Replies.At(id).Str(success ? "suinfo" : "beinfo"), prompt);
-        Assert.True(Gm.时间系统.时间.是否执行);
+        Assert.False(Gm.时间系统.时间.是否执行, "the outcome is read before the months go on");
         Assert.Single(Es.事件池); // it leaves the queue only when the prompt is answered
 
         Host.Click("UI/通用提示/交付UI");
         Assert.Empty(Es.事件池);
+        Assert.True(Gm.时间系统.时间.是否执行);
     }
 
     [Fact]

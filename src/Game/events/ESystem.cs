@@ -278,7 +278,8 @@ public sealed class ESystem : Component
     private void 结果提示(string 消息)
     {
         _等待结束 = true;
-        gm.UI系统.打开通用提示(消息, "确定", false, 事件结束, 总是回调: true);
+        // Read before the clock goes on, like the delegation itself.
+        gm.UI系统.打开通用提示(消息, "确定", false, 事件结束, 总是回调: true, 停表: true);
     }
 
     /// <summary>
