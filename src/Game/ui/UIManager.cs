@@ -237,11 +237,11 @@ public sealed class UIManager : Component
     public void 刷新当前交付时间(int 交付时间) =>
         新楼层遮罩.FindOrThrow("交付提示").Require<TextWidget>().Text = "还剩 " + 交付时间 + " 月交付";
 
-    public void 新楼层遮罩回调()
-    {
-        新楼层回调?.Invoke();
-        退出新楼层遮罩();
-    }
+    /// <summary>
+    /// The overlay's button asks for its shortcut (a golden finger); the overlay stays until the
+    /// shortcut lands and the room is shown anew, so a card closed early leaves the room as it was.
+    /// </summary>
+    public void 新楼层遮罩回调() => 新楼层回调?.Invoke();
 
     public void 退出新楼层遮罩()
     {
