@@ -158,6 +158,19 @@ public sealed class PanelStackTests : GameTest
         Assert.True(clock.是否执行, "held by " + clock.暂停项);
     }
 
+    /// <summary>A prompt drawn over a panel Esc does not close (the yearly accounting) stays the top of the stack, so Esc closes the prompt.</summary>
+    [Fact]
+    public void Esc_closes_a_prompt_over_the_accounting_even_when_the_accounting_opened_after_it()
+    {
+        Uim.打开通用提示("谈判结果", "确定", false, null);
+        Gm.财务系统.打开新闻(0, 0, 0, 0);
+        Host.RunFor(0.4);
+        Assert.Equal(UIManager.提示面板, Uim.面板栈.Top?.Name);
+        Esc();
+        Assert.False(Uim.提示打开);
+        Assert.True(Uim.面板栈.IsOpen(FinanceSystem.面板名));
+    }
+
     [Fact]
     public void Esc_closes_only_the_top_panel_through_its_own_path()
     {

@@ -43,9 +43,9 @@ public sealed class QuitPromptTests : GameTest
     }
 
     /// <summary>
-    /// Every close request reaches the prompt: one opened since over it (a delegation, a trade's
-    /// prompt, the golden-finger card) or a stack that lost its record does not leave the request
-    /// unanswered; the prompt comes back on top, holds the clock, and Esc then plays on.
+    /// Every close request reaches the prompt: a prompt or the golden-finger card opened since, a
+    /// delegation falling due, or a stack that lost its record does not leave it under anything;
+    /// it is on top of the stack and of the drawing, holds the clock, and Esc then plays on.
     /// </summary>
     [Theory]
     [InlineData("通用提示")]
@@ -68,7 +68,8 @@ public sealed class QuitPromptTests : GameTest
             case "记录丢失": uim.面板栈.Reset(); break;
         }
         Game.Host.RunFor(0.5);
-        Assert.NotEqual(QuitPrompt.面板名, uim.面板栈.Top?.Name);
+        // A delegation waits until the player has answered the prompt.
+        Assert.False(Gm.事件系统.已打开);
 
         Assert.False(Prompt.请求退出());
         Assert.Equal(QuitPrompt.面板名, uim.面板栈.Top?.Name);

@@ -41,7 +41,7 @@ public sealed class QuitPrompt : Component
         面板.Active = true;
         // Over whatever is showing: the golden-finger card and any panel opened after the game began.
         面板.SetAsLastSibling();
-        gm.UI系统.打开面板(new PanelSpec(面板名, 取消, HoldsClock: true, Locks: true));
+        gm.UI系统.打开面板(new PanelSpec(面板名, 取消, HoldsClock: true, Locks: true, Layer: UIManager.提示层 + 2));
     }
 
     /// <summary>Plays on: the prompt hides and the stack lets go of it, whatever state either was in.</summary>

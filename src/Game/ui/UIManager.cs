@@ -161,7 +161,35 @@ public sealed class UIManager : Component
         通用提示.Require<Animator>().SetBool("状态", true);
         通用提示.FindOrThrow("交付UI/Text").Require<TextWidget>().Text = 按钮;
         通用提示.FindOrThrow("交付UI/w").Active = 广告;
-        打开面板(new PanelSpec(提示面板, 退出提示, HoldsClock: _提示停表, Locks: true));
+        // Drawn over the panels: kept above them on the stack too, so Esc closes the prompt the player sees.
+        打开面板(new PanelSpec(提示面板, 退出提示, HoldsClock: _提示停表, Locks: true, Layer: 提示层));
+    }
+
+    /// <summary>The layer of the general prompt, over the panels; the golden-finger card and the quit prompt lie above it.</summary>
+    public const int 提示层 = 1;
+
+    /// <summary>
+    /// An announcement that must not take the place of a prompt still being read (the estate's
+    /// 立即交付 after the golden finger's own "恭喜…"): it shows once the open prompt has been closed.
+    /// </summary>
+    public void 排队通用提示(string 消息, string 按钮, bool 广告, Action? 回调)
+    {
+        if (!提示打开)
+        {
+            打开通用提示(消息, 按钮, 广告, 回调);
+            return;
+        }
+        var 局 = _局;
+        StartRoutine(等提示关闭后(() =>
+        {
+            if (局 == _局) 打开通用提示(消息, 按钮, 广告, 回调);
+        }));
+    }
+
+    private System.Collections.IEnumerator 等提示关闭后(Action 然后)
+    {
+        while (提示打开) yield return Wait.Frame;
+        然后();
     }
 
     /// <summary>The prompt's button: closes it, then runs its action (which may open the next prompt).</summary>
