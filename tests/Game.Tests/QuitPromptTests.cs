@@ -52,6 +52,7 @@ public sealed class QuitPromptTests : GameTest
     [InlineData("金手指")]
     [InlineData("事件")]
     [InlineData("记录丢失")]
+    [InlineData("交易中")]
     public void Every_close_request_brings_the_prompt_back_on_top(string over)
     {
         MonthsPass(2);
@@ -66,6 +67,7 @@ public sealed class QuitPromptTests : GameTest
                 Gm.事件系统.事件锁 = false;
                 break;
             case "记录丢失": uim.面板栈.Reset(); break;
+            case "交易中": uim.交易提示(); break;   // an interlude's lock: Esc still answers the prompt
         }
         Game.Host.RunFor(0.5);
         // A delegation waits until the player has answered the prompt.

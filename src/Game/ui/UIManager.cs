@@ -216,13 +216,20 @@ public sealed class UIManager : Component
 
     /// <summary>
     /// Esc closes the top panel only, through its own close path. While an interlude or the lift
-    /// holds the interface (a lock no open panel owns), Esc waits for it.
+    /// holds the interface (a lock no open panel owns), Esc waits for it; the quit prompt's does not.
     /// </summary>
     public override void Update()
     {
         跟随引导目标();
         var input = Scene.Input;
         if (!input.WasPressed(Key.Escape)) return;
+        // The quit prompt is answered over anything, an interlude too: Esc plays on at once.
+        if (面板栈.Top?.Name == QuitPrompt.面板名)
+        {
+            面板栈.CloseTop();
+            input.Consume(Key.Escape);
+            return;
+        }
         foreach (var name in 界面锁.Names)
             if (!面板栈.IsOpen(name))
             {
