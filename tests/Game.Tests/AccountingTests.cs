@@ -120,6 +120,48 @@ public sealed class AccountingTests : GameTest
         Assert.False(Gm.财务系统.GameObject.Active);
     }
 
+    /// <summary>
+    /// A lasting speed (the number keys) does not hurry the yearly report: its countdown and its
+    /// close run at the normal pace, and the speed comes back once the panel has closed. A key
+    /// pressed meanwhile is kept for then.
+    /// </summary>
+    [Theory]
+    [InlineData(2f, 2f)]
+    [InlineData(5.5f, 5.5f)]
+    [InlineData(5.5f, 2f)]
+    public void The_yearly_report_counts_down_at_the_normal_pace_whatever_the_speed(float speed, float keyMeanwhile)
+    {
+        Gm.设定速度(speed);
+        Gm.时间系统.结算中 = true;
+        Game.Scene.Routines.Start(Accounting());
+        var countdown = Gm.财务系统.面板.Find("年报/倒计时")!.Require<TextWidget>();
+        Game.Host.RunUntil(() => countdown.Text == "5", 60);
+        var time = Game.Scene.Time;
+        var from = time.UnscaledTime;
+        Assert.Equal(1f, time.TimeScale);
+        Gm.设定速度(keyMeanwhile);
+        Assert.Equal(1f, time.TimeScale);
+        Game.Host.RunUntil(() => !Gm.UI系统.面板栈.IsOpen(FinanceSystem.面板名), 60);
+        // Five numbers of a second each, read in real seconds, not a fifth of that.
+        Assert.InRange(time.UnscaledTime - from, 4.9, 5.5);
+        Assert.Equal(keyMeanwhile, time.TimeScale);
+    }
+
+    /// <summary>The monthly report card stays its three seconds on the screen at any speed.</summary>
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(5.5f)]
+    public void The_monthly_report_card_stays_its_seconds_at_any_speed(float speed)
+    {
+        Gm.设定速度(speed);
+        var card = Gm.UI系统.月报;
+        Gm.UI系统.打开月报(true, 1000, 500, 1, 0);
+        Assert.True(card.Active);
+        var from = Game.Scene.Time.UnscaledTime;
+        Game.Host.RunUntil(() => !card.Active, 60);
+        Assert.InRange(Game.Scene.Time.UnscaledTime - from, 2.9, 3.2);
+    }
+
     [Fact]
     public void The_monthly_summary_line_reads_naturally()
     {

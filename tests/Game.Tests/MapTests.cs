@@ -251,7 +251,12 @@ public sealed class MapTests : GameTest
         Assert.False(M.入驻打开);
         Assert.Equal(clicks + 1, Played("点击")); // only the panel's closing: no payment click
         Assert.Equal("恭喜您成功使用金手指入境该地区!", PromptText);
-        Host.RunFor(3);
+        // The estate's own announcement waits until the golden finger's has been read and closed.
+        Host.RunFor(3.5);
+        Assert.Equal("恭喜您成功使用金手指入境该地区!", PromptText);
+        Host.Click("UI/通用提示/交付UI");
+        Host.RunFor(0.5);
+        Assert.True(Gm.UI系统.提示打开);
         Assert.Equal("恭喜您成功竞标下此坐楼盘   交付时间: " + Estates[5].楼盘交付时间 + "月", PromptText);
     }
 

@@ -528,6 +528,9 @@ public sealed class OfficeTests : GameTest
         Assert.Equal("待更新", Row(0, "营收"));
         var clock = Gm.时间系统;
         var month = clock.年计数;
+        // The reports hold the clock; a month whose settlement was already under way still comes in.
+        Assert.False(clock.时间.是否执行);
+        clock.时间月结();
         Host.RunUntil(() => clock.年计数 != month, 40);
 
         var report = S.财报库[1];

@@ -150,6 +150,7 @@ public sealed class DelegationBooksTests : GameTest
         var paid = before / 5;
         Assert.Equal(before - paid, Gm.玩家.资产.资金);
         Assert.Equal(paid, Gm.时间系统.楼盘总支出);
+        Game.Host.RunFor(0.5);   // the outcome prompt, which holds the clock, has popped in
         Game.DismissPrompt();
         Game.Host.RunUntil(() => books.公司.Count() >= 2, 60);
         var month = books.公司.Last();

@@ -400,6 +400,7 @@ public sealed class GM : Component
 
     public void 加速()
     {
+        if (常速.Any) return;
         语音播报开关 = 2;
         正在加速 = true;
         更新速度();
@@ -444,7 +445,7 @@ public sealed class GM : Component
         var stored = Settings.GetInt("语音播报");
         语音播报开关 = stored > 1 ? stored : 1;
         正在加速 = false;
-        显示速度(键速);
+        显示速度(常速.Any ? 1 : 键速);
     }
 
     /// <summary>The speed the number keys set; it stays until another key or a release of the slider changes it.</summary>
@@ -454,7 +455,26 @@ public sealed class GM : Component
     public void 设定速度(float 速度)
     {
         键速 = Math.Clamp(速度, 0.5f, 5.5f);
-        if (!正在加速) 显示速度(键速);
+        if (!正在加速 && !常速.Any) 显示速度(键速);
+    }
+
+    /// <summary>
+    /// Named holds under which the game runs at its normal speed whatever the keys or the slider
+    /// set (the yearly accounting, read at the pace of its countdown). The lasting speed comes back
+    /// when the last hold goes; a key pressed meanwhile is remembered for then.
+    /// </summary>
+    public HoldSet 常速 { get; } = new();
+
+    public void 保持常速(string 名称)
+    {
+        if (!常速.Take(名称)) return;
+        停止加速();
+        显示速度(1);
+    }
+
+    public void 结束常速(string 名称)
+    {
+        if (常速.Release(名称) && !常速.Any) 显示速度(键速);
     }
 
     /// <summary>The knob and text of a speed: ×1 rests at the left end, others sit where the slider's rule puts them.</summary>

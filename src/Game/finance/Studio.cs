@@ -94,9 +94,10 @@ public sealed class Studio : Component
 
     /// <summary>
     /// The office's panels open on the interface's panel stack; they lock nothing (the office's own
-    /// state keeps a second one from opening, and the lift back closes the secretary).
+    /// state keeps a second one from opening, and the lift back closes the secretary). A panel read at
+    /// leisure (the reports) holds the clock while it is open.
     /// </summary>
-    private void 入栈(string 名称, Action 关闭) => gm.UI系统.打开面板(new PanelSpec(名称, 关闭));
+    private void 入栈(string 名称, Action 关闭, bool 停表 = false) => gm.UI系统.打开面板(new PanelSpec(名称, 关闭, HoldsClock: 停表));
 
     // ---- arriving and leaving ----
 
@@ -185,7 +186,7 @@ public sealed class Studio : Component
         音效(SoundName.a_财报, 0.7f);
         初始化财报();
         财报界面.Require<Animator>().SetBool("状态", true);
-        入栈(财报面板名, 关闭财报);
+        入栈(财报面板名, 关闭财报, 停表: true);
     }
 
     /// <summary>

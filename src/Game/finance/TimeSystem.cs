@@ -352,7 +352,8 @@ public sealed class TimeSystem : Component
     public IEnumerator 保存财产信息()
     {
         var finance = gm.财务系统;
-        gm.停止加速();
+        // Read at the pace of its countdown: fast-forward ends and a lasting speed waits until the panel closes.
+        gm.保持常速(FinanceSystem.面板名);
         gm.声音.PlayEffect(SoundName.a_出现, 0.5f, false, 0.08f, "常用");
         gm.播报语音(SoundName.核算财产);
         新闻("正在核算您的财产信息, 请勿在核算财产时关闭游戏！", "来源: 财务管理", 核算色);

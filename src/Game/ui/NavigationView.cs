@@ -43,7 +43,8 @@ public static class NavigationView
         Text(card, "支出", 36, 152, 420, 54, "", 34, Ink, HAlign.Left);
         Text(card, "入住", 36, 208, 200, 54, "", 32, Ink, HAlign.Left);
         Text(card, "离开", 246, 208, 200, 54, "", 32, Ink, HAlign.Left);
-        var a = card.AddComponent(new Animator());
+        // The card stays its seconds on the screen whatever the game speed: fast-forward must not take the report away unread.
+        var a = card.AddComponent(new Animator { UnscaledTime = true });
         a.AddClip("yuebao", SlideInHold(rest, new Vec2(560, 0), 3f)).AddClip("yuebao2", SlideInHold(rest, new Vec2(560, 0), 4.5f));
         card.Active = false;
         return card;

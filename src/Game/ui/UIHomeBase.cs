@@ -257,7 +257,8 @@ public sealed partial class UIHomeBase : Component
     {
         声音(SoundName.点击);
         企业月结.Require<Animator>().SetInteger("状态", 1);
-        Uim.打开面板(new PanelSpec(月结面板, 关闭结算, Locks: true));
+        // Read at leisure: no month passes under it.
+        Uim.打开面板(new PanelSpec(月结面板, 关闭结算, HoldsClock: true, Locks: true));
     }
 
     public void 关闭结算()

@@ -161,7 +161,35 @@ public sealed class UIManager : Component
         通用提示.Require<Animator>().SetBool("状态", true);
         通用提示.FindOrThrow("交付UI/Text").Require<TextWidget>().Text = 按钮;
         通用提示.FindOrThrow("交付UI/w").Active = 广告;
-        打开面板(new PanelSpec(提示面板, 退出提示, HoldsClock: _提示停表, Locks: true));
+        // Drawn over the panels: kept above them on the stack too, so Esc closes the prompt the player sees.
+        打开面板(new PanelSpec(提示面板, 退出提示, HoldsClock: _提示停表, Locks: true, Layer: 提示层));
+    }
+
+    /// <summary>The layer of the general prompt, over the panels; the golden-finger card and the quit prompt lie above it.</summary>
+    public const int 提示层 = 1;
+
+    /// <summary>
+    /// An announcement that must not take the place of a prompt still being read (the estate's
+    /// 立即交付 after the golden finger's own "恭喜…"): it shows once the open prompt has been closed.
+    /// </summary>
+    public void 排队通用提示(string 消息, string 按钮, bool 广告, Action? 回调)
+    {
+        if (!提示打开)
+        {
+            打开通用提示(消息, 按钮, 广告, 回调);
+            return;
+        }
+        var 局 = _局;
+        StartRoutine(等提示关闭后(() =>
+        {
+            if (局 == _局) 打开通用提示(消息, 按钮, 广告, 回调);
+        }));
+    }
+
+    private System.Collections.IEnumerator 等提示关闭后(Action 然后)
+    {
+        while (提示打开) yield return Wait.Frame;
+        然后();
     }
 
     /// <summary>The prompt's button: closes it, then runs its action (which may open the next prompt).</summary>
@@ -188,13 +216,20 @@ public sealed class UIManager : Component
 
     /// <summary>
     /// Esc closes the top panel only, through its own close path. While an interlude or the lift
-    /// holds the interface (a lock no open panel owns), Esc waits for it.
+    /// holds the interface (a lock no open panel owns), Esc waits for it; the quit prompt's does not.
     /// </summary>
     public override void Update()
     {
         跟随引导目标();
         var input = Scene.Input;
         if (!input.WasPressed(Key.Escape)) return;
+        // The quit prompt is answered over anything, an interlude too: Esc plays on at once.
+        if (面板栈.Top?.Name == QuitPrompt.面板名)
+        {
+            面板栈.CloseTop();
+            input.Consume(Key.Escape);
+            return;
+        }
         foreach (var name in 界面锁.Names)
             if (!面板栈.IsOpen(name))
             {
@@ -237,11 +272,11 @@ public sealed class UIManager : Component
     public void 刷新当前交付时间(int 交付时间) =>
         新楼层遮罩.FindOrThrow("交付提示").Require<TextWidget>().Text = "还剩 " + 交付时间 + " 月交付";
 
-    public void 新楼层遮罩回调()
-    {
-        新楼层回调?.Invoke();
-        退出新楼层遮罩();
-    }
+    /// <summary>
+    /// The overlay's button asks for its shortcut (a golden finger); the overlay stays until the
+    /// shortcut lands and the room is shown anew, so a card closed early leaves the room as it was.
+    /// </summary>
+    public void 新楼层遮罩回调() => 新楼层回调?.Invoke();
 
     public void 退出新楼层遮罩()
     {
