@@ -207,10 +207,13 @@ public sealed class GM : Component
     /// </summary>
     public bool 奖励发放中 => 当前奖励id > 奖励已获得 || _奖励等待发放;
 
+    /// <summary>How many shortcuts the videos have paid since the scene was built.</summary>
+    public int 已发放奖励数 { get; private set; }
+
     /// <summary>Performs the shortcut the player watched a video for.</summary>
     public void 奖励发放()
     {
-        Scene.Services.Log.Info("奖励发放了+++++++++++++++");
+        已发放奖励数++;
         _奖励等待发放 = false;
         var (perform, prompt) = 奖励((RewardId)当前奖励id);
         perform?.Invoke();
@@ -223,7 +226,7 @@ public sealed class GM : Component
     private (Action? Perform, string? Prompt) 奖励(RewardId id) => id switch
     {
         RewardId.秘书金币 => (() => { 办公室.获得金币(); 办公室.刷新秘书界面(); }, null),
-        RewardId.结婚 => (家庭系统.广告结婚, "恭喜您成功使用金手指与此人结婚!"),
+        RewardId.结婚 => (家庭系统.广告结婚, null),   // its prompt follows the wedding
         RewardId.入境 => (地图系统.广告入境, "恭喜您成功使用金手指入境该地区!"),
         RewardId.升级房屋 => (() => { 楼盘管理.直接升级(); UI系统.ui主页.刷新显示(); }, "恭喜您成功使用金手指升级房屋!"),
         RewardId.购买房间 => (UI系统.ui主页.购买成功, "恭喜您成功使用金手指获得该房间!"),
