@@ -389,6 +389,13 @@ public sealed class GM : Component
 
     private static void 设中心X(SceneObject o, float x) => o.Position = new Vec2(x + o.Parent!.Width / 2 - o.Width / 2, o.Position.Y);
 
+    /// <summary>Puts the knob on the track; the hint "拖动加速" steps aside while the knob would cover it.</summary>
+    private void 放置定位点(float x)
+    {
+        设中心X(定位点, x);
+        if (加速定位.Parent!.Find("说明") is { } hint) hint.Active = 定位点.Position.X + 定位点.Width + 8 <= hint.Position.X;
+    }
+
     public void 更新速度()
     {
         当前点击位置 = Scene.Input.PointerPosition;
@@ -401,7 +408,7 @@ public sealed class GM : Component
         }
         var d = Math.Clamp(Vec2.Distance(new Vec2(x, 0), new Vec2(anchorX, 0)), 0f, 520f);
         var s = d / 104f + 0.5f;
-        设中心X(定位点, d - 240 - d * 40 / 520);
+        放置定位点(d - 240 - d * 40 / 520);
         Scene.Time.TimeScale = s;
         速度显示.Text = "X" + s.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture);
     }
@@ -434,12 +441,12 @@ public sealed class GM : Component
         Scene.Time.TimeScale = s;
         if (s == 1)
         {
-            设中心X(定位点, -250);
+            放置定位点(-250);
             速度显示.Text = "X1";
             return;
         }
         var d = (s - 0.5f) * 104f;
-        设中心X(定位点, d - 240 - d * 40 / 520);
+        放置定位点(d - 240 - d * 40 / 520);
         速度显示.Text = "X" + s.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture);
     }
 
