@@ -366,6 +366,19 @@ public sealed class BuildingViewTests : GameTest
     }
 
     [Fact]
+    public void The_room_overlay_covers_the_centre_room_and_nothing_beside_it()
+    {
+        Rooms(1, 2);
+        Assert.Null(View.前往空位(1, 3));
+        Game.Host.RunFor(1);
+        Assert.True(Gm.UI系统.遮罩打开, "the unbuilt room 3 is shaded");
+        var overlay = Game.Scene.Find("UI/主页/新楼层遮罩")!.WorldRect();
+        var room = View.当前显示房屋[3]!.WorldRect();
+        Assert.Equal(room.TopLeft, overlay.TopLeft);
+        Assert.Equal(room.Size, overlay.Size);
+    }
+
+    [Fact]
     public void An_unbuilt_cell_of_the_overview_walks_to_the_next_room_to_build_or_says_which_comes_first()
     {
         Rooms(1, 6);
