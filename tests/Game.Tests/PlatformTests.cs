@@ -227,6 +227,21 @@ public sealed class InputTests : IDisposable
     }
 
     [Fact]
+    public void A_card_cut_by_a_list_viewport_takes_the_pointer_only_where_it_shows()
+    {
+        SceneObject? card = null;
+        var scene = Build(root =>
+        {
+            Button(root, "title", 0, 0, 400, 100);
+            var viewport = root.Add(new SceneObject("viewport", 0, 100, 400, 200) { ClipsChildren = true });
+            card = Button(viewport, "card", 0, -50, 400, 100);   // canvas 50..150, its top half cut off
+        });
+
+        Assert.Same(card!.GetComponent<ButtonWidget>(), scene.HitTest(new Vec2(200, 125)));
+        Assert.NotSame(card.GetComponent<ButtonWidget>(), scene.HitTest(new Vec2(200, 75)));   // the title above takes it
+    }
+
+    [Fact]
     public void A_blocking_object_stops_the_pointer_reaching_what_lies_beneath()
     {
         var scene = Build(root =>
