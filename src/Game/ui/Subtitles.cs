@@ -29,6 +29,8 @@ public sealed class Subtitles : Component
     /// <summary>Crossing a panel's edge or a bar is to be avoided, but less than covering a word.</summary>
     public const float 边框权重 = 0.25f;
     private const float 边框半宽 = 3;
+    /// <summary>The room kept beside a card the line passes, wider than beside a text so it does not look attached.</summary>
+    private const float 卡片间距 = 14;
     /// <summary>Set once the walk has passed a modal's cover: the panels drawn after it are what the player reads.</summary>
     private bool _遮罩后;
 
@@ -154,7 +156,7 @@ public sealed class Subtitles : Component
             _占用.Add((tl.Y - 边框半宽, tl.Y + 边框半宽, 边框权重));
             _占用.Add((tl.Y + size.Y - 边框半宽, tl.Y + size.Y + 边框半宽, 边框权重));
         }
-        else _占用.Add((tl.Y, tl.Y + size.Y, 边框权重));
+        else _占用.Add((tl.Y - 卡片间距, tl.Y + size.Y + 卡片间距, 边框权重));
     }
 
     /// <summary>A fill over the whole canvas (at that place) that dims what lies under it: the cover of a modal panel.</summary>
