@@ -61,6 +61,24 @@ public sealed class AccountingTests : GameTest
     }
 
     [Fact]
+    public void When_the_counting_ends_the_header_and_the_news_say_it_is_done()
+    {
+        var header = Gm.财务系统.面板.FindOrThrow("说明").Require<TextWidget>();
+        Game.Scene.Routines.Start(Accounting());
+        Game.Host.RunUntil(() => Gm.保存中, 5);
+        Assert.Equal(FinanceSystem.清点说明, header.Text);
+        Assert.StartsWith("正在核算", Gm.新闻系统.新闻模块![^1].内容);
+        Game.Host.RunUntil(() => Gm.财务系统.面板.FindOrThrow("核算完毕提示").Active, 30);
+        Assert.Equal(FinanceSystem.完毕说明, header.Text);
+        Assert.Equal(FinanceSystem.完毕新闻, Gm.新闻系统.新闻模块![^1].内容);
+        // The next accounting counts again under the counting header.
+        Game.Host.RunUntil(() => !Gm.财务系统.GameObject.Active, 30);
+        Game.Scene.Routines.Start(Accounting());
+        Game.Host.RunUntil(() => Gm.保存中, 5);
+        Assert.Equal(FinanceSystem.清点说明, header.Text);
+    }
+
+    [Fact]
     public void A_seized_estate_is_saved_but_not_listed()
     {
         TwoFullEstates();

@@ -31,7 +31,7 @@ public sealed class AdvertCardTests : IDisposable
 
     private GM Gm => _host.Scene.Find("GM")!.Require<GM>();
     private 金手指卡 Card => Gm.广告.卡片!;
-    private int Dispatches => _log.Lines.Count(l => l.Contains("奖励发放了"));
+    private int Dispatches => Gm.已发放奖励数;
     private HoldSet Clock => Gm.时间系统.时间.暂停项;
 
     /// <summary>What the shown room looks like: the overlay, its words, its countdown and button, and the room's action buttons.</summary>

@@ -226,7 +226,9 @@ public sealed class EventTests : GameTest
         Es.选择回复(Es.回复卡[1].回复);
         Host.RunFor(5.5);
         Assert.Single(News, n => n.StartsWith("您向他们回复: "));
-        Assert.Single(News, n => n.StartsWith("您向他们回复: " + Es.回复卡[0].回复.描述词));
+        // The reply's own closing mark gives way to the clause joined to it: no "。，".
+        var said = pFunc.去掉句末标点(Es.回复卡[0].回复.描述词);
+        Assert.Single(News, n => n.StartsWith("您向他们回复: " + said + "，") && !n.Contains("。，") && !n.Contains(" , "));
         var r = Es.回复卡[0].回复;
         Assert.Contains(Grievance, new[] { 300 - r.怒气成功, 300 + r.怒气失败 });
     }

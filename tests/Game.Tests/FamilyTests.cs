@@ -204,6 +204,11 @@ public sealed class FamilyTests : GameTest
         Assert.Equal("基因: 130", On("基因").Text);
         Assert.Equal("学历: 博士", On("学历").Text);
         Assert.Equal("资产:  300万", On("资产").Text);
+        card.信息.资产 = 105_615;                       // the dialog's form, not "105615万"
+        card.刷新界面();
+        Assert.Equal("资产:  10亿", On("资产").Text);
+        card.信息.资产 = 300;
+        card.刷新界面();
         Assert.Equal(pFunc.Instanse.获取思维颜色(1), On("思想").Color);
         Assert.Equal(pFunc.Instanse.获取思维颜色(3), On("身体").Color);
 
@@ -310,10 +315,25 @@ public sealed class FamilyTests : GameTest
         Host.RunFor(0.5);
         Assert.Single(News, n => n.EndsWith("但因彩礼不足悻悻而去！"));
         Assert.True(M.正在结婚);
-        Assert.Equal("恭喜您成功使用金手指与此人结婚!", TextAt("UI/通用提示/提示"));
+        Assert.False(Gm.UI系统.提示打开, "the congratulation waits: nothing covers the two portraits");
         Host.RunFor(10.2);
         Assert.Equal(1, P.家庭.当前婚姻状态);
         Assert.Equal(name, P.家庭.女方.名字);
+        Assert.True(Gm.UI系统.提示打开);
+        Assert.Equal("恭喜您成功使用金手指与此人结婚!", TextAt("UI/通用提示/提示"));
+    }
+
+    [Fact]
+    public void The_wedding_panel_weighs_the_dowry_against_the_money_of_the_moment()
+    {
+        OpenFamily();
+        M.候选人[1].信息.彩礼 = 10_000;
+        ClickCard(1);
+        var button = M.结婚界面.FindOrThrow("确定/Text");
+        Assert.Equal("资金消耗: 1亿 / " + pFunc.Instanse.获取金额文字(P.资产.资金), button.Require<TextWidget>().Text);
+        P.获得奖励(300_000_000);
+        Host.Frame();
+        Assert.Equal("资金消耗: 1亿 / " + pFunc.Instanse.获取金额文字(P.资产.资金), button.Require<TextWidget>().Text);
     }
 
     [Theory]

@@ -364,6 +364,46 @@ public sealed class BuildingViewTests : GameTest
         Assert.Equal((2, 2), (P.当前楼层, P.当前房间));
         Assert.Empty(content.Children);
     }
+
+    [Fact]
+    public void The_room_overlay_covers_the_centre_room_and_nothing_beside_it()
+    {
+        Rooms(1, 2);
+        Assert.Null(View.前往空位(1, 3));
+        Game.Host.RunFor(1);
+        Assert.True(Gm.UI系统.遮罩打开, "the unbuilt room 3 is shaded");
+        var overlay = Game.Scene.Find("UI/主页/新楼层遮罩")!.WorldRect();
+        var room = View.当前显示房屋[3]!.WorldRect();
+        Assert.Equal(room.TopLeft, overlay.TopLeft);
+        Assert.Equal(room.Size, overlay.Size);
+    }
+
+    [Fact]
+    public void An_unbuilt_cell_of_the_overview_walks_to_the_next_room_to_build_or_says_which_comes_first()
+    {
+        Rooms(1, 6);
+        Rooms(2, 2);
+        var home = Gm.UI系统.ui主页;
+        FloorButton Cell(int floor, int room)
+        {
+            home.打开概览();
+            Game.Host.FixedSteps(4);
+            return home.概览[0].Children.Select(c => c.Require<FloorButton>()).Single(b => b.楼层 == (floor, room));
+        }
+
+        Cell(2, 5).点击();
+        Assert.Equal((1, 1), (P.当前楼层, P.当前房间));
+        Assert.True(Gm.UI系统.提示打开);
+        Assert.Equal("请先扩建 2F 3 号房间, 房间要按顺序扩建", Game.Scene.Find("UI/通用提示/提示")!.Require<TextWidget>().Text);
+        Assert.True(Gm.UI系统.面板栈.IsOpen(UIHomeBase.概览面板名), "the overview stays under the answer");
+        Gm.UI系统.退出提示();
+        home.关闭概览();
+
+        Cell(2, 3).点击();
+        Assert.Equal((2, 3), (P.当前楼层, P.当前房间));
+        Assert.False(Gm.UI系统.面板栈.IsOpen(UIHomeBase.概览面板名));
+        Assert.NotNull(View.当前显示房屋[3]);
+    }
 }
 
 public sealed class OverviewScrollTests

@@ -192,7 +192,7 @@ public sealed class MapTests : GameTest
 
         Host.RunFor(3.1);
         Assert.True(Gm.UI系统.提示打开);
-        Assert.Equal("恭喜您成功竞标下此坐楼盘   交付时间: " + estate.楼盘交付时间 + "月", PromptText);
+        Assert.Equal("恭喜您成功竞标下此座楼盘   交付时间: " + estate.楼盘交付时间 + "月", PromptText);
         Assert.Equal("立即交付", PromptButton);
         Assert.True(PromptAdvertMark);
         var news = Assert.Single(Gm.新闻系统.新闻模块!, n => n.来源 == "来源: 楼市");
@@ -257,7 +257,7 @@ public sealed class MapTests : GameTest
         Host.Click("UI/通用提示/交付UI");
         Host.RunFor(0.5);
         Assert.True(Gm.UI系统.提示打开);
-        Assert.Equal("恭喜您成功竞标下此坐楼盘   交付时间: " + Estates[5].楼盘交付时间 + "月", PromptText);
+        Assert.Equal("恭喜您成功竞标下此座楼盘   交付时间: " + Estates[5].楼盘交付时间 + "月", PromptText);
     }
 
     public static TheoryData<string> AcquisitionPaths => new() { "pay", "advert" };

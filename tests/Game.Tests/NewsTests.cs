@@ -163,14 +163,18 @@ public sealed class NewsTests : GameTest
 
     private List<SceneObject> Shown() => PanelList.Children.Where(c => c.Active).ToList();
 
-    /// <summary>The cards shown lie wholly inside the frame, one after another without overlap.</summary>
+    /// <summary>
+    /// Every card that reaches into the frame shows, a card cut by its edge too (the frame clips it,
+    /// so no gap is left where it would be), none outside it; one after another without overlap.
+    /// </summary>
     private void AssertShownInsideFrame()
     {
         var shown = Shown();
         Assert.NotEmpty(shown);
+        Assert.True(Frame.ClipsChildren);
         var top = -PanelList.Position.Y;
-        foreach (var c in shown)
-            Assert.InRange(c.Position.Y, top - 0.5f, top + Frame.Height - c.Height + 0.5f);
+        foreach (var c in PanelList.Children)
+            Assert.Equal(c.Position.Y + c.Height > top + 0.5f && c.Position.Y < top + Frame.Height - 0.5f, c.Active);
         for (var i = 1; i < PanelList.Children.Count; i++)
             Assert.True(PanelList.Children[i].Position.Y >= PanelList.Children[i - 1].Position.Y + PanelList.Children[i - 1].Height);
     }

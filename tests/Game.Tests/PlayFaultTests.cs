@@ -126,7 +126,7 @@ public sealed class PlayFaultTests : GameTest
         Gm.办公室.刷新财务();
         Assert.Equal("收: 0", Gm.办公室.办公室UI.FindOrThrow("收入").Require<TextWidget>().Text);
         Assert.Equal("35万", pFunc.Instanse.获取金额及余数文字(350_000));
-        Assert.Equal("35万 余12", pFunc.Instanse.获取金额及余数文字(350_012));
+        Assert.Equal("35万零12", pFunc.Instanse.获取金额及余数文字(350_012));
     }
 
     [Fact]

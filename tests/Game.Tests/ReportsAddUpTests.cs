@@ -16,8 +16,7 @@ public sealed class ReportsAddUpTests : IDisposable
 
     public void Dispose() => _dir.Dispose();
 
-    private static string Amount(long v) =>
-        pFunc.Instanse.获取资金换算后的显示(v) + " 余" + pFunc.Instanse.获取资金换算后的余数显示(v);
+    private static string Amount(long v) => pFunc.Instanse.获取金额及余数文字(v);
 
     [Fact]
     public void Five_seeded_years_add_up_month_by_month_year_by_year_and_estate_by_estate()

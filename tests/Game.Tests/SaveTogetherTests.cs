@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using EstateDynasty;
+using EstateDynasty.Platform;
 using info;
 
 namespace Game.Tests;
@@ -285,6 +286,9 @@ public sealed class VanishedFolderTests
         Assert.False(gm.保存成功);
         Assert.True(SaveFiles.News(gm, expected), string.Join(" / ", gm.新闻系统.新闻模块!.Select(n => n.内容)));
         if (expected != DbSystem.失败旧档完好) Assert.False(SaveFiles.News(gm, DbSystem.失败旧档完好));
+        // The accounting panel's header tells the same truth.
+        Assert.Equal(expected == DbSystem.失败旧档完好 ? FinanceSystem.失败说明 : FinanceSystem.失败无存档说明,
+            gm.财务系统.面板.FindOrThrow("说明").Require<TextWidget>().Text);
         game.ExpectError("提示报错");
         if (failure.StartsWith("folder")) game.ExpectError("存档文件不在数据目录");
         if (failure == "folder-unmakeable") game.ExpectError("设置文件写入失败");

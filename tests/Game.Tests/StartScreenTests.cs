@@ -327,6 +327,20 @@ public sealed class StartScreenTests : IDisposable
         Assert.False(slots.Child(0).Active); // the other slot slid away
     }
 
+    [Fact]
+    public void Two_captions_never_show_at_once()
+    {
+        Host.Frame();
+        var slots = Start.字幕;
+        for (var i = 0; i < 1300; i++)   // three changes, frame by frame
+        {
+            Host.RunFor(1 / 60.0);
+            var shown = Enumerable.Range(0, 2).Count(k => slots.Child(k).Active && slots.Child(k).Alpha > 0.01f);
+            Assert.True(shown <= 1, $"both captions show at {Host.Scene.Time.Time:0.00} s");
+        }
+        Assert.True(slots.Child(1).Active || slots.Child(0).Active);
+    }
+
     /// <summary>Two carriers alone in one lane: the one behind is faster and runs into the one ahead.</summary>
     private (Car Behind, Car Ahead) Collision(int behindRank, int aheadRank)
     {

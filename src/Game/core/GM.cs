@@ -220,10 +220,13 @@ public sealed class GM : Component
     /// </summary>
     public bool 奖励发放中 => 当前奖励id > 奖励已获得 || _奖励等待发放;
 
+    /// <summary>How many shortcuts the videos have paid since the scene was built.</summary>
+    public int 已发放奖励数 { get; private set; }
+
     /// <summary>Performs the shortcut the player watched a video for.</summary>
     public void 奖励发放()
     {
-        Scene.Services.Log.Info("奖励发放了+++++++++++++++");
+        已发放奖励数++;
         _奖励等待发放 = false;
         var (perform, prompt) = 奖励((RewardId)当前奖励id);
         perform?.Invoke();
@@ -236,7 +239,7 @@ public sealed class GM : Component
     private (Action? Perform, string? Prompt) 奖励(RewardId id) => id switch
     {
         RewardId.秘书金币 => (() => { 办公室.获得金币(); 办公室.刷新秘书界面(); }, null),
-        RewardId.结婚 => (家庭系统.广告结婚, "恭喜您成功使用金手指与此人结婚!"),
+        RewardId.结婚 => (家庭系统.广告结婚, null),   // its prompt follows the wedding
         RewardId.入境 => (地图系统.广告入境, "恭喜您成功使用金手指入境该地区!"),
         RewardId.升级房屋 => (() => { 楼盘管理.直接升级(); UI系统.ui主页.刷新显示(); }, "恭喜您成功使用金手指升级房屋!"),
         RewardId.购买房间 => (UI系统.ui主页.购买成功, "恭喜您成功使用金手指获得该房间!"),
@@ -419,6 +422,13 @@ public sealed class GM : Component
 
     private static void 设中心X(SceneObject o, float x) => o.Position = new Vec2(x + o.Parent!.Width / 2 - o.Width / 2, o.Position.Y);
 
+    /// <summary>Puts the knob on the track; the hint "拖动加速" steps aside while the knob would cover it.</summary>
+    private void 放置定位点(float x)
+    {
+        设中心X(定位点, x);
+        if (加速定位.Parent!.Find("说明") is { } hint) hint.Active = 定位点.Position.X + 定位点.Width + 8 <= hint.Position.X;
+    }
+
     public void 更新速度()
     {
         当前点击位置 = Scene.Input.PointerPosition;
@@ -431,7 +441,7 @@ public sealed class GM : Component
         }
         var d = Math.Clamp(Vec2.Distance(new Vec2(x, 0), new Vec2(anchorX, 0)), 0f, 520f);
         var s = d / 104f + 0.5f;
-        设中心X(定位点, d - 240 - d * 40 / 520);
+        放置定位点(d - 240 - d * 40 / 520);
         Scene.Time.TimeScale = s;
         速度显示.Text = "X" + s.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture);
     }
@@ -483,12 +493,12 @@ public sealed class GM : Component
         Scene.Time.TimeScale = s;
         if (s == 1)
         {
-            设中心X(定位点, -250);
+            放置定位点(-250);
             速度显示.Text = "X1";
             return;
         }
         var d = (s - 0.5f) * 104f;
-        设中心X(定位点, d - 240 - d * 40 / 520);
+        放置定位点(d - 240 - d * 40 / 520);
         速度显示.Text = "X" + s.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture);
     }
 

@@ -196,9 +196,9 @@ public sealed class ESystem : Component
         交涉中.GetComponent<Animator>()?.Play("交涉");
         时间.开始携程(关闭交涉, 5f);
         时间.开始携程(success ? 通过 : 不通过, 5f);
-        新闻("您向他们回复: " + 当前回复.描述词 + (success
-            ? " , 获得了他们的理解！减少了 " + 当前回复.怒气成功 + " 怒气"
-            : " , 并将他们激怒了！增加了 " + 当前回复.怒气失败 + " 怒气"));
+        新闻("您向他们回复: " + pFunc.去掉句末标点(当前回复.描述词) + (success
+            ? "，获得了他们的理解！减少了 " + 当前回复.怒气成功 + " 怒气"
+            : "，并将他们激怒了！增加了 " + 当前回复.怒气失败 + " 怒气"));
         gm.播报语音(SoundName.交涉);
     }
 
@@ -267,7 +267,7 @@ public sealed class ESystem : Component
     private void 付款()
     {
         var amount = (long)(当前回复.金币失败 / 100f * gm.玩家.资产.资金);
-        新闻("向对方献上了 " + pFunc.Instanse.获取资金换算后的显示(amount) + " 资金！");
+        新闻("向对方献上了 " + pFunc.Instanse.获取金额文字(amount) + " 资金！");
         if (gm.玩家.扣除财产(amount, 0, 0, 0, null)) gm.时间系统.增加支出(amount);   // booked, so the month adds up
     }
 

@@ -394,7 +394,7 @@ public sealed class TimeSystem : Component
         var p = gm.玩家;
         if (gm.保存成功) 总年收入 = 总年支出 = 总年入住 = 总年退租 = 0;
         if (db.保存消息 is { } message) 新闻(message, "来源: 财务管理", 核算色);
-        finance.增加新闻(new info.新闻(gm.下一个新闻编号(), "资产: " + p.资产.资金 + "    房产: " + p.资产.房产数, "来源: 财务管理",
+        finance.增加新闻(new info.新闻(gm.下一个新闻编号(), "资产: " + pFunc.Instanse.获取金额及余数文字(p.资产.资金) + "    房产: " + p.资产.房产数, "来源: 财务管理",
             p.获取当前时间(), 核算色));
         var rooms = 获取所有房间();
         var step = rooms > 0 ? (1 - finance.滑块.Value) / rooms : 0;

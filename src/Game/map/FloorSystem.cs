@@ -61,6 +61,11 @@ public sealed class FloorSystem : Component, IPointerTarget
     public void 进入指定房间(int 层, int 房)
     {
         if (!当前楼盘(out var e) || !e.楼盘.TryGetValue(层, out var f) || !f.所有房间.ContainsKey(房)) return;
+        跳到(层, 房);
+    }
+
+    private void 跳到(int 层, int 房)
+    {
         停止移动();
         清空登记();
         P.当前楼层 = 层;
@@ -69,6 +74,21 @@ public sealed class FloorSystem : Component, IPointerTarget
         Home.更新当前房间功能();
         Home.同步信息();
         Home.同步房间数据();
+    }
+
+    /// <summary>
+    /// An unbuilt cell of the overview: the room after a delivered floor's last one is where the
+    /// player walks to build it (as walking right would take him); any other cell is not reached
+    /// yet, and the answer says why (null when the walk was made).
+    /// </summary>
+    public string? 前往空位(int 层, int 房)
+    {
+        if (!当前楼盘(out var e) || !e.楼盘.TryGetValue(层, out var f)) return null;
+        if (f.楼层交付时间 > 0) return "该楼层正在交付中, 交付后才能扩建房间";
+        var next = f.所有房间.Count + 1;
+        if (房 != next && !f.所有房间.ContainsKey(房)) return "请先扩建 " + 层 + "F " + next + " 号房间, 房间要按顺序扩建";
+        跳到(层, 房);
+        return null;
     }
 
     /// <summary>A jump ends a slide under way: its views are about to be replaced.</summary>
@@ -407,8 +427,13 @@ public sealed class FloorButton : Component, ICloneableComponent
 
     public void 点击()
     {
-        if (状态 <= 0 || uim is null) return;
-        uim.gm.房屋系统.进入指定房间(楼层.层, 楼层.房);
+        if (uim is null) return;
+        if (状态 > 0) uim.gm.房屋系统.进入指定房间(楼层.层, 楼层.房);
+        else if (uim.gm.房屋系统.前往空位(楼层.层, 楼层.房) is { } why)
+        {
+            uim.打开通用提示(why, "确定", false, null);
+            return;   // the overview stays open under the answer
+        }
         uim.ui主页.清空概览();
         uim.ui主页.关闭概览();
     }

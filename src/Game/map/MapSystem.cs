@@ -223,7 +223,7 @@ public sealed class MapSystem : Component
         新闻("恭喜您成功竞标下新楼盘,开始您的传奇人生吧！", "来源: 楼市", 2);
         声音(SoundName.点击, 1f);
         var months = 楼盘.总楼盘.TryGetValue(当前选择楼盘, out var e) ? e.楼盘交付时间 : 0;
-        Uim.排队通用提示("恭喜您成功竞标下此坐楼盘   交付时间: " + months + "月", "立即交付", true, 直接交付);
+        Uim.排队通用提示("恭喜您成功竞标下此座楼盘   交付时间: " + months + "月", "立即交付", true, 直接交付);
         gm.播报语音(SoundName.恭喜入驻);
         声音(SoundName.a_达成, 0.5f);
         刷新地图();

@@ -118,7 +118,7 @@ public sealed partial class FloorManager
             if (!gm.玩家.扣除资金(cost, "您的资金不够,是否需要直接升级？", 广告升级)) return;
             gm.时间系统.增加支出(cost);
             等级增加();
-            楼盘新闻("使用了" + pFunc.Instanse.获取资金换算后的显示(cost) + "升级了该房间, 使该房间的价格提高了！");
+            楼盘新闻("使用了" + pFunc.Instanse.获取金额文字(cost) + "升级了该房间, 使该房间的价格提高了！");
         }
         gm.房屋系统.生成房屋(false);
     }
@@ -174,7 +174,7 @@ public sealed partial class FloorManager
             // Booked like every other payment, so the month's figures add up to the money spent.
             gm.时间系统.增加支出(cost);
             阶级增加();
-            楼盘新闻("使用了" + pFunc.Instanse.获取资金换算后的显示(cost) + "将该房间升阶, 使该房间的价格提高了！");
+            楼盘新闻("使用了" + pFunc.Instanse.获取金额文字(cost) + "将该房间升阶, 使该房间的价格提高了！");
         }
         gm.房屋系统.生成房屋(false);
     }

@@ -20,12 +20,14 @@ public static class NavigationView
     private static SceneObject Overlay(SceneObject home, UIManager uim)
     {
         // It tells why the room cannot be used; swipes and arrows still pass it.
-        var o = Panel(home, "新楼层遮罩", 150, 660, 780, 540, new Color4(0.1f, 0.14f, 0.26f, 0.82f), 30, shadow: true);
+        // Exactly over the centre room's frame, so it never spills onto the neighbours.
+        const float w = RoomArt.Width, h = RoomArt.Height;
+        var o = Panel(home, "新楼层遮罩", FloorSystem.中心.X, FloorSystem.中心.Y, w, h, new Color4(0.1f, 0.14f, 0.26f, 0.82f), 28, shadow: true);
         ShowHide(o);
         o.Active = false;
-        Text(o, "Text", 40, 40, 700, 220, "", 44, Cream, wrap: true).MinFontSize = 24;
-        Text(o, "交付提示", 40, 270, 700, 70, "", 38, Gold, bold: true);
-        var button = Button(o, "交付UI", 190, 370, 400, 120, "立即交付", Gold, uim.新楼层遮罩回调, 42, Ink);
+        Text(o, "Text", 36, 40, w - 72, 220, "", 44, Cream, wrap: true).MinFontSize = 24;
+        Text(o, "交付提示", 36, 270, w - 72, 70, "", 38, Gold, bold: true);
+        var button = Button(o, "交付UI", (w - 400) / 2, 370, 400, 120, "立即交付", Gold, uim.新楼层遮罩回调, 42, Ink);
         var mark = Panel(button, "w", 24, 34, 60, 52, Coral, 12);
         Text(mark, "播放", 0, 0, 60, 52, "▶", 28, Color4.White, bold: true);
         return o;

@@ -58,7 +58,7 @@ public sealed partial class UIHomeBase : Component
         t[8].Text = SI(3, "info2") + 时长(f.家族延续时间);
         t[9].Text = SI(3, "info3") + 时长(f.当代时间);
         t[10].Text = pFunc.Instanse.获取金额文字(money);
-        t[11].Text = pFunc.Instanse.获取资金换算后的余数显示(money).ToString();
+        t[11].Text = pFunc.Instanse.获取余数文字(money);
         t[12].Text = p.资产.房产数 + SI(4, "info2");
         t[13].Text = p.资产.楼盘数 + SI(1, "info3");
         t[14].Text = SI(19, "info") + f.男方.岁数;
