@@ -268,6 +268,26 @@ public sealed class BuildingViewTests : GameTest
         Assert.Equal(furthest, P.当前房间);
     }
 
+    [Theory]
+    [InlineData(3, 1, false, true)]  // the first room: nothing to its left
+    [InlineData(3, 2, true, true)]
+    [InlineData(3, 4, true, false)]  // the place after the last room: the end of the walk
+    [InlineData(6, 6, true, false)]  // a full floor ends at six
+    public void At_the_ends_of_a_floor_no_arrow_or_neighbour_leads_nowhere(int rooms, int room, bool left, bool right)
+    {
+        Rooms(1, rooms);
+        View.进入指定房间(1, Math.Min(room, rooms));
+        while (P.当前房间 < room)
+        {
+            View.右移();
+            Settle();
+        }
+        Assert.Equal(room, P.当前房间);
+        var home = Gm.UI系统.ui主页;
+        Assert.Equal((left, right), (home.左箭头.Active, home.右箭头.Active));
+        Assert.Equal((left, right), (View.当前显示房屋[2] is not null, View.当前显示房屋[4] is not null));
+    }
+
     [Fact]
     public void Moving_up_stops_one_floor_above_the_top_and_lands_on_the_floors_last_room()
     {
