@@ -14,6 +14,8 @@ public sealed class TimeSystem : Component
     public int 年计数 = 1;
     public long 年收入, 年支出, 年入住, 年退租;
     public long 总年收入, 总年支出, 总年入住, 总年退租;
+    /// <summary>How many closed years the totals above hold: the years since the last accounting that saved.</summary>
+    public int 待核算年数;
     public int 模式;
     public int 入住, 退租;
     public long 楼盘总资金, 楼盘总支出;
@@ -306,6 +308,7 @@ public sealed class TimeSystem : Component
         总年支出 += 年支出;
         总年入住 += 年入住;
         总年退租 += 年退租;
+        待核算年数 += 1;
         年收入 = 年支出 = 年入住 = 年退租 = 0;
         if (Scene.Services.Random.Draw(1, 10000) <= 1999) gm.任务系统.年末更换();
     }
@@ -358,7 +361,8 @@ public sealed class TimeSystem : Component
         新闻("正在核算您的财产信息, 请勿在核算财产时关闭游戏！", "来源: 财务管理", 核算色);
         finance.GameObject.Active = true;
         倒计时.Text = "";
-        if (finance.打开新闻(总年收入, 总年支出, (int)总年入住, (int)总年退租))
+        var (期, 收入, 支出, 入住数, 退租数) = 年报数字();
+        if (finance.打开新闻(收入, 支出, (int)入住数, (int)退租数, 期))
         {
             yield return Wait.Seconds(0.3f);
             yield return 保存全部(finance);
@@ -377,6 +381,18 @@ public sealed class TimeSystem : Component
         finance.关闭新闻();
     }
 
+    /// <summary>
+    /// What the accounting's report shows: the closed years not yet accounted for, or, with none
+    /// (an accounting asked for during the year), this year so far, the month under way included.
+    /// </summary>
+    public (string 期, long 收入, long 支出, long 入住, long 退租) 年报数字() =>
+        待核算年数 == 0
+            ? ("本年", 年收入 + 楼盘总资金, 年支出 + 楼盘总支出, 年入住 + 入住, 年退租 + 退租)
+            : (年报期(待核算年数, 年计数), 总年收入, 总年支出, 总年入住, 总年退租);
+
+    /// <summary>The name of the closed years the report shows: the year just closed is still this year until a month of the next is settled.</summary>
+    public static string 年报期(int 年数, int 年计数) => 年数 > 1 ? "近" + 年数 + "年" : 年计数 == 1 ? "本年" : "上年";
+
     private TextWidget 倒计时 => gm.财务系统.面板.FindOrThrow("年报/倒计时").Require<TextWidget>();
 
     /// <summary>
@@ -391,7 +407,11 @@ public sealed class TimeSystem : Component
         StartRoutine(gm.保存数据());
         while (gm.保存中) yield return Wait.FixedStep;
         var p = gm.玩家;
-        if (gm.保存成功) 总年收入 = 总年支出 = 总年入住 = 总年退租 = 0;
+        if (gm.保存成功)
+        {
+            总年收入 = 总年支出 = 总年入住 = 总年退租 = 0;
+            待核算年数 = 0;
+        }
         else 新闻("存档保存失败, 上次的存档仍然完好, 请稍后再核算一次", "来源: 财务管理", 核算色);
         finance.增加新闻(new info.新闻(gm.下一个新闻编号(), "资产: " + p.资产.资金 + "    房产: " + p.资产.房产数, "来源: 财务管理",
             p.获取当前时间(), 核算色));
