@@ -139,18 +139,32 @@ public sealed class HomeActionsTests : GameTest
     }
 
     [Fact]
-    public void A_sale_pays_the_price_of_the_tier_before_the_sale()
+    public void A_sale_asks_at_its_price_first_and_pays_the_price_of_the_tier_before_the_sale()
     {
         Room(1, 1, r => { r.阶级 = 5; r.等级 = 3; return r; });
         Go(1, 1);
         var price = Registry.获取出售价格(1, 1, 1, 5);
         var money = P.资产.资金;
+        var uim = Gm.UI系统;
         Home.出售();
+        Assert.True(uim.提示打开);
+        Assert.Contains(price.ToString(), Game.Scene.Find("UI/通用提示/提示")!.Require<TextWidget>().Text);
+        Assert.True(Game.Scene.Find("UI/通用提示/取消")!.Active);
+        Game.Host.RunFor(0.5);                                   // the prompt has come in
+        Game.Host.Click("UI/通用提示/取消");                    // 取消: nothing is sold
+        Game.Host.RunFor(3.2);
+        Assert.Equal((false, money, 1), (uim.提示打开, P.资产.资金, Registry.总楼盘[1].楼盘[1].所有房间[1].状态));
+
+        Home.出售();
+        Game.Host.RunFor(0.5);
+        Game.Host.Click("UI/通用提示/交付UI");                  // 确定
         Game.Host.RunFor(3.2);
         Assert.Equal(money + price, P.资产.资金);
         var room = Registry.总楼盘[1].楼盘[1].所有房间[1];
         Assert.Equal(2, room.状态);
         Assert.Equal(0, Registry.总楼盘[1].拥有房产);
+        uim.打开通用提示("没有人入住!", "确定", false, null);       // a plain prompt after a question: 确定 alone
+        Assert.False(Game.Scene.Find("UI/通用提示/取消")!.Active);
     }
 
     [Fact]

@@ -93,6 +93,15 @@ public sealed partial class UIHomeBase
         // Only a room of one's own, delivered, can be sold.
         if (!判断房间是否可操作() || !当前房间(out var room) || room.状态 != 1) return;
         声音(SoundName.点击);
+        var price = Registry.获取出售价格(P.当前楼盘, P.当前楼层, P.当前房间, room.阶级);
+        // A sale cannot be undone: the player sees the price and confirms it first.
+        Uim.打开确认提示("以 " + price + " 出售该房间吗？", 确认出售);
+    }
+
+    /// <summary>确定 on the sale's question: the trade runs, unless the room changed meanwhile (the clock runs under the prompt).</summary>
+    public void 确认出售()
+    {
+        if (!判断房间是否可操作() || !当前房间(out var room) || room.状态 != 1) return;
         Uim.交易提示(出售成功);
     }
 

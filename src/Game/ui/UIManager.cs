@@ -161,7 +161,31 @@ public sealed class UIManager : Component
         通用提示.Require<Animator>().SetBool("状态", true);
         通用提示.FindOrThrow("交付UI/Text").Require<TextWidget>().Text = 按钮;
         通用提示.FindOrThrow("交付UI/w").Active = 广告;
+        显示取消(false);
         打开面板(new PanelSpec(提示面板, 退出提示, HoldsClock: _提示停表, Locks: true));
+    }
+
+    /// <summary>
+    /// The general prompt as a question: 确定 runs <paramref name="回调"/>; 取消, × and Esc close it
+    /// and nothing happens (a trade that is asked before it is made).
+    /// </summary>
+    public void 打开确认提示(string 消息, Action 回调)
+    {
+        打开通用提示(消息, "确定", false, 回调);
+        显示取消(true);
+    }
+
+    /// <summary>确定 alone in the middle, or 确定 and 取消 side by side.</summary>
+    private void 显示取消(bool shown)
+    {
+        var ok = 通用提示.FindOrThrow("交付UI");
+        var cancel = 通用提示.FindOrThrow("取消");
+        cancel.Active = shown;
+        var w = shown ? PromptView.可选宽 : PromptView.单钮宽;
+        ok.Size = new Vec2(w, ok.Height);
+        ok.FindOrThrow("Text").Size = new Vec2(w, ok.Height);
+        var mid = 通用提示.Width / 2;
+        ok.Position = new Vec2(shown ? cancel.Position.X - 40 - w : mid - w / 2, ok.Position.Y);
     }
 
     /// <summary>The prompt's button: closes it, then runs its action (which may open the next prompt).</summary>
