@@ -585,6 +585,7 @@ public sealed class UIManager : Component
     {
         if (当前任务进行时 < 0 || 当前任务进行时 >= 新手引导路径.Length || 新手引导 is null) return;
         _引导显示中 = true;
+        if (当前任务进行时 == 核算引导 && 菜单 is not null) 菜单.FindOrThrow("核算").Active = true;
         声音(SoundName.a_登场, 0.5f);
         时钟.暂停项.Set(引导停表, 引导步骤停表);
         退出提示();
@@ -593,42 +594,22 @@ public sealed class UIManager : Component
         新手引导.Require<Animator>().Play(当前任务进行时 == 6 ? "huadong" : "xinshouchu");
     }
 
-    /// <summary>Puts the hand on the current step's control, kept whole on the screen (the right arrow sits at the edge), and its label beside.</summary>
+    /// <summary>Puts the hand on the current step's control with the step's line beside it.</summary>
     private void 放置引导()
     {
         var place = 新手引导路径[当前任务进行时];
-        var centre = place.WorldCenter();
-        _引导中心 = centre;
-        新手引导!.Position = new Vec2(
-            Math.Clamp(centre.X - 新手引导.Width / 2, 0, Scene.CanvasWidth - 新手引导.Width),
-            Math.Clamp(centre.Y - 新手引导.Height / 2, 0, Scene.CanvasHeight - 新手引导.Height));
-        放置引导说明(place);
+        _引导中心 = place.WorldCenter();
+        新手引导!.Require<GuideHand>().Place(place, 引导说明(当前任务进行时), Scene.Root);
     }
 
-    /// <summary>The hand's "点这里" goes beside the control, on a side where it hides neither the control nor any text.</summary>
-    private void 放置引导说明(SceneObject place)
-    {
-        if (新手引导?.Find("说明") is not { } tip) return;
-        var (at, size) = place.WorldRect();
-        // The finger lies over the control's middle and may reach past a small one: the label keeps clear of both.
-        var target = HintPlacement.Area.Of(at, size);
-        if (新手引导.Find("手") is { } finger)
-        {
-            var (fa, fs) = (place.WorldCenter() - finger.Size * 0.5f, finger.Size);
-            target = new HintPlacement.Area(Math.Min(target.Left, fa.X), Math.Min(target.Top, fa.Y),
-                Math.Max(target.Right, fa.X + fs.X), Math.Max(target.Bottom, fa.Y + fs.Y));
-        }
-        var label = HintPlacement.Place(Scene.Root, target, tip.Size, 新手引导);
-        var (origin, k) = 新手引导.WorldTransform();
-        tip.Position = new Vec2((label.X - origin.X) / k, (label.Y - origin.Y) / k);
-    }
+    private static string 引导说明(int step) => step < TutorialView.Lines.Length ? TutorialView.Lines[step] : "";
 
     /// <summary>What each guided step does when the hand is tapped, and the pause before the next.</summary>
     private (Action Step, float Delay)[] 引导步骤 =>
     [
         (ui商务.打开商务, 0.35f), (() => ui商务.启用(1), 0.35f), (ui商务.关闭商务, 0.35f),
         (ui主页.打开装修, 0.35f), (ui主页.升级, 0.35f), (ui主页.关闭装修, 0.35f),
-        (gm.房屋系统.右移, 0.35f), (ui主页.购买, 3.2f), (切换保存模式, 0.35f), (核算财务, 10f),
+        (gm.房屋系统.右移, 0.35f), (ui主页.购买, 3.2f), (说明保存模式, 0.35f), (引导核算, 10f),
         (前往办公室, 2.2f), (gm.办公室.打开秘书, 0.4f), (gm.办公室.增加比例, 0.3f), (gm.办公室.切换阶梯, 1.5f),
         (() => gm.办公室.增加阶梯比例(1), 0),
     ];
@@ -643,9 +624,30 @@ public sealed class UIManager : Component
         if (新手引导 is not null) 新手引导.Active = false;
         时钟.暂停项.Release(引导停表);
         if (step < 14) 延时(一次性新手引导, steps[Math.Max(step, 0)].Delay);
+        else if (step == 14) 延时(引导结束, 0.6f);
         当前任务进行时 = step + 1;
         Scene.Services.Settings.SetInt("新手引导", 当前任务进行时);
     }
+
+    /// <summary>
+    /// The save switch's step only shows the switch (its line says what it does): the player's choice
+    /// of saving stays as it was, automatic in a new game. The 核算 button, which only manual saving
+    /// shows, is shown for the next step.
+    /// </summary>
+    private void 说明保存模式() => 声音(SoundName.点击);
+
+    /// <summary>The accounting's step: the audit and save; afterwards 核算 shows only if the player saves by hand.</summary>
+    private void 引导核算()
+    {
+        核算财务();
+        刷新保存模式();
+    }
+
+    /// <summary>The step whose control is the 核算 button, shown for it whatever the save mode.</summary>
+    private const int 核算引导 = 9;
+
+    /// <summary>The guide ends with a word, not silently in the secretary's panel.</summary>
+    private void 引导结束() => 打开通用提示(TutorialView.Closing, "开始经营", false, null);
 
     // ---- the save mode ----
 
