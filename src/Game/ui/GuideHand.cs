@@ -11,6 +11,9 @@ public sealed class GuideHand : Component
 {
     /// <summary>How far the frame reaches past the control.</summary>
     public const float Margin = 10;
+    /// <summary>The frame's four bars, and how thick they are.</summary>
+    public static readonly string[] FrameSides = ["上", "下", "左", "右"];
+    public const float FrameWidth = 6;
     public const float LineSize = 30, LinePadding = 24, LineHeight = 64, LineMaxWidth = 960;
 
     /// <summary>The unit step from the finger towards the control: the finger's nudge goes along it.</summary>
@@ -35,6 +38,13 @@ public sealed class GuideHand : Component
         hand.Size = (size + new Vec2(2 * Margin, 2 * Margin)) * (1 / pk);
         Frame.Position = Vec2.Zero;
         Frame.Size = hand.Size;
+        var (w, h, t) = (hand.Width, hand.Height, FrameWidth);
+        (Vec2 At, Vec2 Size)[] bars = [(new(0, 0), new(w, t)), (new(0, h - t), new(w, t)), (new(0, 0), new(t, h)), (new(w - t, 0), new(t, h))];
+        for (var i = 0; i < FrameSides.Length; i++)
+        {
+            var bar = Frame.FindOrThrow(FrameSides[i]);
+            (bar.Position, bar.Size) = bars[i];
+        }
 
         var target = HintPlacement.Area.Of(at, size);
         var fingerSize = Finger.Size * pk;

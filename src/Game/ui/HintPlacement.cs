@@ -27,7 +27,7 @@ public static class HintPlacement
     private const float Hiding = 0.5f;
 
     /// <summary>Other controls are better left uncovered too, but a covered word is worse.</summary>
-    private const float ControlWeight = 0.1f;
+    private const float ControlWeight = 0.1f, ControlTouched = 600;
 
     /// <summary>
     /// The label's top left on the canvas for a control at <paramref name="target"/> (with the
@@ -112,7 +112,7 @@ public static class HintPlacement
         foreach (var t in texts)
             if (area.Overlap(t) is var o and > 0) cost += TextTouched + o;
         foreach (var c in controls)
-            if (!c.Contains(target) && !target.Contains(c)) cost += area.Overlap(c) * ControlWeight;
+            if (!c.Contains(target) && !target.Contains(c) && area.Overlap(c) is var o and > 0) cost += ControlTouched + o * ControlWeight;
         return cost;
     }
 

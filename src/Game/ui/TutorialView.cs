@@ -55,8 +55,8 @@ public static class TutorialView
         "去「办公室」找秘书定租金",
         "点秘书, 打开租金设置",
         "提高租金比例: 收入更多, 但租客容易不满",
-        "「阶梯」: 按房间阶级分别定租金",
-        "提高一阶房间的租金比例",
+        "「阶梯」: 按租客的职业分别定租金",
+        "提高学生租客的租金比例",
     ];
 
     /// <summary>The message that ends the guide.</summary>
@@ -67,11 +67,9 @@ public static class TutorialView
         var hand = Node(ui, "新手引导", 0, 0, 190, 190);
         hand.AddComponent(new ButtonWidget { OnClick = uim.新手选中 });
         var guide = hand.AddComponent(new GuideHand());
-        // A frame round the control, open in the middle: the control's label shows through.
-        var ring = Panel(hand, "光圈", 0, 0, 190, 190, Color4.Transparent, 24);
-        var rim = ring.Require<PanelWidget>();
-        rim.BorderColor = Gold;
-        rim.BorderWidth = 6;
+        // A frame round the control, four bars open in the middle: the control's label shows through.
+        var ring = Node(hand, "光圈", 0, 0, 190, 190);
+        foreach (var side in GuideHand.FrameSides) Panel(ring, side, 0, 0, 6, 6, Gold, 3);
         var finger = Panel(hand, "手", 0, 0, 90, 90, Gold, 45, GoldDeep, shadow: true);
         Text(finger, "Text", 0, 0, 90, 90, "☝", 58, Navy, bold: true);
         var tip = Panel(hand, "说明", 0, 0, 130, GuideHand.LineHeight, Navy, 25, shadow: true);
