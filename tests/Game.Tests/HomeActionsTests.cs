@@ -282,6 +282,36 @@ public sealed class BuildingViewTests : GameTest
         Assert.Equal(furthest, P.当前房间);
     }
 
+    public static TheoryData<string> ReportScreens => new() { "a place to buy", "a floor to build", "a tenant speaking" };
+
+    [Theory]
+    [MemberData(nameof(ReportScreens))]
+    public void The_monthly_report_card_rests_where_it_covers_no_word_of_the_building_view(string screen)
+    {
+        Rooms(1, 3);
+        var home = Gm.UI系统.ui主页;
+        switch (screen)
+        {
+            case "a place to buy": View.进入指定房间(1, 3); View.右移(); break;
+            case "a floor to build": View.进入指定房间(1, 1); View.上移(); break;
+            default:
+                var rooms = Registry.总楼盘[1].楼盘[1].所有房间;
+                rooms[2] = rooms[2] with { 租时 = 6, 租户id = 5, 租户名 = "李四", 情绪 = 3 };
+                View.进入指定房间(1, 2);
+                break;
+        }
+        Settle();
+        if (screen == "a tenant speaking") home.感叹出(3);
+        Gm.UI系统.打开月报(true, 12_000, 300, 1, 0);
+        Game.Host.RunFor(1);
+        var card = Gm.UI系统.月报;
+        Assert.True(card.Active);
+        var (at, size) = card.WorldRect();
+        var area = HintPlacement.Area.Of(at, size);
+        var covered = HintPlacement.Visible(Game.Scene.Root, card).Texts.Where(t => t.Overlap(area) > 0).ToList();
+        Assert.True(covered.Count == 0, "the card at " + area + " covers " + string.Join(", ", covered));
+    }
+
     [Theory]
     [InlineData(3, 1, false, true)]  // the first room: nothing to its left
     [InlineData(3, 2, true, true)]

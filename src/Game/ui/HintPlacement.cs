@@ -105,14 +105,24 @@ public static class HintPlacement
     private const float EdgeGap = 20;
 
     /// <summary>Covering the control itself is the worst; then how much text, then how much of other controls.</summary>
-    private static float Cost(Area area, IReadOnlyList<Area> texts, IReadOnlyList<Area> controls, Area target)
+    private static float Cost(Area area, IReadOnlyList<Area> texts, IReadOnlyList<Area> controls, Area target) =>
+        area.Overlap(target) * 1000 + Covering(area, texts, controls, target);
+
+    /// <summary>
+    /// What a box at <paramref name="area"/> would cover: any word touched weighs more than any
+    /// distance, then how much of them; a control touched weighs less (one holding
+    /// <paramref name="except"/>, or held by it, not at all).
+    /// </summary>
+    public static float Covering(Area area, IReadOnlyList<Area> texts, IReadOnlyList<Area> controls, Area? except = null)
     {
-        var cost = area.Overlap(target) * 1000;
-        // Any word touched is worse than any distance: a label goes further out before it covers one.
+        var cost = 0f;
         foreach (var t in texts)
             if (area.Overlap(t) is var o and > 0) cost += TextTouched + o;
         foreach (var c in controls)
-            if (!c.Contains(target) && !target.Contains(c) && area.Overlap(c) is var o and > 0) cost += ControlTouched + o * ControlWeight;
+        {
+            if (except is { } e && (c.Contains(e) || e.Contains(c))) continue;
+            if (area.Overlap(c) is var o and > 0) cost += ControlTouched + o * ControlWeight;
+        }
         return cost;
     }
 

@@ -455,6 +455,7 @@ public sealed class UIManager : Component
         var card = 月报.Require<Animator>();
         // The card slides over the bare home screen only, never over an open panel or the office.
         var shown = 主页空闲;
+        if (shown) 选月报位置();
         if (月度)
         {
             Set("Text", "月度汇报");
@@ -468,6 +469,45 @@ public sealed class UIManager : Component
                 "来源: 年度汇报", gm.玩家.获取当前时间(), f.获取等级颜色(4)));
         }
         声音(SoundName.划过);
+    }
+
+    /// <summary>Where the report card rests while it shows, chosen each time it comes.</summary>
+    public Vec2 月报停靠 = new(60, 640);
+
+    /// <summary>
+    /// Puts the report card over the building where it covers nothing the player reads: the room
+    /// overlay's words and button, the rooms' labels, and the tenant's speech bubble, which comes
+    /// with the same settlement (its band is kept free while a tenant lives in the shown room).
+    /// </summary>
+    private void 选月报位置()
+    {
+        var (texts, controls) = HintPlacement.Visible(Scene.Root, 月报);
+        if (gm.房屋系统?.中心人物 is { } figure && ui主页.感叹 is { } bubble)
+        {
+            var (top, size) = figure.WorldRect();
+            var y = top.Y - bubble.Height - 22;
+            var cx = top.X + size.X / 2;
+            texts.Add(new HintPlacement.Area(cx - bubble.Width / 2 - 气泡走动, y, cx + bubble.Width / 2 + 气泡走动, y + bubble.Height));
+        }
+        var best = 月报停靠;
+        var bestCost = float.MaxValue;
+        foreach (var at in 月报候选())
+        {
+            var cost = HintPlacement.Covering(HintPlacement.Area.Of(at, NavigationView.ReportCardSize), texts, controls);
+            if (cost >= bestCost) continue;
+            (best, bestCost) = (at, cost);
+        }
+        月报停靠 = best;
+    }
+
+    /// <summary>A little room round the bubble: the tenant walks on while it shows.</summary>
+    private const float 气泡走动 = 24;
+
+    /// <summary>The card's places over the building view, above the room card, top first.</summary>
+    private static IEnumerable<Vec2> 月报候选()
+    {
+        for (var y = 630f; y <= 1228 - NavigationView.ReportCardSize.Y; y += 6)
+            yield return new Vec2((Scene.CanvasWidth - NavigationView.ReportCardSize.X) / 2, y);
     }
 
     // ---- the tutorial ----
