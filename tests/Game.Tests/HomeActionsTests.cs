@@ -167,6 +167,54 @@ public sealed class HomeActionsTests : GameTest
         Assert.False(Game.Scene.Find("UI/通用提示/取消")!.Active);
     }
 
+    public static TheoryData<string> LossyTrades => new() { "buy", "sell", "upgrade", "evict" };
+
+    [Theory]
+    [MemberData(nameof(LossyTrades))]
+    public void A_trades_banner_tells_the_extra_loss_the_head_s_gene_took(string trade)
+    {
+        Gm.时间系统.时间.暂停项.Take("测试");                    // no month ends meanwhile
+        P.家庭.男方.基因 = 90;                                    // nine trades in ten lose up to a tenth
+        var money = P.资产.资金;
+        long price;
+        string banner;
+        switch (trade)
+        {
+            case "buy":
+                Go(1, 2);
+                price = -Registry.获取房间价格(1, 1, 2);
+                Home.购买();
+                banner = "恭喜您成功购买该房间！";
+                break;
+            case "sell":
+                Go(1, 1);
+                price = Registry.获取出售价格(1, 1, 1, Registry.总楼盘[1].楼盘[1].所有房间[1].阶级);
+                Home.出售();
+                Gm.UI系统.通用提示回调();
+                banner = "恭喜您成功出售该房间！";
+                break;
+            case "upgrade":
+                Go(1, 1);
+                Home.刷新显示();
+                price = -long.Parse(Home.装修信息[0].FindOrThrow("价格").Require<TextWidget>().Text);
+                Registry.升级();
+                banner = "已将房屋升级一级！";
+                break;
+            default:
+                Room(1, 1, r => { r.租时 = 8; r.租户的职业 = 2; r.租户名 = "李四"; r.租户id = 3; return r; });
+                Go(1, 1);
+                price = -Registry.获取房间出租价格(1, 1, 1, 1);
+                Home.退租();
+                Gm.UI系统.通用提示回调();
+                banner = "已将租户退租！";
+                break;
+        }
+        Game.Host.RunFor(3.2);
+        var loss = price - (P.资产.资金 - money);
+        Assert.True(loss > 0, "the fixture's trade lost nothing");
+        Assert.Equal(banner + "\n另损失 " + pFunc.Instanse.获取金额文字(loss), Home.恭喜提示.FindOrThrow("提示").Require<TextWidget>().Text);
+    }
+
     [Fact]
     public void Evicting_charges_a_months_rent_and_a_point_of_grievance()
     {

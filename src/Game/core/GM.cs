@@ -270,7 +270,7 @@ public sealed class GM : Component
         {
             var amount = capital * 10_000L;
             玩家.获得奖励(amount);
-            UI系统.打开通用提示("您通过原始积累获得了 " + amount + " 资金", "我真棒", false, null);
+            UI系统.打开通用提示(Player.附损失("您通过原始积累获得了 " + amount + " 资金", 玩家.上次损失, "\n"), "我真棒", false, null);
             // A gift of fate is paid once, to the game the start screen opened, not at every later
             // start; it is written at once, so quitting before the first yearly save keeps it.
             Settings.SetInt("原始资本", 0);

@@ -336,7 +336,7 @@ public sealed partial class Marriage : Component
         gm.任务系统.结婚成功();
         var assets = bride.资产 * 10_000L;
         玩家.获得奖励(assets);   // a gift outside the books
-        新闻("她为您带来了 " + 钱(assets) + " 的资产！", "来源: 财务", 5);
+        新闻(Player.附损失("她为您带来了 " + 钱(assets) + " 的资产！", 玩家.上次损失), "来源: 财务", 5);
     }
 
     /// <summary>Hides the wedding panel (its one close path: ×, a click beside it, Esc, the wedding).</summary>

@@ -241,7 +241,9 @@ public sealed class TimeSystem : Component
         楼盘总支出 += 月.楼盘结算支出;
         gm.任务系统.结算资金(楼盘总资金);
         gm.玩家.增加资产(月.楼盘结算收入, 0, 0, 0);
+        var loss = gm.玩家.上次损失;
         gm.玩家.扣除资金(月.楼盘结算支出);
+        loss += gm.玩家.上次损失;
         if (楼盘总资金 > 0)
         {
             if (年计数 <= 11)
@@ -249,9 +251,9 @@ public sealed class TimeSystem : Component
                 gm.语音播报(楼盘总资金);
                 gm.开始播放语音();
             }
-            gm.UI系统.打开月报(true, 楼盘总资金, 楼盘总支出, 入住, 退租);
+            gm.UI系统.打开月报(true, 楼盘总资金, 楼盘总支出, 入住, 退租, loss);
         }
-        else if (楼盘总支出 >= 1) gm.UI系统.打开月报(true, 楼盘总资金, 楼盘总支出, 入住, 退租);
+        else if (楼盘总支出 >= 1) gm.UI系统.打开月报(true, 楼盘总资金, 楼盘总支出, 入住, 退租, loss);
         gm.办公室.刷新财报();
         gm.UI系统.ui主页.更新当前房间功能();
         回调();

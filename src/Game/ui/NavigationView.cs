@@ -42,10 +42,12 @@ public static class NavigationView
         var (w, h) = (ReportCardSize.X, ReportCardSize.Y);
         Panel(card, "标题条", 0, 0, 190, h, Gold, 32, GoldDeep);
         Text(card, "Text", 0, 0, 190, h, "月度汇报", 36, Navy, bold: true);
-        Text(card, "营收", 212, 0, 216, h, "", 30, Ink, HAlign.Left);
-        Text(card, "支出", 432, 0, 216, h, "", 30, Ink, HAlign.Left);
-        Text(card, "入住", 652, 0, 150, h, "", 30, Ink, HAlign.Left);
-        Text(card, "离开", 806, 0, w - 816, h, "", 30, Ink, HAlign.Left);
+        Text(card, "营收", 214, 4, 264, h / 2 - 4, "", 30, Ink, HAlign.Left);
+        Text(card, "支出", 214, h / 2, 264, h / 2 - 4, "", 30, Ink, HAlign.Left);
+        Text(card, "入住", 486, 4, 230, h / 2 - 4, "", 30, Ink, HAlign.Left);
+        Text(card, "离开", 486, h / 2, 230, h / 2 - 4, "", 30, Ink, HAlign.Left);
+        // The month's extra loss, when the head's gene took some of the money.
+        Text(card, "损失", 724, 0, w - 740, h, "", 30, Coral.Scale(0.75f), HAlign.Left, bold: true);
         var a = card.AddComponent(new Animator());
         // Where it rests is chosen each time it comes, where it covers nothing one reads.
         var from = new Vec2(Scene.CanvasWidth, 0);

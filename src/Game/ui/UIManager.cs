@@ -443,7 +443,8 @@ public sealed class UIManager : Component
 
     // ---- the report card ----
 
-    public void 打开月报(bool 月度, long 营收, long 支出, long 入住, long 离开)
+    /// <summary>The report card; <paramref name="损失"/> is the extra loss the month's money took, shown beside the figures.</summary>
+    public void 打开月报(bool 月度, long 营收, long 支出, long 入住, long 离开, long 损失 = 0)
     {
         声音(SoundName.金币);
         var f = pFunc.Instanse;
@@ -452,6 +453,7 @@ public sealed class UIManager : Component
         Set("支出", "支出: " + f.获取金额文字(支出));
         Set("入住", "入住: " + 入住 + "人");
         Set("离开", "退租: " + 离开 + "人");
+        Set("损失", Player.另损失(损失));
         var card = 月报.Require<Animator>();
         // The card slides over the bare home screen only, never over an open panel or the office.
         var shown = 主页空闲;
