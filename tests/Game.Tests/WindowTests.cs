@@ -242,7 +242,7 @@ public sealed class WindowTests
         Assert.Equal(2, root.GetProperty("room").GetInt32());
         Assert.Equal(3, root.GetProperty("estates").GetProperty("1").GetProperty("floors").GetProperty("1").GetProperty("2").GetInt32());
         Assert.InRange(root.GetProperty("money").GetInt64(), 300_000, 500_000 - 40_000);
-        Assert.Equal("恭喜您成功购买该房间！", root.GetProperty("popup").GetString());
+        Assert.StartsWith("恭喜您成功购买该房间！", root.GetProperty("popup").GetString()); // and the extra loss, if any
         Assert.Equal(3, root.GetProperty("screen").GetInt32());
         // The window's own start-up record: both moments came, and frames went on being drawn.
         Assert.True(root.GetProperty("firstFrameMs").GetInt64() > 0, root.ToString());
