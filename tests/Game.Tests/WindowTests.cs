@@ -586,7 +586,7 @@ public sealed class WindowTests
         Assert.Equal("已结婚", f.GetProperty("panel").GetString());
         Assert.True(f.GetProperty("panelOpen").GetBoolean());
         var news = doc.RootElement.GetProperty("news").EnumerateArray().Select(n => n.GetString()!).ToList();
-        Assert.Contains(news, n => n.EndsWith(" 结为连理！", StringComparison.Ordinal));
+        Assert.Contains(news, n => n.Contains(" 结为连理！", StringComparison.Ordinal)); // with the dowry's extra loss after it, if any
     }
 
     [Fact]
