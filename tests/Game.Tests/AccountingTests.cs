@@ -104,9 +104,35 @@ public sealed class AccountingTests : GameTest
         Game.Scene.Routines.Start(Accounting());
         Game.Host.RunFor(1);
         var report = Gm.财务系统.面板.Find("年报")!;
-        Assert.Equal("本年收入: 35万", report.Find("年收入")!.Require<TextWidget>().Text);
-        Assert.Equal("本年入住: 5", report.Find("年入住")!.Require<TextWidget>().Text);
-        Assert.Equal(0, clock.总年收入);
+        Assert.Equal("近2年收入: 35万", report.Find("年收入")!.Require<TextWidget>().Text);
+        Assert.Equal("近2年入住: 5", report.Find("年入住")!.Require<TextWidget>().Text);
+        Assert.Equal((0, 0), (clock.总年收入, clock.待核算年数));
+    }
+
+    public static TheoryData<int, int, string, long> Periods => new()
+    {
+        { 0, 4, "本年支出: ", 62_000 + 3_000 }, // asked for in the year: this year so far, this month's spending too
+        { 1, 1, "本年支出: ", 40_000 },         // at the year's end: the year just closed
+        { 1, 4, "上年支出: ", 40_000 },         // months after: the last year, not this one
+    };
+
+    [Theory]
+    [MemberData(nameof(Periods))]
+    public void The_report_names_the_time_its_figures_cover(int closedYears, int month, string label, long shown)
+    {
+        var clock = Gm.时间系统;
+        if (closedYears == 1)
+        {
+            clock.年支出 = 40_000;
+            clock.年通知();
+        }
+        clock.年计数 = month;
+        clock.年支出 = 62_000;
+        clock.楼盘总支出 = 3_000;
+        Game.Scene.Routines.Start(Accounting());
+        Game.Host.RunFor(1);
+        var text = Gm.财务系统.面板.Find("年报/年支出")!.Require<TextWidget>().Text;
+        Assert.Equal(label + pFunc.Instanse.获取金额及余数文字(shown), text);
     }
 
     [Fact]

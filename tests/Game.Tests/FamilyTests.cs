@@ -453,6 +453,8 @@ public sealed class FamilyTests : GameTest
         Assert.Equal(2, P.家庭.当前婚姻状态);
         Assert.Equal("王式-2代", TextAt(Panel + "/成员/小孩/名字"));
         Assert.Equal("等待34 年后继承...", TextAt(Panel + "/提示区/提示"));
+        var top = Gm.UI系统.ui主页.顶部信息;
+        Assert.EndsWith(" " + (P.家庭.小孩.基因 + 50), top[6].Text); // the top bar shows the heir with the birth news
 
         var oldPool = M.候选人.Select(c => c.信息.名字 + c.信息.基因).ToList();
         var heir = P.家庭.小孩;
@@ -480,6 +482,10 @@ public sealed class FamilyTests : GameTest
         Assert.Equal("继位人 王 在今时今日, 继承了父亲的家产！", news.内容);
         Assert.Equal("0年 0月", news.时间);
         Assert.Equal(1, Sounds(SoundName.继位成功));
+        // …and the new head with the succession news: his generation, age and a reign from naught.
+        Assert.Equal("2", top[2].Text);
+        Assert.EndsWith(" 36", top[14].Text);
+        Assert.DoesNotContain("35", top[9].Text);
         Assert.Equal("x", TextAt(Panel + "/成员/小孩/名字"));
         Assert.Equal("x", TextAt(Panel + "/成员/女方/名字"));
         Assert.Equal("王式-2代", TextAt(Panel + "/成员/男方/名字"));

@@ -139,18 +139,80 @@ public sealed class HomeActionsTests : GameTest
     }
 
     [Fact]
-    public void A_sale_pays_the_price_of_the_tier_before_the_sale()
+    public void A_sale_asks_at_its_price_first_and_pays_the_price_of_the_tier_before_the_sale()
     {
         Room(1, 1, r => { r.阶级 = 5; r.等级 = 3; return r; });
         Go(1, 1);
         var price = Registry.获取出售价格(1, 1, 1, 5);
         var money = P.资产.资金;
+        var uim = Gm.UI系统;
         Home.出售();
+        Assert.True(uim.提示打开);
+        Assert.Contains(price.ToString(), Game.Scene.Find("UI/通用提示/提示")!.Require<TextWidget>().Text);
+        Assert.True(Game.Scene.Find("UI/通用提示/取消")!.Active);
+        Game.Host.RunFor(0.5);                                   // the prompt has come in
+        Game.Host.Click("UI/通用提示/取消");                    // 取消: nothing is sold
+        Game.Host.RunFor(3.2);
+        Assert.Equal((false, money, 1), (uim.提示打开, P.资产.资金, Registry.总楼盘[1].楼盘[1].所有房间[1].状态));
+
+        Home.出售();
+        Game.Host.RunFor(0.5);
+        Game.Host.Click("UI/通用提示/交付UI");                  // 确定
         Game.Host.RunFor(3.2);
         Assert.Equal(money + price, P.资产.资金);
         var room = Registry.总楼盘[1].楼盘[1].所有房间[1];
         Assert.Equal(2, room.状态);
         Assert.Equal(0, Registry.总楼盘[1].拥有房产);
+        uim.打开通用提示("没有人入住!", "确定", false, null);       // a plain prompt after a question: 确定 alone
+        Assert.False(Game.Scene.Find("UI/通用提示/取消")!.Active);
+    }
+
+    public static TheoryData<string> LossyTrades => new() { "buy", "sell", "upgrade", "evict" };
+
+    [Theory]
+    [MemberData(nameof(LossyTrades))]
+    public void A_trades_banner_tells_the_extra_loss_the_head_s_gene_took(string trade)
+    {
+        Gm.时间系统.时间.暂停项.Take("测试");                    // no month ends meanwhile
+        P.家庭.男方.基因 = 90;                                    // nine trades in ten lose up to a tenth
+        var money = P.资产.资金;
+        long price;
+        string banner;
+        switch (trade)
+        {
+            case "buy":
+                Go(1, 2);
+                price = -Registry.获取房间价格(1, 1, 2);
+                Home.购买();
+                banner = "恭喜您成功购买该房间！";
+                break;
+            case "sell":
+                Go(1, 1);
+                price = Registry.获取出售价格(1, 1, 1, Registry.总楼盘[1].楼盘[1].所有房间[1].阶级);
+                Home.出售();
+                Gm.UI系统.通用提示回调();
+                banner = "恭喜您成功出售该房间！";
+                break;
+            case "upgrade":
+                Go(1, 1);
+                Home.刷新显示();
+                price = -long.Parse(Home.装修信息[0].FindOrThrow("价格").Require<TextWidget>().Text);
+                Registry.升级();
+                banner = "已将房屋升级一级！";
+                break;
+            default:
+                Room(1, 1, r => { r.租时 = 8; r.租户的职业 = 2; r.租户名 = "李四"; r.租户id = 3; return r; });
+                Go(1, 1);
+                price = -Registry.获取房间出租价格(1, 1, 1, 1);
+                Home.退租();
+                Gm.UI系统.通用提示回调();
+                banner = "已将租户退租！";
+                break;
+        }
+        Game.Host.RunFor(3.2);
+        var loss = price - (P.资产.资金 - money);
+        Assert.True(loss > 0, "the fixture's trade lost nothing");
+        Assert.Equal(banner + "\n另损失 " + pFunc.Instanse.获取金额文字(loss), Home.恭喜提示.FindOrThrow("提示").Require<TextWidget>().Text);
     }
 
     [Fact]
@@ -266,6 +328,56 @@ public sealed class BuildingViewTests : GameTest
             Settle();
         }
         Assert.Equal(furthest, P.当前房间);
+    }
+
+    public static TheoryData<string> ReportScreens => new() { "a place to buy", "a floor to build", "a tenant speaking" };
+
+    [Theory]
+    [MemberData(nameof(ReportScreens))]
+    public void The_monthly_report_card_rests_where_it_covers_no_word_of_the_building_view(string screen)
+    {
+        Rooms(1, 3);
+        var home = Gm.UI系统.ui主页;
+        switch (screen)
+        {
+            case "a place to buy": View.进入指定房间(1, 3); View.右移(); break;
+            case "a floor to build": View.进入指定房间(1, 1); View.上移(); break;
+            default:
+                var rooms = Registry.总楼盘[1].楼盘[1].所有房间;
+                rooms[2] = rooms[2] with { 租时 = 6, 租户id = 5, 租户名 = "李四", 情绪 = 3 };
+                View.进入指定房间(1, 2);
+                break;
+        }
+        Settle();
+        if (screen == "a tenant speaking") home.感叹出(3);
+        Gm.UI系统.打开月报(true, 12_000, 300, 1, 0);
+        Game.Host.RunFor(1);
+        var card = Gm.UI系统.月报;
+        Assert.True(card.Active);
+        var (at, size) = card.WorldRect();
+        var area = HintPlacement.Area.Of(at, size);
+        var covered = HintPlacement.Visible(Game.Scene.Root, card).Texts.Where(t => t.Overlap(area) > 0).ToList();
+        Assert.True(covered.Count == 0, "the card at " + area + " covers " + string.Join(", ", covered));
+    }
+
+    [Theory]
+    [InlineData(3, 1, false, true)]  // the first room: nothing to its left
+    [InlineData(3, 2, true, true)]
+    [InlineData(3, 4, true, false)]  // the place after the last room: the end of the walk
+    [InlineData(6, 6, true, false)]  // a full floor ends at six
+    public void At_the_ends_of_a_floor_no_arrow_or_neighbour_leads_nowhere(int rooms, int room, bool left, bool right)
+    {
+        Rooms(1, rooms);
+        View.进入指定房间(1, Math.Min(room, rooms));
+        while (P.当前房间 < room)
+        {
+            View.右移();
+            Settle();
+        }
+        Assert.Equal(room, P.当前房间);
+        var home = Gm.UI系统.ui主页;
+        Assert.Equal((left, right), (home.左箭头.Active, home.右箭头.Active));
+        Assert.Equal((left, right), (View.当前显示房屋[2] is not null, View.当前显示房屋[4] is not null));
     }
 
     [Fact]

@@ -59,7 +59,7 @@ public sealed class PlayFaultTests : GameTest
     {
         AddRooms(1, 4);
         Registry.创建一个楼层(1, 2, 1, 1, 1); // floor 2 with one room
-        Go(1, 4);
+        Building.进入指定房间(1, 4);
         if (why == "seized")
         {
             var e = Registry.总楼盘[1];

@@ -266,7 +266,7 @@ public sealed class StartScreenTests : IDisposable
         // The credit goes through the player's income, which may lose a gene-dependent share.
         var money = gm.玩家.资产.资金;
         Assert.InRange(money, 500_000L + amount * 10_000L * 8 / 10, 500_000L + amount * 10_000L);
-        Assert.Equal("您通过原始积累获得了 " + amount * 10_000L + " 资金",
+        Assert.Equal(Player.附损失("您通过原始积累获得了 " + amount * 10_000L + " 资金", 500_000L + amount * 10_000L - money, "\n"),
             Host.Scene.Find("UI/通用提示/提示")!.Require<TextWidget>().Text);
         gm.数据系统.关闭();
 

@@ -56,6 +56,7 @@ public sealed class TaskPanelTests : GameTest
     [InlineData(9_999, "9999")]          // below 1万 the amount is the number alone, not "9999 0"
     public void A_reward_without_a_remainder_reads_as_the_short_form_alone(long reward, string amount)
     {
+        Gm.玩家.家庭.男方.基因 = 0; // no extra loss: the mask reads the reward alone
         SetTask(1, 1, reward);
         OpenPanel();
         Assert.Equal("奖励金额:  " + amount, Text("奖励"));

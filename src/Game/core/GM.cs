@@ -276,7 +276,7 @@ public sealed class GM : Component
         home.打开恭喜提示("欢迎您的到来, 祝您早日赚到1个小目标！");
         初始化游戏 = true;
         if (_原始资本 != 0)
-            UI系统.打开通用提示("您通过原始积累获得了 " + _原始资本 + " 资金", "我真棒", false, null);
+            UI系统.打开通用提示(Player.附损失("您通过原始积累获得了 " + _原始资本 + " 资金", _原始资本损失, "\n"), "我真棒", false, null);
         else if (Settings.GetInt("原始资本") != 0)
         {
             // A start cut off after its new game's first save committed, before the setting was
@@ -298,6 +298,7 @@ public sealed class GM : Component
 
     /// <summary>The gift of fate credited to the new game set up in this run (shown when the game begins).</summary>
     private long _原始资本;
+    private long _原始资本损失;
 
     /// <summary>
     /// A new game takes the gift of fate its start screen stored into its money before its first
@@ -319,6 +320,7 @@ public sealed class GM : Component
         if (capital == 0) return;
         _原始资本 = capital * 10_000L;
         玩家.获得奖励(_原始资本);
+        _原始资本损失 = 玩家.上次损失;
     }
 
     /// <summary>The new game's first save has committed: the gift it holds is not to be paid again.</summary>

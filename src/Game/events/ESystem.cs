@@ -210,9 +210,9 @@ public sealed class ESystem : Component
         gm.播报语音(SoundName.高兴);
         关闭事件();
         改变怨气(-当前回复.怒气成功);
-        if (付款于(成功: true, 当前回复.id)) 付款();
+        var loss = 付款于(成功: true, 当前回复.id) ? 付款() : 0;
         gm.任务系统.事件成功();
-        结果提示(回复表.At(当前回复.id).Str("suinfo"));
+        结果提示(Player.附损失(回复表.At(当前回复.id).Str("suinfo"), loss, "\n"));
     }
 
     public void 不通过()
@@ -222,8 +222,8 @@ public sealed class ESystem : Component
         gm.播报语音(SoundName.不高兴);
         关闭事件();
         改变怨气(当前回复.怒气失败);
-        if (付款于(成功: false, 当前回复.id)) 付款();
-        结果提示(回复表.At(当前回复.id).Str("beinfo"));
+        var loss = 付款于(成功: false, 当前回复.id) ? 付款() : 0;
+        结果提示(Player.附损失(回复表.At(当前回复.id).Str("beinfo"), loss, "\n"));
     }
 
     /// <summary>The privilege card: a video settles the matter.</summary>
@@ -263,12 +263,14 @@ public sealed class ESystem : Component
     /// <summary>Whether a reply to the open event may cost money at all (its card shows the share only then).</summary>
     public bool 涉及资金(int 回复id) => 付款于(true, 回复id) || 付款于(false, 回复id);
 
-    /// <summary>Hands over the reply's share of the player's money.</summary>
-    private void 付款()
+    /// <summary>Hands over the reply's share of the player's money; returns the payment's extra loss.</summary>
+    private long 付款()
     {
         var amount = (long)(当前回复.金币失败 / 100f * gm.玩家.资产.资金);
         新闻("向对方献上了 " + pFunc.Instanse.获取金额文字(amount) + " 资金！");
-        if (gm.玩家.扣除财产(amount, 0, 0, 0, null)) gm.时间系统.增加支出(amount);   // booked, so the month adds up
+        if (!gm.玩家.扣除财产(amount, 0, 0, 0, null)) return 0;
+        gm.时间系统.增加支出(amount);   // booked, so the month adds up
+        return gm.玩家.上次损失;
     }
 
     /// <summary>Unlocks the interface, lets the clock run and hides the panel; the event stays queued until its prompt is answered.</summary>

@@ -133,9 +133,10 @@ public sealed class TaskSystem : Component
         if (红点 is not null) 红点.Active = false;
         var reward = 当前任务.奖励;
         gm.玩家.增加资产(reward, 0, 0, 0);
+        var loss = gm.玩家.上次损失;
         gm.时间系统.增加收入(reward);
         var text = "您成功完成了任务！获得了 " + 金额(reward) + " 金额的奖励！";
-        打开遮罩(text, 完成: true);
+        打开遮罩(Player.附损失(text, loss, "\n"), 完成: true);
         if (gm.新闻系统.新闻模块 is not null)
             gm.新闻系统.增加新闻(new 新闻(gm.下一个新闻编号(), text, "来源: 任务系统", gm.玩家.获取当前时间(), F.获取等级颜色(10)));
         声音(SoundName.a_任务完成, 1f);

@@ -282,8 +282,12 @@ public sealed partial class Marriage : Component
     }
 
     /// <summary>The advert route: remembers her, then asks for the video.</summary>
+    /// <summary>The extra loss of the dowry paid for the wedding under way, told with its news.</summary>
+    public long 彩礼损失;
+
     public void 广告结婚(属性 对象)
     {
+        彩礼损失 = 0;
         选中对象 = 对象;
         gm.请求奖励(RewardId.结婚);
         新闻("您在今时今日向上天祈求,希望上天能够祝您拿下该名女子！", 家族管理, 7);
@@ -323,7 +327,8 @@ public sealed partial class Marriage : Component
         // A new game begun during the wedding (the old one ended) has no wedding to finish.
         if (!正在结婚) return;
         var bride = 选中对象;
-        新闻("您在今时今日, 与 " + bride.名字 + " 结为连理！", 家族管理, 7);
+        新闻(Player.附损失("您在今时今日, 与 " + bride.名字 + " 结为连理！", 彩礼损失), 家族管理, 7);
+        彩礼损失 = 0;
         音效(SoundName.a_结婚2, 1f);
         关闭结婚界面();
         结婚效果.Active = false;
@@ -346,7 +351,7 @@ public sealed partial class Marriage : Component
         gm.任务系统.结婚成功();
         var assets = bride.资产 * 10_000L;
         玩家.获得奖励(assets);   // a gift outside the books
-        新闻("她为您带来了 " + 钱(assets) + " 的资产！", "来源: 财务", 5);
+        新闻(Player.附损失("她为您带来了 " + 钱(assets) + " 的资产！", 玩家.上次损失), "来源: 财务", 5);
         if (_金手指婚礼) gm.UI系统.打开通用提示("恭喜您成功使用金手指与此人结婚!", "确定", false, null);
         _金手指婚礼 = false;
     }

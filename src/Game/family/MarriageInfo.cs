@@ -62,6 +62,7 @@ public sealed class MarriageInfo : Component
         if (gm.玩家.扣除资金(彩礼金额, "您的彩礼钱不够,需要使用金手指直接结婚吗？", 广告))
         {
             gm.时间系统.增加支出(彩礼金额);   // booked, so the month adds up
+            家庭.彩礼损失 = gm.玩家.上次损失;
             gm.声音.PlayEffect(SoundName.a_结婚, 1f, false, 0.08f, "常用");
             家庭.选中对象 = 信息;
             家庭.开始结婚();

@@ -43,7 +43,7 @@ public sealed class FinanceSystem : Component
         状态 = false;
     }
 
-    public bool 打开新闻(long 年收入, long 年支出, int 年入住, int 年退租)
+    public bool 打开新闻(long 年收入, long 年支出, int 年入住, int 年退租, string 期 = "本年")
     {
         if (状态) return false;
         新闻模块 = new List<新闻>();
@@ -53,7 +53,7 @@ public sealed class FinanceSystem : Component
         滑块.Value = 0;
         gm.UI系统.打开面板(new PanelSpec(面板名, 关闭新闻, HoldsClock: true, Locks: true, EscCloses: false));
         新闻变动 = false;
-        初始化年报(年收入, 年支出, 年入住, 年退租);
+        初始化年报(年收入, 年支出, 年入住, 年退租, 期);
         GameObject.Active = true;
         面板.Require<Animator>().SetBool("状态", true);
         gm.声音.PlayEffect(SoundName.点击, 1, false, 0.08f, "常用");
@@ -63,14 +63,15 @@ public sealed class FinanceSystem : Component
 
     private static string 金额(long v) => pFunc.Instanse.获取金额及余数文字(v);
 
-    public void 初始化年报(long 年收入, long 年支出, int 年入住, int 年退租)
+    /// <summary>Fills the report; <paramref name="期"/> names the time its figures cover (本年, 上年, 近3年).</summary>
+    public void 初始化年报(long 年收入, long 年支出, int 年入住, int 年退租, string 期 = "本年")
     {
         var p = gm.玩家;
         void Set(string name, string text) => 年报.FindOrThrow(name).Require<TextWidget>().Text = text;
-        Set("年收入", "本年收入: " + 金额(年收入));
-        Set("年支出", "本年支出: " + 金额(年支出));
-        Set("年入住", "本年入住: " + 年入住);
-        Set("年退租", "本年退租: " + 年退租);
+        Set("年收入", 期 + "收入: " + 金额(年收入));
+        Set("年支出", 期 + "支出: " + 金额(年支出));
+        Set("年入住", 期 + "入住: " + 年入住);
+        Set("年退租", 期 + "退租: " + 年退租);
         Set("楼盘数", "楼盘: " + p.资产.楼盘数);
         Set("房产数", "房产: " + p.资产.房产数);
         Set("资产数", "资产: " + 金额(p.资产.资金));

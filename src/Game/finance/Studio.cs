@@ -490,8 +490,9 @@ public sealed class Studio : Component
         金币次数 += 1;
         var amount = unchecked(金币次数 * 金币单位);
         gm.玩家.获得奖励(amount);
+        var loss = gm.玩家.上次损失;
         var f = pFunc.Instanse;
-        gm.UI系统.打开通用提示("恭喜您使用金手指,获得" + f.获取金额及余数文字(amount) + "金币",
+        gm.UI系统.打开通用提示(Player.附损失("恭喜您使用金手指,获得" + f.获取金额及余数文字(amount) + "金币", loss, "\n"),
             "确定", false, null);
         gm.播报语音(SoundName.恭喜巨款);
     }

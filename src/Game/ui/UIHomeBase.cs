@@ -207,6 +207,16 @@ public sealed partial class UIHomeBase : Component
 
     // ---- moves ----
 
+    /// <summary>The arrows to the rooms left and right; each shows only where there is a place to go.</summary>
+    public SceneObject 左箭头 = null!, 右箭头 = null!;
+
+    public void 显示横向箭头(bool 左, bool 右)
+    {
+        if (左箭头 is null) return;
+        左箭头.Active = 左;
+        右箭头.Active = 右;
+    }
+
     public void 向左移动() { if (!Uim.不可操作) { 声音(SoundName.点击); gm.房屋系统.左移(); } }
     public void 向右移动() { if (!Uim.不可操作) { 声音(SoundName.点击); gm.房屋系统.右移(); } }
     public void 向上移动() { if (!Uim.不可操作) { 声音(SoundName.点击); gm.房屋系统.上移(); } }
