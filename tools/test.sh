@@ -1,5 +1,5 @@
 #!/usr/bin/env bash
-# Runs every test of the game. The window tests need an X server (Xvfb) and xdotool;
+# Runs every test of the game. The window tests need an X server (Xvfb), xdotool and xwininfo;
 # when they are missing and we are root they are installed from Debian's packages,
 # otherwise the exact install command is printed and the window tests are skipped.
 set -euo pipefail
@@ -8,6 +8,7 @@ cd "$(dirname "$0")/.."
 missing=()
 command -v xvfb-run >/dev/null 2>&1 || missing+=(xvfb xauth)
 command -v xdotool >/dev/null 2>&1 || missing+=(xdotool)
+command -v xwininfo >/dev/null 2>&1 || missing+=(x11-utils)
 if ((${#missing[@]})); then
   if [ "$(id -u)" = 0 ] && command -v apt-get >/dev/null 2>&1; then
     echo "installing ${missing[*]} for the window tests"

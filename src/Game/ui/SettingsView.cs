@@ -30,6 +30,7 @@ public static class SettingsView
         view.广告 = Stepper(Row(panel, row++, "广告倒数", "金手指广告的等待秒数"), view);
         view.全屏 = Switch(Row(panel, row++, "全屏", "也可按 F11 切换"), view.切换全屏);
         Button(panel, "完成", (W - 360) / 2, H - 150, 360, 110, "完成", Gold, view.关闭, 42, Ink);
+        Text(panel, "版本", 0, H - 38, W, 32, "地产世家 " + ProgramVersion.Text, 24, Ink.WithAlpha(0.45f));
         return view;
     }
 
