@@ -40,9 +40,12 @@ publish() {
 }
 
 # The texts every package carries.
+packages=$(dotnet nuget locals global-packages -l | sed 's/^[^:]*: *//')
 add_notices() {
   cp LICENSE "$1/LICENSE.txt"
   cp THIRD-PARTY-NOTICES "$1/THIRD-PARTY-NOTICES.txt"
+  # The bundled runtime's own notices, from the runtime pack the build used.
+  cp "$(ls -d "$packages"/microsoft.netcore.app.runtime.linux-x64/*/ | tail -1)THIRD-PARTY-NOTICES.TXT" "$1/DOTNET-THIRD-PARTY-NOTICES.txt"
 }
 
 pack_linux() {

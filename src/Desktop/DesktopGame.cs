@@ -67,9 +67,7 @@ public sealed class DesktopGame : Game
     protected override void Initialize()
     {
         base.Initialize();
-        // The window was made with its title in the system's code page (on Windows that turns the
-        // Chinese into question marks); set again now, it goes through as Unicode.
-        Window.Title = "地产世家";
+        WindowHints.Title(Window.Handle, Window.Title);
         WindowHints.MinimumSize(Window.Handle, MinWidth, MinHeight);
         // With the event watch running, typed characters come through it, in order with the keys.
         Window.TextInput += (_, e) =>
