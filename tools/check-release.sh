@@ -15,7 +15,7 @@ version=$(sed -n 's:.*<Version>\(.*\)</Version>.*:\1:p' Directory.Build.props)
 wine=0
 [ "${1:-}" = "--wine" ] && wine=1
 tmp=$(mktemp -d)
-trap 'rm -rf "$tmp"' EXIT
+trap '[ -n "${KEEP:-}" ] || rm -rf "$tmp"' EXIT
 fail() { echo "check-release: FAILED: $*" >&2; exit 1; }
 
 linux="$root/dist/EstateDynasty-$version-linux-x64.tar.gz"
@@ -50,12 +50,13 @@ windows="$root/dist/EstateDynasty-$version-win-x64.zip"
 unzip -q "$windows" -d "$place"
 winapp="$place/EstateDynasty-$version-win-x64"
 export WINEPREFIX="$tmp/wine" WINEDEBUG=-all
-wineboot -i >/dev/null 2>&1 || true
 appdata="$WINEPREFIX/drive_c/users/${USER:-$(id -un)}/AppData/Local/EstateDynasty"
 mkdir -p "$appdata"
 # Months of 10 s and the first steps done: at ×5.5 a year ends in about 22 s.
 printf '{"模式": 2, "新手引导": 99}' > "$appdata/settings.json"
 cat > "$tmp/wine.sh" <<SH
+# The prefix is made on the same display the game uses (wine's desktop process keeps the display it started on).
+wineboot -i >/dev/null 2>&1; wineserver -w
 wine "$winapp/EstateDynasty.exe" --exit-after 40 --scene gamescene --advert-seconds 0.5 --state-file 'C:\\state.json' > "$tmp/wine.out" 2>&1 &
 pid=\$!
 w=''
@@ -64,9 +65,12 @@ echo "window \$w"
 sleep 3
 xwininfo -root -tree | grep -E '^ +0x' > "$tmp/windows.txt"
 xprop -id "\$w" _NET_WM_ICON | head -c 100 > "$tmp/icon.txt"
-xdotool windowfocus "\$w" 2>/dev/null; sleep 0.3; xdotool key 3
+stat -c %Y "$appdata/用户1.信息" > "$tmp/first-save.txt" 2>/dev/null
+# Esc closes the welcome prompt (it holds the clock), 3 sets ×5.5.
+xdotool windowfocus "\$w" 2>/dev/null; sleep 0.3; xdotool key Escape; sleep 0.5; xdotool key 3
 wait \$pid
 echo "exit \$?"
+wineserver -k
 SH
 xvfb-run -a -s "-screen 0 1280x1024x24" bash "$tmp/wine.sh" > "$tmp/wine.log" 2>&1
 grep -q '^window 0x' "$tmp/wine.log" || fail "no window titled 地产世家 under wine: $(tail -5 "$tmp/wine.out")"
@@ -74,7 +78,9 @@ grep -q '^exit 0' "$tmp/wine.log" || fail "the Windows build did not exit cleanl
 ! grep -qi 'console' "$tmp/windows.txt" || fail "a console window opened: $(cat "$tmp/windows.txt")"
 grep -q '_NET_WM_ICON(CARDINAL)' "$tmp/icon.txt" || fail "the window has no icon"
 [ -f "$appdata/game.log" ] || fail "no game.log under AppData\\Local\\EstateDynasty"
-# The save is written at the year's end: its user file must be newer than the start of the run.
-[ -n "$(find "$appdata" -name '用户1.信息' -newer "$tmp/wine.sh")" ] || fail "no year-end save under AppData: $(ls -l "$appdata")"
+# A new game is saved at once; the year's end saves again, some 20 s later, and the head is a year older.
+saved=$(( $(stat -c %Y "$appdata/用户1.信息" 2>/dev/null || echo 0) - $(cat "$tmp/first-save.txt" 2>/dev/null || echo 0) ))
+[ "$saved" -ge 10 ] || fail "no year-end save under AppData (the last save ${saved} s after the first): $(ls -l "$appdata")"
+grep -q '"age":2[1-9]' "$WINEPREFIX/drive_c/state.json" || fail "no year passed: $(head -c 400 "$WINEPREFIX/drive_c/state.json")"
 ! grep -q 'Internal CLR error' "$tmp/wine.out" || fail "the runtime stopped: $(grep -A3 'Internal CLR' "$tmp/wine.out")"
 echo "check-release: Windows package $version under wine: title 地产世家, icon, no console, saved under AppData, exit 0"
