@@ -26,7 +26,7 @@ public sealed record GameFonts(FontSystem Regular, FontSystem Bold)
     /// <summary>A face read from its file mapped into memory (<see cref="MappedFont"/>), not copied whole onto the heap.</summary>
     private static FontSystem Face(ResourceStore resources, string weight)
     {
-        var face = new MappedFont(resources.Resolve("fonts/NotoSansHans-" + weight, ".otf")!);
+        var face = new MappedFont(resources.Resolve("fonts/EstateDynastyHans-" + weight, ".otf")!);
         var fonts = new FontSystem(new FontSystemSettings { TextureWidth = 512, TextureHeight = 512, FontLoader = face });
         fonts.AddFont([]);
         return fonts;
