@@ -174,7 +174,8 @@ def rename(path, weight):
     """Our own family name in the name table and the CFF table (the Reserved Font Name rule)."""
     from fontTools.ttLib import TTFont
     ps = FAMILY.replace(" ", "") + "-" + weight
-    font = TTFont(path)
+    # The head table keeps the full face's date: running the tool again makes the same bytes.
+    font = TTFont(path, recalcTimestamp=False)
     table = font["name"]
     # Family and style as the four-style model and as the typographic one; the unique, full and PostScript names.
     names = {1: FAMILY if weight == "Regular" else FAMILY + " " + weight, 2: "Regular", 3: "1.000;" + ps,
