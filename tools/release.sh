@@ -35,8 +35,15 @@ publish() {
   local rid=$1 out="$work/publish/$1"
   rm -rf "$out"
   echo "publishing $rid"
+  local extra=()
+  # The Linux build for this machine's own kind is compiled ahead of time, which needs a C
+  # compiler and linker; without one it is published as the other systems are.
+  if [[ $rid == linux-* ]] && ! command -v gcc >/dev/null && ! command -v clang >/dev/null; then
+    echo "  no C compiler (apt-get install build-essential): $rid without ahead-of-time compilation"
+    extra=(-p:PublishAot=false)
+  fi
   dotnet publish src/Desktop/Desktop.csproj -c Release -r "$rid" --self-contained -nologo -v quiet \
-    --artifacts-path "$work/artifacts" -o "$out" >/dev/null
+    --artifacts-path "$work/artifacts" -o "$out" "${extra[@]}" >/dev/null
 }
 
 # The texts every package carries.

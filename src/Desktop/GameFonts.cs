@@ -26,7 +26,7 @@ public sealed record GameFonts(FontSystem Regular, FontSystem Bold)
     /// <summary>A face read from its file mapped into memory (<see cref="MappedFont"/>), not copied whole onto the heap.</summary>
     private static FontSystem Face(ResourceStore resources, string weight)
     {
-        var path = resources.Require("fonts/NotoSansHans-" + weight, ".otf");
+        var path = resources.Require("fonts/EstateDynastyHans-" + weight, ".otf");
         try
         {
             var face = new MappedFont(path);
