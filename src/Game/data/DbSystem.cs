@@ -631,13 +631,6 @@ public sealed class DbSystem : Component
         sql.Release();
     }
 
-    public static string 引号(string s) => "'" + s + "'";
-
-    public static string 获取大写(int i) => i switch
-    {
-        1 => "一", 2 => "二", 3 => "三", 4 => "四", 5 => "五", 6 => "六", _ => "零",
-    };
-
     /// <summary>
     /// A write of one business service's settings outside a full save (the player changed the
     /// service); a failure is logged and the game goes on.

@@ -53,7 +53,7 @@ public sealed class FloorTables(SqlHelper sql)
     private List<(int Id, 房间信息 Room)> 读楼层行(string table)
     {
         var where = $"{sql.FileName} 表 {table}";
-        var r = sql.ReadFullTable(DbSystem.引号(table));
+        var r = sql.ReadFullTable(引号(table));
         var found = Enumerable.Range(0, r.FieldCount).Select(r.GetName).ToArray();
         if (!found.SequenceEqual(楼层列))
             throw new SaveDamageException($"{where} 的列不对: {string.Join(",", found)}");

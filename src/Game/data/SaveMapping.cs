@@ -21,7 +21,7 @@ public sealed class SaveMapping(DbSystem 槽位, Player 玩家, FloorManager 楼
     private SqlHelper sql房产数据 => 槽位.sql房产数据;
     private SqlHelper sql游戏数据 => 槽位.sql游戏数据;
 
-    // ---- a new game ----
+    // ---- a new game: its default rows ----
 
     /// <summary>A new game in the slot: its tables and the first row of every per-game table, in the transaction its first save commits.</summary>
     public void 写入新游戏()
@@ -44,8 +44,6 @@ public sealed class SaveMapping(DbSystem 槽位, Player 玩家, FloorManager 楼
         写入新游戏();
         for (var k = 1; k <= 商务服务().Length; k++) 写商务信息(k);
     }
-
-    // ---- default rows of a new game ----
 
     private void 插入默认行(SqlHelper sql, string table, object[] row)
     {
@@ -167,7 +165,7 @@ public sealed class SaveMapping(DbSystem 槽位, Player 玩家, FloorManager 楼
         ], 0);
     }
 
-
+    /// <summary>One business service's settings (1 to 3); the slot logs a failure outside a full save.</summary>
     public void 写商务信息(int 类型)
     {
         var s = 商务服务()[类型 - 1];
@@ -205,7 +203,7 @@ public sealed class SaveMapping(DbSystem 槽位, Player 玩家, FloorManager 楼
 
     /// <summary>Writes one row of a floor's table (row 0 the floor itself).</summary>
     private void 写楼层行(int 楼盘, int 楼层, int 房间, (string Column, object Value)[] values) =>
-        写或新建(楼层表(楼盘, 楼层), DbSystem.引号(楼层表名(楼盘, 楼层)), 楼层默认行(房间), 房间, values);
+        写或新建(楼层表(楼盘, 楼层), 引号(楼层表名(楼盘, 楼层)), 楼层默认行(房间), 房间, values);
 
     /// <summary>
     /// Writes one row of a property table. An estate, floor or room bought since the last save
@@ -272,7 +270,7 @@ public sealed class SaveMapping(DbSystem 槽位, Player 玩家, FloorManager 楼
     {
         var ladder = 玩家.阶梯比例;
         for (var k = 1; k <= ladder.Count; k++)
-            写(sql游戏数据, "阶梯数据", [("阶梯" + DbSystem.获取大写(k), ladder[k])], 0);
+            写(sql游戏数据, "阶梯数据", [("阶梯" + 获取大写(k), ladder[k])], 0);
     }
 
     // ---- loading ----
@@ -367,7 +365,7 @@ public sealed class SaveMapping(DbSystem 槽位, Player 玩家, FloorManager 楼
 
     public void 获取阶梯信息() => 逐行(sql游戏数据, "阶梯数据", r =>
     {
-        for (var k = 1; k <= 6; k++) 玩家.阶梯比例[k] = I(r, "阶梯" + DbSystem.获取大写(k));
+        for (var k = 1; k <= 6; k++) 玩家.阶梯比例[k] = I(r, "阶梯" + 获取大写(k));
     });
 
     /// <summary>Everything but the floors, in the order the start reads it.</summary>
