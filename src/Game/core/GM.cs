@@ -122,9 +122,9 @@ public sealed class GM : Component
     }
 
     /// <summary>
-    /// The components' start-up order, the one list of it. A new game begun in place (a game
-    /// over in a scene no loader made) runs it again, all but the news feed, which keeps its
-    /// items and its cards across the games of one scene.
+    /// The components' start-up order, the one list of it. A game over runs it again to clear
+    /// the old game (<see cref="Player.清除数据"/>), all but the news feed, which is set up once
+    /// and keeps its items and its cards for as long as the scene lives.
     /// </summary>
     private (Action 初始化, bool 每局重来)[] 初始化顺序() =>
     [
@@ -145,7 +145,7 @@ public sealed class GM : Component
 
     private bool _系统已初始化;
 
-    /// <summary>Initialises the components in <see cref="初始化顺序"/>: all of them at the start, again for a new game in place.</summary>
+    /// <summary>Initialises the components in <see cref="初始化顺序"/>: all of them at the start, the ones of a game again at a game over.</summary>
     public void 初始化系统()
     {
         foreach (var (init, eachGame) in 初始化顺序())
@@ -357,9 +357,6 @@ public sealed class GM : Component
     }
 
     // ---- saving ----
-
-    /// <summary>All of the state but the rooms at once (a new game's first save).</summary>
-    public void 初始保存数据() => 存档映射.初始保存数据();
 
     /// <summary>Whether the last full save (<see cref="保存数据"/>) committed.</summary>
     public bool 保存成功;

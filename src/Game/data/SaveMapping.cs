@@ -110,7 +110,7 @@ public sealed class SaveMapping(DbSystem 槽位, Player 玩家, FloorManager 楼
         }
     }
 
-    /// <summary>All of the state but the rooms at once (a new game's first save).</summary>
+    /// <summary>All of the state but the rooms at once.</summary>
     public void 初始保存数据()
     {
         foreach (var (write, _) in 保存步骤()) write();
