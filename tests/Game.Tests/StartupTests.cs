@@ -67,6 +67,56 @@ public sealed class StartupTests
     }
 }
 
+/// <summary>The scene's start-up: a saved game read, then begun; the parts set up again at a game over.</summary>
+public sealed class StartupOrderTests
+{
+    /// <summary>
+    /// The saved floors are read one estate of the map a fixed step, and the game begins after the
+    /// last: never before the floors are in the registry, and not a step later.
+    /// </summary>
+    [Fact]
+    public void A_saved_game_begins_on_the_step_its_last_estates_floors_are_read()
+    {
+        using var dir = new TempDir();
+        var first = HeadlessGame.Start(dir.Path).DismissPrompt();
+        AngryTenants.Fill(first.GM, 3, 0);
+        Assert.True(first.GM.数据系统.完整保存());
+        first.Close();
+
+        var game = new HeadlessGame(dir.Path);
+        var gm = game.GM;
+        var estates = gm.配置.楼盘信息.Count;
+        var steps = 0;
+        for (; !gm.初始化游戏 && steps <= estates + 5; steps++) game.Host.FixedSteps(1);
+        Assert.Equal(estates, steps);
+        var rooms = gm.楼盘管理.总楼盘[3].楼盘[1].所有房间;
+        Assert.Equal(6, rooms.Count);
+        Assert.All(Enumerable.Range(1, 6), k => Assert.Equal("租客" + k, rooms[k].租户名));
+        game.Close();
+    }
+
+    /// <summary>
+    /// A game over played on in the same scene sets up the parts of a game again (the books
+    /// start empty) but not the news feed, which keeps what the old game posted.
+    /// </summary>
+    [Fact]
+    public void A_game_over_in_place_sets_up_the_game_again_but_keeps_the_news_feed()
+    {
+        using var dir = new TempDir();
+        var game = HeadlessGame.Start(dir.Path).DismissPrompt();
+        var gm = game.GM;
+        game.Host.RunUntil(() => gm.账本.公司.Any(), 120);
+        gm.新闻系统.增加新闻(new info.新闻(gm.下一个新闻编号(), "旧局的消息", "来源: 测试", gm.玩家.获取当前时间(), pFunc.Instanse.获取等级颜色(1)));
+        gm.玩家.资产.资金 = 0;
+        game.Host.FixedSteps(2);
+        gm.玩家.确定破产();
+        game.Host.RunUntil(() => gm.数据系统.游戏次数 == 2 && gm.初始化游戏, 10);
+        Assert.Empty(gm.账本.公司);
+        Assert.Contains(gm.新闻系统.新闻模块!, n => n.内容 == "旧局的消息");
+        game.Close();
+    }
+}
+
 public sealed class SpeedSliderTests
 {
     /// <summary>Presses the slider at a canvas x measured from the screen centre.</summary>

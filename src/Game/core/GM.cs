@@ -5,8 +5,9 @@ using TimingTool;
 namespace EstateDynasty;
 
 /// <summary>
-/// The hub of the game scene: holds every subsystem, runs start-up (initialise, set up or load
-/// the game, start), orchestrates saving, drives the speed slider and hands out news ids.
+/// The hub of the game scene: holds every subsystem, runs start-up in its declared order
+/// (initialise, set up or load the game, start), orchestrates saving, drives the speed slider
+/// and hands out news ids.
 /// </summary>
 public sealed class GM : Component
 {
@@ -23,7 +24,10 @@ public sealed class GM : Component
     public NewsSystem 新闻系统 = null!;
     public MessageSystem 消息系统 = null!;
     public ESystem 事件系统 = null!;
+    /// <summary>The save slot: its files, their checks and the transaction of a full save.</summary>
     public DbSystem 数据系统 = null!;
+    /// <summary>The game's mapping to the save's tables: the snapshot a full save writes and a start reads.</summary>
+    public SaveMapping 存档映射 = null!;
     public FinanceSystem 财务系统 = null!;
     public TaskSystem 任务系统 = null!;
     public MonthlyBooks 账本 = null!;
@@ -83,14 +87,15 @@ public sealed class GM : Component
         StartRoutine(延迟出提示());
     }
 
+    /// <summary>
+    /// The start of the game, in order. The configuration and the slot have opened in their
+    /// creation steps before it; each component below is initialised here once.
+    /// </summary>
     public void 初始化()
     {
         语音播报开关 = 1;
         语音播报音量 = 0.35f;
         声音.Init();
-        时间系统 ??= GetComponent<TimeSystem>()!;
-        配置 ??= GetComponent<JsonConfig>()!;
-        数据系统 ??= GetComponent<DbSystem>()!;
         玩家.初始化游戏 = 数据系统.有存档 ? 1 : 0;
         if (数据系统.有存档) 按存档恢复设置();
         var voice = Settings.GetInt("语音播报");
@@ -116,21 +121,36 @@ public sealed class GM : Component
         if (数据系统.游戏次数 >= 2) Settings.SetInt("gameSize", 数据系统.游戏次数);
     }
 
+    /// <summary>
+    /// The components' start-up order, the one list of it. A game over runs it again to clear
+    /// the old game (<see cref="Player.清除数据"/>), all but the news feed, which is set up once
+    /// and keeps its items and its cards for as long as the scene lives.
+    /// </summary>
+    private (Action 初始化, bool 每局重来)[] 初始化顺序() =>
+    [
+        (楼盘管理.初始化, true),
+        (时间系统.初始化, true),
+        (账本.初始化, true),
+        (玩家.初始化, true),
+        (房屋系统.初始化, true),
+        (商务系统.初始化, true),
+        (UI系统.初始化, true),
+        (地图系统.初始化, true),
+        (办公室.初始化, true),
+        (家庭系统.初始化, true),
+        (新闻系统.初始化, false),
+        (事件系统.初始化, true),
+        (财务系统.初始化, true),
+    ];
+
+    private bool _系统已初始化;
+
+    /// <summary>Initialises the components in <see cref="初始化顺序"/>: all of them at the start, the ones of a game again at a game over.</summary>
     public void 初始化系统()
     {
-        楼盘管理.初始化();
-        时间系统.初始化();
-        账本.初始化();
-        玩家.初始化();
-        房屋系统.初始化();
-        商务系统.初始化();
-        UI系统.初始化();
-        地图系统.初始化();
-        办公室.初始化();
-        家庭系统.初始化();
-        新闻系统.初始化();
-        事件系统.初始化();
-        财务系统.初始化();
+        foreach (var (init, eachGame) in 初始化顺序())
+            if (eachGame || !_系统已初始化) init();
+        _系统已初始化 = true;
     }
 
     public void 加载数据()
@@ -142,19 +162,17 @@ public sealed class GM : Component
             StartRoutine(未保存即开始());
             return;
         }
-        数据系统.获取资产信息();
-        数据系统.获取家庭信息();
-        数据系统.获取家庭人物信息("男");
-        数据系统.获取家庭人物信息("女");
-        数据系统.获取家庭人物信息("小");
-        数据系统.获取楼盘信息();
-        数据系统.获取商务信息();
-        数据系统.获取通用信息();
-        数据系统.获取任务信息();
-        数据系统.获取阶梯信息();
-        账本.载入();
-        数据系统.获取所有楼层信息();
-        家庭系统.家族史 = ChronicleTable.读取(数据系统.sql玩家数据, Scene.Services.Log.Error);
+        存档映射.读取();
+        StartRoutine(载入楼层后开始());
+        存档映射.读取家族史();
+    }
+
+    /// <summary>The saved floors, one estate a fixed step; the game begins once they are all read.</summary>
+    private IEnumerator 载入楼层后开始()
+    {
+        var floors = 存档映射.读取楼层();
+        while (floors.MoveNext()) yield return floors.Current;
+        开始游戏();
     }
 
     private IEnumerator 未保存即开始()
@@ -164,20 +182,7 @@ public sealed class GM : Component
     }
 
     /// <summary>The first row of every per-game table of a new game.</summary>
-    public void 初始化数据()
-    {
-        var db = 数据系统;
-        db.开始新游戏();
-        db.初始化资产信息();
-        db.初始化家庭信息();
-        db.初始化家庭人物信息("男");
-        db.初始化家庭人物信息("女");
-        db.初始化家庭人物信息("小");
-        db.初始化商务信息();
-        db.初始化通用信息();
-        db.初始化任务信息();
-        db.初始化阶梯信息();
-    }
+    public void 初始化数据() => 存档映射.写入新游戏();
 
     // ---- rewarded videos ----
 
@@ -353,33 +358,6 @@ public sealed class GM : Component
 
     // ---- saving ----
 
-    /// <summary>The writes of a full save except the rooms, in order; each step returns its progress share.</summary>
-    private IEnumerable<(Action Write, float Progress)> 保存步骤()
-    {
-        var db = 数据系统;
-        yield return (db.保存资产信息, 0f);
-        yield return (db.保存家庭信息, 0.02f);
-        yield return (() => db.保存家庭人物信息("男"), 0.02f);
-        yield return (() => db.保存家庭人物信息("女"), 0.02f);
-        yield return (() => db.保存家庭人物信息("小"), 0.02f);
-        yield return (() => ChronicleTable.保存(db.sql玩家数据, 家庭系统.家族史), 0f);
-        yield return (db.保存通用信息, 0.02f);
-        yield return (db.保存任务信息, 0.02f);
-        yield return (db.保存阶梯信息, 0.02f);
-        yield return (账本.保存, 0.02f);
-        for (var i = 1; i <= 10; i++)
-        {
-            var id = i;
-            if (楼盘管理.总楼盘.ContainsKey(id)) yield return (() => 保存楼盘信息(id), 0.01f);
-        }
-    }
-
-    /// <summary>All of the state but the rooms at once (a new game's first save).</summary>
-    public void 初始保存数据()
-    {
-        foreach (var (write, _) in 保存步骤()) write();
-    }
-
     /// <summary>Whether the last full save (<see cref="保存数据"/>) committed.</summary>
     public bool 保存成功;
 
@@ -391,7 +369,7 @@ public sealed class GM : Component
     {
         保存中 = true;
         保存成功 = 数据系统.完整保存();
-        foreach (var (_, progress) in 保存步骤().Skip(1))
+        foreach (var (_, progress) in 存档映射.保存步骤().Skip(1))
         {
             财务系统.增加滑块(progress);
             yield return Wait.FixedStep;
@@ -399,7 +377,7 @@ public sealed class GM : Component
         保存中 = false;
     }
 
-    public void 保存楼盘信息(int 编号) => 数据系统.保存楼盘信息(编号);
+    public void 保存楼盘信息(int 编号) => 存档映射.保存楼盘信息(编号);
 
     // ---- speed slider ----
 

@@ -5,6 +5,15 @@ public static class SaveSchema
 {
     public const string 玩家库 = "main", 房产库 = "fc", 游戏库 = "pz";
 
+    /// <summary>A table name as a floor table's statements take it: in single quotes.</summary>
+    public static string 引号(string s) => "'" + s + "'";
+
+    /// <summary>The numeral of a ladder column ("阶梯一" … "阶梯六").</summary>
+    public static string 获取大写(int i) => i switch
+    {
+        1 => "一", 2 => "二", 3 => "三", 4 => "四", 5 => "五", 6 => "六", _ => "零",
+    };
+
     public sealed record Table(string Name, string Schema, string[] Columns, string[] Types);
 
     private static Table Make(string name, string schema, params string[] columns)

@@ -27,7 +27,6 @@ public sealed class NewsSystem : Component
     public bool 新闻变动;
     /// <summary>The home strip needs the newest item.</summary>
     public bool 新闻变动2;
-    public bool 初始化t;
 
     /// <summary>The whole news panel (a modal with a show/hide animator on "状态").</summary>
     public SceneObject 新闻界面 = null!;
@@ -76,8 +75,6 @@ public sealed class NewsSystem : Component
 
     public void 初始化()
     {
-        if (初始化t) return;
-        初始化t = true;
         新闻池 = GetComponent<ObjPool>() ?? throw new InvalidOperationException("the news feed needs an object pool on its object");
         uim = gm.UI系统;
         新闻模块 = new List<新闻>();
@@ -145,7 +142,7 @@ public sealed class NewsSystem : Component
 
     public override void FixedUpdate()
     {
-        if (新闻模块 is null || !初始化t) return;
+        if (新闻模块 is null) return;
         if (uim.当前界面 == 新闻界面编号)
         {
             if (新闻变动) 更新新闻();

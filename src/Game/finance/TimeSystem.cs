@@ -421,7 +421,7 @@ public sealed class TimeSystem : Component
         var rooms = 获取所有房间();
         var step = rooms > 0 ? (1 - finance.滑块.Value) / rooms : 0;
         yield return Wait.FixedStep;
-        foreach (var (i, j, k) in db.所有房间位置().ToList())
+        foreach (var (i, j, k) in gm.存档映射.所有房间位置().ToList())
         {
             if (k >= 1 && gm.楼盘管理.总楼盘.TryGetValue(i, out var e) && e.是否拥有 == 1)
                 finance.增加新闻(new info.新闻(gm.下一个新闻编号(), "您的固定资产情况:  楼盘: " + i + "    楼层: " + j + "    房间: " + k,

@@ -90,5 +90,10 @@ public static class GameScene
         QuitPrompt.Build(ui, gm);
         gm.字幕 = Subtitles.Build(ui);
         ScreenNotice.Build(ui);
+
+        // The save's two halves: the slot commits what the mapping takes from the parts of the game.
+        gm.存档映射 = new SaveMapping(db, gm.玩家, gm.楼盘管理, clock, gm.社会系统, gm.办公室, gm.任务系统, gm.账本, gm.家庭系统, config,
+            () => gm.商务服务, scene.Services.Log);
+        db.快照 = gm.存档映射;
     }
 }
