@@ -27,6 +27,8 @@ public sealed class GM : Component
     public FinanceSystem 财务系统 = null!;
     public TaskSystem 任务系统 = null!;
     public MonthlyBooks 账本 = null!;
+    /// <summary>The trades of the current room (buy, sell, a new floor, eviction, deliveries, redemption, renovation).</summary>
+    public PropertyTrade 房产交易 = null!;
     public SoundManager 声音 = null!;
     /// <summary>Subtitles of what the game says aloud.</summary>
     public Subtitles? 字幕;
@@ -241,7 +243,7 @@ public sealed class GM : Component
         RewardId.秘书金币 => (() => { 办公室.获得金币(); 办公室.刷新秘书界面(); }, null),
         RewardId.结婚 => (家庭系统.广告结婚, null),   // its prompt follows the wedding
         RewardId.入境 => (地图系统.广告入境, "恭喜您成功使用金手指入境该地区!"),
-        RewardId.升级房屋 => (() => { 楼盘管理.直接升级(); UI系统.ui主页.刷新显示(); }, "恭喜您成功使用金手指升级房屋!"),
+        RewardId.升级房屋 => (UI系统.ui主页.直接升级, "恭喜您成功使用金手指升级房屋!"),
         RewardId.购买房间 => (UI系统.ui主页.购买成功, "恭喜您成功使用金手指获得该房间!"),
         RewardId.购买新楼层 => (UI系统.ui主页.新楼层购买成功, "恭喜您成功使用金手指获得新楼层"),
         RewardId.事件通过 => (事件系统.广告结束, null),

@@ -126,7 +126,7 @@ public sealed class Player : Component
         资产.房产数 += 房产;
         资产.楼盘数 += 楼盘;
         资产.钻石 += 钻石;
-        gm.UI系统.ui主页.同步当前数据();
+        概况已变?.Invoke();
     }
 
     /// <summary>Money given outside the books (a golden-finger gift, the starting capital, a second chance).</summary>
@@ -139,37 +139,40 @@ public sealed class Player : Component
     public void 初始化增加资产(long 资金)
     {
         资产.资金 += 资金;
-        gm.UI系统.ui主页.同步当前数据();
+        概况已变?.Invoke();
     }
 
-    public bool 扣除资金(long 资金, string 无金币描述, Action? 回调)
+    /// <summary>
+    /// Pays an expense and books it in the month's figures. False, with nothing paid, when the
+    /// money is short: the caller tells the player and offers the way out.
+    /// </summary>
+    public bool 支付(long 资金)
     {
-        if (资产.资金 < 资金)
-        {
-            gm.UI系统.打开通用提示(无金币描述, "看广告", true, 回调);
-            return false;
-        }
+        if (资产.资金 < 资金) return false;
         资产.资金 -= 额外损失(资金, paying: true);
+        gm.时间系统.增加支出(资金);
         return true;
     }
 
-    public bool 扣除财产(long 资金, int 楼盘, int 房产, int 钻石, Action? 回调)
+    /// <summary>
+    /// Pays money (booked, as <see cref="支付"/>) and gives up estates, rooms or diamonds. False
+    /// when the money is short (nothing is paid) or one of the others runs short.
+    /// </summary>
+    public bool 扣除财产(long 资金, int 楼盘, int 房产, int 钻石)
     {
-        if (资产.资金 < 资金)
-        {
-            gm.UI系统.打开通用提示("您的资金不够, 需要看广告直接获得吗？", "看广告购买", true, 回调);
-            return false;
-        }
-        资产.资金 -= 额外损失(资金, paying: true);
+        if (!支付(资金)) return false;
         if (资产.钻石 < 钻石) return false;
         资产.钻石 -= 钻石;
         if (资产.房产数 < 房产) return false;
         资产.房产数 -= 房产;
         if (资产.楼盘数 < 楼盘) return false;
         资产.楼盘数 -= 楼盘;
-        gm.UI系统.ui主页.同步当前数据();
+        概况已变?.Invoke();
         return true;
     }
+
+    /// <summary>What the top bar shows changed (money, rooms, estates, the calendar, the head's age): it shows them afresh.</summary>
+    public event Action? 概况已变;
 
     /// <summary>Pays without a check; money may fall below zero.</summary>
     public void 扣除资金(long 资金) => 资产.资金 -= 额外损失(资金, paying: true);
@@ -188,7 +191,7 @@ public sealed class Player : Component
     {
         家庭.家族延续时间 = 加月(家庭.家族延续时间, 月份);
         家庭.当代时间 = 加月(家庭.当代时间, 月份);
-        gm.UI系统.ui主页.同步当前数据();
+        概况已变?.Invoke();
     }
 
     private static Vector2 加月(Vector2 v, int months)
@@ -281,7 +284,7 @@ public sealed class Player : Component
         {
             var h = 家庭.男方;
             家庭.修改男方属性(h.基因, 20, h.名字 ?? "", h.头像, h.类型, h.状态);
-            gm.UI系统.ui主页.同步当前数据();
+            概况已变?.Invoke();
         }
         失败状态 = 0;
     }

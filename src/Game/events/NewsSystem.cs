@@ -86,6 +86,18 @@ public sealed class NewsSystem : Component
         新闻变动2 = false;
     }
 
+    /// <summary>Posts a news item dated today, coloured by its level (<see cref="pFunc.获取等级颜色"/>); with a place, its card leads there.</summary>
+    public void 发布(string 内容, string 来源, int 颜色, 新闻目标? 去处 = null) =>
+        发布(内容, 来源, pFunc.Instanse.获取等级颜色(颜色), 去处);
+
+    /// <summary>Posts a news item dated today in a colour of its own; with a place, its card leads there.</summary>
+    public void 发布(string 内容, string 来源, Color4 颜色, 新闻目标? 去处 = null)
+    {
+        var item = new 新闻(gm.下一个新闻编号(), 内容, 来源, gm.玩家.获取当前时间(), 颜色);
+        if (去处 is { } place) 增加新闻(item, place);
+        else 增加新闻(item);
+    }
+
     public void 增加新闻(新闻 item)
     {
         新闻模块 ??= new List<新闻>();

@@ -183,9 +183,12 @@ public sealed class MapSystem : Component
         var id = 当前选择楼盘;
         if (楼盘.总楼盘.ContainsKey(id)) return;
         var price = 入境价格(id);
-        if (!gm.玩家.扣除资金(price, "您的资金不够,是否看广告直接入境？", 钻石购买入境)) return;
+        if (!gm.玩家.支付(price))
+        {
+            gm.UI系统.打开资金不足提示("您的资金不够,是否看广告直接入境？", 钻石购买入境);
+            return;
+        }
         _入境损失 = gm.玩家.上次损失;
-        gm.时间系统.增加支出(price);
         入驻(id);
         声音(SoundName.点击, 1f);
     }

@@ -90,12 +90,13 @@ public sealed partial class FloorManager : Component
         gm.玩家.增加资产(0, 0, 1, 0);
     }
 
-    public void 减少房产(int 楼盘t)
+    /// <summary>One room fewer; false when the player's count could not follow (money below zero refuses it).</summary>
+    public bool 减少房产(int 楼盘t)
     {
         var e = 总楼盘[楼盘t];
         e.拥有房产 -= 1;
         总楼盘[楼盘t] = e;
-        gm.玩家.扣除财产(0, 0, 1, 0, null);
+        return gm.玩家.扣除财产(0, 0, 1, 0);
     }
 
     public bool 查询房间(int 楼盘, int 楼层, int 房间) =>

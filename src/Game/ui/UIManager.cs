@@ -197,6 +197,9 @@ public sealed class UIManager : Component
     /// The general prompt as a question: 确定 runs <paramref name="回调"/>; 取消, × and Esc close it
     /// and nothing happens (a trade that is asked before it is made).
     /// </summary>
+    /// <summary>The money is short: the prompt says for what and offers a video instead (its button runs <paramref name="看广告"/>).</summary>
+    public void 打开资金不足提示(string 描述, Action? 看广告, string 按钮 = "看广告") => 打开通用提示(描述, 按钮, true, 看广告);
+
     public void 打开确认提示(string 消息, Action 回调)
     {
         打开通用提示(消息, "确定", false, 回调);
