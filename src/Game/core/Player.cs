@@ -25,7 +25,9 @@ public sealed class Player : Component
     /// <summary>0 playing, 1 the head reached 71 unmarried, 2 bankrupt.</summary>
     public int 失败状态;
 
-    private IGameRandom Random => Scene.Services.Random;
+    /// <summary>The random source of the extra loss: the scene's, unless a world of the rules alone gives its own.</summary>
+    public IGameRandom? 随机;
+    private IGameRandom Random => 随机 ??= Scene.Services.Random;
     private SettingsStore Settings => Scene.Services.Settings;
 
     public void 初始化()

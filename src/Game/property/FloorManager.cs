@@ -11,7 +11,9 @@ public sealed partial class FloorManager : Component
     /// <summary>Estate numbers in the order they entered the registry.</summary>
     private readonly List<int> _加入顺序 = new();
 
-    private IGameRandom Random => Scene.Services.Random;
+    /// <summary>The random source of delivery times: the scene's, unless a world of the rules alone gives its own.</summary>
+    public IGameRandom? 随机;
+    private IGameRandom Random => 随机 ??= Scene.Services.Random;
 
     public void 初始化()
     {
