@@ -287,12 +287,10 @@ public sealed class GM : Component
             Settings.SetInt("原始资本", 0);
         }
         _原始资本 = 0;
-        新闻系统.增加新闻(new info.新闻(下一个新闻编号(), "天空一声巨响, 王氏集团老总 您 闪亮登场！", "来源: 系统",
-            玩家.获取当前时间(), pFunc.Instanse.获取等级颜色(8)));
+        新闻系统.发布("天空一声巨响, 王氏集团老总 您 闪亮登场！", "来源: 系统", 8);
         // A new game whose first save failed (a full disk) plays on; the player is told it is not saved.
         if (!数据系统.有存档)
-            新闻系统.增加新闻(new info.新闻(下一个新闻编号(), 数据系统.保存消息 ?? DbSystem.失败没有存档, "来源: 系统",
-                玩家.获取当前时间(), pFunc.Instanse.获取等级颜色(5)));
+            新闻系统.发布(数据系统.保存消息 ?? DbSystem.失败没有存档, "来源: 系统", 5);
         StartRoutine(延迟出声音());
         // A slot moved aside at this start is told on the screen, not only in the log.
         if (数据系统.取走移开说明() is { } notice) UI系统.打开通用提示(notice, "知道了", false, null);
@@ -350,7 +348,7 @@ public sealed class GM : Component
     {
         yield return Wait.Seconds(3);
         声音.PlayBGM(SoundName.bgm, 1);
-        声音.PlayEffect(SoundName.助手小鸭, 0.5f, false, 0.08f, "常用");
+        声音.播放(SoundName.助手小鸭, 0.5f);
     }
 
     // ---- saving ----
@@ -508,7 +506,7 @@ public sealed class GM : Component
 
     // ---- voice ----
 
-    private void 效果(SoundName name, float volume) => 声音.PlayEffect(name, volume, false, 0.08f, "常用");
+    private void 效果(SoundName name, float volume) => 声音.播放(name, volume);
 
     /// <summary>Speaks a phrase and ducks the number announcer for five seconds.</summary>
     public void 播报语音(SoundName 语音)

@@ -98,9 +98,7 @@ public sealed class Player : Component
         上次损失 = loss;
         // Only a loss worth a yuan is news: a roll that loses nothing says nothing.
         if (loss > 0 && gm.新闻系统.新闻模块 is not null)
-            gm.新闻系统.增加新闻(new 新闻(gm.下一个新闻编号(),
-                损失新闻开头 + pFunc.Instanse.获取资金换算后的显示(loss) + " 资金！", "来源: 财务",
-                获取当前时间(), pFunc.Instanse.获取等级颜色(5)));
+            gm.新闻系统.发布(损失新闻开头 + pFunc.Instanse.获取资金换算后的显示(loss) + " 资金！", "来源: 财务", 5);
         return adjusted;
     }
 
@@ -255,7 +253,7 @@ public sealed class Player : Component
         FamilyView.填写家族史(破产.Find("家族史"), gm.家庭系统.家族史);
         gm.停止加速();
         破产动画.SetInteger("状态", 1);
-        gm.声音.PlayEffect(SoundName.a_失败, 1, false, 0.08f, "常用");
+        gm.声音.播放(SoundName.a_失败);
     }
 
     public void 确定破产()

@@ -317,7 +317,7 @@ public sealed class ESystem : Component
     private void 文字(string name, string text) => 面板.FindOrThrow(name).Require<TextWidget>().Text = text;
 
     private void 新闻(string 内容) =>
-        gm.新闻系统.增加新闻(new 新闻(gm.下一个新闻编号(), 内容, 新闻来源, gm.玩家.获取当前时间(), pFunc.Instanse.获取等级颜色(8)));
+        gm.新闻系统.发布(内容, 新闻来源, 8);
 
-    private void 声音(SoundName name, float volume) => gm.声音.PlayEffect(name, volume, false, 0.08f, "常用");
+    private void 声音(SoundName name, float volume) => gm.声音.播放(name, volume);
 }

@@ -48,7 +48,7 @@ public sealed class NewsSystem : Component
     /// <summary>The switch of the panel: hides or shows the extra losses' items and lays the list out again.</summary>
     public void 切换损失新闻()
     {
-        gm.声音.PlayEffect(SoundName.点击, 1f, false, 0.08f, "常用");
+        gm.声音.播放(SoundName.点击);
         Scene.Services.Settings.SetInt(隐藏损失键, 隐藏损失 ? 0 : 1);
         刷新损失开关();
         if (uim.面板栈.IsOpen(面板名))
@@ -224,7 +224,7 @@ public sealed class NewsSystem : Component
     public void 打开新闻()
     {
         if (uim.当前界面 == 新闻界面编号 || gm.办公室.当前状态 != 全屏面板.无) return;
-        gm.声音.PlayEffect(SoundName.a_出现, 1f, false, 0.08f, "常用");
+        gm.声音.播放(SoundName.a_出现);
         新闻变动 = false;
         刷新损失开关();
         uim.打开面板(面板(已整理: false));
@@ -233,7 +233,7 @@ public sealed class NewsSystem : Component
 
     public void 关闭新闻()
     {
-        gm.声音.PlayEffect(SoundName.a_出现, 1f, false, 0.08f, "常用");
+        gm.声音.播放(SoundName.a_出现);
         // A rebuild still running would otherwise mark the closed panel as open when it ends.
         StopRoutine(_重建);
         _重建 = null;

@@ -62,7 +62,7 @@ public sealed class MarriageInfo : Component
         if (gm.玩家.支付(彩礼金额))
         {
             家庭.彩礼损失 = gm.玩家.上次损失;
-            gm.声音.PlayEffect(SoundName.a_结婚, 1f, false, 0.08f, "常用");
+            gm.声音.播放(SoundName.a_结婚);
             家庭.选中对象 = 信息;
             家庭.开始结婚();
             return;

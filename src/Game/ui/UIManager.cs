@@ -127,7 +127,7 @@ public sealed class UIManager : Component
         if (!gm.时间.开始携程(回调, 秒)) 回调();
     }
 
-    private void 声音(SoundName name, float volume = 1) => gm.声音.PlayEffect(name, volume, false, 0.08f, "常用");
+    private void 声音(SoundName name, float volume = 1) => gm.声音.播放(name, volume);
 
     public void 初始化()
     {
@@ -505,8 +505,7 @@ public sealed class UIManager : Component
         {
             Set("Text", "年度汇报");
             if (shown) card.Play("yuebao2");
-            gm.新闻系统.增加新闻(new info.新闻(gm.下一个新闻编号(), gm.消息系统.获得月度汇报(营收, 支出, (int)入住, (int)离开),
-                "来源: 年度汇报", gm.玩家.获取当前时间(), f.获取等级颜色(4)));
+            gm.新闻系统.发布(gm.消息系统.获得月度汇报(营收, 支出, (int)入住, (int)离开), "来源: 年度汇报", 4);
         }
         声音(SoundName.划过);
     }
