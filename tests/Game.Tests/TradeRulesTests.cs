@@ -116,6 +116,38 @@ public sealed class TradeRulesTests : IDisposable
         Assert.Equal(price, W.Month.楼盘总支出);
     }
 
+    public static TheoryData<string, 房间状况, int> Places => new()
+    {
+        { "own room", 房间状况.经营中, 0 },
+        { "next place", 房间状况.下一间, 0 },
+        { "a gap", 房间状况.空位, 0 },
+        { "sold", 房间状况.已出售, 0 },
+        { "no one's", 房间状况.无主, 0 },
+        { "room delivering", 房间状况.房间交付中, 7 },
+        { "floor delivering", 房间状况.楼层交付中, 9 },
+        { "seized", 房间状况.已被公有, 0 },
+        { "above the top", 房间状况.新楼层, 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Places))]
+    public void The_place_under_the_player_is_read_from_the_registry(string place, 房间状况 expected, int months)
+    {
+        W.Registry.创建一个房间(1, 1, 3, new 房间信息 { 状态 = 1, 阶级 = 1, 等级 = 1 });
+        switch (place)
+        {
+            case "next place": W.Stand(1, 4); break;
+            case "a gap": W.Stand(1, 2); break;
+            case "sold": W.Room(1, 1, (ref 房间信息 r) => r.状态 = 2); break;
+            case "no one's": W.Room(1, 1, (ref 房间信息 r) => r.状态 = 0); break;
+            case "room delivering": W.Room(1, 1, (ref 房间信息 r) => { r.状态 = 3; r.房间交付时间 = 7; }); break;
+            case "floor delivering": W.Floor(1, (ref 楼层信息 f) => f.楼层交付时间 = 9); break;
+            case "seized": W.Estate(1, (ref 楼盘信息 e) => e.是否拥有 = 2); break;
+            case "above the top": W.Stand(2, 1); break;
+        }
+        Assert.Equal((expected, months), Trade.当前状况());
+    }
+
     [Fact]
     public void A_room_offers_only_the_trades_its_state_allows()
     {

@@ -24,6 +24,29 @@ public enum 交易状态
     已满级,
 }
 
+/// <summary>What the place the player stands at is, and so which trades it offers.</summary>
+public enum 房间状况
+{
+    /// <summary>Above the top floor: a new floor to build.</summary>
+    新楼层,
+    /// <summary>The public took the estate over: only redemption (by video).</summary>
+    已被公有,
+    /// <summary>The floor is still being delivered: nothing to trade (a video delivers it at once).</summary>
+    楼层交付中,
+    /// <summary>The place after the floor's last room: the next room to buy.</summary>
+    下一间,
+    /// <summary>A place on the floor without a room: to buy.</summary>
+    空位,
+    /// <summary>A room sold: to buy back.</summary>
+    已出售,
+    /// <summary>A room of no one's: to buy.</summary>
+    无主,
+    /// <summary>A room of one's own still being delivered: nothing to trade (a video delivers it at once).</summary>
+    房间交付中,
+    /// <summary>A room of one's own, delivered: to sell, renovate or evict from.</summary>
+    经营中,
+}
+
 /// <summary>What a trade came to: its price and the extra loss of its payment (0 when none).</summary>
 /// <param name="房产未减">A sale that could not give up the room's count: the money was short.</param>
 public readonly record struct 交易结果(交易状态 状态, long 价格 = 0, long 损失 = 0, bool 房产未减 = false)
@@ -86,6 +109,21 @@ public sealed class PropertyTrade
         if (!取当前楼层(out var floor) || floor.楼层交付时间 >= 1) return false;
         if (!_登记.查询房间(P.当前楼盘, P.当前楼层, P.当前房间)) return true;
         return 当前房间(out var room) && room.房间交付时间 <= 0;
+    }
+
+    /// <summary>What the current place is, with the months its delivery still takes (0 when none is under way).</summary>
+    public (房间状况 状况, int 交付月数) 当前状况()
+    {
+        var e = 当前楼盘;
+        if (e.楼盘.Count < P.当前楼层) return (房间状况.新楼层, 0);
+        if (e.是否拥有 == 2) return (房间状况.已被公有, 0);
+        var floor = e.楼盘[P.当前楼层];
+        if (floor.楼层交付时间 >= 1) return (房间状况.楼层交付中, floor.楼层交付时间);
+        if (floor.所有房间.Count < P.当前房间) return (房间状况.下一间, 0);
+        if (!floor.所有房间.TryGetValue(P.当前房间, out var room)) return (房间状况.空位, 0);
+        if (room.状态 == 2) return (房间状况.已出售, 0);
+        if (room.状态 == 0) return (房间状况.无主, 0);
+        return room.房间交付时间 <= 0 ? (房间状况.经营中, 0) : (房间状况.房间交付中, room.房间交付时间);
     }
 
     // ---- buying and selling ----

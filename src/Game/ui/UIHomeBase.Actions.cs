@@ -26,8 +26,6 @@ public sealed partial class UIHomeBase
     private void 新闻(string 内容, string 来源, int 颜色, 新闻目标? 去处 = null) =>
         gm.新闻系统.发布(内容, 来源, 颜色, 去处 ?? new 新闻目标(P.当前楼盘, P.当前楼层, P.当前房间));
 
-    private 楼盘信息 当前楼盘 => Registry.总楼盘[P.当前楼盘];
-
     public bool 判断房间是否可操作() => !锁定 && 交易.房间可操作();
 
     // ---- buying and selling ----
@@ -229,8 +227,8 @@ public sealed partial class UIHomeBase
     public void 更新当前房间功能()
     {
         if (Uim.当前位置 != 1) return;
-        var e = 当前楼盘;
-        if (e.楼盘.Count < P.当前楼层)
+        var (place, months) = 交易.当前状况();
+        if (place == 房间状况.新楼层)
         {
             显示(false, 0, 1, 2, 4);
             显示(true, 3);
@@ -239,46 +237,39 @@ public sealed partial class UIHomeBase
             return;
         }
         显示(false, 2, 3);
-        if (e.是否拥有 == 2)
+        switch (place)
         {
-            Uim.打开新楼层遮罩("这栋楼舆论已经爆炸! 已被公有,看广告可赎回!", 0, 看广告赎回楼盘);
-            显示(false, 0, 1, 2, 4);
-            return;
-        }
-        var floor = e.楼盘[P.当前楼层];
-        if (floor.楼层交付时间 >= 1)
-        {
-            // The previous room's actions must not stay offered under the overlay.
-            显示(false, 0, 1, 4);
-            Uim.打开新楼层遮罩("楼层正在交付中", floor.楼层交付时间, 看广告楼层立即交付);
-            return;
+            case 房间状况.已被公有:
+                Uim.打开新楼层遮罩("这栋楼舆论已经爆炸! 已被公有,看广告可赎回!", 0, 看广告赎回楼盘);
+                显示(false, 0, 1, 2, 4);
+                return;
+            case 房间状况.楼层交付中:
+                // The previous room's actions must not stay offered under the overlay.
+                显示(false, 0, 1, 4);
+                Uim.打开新楼层遮罩("楼层正在交付中", months, 看广告楼层立即交付);
+                return;
         }
         Uim.退出新楼层遮罩();
         显示(false, 4, 2);
         显示(true, 0);
         显示(false, 1);
-        if (floor.所有房间.Count < P.当前房间)
+        switch (place)
         {
-            Uim.打开新楼层遮罩(SI(13, "info3"), 0, null);
-            return;
-        }
-        if (!floor.所有房间.TryGetValue(P.当前房间, out var room)) return;
-        if (room.状态 == 2)
-        {
-            Uim.打开新楼层遮罩(SI(17, "info"), 0, null);
-            return;
-        }
-        if (room.状态 == 0) return;
-        if (room.房间交付时间 <= 0)
-        {
-            显示(true, 4, 2, 1);
-            显示(false, 0);
-            Uim.退出新楼层遮罩();
-        }
-        else
-        {
-            显示(false, 4, 2, 0, 1);
-            Uim.打开新楼层遮罩("房间正在交付中", room.房间交付时间, 看广告房间立即交付);
+            case 房间状况.下一间:
+                Uim.打开新楼层遮罩(SI(13, "info3"), 0, null);
+                break;
+            case 房间状况.已出售:
+                Uim.打开新楼层遮罩(SI(17, "info"), 0, null);
+                break;
+            case 房间状况.经营中:
+                显示(true, 4, 2, 1);
+                显示(false, 0);
+                Uim.退出新楼层遮罩();
+                break;
+            case 房间状况.房间交付中:
+                显示(false, 4, 2, 0, 1);
+                Uim.打开新楼层遮罩("房间正在交付中", months, 看广告房间立即交付);
+                break;
         }
     }
 
