@@ -128,6 +128,25 @@ public sealed class HomeActionsTests : GameTest
     }
 
     [Fact]
+    public void Buying_without_the_money_pays_nothing_and_offers_the_video_which_buys_the_room()
+    {
+        Go(1, 2);
+        P.资产.资金 = Registry.获取房间价格(1, 1, 2) - 1;
+        var money = P.资产.资金;
+        Game.Host.Click("UI/主页/功能/功能0");
+        Assert.Equal(money, P.资产.资金);
+        Assert.False(Registry.查询房间(1, 1, 2));
+        Assert.Equal("您的资金不足,是否看广告直接获取该套房屋？", Gm.UI系统.通用提示.Find("提示")!.Require<TextWidget>().Text);
+        Assert.Equal("看广告", Gm.UI系统.通用提示.Find("交付UI/Text")!.Require<TextWidget>().Text);
+        Assert.True(Gm.UI系统.通用提示.Find("交付UI/w")!.Active);
+        Gm.UI系统.通用提示回调();      // the advert button
+        Game.Host.RunFor(1);           // the video pays, the reward is dispatched
+        Assert.True(Registry.查询房间(1, 1, 2));
+        Assert.Equal(money, P.资产.资金);
+        Assert.Equal("恭喜您成功使用金手指获得该房间!", Gm.UI系统.通用提示.Find("提示")!.Require<TextWidget>().Text);
+    }
+
+    [Fact]
     public void Buying_back_a_sold_room_keeps_its_tier_and_level_and_needs_no_delivery()
     {
         Room(1, 1, r => { r.状态 = 2; r.阶级 = 4; r.等级 = 6; return r; });
@@ -197,7 +216,7 @@ public sealed class HomeActionsTests : GameTest
                 Go(1, 1);
                 Home.刷新显示();
                 price = -long.Parse(Home.装修信息[0].FindOrThrow("价格").Require<TextWidget>().Text);
-                Registry.升级();
+                Home.升级();
                 banner = "已将房屋升级一级！";
                 break;
             default:

@@ -30,7 +30,7 @@ public sealed class PlayerTests : GameTest
         for (var i = 0; i < 20; i++)
         {
             P.增加资产(amount, 0, 0, 0);
-            Assert.True(P.扣除资金(amount, "x", null));
+            Assert.True(P.支付(amount));
         }
         Assert.Equal(before + 20 * (expected - amount), P.资产.资金);
         Assert.Equal(news, Losses);
@@ -49,7 +49,7 @@ public sealed class PlayerTests : GameTest
             var gained = P.资产.资金 - before;
             Assert.InRange(gained, 80_000, 100_000);
             before = P.资产.资金;
-            Assert.True(P.扣除资金(50_000, "x", null));
+            Assert.True(P.支付(50_000));
             var paid = before - P.资产.资金;
             Assert.InRange(paid, 50_000, 60_000);
             lossy += (gained < 100_000 ? 1 : 0) + (paid > 50_000 ? 1 : 0);
@@ -62,20 +62,19 @@ public sealed class PlayerTests : GameTest
     }
 
     [Fact]
-    public void Paying_exactly_the_money_held_succeeds_and_one_more_yuan_opens_the_advert_prompt()
+    public void Paying_exactly_the_money_held_succeeds_and_books_it_and_one_more_yuan_pays_nothing_and_opens_no_prompt()
     {
         P.家庭.男方.基因 = 0;
         P.资产.资金 = 1000;
-        var called = false;
-        Assert.False(P.扣除资金(1001, "钱不够", () => called = true));
+        var booked = Gm.时间系统.楼盘总支出;
+        Assert.False(P.支付(1001));
         Assert.Equal(1000, P.资产.资金);
-        Assert.True(Gm.UI系统.提示打开);
-        Assert.Equal("看广告", Gm.UI系统.通用提示.Find("交付UI/Text")!.Require<TextWidget>().Text);
-        Assert.True(Gm.UI系统.通用提示.Find("交付UI/w")!.Active);
-        Gm.UI系统.通用提示回调();
-        Assert.True(called);
-        Assert.True(P.扣除资金(1000, "钱不够", null));
+        Assert.Equal(booked, Gm.时间系统.楼盘总支出);
+        // The caller tells the player (the shortage prompt is the screen's).
+        Assert.False(Gm.UI系统.提示打开);
+        Assert.True(P.支付(1000));
         Assert.Equal(0, P.资产.资金);
+        Assert.Equal(booked + 1000, Gm.时间系统.楼盘总支出);
     }
 
     [Theory]

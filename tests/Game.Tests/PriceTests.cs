@@ -1,54 +1,25 @@
-using System.Text.Json;
 using EstateDynasty;
 using EstateDynasty.Platform;
 using info;
 
 namespace Game.Tests;
 
-/// <summary>
-/// Prices on a small fixture table (tier t costs t × 1000, rents t × 100, sells for 50 + t %,
-/// floor k costs k 万; estate 1 has no premium, estate 2 a premium of 10 %).
-/// </summary>
+/// <summary>Prices on the small price tables (<see cref="PriceTables"/>), on the rules alone.</summary>
 public sealed class PriceTests : IDisposable
 {
-    private readonly TempDir _dir = new();
     private readonly TempDir _assets = new();
-    private readonly HeadlessHost _host;
-    private GM Gm => _host.Scene.Find("GM")!.Require<GM>();
+    private readonly RulesWorld _world;
+    private GM Gm => _world.Gm;
     private FloorManager Registry => Gm.楼盘管理;
 
     public PriceTests()
     {
-        var real = ResourceStore.Locate().Root;
-        foreach (var f in Directory.GetFiles(Path.Combine(real, "Config", "cn")))
-        {
-            Directory.CreateDirectory(Path.Combine(_assets.Path, "Config", "cn"));
-            File.Copy(f, Path.Combine(_assets.Path, "Config", "cn", Path.GetFileName(f)));
-        }
-        var house = Enumerable.Range(1, 20).ToDictionary(t => t.ToString(), t => new
-        {
-            price = t * 1000, rent = t * 100, discount = 50 + t, storey = t, income = 5000,
-        });
-        File.WriteAllText(Path.Combine(_assets.Path, "Config", "cn", "HouseInfo.json"), JsonSerializer.Serialize(house));
-        var estates = Enumerable.Range(1, 10).ToDictionary(e => e.ToString(), e => new
-        {
-            name = "楼盘" + e, jiesuoq = e, fujia = e == 2 ? 10L : 0L, lowJ = e == 2 ? 2 : 1, highJ = e == 1 ? 5 : 20,
-        });
-        File.WriteAllText(Path.Combine(_assets.Path, "Config", "cn", "FloorInfo.json"), JsonSerializer.Serialize(estates));
-        var services = GameServices.Create(_dir.Path, new SeededRandom(3), log: new MemoryLog(), resources: new ResourceStore(_assets.Path));
-        _host = new HeadlessHost(services, GameScene.Name, GameScene.Build);
-        _host.RunUntil(() => Gm.初始化游戏, 10);
-        Gm.玩家.家庭.男方.基因 = 0;
+        _world = new RulesWorld(PriceTables.Write(_assets.Path));
         Registry.创建一个楼盘(2);
         Registry.创建一个楼层(2, 1, 1, 1, 1);
     }
 
-    public void Dispose()
-    {
-        Gm.数据系统.关闭();
-        _dir.Dispose();
-        _assets.Dispose();
-    }
+    public void Dispose() => _assets.Dispose();
 
     private void Set(int estate, int tier, int level)
     {
@@ -120,17 +91,63 @@ public sealed class PriceTests : IDisposable
     }
 
     [Fact]
+    public void Task_target_costs_come_from_the_newest_estate()
+    {
+        Assert.Equal(3 * 100_000_000L, Registry.获取新楼盘消耗());   // estate 2 was added last; estate 3 costs 3 亿
+        Assert.Equal(10000, Registry.获取新楼层消耗());              // its floor count is 1
+        Set(2, 2, 1);
+        Assert.Equal(Registry.获取房间价格(2, 1, 1), Registry.获取最高房屋资金消耗());
+    }
+}
+
+/// <summary>The renovation panel's buttons on the small price tables, in a game scene: what the player is told.</summary>
+public sealed class RenovationScreenTests : IDisposable
+{
+    private readonly TempDir _dir = new();
+    private readonly TempDir _assets = new();
+    private readonly HeadlessHost _host;
+    private GM Gm => _host.Scene.Find("GM")!.Require<GM>();
+    private FloorManager Registry => Gm.楼盘管理;
+
+    public RenovationScreenTests()
+    {
+        var services = GameServices.Create(_dir.Path, new SeededRandom(3), log: new MemoryLog(), resources: PriceTables.Write(_assets.Path));
+        _host = new HeadlessHost(services, GameScene.Name, GameScene.Build);
+        _host.RunUntil(() => Gm.初始化游戏, 10);
+        Gm.玩家.家庭.男方.基因 = 0;
+        // The welcome prompt is answered: the panel's buttons act only with nothing over them.
+        Gm.UI系统.退出提示();
+    }
+
+    public void Dispose()
+    {
+        Gm.数据系统.关闭();
+        _dir.Dispose();
+        _assets.Dispose();
+    }
+
+    private void Set(int tier, int level)
+    {
+        var rooms = Registry.总楼盘[1].楼盘[1].所有房间;
+        var r = rooms[1];
+        r.阶级 = tier;
+        r.等级 = level;
+        rooms[1] = r;
+        (Gm.玩家.当前楼盘, Gm.玩家.当前楼层, Gm.玩家.当前房间) = (1, 1, 1);
+    }
+
+    [Fact]
     public void A_level_upgrade_costs_a_tenth_of_the_gap_and_level_ten_rises_a_tier()
     {
-        Set(1, 3, 4);
+        Set(3, 4);
         var money = Gm.玩家.资产.资金;
-        Registry.升级();
+        Gm.UI系统.ui主页.升级();
         Assert.Equal(money - 100, Gm.玩家.资产.资金);
         Assert.Equal(5, Registry.获取房屋等级());
         Assert.Equal(100, Gm.时间系统.楼盘总支出);
 
-        Set(1, 3, 10);
-        Registry.升级();
+        Set(3, 10);
+        Gm.UI系统.ui主页.升级();
         Assert.Equal((4, 1), (Registry.获取房屋阶级(), Registry.获取房屋等级()));
         Assert.Equal("已将房屋升级一阶！", Gm.UI系统.ui主页.恭喜提示.Find("提示")!.Require<TextWidget>().Text);
     }
@@ -138,9 +155,9 @@ public sealed class PriceTests : IDisposable
     [Fact]
     public void A_tier_upgrade_costs_what_the_remaining_levels_would_and_is_booked_as_the_months_expense()
     {
-        Set(1, 3, 4);
+        Set(3, 4);
         var money = Gm.玩家.资产.资金;
-        Registry.升阶();
+        Gm.UI系统.ui主页.升阶();
         Assert.Equal(money - 700, Gm.玩家.资产.资金);
         Assert.Equal((4, 1), (Registry.获取房屋阶级(), Registry.获取房屋等级()));
         Assert.Equal(700, Gm.时间系统.楼盘总支出);
@@ -149,11 +166,14 @@ public sealed class PriceTests : IDisposable
     [Fact]
     public void The_estates_highest_tier_stops_both_upgrades_with_a_prompt()
     {
-        Set(1, 5, 10);
+        Set(5, 10);
         var money = Gm.玩家.资产.资金;
-        Registry.升级();
+        Gm.UI系统.ui主页.升级();
         Assert.Equal("已经达到该地区最高等级的房间！", Gm.UI系统.通用提示.Find("提示")!.Require<TextWidget>().Text);
-        Registry.升阶();
+        Gm.UI系统.退出提示();
+        Gm.UI系统.ui主页.升阶();
+        Assert.True(Gm.UI系统.提示打开);
+        Assert.Equal("已经达到该地区最高等级的房间！", Gm.UI系统.通用提示.Find("提示")!.Require<TextWidget>().Text);
         Assert.Equal(money, Gm.玩家.资产.资金);
         Assert.Equal((5, 10), (Registry.获取房屋阶级(), Registry.获取房屋等级()));
     }
@@ -161,9 +181,9 @@ public sealed class PriceTests : IDisposable
     [Fact]
     public void A_level_upgrade_without_the_money_offers_the_advert_and_the_advert_upgrades()
     {
-        Set(1, 3, 4);
+        Set(3, 4);
         Gm.玩家.资产.资金 = 50;
-        Registry.升级();
+        Gm.UI系统.ui主页.升级();
         Assert.Equal(4, Registry.获取房屋等级());
         Assert.Equal("您的资金不够,是否需要直接升级？", Gm.UI系统.通用提示.Find("提示")!.Require<TextWidget>().Text);
         Gm.UI系统.通用提示回调();      // the advert button
@@ -171,14 +191,5 @@ public sealed class PriceTests : IDisposable
         Assert.Equal(5, Registry.获取房屋等级());
         Assert.Equal(50, Gm.玩家.资产.资金);
         Assert.Equal("恭喜您成功使用金手指升级房屋!", Gm.UI系统.通用提示.Find("提示")!.Require<TextWidget>().Text);
-    }
-
-    [Fact]
-    public void Task_target_costs_come_from_the_newest_estate()
-    {
-        Assert.Equal(3 * 100_000_000L, Registry.获取新楼盘消耗());   // estate 2 was added last; estate 3 costs 3 亿
-        Assert.Equal(10000, Registry.获取新楼层消耗());              // its floor count is 1
-        Set(2, 2, 1);
-        Assert.Equal(Registry.获取房间价格(2, 1, 1), Registry.获取最高房屋资金消耗());
     }
 }

@@ -221,8 +221,7 @@ public sealed class EconomyStrategy
 
     private bool BuyRoom(GM gm, Purchase p)
     {
-        if (!gm.玩家.扣除资金(p.Price, "您的资金不足,是否看广告直接获取该套房屋？", null)) return false;
-        gm.时间系统.增加支出(p.Price);
+        if (!gm.玩家.支付(p.Price)) return false;
         var registry = gm.楼盘管理;
         registry.创建一个房间(Estate, p.Floor, p.Room, new 房间信息
         {
@@ -240,8 +239,7 @@ public sealed class EconomyStrategy
 
     private bool BuyFloor(GM gm, Purchase p)
     {
-        if (!gm.玩家.扣除资金(p.Price, "您的资金不足,是否看广告直接购买新楼层？", null)) return false;
-        gm.时间系统.增加支出(p.Price);
+        if (!gm.玩家.支付(p.Price)) return false;
         gm.楼盘管理.创建一个楼层(Estate, p.Floor, 1, 1, 1);
         FloorsBought++;
         return true;
@@ -254,7 +252,7 @@ public sealed class EconomyStrategy
         var (estate, floor, room) = (player.当前楼盘, player.当前楼层, player.当前房间);
         (player.当前楼盘, player.当前楼层, player.当前房间) = (Estate, p.Floor, p.Room);
         var before = player.资产.资金;
-        gm.楼盘管理.升级();
+        gm.UI系统.ui主页.显示装修(gm.房产交易.升级(), null);
         (player.当前楼盘, player.当前楼层, player.当前房间) = (estate, floor, room);
         if (player.资产.资金 == before) return false;
         LevelsRaised++;

@@ -7,7 +7,7 @@ public sealed class EventMe : Component
 {
     public SoundManager 声音 = null!;
 
-    public void t1() => 声音.PlayEffect(SoundName.a_登场, 1, false, 0.08f, "常用");
-    public void t2() => 声音.PlayEffect(SoundName.a_滑动, 1, false, 0.08f, "常用");
-    public void t3() => 声音.PlayEffect(SoundName.a_打击, 1, false, 0.08f, "常用");
+    public void t1() => 声音.播放(SoundName.a_登场);
+    public void t2() => 声音.播放(SoundName.a_滑动);
+    public void t3() => 声音.播放(SoundName.a_打击);
 }

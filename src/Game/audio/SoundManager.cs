@@ -103,9 +103,12 @@ public sealed class SoundManager : Component
         if (!m_ASEffect.Mute && volume > 0) Output.PlayOneShot(clip, m_ASEffect.Volume * volumeScale * volume);
     }
 
+    /// <summary>Plays an effect or a voice line once, at the game's usual settings (never held back by another): every sound of the scene goes through here.</summary>
+    public void 播放(SoundName name, float volume = 1) => PlayEffect(name, volume, false, 0.08f, "常用");
+
     public void PlayEffect(string soundName)
     {
-        if (Enum.TryParse<SoundName>(soundName, out var name)) PlayEffect(name, 1, false, 0.08f, "常用");
+        if (Enum.TryParse<SoundName>(soundName, out var name)) 播放(name);
     }
 
     public void PlayEffect(SoundName name, bool loop)

@@ -57,6 +57,9 @@ public sealed class SoundManager1 : Component
         if (!m_ASEffect.Mute) Output.PlayOneShot(音乐音效[值], m_ASEffect.Volume * volumeScale);
     }
 
+    /// <summary>Plays clip 值 once at the usual settings: every sound of the start screen goes through here.</summary>
+    public void 播放(int 值, float volume = 1) => PlayEffect(值, volume, false, 0.08f, "常用");
+
     /// <summary>Sets clip 值 as the effect channel's clip with the given looping and plays it.</summary>
     public void PlayEffect(int 值, bool loop)
     {

@@ -31,6 +31,8 @@ public sealed class GM : Component
     public FinanceSystem 财务系统 = null!;
     public TaskSystem 任务系统 = null!;
     public MonthlyBooks 账本 = null!;
+    /// <summary>The trades of the current room (buy, sell, a new floor, eviction, deliveries, redemption, renovation).</summary>
+    public PropertyTrade 房产交易 = null!;
     public SoundManager 声音 = null!;
     /// <summary>Subtitles of what the game says aloud.</summary>
     public Subtitles? 字幕;
@@ -246,7 +248,7 @@ public sealed class GM : Component
         RewardId.秘书金币 => (() => { 办公室.获得金币(); 办公室.刷新秘书界面(); }, null),
         RewardId.结婚 => (家庭系统.广告结婚, null),   // its prompt follows the wedding
         RewardId.入境 => (地图系统.广告入境, "恭喜您成功使用金手指入境该地区!"),
-        RewardId.升级房屋 => (() => { 楼盘管理.直接升级(); UI系统.ui主页.刷新显示(); }, "恭喜您成功使用金手指升级房屋!"),
+        RewardId.升级房屋 => (UI系统.ui主页.直接升级, "恭喜您成功使用金手指升级房屋!"),
         RewardId.购买房间 => (UI系统.ui主页.购买成功, "恭喜您成功使用金手指获得该房间!"),
         RewardId.购买新楼层 => (UI系统.ui主页.新楼层购买成功, "恭喜您成功使用金手指获得新楼层"),
         RewardId.事件通过 => (事件系统.广告结束, null),
@@ -290,12 +292,10 @@ public sealed class GM : Component
             Settings.SetInt("原始资本", 0);
         }
         _原始资本 = 0;
-        新闻系统.增加新闻(new info.新闻(下一个新闻编号(), "天空一声巨响, 王氏集团老总 您 闪亮登场！", "来源: 系统",
-            玩家.获取当前时间(), pFunc.Instanse.获取等级颜色(8)));
+        新闻系统.发布("天空一声巨响, 王氏集团老总 您 闪亮登场！", "来源: 系统", 8);
         // A new game whose first save failed (a full disk) plays on; the player is told it is not saved.
         if (!数据系统.有存档)
-            新闻系统.增加新闻(new info.新闻(下一个新闻编号(), 数据系统.保存消息 ?? DbSystem.失败没有存档, "来源: 系统",
-                玩家.获取当前时间(), pFunc.Instanse.获取等级颜色(5)));
+            新闻系统.发布(数据系统.保存消息 ?? DbSystem.失败没有存档, "来源: 系统", 5);
         StartRoutine(延迟出声音());
         // A slot moved aside at this start is told on the screen, not only in the log.
         if (数据系统.取走移开说明() is { } notice) UI系统.打开通用提示(notice, "知道了", false, null);
@@ -353,7 +353,7 @@ public sealed class GM : Component
     {
         yield return Wait.Seconds(3);
         声音.PlayBGM(SoundName.bgm, 1);
-        声音.PlayEffect(SoundName.助手小鸭, 0.5f, false, 0.08f, "常用");
+        声音.播放(SoundName.助手小鸭, 0.5f);
     }
 
     // ---- saving ----
@@ -484,7 +484,7 @@ public sealed class GM : Component
 
     // ---- voice ----
 
-    private void 效果(SoundName name, float volume) => 声音.PlayEffect(name, volume, false, 0.08f, "常用");
+    private void 效果(SoundName name, float volume) => 声音.播放(name, volume);
 
     /// <summary>Speaks a phrase and ducks the number announcer for five seconds.</summary>
     public void 播报语音(SoundName 语音)

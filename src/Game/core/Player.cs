@@ -25,7 +25,9 @@ public sealed class Player : Component
     /// <summary>0 playing, 1 the head reached 71 unmarried, 2 bankrupt.</summary>
     public int 失败状态;
 
-    private IGameRandom Random => Scene.Services.Random;
+    /// <summary>The random source of the extra loss: the scene's, unless a world of the rules alone gives its own.</summary>
+    public IGameRandom? 随机;
+    private IGameRandom Random => 随机 ??= Scene.Services.Random;
     private SettingsStore Settings => Scene.Services.Settings;
 
     public void 初始化()
@@ -96,9 +98,7 @@ public sealed class Player : Component
         上次损失 = loss;
         // Only a loss worth a yuan is news: a roll that loses nothing says nothing.
         if (loss > 0 && gm.新闻系统.新闻模块 is not null)
-            gm.新闻系统.增加新闻(new 新闻(gm.下一个新闻编号(),
-                损失新闻开头 + pFunc.Instanse.获取资金换算后的显示(loss) + " 资金！", "来源: 财务",
-                获取当前时间(), pFunc.Instanse.获取等级颜色(5)));
+            gm.新闻系统.发布(损失新闻开头 + pFunc.Instanse.获取资金换算后的显示(loss) + " 资金！", "来源: 财务", 5);
         return adjusted;
     }
 
@@ -126,7 +126,7 @@ public sealed class Player : Component
         资产.房产数 += 房产;
         资产.楼盘数 += 楼盘;
         资产.钻石 += 钻石;
-        gm.UI系统.ui主页.同步当前数据();
+        概况已变?.Invoke();
     }
 
     /// <summary>Money given outside the books (a golden-finger gift, the starting capital, a second chance).</summary>
@@ -139,37 +139,40 @@ public sealed class Player : Component
     public void 初始化增加资产(long 资金)
     {
         资产.资金 += 资金;
-        gm.UI系统.ui主页.同步当前数据();
+        概况已变?.Invoke();
     }
 
-    public bool 扣除资金(long 资金, string 无金币描述, Action? 回调)
+    /// <summary>
+    /// Pays an expense and books it in the month's figures. False, with nothing paid, when the
+    /// money is short: the caller tells the player and offers the way out.
+    /// </summary>
+    public bool 支付(long 资金)
     {
-        if (资产.资金 < 资金)
-        {
-            gm.UI系统.打开通用提示(无金币描述, "看广告", true, 回调);
-            return false;
-        }
+        if (资产.资金 < 资金) return false;
         资产.资金 -= 额外损失(资金, paying: true);
+        gm.时间系统.增加支出(资金);
         return true;
     }
 
-    public bool 扣除财产(long 资金, int 楼盘, int 房产, int 钻石, Action? 回调)
+    /// <summary>
+    /// Pays money (booked, as <see cref="支付"/>) and gives up estates, rooms or diamonds. False
+    /// when the money is short (nothing is paid) or one of the others runs short.
+    /// </summary>
+    public bool 扣除财产(long 资金, int 楼盘, int 房产, int 钻石)
     {
-        if (资产.资金 < 资金)
-        {
-            gm.UI系统.打开通用提示("您的资金不够, 需要看广告直接获得吗？", "看广告购买", true, 回调);
-            return false;
-        }
-        资产.资金 -= 额外损失(资金, paying: true);
+        if (!支付(资金)) return false;
         if (资产.钻石 < 钻石) return false;
         资产.钻石 -= 钻石;
         if (资产.房产数 < 房产) return false;
         资产.房产数 -= 房产;
         if (资产.楼盘数 < 楼盘) return false;
         资产.楼盘数 -= 楼盘;
-        gm.UI系统.ui主页.同步当前数据();
+        概况已变?.Invoke();
         return true;
     }
+
+    /// <summary>What the top bar shows changed (money, rooms, estates, the calendar, the head's age): it shows them afresh.</summary>
+    public event Action? 概况已变;
 
     /// <summary>Pays without a check; money may fall below zero.</summary>
     public void 扣除资金(long 资金) => 资产.资金 -= 额外损失(资金, paying: true);
@@ -188,7 +191,7 @@ public sealed class Player : Component
     {
         家庭.家族延续时间 = 加月(家庭.家族延续时间, 月份);
         家庭.当代时间 = 加月(家庭.当代时间, 月份);
-        gm.UI系统.ui主页.同步当前数据();
+        概况已变?.Invoke();
     }
 
     private static Vector2 加月(Vector2 v, int months)
@@ -250,7 +253,7 @@ public sealed class Player : Component
         FamilyView.填写家族史(破产.Find("家族史"), gm.家庭系统.家族史);
         gm.停止加速();
         破产动画.SetInteger("状态", 1);
-        gm.声音.PlayEffect(SoundName.a_失败, 1, false, 0.08f, "常用");
+        gm.声音.播放(SoundName.a_失败);
     }
 
     public void 确定破产()
@@ -281,7 +284,7 @@ public sealed class Player : Component
         {
             var h = 家庭.男方;
             家庭.修改男方属性(h.基因, 20, h.名字 ?? "", h.头像, h.类型, h.状态);
-            gm.UI系统.ui主页.同步当前数据();
+            概况已变?.Invoke();
         }
         失败状态 = 0;
     }

@@ -20,10 +20,19 @@ public sealed class JsonConfig : Component
 
     public override void Awake() => initJson();
 
-    public void initJson()
+    public void initJson() => initJson(Scene.Services.Resources);
+
+    /// <summary>The tables of a world of the rules alone, read from <paramref name="r"/> without a scene.</summary>
+    public static JsonConfig Load(ResourceStore r)
+    {
+        var config = new JsonConfig();
+        config.initJson(r);
+        return config;
+    }
+
+    private void initJson(ResourceStore r)
     {
         if (isInit) return;
-        var r = Scene.Services.Resources;
         JsonTable Load(string file) => new("Config/cn/" + file + ".json", 读取(r, "Config/cn/" + file));
         系统信息 = Load("SystemInfo");
         房屋信息 = Load("HouseInfo");

@@ -268,9 +268,9 @@ public sealed class ESystem : Component
     {
         var amount = (long)(当前回复.金币失败 / 100f * gm.玩家.资产.资金);
         新闻("向对方献上了 " + pFunc.Instanse.获取金额文字(amount) + " 资金！");
-        if (!gm.玩家.扣除财产(amount, 0, 0, 0, null)) return 0;
-        gm.时间系统.增加支出(amount);   // booked, so the month adds up
-        return gm.玩家.上次损失;
+        if (gm.玩家.扣除财产(amount, 0, 0, 0)) return gm.玩家.上次损失;
+        gm.UI系统.打开资金不足提示("您的资金不够, 需要看广告直接获得吗？", null, "看广告购买");
+        return 0;
     }
 
     /// <summary>Unlocks the interface, lets the clock run and hides the panel; the event stays queued until its prompt is answered.</summary>
@@ -317,7 +317,7 @@ public sealed class ESystem : Component
     private void 文字(string name, string text) => 面板.FindOrThrow(name).Require<TextWidget>().Text = text;
 
     private void 新闻(string 内容) =>
-        gm.新闻系统.增加新闻(new 新闻(gm.下一个新闻编号(), 内容, 新闻来源, gm.玩家.获取当前时间(), pFunc.Instanse.获取等级颜色(8)));
+        gm.新闻系统.发布(内容, 新闻来源, 8);
 
-    private void 声音(SoundName name, float volume) => gm.声音.PlayEffect(name, volume, false, 0.08f, "常用");
+    private void 声音(SoundName name, float volume) => gm.声音.播放(name, volume);
 }

@@ -47,7 +47,7 @@ public sealed class NewsSystem : Component
     /// <summary>The switch of the panel: hides or shows the extra losses' items and lays the list out again.</summary>
     public void 切换损失新闻()
     {
-        gm.声音.PlayEffect(SoundName.点击, 1f, false, 0.08f, "常用");
+        gm.声音.播放(SoundName.点击);
         Scene.Services.Settings.SetInt(隐藏损失键, 隐藏损失 ? 0 : 1);
         刷新损失开关();
         if (uim.面板栈.IsOpen(面板名))
@@ -81,6 +81,18 @@ public sealed class NewsSystem : Component
         最大新闻数量 = 20;
         新闻变动 = false;
         新闻变动2 = false;
+    }
+
+    /// <summary>Posts a news item dated today, coloured by its level (<see cref="pFunc.获取等级颜色"/>); with a place, its card leads there.</summary>
+    public void 发布(string 内容, string 来源, int 颜色, 新闻目标? 去处 = null) =>
+        发布(内容, 来源, pFunc.Instanse.获取等级颜色(颜色), 去处);
+
+    /// <summary>Posts a news item dated today in a colour of its own; with a place, its card leads there.</summary>
+    public void 发布(string 内容, string 来源, Color4 颜色, 新闻目标? 去处 = null)
+    {
+        var item = new 新闻(gm.下一个新闻编号(), 内容, 来源, gm.玩家.获取当前时间(), 颜色);
+        if (去处 is { } place) 增加新闻(item, place);
+        else 增加新闻(item);
     }
 
     public void 增加新闻(新闻 item)
@@ -209,7 +221,7 @@ public sealed class NewsSystem : Component
     public void 打开新闻()
     {
         if (uim.当前界面 == 新闻界面编号 || gm.办公室.当前状态 != 全屏面板.无) return;
-        gm.声音.PlayEffect(SoundName.a_出现, 1f, false, 0.08f, "常用");
+        gm.声音.播放(SoundName.a_出现);
         新闻变动 = false;
         刷新损失开关();
         uim.打开面板(面板(已整理: false));
@@ -218,7 +230,7 @@ public sealed class NewsSystem : Component
 
     public void 关闭新闻()
     {
-        gm.声音.PlayEffect(SoundName.a_出现, 1f, false, 0.08f, "常用");
+        gm.声音.播放(SoundName.a_出现);
         // A rebuild still running would otherwise mark the closed panel as open when it ends.
         StopRoutine(_重建);
         _重建 = null;

@@ -25,7 +25,7 @@ public sealed class TaskSystem : Component
 
     private IGameRandom Random => Scene.Services.Random;
     private pFunc F => pFunc.Instanse;
-    private void 声音(SoundName name, float volume) => gm.声音.PlayEffect(name, volume, false, 0.08f, "常用");
+    private void 声音(SoundName name, float volume) => gm.声音.播放(name, volume);
 
     /// <summary>Whether the task panel is open.</summary>
     public bool 已打开 => gm?.UI系统?.面板栈.IsOpen(面板名) ?? false;
@@ -138,7 +138,7 @@ public sealed class TaskSystem : Component
         var text = "您成功完成了任务！获得了 " + 金额(reward) + " 金额的奖励！";
         打开遮罩(Player.附损失(text, loss, "\n"), 完成: true);
         if (gm.新闻系统.新闻模块 is not null)
-            gm.新闻系统.增加新闻(new 新闻(gm.下一个新闻编号(), text, "来源: 任务系统", gm.玩家.获取当前时间(), F.获取等级颜色(10)));
+            gm.新闻系统.发布(text, "来源: 任务系统", 10);
         声音(SoundName.a_任务完成, 1f);
         gm.播放特效();
         初始化任务();

@@ -65,10 +65,10 @@ public sealed partial class Marriage : Component
             foreach (var panel in new[] { 家庭面板, 结婚面板, 婚礼, 继位 }) ui.面板已关闭(panel);
     }
 
-    private void 音效(SoundName name, float volume) => gm.声音.PlayEffect(name, volume, false, 0.08f, "常用");
+    private void 音效(SoundName name, float volume) => gm.声音.播放(name, volume);
 
     private void 新闻(string 内容, string 来源, int 颜色) =>
-        gm.新闻系统.增加新闻(new 新闻(gm.下一个新闻编号(), 内容, 来源, 玩家.获取当前时间(), pFunc.Instanse.获取等级颜色(颜色)));
+        gm.新闻系统.发布(内容, 来源, 颜色);
 
     private static string 钱(long 资金) => pFunc.Instanse.获取金额文字(资金);
 

@@ -59,17 +59,16 @@ public sealed class MarriageInfo : Component
     {
         // The video for her has paid and the wedding comes in a moment: no second proposal meanwhile.
         if (家庭.正在结婚 || gm.玩家.家庭.当前婚姻状态 != 0 || gm.奖励发放中) return;
-        if (gm.玩家.扣除资金(彩礼金额, "您的彩礼钱不够,需要使用金手指直接结婚吗？", 广告))
+        if (gm.玩家.支付(彩礼金额))
         {
-            gm.时间系统.增加支出(彩礼金额);   // booked, so the month adds up
             家庭.彩礼损失 = gm.玩家.上次损失;
-            gm.声音.PlayEffect(SoundName.a_结婚, 1f, false, 0.08f, "常用");
+            gm.声音.播放(SoundName.a_结婚);
             家庭.选中对象 = 信息;
             家庭.开始结婚();
             return;
         }
-        gm.新闻系统.增加新闻(new 新闻(gm.下一个新闻编号(), "您在今时今日追求 " + 信息.名字 + ", 但因彩礼不足悻悻而去！",
-            Marriage.家族管理, gm.玩家.获取当前时间(), pFunc.Instanse.获取等级颜色(7)));
+        gm.UI系统.打开资金不足提示("您的彩礼钱不够,需要使用金手指直接结婚吗？", 广告);
+        gm.新闻系统.发布("您在今时今日追求 " + 信息.名字 + ", 但因彩礼不足悻悻而去！", Marriage.家族管理, 7);
         gm.播报语音(SoundName.彩礼不够);
     }
 

@@ -56,7 +56,7 @@ public sealed class FinanceSystem : Component
         初始化年报(年收入, 年支出, 年入住, 年退租, 期);
         GameObject.Active = true;
         面板.Require<Animator>().SetBool("状态", true);
-        gm.声音.PlayEffect(SoundName.点击, 1, false, 0.08f, "常用");
+        gm.声音.播放(SoundName.点击);
         StartRoutine(清空行(null));
         return true;
     }
@@ -94,8 +94,7 @@ public sealed class FinanceSystem : Component
         说明.Text = gm.保存成功 ? 完毕说明 : gm.数据系统.保存消息 == DbSystem.失败旧档完好 ? 失败说明 : 失败无存档说明;
         // The failed save has its own news item; a good one replaces "正在核算…" as the latest.
         if (gm.保存成功)
-            gm.新闻系统.增加新闻(new 新闻(gm.下一个新闻编号(), 完毕新闻, "来源: 财务管理", gm.玩家.获取当前时间(),
-                new Color4(231 / 255f, 121 / 255f, 214 / 255f)));
+            gm.新闻系统.发布(完毕新闻, "来源: 财务管理", new Color4(231 / 255f, 121 / 255f, 214 / 255f));
         新闻模块 = new List<新闻>();
         StartRoutine(清空行(() => 完毕提示.Active = true));
     }

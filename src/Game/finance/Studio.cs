@@ -73,7 +73,7 @@ public sealed class Studio : Component
     /// <summary>The ratio field being typed in, so a move to another field still commits it.</summary>
     private DigitFieldWidget? _编辑中;
 
-    private void 音效(SoundName name, float volume) => gm.声音.PlayEffect(name, volume, false, 0.08f, "常用");
+    private void 音效(SoundName name, float volume) => gm.声音.播放(name, volume);
 
     private static string 钱(long 资金) => pFunc.Instanse.获取金额文字(资金);
 
@@ -119,7 +119,7 @@ public sealed class Studio : Component
     }
 
     private void 新闻(string 内容) =>
-        gm.新闻系统.增加新闻(new 新闻(gm.下一个新闻编号(), 内容, "来源: 行迹", gm.玩家.获取当前时间(), pFunc.Instanse.获取等级颜色(2)));
+        gm.新闻系统.发布(内容, "来源: 行迹", 2);
 
     /// <summary>Keeps every label centred on the spot of its office object.</summary>
     public void 同步UI坐标()

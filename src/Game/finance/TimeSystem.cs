@@ -286,12 +286,7 @@ public sealed class TimeSystem : Component
         结算标记.Active = false;
     }
 
-    private void 新闻(string 内容, string 来源, Color4 颜色, 新闻目标? 去处 = null)
-    {
-        var item = new info.新闻(gm.下一个新闻编号(), 内容, 来源, gm.玩家.获取当前时间(), 颜色);
-        if (去处 is { } place) gm.新闻系统.增加新闻(item, place);
-        else gm.新闻系统.增加新闻(item);
-    }
+    private void 新闻(string 内容, string 来源, Color4 颜色, 新闻目标? 去处 = null) => gm.新闻系统.发布(内容, 来源, 颜色, 去处);
 
     /// <summary>Closes the year: inflation drift, the yearly figures carried to the accounting.</summary>
     public void 年通知()
@@ -359,7 +354,7 @@ public sealed class TimeSystem : Component
         var finance = gm.财务系统;
         // Read at the pace of its countdown: fast-forward ends and a lasting speed waits until the panel closes.
         gm.保持常速(FinanceSystem.面板名);
-        gm.声音.PlayEffect(SoundName.a_出现, 0.5f, false, 0.08f, "常用");
+        gm.声音.播放(SoundName.a_出现, 0.5f);
         gm.播报语音(SoundName.核算财产);
         新闻("正在核算您的财产信息, 请勿在核算财产时关闭游戏！", "来源: 财务管理", 核算色);
         finance.GameObject.Active = true;
@@ -374,7 +369,7 @@ public sealed class TimeSystem : Component
         finance.删除信息界面();
         yield return Wait.Seconds(1);
         finance.打开年报信息();
-        gm.声音.PlayEffect(SoundName.a_结算出, 1, false, 0.08f, "常用");
+        gm.声音.播放(SoundName.a_结算出);
         yield return Wait.Seconds(1);
         for (var n = 5; n >= 1; n--)
         {
@@ -428,7 +423,7 @@ public sealed class TimeSystem : Component
                     "来源: 物业", p.获取当前年份(), 核算色));
             yield return Wait.Seconds(0.05f);
             finance.增加滑块(step);
-            gm.声音.PlayEffect(SoundName.a_增值, 1, false, 0.08f, "常用");
+            gm.声音.播放(SoundName.a_增值);
         }
     }
 }

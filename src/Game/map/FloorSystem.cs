@@ -341,7 +341,7 @@ public sealed class FloorSystem : Component, IPointerTarget
         移动中 = true;
         change();
         _移动 = StartRoutine(CountDown(起点, 终点, 出局点, 切换完成));
-        gm.声音.PlayEffect(SoundName.划过, 1, false, 0.08f, "常用");
+        gm.声音.播放(SoundName.划过);
     }
 
     public IEnumerator CountDown(int 起点, int 终点, int 出局点, Action 回调)

@@ -51,12 +51,11 @@ public sealed class MapSystem : Component
     private FloorManager 楼盘 => gm.楼盘管理;
     private JsonTable 楼盘表 => gm.配置.楼盘信息;
 
-    private void 声音(SoundName name, float volume) => gm.声音.PlayEffect(name, volume, false, 0.08f, "常用");
+    private void 声音(SoundName name, float volume) => gm.声音.播放(name, volume);
 
     /// <summary>A news item about an estate of the map: its card leads back to the map.</summary>
     private void 新闻(string 内容, string 来源, int 颜色) =>
-        gm.新闻系统.增加新闻(new 新闻(gm.下一个新闻编号(), 内容, 来源, gm.玩家.获取当前时间(), pFunc.Instanse.获取等级颜色(颜色)),
-            new 新闻目标(当前选择楼盘));
+        gm.新闻系统.发布(内容, 来源, 颜色, new 新闻目标(当前选择楼盘));
 
     public void 初始化()
     {
@@ -183,9 +182,12 @@ public sealed class MapSystem : Component
         var id = 当前选择楼盘;
         if (楼盘.总楼盘.ContainsKey(id)) return;
         var price = 入境价格(id);
-        if (!gm.玩家.扣除资金(price, "您的资金不够,是否看广告直接入境？", 钻石购买入境)) return;
+        if (!gm.玩家.支付(price))
+        {
+            gm.UI系统.打开资金不足提示("您的资金不够,是否看广告直接入境？", 钻石购买入境);
+            return;
+        }
         _入境损失 = gm.玩家.上次损失;
-        gm.时间系统.增加支出(price);
         入驻(id);
         声音(SoundName.点击, 1f);
     }

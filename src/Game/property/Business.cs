@@ -106,7 +106,7 @@ public sealed class Business : Component
     // ---- the panel ----
 
     private SoundManager 声音 => gm.声音;
-    private void 音效(SoundName name, float volume) => 声音.PlayEffect(name, volume, false, 0.08f, "常用");
+    private void 音效(SoundName name, float volume) => 声音.播放(name, volume);
 
     /// <summary>Whether the panel is open.</summary>
     public bool 已打开 => 面板?.Require<Animator>().GetBool("状态") ?? false;
@@ -293,8 +293,7 @@ public sealed class Business : Component
             _关闭等待中 = true;
             gm.UI系统.延时(招租后关闭, 1.3f);
         }
-        gm.新闻系统.增加新闻(new 新闻(gm.下一个新闻编号(), "您自己发传单成功获得了一名租户！", "来源: 财务管理",
-            p.获取当前时间(), pFunc.Instanse.获取等级颜色(6)));
+        gm.新闻系统.发布("您自己发传单成功获得了一名租户！", "来源: 财务管理", 6);
     }
 
     /// <summary>One close after a found tenant waits at a time, however fast the player hands out flyers.</summary>

@@ -2,7 +2,7 @@ using info;
 
 namespace EstateDynasty;
 
-// Prices, rents, the task target costs and the two kinds of room upgrade.
+// Prices, rents, the task target costs and the prices of the two kinds of renovation.
 public sealed partial class FloorManager
 {
     /// <summary>Tiers above this have no next tier to interpolate towards.</summary>
@@ -85,98 +85,20 @@ public sealed partial class FloorManager
         return estates.Count >= id + 1 && estates.HasRow(id + 1) ? estates[id + 1].Int("jiesuoq") * 100_000_000L : 10_000_000;
     }
 
-    // ---- upgrades of the current room ----
+    // ---- renovation prices ----
 
-    private int 最高阶(int 楼盘) => gm.配置.楼盘信息[楼盘].Int("highJ");
-
-    private void 修改当前房间(Func<房间信息, 房间信息> change)
+    /// <summary>One level in a tier: a tenth of the step to the next tier's price (the top tier takes the step below it).</summary>
+    public long 获取升级价格(int 阶级)
     {
-        var p = gm.玩家;
-        var rooms = 总楼盘[p.当前楼盘].楼盘[p.当前楼层].所有房间;
-        rooms[p.当前房间] = change(rooms[p.当前房间]);
+        var i = 阶级 + 1 <= 房屋表.Count ? 阶级 : 阶级 - 1;
+        var gap = (int)(gm.玩家.楼盘溢价(价格(i + 1)) - gm.玩家.楼盘溢价(价格(i)));
+        return (long)(gap * 0.1f);
     }
 
-    private void 楼盘新闻(string 内容) => gm.新闻系统.增加新闻(new 新闻(gm.下一个新闻编号(), 内容, "来源: 楼盘管理",
-        gm.玩家.获取当前时间(), pFunc.Instanse.获取等级颜色(3)), new 新闻目标(gm.玩家.当前楼盘, gm.玩家.当前楼层, gm.玩家.当前房间));
-
-    public void 升级()
+    /// <summary>The next tier from a level: the part of the step to the next tier's price the levels left would cover.</summary>
+    public long 获取升阶价格(int 阶级, int 等级)
     {
-        var t = 获取房屋阶级();
-        var l = 获取房屋等级();
-        if (t < 1) return;
-        if (l >= 10 && t >= 最高阶(gm.玩家.当前楼盘))
-        {
-            gm.UI系统.打开通用提示("已经达到该地区最高等级的房间！", "退出", false, null);
-            return;
-        }
-        var c = 房屋表.Count;
-        if (l <= 10 && t <= c)
-        {
-            var i = t + 1 <= c ? t : t - 1;
-            var gap = (int)(gm.玩家.楼盘溢价(价格(i + 1)) - gm.玩家.楼盘溢价(价格(i)));
-            var cost = (long)(gap * 0.1f);
-            if (!gm.玩家.扣除资金(cost, "您的资金不够,是否需要直接升级？", 广告升级)) return;
-            gm.时间系统.增加支出(cost);
-            等级增加(gm.玩家.上次损失);
-            楼盘新闻("使用了" + pFunc.Instanse.获取金额文字(cost) + "升级了该房间, 使该房间的价格提高了！");
-        }
-        gm.房屋系统.生成房屋(false);
-    }
-
-    public void 广告升级()
-    {
-        gm.请求奖励(RewardId.升级房屋);
-    }
-
-    public void 直接升级()
-    {
-        等级增加();
-        gm.声音.PlayEffect(SoundName.a_升级, 1, false, 0.08f, "常用");
-        gm.房屋系统.生成房屋(false);
-    }
-
-    /// <summary>One level up; <paramref name="损失"/> is the payment's extra loss, told in the banner.</summary>
-    public void 等级增加(long 损失 = 0)
-    {
-        var level = 0;
-        修改当前房间(r => { r.等级 += 1; level = r.等级; return r; });
-        gm.UI系统.ui主页.装修升级显示(1);
-        if (level >= 11 && 获取房屋阶级() < 房屋表.Count)
-        {
-            修改当前房间(r => { r.等级 = 1; return r; });
-            阶级增加(损失);
-            return;
-        }
-        gm.UI系统.ui主页.打开恭喜提示(Player.附损失("已将房屋升级一级！", 损失, "\n"));
-    }
-
-    public void 阶级增加(long 损失 = 0)
-    {
-        修改当前房间(r => { r.阶级 += 1; r.等级 = 1; return r; });
-        gm.UI系统.ui主页.装修升级显示(2);
-        gm.UI系统.ui主页.打开恭喜提示(Player.附损失("已将房屋升级一阶！", 损失, "\n"));
-    }
-
-    public void 升阶()
-    {
-        var t = 获取房屋阶级();
-        if (t < 1) return;
-        if (t >= 最高阶(gm.玩家.当前楼盘))
-        {
-            gm.UI系统.打开通用提示("已经达到该地区最高等级的房间！", "退出", false, null);
-            return;
-        }
-        if (t + 1 <= 房屋表.Count)
-        {
-            var l = 获取房屋等级();
-            var gap = gm.玩家.楼盘溢价(价格(t + 1)) - gm.玩家.楼盘溢价(价格(t));
-            var cost = (long)((11 - l) / 10f * gap);
-            if (!gm.玩家.扣除财产(cost, 0, 0, 0, null)) return;
-            // Booked like every other payment, so the month's figures add up to the money spent.
-            gm.时间系统.增加支出(cost);
-            阶级增加(gm.玩家.上次损失);
-            楼盘新闻("使用了" + pFunc.Instanse.获取金额文字(cost) + "将该房间升阶, 使该房间的价格提高了！");
-        }
-        gm.房屋系统.生成房屋(false);
+        var gap = gm.玩家.楼盘溢价(价格(阶级 + 1)) - gm.玩家.楼盘溢价(价格(阶级));
+        return (long)((11 - 等级) / 10f * gap);
     }
 }

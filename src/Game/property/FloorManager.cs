@@ -11,7 +11,9 @@ public sealed partial class FloorManager : Component
     /// <summary>Estate numbers in the order they entered the registry.</summary>
     private readonly List<int> _加入顺序 = new();
 
-    private IGameRandom Random => Scene.Services.Random;
+    /// <summary>The random source of delivery times: the scene's, unless a world of the rules alone gives its own.</summary>
+    public IGameRandom? 随机;
+    private IGameRandom Random => 随机 ??= Scene.Services.Random;
 
     public void 初始化()
     {
@@ -90,12 +92,13 @@ public sealed partial class FloorManager : Component
         gm.玩家.增加资产(0, 0, 1, 0);
     }
 
-    public void 减少房产(int 楼盘t)
+    /// <summary>One room fewer; false when the player's count could not follow (money below zero refuses it).</summary>
+    public bool 减少房产(int 楼盘t)
     {
         var e = 总楼盘[楼盘t];
         e.拥有房产 -= 1;
         总楼盘[楼盘t] = e;
-        gm.玩家.扣除财产(0, 0, 1, 0, null);
+        return gm.玩家.扣除财产(0, 0, 1, 0);
     }
 
     public bool 查询房间(int 楼盘, int 楼层, int 房间) =>

@@ -72,7 +72,7 @@ public static class BusinessView
         Text(card, "说明", 28, 228, CardW - 320, 84, 说明[i], 30, Ink.WithAlpha(0.6f), HAlign.Left);
         var priceButton = Button(card, "调整价位", CardW - 256, 232, 228, 80, "调整价位", Gold, () =>
         {
-            business.gm.声音.PlayEffect(SoundName.点击, 1f, false, 0.08f, "常用");
+            business.gm.声音.播放(SoundName.点击);
             business.价位调整(type);
         }, 34, Ink);
 
@@ -116,7 +116,7 @@ public static class BusinessView
         });
         var type = i + 1;
         slider.OnValueChanged = _ => business.价位更改(type);
-        slider.OnReleased = _ => business.gm.声音.PlayEffect(SoundName.划过, 0.5f, false, 0.08f, "常用");
+        slider.OnReleased = _ => business.gm.声音.播放(SoundName.划过, 0.5f);
         business.价位滑块[i] = slider;
 
         // A thin track is hard to catch with a finger: a taller area around it steers the slider too.

@@ -35,7 +35,7 @@ public sealed class ChartsPanel : Component
     public void 打开()
     {
         if (已打开 || gm.办公室.当前状态 != 全屏面板.无) return;
-        gm.声音.PlayEffect(SoundName.a_财报, 0.7f, false, 0.08f, "常用");
+        gm.声音.播放(SoundName.a_财报, 0.7f);
         切换(0);
         动画.SetBool("状态", true);
         gm.UI系统.打开面板(new PanelSpec(面板名, 关闭, Locks: true));
@@ -44,7 +44,7 @@ public sealed class ChartsPanel : Component
     public void 关闭()
     {
         if (!已打开) return;
-        gm.声音.PlayEffect(SoundName.点击, 1, false, 0.08f, "常用");
+        gm.声音.播放(SoundName.点击);
         动画.SetBool("状态", false);
         gm.UI系统.面板已关闭(面板名);
     }

@@ -42,6 +42,9 @@ public static class GameScene
         var player = root.Add(new SceneObject("玩家"));
         gm.玩家 = player.AddComponent(new Player { gm = gm });
         player.AddComponent(new Timing { 名称 = "玩家" });
+        gm.房产交易 = new PropertyTrade(gm.楼盘管理, gm.玩家, config, scene.Services.Random, gm.任务系统, clock);
+        // The building view redraws the moment a trade changes the building (it draws its residents' spots then).
+        gm.房产交易.房屋已变 += () => gm.房屋系统.生成房屋(false);
 
         var ui = root.Add(new SceneObject("UI", 0, 0, Scene.CanvasWidth, Scene.CanvasHeight));
         gm.时间 = ui.AddComponent(new Timing { 名称 = "GM" });
@@ -52,6 +55,7 @@ public static class GameScene
         gm.新闻系统 = ui.AddComponent(new NewsSystem { gm = gm });
 
         HomeView.Build(ui, gm, uim, clock);
+        gm.玩家.概况已变 += uim.ui主页.同步当前数据;
         gm.暂停 = PauseKeys.Build(ui.FindOrThrow("主页"), gm);
         OfficeView.Build(ui.FindOrThrow("主页"), gm.办公室, gm);
         ChartsView.Build(ui.FindOrThrow("主页"), gm);

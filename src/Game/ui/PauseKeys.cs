@@ -39,7 +39,7 @@ public sealed class PauseKeys : Component
     {
         if (已暂停) 时钟.Release(暂停键);
         else 时钟.Take(暂停键);
-        gm.声音.PlayEffect(SoundName.点击, 1, false, 0.08f, "常用");
+        gm.声音.播放(SoundName.点击);
         徽章.Active = 已暂停;
     }
 

@@ -38,7 +38,7 @@ public sealed class SettingsPanel : Component
         gm.UI系统.面板已关闭(面板名);
     }
 
-    private void 点击() => gm.声音.PlayEffect(SoundName.点击, 1, false, 0.08f, "常用");
+    private void 点击() => gm.声音.播放(SoundName.点击);
 
     /// <summary>Shows every value as the store and the clock hold it.</summary>
     public void 刷新()

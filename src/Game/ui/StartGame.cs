@@ -128,8 +128,8 @@ public sealed class StartGame : Component
         car.等级 = rank;
         car.移动速度 = new Vec2(speed, 0);
         car.着色(等级颜色(rank));
-        if (rank >= 5) 声音.PlayEffect(1, 1f, false, 0.08f, "常用");
-        else if (Random.Draw(0, 10000) < 3000) 声音.PlayEffect(2, 0.35f, false, 0.08f, "常用");
+        if (rank >= 5) 声音.播放(1);
+        else if (Random.Draw(0, 10000) < 3000) 声音.播放(2, 0.35f);
         car.状态 = 1;
         car.同步位置();
         return car;
@@ -199,7 +199,7 @@ public sealed class StartGame : Component
             car.状态 = 2;
             car.标记.Active = true;
             放置时停(car, "shitingC");
-            声音.PlayEffect(3, 0.8f, false, 0.08f, "常用");
+            声音.播放(3, 0.8f);
         }
     }
 
@@ -263,7 +263,7 @@ public sealed class StartGame : Component
     public void 开始游戏()
     {
         下一次生成时间 = (float)Scene.Time.Time + 10;
-        声音.PlayEffect(4, 0.75f, false, 0.08f, "常用");
+        声音.播放(4, 0.75f);
         Settings.SetInt("原始资本", unchecked((int)当前选中资金));
         if (当前选中资金 != 0)
         {

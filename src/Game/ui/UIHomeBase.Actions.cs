@@ -4,7 +4,8 @@ using info;
 namespace EstateDynasty;
 
 // The actions of the home panel: buy, sell, new floor, evict, renovate, deliveries and redemption,
-// and the rule that decides which of them the current room offers.
+// and which of them the current room offers. The trades themselves are PropertyTrade's: each button
+// asks it and tells the player what it reports.
 public sealed partial class UIHomeBase
 {
     /// <summary>Action slots: 0 buy, 1 sell, 2 renovate, 3 new floor, 4 evict.</summary>
@@ -18,61 +19,38 @@ public sealed partial class UIHomeBase
 
     private Player P => gm.玩家;
     private FloorManager Registry => gm.楼盘管理;
+    private PropertyTrade 交易 => gm.房产交易;
     private bool 锁定 => Uim.不可操作;
 
     /// <summary>A news item about the current room (or floor, or estate): its card leads back there.</summary>
     private void 新闻(string 内容, string 来源, int 颜色, 新闻目标? 去处 = null) =>
-        gm.新闻系统.增加新闻(new 新闻(gm.下一个新闻编号(), 内容, 来源, P.获取当前时间(), pFunc.Instanse.获取等级颜色(颜色)),
-            去处 ?? new 新闻目标(P.当前楼盘, P.当前楼层, P.当前房间));
+        gm.新闻系统.发布(内容, 来源, 颜色, 去处 ?? new 新闻目标(P.当前楼盘, P.当前楼层, P.当前房间));
 
-    private 楼盘信息 当前楼盘 => Registry.总楼盘[P.当前楼盘];
-
-    private bool 取当前楼层(out 楼层信息 floor) => 当前楼盘.楼盘.TryGetValue(P.当前楼层, out floor);
-
-    private bool 当前房间(out 房间信息 room) => Registry.当前房间(out room);
-
-    private void 写当前房间(房间信息 room) => 当前楼盘.楼盘[P.当前楼层].所有房间[P.当前房间] = room;
-
-    public bool 判断房间是否可操作()
-    {
-        if (锁定) return false;
-        // Above the top floor there is no room to trade (only a new floor to build).
-        if (!取当前楼层(out var floor) || floor.楼层交付时间 >= 1) return false;
-        if (!Registry.查询房间(P.当前楼盘, P.当前楼层, P.当前房间)) return true;
-        return 当前房间(out var room) && room.房间交付时间 <= 0;
-    }
+    public bool 判断房间是否可操作() => !锁定 && 交易.房间可操作();
 
     // ---- buying and selling ----
 
     public void 购买()
     {
-        // Only a place without a room or a sold room can be bought (the guided step presses buy wherever the player stands).
-        if (!判断房间是否可操作() || (当前房间(out var owned) && owned.状态 != 2)) return;
+        if (锁定) return;
+        var r = 交易.购买();
+        if (r.状态 == 交易状态.不可) return;
         声音(SoundName.点击);
-        var price = Registry.获取房间价格(P.当前楼盘, P.当前楼层, P.当前房间);
-        if (!P.扣除资金(price, "您的资金不足,是否看广告直接获取该套房屋？", 看广告购买)) return;
-        _交易损失 = P.上次损失;
-        gm.时间系统.楼盘总支出 += price;
+        if (r.状态 == 交易状态.资金不足)
+        {
+            Uim.打开资金不足提示("您的资金不足,是否看广告直接获取该套房屋？", 看广告购买);
+            return;
+        }
         // The completion runs on the interlude's wait: no second trade can start before it has run.
         Uim.交易提示(购买成功);
         声音(SoundName.金币);
-        新闻("消费 " + price + " 购买了一套房！可喜可贺！", "来源: 楼市交易", 2);
+        新闻("消费 " + r.价格 + " 购买了一套房！可喜可贺！", "来源: 楼市交易", 2);
     }
 
     public void 看广告购买()
     {
-        _交易损失 = 0;
+        交易.改由金手指();
         gm.请求奖励(RewardId.购买房间);
-    }
-
-    /// <summary>The extra loss of the payment whose trade is under way, told when the trade completes.</summary>
-    private long _交易损失;
-
-    private long 取交易损失()
-    {
-        var loss = _交易损失;
-        _交易损失 = 0;
-        return loss;
     }
 
     /// <summary>The banner that confirms a trade, with the trade's extra loss on a line of its own.</summary>
@@ -80,35 +58,20 @@ public sealed partial class UIHomeBase
 
     public void 购买成功()
     {
-        if (!取当前楼层(out _)) return;
-        if (当前房间(out var room))
-        {
-            room.状态 = 1;
-            写当前房间(room);
-        }
-        else
-            Registry.创建一个房间(P.当前楼盘, P.当前楼层, P.当前房间, new 房间信息
-            {
-                状态 = 3, 阶级 = gm.配置.楼盘信息[P.当前楼盘].Int("lowJ"), 等级 = 1, 租户名 = "", 耐久度 = 100,
-                房间交付时间 = Scene.Services.Random.Draw(6, 36),
-            });
-        gm.房屋系统.生成房屋(false);
-        Registry.增加房产(P.当前楼盘);
+        var r = 交易.购买完成();
+        if (r.状态 == 交易状态.不可) return;
         更新当前房间功能();
         同步房间数据();
         gm.播放特效();
-        恭喜("恭喜您成功购买该房间！", 取交易损失());
+        恭喜("恭喜您成功购买该房间！", r.损失);
         gm.播报语音(SoundName.恭喜拍下3);
-        gm.任务系统.购买房屋();
         声音(SoundName.a_达成, 0.5f);
     }
 
     public void 出售()
     {
-        // Only a room of one's own, delivered, can be sold.
-        if (!判断房间是否可操作() || !当前房间(out var room) || room.状态 != 1) return;
+        if (锁定 || 交易.出售价格() is not { } price) return;
         声音(SoundName.点击);
-        var price = Registry.获取出售价格(P.当前楼盘, P.当前楼层, P.当前房间, room.阶级);
         // A sale cannot be undone: the player sees the price and confirms it first.
         Uim.打开确认提示("以 " + price + " 出售该房间吗？", 确认出售);
     }
@@ -116,26 +79,20 @@ public sealed partial class UIHomeBase
     /// <summary>确定 on the sale's question: the trade runs, unless the room changed meanwhile (the clock runs under the prompt).</summary>
     public void 确认出售()
     {
-        if (!判断房间是否可操作() || !当前房间(out var room) || room.状态 != 1) return;
+        if (锁定 || 交易.出售价格() is null) return;
         Uim.交易提示(出售成功);
     }
 
     public void 出售成功()
     {
-        if (!当前房间(out var room) || room.状态 != 1) return;
-        var tier = room.阶级;
-        写当前房间(Registry.房屋出售信息更改(ref room));
-        var price = Registry.获取出售价格(P.当前楼盘, P.当前楼层, P.当前房间, tier);
-        P.增加资产(price, 0, 0, 0);
-        var loss = P.上次损失;
-        Registry.减少房产(P.当前楼盘);
-        gm.房屋系统.生成房屋(false);
-        gm.时间系统.楼盘总资金 += price;
+        var r = 交易.出售完成();
+        if (r.状态 == 交易状态.不可) return;
+        if (r.房产未减) Uim.打开资金不足提示("您的资金不够, 需要看广告直接获得吗？", null, "看广告购买");
         更新当前房间功能();
         同步房间数据();
         gm.播放特效();
-        新闻("恭喜您以 " + price + " 出售了一套房！可喜可贺！", "来源: 楼市交易", 2);
-        恭喜("恭喜您成功出售该房间！", loss);
+        新闻("恭喜您以 " + r.价格 + " 出售了一套房！可喜可贺！", "来源: 楼市交易", 2);
+        恭喜("恭喜您成功出售该房间！", r.损失);
         gm.播报语音(SoundName.恭喜出售);
         声音(SoundName.点击);
     }
@@ -145,32 +102,32 @@ public sealed partial class UIHomeBase
     public void 购买新楼层()
     {
         if (锁定) return;
-        if (!Registry.查询房间(P.当前楼盘, P.当前楼层 - 1, 6))
+        var r = 交易.购买新楼层();
+        if (r.状态 == 交易状态.上层未满)
         {
             Uim.打开通用提示("上一个楼层还有房间没有购买,请您先购买完一层,再购买新楼层！", "关闭", false, null);
             return;
         }
-        var price = Registry.获取新楼层价格(P.当前楼盘, P.当前楼层);
-        if (!P.扣除资金(price, "您的资金不足,是否看广告直接购买新楼层？", 看广告购买新楼层)) return;
-        _交易损失 = P.上次损失;
-        gm.时间系统.楼盘总支出 += price;
+        if (r.状态 == 交易状态.资金不足)
+        {
+            Uim.打开资金不足提示("您的资金不足,是否看广告直接购买新楼层？", 看广告购买新楼层);
+            return;
+        }
         声音(SoundName.a_达成, 0.5f);
         Uim.交易提示(新楼层购买成功);
-        新闻("恭喜您以 " + price + " 新建了一层楼！可喜可贺！", "来源: 楼盘管理", 3, new 新闻目标(P.当前楼盘, P.当前楼层, 1));
+        新闻("恭喜您以 " + r.价格 + " 新建了一层楼！可喜可贺！", "来源: 楼盘管理", 3, new 新闻目标(P.当前楼盘, P.当前楼层, 1));
     }
 
     public void 看广告购买新楼层()
     {
         if (锁定) return;
-        _交易损失 = 0;
+        交易.改由金手指();
         gm.请求奖励(RewardId.购买新楼层);
     }
 
     public void 新楼层购买成功()
     {
-        P.当前房间 = 1;
-        Registry.创建一个楼层(P.当前楼盘, P.当前楼层, 1, 1, 1);
-        gm.房屋系统.生成房屋(false);
+        var r = 交易.新楼层完成();
         更新当前房间功能();
         同步信息();
         同步房间数据();
@@ -178,59 +135,41 @@ public sealed partial class UIHomeBase
         gm.播放特效();
         gm.播报语音(SoundName.恭喜开辟);
         声音(SoundName.a_达成, 0.5f);
-        恭喜("恭喜您成功购买该楼层！", 取交易损失());
-        gm.任务系统.购买楼层();
+        恭喜("恭喜您成功购买该楼层！", r.损失);
     }
 
     // ---- eviction ----
 
     public void 退租()
     {
-        // Not while locked, nor on a floor still being delivered.
-        if (锁定 || (取当前楼层(out var floor) && floor.楼层交付时间 >= 1)) return;
+        if (锁定) return;
+        var asked = 交易.询问退租();
+        if (asked == 交易状态.不可) return;
         声音(SoundName.点击);
-        if (!当前房间(out var room) || room.租时 <= 0)
+        if (asked == 交易状态.无人入住)
         {
             Uim.打开通用提示("没有人入住!", "确定", false, null);
             gm.播报语音(SoundName.没有入住);
             return;
         }
-        _退租对象 = (room.租户名, room.租户id);
         Uim.打开通用提示("违约退租将扣除一个月租金, 并增加1点舆论值!", "确定", false, 确认退租);
         gm.播报语音(SoundName.退租);
     }
 
-    /// <summary>The tenant the eviction prompt was opened for: the clock runs while it shows.</summary>
-    private (string? 名, int id) _退租对象;
-
     public void 确认退租()
     {
-        if (!当前房间(out var room)) return;
-        // The lease ran out (or another tenant moved in) while the prompt was open: nobody is evicted
-        // or charged; the player is told the room is empty, or asked afresh about the new tenant.
-        if (room.租时 <= 0 || (room.租户名, room.租户id) != _退租对象)
+        var r = 交易.退租();
+        if (r.状态 == 交易状态.不可) return;
+        if (r.状态 == 交易状态.重新询问)
         {
             退租();
             return;
         }
-        room.租户名 = "x";
-        room.租时 = room.租户id = room.租户的职业 = room.情绪 = 0;
-        room.租户收入 = 0;
-        写当前房间(room);
-        gm.时间系统.退租 += 1;
-        var e = 当前楼盘;
-        e.怨气值 += 1;
-        Registry.总楼盘[P.当前楼盘] = e;
         更新当前怒气值();
-        gm.时间系统.判断当前界面的信息显示(P.当前楼盘, P.当前楼层, P.当前房间);
         刷新显示();
         同步房间数据();
-        var rent = Registry.获取房间出租价格(P.当前楼盘, P.当前楼层, P.当前房间, 1);
-        P.扣除财产(rent, 0, 0, 0, null);
-        var loss = P.上次损失;
-        gm.时间系统.楼盘总支出 += rent;
-        新闻("强行将用户退租, 损失 " + rent + " 资金", "来源: 财务", 5);
-        恭喜("已将租户退租！", loss);
+        新闻("强行将用户退租, 损失 " + r.价格 + " 资金", "来源: 财务", 5);
+        恭喜("已将租户退租！", r.损失);
         gm.播报语音(SoundName.太酷啦);
         声音(SoundName.a_回复失败);
     }
@@ -249,39 +188,25 @@ public sealed partial class UIHomeBase
 
     public void 楼层立即交付()
     {
-        if (取当前楼层(out var floor))
-        {
-            floor.楼层交付时间 = 0;
-            当前楼盘.楼盘[P.当前楼层] = floor;
-        }
+        交易.楼层立即交付();
         更新当前房间功能();
         Uim.打开通用提示("恭喜您成功使用金手指立即交付该楼层", "确定", false, null);
         gm.播放特效();
-        gm.任务系统.交付楼层();
         声音(SoundName.a_达成, 0.5f);
     }
 
     public void 房间立即交付()
     {
-        if (当前房间(out var room))
-        {
-            room.状态 = 1;
-            room.房间交付时间 = 0;
-            写当前房间(room);
-        }
+        交易.房间立即交付();
         更新当前房间功能();
         gm.播放特效();
         Uim.打开通用提示("恭喜您成功使用金手指立即交付该房间", "确定", false, null);
-        gm.任务系统.交付房屋();
         声音(SoundName.a_达成, 0.5f);
     }
 
     public void 确定赎回()
     {
-        var e = 当前楼盘;
-        e.是否拥有 = 1;
-        e.怨气值 = 0;
-        Registry.总楼盘[P.当前楼盘] = e;
+        交易.赎回楼盘();
         更新当前怒气值();
         更新当前房间功能();
         新闻("成功使用金手指赎回楼盘,您可谓天选之人！", "来源: 楼盘管理", 3, new 新闻目标(P.当前楼盘));
@@ -302,8 +227,8 @@ public sealed partial class UIHomeBase
     public void 更新当前房间功能()
     {
         if (Uim.当前位置 != 1) return;
-        var e = 当前楼盘;
-        if (e.楼盘.Count < P.当前楼层)
+        var (place, months) = 交易.当前状况();
+        if (place == 房间状况.新楼层)
         {
             显示(false, 0, 1, 2, 4);
             显示(true, 3);
@@ -312,46 +237,39 @@ public sealed partial class UIHomeBase
             return;
         }
         显示(false, 2, 3);
-        if (e.是否拥有 == 2)
+        switch (place)
         {
-            Uim.打开新楼层遮罩("这栋楼舆论已经爆炸! 已被公有,看广告可赎回!", 0, 看广告赎回楼盘);
-            显示(false, 0, 1, 2, 4);
-            return;
-        }
-        var floor = e.楼盘[P.当前楼层];
-        if (floor.楼层交付时间 >= 1)
-        {
-            // The previous room's actions must not stay offered under the overlay.
-            显示(false, 0, 1, 4);
-            Uim.打开新楼层遮罩("楼层正在交付中", floor.楼层交付时间, 看广告楼层立即交付);
-            return;
+            case 房间状况.已被公有:
+                Uim.打开新楼层遮罩("这栋楼舆论已经爆炸! 已被公有,看广告可赎回!", 0, 看广告赎回楼盘);
+                显示(false, 0, 1, 2, 4);
+                return;
+            case 房间状况.楼层交付中:
+                // The previous room's actions must not stay offered under the overlay.
+                显示(false, 0, 1, 4);
+                Uim.打开新楼层遮罩("楼层正在交付中", months, 看广告楼层立即交付);
+                return;
         }
         Uim.退出新楼层遮罩();
         显示(false, 4, 2);
         显示(true, 0);
         显示(false, 1);
-        if (floor.所有房间.Count < P.当前房间)
+        switch (place)
         {
-            Uim.打开新楼层遮罩(SI(13, "info3"), 0, null);
-            return;
-        }
-        if (!floor.所有房间.TryGetValue(P.当前房间, out var room)) return;
-        if (room.状态 == 2)
-        {
-            Uim.打开新楼层遮罩(SI(17, "info"), 0, null);
-            return;
-        }
-        if (room.状态 == 0) return;
-        if (room.房间交付时间 <= 0)
-        {
-            显示(true, 4, 2, 1);
-            显示(false, 0);
-            Uim.退出新楼层遮罩();
-        }
-        else
-        {
-            显示(false, 4, 2, 0, 1);
-            Uim.打开新楼层遮罩("房间正在交付中", room.房间交付时间, 看广告房间立即交付);
+            case 房间状况.下一间:
+                Uim.打开新楼层遮罩(SI(13, "info3"), 0, null);
+                break;
+            case 房间状况.已出售:
+                Uim.打开新楼层遮罩(SI(17, "info"), 0, null);
+                break;
+            case 房间状况.经营中:
+                显示(true, 4, 2, 1);
+                显示(false, 0);
+                Uim.退出新楼层遮罩();
+                break;
+            case 房间状况.房间交付中:
+                显示(false, 4, 2, 0, 1);
+                Uim.打开新楼层遮罩("房间正在交付中", months, 看广告房间立即交付);
+                break;
         }
     }
 
@@ -402,18 +320,15 @@ public sealed partial class UIHomeBase
 
     public void 刷新显示()
     {
-        if (!当前房间(out var room)) return;
+        if (!Registry.当前房间(out var room)) return;
         var (l, g) = (room.阶级, room.等级);
         var n = gm.配置.房屋信息.Count;
         var values = 装修信息[0].Parent!;
         TextWidget Price(int row) => 装修信息[row].FindOrThrow("价格").Require<TextWidget>();
         if (l < n)
         {
-            var a = P.楼盘溢价(gm.配置.房屋信息[l].Int("price"));
-            var b = P.楼盘溢价(gm.配置.房屋信息[l + 1].Int("price"));
-            var gap = b - a;
-            Price(0).Text = ((long)(gap * 0.1f)).ToString();
-            Price(1).Text = ((long)((11 - g) / 10f * gap)).ToString();
+            Price(0).Text = Registry.获取升级价格(l).ToString();
+            Price(1).Text = Registry.获取升阶价格(l, g).ToString();
         }
         else
         {
@@ -428,7 +343,7 @@ public sealed partial class UIHomeBase
     {
         if (Uim.锁定于(装修面板)) return;
         声音(SoundName.a_升级);
-        Registry.升级();
+        显示装修(交易.升级(), () => Uim.打开资金不足提示("您的资金不够,是否需要直接升级？", 广告升级));
         刷新显示();
         同步房间数据();
         同步当前数据();
@@ -438,10 +353,47 @@ public sealed partial class UIHomeBase
     {
         if (Uim.锁定于(装修面板)) return;
         声音(SoundName.a_达成, 0.5f);
-        Registry.升阶();
+        显示装修(交易.升阶(), () => Uim.打开资金不足提示("您的资金不够, 需要看广告直接获得吗？", null, "看广告购买"));
         刷新显示();
         同步房间数据();
         同步当前数据();
+    }
+
+    public void 广告升级() => gm.请求奖励(RewardId.升级房屋);
+
+    /// <summary>The level bought by video.</summary>
+    public void 直接升级()
+    {
+        显示装修(交易.直接升级(), null, 有新闻: false);
+        声音(SoundName.a_升级);
+        刷新显示();
+    }
+
+    /// <summary>
+    /// Tells what a renovation came to: the highest kind reached, the money short, or the raised
+    /// figures with their banner and, when paid, the news; then the building view redraws.
+    /// </summary>
+    public void 显示装修(装修结果 r, Action? 资金不足, bool 有新闻 = true)
+    {
+        switch (r.状态)
+        {
+            case 交易状态.已满级:
+                Uim.打开通用提示("已经达到该地区最高等级的房间！", "退出", false, null);
+                return;
+            case 交易状态.资金不足:
+                资金不足?.Invoke();
+                return;
+        }
+        if (r.成交)
+        {
+            if (r.升幅 is 装修升幅.一级 or 装修升幅.一级进阶) 装修升级显示(1);
+            if (r.升幅 is 装修升幅.一级进阶 or 装修升幅.一阶) 装修升级显示(2);
+            恭喜(r.升幅 == 装修升幅.一级 ? "已将房屋升级一级！" : "已将房屋升级一阶！", r.损失);
+            if (有新闻)
+                新闻("使用了" + pFunc.Instanse.获取金额文字(r.价格) + (r.升幅 == 装修升幅.一阶 ? "将该房间升阶" : "升级了该房间") + ", 使该房间的价格提高了！",
+                    "来源: 楼盘管理", 3);
+        }
+        if (r.房屋已变) gm.房屋系统.生成房屋(false);
     }
 
     public void 装修升级显示(int 类型)

@@ -30,7 +30,7 @@ public sealed partial class UIHomeBase : Component
     public SceneObject 企业月结 = null!;
 
     private JsonConfig Config => gm.配置;
-    private void 声音(SoundName name, float volume = 1) => gm.声音.PlayEffect(name, volume, false, 0.08f, "常用");
+    private void 声音(SoundName name, float volume = 1) => gm.声音.播放(name, volume);
     private string SI(int row, string field) => Config.SI(row, field);
 
     public void 同步信息()
@@ -299,7 +299,7 @@ public sealed partial class UIHomeBase : Component
         打开恭喜提示(on ? "语音播报开启了！" : "语音播报关闭了！");
         底部菜单.FindOrThrow("语音").Require<Animator>().Play(on ? "yunyG" : "yunyK");
         Scene.Services.Settings.SetInt("语音播报", gm.语音播报开关);
-        gm.声音.PlayEffect(SoundName.点击, 1, false, 0.08f, "常用");
+        gm.声音.播放(SoundName.点击);
     }
 
     public void 同步语音() => 底部菜单.FindOrThrow("语音").Require<Animator>().Play(gm.语音播报开关 == 2 ? "yunyK" : "yunyG");
@@ -310,6 +310,6 @@ public sealed partial class UIHomeBase : Component
         clock.模式 = clock.模式 == 1 ? 2 : 1;
         底部菜单.FindOrThrow("倍数/Text").Require<TextWidget>().Text = clock.模式 == 1 ? "25s" : "10s";
         Scene.Services.Settings.SetInt("模式", clock.模式);
-        gm.声音.PlayEffect(SoundName.点击, 1, false, 0.08f, "常用");
+        gm.声音.播放(SoundName.点击);
     }
 }

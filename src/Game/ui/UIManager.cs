@@ -127,7 +127,7 @@ public sealed class UIManager : Component
         if (!gm.时间.开始携程(回调, 秒)) 回调();
     }
 
-    private void 声音(SoundName name, float volume = 1) => gm.声音.PlayEffect(name, volume, false, 0.08f, "常用");
+    private void 声音(SoundName name, float volume = 1) => gm.声音.播放(name, volume);
 
     public void 初始化()
     {
@@ -197,6 +197,9 @@ public sealed class UIManager : Component
     /// The general prompt as a question: 确定 runs <paramref name="回调"/>; 取消, × and Esc close it
     /// and nothing happens (a trade that is asked before it is made).
     /// </summary>
+    /// <summary>The money is short: the prompt says for what and offers a video instead (its button runs <paramref name="看广告"/>).</summary>
+    public void 打开资金不足提示(string 描述, Action? 看广告, string 按钮 = "看广告") => 打开通用提示(描述, 按钮, true, 看广告);
+
     public void 打开确认提示(string 消息, Action 回调)
     {
         打开通用提示(消息, "确定", false, 回调);
@@ -502,8 +505,7 @@ public sealed class UIManager : Component
         {
             Set("Text", "年度汇报");
             if (shown) card.Play("yuebao2");
-            gm.新闻系统.增加新闻(new info.新闻(gm.下一个新闻编号(), gm.消息系统.获得月度汇报(营收, 支出, (int)入住, (int)离开),
-                "来源: 年度汇报", gm.玩家.获取当前时间(), f.获取等级颜色(4)));
+            gm.新闻系统.发布(gm.消息系统.获得月度汇报(营收, 支出, (int)入住, (int)离开), "来源: 年度汇报", 4);
         }
         声音(SoundName.划过);
     }

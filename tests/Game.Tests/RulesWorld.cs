@@ -1,0 +1,110 @@
+using System.Text.Json;
+using EstateDynasty;
+using EstateDynasty.Platform;
+using info;
+
+namespace Game.Tests;
+
+/// <summary>
+/// The rules of property and money without a scene: the fixed tables, the registry, the player,
+/// the month's figures, the books and the task, on a seeded random source. A new world holds
+/// estate 1 with its first floor delivered and its first room owned, and 500 000 yuan, as a new game does.
+/// </summary>
+public sealed class RulesWorld
+{
+    public RulesWorld(ResourceStore? tables = null, int seed = 1)
+    {
+        Random = new SeededRandom(seed);
+        Gm = new GM();
+        Gm.配置 = JsonConfig.Load(tables ?? ResourceStore.Locate());
+        Gm.玩家 = new Player { gm = Gm, 随机 = Random };
+        Gm.楼盘管理 = new FloorManager { gm = Gm, 随机 = Random };
+        Gm.时间系统 = new TimeSystem { gm = Gm };
+        Gm.账本 = new MonthlyBooks { gm = Gm };
+        Gm.新闻系统 = new NewsSystem { gm = Gm };
+        Gm.办公室 = new Studio { gm = Gm };
+        Gm.任务系统 = new TaskSystem { gm = Gm };
+        Trade = new PropertyTrade(Registry, Player, Gm.配置, Random, Gm.任务系统, Gm.时间系统);
+
+        Player.资产.资金 = 500_000;
+        Player.房租比例 = 100;
+        Registry.创建一个楼盘(1);
+        Estate(1, (ref 楼盘信息 e) => e.楼盘交付时间 = 0);
+        Registry.创建一个楼层(1, 1, 1, 1, 1);
+        Floor(1, (ref 楼层信息 f) => f.楼层交付时间 = 0);
+        Stand(1, 1, 1);
+    }
+
+    public GM Gm { get; }
+    public SeededRandom Random { get; }
+    public PropertyTrade Trade { get; }
+    public Player Player => Gm.玩家;
+    public FloorManager Registry => Gm.楼盘管理;
+    public TimeSystem Month => Gm.时间系统;
+    public long Money { get => Player.资产.资金; set => Player.资产.资金 = value; }
+
+    public void Stand(int floor, int room, int estate = 1) =>
+        (Player.当前楼盘, Player.当前楼层, Player.当前房间) = (estate, floor, room);
+
+    public delegate void Change<T>(ref T value);
+
+    public void Estate(int estate, Change<楼盘信息> change)
+    {
+        var e = Registry.总楼盘[estate];
+        change(ref e);
+        Registry.总楼盘[estate] = e;
+    }
+
+    public void Floor(int floor, Change<楼层信息> change, int estate = 1)
+    {
+        var floors = Registry.总楼盘[estate].楼盘;
+        var f = floors[floor];
+        change(ref f);
+        floors[floor] = f;
+    }
+
+    public 房间信息 Room(int floor, int room, int estate = 1) => Registry.总楼盘[estate].楼盘[floor].所有房间[room];
+
+    public void Room(int floor, int room, Change<房间信息> change, int estate = 1)
+    {
+        var rooms = Registry.总楼盘[estate].楼盘[floor].所有房间;
+        var r = rooms[room];
+        change(ref r);
+        rooms[room] = r;
+    }
+
+    /// <summary>Fills a floor with owned, delivered rooms up to <paramref name="rooms"/>.</summary>
+    public void Fill(int floor, int rooms = 6)
+    {
+        for (var k = 1; k <= rooms; k++)
+            Registry.创建一个房间(1, floor, k, new 房间信息 { 状态 = 1, 阶级 = 1, 等级 = 1, 租户名 = "", 耐久度 = 100 });
+    }
+}
+
+/// <summary>
+/// Small price tables beside the real ones: tier t costs t × 1000, rents t × 100, sells for
+/// 50 + t %, floor k costs k 万; estate 1 has no premium and tops out at tier 5, estate 2 has a
+/// premium of 10 % and starts at tier 2.
+/// </summary>
+public static class PriceTables
+{
+    public static ResourceStore Write(string dir)
+    {
+        var real = ResourceStore.Locate().Root;
+        var config = Path.Combine(dir, "Config", "cn");
+        Directory.CreateDirectory(config);
+        foreach (var f in Directory.GetFiles(Path.Combine(real, "Config", "cn")))
+            File.Copy(f, Path.Combine(config, Path.GetFileName(f)), overwrite: true);
+        var house = Enumerable.Range(1, 20).ToDictionary(t => t.ToString(), t => new
+        {
+            price = t * 1000, rent = t * 100, discount = 50 + t, storey = t, income = 5000,
+        });
+        File.WriteAllText(Path.Combine(config, "HouseInfo.json"), JsonSerializer.Serialize(house));
+        var estates = Enumerable.Range(1, 10).ToDictionary(e => e.ToString(), e => new
+        {
+            name = "楼盘" + e, jiesuoq = e, fujia = e == 2 ? 10L : 0L, lowJ = e == 2 ? 2 : 1, highJ = e == 1 ? 5 : 20,
+        });
+        File.WriteAllText(Path.Combine(config, "FloorInfo.json"), JsonSerializer.Serialize(estates));
+        return new ResourceStore(dir);
+    }
+}
