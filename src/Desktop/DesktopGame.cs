@@ -31,6 +31,7 @@ public sealed class DesktopGame : Game
     /// <summary>The smallest window at which every text of the canvas stays readable.</summary>
     public const int MinWidth = 360, MinHeight = 640;
     private readonly StartupTimes _startup = new();
+    private readonly FrameTimes _frames;
     // The fonts are read and parsed, and the sound device opened, while the window opens.
     private readonly Task<GameFonts> _fonts = Task.Run(() =>
     {
@@ -50,6 +51,7 @@ public sealed class DesktopGame : Game
     public DesktopGame(Options options)
     {
         _options = options;
+        _frames = new FrameTimes(options.FrameTimes);
         _graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = 540,
@@ -212,6 +214,13 @@ public sealed class DesktopGame : Game
 
     protected override void Update(GameTime gameTime)
     {
+        _frames.UpdateStarts();
+        try { UpdateFrame(gameTime); }
+        finally { _frames.UpdateEnds(); }
+    }
+
+    private void UpdateFrame(GameTime gameTime)
+    {
         if (CurrentScene is null)
         {
             ExitCode = 1;
@@ -337,6 +346,11 @@ public sealed class DesktopGame : Game
         state["shapeAtlasHeight"] = height;
         state["fontSizes"] = sizes;
         state["fontPages"] = pages;
+        var (p50, p99, max, over) = _frames.Summary.Figures;
+        state["frameP50Ms"] = p50;
+        state["frameP99Ms"] = p99;
+        state["frameMaxMs"] = max;
+        state["framesOver33"] = over;
         File.WriteAllText(temp, state.ToJsonString());
         File.Move(temp, file, overwrite: true);
     }
@@ -352,6 +366,7 @@ public sealed class DesktopGame : Game
             return;
         }
         if (_options.StateFile is { } file) WriteState(file);
+        _frames.Dispose();
         _inputEvents?.Dispose();
         _inputEvents = null;
         base.OnExiting(sender, args);
@@ -360,6 +375,29 @@ public sealed class DesktopGame : Game
     private static readonly Color Bars = new(12, 16, 28);
 
     protected override void Draw(GameTime gameTime)
+    {
+        _frames.DrawStarts();
+        try { DrawFrame(gameTime); }
+        finally { _frames.DrawEnds(); }
+    }
+
+    /// <summary>The frame is on the screen: its times are recorded, with the scene and its topmost panel.</summary>
+    protected override void EndDraw()
+    {
+        base.EndDraw();
+        if (CurrentScene is { } scene) _frames.Presented(scene.Time.Time, scene.Name, TopPanel(scene));
+    }
+
+    private (Scene Scene, GM? GM)? _panelsOf;
+
+    /// <summary>The name of the game's topmost open panel, "-" with none (or no game, as on the start screen).</summary>
+    private string TopPanel(Scene scene)
+    {
+        if (_panelsOf?.Scene != scene) _panelsOf = (scene, scene.Find("GM")?.GetComponent<GM>());
+        return _panelsOf.Value.GM?.UI系统?.面板栈.Top?.Name ?? "-";
+    }
+
+    private void DrawFrame(GameTime gameTime)
     {
         var box = Letterbox();
         var (w, h) = (GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);

@@ -5,9 +5,9 @@ namespace EstateDynasty.Desktop;
 
 /// <summary>Options of the command line.</summary>
 public sealed record Options(string DataDir, double? ExitAfter, string? Screenshot, string? StateFile = null, float? AdvertSeconds = null,
-    string? Scene = null, bool CheckPicture = false)
+    string? Scene = null, bool CheckPicture = false, string? FrameTimes = null)
 {
-    public const string Usage = "用法: EstateDynasty [--data-dir 目录] [--exit-after 秒数] [--screenshot 文件.png] [--state-file 文件.json] [--advert-seconds 秒数] [--scene 场景名] [--check-picture]";
+    public const string Usage = "用法: EstateDynasty [--data-dir 目录] [--exit-after 秒数] [--screenshot 文件.png] [--state-file 文件.json] [--advert-seconds 秒数] [--scene 场景名] [--check-picture] [--frame-times 文件]";
 
     public static Options Parse(string[] args)
     {
@@ -18,6 +18,7 @@ public sealed record Options(string DataDir, double? ExitAfter, string? Screensh
         float? advertSeconds = null;
         string? scene = null;
         var checkPicture = false;
+        string? frameTimes = null;
         for (var i = 0; i < args.Length; i++)
         {
             string Value() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{args[i]} 缺少参数值");
@@ -40,11 +41,12 @@ public sealed record Options(string DataDir, double? ExitAfter, string? Screensh
                     break;
                 case "--scene": scene = Value(); break;
                 case "--check-picture": checkPicture = true; break;
+                case "--frame-times": frameTimes = Path.GetFullPath(Value()); break;
                 case "-h" or "--help": throw new ArgumentException(Usage);
                 default: throw new ArgumentException($"未知参数 '{args[i]}'\n{Usage}");
             }
         }
-        return new Options(dataDir, exitAfter, screenshot, stateFile, advertSeconds, scene, checkPicture);
+        return new Options(dataDir, exitAfter, screenshot, stateFile, advertSeconds, scene, checkPicture, frameTimes);
     }
 }
 
