@@ -44,19 +44,8 @@ public static class FullEstates
         }
     }
 
-    /// <summary>Gives the filled estates their rows in the save, as buying them in play does, then saves everything once.</summary>
-    public static void CreateSaveRows(GM gm)
-    {
-        var db = gm.数据系统;
-        for (var i = 2; i <= Estates; i++) db.创建一个楼盘信息(i);
-        for (var i = 1; i <= Estates; i++)
-            for (var j = 1; j <= Floors; j++)
-            {
-                db.创建楼层库(i, j);
-                for (var k = 1; k <= RoomsPerFloor; k++) db.初始化楼层房间信息(i, j, k);
-            }
-        gm.时间系统.初始化存储信息();
-    }
+    /// <summary>Saves the filled estates once; the save makes their rows and tables, as it does for estates bought in play.</summary>
+    public static void CreateSaveRows(GM gm) => gm.时间系统.初始化存储信息();
 
     /// <summary>Changes every room (and, when given, every floor) of the filled estates.</summary>
     public static void Change(GM gm, Func<房间信息, 房间信息> room, Func<楼层信息, 楼层信息>? floor = null)

@@ -65,7 +65,7 @@ internal sealed class FloorGame : Game
     protected override void LoadContent()
     {
         _batch = new SpriteBatch(GraphicsDevice);
-        _fonts.AddFont(File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "fonts", "NotoSansHans-Regular.otf")));
+        _fonts.AddFont(File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "fonts", "EstateDynastyHans-Regular.otf")));
         // 200 glyphs in ten lines of twenty.
         var text = string.Concat(Enumerable.Repeat(Glyphs, 200 / Glyphs.Length + 1))[..200];
         _lines = Enumerable.Range(0, 10).Select(i => text.Substring(i * 20, 20)).ToArray();

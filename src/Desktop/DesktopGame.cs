@@ -69,6 +69,8 @@ public sealed class DesktopGame : Game
     protected override void Initialize()
     {
         base.Initialize();
+        WindowHints.Title(Window.Handle, Window.Title);
+        WindowHints.MinimumSize(Window.Handle, MinWidth, MinHeight);
         // With the event watch running, typed characters come through it, in order with the keys.
         Window.TextInput += (_, e) =>
         {
@@ -77,7 +79,7 @@ public sealed class DesktopGame : Game
         Window.ClientSizeChanged += (_, _) => KeepMinimumSize();
     }
 
-    /// <summary>A window dragged smaller than the minimum springs back to it.</summary>
+    /// <summary>A window made smaller than the minimum anyway (where the window manager ignores the hint) springs back to it.</summary>
     private void KeepMinimumSize()
     {
         if (_fullScreen) return;
@@ -117,7 +119,7 @@ public sealed class DesktopGame : Game
 
     protected override void LoadContent()
     {
-        _renderer = new SceneRenderer(GraphicsDevice, ResourceStore.Locate(), _fonts.Result) { CheckPicture = _options.CheckPicture };
+        _renderer = new SceneRenderer(GraphicsDevice, ResourceStore.Locate(), _fonts.GetAwaiter().GetResult()) { CheckPicture = _options.CheckPicture };
         _renderer.Blit = FramebufferBlit.TryStart(GraphicsDevice, out var noBlit);
         var box = Letterbox();
         GraphicsDevice.Viewport = new Viewport(box);
@@ -161,6 +163,7 @@ public sealed class DesktopGame : Game
     {
         var dir = new DataDirectory(_options.DataDir);
         var log = new ConsoleLog(dir.File("game.log"));
+        log.Info($"地产世家 {ProgramVersion.Text} ({System.Runtime.InteropServices.RuntimeInformation.RuntimeIdentifier}) 启动");
         var resources = ResourceStore.Locate();
         _services = GameServices.Create(dir.Path, new SeededRandom(), MonoGameAudio.Create(resources, log, _soundProbe.Result),
             adverts: new NoAdvertNetwork { Seconds = _options.AdvertSeconds }, log: log, resources: resources,
@@ -227,6 +230,7 @@ public sealed class DesktopGame : Game
             Exit();
             return;
         }
+        CrashDrill.AtFrame();
         RouteInput();
         ApplyFullScreen();
         CurrentScene!.Frame((float)gameTime.ElapsedGameTime.TotalSeconds);

@@ -10,6 +10,7 @@ public readonly record struct Bounds(float Left, float Top, float Right, float B
     public bool Overlaps(in Bounds o) => Left < o.Right && o.Left < Right && Top < o.Bottom && o.Top < Bottom;
     public bool Contains(in Bounds o) => Left <= o.Left && Top <= o.Top && o.Right <= Right && o.Bottom <= Bottom;
     public Bounds Union(in Bounds o) => new(Math.Min(Left, o.Left), Math.Min(Top, o.Top), Math.Max(Right, o.Right), Math.Max(Bottom, o.Bottom));
+    public Bounds Intersect(in Bounds o) => new(Math.Max(Left, o.Left), Math.Max(Top, o.Top), Math.Min(Right, o.Right), Math.Min(Bottom, o.Bottom));
     public static Bounds Of(float x, float y, float w, float h) => new(x, y, x + w, y + h);
 }
 
@@ -54,6 +55,8 @@ public sealed class DrawList
     private sealed class Batch
     {
         public bool Sprites;
+        /// <summary>What its items are cut to (a scrolled list's viewport); null: nothing.</summary>
+        public Bounds? Clip;
         public readonly List<int> Items = new();
         public readonly List<Bounds> Areas = new();
         public Bounds Union;
@@ -69,14 +72,15 @@ public sealed class DrawList
 
     private readonly List<ShapeItem> _shapes = new();
     private readonly List<SpriteItem> _sprites = new();
-    // Every item in the order added: whether a sprite, its index and area; and whether something opaque drawn later hides it.
-    private readonly List<(bool Sprite, int Index, Bounds Area)> _order = new();
+    // Every item in the order added: whether a sprite, its index, its area (within its clip) and its clip;
+    // and whether something opaque drawn later hides it.
+    private readonly List<(bool Sprite, int Index, Bounds Area, Bounds? Clip)> _order = new();
     private readonly List<bool> _hiddenShapes = new(), _hiddenSprites = new();
     private readonly List<Bounds> _covers = new();
     // The last retained frame's items, to find what changed since.
     private readonly List<ShapeItem> _lastShapes = new();
     private readonly List<SpriteItem> _lastSprites = new();
-    private readonly List<(bool Sprite, int Index, Bounds Area)> _lastOrder = new();
+    private readonly List<(bool Sprite, int Index, Bounds Area, Bounds? Clip)> _lastOrder = new();
     private bool _haveLast;
     private readonly List<Batch> _batches = new();
     private readonly Stack<Batch> _spare = new();
@@ -86,6 +90,7 @@ public sealed class DrawList
 
     public void Clear()
     {
+        Clip = null;
         _shapes.Clear();
         _sprites.Clear();
         _order.Clear();
@@ -98,18 +103,33 @@ public sealed class DrawList
         _batches.Clear();
     }
 
+    /// <summary>The rectangle the items added from now on are cut to; null: none.</summary>
+    public Bounds? Clip { get; set; }
+
     public void Add(in ShapeItem shape, in Bounds area)
     {
+        if (!Within(area, out var shown)) return;
         _shapes.Add(shape);
-        _order.Add((false, _shapes.Count - 1, area));
-        Place(false, area, _shapes.Count - 1);
+        _order.Add((false, _shapes.Count - 1, shown, Clip));
+        Place(false, shown, _shapes.Count - 1);
     }
 
     public void Add(in SpriteItem sprite, in Bounds area)
     {
+        if (!Within(area, out var shown)) return;
         _sprites.Add(sprite);
-        _order.Add((true, _sprites.Count - 1, area));
-        Place(true, area, _sprites.Count - 1);
+        _order.Add((true, _sprites.Count - 1, shown, Clip));
+        Place(true, shown, _sprites.Count - 1);
+    }
+
+    /// <summary>The part of an area the clip leaves; false when it leaves nothing (the item is not drawn at all).</summary>
+    private bool Within(in Bounds area, out Bounds shown)
+    {
+        shown = area;
+        if (Clip is not { } c) return true;
+        if (!area.Overlaps(c)) return false;
+        shown = area.Intersect(c);
+        return true;
     }
 
     private void Place(bool sprites, in Bounds area, int item)
@@ -119,11 +139,12 @@ public sealed class DrawList
             if (_batches[i].Overlaps(area)) { from = i; break; }
         Batch? target = null;
         for (var i = from; i < _batches.Count; i++)
-            if (_batches[i].Sprites == sprites) { target = _batches[i]; break; }
+            if (_batches[i].Sprites == sprites && _batches[i].Clip == Clip) { target = _batches[i]; break; }
         if (target is null)
         {
             target = _spare.Count > 0 ? _spare.Pop() : new Batch();
             target.Sprites = sprites;
+            target.Clip = Clip;
             target.Union = area;
             _batches.Add(target);
         }
@@ -144,9 +165,9 @@ public sealed class DrawList
         Bounds? changed = null;
         for (var n = 0; n < _order.Count; n++)
         {
-            var (sprite, i, area) = _order[n];
-            var (lastSprite, j, lastArea) = _lastOrder[n];
-            var same = sprite == lastSprite && area == lastArea
+            var (sprite, i, area, clip) = _order[n];
+            var (lastSprite, j, lastArea, lastClip) = _lastOrder[n];
+            var same = sprite == lastSprite && area == lastArea && clip == lastClip
                 && (sprite ? _sprites[i] == _lastSprites[j] : _shapes[i] == _lastShapes[j]);
             if (same) continue;
             var both = area.Union(lastArea);
@@ -180,12 +201,25 @@ public sealed class DrawList
     {
         FindHidden();
         rasterizer ??= RasterizerState.CullNone;
+        var device = sprites.GraphicsDevice;
+        // Without a scissor of the caller's, the whole viewport is the area a clip is cut from.
+        var scissor = rasterizer.ScissorTestEnable ? device.ScissorRectangle : viewport.Bounds;
         var transform = Matrix.CreateScale(scale, scale, 1);
         shapes.Begin(viewport.Width, viewport.Height, scale, rasterizer);
         int shapeBatches = 0, spriteBatches = 0;
         foreach (var b in _batches)
         {
             if (within is { } w && !b.Union.Overlaps(w)) continue;
+            var state = rasterizer;
+            if (b.Clip is { } clip)
+            {
+                var cut = Rectangle.Intersect(scissor, Pixels(clip, scale, viewport));
+                if (cut.Width <= 0 || cut.Height <= 0) continue;
+                device.ScissorRectangle = cut;
+                state = Scissored;
+            }
+            else if (rasterizer.ScissorTestEnable) device.ScissorRectangle = scissor;
+            shapes.Rasterizer = state;
             if (!b.Sprites)
             {
                 for (var n = 0; n < b.Items.Count; n++)
@@ -201,13 +235,27 @@ public sealed class DrawList
                 continue;
             }
             sprites.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None,
-                rasterizer, null, transform);
+                state, null, transform);
             for (var n = 0; n < b.Items.Count; n++)
                 if (!_hiddenSprites[b.Items[n]] && (within is not { } wi || b.Areas[n].Overlaps(wi))) DrawSprite(sprites, _sprites[b.Items[n]]);
             sprites.End();
             spriteBatches++;
         }
+        if (rasterizer.ScissorTestEnable) device.ScissorRectangle = scissor;
+        shapes.Rasterizer = rasterizer;
         LastBatches = (shapeBatches, spriteBatches);
+    }
+
+    private static readonly RasterizerState Scissored = new() { CullMode = CullMode.None, ScissorTestEnable = true };
+
+    /// <summary>A canvas rectangle as whole pixels of the target, grown to the pixels it touches.</summary>
+    private static Rectangle Pixels(in Bounds b, float scale, Viewport viewport)
+    {
+        var left = (int)MathF.Floor(b.Left * scale) + viewport.X;
+        var top = (int)MathF.Floor(b.Top * scale) + viewport.Y;
+        var right = (int)MathF.Ceiling(b.Right * scale) + viewport.X;
+        var bottom = (int)MathF.Ceiling(b.Bottom * scale) + viewport.Y;
+        return new Rectangle(left, top, Math.Max(0, right - left), Math.Max(0, bottom - top));
     }
 
     /// <summary>
@@ -234,7 +282,7 @@ public sealed class DrawList
         _covers.Clear();
         for (var n = _order.Count - 1; n >= 0; n--)
         {
-            var (sprite, i, area) = _order[n];
+            var (sprite, i, area, clip) = _order[n];
             foreach (var c in _covers)
             {
                 if (!c.Contains(area)) continue;
@@ -242,7 +290,8 @@ public sealed class DrawList
                 else _hiddenShapes[i] = true;
                 break;
             }
-            if (!sprite && !(_hiddenShapes[i]) && _shapes[i].Opaque) _covers.Add(_shapes[i].Solid);
+            if (!sprite && !(_hiddenShapes[i]) && _shapes[i].Opaque)
+                _covers.Add(clip is { } cut ? _shapes[i].Solid.Intersect(cut) : _shapes[i].Solid);
         }
     }
 

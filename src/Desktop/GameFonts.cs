@@ -26,9 +26,17 @@ public sealed record GameFonts(FontSystem Regular, FontSystem Bold)
     /// <summary>A face read from its file mapped into memory (<see cref="MappedFont"/>), not copied whole onto the heap.</summary>
     private static FontSystem Face(ResourceStore resources, string weight)
     {
-        var face = new MappedFont(resources.Resolve("fonts/NotoSansHans-" + weight, ".otf")!);
-        var fonts = new FontSystem(new FontSystemSettings { TextureWidth = 512, TextureHeight = 512, FontLoader = face });
-        fonts.AddFont([]);
-        return fonts;
+        var path = resources.Require("fonts/EstateDynastyHans-" + weight, ".otf");
+        try
+        {
+            var face = new MappedFont(path);
+            var fonts = new FontSystem(new FontSystemSettings { TextureWidth = 512, TextureHeight = 512, FontLoader = face });
+            fonts.AddFont([]);
+            return fonts;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            throw new InstallationDamagedException(path, "无法读取", e);
+        }
     }
 }

@@ -53,7 +53,7 @@ public sealed class MonoGameAudio : IAudioOutput
         }
         catch (Exception e) when (e is IOException or InvalidOperationException or ArgumentException or NotSupportedException)
         {
-            _log.Error($"声音 {resourcePath} 无法读取: {e.Message}");
+            _log.Error($"声音 {resourcePath} 无法读取, 游戏安装可能已损坏 ({path}): {e.Message}");
             return new EmptyClip(resourcePath);
         }
     }

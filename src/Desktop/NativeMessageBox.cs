@@ -1,30 +1,29 @@
 using System.Runtime.InteropServices;
-using System.Text;
 
 namespace EstateDynasty.Desktop;
 
 /// <summary>
-/// A message box of the system's own (SDL's), for what must be said before or without the game's
-/// window. Where no display or no SDL is at hand it shows nothing; callers also write to stderr.
+/// The system's own message box, through the SDL library the window runs on: it works before a
+/// window exists, after it is gone and from any thread, so a player who started the game from a
+/// menu still learns why it stopped.
 /// </summary>
 public static unsafe class NativeMessageBox
 {
-    private const uint SdlMessageBoxError = 0x10;
+    private const uint ErrorIcon = 0x10;
 
+    /// <summary>Shows an error box with <paramref name="title"/> and <paramref name="message"/> and waits until it is closed (nothing where no SDL library or display is found).</summary>
     public static void Show(string title, string message)
     {
-        try
+        if (SdlInputEvents.FindLibrary() is not { } library
+            || !NativeLibrary.TryGetExport(library, "SDL_ShowSimpleMessageBox", out var export)) return;
+        var show = (delegate* unmanaged[Cdecl]<uint, IntPtr, IntPtr, IntPtr, int>)export;
+        var t = Marshal.StringToCoTaskMemUTF8(title);
+        var m = Marshal.StringToCoTaskMemUTF8(message);
+        try { show(ErrorIcon, t, m, IntPtr.Zero); }
+        finally
         {
-            if (SdlInputEvents.FindLibrary() is not { } library) return;
-            if (!NativeLibrary.TryGetExport(library, "SDL_ShowSimpleMessageBox", out var export)) return;
-            var show = (delegate* unmanaged[Cdecl]<uint, byte*, byte*, IntPtr, int>)export;
-            fixed (byte* t = Utf8(title), m = Utf8(message)) show(SdlMessageBoxError, t, m, IntPtr.Zero);
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
-        {
-            // No SDL: stderr has said it.
+            Marshal.FreeCoTaskMem(t);
+            Marshal.FreeCoTaskMem(m);
         }
     }
-
-    private static byte[] Utf8(string s) => Encoding.UTF8.GetBytes(s + "\0");
 }

@@ -3,11 +3,31 @@ using EstateDynasty.Platform;
 
 namespace EstateDynasty.Desktop;
 
+/// <summary>A command line the program cannot follow: the message names the option.</summary>
+public sealed class OptionException(string message) : Exception(message + "\n请用 --help 查看所有参数");
+
 /// <summary>Options of the command line.</summary>
 public sealed record Options(string DataDir, double? ExitAfter, string? Screenshot, string? StateFile = null, float? AdvertSeconds = null,
-    string? Scene = null, bool CheckPicture = false, string? FrameTimes = null)
+    string? Scene = null, bool CheckPicture = false, bool Help = false, bool Version = false, string? FrameTimes = null)
 {
-    public const string Usage = "用法: EstateDynasty [--data-dir 目录] [--exit-after 秒数] [--screenshot 文件.png] [--state-file 文件.json] [--advert-seconds 秒数] [--scene 场景名] [--check-picture] [--frame-times 文件]";
+    /// <summary>Every option with its meaning, as --help prints it.</summary>
+    public static string HelpText => $"""
+        地产世家 (EstateDynasty) {ProgramVersion.Text}
+
+        用法: EstateDynasty [参数...]
+
+          --data-dir 目录         设置和存档所在的文件夹 (默认: {DataDirectory.DefaultPath()})
+          --exit-after 秒数       运行这么多秒 (真实时间) 后正常退出
+          --screenshot 文件.png   退出前把最后一帧 (1080 × 1920) 存为 PNG
+          --state-file 文件.json  退出时 (运行中每秒四次) 写出游戏状态的 JSON 摘要, 供脚本使用
+          --advert-seconds 秒数   金手指广告倒数这么多秒, 不用设置里的值
+          --scene 场景名          先打开这个场景 (gamescene: 新游戏跳过开始画面)
+          --check-picture         每帧比较保留的窗口画面与整帧重画, 不符时记入日志 (较慢, 供测试)
+          --frame-times 文件      每帧写一行用时 (更新、绘制、两次呈现的间隔、场景、最上层面板)
+          --version               显示版本号后退出
+          -h, --help              显示本说明后退出
+
+        """;
 
     public static Options Parse(string[] args)
     {
@@ -17,18 +37,18 @@ public sealed record Options(string DataDir, double? ExitAfter, string? Screensh
         string? stateFile = null;
         float? advertSeconds = null;
         string? scene = null;
-        var checkPicture = false;
+        bool checkPicture = false, help = false, version = false;
         string? frameTimes = null;
         for (var i = 0; i < args.Length; i++)
         {
-            string Value() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{args[i]} 缺少参数值");
+            string Value() => i + 1 < args.Length ? args[++i] : throw new OptionException($"{args[i]} 缺少参数值");
             switch (args[i])
             {
                 case "--data-dir": dataDir = Value(); break;
                 case "--exit-after":
                     var v = Value();
                     if (!double.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) || s < 0)
-                        throw new ArgumentException($"--exit-after 需要一个非负的秒数, 而不是 '{v}'");
+                        throw new OptionException($"--exit-after 需要一个非负的秒数, 而不是 '{v}'");
                     exitAfter = s;
                     break;
                 case "--screenshot": screenshot = Path.GetFullPath(Value()); break;
@@ -36,17 +56,18 @@ public sealed record Options(string DataDir, double? ExitAfter, string? Screensh
                 case "--advert-seconds":
                     var a = Value();
                     if (!float.TryParse(a, NumberStyles.Float, CultureInfo.InvariantCulture, out var n) || n < 0)
-                        throw new ArgumentException($"--advert-seconds 需要一个非负的秒数, 而不是 '{a}'");
+                        throw new OptionException($"--advert-seconds 需要一个非负的秒数, 而不是 '{a}'");
                     advertSeconds = n;
                     break;
                 case "--scene": scene = Value(); break;
                 case "--check-picture": checkPicture = true; break;
                 case "--frame-times": frameTimes = Path.GetFullPath(Value()); break;
-                case "-h" or "--help": throw new ArgumentException(Usage);
-                default: throw new ArgumentException($"未知参数 '{args[i]}'\n{Usage}");
+                case "-h" or "--help": help = true; break;
+                case "--version": version = true; break;
+                default: throw new OptionException($"未知参数 '{args[i]}'");
             }
         }
-        return new Options(dataDir, exitAfter, screenshot, stateFile, advertSeconds, scene, checkPicture, frameTimes);
+        return new Options(dataDir, exitAfter, screenshot, stateFile, advertSeconds, scene, checkPicture, help, version, frameTimes);
     }
 }
 
@@ -56,11 +77,22 @@ public static class Program
     {
         Options options;
         try { options = Options.Parse(args); }
-        catch (ArgumentException e)
+        catch (OptionException e)
         {
             Console.Error.WriteLine(e.Message);
             return 2;
         }
+        if (options.Help)
+        {
+            Console.Out.Write(Options.HelpText);
+            return 0;
+        }
+        if (options.Version)
+        {
+            Console.Out.WriteLine($"地产世家 (EstateDynasty) {ProgramVersion.Text}");
+            return 0;
+        }
+
         DataDirectory dir;
         try { dir = new DataDirectory(options.DataDir); }
         catch (DataDirectoryException e)
@@ -68,6 +100,8 @@ public static class Program
             Console.Error.WriteLine(e.Message);
             return 2;
         }
+        var crash = new CrashReport(dir.File("game.log"));
+        crash.WatchOtherThreads();
         try
         {
             using var folderLock = DataFolderLock.TryTake(dir.Path);
@@ -76,10 +110,15 @@ public static class Program
             game.Run();
             return game.ExitCode;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (Unwrap(e) is InstallationDamagedException damaged)
         {
-            Console.Error.WriteLine($"无法使用数据目录 {options.DataDir}: {e.Message}");
-            return 1;
+            crash.Damaged(damaged);
+            return 2;
+        }
+        catch (Exception e)
+        {
+            crash.Report(Unwrap(e));
+            return CrashReport.ExitCode;
         }
     }
 
@@ -97,4 +136,7 @@ public static class Program
         NativeMessageBox.Show("地产世家已在运行", message);
         return AlreadyRunningCode;
     }
+
+    /// <summary>An error that came out of one task: the error itself.</summary>
+    private static Exception Unwrap(Exception e) => e is AggregateException { InnerExceptions.Count: 1 } a ? Unwrap(a.InnerExceptions[0]) : e;
 }

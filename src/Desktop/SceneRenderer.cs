@@ -241,7 +241,18 @@ public sealed class SceneRenderer : ITextMeasurer
                 case DigitFieldWidget f: DrawField(o, f, alpha); break;
             }
         }
+        if (!o.ClipsChildren)
+        {
+            foreach (var child in o.Children) DrawNode(child, alpha);
+            return;
+        }
+        // A scrolled list's viewport: its content is cut at its edges.
+        var outer = _list.Clip;
+        var (tl, size) = o.WorldRect();
+        var own = Bounds.Of(tl.X, tl.Y, size.X, size.Y);
+        _list.Clip = outer is { } cut ? cut.Intersect(own) : own;
         foreach (var child in o.Children) DrawNode(child, alpha);
+        _list.Clip = outer;
     }
 
     private static Color Premultiplied(Color4 c, float alpha)

@@ -22,6 +22,12 @@ public sealed class ShapeBatch
     private float _scale = 1;
     private RasterizerState _rasterizer = RasterizerState.CullNone;
 
+    /// <summary>The state the next flush draws with (a scissor-testing one cuts to the device's scissor rectangle).</summary>
+    public RasterizerState Rasterizer
+    {
+        set => _rasterizer = value;
+    }
+
     public ShapeBatch(GraphicsDevice device)
     {
         _device = device;

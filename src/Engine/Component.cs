@@ -7,6 +7,8 @@ namespace EstateDynasty.Platform;
 /// every fixed step and <see cref="Update"/> every frame. Only types that override one of these
 /// two are stepped at all, so a component without per-step work costs nothing per frame.
 /// </summary>
+/// <remarks>Public methods of every component type are kept by the trimmer: the stepping looks them up.</remarks>
+[System.Diagnostics.CodeAnalysis.DynamicallyAccessedMembers(System.Diagnostics.CodeAnalysis.DynamicallyAccessedMemberTypes.PublicMethods)]
 public abstract class Component
 {
     public SceneObject GameObject { get; internal set; } = null!;

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace EstateDynasty.Platform;
@@ -15,14 +16,20 @@ public enum StepKinds
 /// <summary>
 /// Finds, once per component type, whether it overrides <see cref="Component.Update"/> or
 /// <see cref="Component.FixedUpdate"/>; a type that overrides neither is never stepped.
+/// Every component type keeps its public methods in a trimmed build (the annotation on
+/// <see cref="Component"/>), so the look-up sees the same overrides there.
 /// </summary>
 public static class ComponentSteps
 {
     private static readonly ConcurrentDictionary<Type, StepKinds> Known = new();
 
-    public static StepKinds Of(Type type) => Known.GetOrAdd(type, Find);
+    public static StepKinds Of([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods)] Type type)
+    {
+        if (Known.TryGetValue(type, out var kinds)) return kinds;
+        return Known[type] = Find(type);
+    }
 
-    private static StepKinds Find(Type type)
+    private static StepKinds Find([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods)] Type type)
     {
         var kinds = StepKinds.None;
         if (Overrides(type, nameof(Component.Update))) kinds |= StepKinds.Update;
@@ -30,6 +37,6 @@ public static class ComponentSteps
         return kinds;
     }
 
-    private static bool Overrides(Type type, string name) =>
+    private static bool Overrides([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods)] Type type, string name) =>
         type.GetMethod(name, BindingFlags.Public | BindingFlags.Instance, Type.EmptyTypes)?.DeclaringType != typeof(Component);
 }

@@ -42,13 +42,28 @@ public sealed class DataDirectory
         }
     }
 
-    /// <summary>The default: $XDG_DATA_HOME/EstateDynasty, else ~/.local/share/EstateDynasty.</summary>
-    public static string DefaultPath()
+    /// <summary>
+    /// The default: on Windows the local application data folder (…\AppData\Local\EstateDynasty), on macOS
+    /// ~/Library/Application Support/EstateDynasty, elsewhere $XDG_DATA_HOME/EstateDynasty, else ~/.local/share/EstateDynasty.
+    /// </summary>
+    public static string DefaultPath() => DefaultPath(
+        OperatingSystem.IsWindows() ? DataPlatform.Windows : OperatingSystem.IsMacOS() ? DataPlatform.MacOS : DataPlatform.Linux,
+        Environment.GetEnvironmentVariable,
+        folder => Environment.GetFolderPath(folder, Environment.SpecialFolderOption.DoNotVerify));
+
+    /// <summary>The default folder for <paramref name="platform"/>, given its environment and its special folders.</summary>
+    public static string DefaultPath(DataPlatform platform, Func<string, string?> variable, Func<Environment.SpecialFolder, string> folder)
     {
-        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        var root = !string.IsNullOrWhiteSpace(xdg)
-            ? xdg
-            : System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+        var home = folder(Environment.SpecialFolder.UserProfile);
+        var root = platform switch
+        {
+            DataPlatform.Windows => folder(Environment.SpecialFolder.LocalApplicationData),
+            DataPlatform.MacOS => System.IO.Path.Combine(home, "Library", "Application Support"),
+            _ => variable("XDG_DATA_HOME") is { } xdg && !string.IsNullOrWhiteSpace(xdg) ? xdg : System.IO.Path.Combine(home, ".local", "share"),
+        };
         return System.IO.Path.Combine(root, "EstateDynasty");
     }
 }
+
+/// <summary>The kinds of system whose conventions decide where the data folder is.</summary>
+public enum DataPlatform { Linux, Windows, MacOS }

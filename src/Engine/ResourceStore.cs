@@ -16,7 +16,7 @@ public sealed class ResourceStore
             if (Directory.Exists(Path.Combine(candidate, "Config")))
                 return new ResourceStore(candidate);
         }
-        throw new DirectoryNotFoundException("assets folder not found beside the program");
+        throw new InstallationDamagedException(Path.Combine(AppContext.BaseDirectory, "assets", "Config"), "不存在");
     }
 
     /// <summary>The full path of a resource with one of the given extensions, or null.</summary>
@@ -29,6 +29,10 @@ public sealed class ResourceStore
         }
         return null;
     }
+
+    /// <summary>The full path of a resource the program cannot run without: a missing one is a damaged installation.</summary>
+    public string Require(string path, string extension) =>
+        Resolve(path, extension) ?? throw new InstallationDamagedException(Path.Combine(Root, path + extension), "不存在");
 
     public string LoadText(string path) =>
         File.ReadAllText(Resolve(path, ".json", ".txt", "") ?? throw new FileNotFoundException($"resource '{path}' not found"));

@@ -282,6 +282,7 @@ public sealed class Scene
         if (!o.Active || o.Alpha <= 0.01f) return;
         if ((o.BlocksPointer || o.GetComponent<IPointerTarget>() is not null) && o.Contains(p))
             hit = o;
+        if (o.ClipsChildren && !o.Contains(p)) return;   // what is cut off there cannot be touched
         foreach (var c in o.Children) Visit(c, p, ref hit);
     }
 

@@ -36,6 +36,8 @@ public sealed class SceneObject
     public float Alpha { get; set; } = 1f;
     /// <summary>Takes pointer hits, so what lies beneath is not reached.</summary>
     public bool BlocksPointer { get; set; }
+    /// <summary>Its children show (and take the pointer) only within its own rectangle: a scrolled list's viewport.</summary>
+    public bool ClipsChildren { get; set; }
 
     public float Width => Size.X;
     public float Height => Size.Y;
@@ -186,6 +188,7 @@ public sealed class SceneObject
         var copy = new SceneObject(Name, Position.X, Position.Y, Size.X, Size.Y)
         {
             Active = Active, Scale = Scale, Rotation = Rotation, Alpha = Alpha, BlocksPointer = BlocksPointer,
+            ClipsChildren = ClipsChildren,
         };
         foreach (var c in _components)
             if (c is ICloneableComponent cc)

@@ -34,6 +34,9 @@ public sealed class SettingsStore
         Write();
     }
 
+    /// <summary>Writes every key again, for a file that was lost with its folder.</summary>
+    public void Rewrite() => Write();
+
     /// <summary>
     /// The keys of the file. A file that is not a JSON object (cut, emptied, garbage, an array)
     /// is renamed aside, kept byte for byte, and counts as holding no keys; a value that is not
@@ -46,7 +49,7 @@ public sealed class SettingsStore
         Dictionary<string, JsonElement>? parsed;
         try
         {
-            parsed = JsonSerializer.Deserialize<Dictionary<string, JsonElement>>(File.ReadAllText(path));
+            parsed = JsonSerializer.Deserialize(File.ReadAllText(path), SettingsJson.Readable.DictionaryStringJsonElement);
             if (parsed is null) throw new JsonException("the file holds null");
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or DecoderFallbackException)
@@ -85,11 +88,7 @@ public sealed class SettingsStore
     private void Write()
     {
         var tmp = _path + ".tmp";
-        var json = JsonSerializer.Serialize(_values, new JsonSerializerOptions
-        {
-            WriteIndented = true,
-            Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
-        });
+        var json = JsonSerializer.Serialize(_values, SettingsJson.Readable.DictionaryStringInt32);
         try
         {
             using (var f = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))

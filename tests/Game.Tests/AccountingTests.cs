@@ -61,6 +61,24 @@ public sealed class AccountingTests : GameTest
     }
 
     [Fact]
+    public void When_the_counting_ends_the_header_and_the_news_say_it_is_done()
+    {
+        var header = Gm.财务系统.面板.FindOrThrow("说明").Require<TextWidget>();
+        Game.Scene.Routines.Start(Accounting());
+        Game.Host.RunUntil(() => Gm.保存中, 5);
+        Assert.Equal(FinanceSystem.清点说明, header.Text);
+        Assert.StartsWith("正在核算", Gm.新闻系统.新闻模块![^1].内容);
+        Game.Host.RunUntil(() => Gm.财务系统.面板.FindOrThrow("核算完毕提示").Active, 30);
+        Assert.Equal(FinanceSystem.完毕说明, header.Text);
+        Assert.Equal(FinanceSystem.完毕新闻, Gm.新闻系统.新闻模块![^1].内容);
+        // The next accounting counts again under the counting header.
+        Game.Host.RunUntil(() => !Gm.财务系统.GameObject.Active, 30);
+        Game.Scene.Routines.Start(Accounting());
+        Game.Host.RunUntil(() => Gm.保存中, 5);
+        Assert.Equal(FinanceSystem.清点说明, header.Text);
+    }
+
+    [Fact]
     public void A_seized_estate_is_saved_but_not_listed()
     {
         TwoFullEstates();
@@ -86,9 +104,35 @@ public sealed class AccountingTests : GameTest
         Game.Scene.Routines.Start(Accounting());
         Game.Host.RunFor(1);
         var report = Gm.财务系统.面板.Find("年报")!;
-        Assert.Equal("本年收入: 35万", report.Find("年收入")!.Require<TextWidget>().Text);
-        Assert.Equal("本年入住: 5", report.Find("年入住")!.Require<TextWidget>().Text);
-        Assert.Equal(0, clock.总年收入);
+        Assert.Equal("近2年收入: 35万", report.Find("年收入")!.Require<TextWidget>().Text);
+        Assert.Equal("近2年入住: 5", report.Find("年入住")!.Require<TextWidget>().Text);
+        Assert.Equal((0, 0), (clock.总年收入, clock.待核算年数));
+    }
+
+    public static TheoryData<int, int, string, long> Periods => new()
+    {
+        { 0, 4, "本年支出: ", 62_000 + 3_000 }, // asked for in the year: this year so far, this month's spending too
+        { 1, 1, "本年支出: ", 40_000 },         // at the year's end: the year just closed
+        { 1, 4, "上年支出: ", 40_000 },         // months after: the last year, not this one
+    };
+
+    [Theory]
+    [MemberData(nameof(Periods))]
+    public void The_report_names_the_time_its_figures_cover(int closedYears, int month, string label, long shown)
+    {
+        var clock = Gm.时间系统;
+        if (closedYears == 1)
+        {
+            clock.年支出 = 40_000;
+            clock.年通知();
+        }
+        clock.年计数 = month;
+        clock.年支出 = 62_000;
+        clock.楼盘总支出 = 3_000;
+        Game.Scene.Routines.Start(Accounting());
+        Game.Host.RunFor(1);
+        var text = Gm.财务系统.面板.Find("年报/年支出")!.Require<TextWidget>().Text;
+        Assert.Equal(label + pFunc.Instanse.获取金额及余数文字(shown), text);
     }
 
     [Fact]
@@ -118,6 +162,48 @@ public sealed class AccountingTests : GameTest
         Game.Host.RunFor(1.1);
         Assert.False(Gm.时间系统.结算中);
         Assert.False(Gm.财务系统.GameObject.Active);
+    }
+
+    /// <summary>
+    /// A lasting speed (the number keys) does not hurry the yearly report: its countdown and its
+    /// close run at the normal pace, and the speed comes back once the panel has closed. A key
+    /// pressed meanwhile is kept for then.
+    /// </summary>
+    [Theory]
+    [InlineData(2f, 2f)]
+    [InlineData(5.5f, 5.5f)]
+    [InlineData(5.5f, 2f)]
+    public void The_yearly_report_counts_down_at_the_normal_pace_whatever_the_speed(float speed, float keyMeanwhile)
+    {
+        Gm.设定速度(speed);
+        Gm.时间系统.结算中 = true;
+        Game.Scene.Routines.Start(Accounting());
+        var countdown = Gm.财务系统.面板.Find("年报/倒计时")!.Require<TextWidget>();
+        Game.Host.RunUntil(() => countdown.Text == "5", 60);
+        var time = Game.Scene.Time;
+        var from = time.UnscaledTime;
+        Assert.Equal(1f, time.TimeScale);
+        Gm.设定速度(keyMeanwhile);
+        Assert.Equal(1f, time.TimeScale);
+        Game.Host.RunUntil(() => !Gm.UI系统.面板栈.IsOpen(FinanceSystem.面板名), 60);
+        // Five numbers of a second each, read in real seconds, not a fifth of that.
+        Assert.InRange(time.UnscaledTime - from, 4.9, 5.5);
+        Assert.Equal(keyMeanwhile, time.TimeScale);
+    }
+
+    /// <summary>The monthly report card stays its three seconds on the screen at any speed.</summary>
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(5.5f)]
+    public void The_monthly_report_card_stays_its_seconds_at_any_speed(float speed)
+    {
+        Gm.设定速度(speed);
+        var card = Gm.UI系统.月报;
+        Gm.UI系统.打开月报(true, 1000, 500, 1, 0);
+        Assert.True(card.Active);
+        var from = Game.Scene.Time.UnscaledTime;
+        Game.Host.RunUntil(() => !card.Active, 60);
+        Assert.InRange(Game.Scene.Time.UnscaledTime - from, 2.9, 3.2);
     }
 
     [Fact]

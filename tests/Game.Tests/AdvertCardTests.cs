@@ -31,8 +31,69 @@ public sealed class AdvertCardTests : IDisposable
 
     private GM Gm => _host.Scene.Find("GM")!.Require<GM>();
     private 金手指卡 Card => Gm.广告.卡片!;
-    private int Dispatches => _log.Lines.Count(l => l.Contains("奖励发放了"));
+    private int Dispatches => Gm.已发放奖励数;
     private HoldSet Clock => Gm.时间系统.时间.暂停项;
+
+    /// <summary>What the shown room looks like: the overlay, its words, its countdown and button, and the room's action buttons.</summary>
+    private string RoomLooks()
+    {
+        var uim = Gm.UI系统;
+        var o = uim.新楼层遮罩;
+        string T(string path) => o.Find(path)!.Require<TextWidget>().Text;
+        return $"{uim.遮罩打开} {o.Active} {T("Text")} {o.Find("交付提示")!.Active}:{T("交付提示")} "
+            + $"{o.Find("交付UI")!.Active}:{T("交付UI/Text")} {string.Join(",", uim.ui主页.功能.Select(f => f.Active))}";
+    }
+
+    /// <summary>
+    /// The room overlay's golden finger (立即交付, 立即赎回) closed early with × or Esc grants nothing
+    /// and leaves the room exactly as it was; let run to its end, it delivers the room (or gives the
+    /// estate back) and the overlay goes.
+    /// </summary>
+    [Theory]
+    [InlineData("房间", "Esc")]
+    [InlineData("房间", "×")]
+    [InlineData("楼层", "Esc")]
+    [InlineData("赎回", "×")]
+    [InlineData("房间", null)]
+    [InlineData("赎回", null)]
+    public void A_golden_finger_closed_early_leaves_the_room_overlay_as_it_was(string what, string? close)
+    {
+        var host = Start(storedSeconds: 2);
+        var registry = Gm.楼盘管理;
+        var estate = registry.总楼盘[1];
+        var floor = estate.楼盘[1];
+        switch (what)
+        {
+            case "房间": floor.所有房间[1] = floor.所有房间[1] with { 状态 = 3, 房间交付时间 = 7 }; break;
+            case "楼层": floor.楼层交付时间 = 4; break;
+            case "赎回": estate.是否拥有 = 2; break;
+        }
+        estate.楼盘[1] = floor;
+        registry.总楼盘[1] = estate;
+        Gm.UI系统.ui主页.更新当前房间功能();
+        host.RunFor(0.5);
+        var before = RoomLooks();
+        Assert.StartsWith("True True", before);
+
+        host.Click("UI/主页/新楼层遮罩/交付UI");
+        Assert.True(Card.打开中);
+        host.RunFor(0.5);
+        if (close is null)
+        {
+            host.RunUntil(() => !Card.打开中, 10);
+            host.RunFor(0.5);
+            Assert.False(Gm.UI系统.遮罩打开);
+            Assert.StartsWith("恭喜您成功使用金手指", Gm.UI系统.通用提示.Find("提示")!.Require<TextWidget>().Text);
+            return;
+        }
+        if (close == "Esc") host.Scene.KeyDown(Key.Escape);
+        else host.Click("UI/金手指/关闭");
+        host.RunFor(1);
+        Assert.False(Card.打开中);
+        Assert.Equal(before, RoomLooks());
+        Assert.Equal(what == "赎回" ? 2 : 1, registry.总楼盘[1].是否拥有);
+        Assert.Equal(0, Dispatches);
+    }
 
     [Fact]
     public void A_video_is_ready_two_seconds_after_it_was_asked_for()

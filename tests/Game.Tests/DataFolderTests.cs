@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using EstateDynasty.Platform;
 
 namespace Game.Tests;
 
@@ -47,5 +48,33 @@ public sealed class DataFolderTests
         if (kind == "read-only" && !IsRoot) File.SetUnixFileMode(dir, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
         Assert.True(code == 2, $"exit code {code}: {output}");
         Assert.Contains(reason, output);
+    }
+
+    /// <summary>Where each system keeps the folder: its own convention, and on Linux the XDG variable when set.</summary>
+    [Theory]
+    [InlineData(DataPlatform.Windows, null, "C:/Users/wang/AppData/Local/EstateDynasty")]
+    [InlineData(DataPlatform.Windows, "/xdg", "C:/Users/wang/AppData/Local/EstateDynasty")]
+    [InlineData(DataPlatform.MacOS, "/xdg", "/Users/wang/Library/Application Support/EstateDynasty")]
+    [InlineData(DataPlatform.Linux, null, "/home/wang/.local/share/EstateDynasty")]
+    [InlineData(DataPlatform.Linux, " ", "/home/wang/.local/share/EstateDynasty")]
+    [InlineData(DataPlatform.Linux, "/data/xdg", "/data/xdg/EstateDynasty")]
+    public void The_default_data_folder_follows_each_systems_convention(DataPlatform platform, string? xdg, string expected)
+    {
+        var home = platform switch { DataPlatform.Windows => "C:/Users/wang", DataPlatform.MacOS => "/Users/wang", _ => "/home/wang" };
+        var path = DataDirectory.DefaultPath(platform, name => name == "XDG_DATA_HOME" ? xdg : null, folder => folder switch
+        {
+            Environment.SpecialFolder.UserProfile => home,
+            Environment.SpecialFolder.LocalApplicationData => home + "/AppData/Local",
+            _ => throw new ArgumentException($"unexpected folder {folder}"),
+        });
+        Assert.Equal(expected, path);
+    }
+
+    [Fact]
+    public void This_machine_keeps_the_linux_convention()
+    {
+        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        var root = string.IsNullOrWhiteSpace(xdg) ? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share") : xdg;
+        Assert.Equal(Path.Combine(root, "EstateDynasty"), DataDirectory.DefaultPath());
     }
 }

@@ -43,6 +43,25 @@ public sealed class DrawListTests
     }
 
     [Fact]
+    public void A_clipped_list_keeps_its_own_batches_leaves_out_what_lies_outside_and_is_not_hidden_by_what_it_cuts()
+    {
+        Shape(0, 0, 1080, 300);                        // the panel behind the list
+        _list.Clip = Bounds.Of(0, 100, 1080, 200);     // the list's viewport
+        Shape(0, 50, 1080, 100, Color.White);          // a card cut at the top: opaque, but only inside the clip
+        Text(10, 60, 200, 50);                         // its label, half cut
+        _list.Add(new ShapeItem(0, 400, 1080, 100, 0, Color.White, Color.White), Bounds.Of(0, 400, 1080, 100)); // wholly outside
+        _list.Clip = null;
+        Text(10, 55, 200, 40);                         // the title above the list, over the cut part of the card
+        var order = _list.DrawOrder();
+        Assert.Equal(_added.Count, order.Count);       // the card outside the viewport is not drawn at all
+        Assert.DoesNotContain(order, d => d.Hidden);   // the cut card hides nothing of what lies above the viewport
+        var clipped = order.Where(d => d.Sprite ? d.Index == 0 : d.Index == 1).Select(d => d.Batch).Distinct().ToList();
+        var free = order.Where(d => d.Sprite ? d.Index == 1 : d.Index == 0).Select(d => d.Batch).ToList();
+        Assert.Empty(clipped.Intersect(free));          // clipped and unclipped items never share a batch
+        AssertOverlapsKeepTheirOrder();
+    }
+
+    [Fact]
     public void Side_by_side_panels_with_shadows_and_texts_take_one_batch_per_kind()
     {
         for (var i = 0; i < 6; i++)

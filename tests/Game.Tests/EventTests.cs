@@ -185,11 +185,34 @@ public sealed class EventTests : GameTest
         Assert.True(Gm.UI系统.提示打开);
         var prompt = Game.Scene.Find("UI/通用提示/提示")!.Require<TextWidget>().Text;
         Assert.Equal(Replies.At(id).Str(success ? "suinfo" : "beinfo"), prompt);
-        Assert.True(Gm.时间系统.时间.是否执行);
+        Assert.False(Gm.时间系统.时间.是否执行, "the outcome is read before the months go on");
         Assert.Single(Es.事件池); // it leaves the queue only when the prompt is answered
 
         Host.Click("UI/通用提示/交付UI");
         Assert.Empty(Es.事件池);
+        Assert.True(Gm.时间系统.时间.是否执行);
+    }
+
+    /// <summary>A reply card shows the share of money only where its outcome can cost money: the paying replies, or any reply in the estate-wide kinds.</summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    [InlineData(7)]
+    [InlineData(9)]
+    public void A_reply_card_shows_the_money_at_stake_only_where_there_is_some(int kind)
+    {
+        Queue(kind);
+        Assert.True(Es.已打开);
+        for (var i = 0; i < 4; i++)
+        {
+            var card = Es.回复卡[i];
+            var stake = card.回复.id is >= 7 and <= 9 || kind is >= 7 and <= 9;
+            Assert.Equal(stake, card.GameObject.Find("金币")!.Active);
+            Assert.Equal(stake, card.GameObject.Find("金币条")!.Active);
+            Assert.True(card.GameObject.Find("概率")!.Active);
+        }
+        // Every kind has its hardest reply, id 10: it costs money only in the estate-wide kinds.
+        Assert.Equal(kind >= 7, Es.回复卡[3].GameObject.Find("金币")!.Active);
     }
 
     [Fact]
@@ -203,7 +226,9 @@ public sealed class EventTests : GameTest
         Es.选择回复(Es.回复卡[1].回复);
         Host.RunFor(5.5);
         Assert.Single(News, n => n.StartsWith("您向他们回复: "));
-        Assert.Single(News, n => n.StartsWith("您向他们回复: " + Es.回复卡[0].回复.描述词));
+        // The reply's own closing mark gives way to the clause joined to it: no "。，".
+        var said = pFunc.去掉句末标点(Es.回复卡[0].回复.描述词);
+        Assert.Single(News, n => n.StartsWith("您向他们回复: " + said + "，") && !n.Contains("。，") && !n.Contains(" , "));
         var r = Es.回复卡[0].回复;
         Assert.Contains(Grievance, new[] { 300 - r.怒气成功, 300 + r.怒气失败 });
     }

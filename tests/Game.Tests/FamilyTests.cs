@@ -204,6 +204,11 @@ public sealed class FamilyTests : GameTest
         Assert.Equal("基因: 130", On("基因").Text);
         Assert.Equal("学历: 博士", On("学历").Text);
         Assert.Equal("资产:  300万", On("资产").Text);
+        card.信息.资产 = 105_615;                       // the dialog's form, not "105615万"
+        card.刷新界面();
+        Assert.Equal("资产:  10亿", On("资产").Text);
+        card.信息.资产 = 300;
+        card.刷新界面();
         Assert.Equal(pFunc.Instanse.获取思维颜色(1), On("思想").Color);
         Assert.Equal(pFunc.Instanse.获取思维颜色(3), On("身体").Color);
 
@@ -310,10 +315,25 @@ public sealed class FamilyTests : GameTest
         Host.RunFor(0.5);
         Assert.Single(News, n => n.EndsWith("但因彩礼不足悻悻而去！"));
         Assert.True(M.正在结婚);
-        Assert.Equal("恭喜您成功使用金手指与此人结婚!", TextAt("UI/通用提示/提示"));
+        Assert.False(Gm.UI系统.提示打开, "the congratulation waits: nothing covers the two portraits");
         Host.RunFor(10.2);
         Assert.Equal(1, P.家庭.当前婚姻状态);
         Assert.Equal(name, P.家庭.女方.名字);
+        Assert.True(Gm.UI系统.提示打开);
+        Assert.Equal("恭喜您成功使用金手指与此人结婚!", TextAt("UI/通用提示/提示"));
+    }
+
+    [Fact]
+    public void The_wedding_panel_weighs_the_dowry_against_the_money_of_the_moment()
+    {
+        OpenFamily();
+        M.候选人[1].信息.彩礼 = 10_000;
+        ClickCard(1);
+        var button = M.结婚界面.FindOrThrow("确定/Text");
+        Assert.Equal("资金消耗: 1亿 / " + pFunc.Instanse.获取金额文字(P.资产.资金), button.Require<TextWidget>().Text);
+        P.获得奖励(300_000_000);
+        Host.Frame();
+        Assert.Equal("资金消耗: 1亿 / " + pFunc.Instanse.获取金额文字(P.资产.资金), button.Require<TextWidget>().Text);
     }
 
     [Theory]
@@ -433,6 +453,8 @@ public sealed class FamilyTests : GameTest
         Assert.Equal(2, P.家庭.当前婚姻状态);
         Assert.Equal("王式-2代", TextAt(Panel + "/成员/小孩/名字"));
         Assert.Equal("等待34 年后继承...", TextAt(Panel + "/提示区/提示"));
+        var top = Gm.UI系统.ui主页.顶部信息;
+        Assert.EndsWith(" " + (P.家庭.小孩.基因 + 50), top[6].Text); // the top bar shows the heir with the birth news
 
         var oldPool = M.候选人.Select(c => c.信息.名字 + c.信息.基因).ToList();
         var heir = P.家庭.小孩;
@@ -460,6 +482,10 @@ public sealed class FamilyTests : GameTest
         Assert.Equal("继位人 王 在今时今日, 继承了父亲的家产！", news.内容);
         Assert.Equal("0年 0月", news.时间);
         Assert.Equal(1, Sounds(SoundName.继位成功));
+        // …and the new head with the succession news: his generation, age and a reign from naught.
+        Assert.Equal("2", top[2].Text);
+        Assert.EndsWith(" 36", top[14].Text);
+        Assert.DoesNotContain("35", top[9].Text);
         Assert.Equal("x", TextAt(Panel + "/成员/小孩/名字"));
         Assert.Equal("x", TextAt(Panel + "/成员/女方/名字"));
         Assert.Equal("王式-2代", TextAt(Panel + "/成员/男方/名字"));

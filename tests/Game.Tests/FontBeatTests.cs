@@ -80,6 +80,9 @@ public sealed class FontBeatTests : IDisposable
         beat.开启跳动();
         host.Frames(3);
         Assert.Equal(4f, text.CharacterLift![0]);
+        beat.是否跳动 = false;                                // mid-hop
+        host.Frame();
+        Assert.Null(text.CharacterLift);                      // the text rests, not frozen in its last lift
     }
 
     [Fact]

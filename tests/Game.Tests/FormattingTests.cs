@@ -29,6 +29,35 @@ public sealed class FormattingTests
         Assert.Equal(remainder, F.获取资金换算后的余数显示(amount));
     }
 
+    /// <summary>
+    /// Labels read the short form and never an empty text; precise displays (the top bar's two
+    /// lines, task goals, the yearly report, gifts) add what the short form dropped, itself in the
+    /// short form, so no remainder reads "0" or runs to eight digits.
+    /// </summary>
+    [Theory]
+    [InlineData(0L, "0", "", "0")]
+    [InlineData(9_999L, "9999", "", "9999")]
+    [InlineData(10_000L, "1万", "", "1万")]
+    [InlineData(500_000L, "50万", "", "50万")]
+    [InlineData(2_000_000L, "200万", "", "200万")]
+    [InlineData(123_456L, "12万", "3456", "12万3456")]
+    [InlineData(120_056L, "12万", "零56", "12万零56")]
+    [InlineData(121_056L, "12万", "1056", "12万1056")]
+    [InlineData(925_733_897L, "9亿", "2573万", "9亿2573万")]
+    [InlineData(747_066_880L, "7亿", "4706万", "7亿4706万")]
+    [InlineData(700_003_897L, "7亿", "零3897", "7亿零3897")]
+    [InlineData(702_573_897L, "7亿", "零257万", "7亿零257万")]
+    [InlineData(1_056_150_000L, "10亿", "5615万", "10亿5615万")]
+    [InlineData(3_000_000_000_000L, "3万亿", "", "3万亿")]
+    [InlineData(3_250_000_000_000L, "3万亿", "2500亿", "3万亿2500亿")]
+    [InlineData(-2_500_000L, "-2500000", "", "-2500000")]
+    public void Every_display_form_of_an_amount(long amount, string label, string rest, string precise)
+    {
+        Assert.Equal(label, F.获取金额文字(amount));
+        Assert.Equal(rest, F.获取余数文字(amount));
+        Assert.Equal(precise, F.获取金额及余数文字(amount));
+    }
+
     [Theory]
     [InlineData(0L, "")]
     [InlineData(10_000L, "10000")]

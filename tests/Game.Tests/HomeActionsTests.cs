@@ -139,18 +139,80 @@ public sealed class HomeActionsTests : GameTest
     }
 
     [Fact]
-    public void A_sale_pays_the_price_of_the_tier_before_the_sale()
+    public void A_sale_asks_at_its_price_first_and_pays_the_price_of_the_tier_before_the_sale()
     {
         Room(1, 1, r => { r.阶级 = 5; r.等级 = 3; return r; });
         Go(1, 1);
         var price = Registry.获取出售价格(1, 1, 1, 5);
         var money = P.资产.资金;
+        var uim = Gm.UI系统;
         Home.出售();
+        Assert.True(uim.提示打开);
+        Assert.Contains(price.ToString(), Game.Scene.Find("UI/通用提示/提示")!.Require<TextWidget>().Text);
+        Assert.True(Game.Scene.Find("UI/通用提示/取消")!.Active);
+        Game.Host.RunFor(0.5);                                   // the prompt has come in
+        Game.Host.Click("UI/通用提示/取消");                    // 取消: nothing is sold
+        Game.Host.RunFor(3.2);
+        Assert.Equal((false, money, 1), (uim.提示打开, P.资产.资金, Registry.总楼盘[1].楼盘[1].所有房间[1].状态));
+
+        Home.出售();
+        Game.Host.RunFor(0.5);
+        Game.Host.Click("UI/通用提示/交付UI");                  // 确定
         Game.Host.RunFor(3.2);
         Assert.Equal(money + price, P.资产.资金);
         var room = Registry.总楼盘[1].楼盘[1].所有房间[1];
         Assert.Equal(2, room.状态);
         Assert.Equal(0, Registry.总楼盘[1].拥有房产);
+        uim.打开通用提示("没有人入住!", "确定", false, null);       // a plain prompt after a question: 确定 alone
+        Assert.False(Game.Scene.Find("UI/通用提示/取消")!.Active);
+    }
+
+    public static TheoryData<string> LossyTrades => new() { "buy", "sell", "upgrade", "evict" };
+
+    [Theory]
+    [MemberData(nameof(LossyTrades))]
+    public void A_trades_banner_tells_the_extra_loss_the_head_s_gene_took(string trade)
+    {
+        Gm.时间系统.时间.暂停项.Take("测试");                    // no month ends meanwhile
+        P.家庭.男方.基因 = 90;                                    // nine trades in ten lose up to a tenth
+        var money = P.资产.资金;
+        long price;
+        string banner;
+        switch (trade)
+        {
+            case "buy":
+                Go(1, 2);
+                price = -Registry.获取房间价格(1, 1, 2);
+                Home.购买();
+                banner = "恭喜您成功购买该房间！";
+                break;
+            case "sell":
+                Go(1, 1);
+                price = Registry.获取出售价格(1, 1, 1, Registry.总楼盘[1].楼盘[1].所有房间[1].阶级);
+                Home.出售();
+                Gm.UI系统.通用提示回调();
+                banner = "恭喜您成功出售该房间！";
+                break;
+            case "upgrade":
+                Go(1, 1);
+                Home.刷新显示();
+                price = -long.Parse(Home.装修信息[0].FindOrThrow("价格").Require<TextWidget>().Text);
+                Registry.升级();
+                banner = "已将房屋升级一级！";
+                break;
+            default:
+                Room(1, 1, r => { r.租时 = 8; r.租户的职业 = 2; r.租户名 = "李四"; r.租户id = 3; return r; });
+                Go(1, 1);
+                price = -Registry.获取房间出租价格(1, 1, 1, 1);
+                Home.退租();
+                Gm.UI系统.通用提示回调();
+                banner = "已将租户退租！";
+                break;
+        }
+        Game.Host.RunFor(3.2);
+        var loss = price - (P.资产.资金 - money);
+        Assert.True(loss > 0, "the fixture's trade lost nothing");
+        Assert.Equal(banner + "\n另损失 " + pFunc.Instanse.获取金额文字(loss), Home.恭喜提示.FindOrThrow("提示").Require<TextWidget>().Text);
     }
 
     [Fact]
@@ -268,6 +330,56 @@ public sealed class BuildingViewTests : GameTest
         Assert.Equal(furthest, P.当前房间);
     }
 
+    public static TheoryData<string> ReportScreens => new() { "a place to buy", "a floor to build", "a tenant speaking" };
+
+    [Theory]
+    [MemberData(nameof(ReportScreens))]
+    public void The_monthly_report_card_rests_where_it_covers_no_word_of_the_building_view(string screen)
+    {
+        Rooms(1, 3);
+        var home = Gm.UI系统.ui主页;
+        switch (screen)
+        {
+            case "a place to buy": View.进入指定房间(1, 3); View.右移(); break;
+            case "a floor to build": View.进入指定房间(1, 1); View.上移(); break;
+            default:
+                var rooms = Registry.总楼盘[1].楼盘[1].所有房间;
+                rooms[2] = rooms[2] with { 租时 = 6, 租户id = 5, 租户名 = "李四", 情绪 = 3 };
+                View.进入指定房间(1, 2);
+                break;
+        }
+        Settle();
+        if (screen == "a tenant speaking") home.感叹出(3);
+        Gm.UI系统.打开月报(true, 12_000, 300, 1, 0);
+        Game.Host.RunFor(1);
+        var card = Gm.UI系统.月报;
+        Assert.True(card.Active);
+        var (at, size) = card.WorldRect();
+        var area = HintPlacement.Area.Of(at, size);
+        var covered = HintPlacement.Visible(Game.Scene.Root, card).Texts.Where(t => t.Overlap(area) > 0).ToList();
+        Assert.True(covered.Count == 0, "the card at " + area + " covers " + string.Join(", ", covered));
+    }
+
+    [Theory]
+    [InlineData(3, 1, false, true)]  // the first room: nothing to its left
+    [InlineData(3, 2, true, true)]
+    [InlineData(3, 4, true, false)]  // the place after the last room: the end of the walk
+    [InlineData(6, 6, true, false)]  // a full floor ends at six
+    public void At_the_ends_of_a_floor_no_arrow_or_neighbour_leads_nowhere(int rooms, int room, bool left, bool right)
+    {
+        Rooms(1, rooms);
+        View.进入指定房间(1, Math.Min(room, rooms));
+        while (P.当前房间 < room)
+        {
+            View.右移();
+            Settle();
+        }
+        Assert.Equal(room, P.当前房间);
+        var home = Gm.UI系统.ui主页;
+        Assert.Equal((left, right), (home.左箭头.Active, home.右箭头.Active));
+        Assert.Equal((left, right), (View.当前显示房屋[2] is not null, View.当前显示房屋[4] is not null));
+    }
+
     [Fact]
     public void Moving_up_stops_one_floor_above_the_top_and_lands_on_the_floors_last_room()
     {
@@ -363,6 +475,46 @@ public sealed class BuildingViewTests : GameTest
         button.点击();
         Assert.Equal((2, 2), (P.当前楼层, P.当前房间));
         Assert.Empty(content.Children);
+    }
+
+    [Fact]
+    public void The_room_overlay_covers_the_centre_room_and_nothing_beside_it()
+    {
+        Rooms(1, 2);
+        Assert.Null(View.前往空位(1, 3));
+        Game.Host.RunFor(1);
+        Assert.True(Gm.UI系统.遮罩打开, "the unbuilt room 3 is shaded");
+        var overlay = Game.Scene.Find("UI/主页/新楼层遮罩")!.WorldRect();
+        var room = View.当前显示房屋[3]!.WorldRect();
+        Assert.Equal(room.TopLeft, overlay.TopLeft);
+        Assert.Equal(room.Size, overlay.Size);
+    }
+
+    [Fact]
+    public void An_unbuilt_cell_of_the_overview_walks_to_the_next_room_to_build_or_says_which_comes_first()
+    {
+        Rooms(1, 6);
+        Rooms(2, 2);
+        var home = Gm.UI系统.ui主页;
+        FloorButton Cell(int floor, int room)
+        {
+            home.打开概览();
+            Game.Host.FixedSteps(4);
+            return home.概览[0].Children.Select(c => c.Require<FloorButton>()).Single(b => b.楼层 == (floor, room));
+        }
+
+        Cell(2, 5).点击();
+        Assert.Equal((1, 1), (P.当前楼层, P.当前房间));
+        Assert.True(Gm.UI系统.提示打开);
+        Assert.Equal("请先扩建 2F 3 号房间, 房间要按顺序扩建", Game.Scene.Find("UI/通用提示/提示")!.Require<TextWidget>().Text);
+        Assert.True(Gm.UI系统.面板栈.IsOpen(UIHomeBase.概览面板名), "the overview stays under the answer");
+        Gm.UI系统.退出提示();
+        home.关闭概览();
+
+        Cell(2, 3).点击();
+        Assert.Equal((2, 3), (P.当前楼层, P.当前房间));
+        Assert.False(Gm.UI系统.面板栈.IsOpen(UIHomeBase.概览面板名));
+        Assert.NotNull(View.当前显示房屋[3]);
     }
 }
 

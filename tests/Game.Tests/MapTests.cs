@@ -192,7 +192,7 @@ public sealed class MapTests : GameTest
 
         Host.RunFor(3.1);
         Assert.True(Gm.UI系统.提示打开);
-        Assert.Equal("恭喜您成功竞标下此坐楼盘   交付时间: " + estate.楼盘交付时间 + "月", PromptText);
+        Assert.Equal("恭喜您成功竞标下此座楼盘   交付时间: " + estate.楼盘交付时间 + "月", PromptText);
         Assert.Equal("立即交付", PromptButton);
         Assert.True(PromptAdvertMark);
         var news = Assert.Single(Gm.新闻系统.新闻模块!, n => n.来源 == "来源: 楼市");
@@ -251,8 +251,13 @@ public sealed class MapTests : GameTest
         Assert.False(M.入驻打开);
         Assert.Equal(clicks + 1, Played("点击")); // only the panel's closing: no payment click
         Assert.Equal("恭喜您成功使用金手指入境该地区!", PromptText);
-        Host.RunFor(3);
-        Assert.Equal("恭喜您成功竞标下此坐楼盘   交付时间: " + Estates[5].楼盘交付时间 + "月", PromptText);
+        // The estate's own announcement waits until the golden finger's has been read and closed.
+        Host.RunFor(3.5);
+        Assert.Equal("恭喜您成功使用金手指入境该地区!", PromptText);
+        Host.Click("UI/通用提示/交付UI");
+        Host.RunFor(0.5);
+        Assert.True(Gm.UI系统.提示打开);
+        Assert.Equal("恭喜您成功竞标下此座楼盘   交付时间: " + Estates[5].楼盘交付时间 + "月", PromptText);
     }
 
     public static TheoryData<string> AcquisitionPaths => new() { "pay", "advert" };

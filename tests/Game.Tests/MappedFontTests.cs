@@ -7,7 +7,7 @@ namespace Game.Tests;
 /// <summary>The game's faces read from their mapped files draw exactly as the font library's own loader draws them.</summary>
 public sealed class MappedFontTests
 {
-    private static string FontFile(string weight) => Path.Combine(AppContext.BaseDirectory, "assets", "fonts", $"NotoSansHans-{weight}.otf");
+    private static string FontFile(string weight) => Path.Combine(AppContext.BaseDirectory, "assets", "fonts", $"EstateDynastyHans-{weight}.otf");
 
     /// <summary>Characters of every kind the game shows: Chinese, digits, Latin, full-width and ASCII punctuation, a colon pair that kerns.</summary>
     private const string Sample = "地产世家楼盘租户收入万亿年月號0123456789AVWaTo.,:;!?%+-×¥，。：！？（）《》…—|";

@@ -104,7 +104,9 @@ public sealed class NewGameTests
         var gm = setup.GM;
         // The roll of the extra loss may keep back part of it; never more than the gene allows.
         Assert.InRange(gm.玩家.资产.资金, 500000 + 350000 * 80 / 100, 850000);
-        Assert.Equal("您通过原始积累获得了 350000 资金", gm.UI系统.通用提示.Find("提示")!.Require<TextWidget>().Text);
+        // …and the prompt that tells the gift tells that share too.
+        Assert.Equal(Player.附损失("您通过原始积累获得了 350000 资金", 850000 - gm.玩家.资产.资金, "\n"),
+            gm.UI系统.通用提示.Find("提示")!.Require<TextWidget>().Text);
         Assert.Equal("我真棒", gm.UI系统.通用提示.Find("交付UI/Text")!.Require<TextWidget>().Text);
         setup.Close();
     }

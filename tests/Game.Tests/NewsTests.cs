@@ -42,6 +42,42 @@ public sealed class NewsTests : GameTest
         Host.RunUntil(() => Gm.UI系统.当前界面 == 8, 5);
     }
 
+    [Fact]
+    public void The_panels_switch_hides_the_extra_losses_items_from_the_list_and_keeps_them_in_the_feed()
+    {
+        Gm.玩家.家庭.男方.基因 = 99; // nearly every trade loses a little
+        for (var i = 0; i < 6; i++)
+        {
+            Post("消息" + i);
+            Gm.玩家.扣除资金(10_000);
+        }
+        var losses = Feed.Where(Player.是损失新闻).Select(n => n.编号).ToList();
+        Assert.True(losses.Count >= 3, "the fixture needs extra losses in the feed");
+        OpenFully();
+        List<long> Listed() => PanelList.Children.Select(Id).ToList();
+        Assert.Equal(Feed.Count, Listed().Count);
+
+        Host.RunFor(0.5);                                         // the panel has come in
+        Game.Host.Click("UI/新闻/损失开关");
+        Host.RunFor(1.5);                                         // the list is laid out again
+        Assert.Equal(Feed.Count - losses.Count, Listed().Count);
+        Assert.Empty(Listed().Intersect(losses));
+        Assert.Equal(losses.Count, Feed.Count(Player.是损失新闻)); // the items stay in the feed
+        Assert.Equal("显示损失 (" + losses.Count + ")", Line(Game.Scene.Find("UI/新闻/损失开关")!, "Text"));
+
+        // A loss that comes while the panel shows them hidden stays off the list; other news comes on top.
+        Gm.玩家.扣除资金(10_000);
+        var other = Post("新消息");
+        Host.FixedSteps(3);
+        Assert.Equal(other.编号, Id(PanelList.Children[0]));
+        Assert.DoesNotContain(PanelList.Children, c => Player.是损失新闻(Card(c).新闻t));
+
+        Game.Host.Click("UI/新闻/损失开关");                     // and back
+        Host.RunFor(1.5);
+        Assert.Equal(Feed.Count, Listed().Count);
+        Assert.Equal(0, Game.Scene.Services.Settings.GetInt(NewsSystem.隐藏损失键));
+    }
+
     [Theory]
     [InlineData(5)]
     [InlineData(19)] // with the welcome item: exactly 20, nothing dropped yet
@@ -163,14 +199,18 @@ public sealed class NewsTests : GameTest
 
     private List<SceneObject> Shown() => PanelList.Children.Where(c => c.Active).ToList();
 
-    /// <summary>The cards shown lie wholly inside the frame, one after another without overlap.</summary>
+    /// <summary>
+    /// Every card that reaches into the frame shows, a card cut by its edge too (the frame clips it,
+    /// so no gap is left where it would be), none outside it; one after another without overlap.
+    /// </summary>
     private void AssertShownInsideFrame()
     {
         var shown = Shown();
         Assert.NotEmpty(shown);
+        Assert.True(Frame.ClipsChildren);
         var top = -PanelList.Position.Y;
-        foreach (var c in shown)
-            Assert.InRange(c.Position.Y, top - 0.5f, top + Frame.Height - c.Height + 0.5f);
+        foreach (var c in PanelList.Children)
+            Assert.Equal(c.Position.Y + c.Height > top + 0.5f && c.Position.Y < top + Frame.Height - 0.5f, c.Active);
         for (var i = 1; i < PanelList.Children.Count; i++)
             Assert.True(PanelList.Children[i].Position.Y >= PanelList.Children[i - 1].Position.Y + PanelList.Children[i - 1].Height);
     }

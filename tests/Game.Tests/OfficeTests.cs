@@ -411,7 +411,7 @@ public sealed class OfficeTests : GameTest
             Assert.Equal(shown + 1, adverts.Shown);
             Assert.Equal(gift, S.金币次数);
             Assert.Equal(money + gift * 1_000_000L, P.资产.资金);
-            Assert.Equal($"恭喜您使用金手指,获得{gift}00万 0金币", TextAt("UI/通用提示/提示"));
+            Assert.Equal($"恭喜您使用金手指,获得{gift}00万金币", TextAt("UI/通用提示/提示"));   // no remainder of 0
             Assert.Equal("确定", TextAt("UI/通用提示/交付UI/Text"));
             Assert.Equal(cheers + 1, Sounds(SoundName.恭喜巨款));
             Assert.Equal($"{gift + 1}00万金币", TextAt(Secretary + "/金币/Text"));
@@ -528,6 +528,9 @@ public sealed class OfficeTests : GameTest
         Assert.Equal("待更新", Row(0, "营收"));
         var clock = Gm.时间系统;
         var month = clock.年计数;
+        // The reports hold the clock; a month whose settlement was already under way still comes in.
+        Assert.False(clock.时间.是否执行);
+        clock.时间月结();
         Host.RunUntil(() => clock.年计数 != month, 40);
 
         var report = S.财报库[1];

@@ -106,6 +106,71 @@ public sealed class PanelStackTests : GameTest
         Assert.Equal(2, Gm.玩家.当前房间);
     }
 
+    /// <summary>
+    /// Which panels hold the game clock: the ones read or decided over at leisure stop the months
+    /// (the map, the settings, this month's figures, the office's reports, a delegation and its outcome),
+    /// the quick ones over the home screen leave the clock running. Closing gives it back.
+    /// </summary>
+    public static TheoryData<string, bool> ClockPanels => new()
+    {
+        { "通用提示", false }, { "商务", false }, { "装修", false }, { "概览", false }, { "下方功能", false },
+        { "新闻", false }, { "地图", true }, { "企业月结", true }, { "设置", true }, { "财报", true }, { "秘书", false },
+        { "事件", true }, { "事件结果", true },
+    };
+
+    [Theory]
+    [MemberData(nameof(ClockPanels))]
+    public void The_panels_that_are_read_at_leisure_hold_the_clock_until_they_close(string panel, bool holds)
+    {
+        var clock = Gm.时间系统.时间;
+        var name = panel;
+        switch (panel)
+        {
+            case "设置": Gm.设置面板.打开(); break;
+            case "财报" or "秘书":
+                Uim.前往办公室();
+                Host.RunFor(1.5);
+                if (panel == "财报") Gm.办公室.打开财报(); else Gm.办公室.打开秘书();
+                Host.RunFor(0.4);
+                break;
+            case "事件" or "事件结果":
+                var events = Gm.事件系统;
+                events.事件池.Add(new info.事件(1, 1, 2, 4));
+                events.事件锁 = false;
+                Host.RunFor(ESystem.选择前停顿 + 0.1);
+                if (panel == "事件结果")
+                {
+                    events.选择回复(new info.回复信息(1, 100, 60, 35, 4, "测试回复"));
+                    Host.RunUntil(() => !events.已打开, 10);
+                    name = UIManager.提示面板;
+                }
+                else name = ESystem.面板名;
+                break;
+            default: Open(panel); break;
+        }
+        Assert.True(Uim.面板栈.IsOpen(name), name + " is on the stack");
+        Assert.Equal(holds, clock.暂停项.Held(name));
+        Assert.Equal(!holds, clock.是否执行);
+
+        if (panel == "事件") return; // a delegation closes by its answer only, tried above
+        Uim.面板栈.Close(name);
+        Host.RunFor(0.4);
+        Assert.True(clock.是否执行, "held by " + clock.暂停项);
+    }
+
+    /// <summary>A prompt drawn over a panel Esc does not close (the yearly accounting) stays the top of the stack, so Esc closes the prompt.</summary>
+    [Fact]
+    public void Esc_closes_a_prompt_over_the_accounting_even_when_the_accounting_opened_after_it()
+    {
+        Uim.打开通用提示("谈判结果", "确定", false, null);
+        Gm.财务系统.打开新闻(0, 0, 0, 0);
+        Host.RunFor(0.4);
+        Assert.Equal(UIManager.提示面板, Uim.面板栈.Top?.Name);
+        Esc();
+        Assert.False(Uim.提示打开);
+        Assert.True(Uim.面板栈.IsOpen(FinanceSystem.面板名));
+    }
+
     [Fact]
     public void Esc_closes_only_the_top_panel_through_its_own_path()
     {

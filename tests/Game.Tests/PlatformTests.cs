@@ -227,6 +227,21 @@ public sealed class InputTests : IDisposable
     }
 
     [Fact]
+    public void A_card_cut_by_a_list_viewport_takes_the_pointer_only_where_it_shows()
+    {
+        SceneObject? card = null;
+        var scene = Build(root =>
+        {
+            Button(root, "title", 0, 0, 400, 100);
+            var viewport = root.Add(new SceneObject("viewport", 0, 100, 400, 200) { ClipsChildren = true });
+            card = Button(viewport, "card", 0, -50, 400, 100);   // canvas 50..150, its top half cut off
+        });
+
+        Assert.Same(card!.GetComponent<ButtonWidget>(), scene.HitTest(new Vec2(200, 125)));
+        Assert.NotSame(card.GetComponent<ButtonWidget>(), scene.HitTest(new Vec2(200, 75)));   // the title above takes it
+    }
+
+    [Fact]
     public void A_blocking_object_stops_the_pointer_reaching_what_lies_beneath()
     {
         var scene = Build(root =>
@@ -506,15 +521,15 @@ public sealed class TextLayoutTests
     {
         var t = TextLayout.Layout(Widget("一二三四五六七", 10, wrap: true, shrink: false), 30, 100, M);
 
-        Assert.Equal(new[] { "一二三", "四五六", "七" }, Lines(t));
+        Assert.Equal(new[] { "一二三", "四五", "六七" }, Lines(t));
         Assert.True(t.Fits);
         Assert.Equal(30f, t.Width);
         Assert.Equal(30f, t.Height);
     }
 
     [Theory]
-    [InlineData("交通方便，生活省心。", 90, new[] { "交通方便，生活省", "心。" })]
-    [InlineData("一二三四！", 40, new[] { "一二三", "四！" })]
+    [InlineData("交通方便，生活省心。", 90, new[] { "交通方便，生活", "省心。" })]
+    [InlineData("一二三四！", 40, new[] { "一二", "三四！" })]
     [InlineData("一二三四五六", 30, new[] { "一二三", "四五六" })]
     [InlineData("一二，三四", 30, new[] { "一二，", "三四" })]
     [InlineData("收入: 5;  退租: 0", 120, new[] { "收入: 5;  ", "退租: 0" })]
@@ -522,6 +537,26 @@ public sealed class TextLayoutTests
     [InlineData("ab: cd", 40, new[] { "ab: ", "cd" })]
     [InlineData("入住: 0: 退租: 0", 70, new[] { "入住: 0: ", "退租: 0" })]
     public void A_closing_mark_never_starts_a_line_and_a_value_keeps_its_label(string text, float box, string[] lines)
+    {
+        var t = TextLayout.Layout(Widget(text, 10, wrap: true, shrink: false), box, 100, M);
+
+        Assert.Equal(lines, Lines(t));
+    }
+
+    /// <summary>The last line of a paragraph never holds one character alone, nor one and its marks.</summary>
+    [Theory]
+    [InlineData("您确定要这样处理吗理?", 100, new[] { "您确定要这样处理", "吗理?" })]
+    [InlineData("房价一路上涨。", 60, new[] { "房价一路", "上涨。" })]
+    [InlineData("放手大干吧!", 40, new[] { "放手大", "干吧!" })]
+    [InlineData("一切都好。", 40, new[] { "一切", "都好。" })]
+    [InlineData("资金不足!!", 40, new[] { "资金", "不足!!" })]
+    [InlineData("一二三四，五", 50, new[] { "一二三", "四，五" })]         // a mark above comes down with its character
+    [InlineData("一二三\n四", 30, new[] { "一二三", "四" })]             // a paragraph of one character is no orphan
+    [InlineData("一二三四\n五六七八九", 30, new[] { "一二", "三四", "五六七", "八九" })]
+    [InlineData("一二", 10, new[] { "一", "二" })]                        // nothing left above to give
+    [InlineData("ab 一", 30, new[] { "ab ", "一" })]                       // a word above is not split
+    [InlineData("一二三四五六", 30, new[] { "一二三", "四五六" })]
+    public void No_line_break_leaves_a_character_alone(string text, float box, string[] lines)
     {
         var t = TextLayout.Layout(Widget(text, 10, wrap: true, shrink: false), box, 100, M);
 

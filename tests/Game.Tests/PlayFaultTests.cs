@@ -59,7 +59,7 @@ public sealed class PlayFaultTests : GameTest
     {
         AddRooms(1, 4);
         Registry.创建一个楼层(1, 2, 1, 1, 1); // floor 2 with one room
-        Go(1, 4);
+        Building.进入指定房间(1, 4);
         if (why == "seized")
         {
             var e = Registry.总楼盘[1];
@@ -126,7 +126,7 @@ public sealed class PlayFaultTests : GameTest
         Gm.办公室.刷新财务();
         Assert.Equal("收: 0", Gm.办公室.办公室UI.FindOrThrow("收入").Require<TextWidget>().Text);
         Assert.Equal("35万", pFunc.Instanse.获取金额及余数文字(350_000));
-        Assert.Equal("35万 余12", pFunc.Instanse.获取金额及余数文字(350_012));
+        Assert.Equal("35万零12", pFunc.Instanse.获取金额及余数文字(350_012));
     }
 
     [Fact]

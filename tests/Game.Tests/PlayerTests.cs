@@ -192,7 +192,7 @@ public sealed class PlayerTests : GameTest
         switch (trade)
         {
             case "buy": Gm.房屋系统.右移(); Game.Host.RunFor(0.5); home.购买(); break;
-            case "sell": home.出售(); break;
+            case "sell": home.出售(); Gm.UI系统.通用提示回调(); break;
             case "acquire": Gm.地图系统.当前选择楼盘 = 2; Gm.地图系统.投资入境(); break;
             case "travel":
                 Gm.地图系统.当前选择楼盘 = 2; Gm.地图系统.投资入境(); Game.Host.RunFor(3.5);

@@ -42,6 +42,50 @@ public sealed class QuitPromptTests : GameTest
         Assert.False(_quit);
     }
 
+    /// <summary>
+    /// Every close request reaches the prompt: a prompt or the golden-finger card opened since, a
+    /// delegation falling due, or a stack that lost its record does not leave it under anything;
+    /// it is on top of the stack and of the drawing, holds the clock, and Esc then plays on.
+    /// </summary>
+    [Theory]
+    [InlineData("通用提示")]
+    [InlineData("金手指")]
+    [InlineData("事件")]
+    [InlineData("记录丢失")]
+    [InlineData("交易中")]
+    public void Every_close_request_brings_the_prompt_back_on_top(string over)
+    {
+        MonthsPass(2);
+        var uim = Gm.UI系统;
+        Assert.False(Prompt.请求退出());
+        switch (over)
+        {
+            case "通用提示": uim.打开通用提示("交易完成", "确定", false, null); break;
+            case "金手指": Game.Host.RunUntil(() => Gm.广告.isReady(), 5); Gm.请求奖励(RewardId.秘书金币); break;
+            case "事件":
+                Gm.事件系统.事件池.Add(new info.事件(1, 1, 2, 4));
+                Gm.事件系统.事件锁 = false;
+                break;
+            case "记录丢失": uim.面板栈.Reset(); break;
+            case "交易中": uim.交易提示(); break;   // an interlude's lock: Esc still answers the prompt
+        }
+        Game.Host.RunFor(0.5);
+        // A delegation waits until the player has answered the prompt.
+        Assert.False(Gm.事件系统.已打开);
+
+        Assert.False(Prompt.请求退出());
+        Assert.Equal(QuitPrompt.面板名, uim.面板栈.Top?.Name);
+        Assert.Same(Prompt.面板, Prompt.面板.Parent!.Children[^1]);
+        Assert.True(Gm.时间系统.时间.暂停项.Held(QuitPrompt.面板名));
+        Game.Scene.KeyDown(Key.Escape);
+        Game.Host.Frame();
+        Assert.False(Prompt.面板.Active);
+        Assert.False(uim.面板栈.IsOpen(QuitPrompt.面板名));
+        Assert.False(Prompt.请求退出(), "and the next close asks again");
+        Assert.True(Prompt.面板.Active);
+        Assert.False(_quit);
+    }
+
     [Fact]
     public void Quitting_at_once_quits_and_writes_nothing()
     {

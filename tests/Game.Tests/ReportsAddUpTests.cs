@@ -16,8 +16,7 @@ public sealed class ReportsAddUpTests : IDisposable
 
     public void Dispose() => _dir.Dispose();
 
-    private static string Amount(long v) =>
-        pFunc.Instanse.获取资金换算后的显示(v) + " 余" + pFunc.Instanse.获取资金换算后的余数显示(v);
+    private static string Amount(long v) => pFunc.Instanse.获取金额及余数文字(v);
 
     [Fact]
     public void Five_seeded_years_add_up_month_by_month_year_by_year_and_estate_by_estate()
@@ -150,6 +149,7 @@ public sealed class DelegationBooksTests : GameTest
         var paid = before / 5;
         Assert.Equal(before - paid, Gm.玩家.资产.资金);
         Assert.Equal(paid, Gm.时间系统.楼盘总支出);
+        Game.Host.RunFor(0.5);   // the outcome prompt, which holds the clock, has popped in
         Game.DismissPrompt();
         Game.Host.RunUntil(() => books.公司.Count() >= 2, 60);
         var month = books.公司.Last();

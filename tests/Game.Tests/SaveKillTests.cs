@@ -76,7 +76,8 @@ public sealed class SaveKillTests
     /// <summary>
     /// Kills within 0.2 s of the child opening a fresh folder land before any file, between the
     /// settings and the slot, on empty slot files with SQLite's journals beside them (the first
-    /// transaction cut off), and after the first save.
+    /// transaction cut off), and after the first save. The new game carries a gift of fate: it
+    /// is in the game the restart plays exactly once, whichever step the kill cut.
     /// </summary>
     [Fact]
     public void Killed_while_a_new_game_sets_up_its_slot_the_next_start_plays_a_whole_game()
@@ -86,13 +87,16 @@ public sealed class SaveKillTests
         for (var kill = 1; kill <= 12; kill++)
         {
             using var dir = new TempDir();
+            File.WriteAllText(dir.File("settings.json"), "{\"新手引导\": 99, \"原始资本\": 35}");
             var reported = RunAndKill(dll, dir.Path, random, duringStart: true);
 
             var game = new HeadlessGame(dir.Path);
             game.Started();
             var money = game.GM.玩家.资产.资金;
-            // The new game's own start (500 000), or the child's last save or a later one.
-            Assert.True(money == 500_000 || money - Base >= Math.Max(reported, 1), $"kill {kill}: money {money}, reported {reported}");
+            // The new game's own start (500 000 and the gift once), or the child's last save or a later one.
+            Assert.True(money is >= SaveFiles.GiftLow and <= SaveFiles.GiftHigh || money - Base >= Math.Max(reported, 1),
+                $"kill {kill}: money {money}, reported {reported}");
+            Assert.Equal(0, game.Scene.Services.Settings.GetInt("原始资本"));
             Assert.NotEmpty(game.GM.楼盘管理.总楼盘[1].楼盘);
             Assert.DoesNotContain(game.Log.Lines, l => l.Contains("存档损坏") || l.Contains("设置文件无法读取"));
             // A first save cut off is moved aside whole and said so; nothing else may go wrong.

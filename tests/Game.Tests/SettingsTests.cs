@@ -188,12 +188,22 @@ public sealed class SubtitleTests : GameTest
             && ct.X <= 0 && ct.Y <= 0 && ct.X + cs.X >= Scene.CanvasWidth && ct.Y + cs.Y >= Scene.CanvasHeight);
         foreach (var o in shown.Skip(cover + 1))
         {
-            if (o == strip || o.Parent == strip || o.GetComponent<TextWidget>() is not { Text.Length: > 0 } t) continue;
+            if (o == strip || o.Parent == strip) continue;
             var (tl, size) = o.WorldRect();
-            if (tl.X < st.X + ss.X && tl.X + size.X > st.X && tl.Y < st.Y + ss.Y && tl.Y + size.Y > st.Y)
+            var meets = tl.X < st.X + ss.X && tl.X + size.X > st.X && tl.Y < st.Y + ss.Y && tl.Y + size.Y > st.Y;
+            if (meets && o.GetComponent<TextWidget>() is { Text.Length: > 0 } t)
                 _covered.Add($"{screen}: \"{t.Text}\" {tl.Y:0}–{tl.Y + size.Y:0} under the strip at {st.Y:0}–{st.Y + ss.Y:0}");
+            // Over a panel or prompt (after a cover) the strip keeps off their borders and bars too.
+            if (!meets || cover < 0 || !shown[cover].BlocksPointer || o.GetComponent<PanelWidget>() is not { } p
+                || !(p.Fill.A * o.Alpha >= 0.15f || p.BorderWidth > 0 && p.BorderColor.A * o.Alpha >= 0.2f)) continue;
+            bool Inside(float y) => y > st.Y && y < st.Y + ss.Y;
+            var wide = tl.X <= st.X && tl.X + size.X >= st.X + ss.X;
+            if (!wide || Inside(tl.Y) || Inside(tl.Y + size.Y))
+                _crossed.Add($"{screen}: panel {o.Name} {tl.Y:0}–{tl.Y + size.Y:0} across the strip at {st.Y:0}–{st.Y + ss.Y:0}");
         }
     }
+
+    private readonly List<string> _crossed = new();
 
     private void Panel(string screen, Action open)
     {
@@ -235,6 +245,7 @@ public sealed class SubtitleTests : GameTest
         Panel("family", Gm.办公室.打开家庭);
         Panel("reports", Gm.办公室.打开财报);
         Assert.True(_covered.Count == 0, string.Join("\n", _covered));
+        Assert.True(_crossed.Count == 0, string.Join("\n", _crossed));
     }
 }
 
@@ -252,5 +263,15 @@ public sealed class SubtitlePlaceTests
         var taken = new List<(float, float)>();
         for (var i = 0; i < spans.Length; i += 2) taken.Add((spans[i], spans[i + 1]));
         Assert.Equal(expected, Subtitles.空处(taken, Subtitles.首选Y, Scene.CanvasHeight));
+    }
+
+    [Fact]
+    public void A_panel_in_the_way_is_left_like_a_text_but_a_word_weighs_more_than_a_border()
+    {
+        const float edge = Subtitles.边框权重;
+        // A prompt's card around the resting place: the line goes to the nearer side of it.
+        Assert.Equal(976, Subtitles.空处([(1050, 1300, edge)], Subtitles.首选Y, Scene.CanvasHeight));
+        // Nowhere free: a border crossed rather than a word covered.
+        Assert.Equal(1086, Subtitles.空处([(0, 1080, 1), (1100, 1106, edge), (1154, 1920, 1)], Subtitles.首选Y, Scene.CanvasHeight));
     }
 }

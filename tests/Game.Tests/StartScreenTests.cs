@@ -266,7 +266,7 @@ public sealed class StartScreenTests : IDisposable
         // The credit goes through the player's income, which may lose a gene-dependent share.
         var money = gm.玩家.资产.资金;
         Assert.InRange(money, 500_000L + amount * 10_000L * 8 / 10, 500_000L + amount * 10_000L);
-        Assert.Equal("您通过原始积累获得了 " + amount * 10_000L + " 资金",
+        Assert.Equal(Player.附损失("您通过原始积累获得了 " + amount * 10_000L + " 资金", 500_000L + amount * 10_000L - money, "\n"),
             Host.Scene.Find("UI/通用提示/提示")!.Require<TextWidget>().Text);
         gm.数据系统.关闭();
 
@@ -325,6 +325,20 @@ public sealed class StartScreenTests : IDisposable
         Assert.True(second.Active);
         Assert.Contains(second.FindOrThrow("Text").Require<TextWidget>().Text, StartGame.标语);
         Assert.False(slots.Child(0).Active); // the other slot slid away
+    }
+
+    [Fact]
+    public void Two_captions_never_show_at_once()
+    {
+        Host.Frame();
+        var slots = Start.字幕;
+        for (var i = 0; i < 1300; i++)   // three changes, frame by frame
+        {
+            Host.RunFor(1 / 60.0);
+            var shown = Enumerable.Range(0, 2).Count(k => slots.Child(k).Active && slots.Child(k).Alpha > 0.01f);
+            Assert.True(shown <= 1, $"both captions show at {Host.Scene.Time.Time:0.00} s");
+        }
+        Assert.True(slots.Child(1).Active || slots.Child(0).Active);
     }
 
     /// <summary>Two carriers alone in one lane: the one behind is faster and runs into the one ahead.</summary>

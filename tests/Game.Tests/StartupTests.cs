@@ -115,6 +115,29 @@ public sealed class SpeedSliderTests
         game.Close();
     }
 
+    [Theory]
+    [InlineData(1f, true)]
+    [InlineData(2f, true)]
+    [InlineData(3.5f, true)]
+    [InlineData(4.5f, false)]
+    [InlineData(5.5f, false)]
+    public void The_knob_never_covers_the_hint(float speed, bool hintShown)
+    {
+        using var dir = new TempDir();
+        var game = HeadlessGame.Start(dir.Path).DismissPrompt();
+        var knob = game.Scene.Find("UI/主页/速度条/定位点")!;
+        var hint = game.Scene.Find("UI/主页/速度条/说明")!;
+        var text = hint.Require<TextWidget>();
+        game.GM.设定速度(speed);
+        game.Host.Frame();
+        var hintLeft = hint.Position.X + hint.Width - text.FontSize * text.Text.Length;
+        Assert.Equal(hintShown, hint.Active);
+        if (hint.Active) Assert.True(knob.Position.X + knob.Width <= hintLeft, $"knob ends at {knob.Position.X + knob.Width}, hint starts near {hintLeft}");
+        game.GM.设定速度(1);
+        Assert.True(hint.Active, "back at ×1 the hint shows again");
+        game.Close();
+    }
+
     [Fact]
     public void Pointing_left_of_the_anchor_slows_the_game_without_moving_the_knob()
     {

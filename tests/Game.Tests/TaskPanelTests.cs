@@ -30,15 +30,15 @@ public sealed class TaskPanelTests : GameTest
         var money = Gm.玩家.资产.资金;
         var income = Gm.时间系统.楼盘总资金;
         OpenPanel();
-        Assert.Equal("奖励金额:  12万 3456", Text("奖励"));
+        Assert.Equal("奖励金额:  12万3456", Text("奖励"));
         Host.Click("UI/任务面板/领取");
         Host.RunFor(0.5);
 
         Assert.Equal(money + 123_456, Gm.玩家.资产.资金);
         Assert.Equal(income + 123_456, Gm.时间系统.楼盘总资金);
-        Assert.Equal("您成功完成了任务！获得了 12万 3456 金额的奖励！", Text("任务遮罩/卡/Text"));
+        Assert.Equal("您成功完成了任务！获得了 12万3456 金额的奖励！", Text("任务遮罩/卡/Text"));
         Assert.True(Game.Scene.Find("UI/任务面板/任务遮罩")!.ActiveInHierarchy);
-        Assert.Contains(Gm.新闻系统.新闻模块!, n => n.内容 == "您成功完成了任务！获得了 12万 3456 金额的奖励！" && n.来源 == "来源: 任务系统");
+        Assert.Contains(Gm.新闻系统.新闻模块!, n => n.内容 == "您成功完成了任务！获得了 12万3456 金额的奖励！" && n.来源 == "来源: 任务系统");
         Assert.Equal(0, (int)Ts.当前任务.类型);
         Assert.Equal("正在等待计划更新！", Text("描述"));
 
@@ -52,10 +52,11 @@ public sealed class TaskPanelTests : GameTest
     [Theory]
     [InlineData(50_000, "5万")]          // a whole number of 万 reads without a trailing 0
     [InlineData(2_000_000, "200万")]
-    [InlineData(150_000_000, "1亿 50000000")]
+    [InlineData(150_000_000, "1亿5000万")]  // what the short form drops reads in its own short form
     [InlineData(9_999, "9999")]          // below 1万 the amount is the number alone, not "9999 0"
     public void A_reward_without_a_remainder_reads_as_the_short_form_alone(long reward, string amount)
     {
+        Gm.玩家.家庭.男方.基因 = 0; // no extra loss: the mask reads the reward alone
         SetTask(1, 1, reward);
         OpenPanel();
         Assert.Equal("奖励金额:  " + amount, Text("奖励"));
@@ -171,7 +172,7 @@ public sealed class TaskPanelTests : GameTest
     {
         SetTask(2_345_678, 1_200_000, 80_000, 任务类型.资金类型);
         OpenPanel();
-        Assert.Equal("120万 / 234万 5678", Text("进度"));
+        Assert.Equal("120万 / 234万5678", Text("进度"));
         SetTask(2_000_000, 0, 80_000, 任务类型.资金类型);
         Ts.更新任务界面();
         Assert.Equal("0 / 200万", Text("进度"));

@@ -30,9 +30,11 @@ public sealed class TextFitTests : GameTest
 
     private static string PathOf(SceneObject o) => o.Parent is null ? o.Name : PathOf(o.Parent) + "/" + o.Name;
 
-    private void Measure(string screen)
+    private void Measure(string screen) => Measure(screen, Game.Scene.Root);
+
+    private void Measure(string screen, SceneObject root)
     {
-        foreach (var o in Shown(Game.Scene.Root))
+        foreach (var o in Shown(root))
         {
             if (o.GetComponent<TextWidget>() is not { Text.Length: > 0 } t) continue;
             _measured++;
@@ -75,6 +77,28 @@ public sealed class TextFitTests : GameTest
         Panel("reports", Gm.办公室.打开财报);
         Panel("charts", () => Game.Host.Click("UI/主页/办公室视图/办公室UI"));
         Assert.True(_measured > 300, $"only {_measured} texts were measured");
+        Assert.True(_faults.Count == 0, string.Join("\n", _faults));
+    }
+
+    [Fact]
+    public void Every_line_of_the_guided_tutorial_and_its_closing_word_fit_their_boxes()
+    {
+        using var dir = new TempDir();
+        var game = new HeadlessGame(dir.Path, tutorial: true).Started().DismissPrompt();
+        var uim = game.GM.UI系统;
+        var hand = uim.新手引导!;
+        for (var step = 0; step <= 14; step++)
+        {
+            game.Host.RunUntil(() => hand.Active, 30);
+            game.Host.RunFor(0.3);
+            Measure("step " + step, hand);
+            game.Host.Click("UI/新手引导");
+        }
+        game.Host.RunUntil(() => uim.提示打开, 5);
+        game.Host.RunFor(0.5);
+        Measure("the guide's end", game.Scene.Find("UI/通用提示")!);
+        game.Close();
+        Assert.True(_measured >= 30, $"only {_measured} texts were measured");
         Assert.True(_faults.Count == 0, string.Join("\n", _faults));
     }
 }

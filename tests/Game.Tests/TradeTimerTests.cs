@@ -50,6 +50,13 @@ public sealed class TradeTimerTests : GameTest
         Assert.Equal(2, Registry.总楼盘[1].拥有房产);
     }
 
+    /// <summary>出售 and 确定 on its question.</summary>
+    private void Sell()
+    {
+        Home.出售();
+        Gm.UI系统.通用提示回调();
+    }
+
     [Theory]
     [MemberData(nameof(ClockHolds))]
     public void Two_sells_of_one_room_while_the_clock_is_held_pay_once(string hold)
@@ -58,10 +65,10 @@ public sealed class TradeTimerTests : GameTest
         Go(1, 1);
         var money = P.资产.资金;
 
-        Home.出售();
-        Home.出售(); // during the interlude: locked
+        Sell();
+        Sell(); // during the interlude: locked
         Game.Host.RunFor(3.2);
-        Home.出售(); // the room is sold now: nothing to sell
+        Sell(); // the room is sold now: nothing to sell
         Game.Host.RunFor(3.5);
 
         var price = Registry.获取出售价格(1, 1, 1, Registry.总楼盘[1].楼盘[1].所有房间[1].阶级);

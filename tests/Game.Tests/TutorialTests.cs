@@ -222,7 +222,7 @@ public sealed class TutorialTests
     }
 
     [Fact]
-    public void At_every_guided_step_the_label_covers_neither_its_control_nor_any_text_that_shows()
+    public void At_every_guided_step_the_line_and_the_finger_cover_neither_its_control_nor_any_text_that_shows()
     {
         using var dir = new TempDir();
         var game = new HeadlessGame(dir.Path, tutorial: true).Started().DismissPrompt();
@@ -233,15 +233,20 @@ public sealed class TutorialTests
         for (var step = 0; step <= 14; step++)
         {
             game.Host.RunUntil(() => hand.Active, 30);
-            game.Host.RunFor(0.3);
-            var tip = AreaOf(label);
+            game.Host.RunFor(0.6);                        // the panel the step opened has come in; the hand has looked again
+            var line = label.FindOrThrow("Text").Require<TextWidget>().Text;
+            if (line != TutorialView.Lines[step]) faults.Add($"step {step}: the line reads \"{line}\"");
             var control = AreaOf(uim.新手引导路径[step]);
-            if (tip.Overlap(control) > 0) faults.Add($"step {step}: the label {tip} covers its control {control}");
-            foreach (var text in HintPlacement.Visible(game.Scene.Root, hand).Texts.Where(t => tip.Overlap(t) > 0))
-                faults.Add($"step {step}: the label {tip} covers a text at {text}");
-            if (tip.Left < 0 || tip.Top < 0 || tip.Right > Scene.CanvasWidth || tip.Bottom > Scene.CanvasHeight)
-                faults.Add($"step {step}: the label {tip} leaves the screen");
-            // Tapping the label, which lies outside the hand's box, is tapping the hand.
+            foreach (var (what, part) in new[] { ("line", label), ("finger", hand.FindOrThrow("手")) })
+            {
+                var area = AreaOf(part);
+                if (area.Overlap(control) > 0) faults.Add($"step {step}: the {what} {area} covers its control {control}");
+                foreach (var text in Texts(game.Scene.Root, hand).Where(t => area.Overlap(t.Area) > 0))
+                    faults.Add($"step {step}: the {what} {area} covers \"{text.Text}\"");
+                if (area.Left < 0 || area.Top < 0 || area.Right > Scene.CanvasWidth || area.Bottom > Scene.CanvasHeight)
+                    faults.Add($"step {step}: the {what} {area} leaves the screen");
+            }
+            // Tapping the line, which lies outside the hand's box, is tapping the hand.
             game.Host.Click("UI/新手引导/说明");
         }
         Assert.True(faults.Count == 0, string.Join("\n", faults));
@@ -250,7 +255,54 @@ public sealed class TutorialTests
         game.Close();
     }
 
+    /// <summary>The texts that show, by their words' areas, with what they read.</summary>
+    private static IEnumerable<(HintPlacement.Area Area, string Text)> Texts(SceneObject root, SceneObject hand)
+    {
+        var areas = HintPlacement.Visible(root, hand).Texts;
+        foreach (var a in areas)
+        {
+            var o = Shown(root).FirstOrDefault(o => o.GetComponent<TextWidget>() is { Text.Length: > 0 } && o != hand
+                && AreaOf(o).Overlap(a) > 0 && !IsUnder(o, hand));
+            yield return (a, o?.Require<TextWidget>().Text ?? "?");
+        }
+    }
+
+    private static bool IsUnder(SceneObject o, SceneObject ancestor)
+    {
+        for (var p = o; p is not null; p = p.Parent)
+            if (p == ancestor) return true;
+        return false;
+    }
+
+    private static IEnumerable<SceneObject> Shown(SceneObject o)
+    {
+        if (!o.Active) yield break;
+        yield return o;
+        foreach (var c in o.Children)
+            foreach (var d in Shown(c)) yield return d;
+    }
+
     private static string Path(SceneObject o) => o.Path["canvas/".Length..];
+
+    [Fact]
+    public void The_save_switchs_step_shows_the_switch_and_the_accounting_button_for_the_next_step()
+    {
+        using var dir = new TempDir();
+        var game = new HeadlessGame(dir.Path, tutorial: true).Started().DismissPrompt();
+        var uim = game.GM.UI系统;
+        var hand = uim.新手引导!;
+        hand.Active = false;
+        uim.当前任务进行时 = 8;
+        uim.一次性新手引导();
+        game.Host.RunUntil(() => hand.Active, 30);
+        var accounting = game.Scene.Find("UI/主页/菜单/核算")!;
+        Assert.False(accounting.Active, "saving is automatic: no 核算 button");
+        game.Host.Click("UI/新手引导");
+        game.Host.RunUntil(() => hand.Active, 30);
+        Assert.Equal((9, 1), (uim.当前任务进行时, game.GM.时间系统.自动保存));
+        Assert.True(accounting.Active, "the accounting's step shows the button it points at");
+        game.Close();
+    }
 
     [Fact]
     public void Tapping_the_hand_through_every_step_plays_the_whole_guide()
@@ -274,6 +326,14 @@ public sealed class TutorialTests
         Assert.Equal(ladder + Studio.比例步长, gm.玩家.阶梯比例[1]); // step 14 raised its first ratio
         Assert.Equal(2, gm.玩家.资产.房产数);                 // step 7 bought the room next door
         Assert.True(gm.时间系统.时间.是否执行, "held by " + gm.时间系统.时间.暂停项);
+        // Saving stays automatic: the switch's step only showed it, and 核算 went with its step.
+        Assert.Equal(1, gm.时间系统.自动保存);
+        Assert.Equal(1, game.Scene.Services.Settings.GetInt("自动保存"));
+        Assert.Equal("自动", game.Scene.Find("UI/主页/菜单/自动保存/Text")!.Require<TextWidget>().Text);
+        Assert.False(game.Scene.Find("UI/主页/菜单/核算")!.Active);
+        // …and the guide ends with its word.
+        Assert.True(uim.提示打开);
+        Assert.Equal(TutorialView.Closing, game.Scene.Find("UI/通用提示/提示")!.Require<TextWidget>().Text);
         game.Close();
     }
 }

@@ -242,7 +242,7 @@ public sealed class WindowTests
         Assert.Equal(2, root.GetProperty("room").GetInt32());
         Assert.Equal(3, root.GetProperty("estates").GetProperty("1").GetProperty("floors").GetProperty("1").GetProperty("2").GetInt32());
         Assert.InRange(root.GetProperty("money").GetInt64(), 300_000, 500_000 - 40_000);
-        Assert.Equal("恭喜您成功购买该房间！", root.GetProperty("popup").GetString());
+        Assert.StartsWith("恭喜您成功购买该房间！", root.GetProperty("popup").GetString()); // and the extra loss, if any
         Assert.Equal(3, root.GetProperty("screen").GetInt32());
         // The window's own start-up record: both moments came, and frames went on being drawn.
         Assert.True(root.GetProperty("firstFrameMs").GetInt64() > 0, root.ToString());
@@ -586,7 +586,7 @@ public sealed class WindowTests
         Assert.Equal("已结婚", f.GetProperty("panel").GetString());
         Assert.True(f.GetProperty("panelOpen").GetBoolean());
         var news = doc.RootElement.GetProperty("news").EnumerateArray().Select(n => n.GetString()!).ToList();
-        Assert.Contains(news, n => n.EndsWith(" 结为连理！", StringComparison.Ordinal));
+        Assert.Contains(news, n => n.Contains(" 结为连理！", StringComparison.Ordinal)); // with the dowry's extra loss after it, if any
     }
 
     [Fact]

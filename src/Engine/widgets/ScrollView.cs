@@ -1,12 +1,15 @@
 namespace EstateDynasty.Platform;
 
 /// <summary>
-/// A viewport whose first child (the content) is dragged up and down within bounds; only the
-/// content's children that lie wholly inside the viewport are shown. A press that turns into a
-/// drag is taken from the button under it, so scrolling never clicks.
+/// A viewport whose first child (the content) is dragged up and down within bounds; the content
+/// is cut at the viewport's edges, so a card half scrolled out shows its visible half (children
+/// wholly outside are hidden). A press that turns into a drag is taken from the button under
+/// it, so scrolling never clicks.
 /// </summary>
 public sealed class ScrollView : Component
 {
+    public override void Awake() => GameObject.ClipsChildren = true;
+
     private const float DragThreshold = 12;
     private bool _dragging;
     private float _startY;
@@ -44,11 +47,11 @@ public sealed class ScrollView : Component
         Refresh();
     }
 
-    /// <summary>Shows the content's children that fit wholly inside the viewport.</summary>
+    /// <summary>Shows the content's children that reach into the viewport, wholly or in part.</summary>
     public void Refresh()
     {
         var top = -Content.Position.Y;
         foreach (var child in Content.Children)
-            child.Active = child.Position.Y >= top - 0.5f && child.Position.Y + child.Height <= top + GameObject.Height + 0.5f;
+            child.Active = child.Position.Y + child.Height > top + 0.5f && child.Position.Y < top + GameObject.Height - 0.5f;
     }
 }

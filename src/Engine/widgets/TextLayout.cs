@@ -36,6 +36,7 @@ public static class TextLayout
     {
         var scale = size / w.FontSize;
         var lines = new List<List<Piece>> { new() };
+        var paragraphStart = 0;
         var lineWidth = 0f;
         foreach (var run in runs)
         {
@@ -45,7 +46,9 @@ public static class TextLayout
             {
                 if (token == "\n")
                 {
+                    if (w.Wrap) KeepLastLineCompany(lines, paragraphStart, boxWidth);
                     lines.Add(new());
+                    paragraphStart = lines.Count - 1;
                     lineWidth = 0;
                     continue;
                 }
@@ -64,6 +67,7 @@ public static class TextLayout
                 lineWidth += width;
             }
         }
+        if (w.Wrap) KeepLastLineCompany(lines, paragraphStart, boxWidth);
         var placed = new List<PlacedRun>();
         var heights = lines.Select(l => m.LineHeight(l.Count > 0 ? l.Max(p => p.Size) : size)).ToList();
         var total = heights.Sum();
@@ -144,6 +148,35 @@ public static class TextLayout
         var start = end - 1;
         while (start > 0 && line[start - 1].Text != " ") start--;
         return start > 0 ? start : line.Count;
+    }
+
+    /// <summary>
+    /// A paragraph never ends on one character alone ("吧!", "涨。" under a full line): the last
+    /// character of the line above comes down to keep it company (with the one before it, when
+    /// it is a closing mark), as long as both lines still fit and the line above keeps two pieces.
+    /// </summary>
+    private static void KeepLastLineCompany(List<List<Piece>> lines, int paragraphStart, float boxWidth)
+    {
+        if (lines.Count - paragraphStart < 2) return;
+        var last = lines[^1];
+        var above = lines[^2];
+        if (!IsLoneCharacter(last)) return;
+        var take = 1;
+        while (take < above.Count && ClosesLine(above[^take].Text)) take++;
+        if (above.Count - take < 2) return;
+        var moved = above.GetRange(above.Count - take, take);
+        if (moved.Any(p => p.Text == " " || !IsWide(p.Text[0]) && !ClosesLine(p.Text))) return;
+        if (moved.Sum(p => p.Width) + last.Sum(p => p.Width) > boxWidth) return;
+        above.RemoveRange(above.Count - take, take);
+        last.InsertRange(0, moved);
+    }
+
+    /// <summary>One wide character, with nothing after it but closing marks.</summary>
+    private static bool IsLoneCharacter(List<Piece> line)
+    {
+        var shown = line.Where(p => p.Text != " ").ToList();
+        return shown.Count > 0 && shown[0].Text.Length == 1 && IsWide(shown[0].Text[0]) && !ClosesLine(shown[0].Text)
+            && shown.Skip(1).All(p => ClosesLine(p.Text));
     }
 
     /// <summary>Punctuation that belongs at the end of what it follows (。，！ and their kin).</summary>

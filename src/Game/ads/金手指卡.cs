@@ -43,7 +43,7 @@ public sealed class 金手指卡 : Component
         GameObject.Active = true;
         GameObject.SetAsLastSibling();
         GetComponent<Animator>()?.Play("show");
-        ui.打开面板(new PanelSpec(面板名, 关闭卡片, HoldsClock: true, Locks: true));
+        ui.打开面板(new PanelSpec(面板名, 关闭卡片, HoldsClock: true, Locks: true, Layer: UIManager.提示层 + 1));
         刷新();
         if (seconds <= 0) 倒计时结束();
     }

@@ -135,6 +135,13 @@ public sealed class GM : Component
 
     public void 加载数据()
     {
+        if (!数据系统.有存档)
+        {
+            // A new game whose first save failed: there is nothing to read back, the game in
+            // memory is the one to play.
+            StartRoutine(未保存即开始());
+            return;
+        }
         数据系统.获取资产信息();
         数据系统.获取家庭信息();
         数据系统.获取家庭人物信息("男");
@@ -148,6 +155,12 @@ public sealed class GM : Component
         账本.载入();
         数据系统.获取所有楼层信息();
         家庭系统.家族史 = ChronicleTable.读取(数据系统.sql玩家数据, Scene.Services.Log.Error);
+    }
+
+    private IEnumerator 未保存即开始()
+    {
+        yield return Wait.FixedStep;
+        开始游戏();
     }
 
     /// <summary>The first row of every per-game table of a new game.</summary>
@@ -207,10 +220,13 @@ public sealed class GM : Component
     /// </summary>
     public bool 奖励发放中 => 当前奖励id > 奖励已获得 || _奖励等待发放;
 
+    /// <summary>How many shortcuts the videos have paid since the scene was built.</summary>
+    public int 已发放奖励数 { get; private set; }
+
     /// <summary>Performs the shortcut the player watched a video for.</summary>
     public void 奖励发放()
     {
-        Scene.Services.Log.Info("奖励发放了+++++++++++++++");
+        已发放奖励数++;
         _奖励等待发放 = false;
         var (perform, prompt) = 奖励((RewardId)当前奖励id);
         perform?.Invoke();
@@ -223,7 +239,7 @@ public sealed class GM : Component
     private (Action? Perform, string? Prompt) 奖励(RewardId id) => id switch
     {
         RewardId.秘书金币 => (() => { 办公室.获得金币(); 办公室.刷新秘书界面(); }, null),
-        RewardId.结婚 => (家庭系统.广告结婚, "恭喜您成功使用金手指与此人结婚!"),
+        RewardId.结婚 => (家庭系统.广告结婚, null),   // its prompt follows the wedding
         RewardId.入境 => (地图系统.广告入境, "恭喜您成功使用金手指入境该地区!"),
         RewardId.升级房屋 => (() => { 楼盘管理.直接升级(); UI系统.ui主页.刷新显示(); }, "恭喜您成功使用金手指升级房屋!"),
         RewardId.购买房间 => (UI系统.ui主页.购买成功, "恭喜您成功使用金手指获得该房间!"),
@@ -259,39 +275,58 @@ public sealed class GM : Component
         home.同步信息();
         home.打开恭喜提示("欢迎您的到来, 祝您早日赚到1个小目标！");
         初始化游戏 = true;
+        if (_原始资本 != 0)
+            UI系统.打开通用提示(Player.附损失("您通过原始积累获得了 " + _原始资本 + " 资金", _原始资本损失, "\n"), "我真棒", false, null);
+        else if (Settings.GetInt("原始资本") != 0)
+        {
+            // A start cut off after its new game's first save committed, before the setting was
+            // cleared: that save holds the gift already.
+            Scene.Services.Log.Info($"设置 原始资本 的值 {Settings.GetInt("原始资本")} 已计入存档, 清除");
+            Settings.SetInt("原始资本", 0);
+        }
+        _原始资本 = 0;
+        新闻系统.增加新闻(new info.新闻(下一个新闻编号(), "天空一声巨响, 王氏集团老总 您 闪亮登场！", "来源: 系统",
+            玩家.获取当前时间(), pFunc.Instanse.获取等级颜色(8)));
+        // A new game whose first save failed (a full disk) plays on; the player is told it is not saved.
+        if (!数据系统.有存档)
+            新闻系统.增加新闻(new info.新闻(下一个新闻编号(), 数据系统.保存消息 ?? DbSystem.失败没有存档, "来源: 系统",
+                玩家.获取当前时间(), pFunc.Instanse.获取等级颜色(5)));
+        StartRoutine(延迟出声音());
+        // A slot moved aside at this start is told on the screen, not only in the log.
+        if (数据系统.取走移开说明() is { } notice) UI系统.打开通用提示(notice, "知道了", false, null);
+    }
+
+    /// <summary>The gift of fate credited to the new game set up in this run (shown when the game begins).</summary>
+    private long _原始资本;
+    private long _原始资本损失;
+
+    /// <summary>
+    /// A new game takes the gift of fate its start screen stored into its money before its first
+    /// save, so that one commit holds both; the setting is cleared only after that commit
+    /// (<see cref="原始资本已保存"/>). A kill before the commit leaves no game and the gift
+    /// waiting for the next new game; one after it, a game that holds the gift, and a start
+    /// that loads a saved game never pays a gift: exactly once either way.
+    /// </summary>
+    public void 原始资本入账()
+    {
         var capital = Settings.GetInt("原始资本");
         if (capital < 0)
         {
             // Only a hand-edited settings file holds one: the start screen gives amounts above 0.
             Scene.Services.Log.Error($"设置 原始资本 的值 {capital} 是负数, 不计入");
             Settings.SetInt("原始资本", 0);
+            return;
         }
-        else if (capital != 0)
-        {
-            var amount = capital * 10_000L;
-            玩家.获得奖励(amount);
-            UI系统.打开通用提示("您通过原始积累获得了 " + amount + " 资金", "我真棒", false, null);
-            // A gift of fate is paid once, to the game the start screen opened, not at every later
-            // start; it is written at once, so quitting before the first yearly save keeps it.
-            Settings.SetInt("原始资本", 0);
-            保存原始资本();
-        }
-        新闻系统.增加新闻(new info.新闻(下一个新闻编号(), "天空一声巨响, 王氏集团老总 您 闪亮登场！", "来源: 系统",
-            玩家.获取当前时间(), pFunc.Instanse.获取等级颜色(8)));
-        StartRoutine(延迟出声音());
-        // A slot moved aside at this start is told on the screen, not only in the log.
-        if (数据系统.取走移开说明() is { } notice) UI系统.打开通用提示(notice, "知道了", false, null);
+        if (capital == 0) return;
+        _原始资本 = capital * 10_000L;
+        玩家.获得奖励(_原始资本);
+        _原始资本损失 = 玩家.上次损失;
     }
 
-    private void 保存原始资本()
+    /// <summary>The new game's first save has committed: the gift it holds is not to be paid again.</summary>
+    public void 原始资本已保存()
     {
-        var db = 数据系统;
-        db.开始保存();
-        db.尝试写入(() =>
-        {
-            db.保存资产信息();
-            db.完成保存();
-        });
+        if (_原始资本 != 0) Settings.SetInt("原始资本", 0);
     }
 
     /// <summary>The id of the next news item (post-increment of the counter).</summary>
@@ -370,6 +405,7 @@ public sealed class GM : Component
 
     public void 加速()
     {
+        if (常速.Any) return;
         语音播报开关 = 2;
         正在加速 = true;
         更新速度();
@@ -388,6 +424,13 @@ public sealed class GM : Component
 
     private static void 设中心X(SceneObject o, float x) => o.Position = new Vec2(x + o.Parent!.Width / 2 - o.Width / 2, o.Position.Y);
 
+    /// <summary>Puts the knob on the track; the hint "拖动加速" steps aside while the knob would cover it.</summary>
+    private void 放置定位点(float x)
+    {
+        设中心X(定位点, x);
+        if (加速定位.Parent!.Find("说明") is { } hint) hint.Active = 定位点.Position.X + 定位点.Width + 8 <= hint.Position.X;
+    }
+
     public void 更新速度()
     {
         当前点击位置 = Scene.Input.PointerPosition;
@@ -400,7 +443,7 @@ public sealed class GM : Component
         }
         var d = Math.Clamp(Vec2.Distance(new Vec2(x, 0), new Vec2(anchorX, 0)), 0f, 520f);
         var s = d / 104f + 0.5f;
-        设中心X(定位点, d - 240 - d * 40 / 520);
+        放置定位点(d - 240 - d * 40 / 520);
         Scene.Time.TimeScale = s;
         速度显示.Text = "X" + s.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture);
     }
@@ -414,7 +457,7 @@ public sealed class GM : Component
         var stored = Settings.GetInt("语音播报");
         语音播报开关 = stored > 1 ? stored : 1;
         正在加速 = false;
-        显示速度(键速);
+        显示速度(常速.Any ? 1 : 键速);
     }
 
     /// <summary>The speed the number keys set; it stays until another key or a release of the slider changes it.</summary>
@@ -424,7 +467,26 @@ public sealed class GM : Component
     public void 设定速度(float 速度)
     {
         键速 = Math.Clamp(速度, 0.5f, 5.5f);
-        if (!正在加速) 显示速度(键速);
+        if (!正在加速 && !常速.Any) 显示速度(键速);
+    }
+
+    /// <summary>
+    /// Named holds under which the game runs at its normal speed whatever the keys or the slider
+    /// set (the yearly accounting, read at the pace of its countdown). The lasting speed comes back
+    /// when the last hold goes; a key pressed meanwhile is remembered for then.
+    /// </summary>
+    public HoldSet 常速 { get; } = new();
+
+    public void 保持常速(string 名称)
+    {
+        if (!常速.Take(名称)) return;
+        停止加速();
+        显示速度(1);
+    }
+
+    public void 结束常速(string 名称)
+    {
+        if (常速.Release(名称) && !常速.Any) 显示速度(键速);
     }
 
     /// <summary>The knob and text of a speed: ×1 rests at the left end, others sit where the slider's rule puts them.</summary>
@@ -433,12 +495,12 @@ public sealed class GM : Component
         Scene.Time.TimeScale = s;
         if (s == 1)
         {
-            设中心X(定位点, -250);
+            放置定位点(-250);
             速度显示.Text = "X1";
             return;
         }
         var d = (s - 0.5f) * 104f;
-        设中心X(定位点, d - 240 - d * 40 / 520);
+        放置定位点(d - 240 - d * 40 / 520);
         速度显示.Text = "X" + s.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture);
     }
 

@@ -73,7 +73,8 @@ public sealed class Player : Component
         var floor = registry.总楼盘[1].楼盘[1];
         floor.楼层交付时间 = 0;
         registry.总楼盘[1].楼盘[1] = floor;
-        gm.时间系统.初始化存储信息();
+        gm.原始资本入账();
+        if (gm.时间系统.初始化存储信息()) gm.原始资本已保存();
         gm.任务系统.创建新任务();
     }
 
@@ -85,19 +86,38 @@ public sealed class Player : Component
     /// </summary>
     private long 额外损失(long amount, bool paying)
     {
+        上次损失 = 0;
         var g = 家庭.男方.基因;
         if (Random.Draw(0, 100) >= g) return amount;
         // An heir may be born with a gene above 100: the loss is then nothing, never a gain.
         var loss = (long)(Random.FDraw(0, Math.Max(0f, 1 - g / 100f)) * amount);
         var adjusted = paying ? amount + loss : amount - loss;
         gm.账本.记损失(loss);
+        上次损失 = loss;
         // Only a loss worth a yuan is news: a roll that loses nothing says nothing.
         if (loss > 0 && gm.新闻系统.新闻模块 is not null)
             gm.新闻系统.增加新闻(new 新闻(gm.下一个新闻编号(),
-                "您在交易中额外损失了 " + pFunc.Instanse.获取资金换算后的显示(loss) + " 资金！", "来源: 财务",
+                损失新闻开头 + pFunc.Instanse.获取资金换算后的显示(loss) + " 资金！", "来源: 财务",
                 获取当前时间(), pFunc.Instanse.获取等级颜色(5)));
         return adjusted;
     }
+
+    /// <summary>
+    /// The extra loss of the last payment or gain (0 when it lost nothing): the feedback that
+    /// confirms a trade reads it right after the trade and says it ("另损失 96").
+    /// </summary>
+    public long 上次损失 { get; private set; }
+
+    private const string 损失新闻开头 = "您在交易中额外损失了 ";
+
+    /// <summary>Whether a news item is an extra loss's (the news panel can hide them).</summary>
+    public static bool 是损失新闻(新闻 item) => item.内容?.StartsWith(损失新闻开头, StringComparison.Ordinal) == true;
+
+    /// <summary>The words of an extra loss for a trade's feedback: nothing when there was none.</summary>
+    public static string 另损失(long 损失) => 损失 > 0 ? "另损失 " + pFunc.Instanse.获取金额文字(损失) : "";
+
+    /// <summary>A trade's feedback with its extra loss, if any, after it.</summary>
+    public static string 附损失(string 文字, long 损失, string 间隔 = " ") => 损失 > 0 ? 文字 + 间隔 + 另损失(损失) : 文字;
 
     public void 增加资产(long 资金, int 楼盘, int 房产, int 钻石)
     {

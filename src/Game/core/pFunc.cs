@@ -30,12 +30,28 @@ public sealed class pFunc
         return s.Length == 0 ? "0" : s;
     }
 
-    /// <summary>The short form and its remainder ("12万 余3456"); a remainder of 0 is left out.</summary>
-    public string 获取金额及余数文字(long 资金)
+    /// <summary>
+    /// The short form and what it dropped, that in its own short form, read as one amount:
+    /// "12万3456", "9亿2573万", "12万零56" (a gap reads 零); nothing more when nothing was dropped.
+    /// </summary>
+    public string 获取金额及余数文字(long 资金) => 获取金额文字(资金) + 获取余数文字(资金);
+
+    /// <summary>
+    /// The part of the amount its short form dropped, in its own short form ("2573万" of 9亿2573万3897),
+    /// led by 零 where a digit is skipped; the empty text when nothing was dropped.
+    /// </summary>
+    public string 获取余数文字(long 资金)
     {
         var rest = 获取资金换算后的余数显示(资金);
-        return 获取金额文字(资金) + (rest != 0 ? " 余" + rest : "");
+        if (rest <= 0) return "";
+        var unit = 资金 >= 万亿 ? 万亿 : 资金 >= 亿 ? 亿 : 万;
+        return (rest * 10 < unit ? "零" : "") + 获取资金换算后的显示(rest);
     }
+
+    private static readonly char[] 句末标点 = ['。', '！', '？', '，', '；', '、', '.', '!', '?', ',', ';', ' '];
+
+    /// <summary>A sentence without its closing marks, for joining it to the next clause.</summary>
+    public static string 去掉句末标点(string 句子) => 句子.TrimEnd(句末标点);
 
     public long 获取资金换算后的余数显示(long 资金)
     {

@@ -456,7 +456,18 @@ public sealed class DbSystem : Component
     {
         if (!初始化t) 初始化();
         开始保存();
-        创建数据库();
+        try
+        {
+            创建数据库();
+        }
+        catch (SqliteException e)
+        {
+            // A full disk refused the tables (SQLite may have ended the transaction with it): a
+            // fresh one holds what follows, and the first save fails as a whole and says so.
+            Log.Error("提示报错" + e.Message);
+            放弃保存();
+            开始保存();
+        }
     }
 
     // ---- transactions of a full save ----
@@ -511,7 +522,8 @@ public sealed class DbSystem : Component
         if (!保存中) return;
         保存中 = false;
         释放预备语句();
-        // A COMMIT that failed after its commit point (a folder sync) has ended the transaction.
+        // A full disk may have made SQLite roll the transaction back itself already, and a COMMIT
+        // that failed after its commit point (a folder sync) has ended the transaction.
         if (SQLitePCL.raw.sqlite3_get_autocommit(_connection!.Handle) != 0) return;
         try { Exec("ROLLBACK"); }
         catch (SqliteException e) { Log.Error("提示报错" + e.Message); }
@@ -522,18 +534,75 @@ public sealed class DbSystem : Component
 
     /// <summary>
     /// The whole game in one short transaction: everything but the rooms, then every room.
-    /// False (and the previous save kept) when any write fails.
+    /// False (and the previous save kept) when any write fails. A slot whose files are gone
+    /// from the data folder (the folder deleted or emptied while the game runs) is written anew,
+    /// whole, into a re-created folder. <see cref="保存消息"/> tells what happened.
     /// </summary>
     public bool 完整保存()
     {
         if (!初始化t) 初始化();
+        保存消息 = null;
+        if (!槽位文件都在()) return 重建槽位();
         开始保存();
-        return 尝试写入(() =>
+        if (尝试写入(写整个游戏)) return true;
+        保存消息 = 有存档 && 槽位文件都在() ? 失败旧档完好 : 失败没有存档;
+        return false;
+    }
+
+    private void 写整个游戏()
+    {
+        gm.初始保存数据();
+        保存所有房间();
+        完成保存();
+    }
+
+    /// <summary>What the last full save has to tell the player beyond "saved" (null when nothing), or why it failed.</summary>
+    public string? 保存消息 { get; private set; }
+
+    public const string 失败旧档完好 = "存档保存失败, 上次的存档仍然完好, 请稍后再核算一次";
+    public const string 失败没有存档 = "存档保存失败, 这局游戏还没有存档, 请稍后再核算一次";
+    public const string 文件夹已重建 = "存档文件夹不见了, 已重新建立并写入整个游戏";
+    public const string 文件夹无法重建 = "保存失败: 存档文件夹不见了且无法重建, 现在没有存档";
+    public const string 重建后写入失败 = "保存失败: 重建的存档文件夹写不进去, 现在没有存档";
+
+    /// <summary>The slot's three files are where the game opened them (the connection would still write to deleted ones).</summary>
+    private bool 槽位文件都在() => 槽位文件(游戏次数).All(f => File.Exists(Path.Combine(Dir, f)));
+
+    /// <summary>
+    /// The slot's files vanished: the connection to them is dropped, the folder made again and
+    /// the whole game written into an empty slot in one transaction (tables, default rows and
+    /// every value, the business settings too, which the full save does not otherwise hold),
+    /// then the settings, which went with the folder.
+    /// </summary>
+    private bool 重建槽位()
+    {
+        Log.Error($"槽位 {游戏次数} 的存档文件不在数据目录 {Dir} 中了 (文件夹被删除或清空), 重新建立并写入整个游戏");
+        关闭();
+        有存档 = false;
+        try
         {
-            gm.初始保存数据();
-            保存所有房间();
-            完成保存();
-        });
+            Directory.CreateDirectory(Dir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"提示报错 数据目录无法重新建立: {e.Message}");
+            保存消息 = 文件夹无法重建;
+            return false;
+        }
+        初始化();
+        if (!尝试写入(() =>
+            {
+                gm.初始化数据();
+                for (var k = 1; k <= gm.商务服务.Length; k++) 写商务信息(k);
+                写整个游戏();
+            }))
+        {
+            保存消息 = 重建后写入失败;
+            return false;
+        }
+        Settings.Rewrite();
+        保存消息 = 文件夹已重建;
+        return true;
     }
 
     // ---- tables ----
@@ -562,12 +631,6 @@ public sealed class DbSystem : Component
             sql.CreateTable(t.Name, t.Columns, t.Types);
         }
         sql.Release();
-    }
-
-    public void 创建楼层库(int 楼盘, int 楼层)
-    {
-        if (!初始化t) 初始化();
-        确保表(楼层表(楼盘, 楼层));
     }
 
     public static string 引号(string s) => "'" + s + "'";
@@ -624,22 +687,6 @@ public sealed class DbSystem : Component
         sql玩家数据.Release();
     }
 
-    public void 创建一个楼盘信息(int id)
-    {
-        if (!初始化t) 初始化();
-        try { sql房产数据.InsertValues("楼盘信息", 楼盘默认行(id)); }
-        catch (SqliteException e) { Log.Error("提示报错" + e.Message); }
-        sql房产数据.Release();
-    }
-
-    public void 初始化楼层房间信息(int 楼盘, int 楼层, int 房间)
-    {
-        if (!初始化t) 初始化();
-        try { sql房产数据.InsertValues(楼层表名(楼盘, 楼层), 楼层默认行(房间)); }
-        catch (SqliteException e) { Log.Error("提示报错" + e.Message); }
-        sql房产数据.Release();
-    }
-
     // ---- saving ----
 
     /// <summary>One row's values, one UPDATE each (sent only when changed); a row that is not there is damage, not a silent no-op.</summary>
@@ -686,11 +733,9 @@ public sealed class DbSystem : Component
 
     public void 保存商务信息(int 类型)
     {
-        var s = gm.商务服务[类型 - 1];
         try
         {
-            写(sql玩家数据, "商务信息",
-                [("等级", s.等级), ("是否开启", s.是否开启), ("当前单价", s.当前单价), ("总价格", s.总价格)], 类型 - 1);
+            写商务信息(类型);
         }
         catch (Exception e) when (e is SqliteException or SaveDamageException)
         {
@@ -698,15 +743,22 @@ public sealed class DbSystem : Component
         }
     }
 
+    private void 写商务信息(int 类型)
+    {
+        var s = gm.商务服务[类型 - 1];
+        写(sql玩家数据, "商务信息",
+            [("等级", s.等级), ("是否开启", s.是否开启), ("当前单价", s.当前单价), ("总价格", s.总价格)], 类型 - 1);
+    }
+
     public void 保存楼盘信息(int 楼盘)
     {
         var e = gm.楼盘管理.总楼盘[楼盘];
-        写(sql房产数据, "楼盘信息",
+        写或新建(SaveSchema.楼盘信息, "楼盘信息", 楼盘默认行(楼盘), 楼盘,
         [
             ("层数", e.层数), ("编号", e.编号), ("拥有房产", e.拥有房产), ("是否拥有", e.是否拥有), ("怨气值", e.怨气值),
             ("当前平均收入", e.当前平均收入), ("当前中位数", e.当前中位数), ("当前中产收入", e.当前中产收入),
             ("当前高产收入", e.当前高产收入), ("当前资本收入", e.当前资本收入), ("楼盘交付时间", e.楼盘交付时间),
-        ], 楼盘);
+        ]);
     }
 
     public void 保存楼层房间信息(int 楼盘, int 楼层, int 房间)
@@ -726,24 +778,28 @@ public sealed class DbSystem : Component
         ]);
     }
 
+    /// <summary>Writes one row of a floor's table (row 0 the floor itself).</summary>
+    private void 写楼层行(int 楼盘, int 楼层, int 房间, (string Column, object Value)[] values) =>
+        写或新建(楼层表(楼盘, 楼层), 引号(楼层表名(楼盘, 楼层)), 楼层默认行(房间), 房间, values);
+
     /// <summary>
-    /// Writes one row of a floor's table. A room or floor the registry holds without its row
-    /// (or its table) gets them made, so that what is played is what is saved.
+    /// Writes one row of a property table. An estate, floor or room bought since the last save
+    /// has no row (nor, for a floor, a table) yet: they are made here, inside the save's
+    /// transaction, so that the building and the money it cost are committed together or not
+    /// at all, and nothing is written between two saves.
     /// </summary>
-    private void 写楼层行(int 楼盘, int 楼层, int 房间, (string Column, object Value)[] values)
+    private void 写或新建(Table t, string table, object[] 默认行, int id, (string Column, object Value)[] values)
     {
-        var table = 引号(楼层表名(楼盘, 楼层));
         try
         {
-            写(sql房产数据, table, values, 房间);
+            写(sql房产数据, table, values, id);
         }
         catch (Exception e) when (e is SaveDamageException or SqliteException { SqliteErrorCode: 1 })
         {
-            Log.Info($"存档中缺少 {楼层表名(楼盘, 楼层)} 的第 {房间} 行, 已补上");
-            确保表(楼层表(楼盘, 楼层));
-            sql房产数据.InsertValues(楼层表名(楼盘, 楼层), 楼层默认行(房间));
+            确保表(t);
+            sql房产数据.InsertValues(t.Name, 默认行);
             sql房产数据.Release();
-            写(sql房产数据, table, values, 房间);
+            写(sql房产数据, table, values, id);
         }
     }
 

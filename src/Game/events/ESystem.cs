@@ -109,8 +109,8 @@ public sealed class ESystem : Component
         打开事件(事件池[0]);
     }
 
-    /// <summary>A prompt being read or a video being watched: the delegation waits for it to close.</summary>
-    private bool 正在阅读() => gm.UI系统.提示打开 || (gm.广告.卡片?.打开中 ?? false);
+    /// <summary>A prompt being read, a video being watched or the quit prompt asked: the delegation waits for it to close.</summary>
+    private bool 正在阅读() => gm.UI系统.提示打开 || (gm.广告.卡片?.打开中 ?? false) || gm.UI系统.面板栈.IsOpen(QuitPrompt.面板名);
 
     /// <summary>
     /// The next delegation opens a moment after the last outcome prompt is confirmed, with its
@@ -196,9 +196,9 @@ public sealed class ESystem : Component
         交涉中.GetComponent<Animator>()?.Play("交涉");
         时间.开始携程(关闭交涉, 5f);
         时间.开始携程(success ? 通过 : 不通过, 5f);
-        新闻("您向他们回复: " + 当前回复.描述词 + (success
-            ? " , 获得了他们的理解！减少了 " + 当前回复.怒气成功 + " 怒气"
-            : " , 并将他们激怒了！增加了 " + 当前回复.怒气失败 + " 怒气"));
+        新闻("您向他们回复: " + pFunc.去掉句末标点(当前回复.描述词) + (success
+            ? "，获得了他们的理解！减少了 " + 当前回复.怒气成功 + " 怒气"
+            : "，并将他们激怒了！增加了 " + 当前回复.怒气失败 + " 怒气"));
         gm.播报语音(SoundName.交涉);
     }
 
@@ -210,9 +210,9 @@ public sealed class ESystem : Component
         gm.播报语音(SoundName.高兴);
         关闭事件();
         改变怨气(-当前回复.怒气成功);
-        if (当前回复.id is >= 7 and <= 9) 付款();
+        var loss = 付款于(成功: true, 当前回复.id) ? 付款() : 0;
         gm.任务系统.事件成功();
-        结果提示(回复表.At(当前回复.id).Str("suinfo"));
+        结果提示(Player.附损失(回复表.At(当前回复.id).Str("suinfo"), loss, "\n"));
     }
 
     public void 不通过()
@@ -222,8 +222,8 @@ public sealed class ESystem : Component
         gm.播报语音(SoundName.不高兴);
         关闭事件();
         改变怨气(当前回复.怒气失败);
-        if (当前处理.类型 is >= 7 and <= 9) 付款();
-        结果提示(回复表.At(当前回复.id).Str("beinfo"));
+        var loss = 付款于(成功: false, 当前回复.id) ? 付款() : 0;
+        结果提示(Player.附损失(回复表.At(当前回复.id).Str("beinfo"), loss, "\n"));
     }
 
     /// <summary>The privilege card: a video settles the matter.</summary>
@@ -254,12 +254,23 @@ public sealed class ESystem : Component
         gm.UI系统.ui主页.更新当前怒气值();
     }
 
-    /// <summary>Hands over the reply's share of the player's money.</summary>
-    private void 付款()
+    /// <summary>
+    /// Whether an outcome costs the reply's share of money: a success of the paying replies (7 to 9),
+    /// a failure in the estate-wide kinds (7 to 9) whatever the reply.
+    /// </summary>
+    private bool 付款于(bool 成功, int 回复id) => 成功 ? 回复id is >= 7 and <= 9 : 当前处理.类型 is >= 7 and <= 9;
+
+    /// <summary>Whether a reply to the open event may cost money at all (its card shows the share only then).</summary>
+    public bool 涉及资金(int 回复id) => 付款于(true, 回复id) || 付款于(false, 回复id);
+
+    /// <summary>Hands over the reply's share of the player's money; returns the payment's extra loss.</summary>
+    private long 付款()
     {
         var amount = (long)(当前回复.金币失败 / 100f * gm.玩家.资产.资金);
-        新闻("向对方献上了 " + pFunc.Instanse.获取资金换算后的显示(amount) + " 资金！");
-        if (gm.玩家.扣除财产(amount, 0, 0, 0, null)) gm.时间系统.增加支出(amount);   // booked, so the month adds up
+        新闻("向对方献上了 " + pFunc.Instanse.获取金额文字(amount) + " 资金！");
+        if (!gm.玩家.扣除财产(amount, 0, 0, 0, null)) return 0;
+        gm.时间系统.增加支出(amount);   // booked, so the month adds up
+        return gm.玩家.上次损失;
     }
 
     /// <summary>Unlocks the interface, lets the clock run and hides the panel; the event stays queued until its prompt is answered.</summary>
@@ -278,7 +289,8 @@ public sealed class ESystem : Component
     private void 结果提示(string 消息)
     {
         _等待结束 = true;
-        gm.UI系统.打开通用提示(消息, "确定", false, 事件结束, 总是回调: true);
+        // Read before the clock goes on, like the delegation itself.
+        gm.UI系统.打开通用提示(消息, "确定", false, 事件结束, 总是回调: true, 停表: true);
     }
 
     /// <summary>

@@ -27,6 +27,10 @@ public sealed class Ekuai : Component
         if (是特权) return;
         文字("成功", "-" + 回复.怒气成功);
         文字("失败", "+" + 回复.怒气失败);
+        // The share of money only where this reply, in this kind of event, can cost any.
+        var money = es.涉及资金(回复.id);
+        GameObject.FindOrThrow("金币条").Active = money;
+        GameObject.FindOrThrow("金币").Active = money;
         文字("金币", "-" + 回复.金币失败 + "%");
         文字("概率", 回复.成功率 + "%");
     }

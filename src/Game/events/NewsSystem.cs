@@ -36,6 +36,35 @@ public sealed class NewsSystem : Component
     /// <summary>Vertical space between two cards of a list, in canvas pixels.</summary>
     public float 卡片间距 = 6;
 
+    /// <summary>The panel leaves out the extra losses' items (they stay in the feed and the save); kept in the settings.</summary>
+    public bool 隐藏损失 => Scene.Services.Settings.GetInt(隐藏损失键) == 1;
+    public const string 隐藏损失键 = "隐藏损失新闻";
+    /// <summary>The panel's switch for the extra losses' items; its label says what a tap does.</summary>
+    public TextWidget? 损失开关;
+
+    /// <summary>Whether the panel shows an item.</summary>
+    private bool 面板显示(新闻 item) => !隐藏损失 || !Player.是损失新闻(item);
+
+    /// <summary>The switch of the panel: hides or shows the extra losses' items and lays the list out again.</summary>
+    public void 切换损失新闻()
+    {
+        gm.声音.PlayEffect(SoundName.点击, 1f, false, 0.08f, "常用");
+        Scene.Services.Settings.SetInt(隐藏损失键, 隐藏损失 ? 0 : 1);
+        刷新损失开关();
+        if (uim.面板栈.IsOpen(面板名))
+        {
+            StopRoutine(_重建);
+            _重建 = StartRoutine(删除界面());
+        }
+    }
+
+    public void 刷新损失开关()
+    {
+        if (损失开关 is null) return;
+        var hidden = 新闻模块?.Count(Player.是损失新闻) ?? 0;
+        损失开关.Text = 隐藏损失 ? "显示损失 (" + hidden + ")" : "隐藏损失";
+    }
+
     private const int 新闻界面编号 = 界面.新闻;
     public const string 面板名 = "新闻";
 
@@ -120,7 +149,7 @@ public sealed class NewsSystem : Component
         if (uim.当前界面 == 新闻界面编号)
         {
             if (新闻变动) 更新新闻();
-            else if (新闻面板.Children.Count > 0 && 最新编号() != 顶部编号(新闻面板))
+            else if (新闻面板.Children.Count > 0 && 最新显示编号() != 顶部编号(新闻面板))
             {
                 新闻变动 = true;
                 更新新闻();
@@ -142,14 +171,15 @@ public sealed class NewsSystem : Component
         if (新闻变动2) 更新主页新闻();
     }
 
-    /// <summary>Puts the newest item on the panel (and the home strip) unless the panel already shows it.</summary>
+    /// <summary>Puts the newest item the panel shows on it (and the newest on the home strip) unless the panel already has it.</summary>
     public void 更新新闻()
     {
         if (新闻模块 is not { Count: > 0 } feed) return;
-        if (新闻面板.Children.Count > 0 && feed[^1].编号 == 顶部编号(新闻面板)) return;
-        更新新闻t(feed.Count - 1, 0);
-        更新主页新闻();
         新闻变动 = false;
+        var newest = feed.FindLastIndex(面板显示);
+        if (newest >= 0 && (新闻面板.Children.Count == 0 || feed[newest].编号 != 顶部编号(新闻面板))) 更新新闻t(newest, 0);
+        更新主页新闻();
+        刷新损失开关();
     }
 
     public void 更新主页新闻()
@@ -184,6 +214,7 @@ public sealed class NewsSystem : Component
         if (uim.当前界面 == 新闻界面编号 || gm.办公室.当前状态 != 全屏面板.无) return;
         gm.声音.PlayEffect(SoundName.a_出现, 1f, false, 0.08f, "常用");
         新闻变动 = false;
+        刷新损失开关();
         uim.打开面板(面板(已整理: false));
         _重建 = StartRoutine(删除界面());
     }
@@ -221,7 +252,8 @@ public sealed class NewsSystem : Component
     private void 更新界面()
     {
         if (新闻模块 is null) return;
-        for (var i = 0; i < 新闻模块.Count; i++) 更新新闻t(i, 0);
+        for (var i = 0; i < 新闻模块.Count; i++)
+            if (面板显示(新闻模块[i])) 更新新闻t(i, 0);
         排列(新闻面板);
     }
 
@@ -294,6 +326,8 @@ public sealed class NewsSystem : Component
     }
 
     private long 最新编号() => 新闻模块 is { Count: > 0 } feed ? feed[^1].编号 : -1;
+
+    private long 最新显示编号() => 新闻模块 is { } feed && feed.FindLastIndex(面板显示) is var i and >= 0 ? feed[i].编号 : -1;
 
     private static long 顶部编号(SceneObject list) => list.Children[0].Require<NewsK>().新闻t.编号;
 }

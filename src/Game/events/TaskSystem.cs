@@ -107,21 +107,10 @@ public sealed class TaskSystem : Component
     private string 进度文字(任务信息 t)
     {
         if (t.类型 != 任务类型.资金类型) return t.当前达成目标 + " / " + t.任务目标;
-        // What is earned so far reads in the short form alone; the goal with its remainder.
-        var done = F.获取资金换算后的显示(t.当前达成目标);
-        return (done.Length == 0 ? "0" : done) + " / " + 金额(t.任务目标);
+        return 金额(t.当前达成目标) + " / " + 金额(t.任务目标);
     }
 
-    /// <summary>
-    /// An amount as the short form and its remainder ("12万 3456"); a remainder of 0 is left out
-    /// ("5万", not "5万 0") and nothing reads "0", not an empty text.
-    /// </summary>
-    private static string 金额(long 资金)
-    {
-        var text = pFunc.Instanse.获取资金换算后的显示(资金);
-        var rest = pFunc.Instanse.获取资金换算后的余数显示(资金);
-        return (text.Length == 0 ? "0" : text) + (rest < 1 ? "" : " " + rest);
-    }
+    private static string 金额(long 资金) => pFunc.Instanse.获取金额及余数文字(资金);
 
     private void 文字(string name, string text) => 任务面板!.FindOrThrow(name).Require<TextWidget>().Text = text;
 
@@ -144,9 +133,10 @@ public sealed class TaskSystem : Component
         if (红点 is not null) 红点.Active = false;
         var reward = 当前任务.奖励;
         gm.玩家.增加资产(reward, 0, 0, 0);
+        var loss = gm.玩家.上次损失;
         gm.时间系统.增加收入(reward);
         var text = "您成功完成了任务！获得了 " + 金额(reward) + " 金额的奖励！";
-        打开遮罩(text, 完成: true);
+        打开遮罩(Player.附损失(text, loss, "\n"), 完成: true);
         if (gm.新闻系统.新闻模块 is not null)
             gm.新闻系统.增加新闻(new 新闻(gm.下一个新闻编号(), text, "来源: 任务系统", gm.玩家.获取当前时间(), F.获取等级颜色(10)));
         声音(SoundName.a_任务完成, 1f);

@@ -54,6 +54,8 @@ public sealed partial class Marriage
                 f.当前婚姻状态 = 2;
                 玩家.家庭 = f;
                 修改小孩信息();
+                // The heir's gene shows in the top bar with the news, not a month later.
+                gm.UI系统.ui主页.同步当前数据();
                 gm.播报语音(SoundName.继位继承);
             }
         }
@@ -141,6 +143,8 @@ public sealed partial class Marriage
         f.当前代数 += 1;
         f.怀孕状态 = new Vector2(0, 0);
         玩家.家庭 = f;
+        // The new head's generation, age and reign show in the top bar with the news.
+        gm.UI系统.ui主页.同步当前数据();
         更新家庭界面();
         更新配对信息(true);
         新闻("继位人 " + child.名字 + " 在今时今日, 继承了父亲的家产！", 家族管理, 7);

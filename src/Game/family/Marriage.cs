@@ -49,6 +49,7 @@ public sealed partial class Marriage : Component
         if (姻缘池 is not null) 清空姻缘池();
         第一次 = false;
         正在结婚 = false;
+        _金手指婚礼 = false;
         正在继位 = false;
         选中对象 = default;
         家族史 = new List<家族史条目>();
@@ -69,7 +70,7 @@ public sealed partial class Marriage : Component
     private void 新闻(string 内容, string 来源, int 颜色) =>
         gm.新闻系统.增加新闻(new 新闻(gm.下一个新闻编号(), 内容, 来源, 玩家.获取当前时间(), pFunc.Instanse.获取等级颜色(颜色)));
 
-    private static string 钱(long 资金) => pFunc.Instanse.获取资金换算后的显示(资金);
+    private static string 钱(long 资金) => pFunc.Instanse.获取金额文字(资金);
 
     /// <summary>Runs an action after a delay on the game manager's timer, which the clock's holds do not stop.</summary>
     private void 稍后(Action action, float seconds)
@@ -281,15 +282,28 @@ public sealed partial class Marriage : Component
     }
 
     /// <summary>The advert route: remembers her, then asks for the video.</summary>
+    /// <summary>The extra loss of the dowry paid for the wedding under way, told with its news.</summary>
+    public long 彩礼损失;
+
     public void 广告结婚(属性 对象)
     {
+        彩礼损失 = 0;
         选中对象 = 对象;
         gm.请求奖励(RewardId.结婚);
         新闻("您在今时今日向上天祈求,希望上天能够祝您拿下该名女子！", 家族管理, 7);
     }
 
-    /// <summary>The video was watched: the wedding with the candidate chosen before it.</summary>
-    public void 广告结婚() => 开始结婚();
+    private bool _金手指婚礼;
+
+    /// <summary>
+    /// The video was watched: the wedding with the candidate chosen before it. Its
+    /// congratulation waits for the wedding's end, so it covers neither of the two.
+    /// </summary>
+    public void 广告结婚()
+    {
+        开始结婚();
+        _金手指婚礼 = 正在结婚;
+    }
 
     /// <summary>Ten seconds of wedding with the game clock held and the interface locked.</summary>
     public void 开始结婚()
@@ -313,7 +327,8 @@ public sealed partial class Marriage : Component
         // A new game begun during the wedding (the old one ended) has no wedding to finish.
         if (!正在结婚) return;
         var bride = 选中对象;
-        新闻("您在今时今日, 与 " + bride.名字 + " 结为连理！", 家族管理, 7);
+        新闻(Player.附损失("您在今时今日, 与 " + bride.名字 + " 结为连理！", 彩礼损失), 家族管理, 7);
+        彩礼损失 = 0;
         音效(SoundName.a_结婚2, 1f);
         关闭结婚界面();
         结婚效果.Active = false;
@@ -336,7 +351,9 @@ public sealed partial class Marriage : Component
         gm.任务系统.结婚成功();
         var assets = bride.资产 * 10_000L;
         玩家.获得奖励(assets);   // a gift outside the books
-        新闻("她为您带来了 " + 钱(assets) + " 的资产！", "来源: 财务", 5);
+        新闻(Player.附损失("她为您带来了 " + 钱(assets) + " 的资产！", 玩家.上次损失), "来源: 财务", 5);
+        if (_金手指婚礼) gm.UI系统.打开通用提示("恭喜您成功使用金手指与此人结婚!", "确定", false, null);
+        _金手指婚礼 = false;
     }
 
     /// <summary>Hides the wedding panel (its one close path: ×, a click beside it, Esc, the wedding).</summary>

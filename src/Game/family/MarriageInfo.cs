@@ -27,8 +27,29 @@ public sealed class MarriageInfo : Component
         Set("状态", State(信息.思想状态, "info2") + "   " + State(信息.身体状态, "info1"));
         Set("资产", "资产: " + 钱(信息.资产 * 10_000L));
         Set("彩礼", "她需要彩礼: " + 钱(彩礼金额));
-        Set("确定/Text", "资金消耗: " + 钱(彩礼金额) + " / " + 钱(gm.玩家.资产.资金));
+        显示资金消耗();
+        Idle = false;
         FamilyArt.显示头像(GameObject.FindOrThrow("头像"), 家庭.女头像[Math.Clamp(信息.头像, 0, 家庭.女头像.Length - 1)]);
+    }
+
+    private long _显示的资金 = -1;
+
+    /// <summary>The dowry against the money the player has now.</summary>
+    private void 显示资金消耗()
+    {
+        _显示的资金 = gm.玩家.资产.资金;
+        Set("确定/Text", "资金消耗: " + 钱(彩礼金额) + " / " + 钱(_显示的资金));
+    }
+
+    /// <summary>While the panel shows, the money it compares the dowry with follows the player's.</summary>
+    public override void Update()
+    {
+        if (!GameObject.Active)
+        {
+            Idle = true;   // woken again by the next 刷新界面
+            return;
+        }
+        if (gm.玩家.资产.资金 != _显示的资金) 显示资金消耗();
     }
 
     private void Set(string name, string text) => GameObject.FindOrThrow(name).Require<TextWidget>().Text = text;
@@ -41,6 +62,7 @@ public sealed class MarriageInfo : Component
         if (gm.玩家.扣除资金(彩礼金额, "您的彩礼钱不够,需要使用金手指直接结婚吗？", 广告))
         {
             gm.时间系统.增加支出(彩礼金额);   // booked, so the month adds up
+            家庭.彩礼损失 = gm.玩家.上次损失;
             gm.声音.PlayEffect(SoundName.a_结婚, 1f, false, 0.08f, "常用");
             家庭.选中对象 = 信息;
             家庭.开始结婚();

@@ -22,7 +22,7 @@ public sealed class TargetRole : Component, ICloneableComponent
         Set("学历", "学历: " + f.获取学历描述(信息.学历));
         状态(Set("思想", states.HasRow(信息.思想状态) ? states[信息.思想状态].Str("info2") : ""), 信息.思想状态);
         状态(Set("身体", states.HasRow(信息.身体状态) ? states[信息.身体状态].Str("info1") : ""), 信息.身体状态);
-        Set("资产", "资产:  " + 信息.资产 + "万");
+        Set("资产", "资产:  " + f.获取金额文字(信息.资产 * 10_000L)); // the form her dialog uses too
         FamilyArt.显示头像(GameObject.FindOrThrow("头像"), 家庭.女头像[Math.Clamp(信息.头像, 0, 家庭.女头像.Length - 1)]);
     }
 

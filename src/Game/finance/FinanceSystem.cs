@@ -27,6 +27,13 @@ public sealed class FinanceSystem : Component
     public SliderWidget 滑块 => 面板.FindOrThrow("滑块").Require<SliderWidget>();
     private SceneObject 年报 => 面板.FindOrThrow("年报");
     private SceneObject 完毕提示 => 面板.FindOrThrow("核算完毕提示");
+    private TextWidget 说明 => 面板.FindOrThrow("说明").Require<TextWidget>();
+
+    public const string 清点说明 = "正在清点固定资产并保存, 请勿关闭游戏";
+    public const string 完毕说明 = "核算完毕, 存档已保存";
+    public const string 失败说明 = "存档保存失败, 上次的存档仍然完好";
+    public const string 失败无存档说明 = "存档保存失败, 现在没有存档";
+    public const string 完毕新闻 = "财产核算完毕, 存档已保存, 您可以放心经营了！";
 
     public void 初始化()
     {
@@ -36,16 +43,17 @@ public sealed class FinanceSystem : Component
         状态 = false;
     }
 
-    public bool 打开新闻(long 年收入, long 年支出, int 年入住, int 年退租)
+    public bool 打开新闻(long 年收入, long 年支出, int 年入住, int 年退租, string 期 = "本年")
     {
         if (状态) return false;
         新闻模块 = new List<新闻>();
         状态 = true;
         完毕提示.Active = false;
+        说明.Text = 清点说明;
         滑块.Value = 0;
         gm.UI系统.打开面板(new PanelSpec(面板名, 关闭新闻, HoldsClock: true, Locks: true, EscCloses: false));
         新闻变动 = false;
-        初始化年报(年收入, 年支出, 年入住, 年退租);
+        初始化年报(年收入, 年支出, 年入住, 年退租, 期);
         GameObject.Active = true;
         面板.Require<Animator>().SetBool("状态", true);
         gm.声音.PlayEffect(SoundName.点击, 1, false, 0.08f, "常用");
@@ -55,14 +63,15 @@ public sealed class FinanceSystem : Component
 
     private static string 金额(long v) => pFunc.Instanse.获取金额及余数文字(v);
 
-    public void 初始化年报(long 年收入, long 年支出, int 年入住, int 年退租)
+    /// <summary>Fills the report; <paramref name="期"/> names the time its figures cover (本年, 上年, 近3年).</summary>
+    public void 初始化年报(long 年收入, long 年支出, int 年入住, int 年退租, string 期 = "本年")
     {
         var p = gm.玩家;
         void Set(string name, string text) => 年报.FindOrThrow(name).Require<TextWidget>().Text = text;
-        Set("年收入", "本年收入: " + 金额(年收入));
-        Set("年支出", "本年支出: " + 金额(年支出));
-        Set("年入住", "本年入住: " + 年入住);
-        Set("年退租", "本年退租: " + 年退租);
+        Set("年收入", 期 + "收入: " + 金额(年收入));
+        Set("年支出", 期 + "支出: " + 金额(年支出));
+        Set("年入住", 期 + "入住: " + 年入住);
+        Set("年退租", 期 + "退租: " + 年退租);
         Set("楼盘数", "楼盘: " + p.资产.楼盘数);
         Set("房产数", "房产: " + p.资产.房产数);
         Set("资产数", "资产: " + 金额(p.资产.资金));
@@ -78,8 +87,15 @@ public sealed class FinanceSystem : Component
 
     public void 增加滑块(float 值) => 滑块.Value += 值;
 
+    /// <summary>The counting is over: the list goes, "核算完毕" comes, and the header and the news say how the save went.</summary>
     public void 删除信息界面()
     {
+        // The header claims the previous save is whole only when it is (the save's own message says).
+        说明.Text = gm.保存成功 ? 完毕说明 : gm.数据系统.保存消息 == DbSystem.失败旧档完好 ? 失败说明 : 失败无存档说明;
+        // The failed save has its own news item; a good one replaces "正在核算…" as the latest.
+        if (gm.保存成功)
+            gm.新闻系统.增加新闻(new 新闻(gm.下一个新闻编号(), 完毕新闻, "来源: 财务管理", gm.玩家.获取当前时间(),
+                new Color4(231 / 255f, 121 / 255f, 214 / 255f)));
         新闻模块 = new List<新闻>();
         StartRoutine(清空行(() => 完毕提示.Active = true));
     }
@@ -106,6 +122,7 @@ public sealed class FinanceSystem : Component
     public void 关闭新闻()
     {
         gm.UI系统.面板已关闭(面板名);
+        gm.结束常速(面板名);
         gm.UI系统.延时(关闭财务, 1f);
         面板.Require<Animator>().SetBool("状态", false);
         年报.Active = false;

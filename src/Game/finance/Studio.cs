@@ -94,9 +94,10 @@ public sealed class Studio : Component
 
     /// <summary>
     /// The office's panels open on the interface's panel stack; they lock nothing (the office's own
-    /// state keeps a second one from opening, and the lift back closes the secretary).
+    /// state keeps a second one from opening, and the lift back closes the secretary). A panel read at
+    /// leisure (the reports) holds the clock while it is open.
     /// </summary>
-    private void 入栈(string 名称, Action 关闭) => gm.UI系统.打开面板(new PanelSpec(名称, 关闭));
+    private void 入栈(string 名称, Action 关闭, bool 停表 = false) => gm.UI系统.打开面板(new PanelSpec(名称, 关闭, HoldsClock: 停表));
 
     // ---- arriving and leaving ----
 
@@ -185,7 +186,7 @@ public sealed class Studio : Component
         音效(SoundName.a_财报, 0.7f);
         初始化财报();
         财报界面.Require<Animator>().SetBool("状态", true);
-        入栈(财报面板名, 关闭财报);
+        入栈(财报面板名, 关闭财报, 停表: true);
     }
 
     /// <summary>
@@ -489,8 +490,9 @@ public sealed class Studio : Component
         金币次数 += 1;
         var amount = unchecked(金币次数 * 金币单位);
         gm.玩家.获得奖励(amount);
+        var loss = gm.玩家.上次损失;
         var f = pFunc.Instanse;
-        gm.UI系统.打开通用提示("恭喜您使用金手指,获得" + f.获取资金换算后的显示(amount) + " " + f.获取资金换算后的余数显示(amount) + "金币",
+        gm.UI系统.打开通用提示(Player.附损失("恭喜您使用金手指,获得" + f.获取金额及余数文字(amount) + "金币", loss, "\n"),
             "确定", false, null);
         gm.播报语音(SoundName.恭喜巨款);
     }

@@ -14,6 +14,8 @@ public sealed class TimeSystem : Component
     public int 年计数 = 1;
     public long 年收入, 年支出, 年入住, 年退租;
     public long 总年收入, 总年支出, 总年入住, 总年退租;
+    /// <summary>How many closed years the totals above hold: the years since the last accounting that saved.</summary>
+    public int 待核算年数;
     public int 模式;
     public int 入住, 退租;
     public long 楼盘总资金, 楼盘总支出;
@@ -239,7 +241,9 @@ public sealed class TimeSystem : Component
         楼盘总支出 += 月.楼盘结算支出;
         gm.任务系统.结算资金(楼盘总资金);
         gm.玩家.增加资产(月.楼盘结算收入, 0, 0, 0);
+        var loss = gm.玩家.上次损失;
         gm.玩家.扣除资金(月.楼盘结算支出);
+        loss += gm.玩家.上次损失;
         if (楼盘总资金 > 0)
         {
             if (年计数 <= 11)
@@ -247,9 +251,9 @@ public sealed class TimeSystem : Component
                 gm.语音播报(楼盘总资金);
                 gm.开始播放语音();
             }
-            gm.UI系统.打开月报(true, 楼盘总资金, 楼盘总支出, 入住, 退租);
+            gm.UI系统.打开月报(true, 楼盘总资金, 楼盘总支出, 入住, 退租, loss);
         }
-        else if (楼盘总支出 >= 1) gm.UI系统.打开月报(true, 楼盘总资金, 楼盘总支出, 入住, 退租);
+        else if (楼盘总支出 >= 1) gm.UI系统.打开月报(true, 楼盘总资金, 楼盘总支出, 入住, 退租, loss);
         gm.办公室.刷新财报();
         gm.UI系统.ui主页.更新当前房间功能();
         回调();
@@ -306,6 +310,7 @@ public sealed class TimeSystem : Component
         总年支出 += 年支出;
         总年入住 += 年入住;
         总年退租 += 年退租;
+        待核算年数 += 1;
         年收入 = 年支出 = 年入住 = 年退租 = 0;
         if (Scene.Services.Random.Draw(1, 10000) <= 1999) gm.任务系统.年末更换();
     }
@@ -329,8 +334,8 @@ public sealed class TimeSystem : Component
         gm.房屋系统.生成房屋(!(楼层 == p.当前楼层 && 房间 == p.当前房间));
     }
 
-    /// <summary>The first save of a new game: everything but the rooms, then every room, in one transaction.</summary>
-    public void 初始化存储信息() => gm.数据系统.完整保存();
+    /// <summary>The first save of a new game: everything but the rooms, then every room, in one transaction; whether it committed.</summary>
+    public bool 初始化存储信息() => gm.数据系统.完整保存();
 
     /// <summary>Number of rooms over the registered estates 1 to 10.</summary>
     public int 获取所有房间()
@@ -352,13 +357,15 @@ public sealed class TimeSystem : Component
     public IEnumerator 保存财产信息()
     {
         var finance = gm.财务系统;
-        gm.停止加速();
+        // Read at the pace of its countdown: fast-forward ends and a lasting speed waits until the panel closes.
+        gm.保持常速(FinanceSystem.面板名);
         gm.声音.PlayEffect(SoundName.a_出现, 0.5f, false, 0.08f, "常用");
         gm.播报语音(SoundName.核算财产);
         新闻("正在核算您的财产信息, 请勿在核算财产时关闭游戏！", "来源: 财务管理", 核算色);
         finance.GameObject.Active = true;
         倒计时.Text = "";
-        if (finance.打开新闻(总年收入, 总年支出, (int)总年入住, (int)总年退租))
+        var (期, 收入, 支出, 入住数, 退租数) = 年报数字();
+        if (finance.打开新闻(收入, 支出, (int)入住数, (int)退租数, 期))
         {
             yield return Wait.Seconds(0.3f);
             yield return 保存全部(finance);
@@ -377,6 +384,18 @@ public sealed class TimeSystem : Component
         finance.关闭新闻();
     }
 
+    /// <summary>
+    /// What the accounting's report shows: the closed years not yet accounted for, or, with none
+    /// (an accounting asked for during the year), this year so far, the month under way included.
+    /// </summary>
+    public (string 期, long 收入, long 支出, long 入住, long 退租) 年报数字() =>
+        待核算年数 == 0
+            ? ("本年", 年收入 + 楼盘总资金, 年支出 + 楼盘总支出, 年入住 + 入住, 年退租 + 退租)
+            : (年报期(待核算年数, 年计数), 总年收入, 总年支出, 总年入住, 总年退租);
+
+    /// <summary>The name of the closed years the report shows: the year just closed is still this year until a month of the next is settled.</summary>
+    public static string 年报期(int 年数, int 年计数) => 年数 > 1 ? "近" + 年数 + "年" : 年计数 == 1 ? "本年" : "上年";
+
     private TextWidget 倒计时 => gm.财务系统.面板.FindOrThrow("年报/倒计时").Require<TextWidget>();
 
     /// <summary>
@@ -391,9 +410,13 @@ public sealed class TimeSystem : Component
         StartRoutine(gm.保存数据());
         while (gm.保存中) yield return Wait.FixedStep;
         var p = gm.玩家;
-        if (gm.保存成功) 总年收入 = 总年支出 = 总年入住 = 总年退租 = 0;
-        else 新闻("存档保存失败, 上次的存档仍然完好, 请稍后再核算一次", "来源: 财务管理", 核算色);
-        finance.增加新闻(new info.新闻(gm.下一个新闻编号(), "资产: " + p.资产.资金 + "    房产: " + p.资产.房产数, "来源: 财务管理",
+        if (gm.保存成功)
+        {
+            总年收入 = 总年支出 = 总年入住 = 总年退租 = 0;
+            待核算年数 = 0;
+        }
+        if (db.保存消息 is { } message) 新闻(message, "来源: 财务管理", 核算色);
+        finance.增加新闻(new info.新闻(gm.下一个新闻编号(), "资产: " + pFunc.Instanse.获取金额及余数文字(p.资产.资金) + "    房产: " + p.资产.房产数, "来源: 财务管理",
             p.获取当前时间(), 核算色));
         var rooms = 获取所有房间();
         var step = rooms > 0 ? (1 - finance.滑块.Value) / rooms : 0;

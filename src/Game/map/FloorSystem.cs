@@ -61,6 +61,11 @@ public sealed class FloorSystem : Component, IPointerTarget
     public void 进入指定房间(int 层, int 房)
     {
         if (!当前楼盘(out var e) || !e.楼盘.TryGetValue(层, out var f) || !f.所有房间.ContainsKey(房)) return;
+        跳到(层, 房);
+    }
+
+    private void 跳到(int 层, int 房)
+    {
         停止移动();
         清空登记();
         P.当前楼层 = 层;
@@ -69,6 +74,21 @@ public sealed class FloorSystem : Component, IPointerTarget
         Home.更新当前房间功能();
         Home.同步信息();
         Home.同步房间数据();
+    }
+
+    /// <summary>
+    /// An unbuilt cell of the overview: the room after a delivered floor's last one is where the
+    /// player walks to build it (as walking right would take him); any other cell is not reached
+    /// yet, and the answer says why (null when the walk was made).
+    /// </summary>
+    public string? 前往空位(int 层, int 房)
+    {
+        if (!当前楼盘(out var e) || !e.楼盘.TryGetValue(层, out var f)) return null;
+        if (f.楼层交付时间 > 0) return "该楼层正在交付中, 交付后才能扩建房间";
+        var next = f.所有房间.Count + 1;
+        if (房 != next && !f.所有房间.ContainsKey(房)) return "请先扩建 " + 层 + "F " + next + " 号房间, 房间要按顺序扩建";
+        跳到(层, 房);
+        return null;
     }
 
     /// <summary>A jump ends a slide under way: its views are about to be replaced.</summary>
@@ -101,12 +121,30 @@ public sealed class FloorSystem : Component, IPointerTarget
         生成房间(i, f, r, 3, 移动);
         生成房间(i, f, r + 1, 4, 移动);
         生成房间(i, f - 1, r, 5, false);
+        Home.显示横向箭头(能左移, 能右移);
     }
+
+    /// <summary>The last place of a floor one can walk to: the room after its last, up to six.</summary>
+    private static int 末间(楼层信息 floor) => Math.Min(floor.所有房间.Count + 1, 6);
+
+    /// <summary>Whether the floor has a place left (right) of the current room: a neighbour that leads nowhere is not drawn.</summary>
+    public bool 能左移 => P.当前房间 >= 2;
+
+    public bool 能右移 => 当前楼盘(out var e) && e.楼盘.TryGetValue(P.当前楼层, out var floor) && P.当前房间 < 末间(floor);
+
+    /// <summary>Whether a side view stands for a place off the floor's ends (left of the first room, right of the last).</summary>
+    private bool 在楼层外(楼盘信息 estate, int 楼层, int 房间, int 槽) =>
+        槽 is 2 or 4 && (房间 < 1 || (estate.楼盘.TryGetValue(楼层, out var floor) && 房间 > 末间(floor)));
 
     public void 生成房间(int 楼盘, int 楼层, int 房间, int 当前房屋, bool 移动)
     {
         if (移动 && 楼层 == P.当前楼层 && 房间 == P.当前房间) return;
         var estate = 房屋管理.总楼盘[楼盘];
+        if (在楼层外(estate, 楼层, 房间, 当前房屋))
+        {
+            腾空(当前房屋);
+            return;
+        }
         var model = gm.配置.楼盘信息[楼盘].Int("lowJ");
         if (!estate.楼盘.TryGetValue(楼层, out var floor))
         {
@@ -137,15 +175,18 @@ public sealed class FloorSystem : Component, IPointerTarget
         删除人物(当前房屋);
     }
 
+    private void 腾空(int slot)
+    {
+        if (当前显示房屋[slot] is not { } old) return;
+        删除人物(slot);
+        房屋池.删除(old);
+        old.SetParent(房屋池.GameObject);
+        当前显示房屋[slot] = null;
+    }
+
     private SceneObject 放置(int slot, int index)
     {
-        if (当前显示房屋[slot] is { } old)
-        {
-            删除人物(slot);
-            房屋池.删除(old);
-            old.SetParent(房屋池.GameObject);
-            当前显示房屋[slot] = null;
-        }
+        腾空(slot);
         var template = 房屋[Math.Clamp(index, 1, 房屋.Count - 1)];
         var view = 房屋池.获取(template);
         view.Name = template.Name;
@@ -261,14 +302,14 @@ public sealed class FloorSystem : Component, IPointerTarget
 
     public void 左移()
     {
-        if (!可移动(out var e) || !楼层已交付(e, out _) || P.当前房间 < 2) return;
+        if (!可移动(out var e) || !楼层已交付(e, out _) || !能左移) return;
         Home.向左();
         开始移动(() => P.当前房间 -= 1, 2, 3, 4);
     }
 
     public void 右移()
     {
-        if (!可移动(out var e) || !楼层已交付(e, out var floor) || P.当前房间 >= Math.Min(floor.所有房间.Count + 1, 6)) return;
+        if (!可移动(out var e) || !楼层已交付(e, out _) || !能右移) return;
         Home.向右();
         开始移动(() => P.当前房间 += 1, 4, 3, 2);
     }
@@ -407,8 +448,13 @@ public sealed class FloorButton : Component, ICloneableComponent
 
     public void 点击()
     {
-        if (状态 <= 0 || uim is null) return;
-        uim.gm.房屋系统.进入指定房间(楼层.层, 楼层.房);
+        if (uim is null) return;
+        if (状态 > 0) uim.gm.房屋系统.进入指定房间(楼层.层, 楼层.房);
+        else if (uim.gm.房屋系统.前往空位(楼层.层, 楼层.房) is { } why)
+        {
+            uim.打开通用提示(why, "确定", false, null);
+            return;   // the overview stays open under the answer
+        }
         uim.ui主页.清空概览();
         uim.ui主页.关闭概览();
     }

@@ -184,6 +184,7 @@ public sealed class MapSystem : Component
         if (楼盘.总楼盘.ContainsKey(id)) return;
         var price = 入境价格(id);
         if (!gm.玩家.扣除资金(price, "您的资金不够,是否看广告直接入境？", 钻石购买入境)) return;
+        _入境损失 = gm.玩家.上次损失;
         gm.时间系统.增加支出(price);
         入驻(id);
         声音(SoundName.点击, 1f);
@@ -194,8 +195,12 @@ public sealed class MapSystem : Component
         gm.请求奖励(RewardId.入境);
     }
 
+    /// <summary>The extra loss of the entry paid for the estate being settled, told with the announcement.</summary>
+    private long _入境损失;
+
     public void 广告入境()
     {
+        _入境损失 = 0;
         var id = 当前选择楼盘;
         if (楼盘.总楼盘.ContainsKey(id)) return;
         入驻(id);
@@ -223,7 +228,8 @@ public sealed class MapSystem : Component
         新闻("恭喜您成功竞标下新楼盘,开始您的传奇人生吧！", "来源: 楼市", 2);
         声音(SoundName.点击, 1f);
         var months = 楼盘.总楼盘.TryGetValue(当前选择楼盘, out var e) ? e.楼盘交付时间 : 0;
-        Uim.打开通用提示("恭喜您成功竞标下此坐楼盘   交付时间: " + months + "月", "立即交付", true, 直接交付);
+        Uim.排队通用提示(Player.附损失("恭喜您成功竞标下此座楼盘   交付时间: " + months + "月", _入境损失, "\n"), "立即交付", true, 直接交付);
+        _入境损失 = 0;
         gm.播报语音(SoundName.恭喜入驻);
         声音(SoundName.a_达成, 0.5f);
         刷新地图();

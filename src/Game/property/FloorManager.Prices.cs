@@ -117,8 +117,8 @@ public sealed partial class FloorManager
             var cost = (long)(gap * 0.1f);
             if (!gm.玩家.扣除资金(cost, "您的资金不够,是否需要直接升级？", 广告升级)) return;
             gm.时间系统.增加支出(cost);
-            等级增加();
-            楼盘新闻("使用了" + pFunc.Instanse.获取资金换算后的显示(cost) + "升级了该房间, 使该房间的价格提高了！");
+            等级增加(gm.玩家.上次损失);
+            楼盘新闻("使用了" + pFunc.Instanse.获取金额文字(cost) + "升级了该房间, 使该房间的价格提高了！");
         }
         gm.房屋系统.生成房屋(false);
     }
@@ -135,7 +135,8 @@ public sealed partial class FloorManager
         gm.房屋系统.生成房屋(false);
     }
 
-    public void 等级增加()
+    /// <summary>One level up; <paramref name="损失"/> is the payment's extra loss, told in the banner.</summary>
+    public void 等级增加(long 损失 = 0)
     {
         var level = 0;
         修改当前房间(r => { r.等级 += 1; level = r.等级; return r; });
@@ -143,17 +144,17 @@ public sealed partial class FloorManager
         if (level >= 11 && 获取房屋阶级() < 房屋表.Count)
         {
             修改当前房间(r => { r.等级 = 1; return r; });
-            阶级增加();
+            阶级增加(损失);
             return;
         }
-        gm.UI系统.ui主页.打开恭喜提示("已将房屋升级一级！");
+        gm.UI系统.ui主页.打开恭喜提示(Player.附损失("已将房屋升级一级！", 损失, "\n"));
     }
 
-    public void 阶级增加()
+    public void 阶级增加(long 损失 = 0)
     {
         修改当前房间(r => { r.阶级 += 1; r.等级 = 1; return r; });
         gm.UI系统.ui主页.装修升级显示(2);
-        gm.UI系统.ui主页.打开恭喜提示("已将房屋升级一阶！");
+        gm.UI系统.ui主页.打开恭喜提示(Player.附损失("已将房屋升级一阶！", 损失, "\n"));
     }
 
     public void 升阶()
@@ -173,8 +174,8 @@ public sealed partial class FloorManager
             if (!gm.玩家.扣除财产(cost, 0, 0, 0, null)) return;
             // Booked like every other payment, so the month's figures add up to the money spent.
             gm.时间系统.增加支出(cost);
-            阶级增加();
-            楼盘新闻("使用了" + pFunc.Instanse.获取资金换算后的显示(cost) + "将该房间升阶, 使该房间的价格提高了！");
+            阶级增加(gm.玩家.上次损失);
+            楼盘新闻("使用了" + pFunc.Instanse.获取金额文字(cost) + "将该房间升阶, 使该房间的价格提高了！");
         }
         gm.房屋系统.生成房屋(false);
     }

@@ -28,9 +28,12 @@ public sealed partial class FloorManager : Component
         return 总楼盘.Count > 0 ? 总楼盘.Keys.Last() : null;
     }
 
+    /// <summary>
+    /// Creates an estate, a floor or a room in the registry only: its rows and tables are made
+    /// by the next full save, in the transaction that also holds the money it cost.
+    /// </summary>
     public void 创建一个楼盘(int 编号)
     {
-        gm.数据系统.创建一个楼盘信息(编号);
         var e = new 楼盘信息
         {
             编号 = 编号,
@@ -57,8 +60,6 @@ public sealed partial class FloorManager : Component
 
     public void 创建一个楼层(int 楼盘t, int 楼层t, int 等级, int 阶级, int 状态)
     {
-        gm.数据系统.创建楼层库(楼盘t, 楼层t);
-        gm.数据系统.初始化楼层房间信息(楼盘t, 楼层t, 0);
         var floor = new 楼层信息 { 楼层交付时间 = Random.Draw(12, 60), 所有房间 = new Dictionary<int, 房间信息>() };
         var room = new 房间信息
         {
@@ -78,7 +79,6 @@ public sealed partial class FloorManager : Component
     {
         if (!总楼盘.TryGetValue(楼盘t, out var estate)) return;
         if (!estate.楼盘.TryGetValue(楼层t, out var floor) || floor.所有房间.ContainsKey(房间t)) return;
-        gm.数据系统.初始化楼层房间信息(楼盘t, 楼层t, 房间t);
         floor.所有房间[房间t] = 信息;
     }
 

@@ -34,17 +34,18 @@ public static class BuildingView
     private static void Arrows(SceneObject home, UIHomeBase view)
     {
         var arrows = Node(home, "箭头", 0, 0, Scene.CanvasWidth, Scene.CanvasHeight);
-        Arrow(arrows, "左", 10, 880, 76, 140, "‹", view.向左移动);
-        Arrow(arrows, "右", 994, 880, 76, 140, "›", view.向右移动);
+        view.左箭头 = Arrow(arrows, "左", 10, 880, 76, 140, "‹", view.向左移动);
+        view.右箭头 = Arrow(arrows, "右", 994, 880, 76, 140, "›", view.向右移动);
         Arrow(arrows, "上", 490, 640, 100, 56, "︿", view.向上移动);
         Arrow(arrows, "下", 490, 1168, 100, 56, "﹀", view.向下移动);
     }
 
-    private static void Arrow(SceneObject parent, string name, float x, float y, float w, float h, string glyph, Action click)
+    private static SceneObject Arrow(SceneObject parent, string name, float x, float y, float w, float h, string glyph, Action click)
     {
         var a = Panel(parent, name, x, y, w, h, new Color4(0.1f, 0.16f, 0.3f, 0.55f), Math.Min(w, h) / 2);
         a.AddComponent(new ButtonWidget { OnClick = click });
         Text(a, "Text", 0, 0, w, h, glyph, 56, Cream, bold: true);
+        return a;
     }
 
     private static void RoomCard(SceneObject home, UIHomeBase view)

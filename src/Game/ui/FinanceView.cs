@@ -18,7 +18,7 @@ public static class FinanceView
         panel.Find("底板")!.Require<PanelWidget>().GradientTo = NavyLight;
         finance.面板 = panel;
         Text(panel, "标题", 0, 30, w, 80, "年度财务核算", 54, Gold, bold: true);
-        Text(panel, "说明", 40, 110, w - 80, 50, "正在清点固定资产并保存, 请勿关闭游戏", 30, Sky);
+        Text(panel, "说明", 40, 110, w - 80, 50, FinanceSystem.清点说明, 30, Sky);
         Panel(panel, "滑块框", 60, 180, w - 120, 40, new Color4(0, 0, 0, 0.3f), 20);
         var bar = Node(panel, "滑块", 66, 186, w - 132, 28);
         bar.AddComponent(new SliderWidget { FillColor = Mint, FillGradientTo = Gold, Track = Color4.Transparent });

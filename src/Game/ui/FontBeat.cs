@@ -115,7 +115,12 @@ public sealed class FontBeat : Component
     /// <summary>One rebuild of the geometry: lifts the hopping characters and advances each one's step.</summary>
     public void 重建()
     {
-        if (!是否跳动) return;
+        if (!是否跳动)
+        {
+            // Switched off mid-hop: the text rests, as its own geometry would draw it.
+            if (m_text.CharacterLift is not null) m_text.CharacterLift = null;
+            return;
+        }
         var count = 字数;
         var lift = m_text.CharacterLift;
         if (lift is null || lift.Length != count) lift = new float[count];

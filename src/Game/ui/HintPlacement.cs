@@ -27,46 +27,103 @@ public static class HintPlacement
     private const float Hiding = 0.5f;
 
     /// <summary>Other controls are better left uncovered too, but a covered word is worse.</summary>
-    private const float ControlWeight = 0.1f;
+    private const float ControlWeight = 0.1f, ControlTouched = 600;
 
     /// <summary>
     /// The label's top left on the canvas for a control at <paramref name="target"/> (with the
-    /// guide's finger over it), among what shows of <paramref name="root"/> (the guide's own
-    /// objects under <paramref name="guide"/> left out).
+    /// guide's finger beside it), among what shows of <paramref name="root"/> (the guide's own
+    /// objects under <paramref name="guide"/> left out). <paramref name="close"/> keeps it right
+    /// beside the control (a finger pointing at it); otherwise it may go across the screen to
+    /// find a place that covers no words.
     /// </summary>
-    public static Vec2 Place(SceneObject root, Area target, Vec2 label, SceneObject guide)
+    public static Vec2 Place(SceneObject root, Area target, Vec2 label, SceneObject guide, bool close = false)
     {
         var shown = Visible(root, guide);
-        return Place(shown.Texts, shown.Controls, target, label);
+        return Place(shown.Texts, shown.Controls, target, label, close);
     }
 
-    public static Vec2 Place(IReadOnlyList<Area> texts, IReadOnlyList<Area> controls, Area target, Vec2 label)
+    public static Vec2 Place(IReadOnlyList<Area> texts, IReadOnlyList<Area> controls, Area target, Vec2 label, bool close = false)
+    {
+        var best = Vec2.Zero;
+        var bestCost = float.MaxValue;
+        // Close beside the control first; where that covers words, a step further out.
+        foreach (var reach in close ? CloseReaches : Reaches)
+            foreach (var side in close ? Beside(target, label, reach) : Sides(target, label, reach))
+            {
+                var at = OnScreen(side, label);
+                var cost = Cost(Area.Of(at, label), texts, controls, target) + reach * DistanceWeight;
+                if (cost >= bestCost) continue;
+                (best, bestCost) = (at, cost);
+                if (cost == reach * DistanceWeight && reach == Gap) return best;
+            }
+        return best;
+    }
+
+    private static readonly float[] CloseReaches = [Gap, Gap + 16, Gap + 32, Gap + 56, Gap + 80];
+
+    /// <summary>Right against each side of the control: in the middle of it, or towards either end.</summary>
+    private static IEnumerable<Vec2> Beside(Area target, Vec2 label, float reach)
+    {
+        var (w, h) = (target.Right - target.Left, target.Bottom - target.Top);
+        var cx = (target.Left + target.Right) / 2 - label.X / 2;
+        var cy = (target.Top + target.Bottom) / 2 - label.Y / 2;
+        foreach (var dx in new[] { 0, -w / 3, w / 3 })
+        {
+            yield return new Vec2(cx + dx, target.Bottom + reach);
+            yield return new Vec2(cx + dx, target.Top - reach - label.Y);
+        }
+        foreach (var dy in new[] { 0, -h / 3, h / 3 })
+        {
+            yield return new Vec2(target.Right + reach, cy + dy);
+            yield return new Vec2(target.Left - reach - label.X, cy + dy);
+        }
+    }
+
+    /// <summary>How far from the control a label may go, nearest first: beside it, then step by step across the screen.</summary>
+    private static readonly float[] Reaches = [.. Enumerable.Range(0, 40).Select(i => Gap + i * 30f)];
+
+    private const float TextTouched = 5000;
+
+    /// <summary>A label further out is worth a little less than one beside the control.</summary>
+    private const float DistanceWeight = 2;
+
+    /// <summary>
+    /// Below, above, right and left of the control at <paramref name="reach"/>; below and above
+    /// also flush with either end of it, or with either edge of the screen.
+    /// </summary>
+    private static IEnumerable<Vec2> Sides(Area target, Vec2 label, float reach)
     {
         var cx = (target.Left + target.Right) / 2;
         var cy = (target.Top + target.Bottom) / 2;
-        Span<Vec2> sides =
-        [
-            new(cx - label.X / 2, target.Bottom + Gap),
-            new(cx - label.X / 2, target.Top - Gap - label.Y),
-            new(target.Right + Gap, cy - label.Y / 2),
-            new(target.Left - Gap - label.X, cy - label.Y / 2),
-        ];
-        var best = sides[0];
-        var bestCost = float.MaxValue;
-        foreach (var side in sides)
+        float[] xs = [cx - label.X / 2, target.Left, target.Right - label.X, EdgeGap, Scene.CanvasWidth - EdgeGap - label.X];
+        foreach (var x in xs) yield return new Vec2(x, target.Bottom + reach);
+        foreach (var x in xs) yield return new Vec2(x, target.Top - reach - label.Y);
+        yield return new Vec2(target.Right + reach, cy - label.Y / 2);
+        yield return new Vec2(target.Left - reach - label.X, cy - label.Y / 2);
+    }
+
+    private const float EdgeGap = 20;
+
+    /// <summary>Covering the control itself is the worst; then how much text, then how much of other controls.</summary>
+    private static float Cost(Area area, IReadOnlyList<Area> texts, IReadOnlyList<Area> controls, Area target) =>
+        area.Overlap(target) * 1000 + Covering(area, texts, controls, target);
+
+    /// <summary>
+    /// What a box at <paramref name="area"/> would cover: any word touched weighs more than any
+    /// distance, then how much of them; a control touched weighs less (one holding
+    /// <paramref name="except"/>, or held by it, not at all).
+    /// </summary>
+    public static float Covering(Area area, IReadOnlyList<Area> texts, IReadOnlyList<Area> controls, Area? except = null)
+    {
+        var cost = 0f;
+        foreach (var t in texts)
+            if (area.Overlap(t) is var o and > 0) cost += TextTouched + o;
+        foreach (var c in controls)
         {
-            var at = OnScreen(side, label);
-            var area = Area.Of(at, label);
-            // Covering the control itself is the worst; then how much text, then how much of other controls.
-            var cost = area.Overlap(target) * 1000;
-            foreach (var t in texts) cost += area.Overlap(t);
-            foreach (var c in controls)
-                if (!c.Contains(target) && !target.Contains(c)) cost += area.Overlap(c) * ControlWeight;
-            if (cost >= bestCost) continue;
-            (best, bestCost) = (at, cost);
-            if (cost == 0) break;
+            if (except is { } e && (c.Contains(e) || e.Contains(c))) continue;
+            if (area.Overlap(c) is var o and > 0) cost += ControlTouched + o * ControlWeight;
         }
-        return best;
+        return cost;
     }
 
     private static Vec2 OnScreen(Vec2 at, Vec2 size) =>
@@ -124,6 +181,9 @@ public static class HintPlacement
         }
         return new Area(origin.X + left * k, origin.Y + top * k, origin.X + right * k, origin.Y + bottom * k);
     }
+
+    /// <summary>About how wide a line of <paramref name="text"/> is drawn at <paramref name="size"/>.</summary>
+    public static float EstimatedWidth(string text, float size) => Estimate.Instance.Width(text, size, false);
 
     /// <summary>Glyph widths as the game's face draws them, near enough: a Chinese character one em, others a little over half.</summary>
     private sealed class Estimate : ITextMeasurer

@@ -121,7 +121,8 @@ public static class HomeView
         Text(knob, "箭", 0, 0, 64, 64, "»", 40, Navy, bold: true);
         gm.速度显示 = Text(home, "速度显示", (Scene.CanvasWidth + trackWidth) / 2 + 16, 1628, 140, 72, "X1", 42, Color4.White, HAlign.Left, bold: true);
         gm.速度显示.Shadow = new Color4(0, 0, 0, 0.5f);
-        Text(slider, "说明", trackWidth - 250, 0, 220, 72, "拖动加速", 28, new Color4(1, 1, 1, 0.55f), HAlign.Right);
+        // The box holds just the hint, so the knob knows when it reaches it (the hint then steps aside).
+        Text(slider, "说明", trackWidth - 150, 0, 120, 72, "拖动加速", 28, new Color4(1, 1, 1, 0.55f), HAlign.Right);
     }
 
     private static void BottomMenu(SceneObject home, UIHomeBase view)

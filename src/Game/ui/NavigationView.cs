@@ -9,7 +9,7 @@ public static class NavigationView
     public static void Build(SceneObject ui, UIManager uim)
     {
         uim.新楼层遮罩 = Overlay(ui.FindOrThrow("主页"), uim);
-        uim.月报 = ReportCard(ui);
+        uim.月报 = ReportCard(ui, uim);
         uim.交易中提示 = TradeInterlude(ui);
         uim.前往中提示 = TravelInterlude(ui);
         uim.电梯 = Lift(ui);
@@ -20,44 +20,56 @@ public static class NavigationView
     private static SceneObject Overlay(SceneObject home, UIManager uim)
     {
         // It tells why the room cannot be used; swipes and arrows still pass it.
-        var o = Panel(home, "新楼层遮罩", 150, 660, 780, 540, new Color4(0.1f, 0.14f, 0.26f, 0.82f), 30, shadow: true);
+        // Exactly over the centre room's frame, so it never spills onto the neighbours.
+        const float w = RoomArt.Width, h = RoomArt.Height;
+        var o = Panel(home, "新楼层遮罩", FloorSystem.中心.X, FloorSystem.中心.Y, w, h, new Color4(0.1f, 0.14f, 0.26f, 0.82f), 28, shadow: true);
         ShowHide(o);
         o.Active = false;
-        Text(o, "Text", 40, 40, 700, 220, "", 44, Cream, wrap: true).MinFontSize = 24;
-        Text(o, "交付提示", 40, 270, 700, 70, "", 38, Gold, bold: true);
-        var button = Button(o, "交付UI", 190, 370, 400, 120, "立即交付", Gold, uim.新楼层遮罩回调, 42, Ink);
+        Text(o, "Text", 36, 40, w - 72, 220, "", 44, Cream, wrap: true).MinFontSize = 24;
+        Text(o, "交付提示", 36, 270, w - 72, 70, "", 38, Gold, bold: true);
+        var button = Button(o, "交付UI", (w - 400) / 2, 370, 400, 120, "立即交付", Gold, uim.新楼层遮罩回调, 42, Ink);
         var mark = Panel(button, "w", 24, 34, 60, 52, Coral, 12);
         Text(mark, "播放", 0, 0, 60, 52, "▶", 28, Color4.White, bold: true);
         return o;
     }
 
-    private static SceneObject ReportCard(SceneObject ui)
+    private static SceneObject ReportCard(SceneObject ui, UIManager uim)
     {
-        var rest = new Vec2(560, 540);
-        var card = Panel(ui, "月报", rest.X, rest.Y, 480, 330, Cream, 32, shadow: true);
+        var rest = uim.月报停靠;
+        var card = Panel(ui, "月报", rest.X, rest.Y, ReportCardSize.X, ReportCardSize.Y, Cream, 32, shadow: true);
         card.Require<PanelWidget>().BorderColor = Gold;
         card.Require<PanelWidget>().BorderWidth = 5;
-        Panel(card, "标题条", 0, 0, 480, 84, Gold, 32, GoldDeep);
-        Text(card, "Text", 0, 0, 480, 84, "月度汇报", 40, Navy, bold: true);
-        Text(card, "营收", 36, 96, 420, 54, "", 34, Ink, HAlign.Left);
-        Text(card, "支出", 36, 152, 420, 54, "", 34, Ink, HAlign.Left);
-        Text(card, "入住", 36, 208, 200, 54, "", 32, Ink, HAlign.Left);
-        Text(card, "离开", 246, 208, 200, 54, "", 32, Ink, HAlign.Left);
-        var a = card.AddComponent(new Animator());
-        a.AddClip("yuebao", SlideInHold(rest, new Vec2(560, 0), 3f)).AddClip("yuebao2", SlideInHold(rest, new Vec2(560, 0), 4.5f));
+        // A low band, so that a strip of the building free of words (between the rooms' labels and
+        // the tenant's bubble, above the overlay's words or below them) is there to find.
+        var (w, h) = (ReportCardSize.X, ReportCardSize.Y);
+        Panel(card, "标题条", 0, 0, 190, h, Gold, 32, GoldDeep);
+        Text(card, "Text", 0, 0, 190, h, "月度汇报", 36, Navy, bold: true);
+        Text(card, "营收", 214, 4, 264, h / 2 - 4, "", 30, Ink, HAlign.Left);
+        Text(card, "支出", 214, h / 2, 264, h / 2 - 4, "", 30, Ink, HAlign.Left);
+        Text(card, "入住", 486, 4, 230, h / 2 - 4, "", 30, Ink, HAlign.Left);
+        Text(card, "离开", 486, h / 2, 230, h / 2 - 4, "", 30, Ink, HAlign.Left);
+        // The month's extra loss, when the head's gene took some of the money.
+        Text(card, "损失", 724, 0, w - 740, h, "", 30, Coral.Scale(0.75f), HAlign.Left, bold: true);
+        // The card stays its seconds on the screen whatever the game speed: fast-forward must not take the report away unread.
+        var a = card.AddComponent(new Animator { UnscaledTime = true });
+        // Where it rests is chosen each time it comes, where it covers nothing one reads.
+        var from = new Vec2(Scene.CanvasWidth, 0);
+        a.AddClip("yuebao", SlideInHold(() => uim.月报停靠, from, 3f)).AddClip("yuebao2", SlideInHold(() => uim.月报停靠, from, 4.5f));
         card.Active = false;
         return card;
     }
 
+    public static readonly Vec2 ReportCardSize = new(960, 96);
+
     /// <summary>Slides in from an offset, stays, and slides back out.</summary>
-    private static AnimClip SlideInHold(Vec2 rest, Vec2 offset, float duration) => new()
+    private static AnimClip SlideInHold(Func<Vec2> rest, Vec2 offset, float duration) => new()
     {
         Duration = duration, HideAtEnd = true,
         Apply = (o, t) =>
         {
             var s = t * duration;
             var k = s < 0.35f ? 1 - Ease.OutCubic(s / 0.35f) : s > duration - 0.35f ? Ease.InCubic((s - duration + 0.35f) / 0.35f) : 0;
-            o.Position = rest + offset * k;
+            o.Position = rest() + offset * k;
         },
     };
 

@@ -44,7 +44,11 @@ public static class NewsView
         var badge = UiKit.Panel(panel, "标记", 40, 33, 64, 64, Coral, 32, Coral.Scale(0.85f));
         Text(badge, "字", 0, 0, 64, 64, "闻", 36, Color4.White, bold: true);
         Text(panel, "标题", 120, 25, 500, 80, "新闻", 56, Gold, HAlign.Left, bold: true);
-        Text(panel, "副标题", 250, 40, 500, 56, "最近发生的大事", 30, Sky, HAlign.Left);
+        Text(panel, "副标题", 250, 40, 300, 56, "最近发生的大事", 30, Sky, HAlign.Left);
+        // The extra losses come about twice a month: a switch hides them from the list (they stay in the feed).
+        var losses = Button(panel, "损失开关", w - 386, 33, 250, 64, "隐藏损失", new Color4(1, 1, 1, 0.12f), news.切换损失新闻, 28, Gold);
+        losses.Require<PanelWidget>().ShadowColor = Color4.Transparent;
+        news.损失开关 = losses.FindOrThrow("Text").Require<TextWidget>();
         var close = Button(panel, "关闭", w - 116, 27, 76, 76, "×", new Color4(1, 1, 1, 0.16f), news.关闭新闻, 44);
         close.Require<PanelWidget>().ShadowColor = Color4.Transparent;
 

@@ -27,22 +27,26 @@ public sealed class QuitPrompt : Component
         var months = gm.数据系统.未保存月数;
         if (months <= 0) return true;
         if (_核算 is { Running: true }) return false;
-        if (!面板.Active) 打开(months);
+        打开(months);
         return false;
     }
 
+    /// <summary>
+    /// Shows the prompt on top, or brings it back there: every close request reaches it, even when a
+    /// panel or prompt opened since (by a timer, a delegation, an interlude's end) lies over it.
+    /// </summary>
     private void 打开(int months)
     {
         消息.Text = "距上次保存已过 " + months + " 个月, \n退出将丢失这些进度";
         面板.Active = true;
         // Over whatever is showing: the golden-finger card and any panel opened after the game began.
         面板.SetAsLastSibling();
-        gm.UI系统.打开面板(new PanelSpec(面板名, 取消, HoldsClock: true, Locks: true));
+        gm.UI系统.打开面板(new PanelSpec(面板名, 取消, HoldsClock: true, Locks: true, Layer: UIManager.提示层 + 2));
     }
 
+    /// <summary>Plays on: the prompt hides and the stack lets go of it, whatever state either was in.</summary>
     public void 取消()
     {
-        if (!面板.Active) return;
         面板.Active = false;
         gm.UI系统.面板已关闭(面板名);
     }

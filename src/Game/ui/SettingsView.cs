@@ -6,7 +6,7 @@ namespace EstateDynasty;
 /// <summary>The settings panel: a card of labelled rows, each a slider, a switch or a stepper.</summary>
 public static class SettingsView
 {
-    private const float W = 940, H = 1330, RowH = 126, Top = 150;
+    private const float W = 940, H = 1380, RowH = 126, Top = 150;
     private const float ControlX = 500, ControlW = 330;
 
     public static SettingsPanel Build(SceneObject ui, GM gm)
@@ -29,7 +29,8 @@ public static class SettingsView
         view.保存 = Switch(Row(panel, row++, "保存方式", "自动: 每年年底自动核算保存"), view.切换保存);
         view.广告 = Stepper(Row(panel, row++, "广告倒数", "金手指广告的等待秒数"), view);
         view.全屏 = Switch(Row(panel, row++, "全屏", "也可按 F11 切换"), view.切换全屏);
-        Button(panel, "完成", (W - 360) / 2, H - 150, 360, 110, "完成", Gold, view.关闭, 42, Ink);
+        Button(panel, "完成", (W - 360) / 2, H - 200, 360, 110, "完成", Gold, view.关闭, 42, Ink);
+        Text(panel, "版本", 0, H - 72, W, 40, "地产世家 版本 " + ProgramVersion.Text, 26, Ink.WithAlpha(0.5f));
         return view;
     }
 

@@ -35,7 +35,7 @@ public sealed class StartGame : Component
     /// <summary>A cool tint over the road while time crawls.</summary>
     public SceneObject? 慢放遮罩;
 
-    public const string 提示未选 = "点选一辆馈赠车, 它载着的资金就是你的原始资本";
+    public const string 提示未选 = "选中一辆车就能看到它载的资金, 越快越亮载得越多";
     public const string 提示已选 = "已选中! 点「开始游戏」带它出发, 再点它可以放弃";
     public const string 提示已用 = "今天的大机会已经用过了, 明天再来试试手气吧";
 

@@ -174,12 +174,37 @@ public static class StartScene
         o.AddComponent(new FontBeat { 暂停时间 = 0.06f, 突发时间 = 1.2f, Speed = 2.2f, Magnitude = 6, 不受时间缩放 = true });
         var rest = o.Position;
         var a = o.AddComponent(new Animator { UnscaledTime = true });
-        a.AddClip("1", Clips.SlideFrom(rest, new Vec2(-260, 0), 0.45f));
-        a.AddClip("2", Clips.SlideFrom(rest, new Vec2(260, 0), 0.45f));
-        a.AddClip("3", Clips.SlideTo(rest, new Vec2(320, 0), 0.35f));
-        a.AddClip("4", Clips.SlideTo(rest, new Vec2(-320, 0), 0.35f));
+        a.AddClip("1", CaptionIn(rest, -260));
+        a.AddClip("2", CaptionIn(rest, 260));
+        a.AddClip("3", CaptionOut(rest, 320));
+        a.AddClip("4", CaptionOut(rest, -320));
         o.Active = slot == 0;
     }
+
+    private const float CaptionOutSeconds = 0.35f, CaptionInSeconds = 0.45f;
+
+    /// <summary>The new caption waits, unseen, until the old one has gone, then slides in: the two never cross.</summary>
+    private static AnimClip CaptionIn(Vec2 rest, float fromX) => new()
+    {
+        Duration = CaptionOutSeconds + CaptionInSeconds,
+        Apply = (o, t) =>
+        {
+            var u = Math.Max(0, t * (CaptionOutSeconds + CaptionInSeconds) - CaptionOutSeconds) / CaptionInSeconds;
+            o.Position = rest + new Vec2(fromX * (1 - Ease.OutCubic(u)), 0);
+            o.Alpha = u;
+        },
+    };
+
+    /// <summary>The old caption slides away and fades out wholly.</summary>
+    private static AnimClip CaptionOut(Vec2 rest, float toX) => new()
+    {
+        Duration = CaptionOutSeconds, ShowAtStart = false, HideAtEnd = true,
+        Apply = (o, t) =>
+        {
+            o.Position = t >= 1 ? rest : rest + new Vec2(toX * Ease.InCubic(t), 0);
+            o.Alpha = 1 - t;
+        },
+    };
 
     private static void Footer(SceneObject screen, StartGame start)
     {

@@ -7,7 +7,8 @@ namespace EstateDynasty;
 /// Subtitles of what the game says aloud: each spoken phrase, and each amount the announcer
 /// reads, as one line for a few seconds. On when the player turns them on, and by default when
 /// nothing can be heard. The line never covers a text on screen: it rests over the building and
-/// moves to the nearest free band when a panel puts text there.
+/// moves to the nearest free band when a panel puts text there; over an open panel or prompt it
+/// keeps off their edges and bars as well (a band across a border looks misplaced).
 /// </summary>
 public sealed class Subtitles : Component
 {
@@ -22,8 +23,16 @@ public sealed class Subtitles : Component
     public const float 首选Y = 1092;
     private const float 高 = 68, 间隙 = 6;
 
-    /// <summary>The vertical spans of the texts beside the line, reused every frame.</summary>
-    private readonly List<(float Top, float Bottom)> _占用 = new();
+    /// <summary>The vertical spans in the line's way, with how much covering each counts; reused every time.</summary>
+    private readonly List<(float Top, float Bottom, float Weight)> _占用 = new();
+
+    /// <summary>Crossing a panel's edge or a bar is to be avoided, but less than covering a word.</summary>
+    public const float 边框权重 = 0.25f;
+    private const float 边框半宽 = 3;
+    /// <summary>The room kept beside a card the line passes, wider than beside a text so it does not look attached.</summary>
+    private const float 卡片间距 = 14;
+    /// <summary>Set once the walk has passed a modal's cover: the panels drawn after it are what the player reads.</summary>
+    private bool _遮罩后;
 
     public static Subtitles Build(SceneObject ui)
     {
@@ -98,6 +107,7 @@ public sealed class Subtitles : Component
         var bar = GameObject;
         var (tl, size) = bar.WorldRect();
         _占用.Clear();
+        _遮罩后 = false;
         var parent = bar.Parent!;
         var (origin, k) = parent.Parent?.WorldTransform() ?? (Vec2.Zero, 1f);
         收集文字(parent, origin, k, tl.X, tl.X + size.X);
@@ -116,11 +126,37 @@ public sealed class Subtitles : Component
         if (!o.Active || o.Alpha <= 0.01f || o == GameObject) return;
         var (原点, 倍数) = o.WorldTransformUnder(上级原点, 上级倍数);
         var (tl, size) = (原点, o.Size * 倍数);
-        if (是屏幕遮罩(o, tl, size)) _占用.Clear();
-        if (size.Y > 0 && tl.X < 右 && tl.X + size.X > 左 && o.GetComponent<TextWidget>() is { Text.Length: > 0 })
-            _占用.Add((tl.Y, tl.Y + size.Y));
+        if (是屏幕遮罩(o, tl, size))
+        {
+            _占用.Clear();
+            // A modal's cover takes the pointer; a painted backdrop of the screen does not count.
+            _遮罩后 = o.BlocksPointer;
+        }
+        else if (size.Y > 0 && tl.X < 右 && tl.X + size.X > 左)
+        {
+            if (o.GetComponent<TextWidget>() is { Text.Length: > 0 }) _占用.Add((tl.Y, tl.Y + size.Y, 1));
+            if (_遮罩后 && o.GetComponent<PanelWidget>() is { } p && 看得见(p, o.Alpha)) 收集边框(tl, size, 左, 右);
+        }
         var children = o.Children;
         for (var i = 0; i < children.Count; i++) 收集文字(children[i], 原点, 倍数, 左, 右);
+    }
+
+    /// <summary>A panel that shows as a shape: a fill or a border one can see.</summary>
+    private static bool 看得见(PanelWidget p, float alpha) =>
+        p.Fill.A * alpha >= 0.15f || p.BorderWidth > 0 && p.BorderColor.A * alpha >= 0.2f;
+
+    /// <summary>
+    /// A panel as wide as the line or wider is crossed only at its top and bottom edges; a narrower
+    /// one (a prompt's card, a button, a bar) is crossed at its sides wherever the line meets it.
+    /// </summary>
+    private void 收集边框(Vec2 tl, Vec2 size, float 左, float 右)
+    {
+        if (tl.X <= 左 && tl.X + size.X >= 右)
+        {
+            _占用.Add((tl.Y - 边框半宽, tl.Y + 边框半宽, 边框权重));
+            _占用.Add((tl.Y + size.Y - 边框半宽, tl.Y + size.Y + 边框半宽, 边框权重));
+        }
+        else _占用.Add((tl.Y - 卡片间距, tl.Y + size.Y + 卡片间距, 边框权重));
     }
 
     /// <summary>A fill over the whole canvas (at that place) that dims what lies under it: the cover of a modal panel.</summary>
@@ -133,11 +169,15 @@ public sealed class Subtitles : Component
     /// <paramref name="画布高"/>, given the spans of the texts in its columns. When no band is free,
     /// the place (beside a text, or the resting one) where the line covers the least of them.
     /// </summary>
-    public static float 空处(IReadOnlyList<(float Top, float Bottom)> 占用, float 首选, float 画布高)
+    public static float 空处(IReadOnlyList<(float Top, float Bottom)> 占用, float 首选, float 画布高) =>
+        空处(占用.Select(s => (s.Top, s.Bottom, 1f)).ToList(), 首选, 画布高);
+
+    /// <summary>The same with spans that count for less (a panel's edge) or more.</summary>
+    public static float 空处(IReadOnlyList<(float Top, float Bottom, float Weight)> 占用, float 首选, float 画布高)
     {
         var (best, bestCover, bestDistance) = (首选, 遮住(占用, 首选), 0f);
         if (bestCover == 0) return 首选;
-        foreach (var (top, bottom) in 占用)
+        foreach (var (top, bottom, _) in 占用)
         {
             for (var side = 0; side < 2; side++)
             {
@@ -150,10 +190,10 @@ public sealed class Subtitles : Component
     }
 
     /// <summary>How much of the texts' height a line at <paramref name="y"/> covers.</summary>
-    private static float 遮住(IReadOnlyList<(float Top, float Bottom)> 占用, float y)
+    private static float 遮住(IReadOnlyList<(float Top, float Bottom, float Weight)> 占用, float y)
     {
         var cover = 0f;
-        foreach (var (top, bottom) in 占用) cover += Math.Max(0, Math.Min(bottom, y + 高) - Math.Max(top, y));
+        foreach (var (top, bottom, weight) in 占用) cover += weight * Math.Max(0, Math.Min(bottom, y + 高) - Math.Max(top, y));
         return cover;
     }
 }

@@ -39,27 +39,59 @@ public static class TutorialView
         return null;
     }
 
+    /// <summary>What each guided step does and why, one short line beside the hand.</summary>
+    public static readonly string[] Lines =
+    [
+        "打开「商务」: 空房要靠它招来租客",
+        "启用传单: 每月为空房带来租客",
+        "关闭商务, 回到楼里",
+        "「装修」让房间升级, 房价和租金随之上涨",
+        "升一级: 为房间添一件家具",
+        "关闭装修面板",
+        "向右滑动或点箭头, 走到隔壁的空位",
+        "「购买」这处空位, 多一套房产",
+        "「自动」每年年底存档;「手动」只在点「核算」时存档",
+        "「核算」清点财产并立即存档",
+        "去「办公室」找秘书定租金",
+        "点秘书, 打开租金设置",
+        "提高租金比例: 收入更多, 但租客容易不满",
+        "「阶梯」: 按租客的职业分别定租金",
+        "提高学生租客的租金比例",
+    ];
+
+    /// <summary>The message that ends the guide.</summary>
+    public const string Closing = "新手引导结束! 租金随时可找秘书调整, 「≡」里有玩法说明。祝您生意兴隆!";
+
     private static SceneObject Hand(SceneObject ui, UIManager uim)
     {
         var hand = Node(ui, "新手引导", 0, 0, 190, 190);
         hand.AddComponent(new ButtonWidget { OnClick = uim.新手选中 });
-        var ring = Panel(hand, "光圈", 0, 0, 190, 190, Gold.WithAlpha(0.55f), 95);
-        var finger = Panel(hand, "手", 50, 50, 90, 90, Gold, 45, GoldDeep, shadow: true);
+        var guide = hand.AddComponent(new GuideHand());
+        // A frame round the control, four bars open in the middle: the control's label shows through.
+        var ring = Node(hand, "光圈", 0, 0, 190, 190);
+        foreach (var side in GuideHand.FrameSides) Panel(ring, side, 0, 0, 6, 6, Gold, 3);
+        var finger = Panel(hand, "手", 0, 0, 90, 90, Gold, 45, GoldDeep, shadow: true);
         Text(finger, "Text", 0, 0, 90, 90, "☝", 58, Navy, bold: true);
-        var tip = Panel(hand, "说明", 30, 150, 130, 50, Navy, 25, shadow: true);
-        // The label goes beside the control, outside the hand's own box: tapping it is tapping the hand.
+        var tip = Panel(hand, "说明", 0, 0, 130, GuideHand.LineHeight, Navy, 25, shadow: true);
+        // The line goes beside the control, outside the hand's own box: tapping it is tapping the hand.
         tip.AddComponent(new ButtonWidget { OnClick = uim.新手选中 });
-        Text(tip, "Text", 0, 0, 130, 50, "点这里", 28, Gold, bold: true);
+        Text(tip, "Text", 0, 0, 130, GuideHand.LineHeight, "", GuideHand.LineSize, Gold, bold: true);
         var a = hand.AddComponent(new Animator());
         a.AddClip("xinshouchu", new AnimClip
         {
             Duration = 1f, Loop = true,
-            Apply = (_, t) => { ring.Scale = 0.7f + 0.5f * t; ring.Alpha = 1 - t; },
+            Apply = (_, t) =>
+            {
+                ring.Alpha = 1 - 0.6f * t;
+                var nudge = 14 * MathF.Sin(t * MathF.PI);
+                finger.Position = guide.FingerRest + guide.Pointing * nudge;
+            },
         });
         a.AddClip("huadong", new AnimClip
         {
             Duration = 1.2f, Loop = true,
-            Apply = (_, t) => { finger.Position = new Vec2(50 + 80 * (1 - t), 50); ring.Alpha = 0.5f; },
+            // A swipe hint: the finger sweeps leftwards from beside the arrow, as a swipe to the next room goes.
+            Apply = (_, t) => { finger.Position = guide.FingerRest + new Vec2(-120 * t, 0); ring.Alpha = 0.8f; },
         });
         hand.Active = false;
         return hand;

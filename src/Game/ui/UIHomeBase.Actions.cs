@@ -51,6 +51,7 @@ public sealed partial class UIHomeBase
         声音(SoundName.点击);
         var price = Registry.获取房间价格(P.当前楼盘, P.当前楼层, P.当前房间);
         if (!P.扣除资金(price, "您的资金不足,是否看广告直接获取该套房屋？", 看广告购买)) return;
+        _交易损失 = P.上次损失;
         gm.时间系统.楼盘总支出 += price;
         // The completion runs on the interlude's wait: no second trade can start before it has run.
         Uim.交易提示(购买成功);
@@ -60,8 +61,22 @@ public sealed partial class UIHomeBase
 
     public void 看广告购买()
     {
+        _交易损失 = 0;
         gm.请求奖励(RewardId.购买房间);
     }
+
+    /// <summary>The extra loss of the payment whose trade is under way, told when the trade completes.</summary>
+    private long _交易损失;
+
+    private long 取交易损失()
+    {
+        var loss = _交易损失;
+        _交易损失 = 0;
+        return loss;
+    }
+
+    /// <summary>The banner that confirms a trade, with the trade's extra loss on a line of its own.</summary>
+    private void 恭喜(string 内容, long 损失) => 打开恭喜提示(Player.附损失(内容, 损失, "\n"));
 
     public void 购买成功()
     {
@@ -82,7 +97,7 @@ public sealed partial class UIHomeBase
         更新当前房间功能();
         同步房间数据();
         gm.播放特效();
-        打开恭喜提示("恭喜您成功购买该房间！");
+        恭喜("恭喜您成功购买该房间！", 取交易损失());
         gm.播报语音(SoundName.恭喜拍下3);
         gm.任务系统.购买房屋();
         声音(SoundName.a_达成, 0.5f);
@@ -93,6 +108,15 @@ public sealed partial class UIHomeBase
         // Only a room of one's own, delivered, can be sold.
         if (!判断房间是否可操作() || !当前房间(out var room) || room.状态 != 1) return;
         声音(SoundName.点击);
+        var price = Registry.获取出售价格(P.当前楼盘, P.当前楼层, P.当前房间, room.阶级);
+        // A sale cannot be undone: the player sees the price and confirms it first.
+        Uim.打开确认提示("以 " + price + " 出售该房间吗？", 确认出售);
+    }
+
+    /// <summary>确定 on the sale's question: the trade runs, unless the room changed meanwhile (the clock runs under the prompt).</summary>
+    public void 确认出售()
+    {
+        if (!判断房间是否可操作() || !当前房间(out var room) || room.状态 != 1) return;
         Uim.交易提示(出售成功);
     }
 
@@ -103,6 +127,7 @@ public sealed partial class UIHomeBase
         写当前房间(Registry.房屋出售信息更改(ref room));
         var price = Registry.获取出售价格(P.当前楼盘, P.当前楼层, P.当前房间, tier);
         P.增加资产(price, 0, 0, 0);
+        var loss = P.上次损失;
         Registry.减少房产(P.当前楼盘);
         gm.房屋系统.生成房屋(false);
         gm.时间系统.楼盘总资金 += price;
@@ -110,7 +135,7 @@ public sealed partial class UIHomeBase
         同步房间数据();
         gm.播放特效();
         新闻("恭喜您以 " + price + " 出售了一套房！可喜可贺！", "来源: 楼市交易", 2);
-        打开恭喜提示("恭喜您成功出售该房间！");
+        恭喜("恭喜您成功出售该房间！", loss);
         gm.播报语音(SoundName.恭喜出售);
         声音(SoundName.点击);
     }
@@ -127,6 +152,7 @@ public sealed partial class UIHomeBase
         }
         var price = Registry.获取新楼层价格(P.当前楼盘, P.当前楼层);
         if (!P.扣除资金(price, "您的资金不足,是否看广告直接购买新楼层？", 看广告购买新楼层)) return;
+        _交易损失 = P.上次损失;
         gm.时间系统.楼盘总支出 += price;
         声音(SoundName.a_达成, 0.5f);
         Uim.交易提示(新楼层购买成功);
@@ -136,6 +162,7 @@ public sealed partial class UIHomeBase
     public void 看广告购买新楼层()
     {
         if (锁定) return;
+        _交易损失 = 0;
         gm.请求奖励(RewardId.购买新楼层);
     }
 
@@ -151,7 +178,7 @@ public sealed partial class UIHomeBase
         gm.播放特效();
         gm.播报语音(SoundName.恭喜开辟);
         声音(SoundName.a_达成, 0.5f);
-        打开恭喜提示("恭喜您成功购买该楼层！");
+        恭喜("恭喜您成功购买该楼层！", 取交易损失());
         gm.任务系统.购买楼层();
     }
 
@@ -200,9 +227,10 @@ public sealed partial class UIHomeBase
         同步房间数据();
         var rent = Registry.获取房间出租价格(P.当前楼盘, P.当前楼层, P.当前房间, 1);
         P.扣除财产(rent, 0, 0, 0, null);
+        var loss = P.上次损失;
         gm.时间系统.楼盘总支出 += rent;
         新闻("强行将用户退租, 损失 " + rent + " 资金", "来源: 财务", 5);
-        打开恭喜提示("已将租户退租！");
+        恭喜("已将租户退租！", loss);
         gm.播报语音(SoundName.太酷啦);
         声音(SoundName.a_回复失败);
     }
@@ -255,6 +283,7 @@ public sealed partial class UIHomeBase
         e.怨气值 = 0;
         Registry.总楼盘[P.当前楼盘] = e;
         更新当前怒气值();
+        更新当前房间功能();
         新闻("成功使用金手指赎回楼盘,您可谓天选之人！", "来源: 楼盘管理", 3, new 新闻目标(P.当前楼盘));
         Uim.打开通用提示("恭喜您成功使用金手指赎回楼盘", "确定", false, null);
         gm.播放特效();

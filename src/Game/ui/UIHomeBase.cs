@@ -58,7 +58,7 @@ public sealed partial class UIHomeBase : Component
         t[8].Text = SI(3, "info2") + 时长(f.家族延续时间);
         t[9].Text = SI(3, "info3") + 时长(f.当代时间);
         t[10].Text = pFunc.Instanse.获取金额文字(money);
-        t[11].Text = pFunc.Instanse.获取资金换算后的余数显示(money).ToString();
+        t[11].Text = pFunc.Instanse.获取余数文字(money);
         t[12].Text = p.资产.房产数 + SI(4, "info2");
         t[13].Text = p.资产.楼盘数 + SI(1, "info3");
         t[14].Text = SI(19, "info") + f.男方.岁数;
@@ -207,6 +207,16 @@ public sealed partial class UIHomeBase : Component
 
     // ---- moves ----
 
+    /// <summary>The arrows to the rooms left and right; each shows only where there is a place to go.</summary>
+    public SceneObject 左箭头 = null!, 右箭头 = null!;
+
+    public void 显示横向箭头(bool 左, bool 右)
+    {
+        if (左箭头 is null) return;
+        左箭头.Active = 左;
+        右箭头.Active = 右;
+    }
+
     public void 向左移动() { if (!Uim.不可操作) { 声音(SoundName.点击); gm.房屋系统.左移(); } }
     public void 向右移动() { if (!Uim.不可操作) { 声音(SoundName.点击); gm.房屋系统.右移(); } }
     public void 向上移动() { if (!Uim.不可操作) { 声音(SoundName.点击); gm.房屋系统.上移(); } }
@@ -257,7 +267,8 @@ public sealed partial class UIHomeBase : Component
     {
         声音(SoundName.点击);
         企业月结.Require<Animator>().SetInteger("状态", 1);
-        Uim.打开面板(new PanelSpec(月结面板, 关闭结算, Locks: true));
+        // Read at leisure: no month passes under it.
+        Uim.打开面板(new PanelSpec(月结面板, 关闭结算, HoldsClock: true, Locks: true));
     }
 
     public void 关闭结算()

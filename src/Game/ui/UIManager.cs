@@ -161,7 +161,59 @@ public sealed class UIManager : Component
         通用提示.Require<Animator>().SetBool("状态", true);
         通用提示.FindOrThrow("交付UI/Text").Require<TextWidget>().Text = 按钮;
         通用提示.FindOrThrow("交付UI/w").Active = 广告;
-        打开面板(new PanelSpec(提示面板, 退出提示, HoldsClock: _提示停表, Locks: true));
+        显示取消(false);
+        // Drawn over the panels: kept above them on the stack too, so Esc closes the prompt the player sees.
+        打开面板(new PanelSpec(提示面板, 退出提示, HoldsClock: _提示停表, Locks: true, Layer: 提示层));
+    }
+
+    /// <summary>The layer of the general prompt, over the panels; the golden-finger card and the quit prompt lie above it.</summary>
+    public const int 提示层 = 1;
+
+    /// <summary>
+    /// An announcement that must not take the place of a prompt still being read (the estate's
+    /// 立即交付 after the golden finger's own "恭喜…"): it shows once the open prompt has been closed.
+    /// </summary>
+    public void 排队通用提示(string 消息, string 按钮, bool 广告, Action? 回调)
+    {
+        if (!提示打开)
+        {
+            打开通用提示(消息, 按钮, 广告, 回调);
+            return;
+        }
+        var 局 = _局;
+        StartRoutine(等提示关闭后(() =>
+        {
+            if (局 == _局) 打开通用提示(消息, 按钮, 广告, 回调);
+        }));
+    }
+
+    private System.Collections.IEnumerator 等提示关闭后(Action 然后)
+    {
+        while (提示打开) yield return Wait.Frame;
+        然后();
+    }
+
+    /// <summary>
+    /// The general prompt as a question: 确定 runs <paramref name="回调"/>; 取消, × and Esc close it
+    /// and nothing happens (a trade that is asked before it is made).
+    /// </summary>
+    public void 打开确认提示(string 消息, Action 回调)
+    {
+        打开通用提示(消息, "确定", false, 回调);
+        显示取消(true);
+    }
+
+    /// <summary>确定 alone in the middle, or 确定 and 取消 side by side.</summary>
+    private void 显示取消(bool shown)
+    {
+        var ok = 通用提示.FindOrThrow("交付UI");
+        var cancel = 通用提示.FindOrThrow("取消");
+        cancel.Active = shown;
+        var w = shown ? PromptView.可选宽 : PromptView.单钮宽;
+        ok.Size = new Vec2(w, ok.Height);
+        ok.FindOrThrow("Text").Size = new Vec2(w, ok.Height);
+        var mid = 通用提示.Width / 2;
+        ok.Position = new Vec2(shown ? cancel.Position.X - 40 - w : mid - w / 2, ok.Position.Y);
     }
 
     /// <summary>The prompt's button: closes it, then runs its action (which may open the next prompt).</summary>
@@ -188,13 +240,20 @@ public sealed class UIManager : Component
 
     /// <summary>
     /// Esc closes the top panel only, through its own close path. While an interlude or the lift
-    /// holds the interface (a lock no open panel owns), Esc waits for it.
+    /// holds the interface (a lock no open panel owns), Esc waits for it; the quit prompt's does not.
     /// </summary>
     public override void Update()
     {
         跟随引导目标();
         var input = Scene.Input;
         if (!input.WasPressed(Key.Escape)) return;
+        // The quit prompt is answered over anything, an interlude too: Esc plays on at once.
+        if (面板栈.Top?.Name == QuitPrompt.面板名)
+        {
+            面板栈.CloseTop();
+            input.Consume(Key.Escape);
+            return;
+        }
         foreach (var name in 界面锁.Names)
             if (!面板栈.IsOpen(name))
             {
@@ -237,11 +296,11 @@ public sealed class UIManager : Component
     public void 刷新当前交付时间(int 交付时间) =>
         新楼层遮罩.FindOrThrow("交付提示").Require<TextWidget>().Text = "还剩 " + 交付时间 + " 月交付";
 
-    public void 新楼层遮罩回调()
-    {
-        新楼层回调?.Invoke();
-        退出新楼层遮罩();
-    }
+    /// <summary>
+    /// The overlay's button asks for its shortcut (a golden finger); the overlay stays until the
+    /// shortcut lands and the room is shown anew, so a card closed early leaves the room as it was.
+    /// </summary>
+    public void 新楼层遮罩回调() => 新楼层回调?.Invoke();
 
     public void 退出新楼层遮罩()
     {
@@ -419,7 +478,8 @@ public sealed class UIManager : Component
 
     // ---- the report card ----
 
-    public void 打开月报(bool 月度, long 营收, long 支出, long 入住, long 离开)
+    /// <summary>The report card; <paramref name="损失"/> is the extra loss the month's money took, shown beside the figures.</summary>
+    public void 打开月报(bool 月度, long 营收, long 支出, long 入住, long 离开, long 损失 = 0)
     {
         声音(SoundName.金币);
         var f = pFunc.Instanse;
@@ -428,9 +488,11 @@ public sealed class UIManager : Component
         Set("支出", "支出: " + f.获取金额文字(支出));
         Set("入住", "入住: " + 入住 + "人");
         Set("离开", "退租: " + 离开 + "人");
+        Set("损失", Player.另损失(损失));
         var card = 月报.Require<Animator>();
         // The card slides over the bare home screen only, never over an open panel or the office.
         var shown = 主页空闲;
+        if (shown) 选月报位置();
         if (月度)
         {
             Set("Text", "月度汇报");
@@ -444,6 +506,45 @@ public sealed class UIManager : Component
                 "来源: 年度汇报", gm.玩家.获取当前时间(), f.获取等级颜色(4)));
         }
         声音(SoundName.划过);
+    }
+
+    /// <summary>Where the report card rests while it shows, chosen each time it comes.</summary>
+    public Vec2 月报停靠 = new(60, 640);
+
+    /// <summary>
+    /// Puts the report card over the building where it covers nothing the player reads: the room
+    /// overlay's words and button, the rooms' labels, and the tenant's speech bubble, which comes
+    /// with the same settlement (its band is kept free while a tenant lives in the shown room).
+    /// </summary>
+    private void 选月报位置()
+    {
+        var (texts, controls) = HintPlacement.Visible(Scene.Root, 月报);
+        if (gm.房屋系统?.中心人物 is { } figure && ui主页.感叹 is { } bubble)
+        {
+            var (top, size) = figure.WorldRect();
+            var y = top.Y - bubble.Height - 22;
+            var cx = top.X + size.X / 2;
+            texts.Add(new HintPlacement.Area(cx - bubble.Width / 2 - 气泡走动, y, cx + bubble.Width / 2 + 气泡走动, y + bubble.Height));
+        }
+        var best = 月报停靠;
+        var bestCost = float.MaxValue;
+        foreach (var at in 月报候选())
+        {
+            var cost = HintPlacement.Covering(HintPlacement.Area.Of(at, NavigationView.ReportCardSize), texts, controls);
+            if (cost >= bestCost) continue;
+            (best, bestCost) = (at, cost);
+        }
+        月报停靠 = best;
+    }
+
+    /// <summary>A little room round the bubble: the tenant walks on while it shows.</summary>
+    private const float 气泡走动 = 24;
+
+    /// <summary>The card's places over the building view, above the room card, top first.</summary>
+    private static IEnumerable<Vec2> 月报候选()
+    {
+        for (var y = 630f; y <= 1228 - NavigationView.ReportCardSize.Y; y += 6)
+            yield return new Vec2((Scene.CanvasWidth - NavigationView.ReportCardSize.X) / 2, y);
     }
 
     // ---- the tutorial ----
@@ -561,6 +662,7 @@ public sealed class UIManager : Component
     {
         if (当前任务进行时 < 0 || 当前任务进行时 >= 新手引导路径.Length || 新手引导 is null) return;
         _引导显示中 = true;
+        if (当前任务进行时 == 核算引导 && 菜单 is not null) 菜单.FindOrThrow("核算").Active = true;
         声音(SoundName.a_登场, 0.5f);
         时钟.暂停项.Set(引导停表, 引导步骤停表);
         退出提示();
@@ -569,42 +671,22 @@ public sealed class UIManager : Component
         新手引导.Require<Animator>().Play(当前任务进行时 == 6 ? "huadong" : "xinshouchu");
     }
 
-    /// <summary>Puts the hand on the current step's control, kept whole on the screen (the right arrow sits at the edge), and its label beside.</summary>
+    /// <summary>Puts the hand on the current step's control with the step's line beside it.</summary>
     private void 放置引导()
     {
         var place = 新手引导路径[当前任务进行时];
-        var centre = place.WorldCenter();
-        _引导中心 = centre;
-        新手引导!.Position = new Vec2(
-            Math.Clamp(centre.X - 新手引导.Width / 2, 0, Scene.CanvasWidth - 新手引导.Width),
-            Math.Clamp(centre.Y - 新手引导.Height / 2, 0, Scene.CanvasHeight - 新手引导.Height));
-        放置引导说明(place);
+        _引导中心 = place.WorldCenter();
+        新手引导!.Require<GuideHand>().Place(place, 引导说明(当前任务进行时), Scene.Root);
     }
 
-    /// <summary>The hand's "点这里" goes beside the control, on a side where it hides neither the control nor any text.</summary>
-    private void 放置引导说明(SceneObject place)
-    {
-        if (新手引导?.Find("说明") is not { } tip) return;
-        var (at, size) = place.WorldRect();
-        // The finger lies over the control's middle and may reach past a small one: the label keeps clear of both.
-        var target = HintPlacement.Area.Of(at, size);
-        if (新手引导.Find("手") is { } finger)
-        {
-            var (fa, fs) = (place.WorldCenter() - finger.Size * 0.5f, finger.Size);
-            target = new HintPlacement.Area(Math.Min(target.Left, fa.X), Math.Min(target.Top, fa.Y),
-                Math.Max(target.Right, fa.X + fs.X), Math.Max(target.Bottom, fa.Y + fs.Y));
-        }
-        var label = HintPlacement.Place(Scene.Root, target, tip.Size, 新手引导);
-        var (origin, k) = 新手引导.WorldTransform();
-        tip.Position = new Vec2((label.X - origin.X) / k, (label.Y - origin.Y) / k);
-    }
+    private static string 引导说明(int step) => step < TutorialView.Lines.Length ? TutorialView.Lines[step] : "";
 
     /// <summary>What each guided step does when the hand is tapped, and the pause before the next.</summary>
     private (Action Step, float Delay)[] 引导步骤 =>
     [
         (ui商务.打开商务, 0.35f), (() => ui商务.启用(1), 0.35f), (ui商务.关闭商务, 0.35f),
         (ui主页.打开装修, 0.35f), (ui主页.升级, 0.35f), (ui主页.关闭装修, 0.35f),
-        (gm.房屋系统.右移, 0.35f), (ui主页.购买, 3.2f), (切换保存模式, 0.35f), (核算财务, 10f),
+        (gm.房屋系统.右移, 0.35f), (ui主页.购买, 3.2f), (说明保存模式, 0.35f), (引导核算, 10f),
         (前往办公室, 2.2f), (gm.办公室.打开秘书, 0.4f), (gm.办公室.增加比例, 0.3f), (gm.办公室.切换阶梯, 1.5f),
         (() => gm.办公室.增加阶梯比例(1), 0),
     ];
@@ -619,9 +701,30 @@ public sealed class UIManager : Component
         if (新手引导 is not null) 新手引导.Active = false;
         时钟.暂停项.Release(引导停表);
         if (step < 14) 延时(一次性新手引导, steps[Math.Max(step, 0)].Delay);
+        else if (step == 14) 延时(引导结束, 0.6f);
         当前任务进行时 = step + 1;
         Scene.Services.Settings.SetInt("新手引导", 当前任务进行时);
     }
+
+    /// <summary>
+    /// The save switch's step only shows the switch (its line says what it does): the player's choice
+    /// of saving stays as it was, automatic in a new game. The 核算 button, which only manual saving
+    /// shows, is shown for the next step.
+    /// </summary>
+    private void 说明保存模式() => 声音(SoundName.点击);
+
+    /// <summary>The accounting's step: the audit and save; afterwards 核算 shows only if the player saves by hand.</summary>
+    private void 引导核算()
+    {
+        核算财务();
+        刷新保存模式();
+    }
+
+    /// <summary>The step whose control is the 核算 button, shown for it whatever the save mode.</summary>
+    private const int 核算引导 = 9;
+
+    /// <summary>The guide ends with a word, not silently in the secretary's panel.</summary>
+    private void 引导结束() => 打开通用提示(TutorialView.Closing, "开始经营", false, null);
 
     // ---- the save mode ----
 
