@@ -125,8 +125,8 @@ public sealed class ProgramTests
     }
 
     [Theory]
-    [InlineData("fonts/NotoSansHans-Bold.otf", "missing")]
-    [InlineData("fonts/NotoSansHans-Regular.otf", "cut")]
+    [InlineData("fonts/EstateDynastyHans-Bold.otf", "missing")]
+    [InlineData("fonts/EstateDynastyHans-Regular.otf", "cut")]
     [InlineData("Config", "missing")]
     public void A_missing_or_damaged_asset_names_the_file_and_says_the_installation_is_damaged(string asset, string damage)
     {
