@@ -9,13 +9,14 @@
 #      yearly save and the delegations answered.
 #   bench/tour.sh [OUT]    frame files, screenshots and the summary go to OUT (default: a temporary folder)
 #   TOUR_PARTS="new estates floor" (the default) names the runs played; TOUR_NO_BUILD=1 skips the build.
+#   TOUR_GAME=PATH/EstateDynasty.dll plays another build of the game (a copy of an older one, to compare).
 # Prints the rows for docs/performance.md (p50, p99, worst frame, frames over 33 ms) with the load average.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 out=${1:-$(mktemp -d)}
 mkdir -p "$out"
 out=$(cd "$out" && pwd)
-game=src/Desktop/bin/Release/net10.0/EstateDynasty.dll
+game=${TOUR_GAME:-src/Desktop/bin/Release/net10.0/EstateDynasty.dll}
 floor=bench/Floor/bin/Release/net10.0/FloorBench.dll
 tour=bench/Tour/bin/Release/net10.0/TourBench.dll
 if [ -z "${TOUR_NO_BUILD:-}" ]; then
@@ -116,7 +117,7 @@ for year in 1 2; do
 done
 add "wait 1" "shot end"
 load_estates=$(load)
-part estates && play estates "$out/estates" 300 "${steps[@]}"
+part estates && play estates "$out/estates" 330 "${steps[@]}"
 load_floor=$(load)
 part floor && xvfb-run -a -s "-screen 0 1280x1024x24" dotnet "$floor" --exit-after 60 --frame-times "$out/floor.tsv" >"$out/floor.out" 2>/dev/null
 echo "load after: $(load)" >&2
@@ -135,8 +136,8 @@ echo "| game: new player (start screen, home panels, walk, map) | $load_new | $(
 echo "| game: ten full estates (journey, office, charts, wedding, ×5.5 through two year-ends) | $load_estates | $(figures "$out/estates.tsv") |"
 echo "| bare window (bench/Floor), 60 s | $load_floor | $(figures "$out/floor.tsv") |"
 echo
-echo "Frames over 33 ms (frame, interval, update and draw CPU, scene, panel, JIT ms, collections):"
+echo "Frames over 33 ms (frame, interval, update and draw CPU, the swap's wall time, scene, panel, JIT ms, collections):"
 for f in new estates floor; do
-  [ -f "$out/$f.tsv" ] && awk -F'\t' -v run=$f '!/^#/ {t += $5; if (NR > 2 && t >= 1000 && $5 > 33) printf "  %s #%s %s ms (update %s, draw %s) %s %s jit %s gc %s\n", run, $1, $5, $3, $4, $6, $7, $8, $9}' "$out/$f.tsv"
+  [ -f "$out/$f.tsv" ] && awk -F'\t' -v run=$f '!/^#/ {t += $5; if (NR > 2 && t >= 1000 && $5 > 33) printf "  %s #%s %s ms (update %s, draw %s, swap %s) %s %s jit %s gc %s\n", run, $1, $5, $3, $4, $10, $6, $7, $8, $9}' "$out/$f.tsv"
 done
 echo "(files in $out)" >&2

@@ -81,6 +81,7 @@ internal sealed class FloorGame : Game
 
     protected override void EndDraw()
     {
+        _frames.SwapStarts();
         base.EndDraw();
         _frames.Presented(_clock.Elapsed.TotalSeconds, "floor", "-");
     }

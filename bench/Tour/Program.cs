@@ -6,7 +6,8 @@ using EstateDynasty.Platform;
 // The tour's helper (bench/tour.sh plays the tour itself in a real window):
 //   dotnet TourBench.dll prepare DIR   a data folder in DIR: a saved game with ten full estates (bench/Common),
 //                                      money for anything, two months before a year's end, three estates
-//                                      discontented enough to send a delegation, the head unmarried; a month of 10 s
+//                                      discontented and four tenants who cannot pay (their delegations come at the
+//                                      year's end), the head unmarried; a month of 10 s
 //   dotnet TourBench.dll spots DIR     prints "name x y" (canvas coordinates) for every spot the tour clicks,
 //                                      read from the game's own layout on a headless copy of that folder
 //   dotnet TourBench.dll buttons DIR [+PATH | @SECONDS]…   the buttons shown after those clicks and waits (to write a tour)
@@ -48,6 +49,18 @@ internal static class Tour
             var e = gm.楼盘管理.总楼盘[i];
             e.怨气值 = Grievance;
             gm.楼盘管理.总楼盘[i] = e;
+        }
+        // The content tenants calm an estate down month by month; two who cannot pay their rent, in each of
+        // the first two estates, keep it angry enough at the year's end to send their trades' delegations.
+        for (var i = 1; i <= 2; i++)
+        {
+            var rooms = gm.楼盘管理.总楼盘[i].楼盘[1].所有房间;
+            for (var k = 1; k <= 2; k++)
+            {
+                var room = rooms[k];
+                (room.租时, room.租户的职业, room.租户收入) = (30, k, 1);
+                rooms[k] = room;
+            }
         }
         gm.时间系统.初始化存储信息();
         gm.数据系统.关闭();

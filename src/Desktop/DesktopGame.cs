@@ -388,8 +388,11 @@ public sealed class DesktopGame : Game
     /// <summary>The frame is on the screen: its times are recorded, with the scene and its topmost panel.</summary>
     protected override void EndDraw()
     {
+        _frames.SwapStarts();
         base.EndDraw();
         if (CurrentScene is { } scene) _frames.Presented(scene.Time.Time, scene.Name, TopPanel(scene));
+        // Once the window shows, the code of the player's first steps is compiled off the frame.
+        if (_frames.Frames == 1 && _errorScene is null) FirstUseWarmup.Start(_services.Log);
     }
 
     private (Scene Scene, GM? GM)? _panelsOf;

@@ -7,14 +7,16 @@ namespace EstateDynasty.Desktop;
 /// <summary>
 /// Records every frame: the main thread's CPU time in update and in draw, the wall-clock interval
 /// since the last present, and, when given a file, one tab-separated line per frame with the scene
-/// and the topmost panel, the JIT's milliseconds and the collections during the frame (what a
-/// long frame was spent on). The intervals from one second after the first present on feed
+/// and the topmost panel, the JIT's milliseconds and the collections during the frame, and the
+/// wall-clock time the present itself took (the buffer swap: where the GL driver finishes the
+/// frame's drawing on its own threads and hands the picture to the display), which together say
+/// what a long frame was spent on. The intervals from one second after the first present on feed
 /// <see cref="FrameSummary"/>: the start itself is not a hitch a player sees. Used by the game and
 /// by the bare window it is measured against (bench/Floor links this file); it knows no game.
 /// </summary>
 public sealed partial class FrameTimes : IDisposable
 {
-    public const string Header = "# frame\tgameTime\tupdateMs\tdrawMs\tintervalMs\tscene\tpanel\tjitMs\tgc0/1/2";
+    public const string Header = "# frame\tgameTime\tupdateMs\tdrawMs\tintervalMs\tscene\tpanel\tjitMs\tgc0/1/2\tswapMs";
     /// <summary>How long after the first present the summary starts counting.</summary>
     public static readonly TimeSpan Settle = TimeSpan.FromSeconds(1);
 
@@ -22,6 +24,7 @@ public sealed partial class FrameTimes : IDisposable
     private readonly Func<TimeSpan> _wall;
     private TimeSpan? _firstPresent;
     private TimeSpan _lastPresent;
+    private TimeSpan? _swapStart;
     private double _updateMs, _drawMs, _mark;
     private TimeSpan _jitAtPresent = System.Runtime.JitInfo.GetCompilationTime();
     private int _gc0 = GC.CollectionCount(0), _gc1 = GC.CollectionCount(1), _gc2 = GC.CollectionCount(2);
@@ -44,6 +47,8 @@ public sealed partial class FrameTimes : IDisposable
     public void UpdateEnds() => _updateMs += ThreadCpu.Milliseconds() - _mark;
     public void DrawStarts() => _mark = ThreadCpu.Milliseconds();
     public void DrawEnds() => _drawMs += ThreadCpu.Milliseconds() - _mark;
+    /// <summary>The frame is about to be presented (called just before the swap).</summary>
+    public void SwapStarts() => _swapStart = _wall();
 
     /// <summary>A frame was presented: its line is written and its interval counted.</summary>
     public void Presented(double gameTime, string scene, string panel)
@@ -54,11 +59,12 @@ public sealed partial class FrameTimes : IDisposable
         _lastPresent = now;
         Frames++;
         if (now - _firstPresent.Value >= Settle) Summary.Add(interval);
-        if (_file is not null) WriteLine(gameTime, interval, scene, panel);
+        if (_file is not null) WriteLine(gameTime, interval, scene, panel, _swapStart is { } swap ? (now - swap).TotalMilliseconds : 0);
         _updateMs = _drawMs = 0;
+        _swapStart = null;
     }
 
-    private void WriteLine(double gameTime, double interval, string scene, string panel)
+    private void WriteLine(double gameTime, double interval, string scene, string panel, double swap)
     {
         var jit = System.Runtime.JitInfo.GetCompilationTime();
         var (gc0, gc1, gc2) = (GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2));
@@ -72,6 +78,7 @@ public sealed partial class FrameTimes : IDisposable
         _file.Write('\t'); _file.Write(panel);
         _file.Write('\t'); _file.Write((jit - _jitAtPresent).TotalMilliseconds.ToString("0.0", c));
         _file.Write('\t'); _file.Write($"{gc0 - _gc0}/{gc1 - _gc1}/{gc2 - _gc2}");
+        _file.Write('\t'); _file.Write(swap.ToString("0.00", c));
         _file.WriteLine();
         _jitAtPresent = jit;
         (_gc0, _gc1, _gc2) = (gc0, gc1, gc2);

@@ -35,6 +35,13 @@ public sealed class FrameTimesTests
             now = TimeSpan.FromMilliseconds(at);
             frames.UpdateStarts(); frames.UpdateEnds();
             frames.DrawStarts(); frames.DrawEnds();
+            // The swap of the frame at 1067 ms took its last 20 ms; the others are not timed.
+            if (at == 1067)
+            {
+                now -= TimeSpan.FromMilliseconds(20);
+                frames.SwapStarts();
+                now += TimeSpan.FromMilliseconds(20);
+            }
             frames.Presented(at / 1000.0, "gamescene", at == 1067 ? "地图" : "-");
         }
         frames.Dispose();
@@ -48,6 +55,8 @@ public sealed class FrameTimesTests
         Assert.Equal(FrameTimes.Header.Split('\t').Length, sixth.Length);
         Assert.Equal(["6", "1.067"], sixth[..2]);
         Assert.Equal(["50.00", "gamescene", "地图"], sixth[4..7]);
+        Assert.Equal("20.00", sixth[^1]);
+        Assert.Equal("0.00", lines[7].Split('\t')[^1]); // a swap is timed for its own frame only
         Assert.Equal("0.00", lines[1].Split('\t')[4]);     // the first frame has no interval
     }
 }
