@@ -331,19 +331,27 @@ public sealed class DesktopGame : Game
     };
 
     private double _lastStateWrite;
+    /// <summary>The state file's last write while the game plays, done off the frame.</summary>
+    private Task _stateWrite = Task.CompletedTask;
 
-    /// <summary>A scripted run reads the state while it plays too: rewritten four times a second, whole (temp file, rename).</summary>
+    /// <summary>
+    /// A scripted run reads the state while it plays too: rewritten four times a second, whole (temp
+    /// file, rename). The text is made on the frame; the file is written on another thread, as a
+    /// disk busy with other work can hold a write and a rename for tens of milliseconds. A write
+    /// still under way when the next is due lets that one pass; one that failed throws on the next frame.
+    /// </summary>
     private void WriteStateNowAndThen()
     {
-        if (_options.StateFile is not { } file || _clock.Elapsed.TotalSeconds - _lastStateWrite < 0.25) return;
+        if (_options.StateFile is not { } file || _clock.Elapsed.TotalSeconds - _lastStateWrite < 0.25 || !_stateWrite.IsCompleted) return;
+        _stateWrite.GetAwaiter().GetResult(); // a failed write stops the run, as an error of the frame does
         _lastStateWrite = _clock.Elapsed.TotalSeconds;
-        WriteState(file);
+        if (StateText() is not { } text) return;
+        _stateWrite = Task.Run(() => WriteState(file, text));
     }
 
-    private void WriteState(string file)
+    private string? StateText()
     {
-        if (CurrentScene is not { } scene) return;
-        var temp = file + ".tmp";
+        if (CurrentScene is not { } scene) return null;
         var (resets, height, sizes, pages) = _renderer?.Stats ?? default;
         var state = System.Text.Json.Nodes.JsonNode.Parse(_startup.AddTo(GameState.Describe(scene)))!.AsObject();
         state["shapeAtlasResets"] = resets;
@@ -355,8 +363,21 @@ public sealed class DesktopGame : Game
         state["frameP99Ms"] = p99;
         state["frameMaxMs"] = max;
         state["framesOver33"] = over;
-        File.WriteAllText(temp, state.ToJsonString());
+        return state.ToJsonString();
+    }
+
+    private static void WriteState(string file, string text)
+    {
+        var temp = file + ".tmp";
+        File.WriteAllText(temp, text);
         File.Move(temp, file, overwrite: true);
+    }
+
+    /// <summary>The state as the game quits, written at once, after any write still under way.</summary>
+    private void WriteStateNow(string file)
+    {
+        _stateWrite.GetAwaiter().GetResult();
+        if (StateText() is { } text) WriteState(file, text);
     }
 
     /// <summary>Writes what the game holds when it quits (for scripted runs and tests).</summary>
@@ -369,7 +390,7 @@ public sealed class DesktopGame : Game
             args.Cancel = true;
             return;
         }
-        if (_options.StateFile is { } file) WriteState(file);
+        if (_options.StateFile is { } file) WriteStateNow(file);
         _frames.Dispose();
         _inputEvents?.Dispose();
         _inputEvents = null;

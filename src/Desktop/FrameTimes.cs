@@ -7,16 +7,18 @@ namespace EstateDynasty.Desktop;
 /// <summary>
 /// Records every frame: the main thread's CPU time in update and in draw, the wall-clock interval
 /// since the last present, and, when given a file, one tab-separated line per frame with the scene
-/// and the topmost panel, the JIT's milliseconds and the collections during the frame, and the
+/// and the topmost panel, the JIT's milliseconds and the collections during the frame, the
 /// wall-clock time the present itself took (the buffer swap: where the GL driver finishes the
-/// frame's drawing on its own threads and hands the picture to the display), which together say
-/// what a long frame was spent on. The intervals from one second after the first present on feed
+/// frame's drawing on its own threads and hands the picture to the display) and the wall-clock
+/// time of update and draw together (beyond their CPU time: the thread waited, on a disk's sync, a
+/// lock or the scheduler), which together say what a long frame was spent on; the rest of an
+/// interval is the loop's own waiting for the next frame and reading the window's events. The intervals from one second after the first present on feed
 /// <see cref="FrameSummary"/>: the start itself is not a hitch a player sees. Used by the game and
 /// by the bare window it is measured against (bench/Floor links this file); it knows no game.
 /// </summary>
 public sealed partial class FrameTimes : IDisposable
 {
-    public const string Header = "# frame\tgameTime\tupdateMs\tdrawMs\tintervalMs\tscene\tpanel\tjitMs\tgc0/1/2\tswapMs";
+    public const string Header = "# frame\tgameTime\tupdateMs\tdrawMs\tintervalMs\tscene\tpanel\tjitMs\tgc0/1/2\tswapMs\tbusyWallMs";
     /// <summary>How long after the first present the summary starts counting.</summary>
     public static readonly TimeSpan Settle = TimeSpan.FromSeconds(1);
 
@@ -26,6 +28,7 @@ public sealed partial class FrameTimes : IDisposable
     private TimeSpan _lastPresent;
     private TimeSpan? _swapStart;
     private double _updateMs, _drawMs, _mark;
+    private TimeSpan _busy, _wallMark;
     private TimeSpan _jitAtPresent = System.Runtime.JitInfo.GetCompilationTime();
     private int _gc0 = GC.CollectionCount(0), _gc1 = GC.CollectionCount(1), _gc2 = GC.CollectionCount(2);
 
@@ -43,10 +46,24 @@ public sealed partial class FrameTimes : IDisposable
         _file.WriteLine(Header);
     }
 
-    public void UpdateStarts() => _mark = ThreadCpu.Milliseconds();
-    public void UpdateEnds() => _updateMs += ThreadCpu.Milliseconds() - _mark;
-    public void DrawStarts() => _mark = ThreadCpu.Milliseconds();
-    public void DrawEnds() => _drawMs += ThreadCpu.Milliseconds() - _mark;
+    public void UpdateStarts() => Starts();
+    public void UpdateEnds() => _updateMs += Ends();
+    public void DrawStarts() => Starts();
+    public void DrawEnds() => _drawMs += Ends();
+
+    private void Starts()
+    {
+        _wallMark = _wall();
+        _mark = ThreadCpu.Milliseconds();
+    }
+
+    /// <summary>The CPU milliseconds since <see cref="Starts"/>; the wall time is added to the frame's busy time.</summary>
+    private double Ends()
+    {
+        var cpu = ThreadCpu.Milliseconds() - _mark;
+        _busy += _wall() - _wallMark;
+        return cpu;
+    }
     /// <summary>The frame is about to be presented (called just before the swap).</summary>
     public void SwapStarts() => _swapStart = _wall();
 
@@ -62,6 +79,7 @@ public sealed partial class FrameTimes : IDisposable
         if (_file is not null) WriteLine(gameTime, interval, scene, panel, _swapStart is { } swap ? (now - swap).TotalMilliseconds : 0);
         _updateMs = _drawMs = 0;
         _swapStart = null;
+        _busy = TimeSpan.Zero;
     }
 
     private void WriteLine(double gameTime, double interval, string scene, string panel, double swap)
@@ -79,6 +97,7 @@ public sealed partial class FrameTimes : IDisposable
         _file.Write('\t'); _file.Write((jit - _jitAtPresent).TotalMilliseconds.ToString("0.0", c));
         _file.Write('\t'); _file.Write($"{gc0 - _gc0}/{gc1 - _gc1}/{gc2 - _gc2}");
         _file.Write('\t'); _file.Write(swap.ToString("0.00", c));
+        _file.Write('\t'); _file.Write(_busy.TotalMilliseconds.ToString("0.00", c));
         _file.WriteLine();
         _jitAtPresent = jit;
         (_gc0, _gc1, _gc2) = (gc0, gc1, gc2);

@@ -33,15 +33,13 @@ public sealed class FrameTimesTests
         foreach (var at in new[] { 0, 400, 990, 1000, 1017, 1067, 1083 })
         {
             now = TimeSpan.FromMilliseconds(at);
-            frames.UpdateStarts(); frames.UpdateEnds();
-            frames.DrawStarts(); frames.DrawEnds();
-            // The swap of the frame at 1067 ms took its last 20 ms; the others are not timed.
-            if (at == 1067)
-            {
-                now -= TimeSpan.FromMilliseconds(20);
-                frames.SwapStarts();
-                now += TimeSpan.FromMilliseconds(20);
-            }
+            // The frame at 1067 ms: 5 ms of update, 6 of draw (the clock stands still for the others), a swap of 20 ms.
+            var (update, draw, swap) = at == 1067 ? (5, 6, 20) : (0, 0, 0);
+            now -= TimeSpan.FromMilliseconds(update + draw + swap);
+            frames.UpdateStarts(); now += TimeSpan.FromMilliseconds(update); frames.UpdateEnds();
+            frames.DrawStarts(); now += TimeSpan.FromMilliseconds(draw); frames.DrawEnds();
+            if (swap > 0) frames.SwapStarts();
+            now += TimeSpan.FromMilliseconds(swap);
             frames.Presented(at / 1000.0, "gamescene", at == 1067 ? "地图" : "-");
         }
         frames.Dispose();
@@ -55,8 +53,8 @@ public sealed class FrameTimesTests
         Assert.Equal(FrameTimes.Header.Split('\t').Length, sixth.Length);
         Assert.Equal(["6", "1.067"], sixth[..2]);
         Assert.Equal(["50.00", "gamescene", "地图"], sixth[4..7]);
-        Assert.Equal("20.00", sixth[^1]);
-        Assert.Equal("0.00", lines[7].Split('\t')[^1]); // a swap is timed for its own frame only
+        Assert.Equal(["20.00", "11.00"], sixth[^2..]);
+        Assert.Equal(["0.00", "0.00"], lines[7].Split('\t')[^2..]); // each frame's own swap and busy time only
         Assert.Equal("0.00", lines[1].Split('\t')[4]);     // the first frame has no interval
     }
 }
