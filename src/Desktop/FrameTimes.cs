@@ -10,15 +10,16 @@ namespace EstateDynasty.Desktop;
 /// and the topmost panel, the JIT's milliseconds and the collections during the frame, the
 /// wall-clock time the present itself took (the buffer swap: where the GL driver finishes the
 /// frame's drawing on its own threads and hands the picture to the display) and the wall-clock
-/// time of update and draw together (beyond their CPU time: the thread waited, on a disk's sync, a
-/// lock or the scheduler), which together say what a long frame was spent on; the rest of an
-/// interval is the loop's own waiting for the next frame and reading the window's events. The intervals from one second after the first present on feed
+/// times of update and of draw (beyond their CPU time the thread waited: in update on a disk's
+/// sync, a lock or the scheduler; in draw mostly on the GL driver's own threads, where a draw
+/// needs what they have not finished), which together say what a long frame was spent on; the
+/// rest of an interval is the loop's own waiting for the next frame and reading the window's events. The intervals from one second after the first present on feed
 /// <see cref="FrameSummary"/>: the start itself is not a hitch a player sees. Used by the game and
 /// by the bare window it is measured against (bench/Floor links this file); it knows no game.
 /// </summary>
 public sealed partial class FrameTimes : IDisposable
 {
-    public const string Header = "# frame\tgameTime\tupdateMs\tdrawMs\tintervalMs\tscene\tpanel\tjitMs\tgc0/1/2\tswapMs\tbusyWallMs";
+    public const string Header = "# frame\tgameTime\tupdateMs\tdrawMs\tintervalMs\tscene\tpanel\tjitMs\tgc0/1/2\tswapMs\tupdateWallMs\tdrawWallMs";
     /// <summary>How long after the first present the summary starts counting.</summary>
     public static readonly TimeSpan Settle = TimeSpan.FromSeconds(1);
 
@@ -28,7 +29,7 @@ public sealed partial class FrameTimes : IDisposable
     private TimeSpan _lastPresent;
     private TimeSpan? _swapStart;
     private double _updateMs, _drawMs, _mark;
-    private TimeSpan _busy, _wallMark;
+    private TimeSpan _updateWall, _drawWall, _wallMark;
     private TimeSpan _jitAtPresent = System.Runtime.JitInfo.GetCompilationTime();
     private int _gc0 = GC.CollectionCount(0), _gc1 = GC.CollectionCount(1), _gc2 = GC.CollectionCount(2);
 
@@ -47,9 +48,9 @@ public sealed partial class FrameTimes : IDisposable
     }
 
     public void UpdateStarts() => Starts();
-    public void UpdateEnds() => _updateMs += Ends();
+    public void UpdateEnds() => _updateMs += Ends(ref _updateWall);
     public void DrawStarts() => Starts();
-    public void DrawEnds() => _drawMs += Ends();
+    public void DrawEnds() => _drawMs += Ends(ref _drawWall);
 
     private void Starts()
     {
@@ -57,11 +58,11 @@ public sealed partial class FrameTimes : IDisposable
         _mark = ThreadCpu.Milliseconds();
     }
 
-    /// <summary>The CPU milliseconds since <see cref="Starts"/>; the wall time is added to the frame's busy time.</summary>
-    private double Ends()
+    /// <summary>The CPU milliseconds since <see cref="Starts"/>; the wall time is added to <paramref name="wall"/>.</summary>
+    private double Ends(ref TimeSpan wall)
     {
         var cpu = ThreadCpu.Milliseconds() - _mark;
-        _busy += _wall() - _wallMark;
+        wall += _wall() - _wallMark;
         return cpu;
     }
     /// <summary>The frame is about to be presented (called just before the swap).</summary>
@@ -79,7 +80,7 @@ public sealed partial class FrameTimes : IDisposable
         if (_file is not null) WriteLine(gameTime, interval, scene, panel, _swapStart is { } swap ? (now - swap).TotalMilliseconds : 0);
         _updateMs = _drawMs = 0;
         _swapStart = null;
-        _busy = TimeSpan.Zero;
+        _updateWall = _drawWall = TimeSpan.Zero;
     }
 
     private void WriteLine(double gameTime, double interval, string scene, string panel, double swap)
@@ -97,7 +98,8 @@ public sealed partial class FrameTimes : IDisposable
         _file.Write('\t'); _file.Write((jit - _jitAtPresent).TotalMilliseconds.ToString("0.0", c));
         _file.Write('\t'); _file.Write($"{gc0 - _gc0}/{gc1 - _gc1}/{gc2 - _gc2}");
         _file.Write('\t'); _file.Write(swap.ToString("0.00", c));
-        _file.Write('\t'); _file.Write(_busy.TotalMilliseconds.ToString("0.00", c));
+        _file.Write('\t'); _file.Write(_updateWall.TotalMilliseconds.ToString("0.00", c));
+        _file.Write('\t'); _file.Write(_drawWall.TotalMilliseconds.ToString("0.00", c));
         _file.WriteLine();
         _jitAtPresent = jit;
         (_gc0, _gc1, _gc2) = (gc0, gc1, gc2);

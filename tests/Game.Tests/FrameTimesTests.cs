@@ -53,8 +53,8 @@ public sealed class FrameTimesTests
         Assert.Equal(FrameTimes.Header.Split('\t').Length, sixth.Length);
         Assert.Equal(["6", "1.067"], sixth[..2]);
         Assert.Equal(["50.00", "gamescene", "地图"], sixth[4..7]);
-        Assert.Equal(["20.00", "11.00"], sixth[^2..]);
-        Assert.Equal(["0.00", "0.00"], lines[7].Split('\t')[^2..]); // each frame's own swap and busy time only
+        Assert.Equal(["20.00", "5.00", "6.00"], sixth[^3..]);
+        Assert.Equal(["0.00", "0.00", "0.00"], lines[7].Split('\t')[^3..]); // each frame's own swap, update and draw only
         Assert.Equal("0.00", lines[1].Split('\t')[4]);     // the first frame has no interval
     }
 }
