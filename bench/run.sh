@@ -3,9 +3,10 @@
 # and 200 Chinese glyphs), interleaved, under Xvfb, and prints every figure with its ratio and
 # target as a Markdown table (medians of the rounds), then plays the scripted tour (bench/tour.sh:
 # every frame of the game and of the bare window, p50, p99, the worst and those over 33 ms, with the
-# load average). Takes about eleven minutes; not part of CI.
+# load average). Takes about fifteen minutes (the tour about eight of them); not part of CI.
 #   bench/run.sh [rounds]          (default 3; start-up figures take 2 × rounds + 1 runs each)
-# Needs xvfb-run. Other work on the machine makes the CPU figures noisy: run it on a quiet one.
+# Needs xvfb-run, and for the tour xdotool and ImageMagick's import (its screenshots). Other work
+# on the machine makes the CPU figures noisy: run it on a quiet one.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 rounds=${1:-3}

@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
-# A player's hour in about two minutes, played with real pointer and key input (xdotool) on the real
-# window under Xvfb, every frame recorded (--frame-times), and the bare window (bench/Floor) recorded
-# the same way for as long. Two runs of the game:
+# A player's hour in about six and a half minutes, played with real pointer and key input (xdotool) on
+# the real window under Xvfb, every frame recorded (--frame-times), and the bare window (bench/Floor)
+# recorded the same way for a minute. Two runs of the game (62 s and 330 s; the yearly accounting of
+# ten full estates lists its 1 200 rooms at its own pace, ×1, about 100 s each time):
 #   1. a new player: the start screen (carriers chosen and let go), a new game, every home panel
 #      opened and closed, a walk across rooms and floors by swipes and by arrows, the map;
 #   2. a saved game of ten full estates (bench/Tour prepares it): a journey on the map, the office,
