@@ -10,7 +10,8 @@ namespace EstateDynasty.Desktop;
 /// phase, lambdas of generic code), and that first use was inside one of the player's frames: the
 /// new game's first frame took 60 ms, a first opened panel up to 30. Played here first, the code
 /// is ready before the player gets there. The throwaway game has a folder of its own in the
-/// system's temporary folder, deleted after; it shares nothing with the player's game but code.
+/// system's temporary folder (named by the process), deleted after, and next time where the
+/// game quit before it was done; it shares nothing with the player's game but code.
 /// </summary>
 public static class FirstUseWarmup
 {
@@ -33,11 +34,16 @@ public static class FirstUseWarmup
         return thread;
     }
 
+    /// <summary>The throwaway games' folders are named by this and their process's id.</summary>
+    private const string FolderPrefix = "EstateDynasty-warmup-";
+
     private static void Run(ILog log)
     {
-        var dir = Path.Combine(Path.GetTempPath(), "EstateDynasty-warmup-" + Guid.NewGuid().ToString("N"));
+        var dir = Path.Combine(Path.GetTempPath(), FolderPrefix + Environment.ProcessId);
         try
         {
+            RemoveLeftovers();
+            if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true); // an earlier process's of the same id
             Play(dir);
             // The throwaway scene is garbage now: collected here, while the first screen shows, rather
             // than promoted and collected in some later frame of the player's game.
@@ -52,6 +58,31 @@ public static class FirstUseWarmup
             try { Directory.Delete(dir, recursive: true); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
         }
+    }
+
+    /// <summary>
+    /// Deletes the folders of throwaway games whose process is gone: a game that quits while its
+    /// warm-up plays ends that thread where it stands, its folder left behind.
+    /// </summary>
+    public static void RemoveLeftovers()
+    {
+        foreach (var dir in Directory.EnumerateDirectories(Path.GetTempPath(), FolderPrefix + "*"))
+        {
+            if (!int.TryParse(Path.GetFileName(dir).AsSpan(FolderPrefix.Length), out var pid) || pid == Environment.ProcessId || Running(pid)) continue;
+            try { Directory.Delete(dir, recursive: true); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        }
+    }
+
+    private static bool Running(int pid)
+    {
+        try
+        {
+            using var p = System.Diagnostics.Process.GetProcessById(pid);
+            return !p.HasExited;
+        }
+        catch (ArgumentException) { return false; }
+        catch (InvalidOperationException) { return false; }
     }
 
     /// <summary>

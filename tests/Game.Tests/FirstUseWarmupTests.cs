@@ -18,4 +18,27 @@ public sealed class FirstUseWarmupTests
         Assert.DoesNotContain("-", opened);
         Assert.Equal(opened.Count, opened.Distinct().Count());
     }
+
+    [Fact]
+    public void Folders_of_games_that_are_gone_are_removed_and_a_running_game_s_kept()
+    {
+        using var exited = System.Diagnostics.Process.Start("true")!;
+        exited.WaitForExit();
+        var gone = Path.Combine(Path.GetTempPath(), "EstateDynasty-warmup-" + exited.Id);
+        var running = Path.Combine(Path.GetTempPath(), "EstateDynasty-warmup-1"); // the system's first process
+        var keptBefore = Directory.Exists(running);
+        Directory.CreateDirectory(Path.Combine(gone, "sub"));
+        Directory.CreateDirectory(running);
+        try
+        {
+            FirstUseWarmup.RemoveLeftovers();
+            Assert.False(Directory.Exists(gone));
+            Assert.True(Directory.Exists(running));
+        }
+        finally
+        {
+            if (Directory.Exists(gone)) Directory.Delete(gone, true);
+            if (!keptBefore) Directory.Delete(running, true);
+        }
+    }
 }
