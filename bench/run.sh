@@ -1,9 +1,12 @@
 #!/usr/bin/env bash
 # Measures the game beside the floor (bench/Floor: a bare MonoGame window with the game's font
 # and 200 Chinese glyphs), interleaved, under Xvfb, and prints every figure with its ratio and
-# target as a Markdown table (medians of the rounds). Takes about six minutes; not part of CI.
+# target as a Markdown table (medians of the rounds), then plays the scripted tour (bench/tour.sh:
+# every frame of the game and of the bare window, p50, p99, the worst and those over 33 ms, with the
+# load average). Takes about fifteen minutes (the tour about eight of them); not part of CI.
 #   bench/run.sh [rounds]          (default 3; start-up figures take 2 × rounds + 1 runs each)
-# Needs xvfb-run. Other work on the machine makes the CPU figures noisy: run it on a quiet one.
+# Needs xvfb-run, and for the tour xdotool and ImageMagick's import (its screenshots). Other work
+# on the machine makes the CPU figures noisy: run it on a quiet one.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 rounds=${1:-3}
@@ -94,3 +97,7 @@ echo "| full save of ten full estates (20 floors × 6 rooms, all let; every valu
 echo "| the yearly save of those estates (each lease one month shorter: only the changed values are sent) | $year ms | $yf ms ($yu UPDATEs) | $(ratio "$year" "$yf") | — |"
 echo "| headless start-up with that save against a new game's | $ss ms | $sn ms (new game) | $(ratio "$ss" "$sn") | ≤ 1.2× |"
 echo "| headless game months per CPU second (the second game of its kind in the process; the first: $mn1 and $mf1) | $mn (new game), $mf (ten full estates) | — | — | ≥ 1 000 and ≥ 200 |"
+
+echo "the tour: a player's hour, every frame recorded" >&2
+echo
+TOUR_NO_BUILD=1 bench/tour.sh "$work/tour"

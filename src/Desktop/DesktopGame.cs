@@ -31,6 +31,7 @@ public sealed class DesktopGame : Game
     /// <summary>The smallest window at which every text of the canvas stays readable.</summary>
     public const int MinWidth = 360, MinHeight = 640;
     private readonly StartupTimes _startup = new();
+    private readonly FrameTimes _frames;
     // The fonts are read and parsed, and the sound device opened, while the window opens.
     private readonly Task<GameFonts> _fonts = Task.Run(() =>
     {
@@ -50,6 +51,7 @@ public sealed class DesktopGame : Game
     public DesktopGame(Options options)
     {
         _options = options;
+        _frames = new FrameTimes(options.FrameTimes);
         _graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = 540,
@@ -215,6 +217,13 @@ public sealed class DesktopGame : Game
 
     protected override void Update(GameTime gameTime)
     {
+        _frames.UpdateStarts();
+        try { UpdateFrame(gameTime); }
+        finally { _frames.UpdateEnds(); }
+    }
+
+    private void UpdateFrame(GameTime gameTime)
+    {
         if (CurrentScene is null)
         {
             ExitCode = 1;
@@ -322,27 +331,53 @@ public sealed class DesktopGame : Game
     };
 
     private double _lastStateWrite;
+    /// <summary>The state file's last write while the game plays, done off the frame.</summary>
+    private Task _stateWrite = Task.CompletedTask;
 
-    /// <summary>A scripted run reads the state while it plays too: rewritten four times a second, whole (temp file, rename).</summary>
+    /// <summary>
+    /// A scripted run reads the state while it plays too: rewritten four times a second, whole (temp
+    /// file, rename). The text is made on the frame; the file is written on another thread, as a
+    /// disk busy with other work can hold a write and a rename for tens of milliseconds. A write
+    /// still under way when the next is due lets that one pass; one that failed throws on the next frame.
+    /// </summary>
     private void WriteStateNowAndThen()
     {
-        if (_options.StateFile is not { } file || _clock.Elapsed.TotalSeconds - _lastStateWrite < 0.25) return;
+        if (_options.StateFile is not { } file || _clock.Elapsed.TotalSeconds - _lastStateWrite < 0.25 || !_stateWrite.IsCompleted) return;
+        _stateWrite.GetAwaiter().GetResult(); // a failed write stops the run, as an error of the frame does
         _lastStateWrite = _clock.Elapsed.TotalSeconds;
-        WriteState(file);
+        if (StateText() is not { } text) return;
+        _stateWrite = Task.Run(() => WriteState(file, text));
     }
 
-    private void WriteState(string file)
+    private string? StateText()
     {
-        if (CurrentScene is not { } scene) return;
-        var temp = file + ".tmp";
+        if (CurrentScene is not { } scene) return null;
         var (resets, height, sizes, pages) = _renderer?.Stats ?? default;
         var state = System.Text.Json.Nodes.JsonNode.Parse(_startup.AddTo(GameState.Describe(scene)))!.AsObject();
         state["shapeAtlasResets"] = resets;
         state["shapeAtlasHeight"] = height;
         state["fontSizes"] = sizes;
         state["fontPages"] = pages;
-        File.WriteAllText(temp, state.ToJsonString());
+        var (p50, p99, max, over) = _frames.Summary.Figures;
+        state["frameP50Ms"] = p50;
+        state["frameP99Ms"] = p99;
+        state["frameMaxMs"] = max;
+        state["framesOver33"] = over;
+        return state.ToJsonString();
+    }
+
+    private static void WriteState(string file, string text)
+    {
+        var temp = file + ".tmp";
+        File.WriteAllText(temp, text);
         File.Move(temp, file, overwrite: true);
+    }
+
+    /// <summary>The state as the game quits, written at once, after any write still under way.</summary>
+    private void WriteStateNow(string file)
+    {
+        _stateWrite.GetAwaiter().GetResult();
+        if (StateText() is { } text) WriteState(file, text);
     }
 
     /// <summary>Writes what the game holds when it quits (for scripted runs and tests).</summary>
@@ -355,7 +390,8 @@ public sealed class DesktopGame : Game
             args.Cancel = true;
             return;
         }
-        if (_options.StateFile is { } file) WriteState(file);
+        if (_options.StateFile is { } file) WriteStateNow(file);
+        _frames.Dispose();
         _inputEvents?.Dispose();
         _inputEvents = null;
         base.OnExiting(sender, args);
@@ -364,6 +400,32 @@ public sealed class DesktopGame : Game
     private static readonly Color Bars = new(12, 16, 28);
 
     protected override void Draw(GameTime gameTime)
+    {
+        _frames.DrawStarts();
+        try { DrawFrame(gameTime); }
+        finally { _frames.DrawEnds(); }
+    }
+
+    /// <summary>The frame is on the screen: its times are recorded, with the scene and its topmost panel.</summary>
+    protected override void EndDraw()
+    {
+        _frames.SwapStarts();
+        base.EndDraw();
+        if (CurrentScene is { } scene) _frames.Presented(scene.Time.Time, scene.Name, TopPanel(scene));
+        // Once the window shows, the code of the player's first steps is compiled off the frame.
+        if (_frames.Frames == 1 && _errorScene is null) FirstUseWarmup.Start(_services.Log);
+    }
+
+    private (Scene Scene, GM? GM)? _panelsOf;
+
+    /// <summary>The name of the game's topmost open panel, "-" with none (or no game, as on the start screen).</summary>
+    private string TopPanel(Scene scene)
+    {
+        if (_panelsOf?.Scene != scene) _panelsOf = (scene, scene.Find("GM")?.GetComponent<GM>());
+        return _panelsOf.Value.GM?.UI系统?.面板栈.Top?.Name ?? "-";
+    }
+
+    private void DrawFrame(GameTime gameTime)
     {
         var box = Letterbox();
         var (w, h) = (GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);

@@ -22,7 +22,7 @@ public sealed class ProgramTests
     }
 
     private static readonly string[] EveryOption =
-        ["--data-dir", "--exit-after", "--screenshot", "--state-file", "--advert-seconds", "--scene", "--check-picture", "--version", "--help"];
+        ["--data-dir", "--exit-after", "--screenshot", "--state-file", "--advert-seconds", "--scene", "--check-picture", "--frame-times", "--version", "--help"];
 
     [Fact]
     public void Help_lists_every_option_on_stdout_and_exits_0()
@@ -46,9 +46,20 @@ public sealed class ProgramTests
         Assert.StartsWith($"## {version}", File.ReadLines(Path.Combine(WindowTests.RepoRoot(), "CHANGELOG.md")).First(l => l.StartsWith("## ")));
     }
 
+    [Fact]
+    public void File_options_are_taken_as_full_paths_and_the_others_keep_their_defaults()
+    {
+        var o = Options.Parse(["--frame-times", "frames.tsv", "--state-file", "state.json", "--exit-after", "2.5"]);
+        Assert.Equal(Path.GetFullPath("frames.tsv"), o.FrameTimes);
+        Assert.Equal(Path.GetFullPath("state.json"), o.StateFile);
+        Assert.Equal(2.5, o.ExitAfter);
+        Assert.Null(Options.Parse([]).FrameTimes);
+    }
+
     [Theory]
     [InlineData("--bogus", "未知参数 '--bogus'")]
     [InlineData("--exit-after", "--exit-after 缺少参数值")]
+    [InlineData("--frame-times", "--frame-times 缺少参数值")]
     [InlineData("--exit-after soon", "--exit-after 需要一个非负的秒数")]
     public void A_bad_option_names_itself_points_to_help_and_exits_2(string args, string reason)
     {
