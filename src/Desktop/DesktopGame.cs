@@ -23,6 +23,8 @@ public sealed class DesktopGame : Game
     private MouseState _lastMouse;
     /// <summary>The mouse's and the keyboard's events as SDL sees them; null: both are polled once a frame.</summary>
     private SdlInputEvents? _inputEvents;
+    /// <summary>The system's pointer shapes (the hand over a control); null where SDL's cursors cannot be had.</summary>
+    private SystemCursors? _cursors;
     /// <summary>F11 and F12 pressed since the last frame (seen by the event watch; acted on in the frame).</summary>
     private volatile bool _fullScreenKey, _screenshotKey;
     private KeyboardState _lastKeys;
@@ -72,7 +74,13 @@ public sealed class DesktopGame : Game
         // With the event watch running, typed characters come through it, in order with the keys.
         Window.TextInput += (_, e) =>
         {
-            if (_inputEvents is null) CurrentScene?.TextInput(e.Character);
+            if (_inputEvents is not null || CurrentScene is not { } scene) return;
+            if (e.Character == '?')
+            {
+                scene.KeyDown(Key.Question);
+                scene.KeyUp(Key.Question);
+            }
+            scene.TextInput(e.Character);
         };
         Window.ClientSizeChanged += (_, _) => KeepMinimumSize();
     }
@@ -126,6 +134,9 @@ public sealed class DesktopGame : Game
         _built.GetAwaiter().GetResult();
         _services.Log.Info(_renderer.Blit?.Note ?? noBlit);
         _inputEvents = SdlInputEvents.TryStart(Window.Handle, PointerEvent, KeyEvent, _services.Log);
+        _cursors = SystemCursors.TryLoad(_services.Log);
+        // Tooltips are sized with the fonts they are drawn in.
+        _services.Text = _renderer;
         _loader.Loaded += _ => _services.ScreenSize = new Vec2(Window.ClientBounds.Width, Window.ClientBounds.Height);
         _services.ScreenSize = new Vec2(Window.ClientBounds.Width, Window.ClientBounds.Height);
     }
@@ -225,6 +236,7 @@ public sealed class DesktopGame : Game
         RouteInput();
         ApplyFullScreen();
         CurrentScene!.Frame((float)gameTime.ElapsedGameTime.TotalSeconds);
+        _cursors?.Show(CurrentScene.Input.Shape);
         if (_startup.StartedMs is null && GameStarted(CurrentScene)) _startup.Started(_services.Log);
         WriteStateNowAndThen();
         if (_options.ExitAfter is { } limit && _clock.Elapsed.TotalSeconds >= limit)
@@ -315,7 +327,9 @@ public sealed class DesktopGame : Game
     {
         Keys.Left => Key.Left, Keys.Right => Key.Right, Keys.Up => Key.Up, Keys.Down => Key.Down,
         Keys.Escape => Key.Escape, Keys.Enter => Key.Enter, Keys.Space => Key.Space, Keys.Back => Key.Backspace,
-        Keys.F11 => Key.F11, Keys.F12 => Key.F12,
+        Keys.F11 => Key.F11, Keys.F12 => Key.F12, Keys.F1 => Key.F1, Keys.Tab => Key.Tab,
+        Keys.LeftShift or Keys.RightShift => Key.Shift,
+        >= Keys.A and <= Keys.Z => Key.A + (k - Keys.A),
         >= Keys.D0 and <= Keys.D9 => Key.D0 + (k - Keys.D0),
         >= Keys.NumPad0 and <= Keys.NumPad9 => Key.D0 + (k - Keys.NumPad0),
         _ => Key.None,
@@ -358,6 +372,8 @@ public sealed class DesktopGame : Game
         if (_options.StateFile is { } file) WriteState(file);
         _inputEvents?.Dispose();
         _inputEvents = null;
+        _cursors?.Dispose();
+        _cursors = null;
         base.OnExiting(sender, args);
     }
 
