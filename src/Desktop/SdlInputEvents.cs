@@ -144,8 +144,8 @@ public sealed unsafe class SdlInputEvents : IDisposable
         }
     }
 
-    // SDL key codes: printable keys are their character; the others are their scancode with bit 30 set.
-    internal static Key Map(int code) => code switch
+    /// <summary>The game's key for an SDL key code: printable keys are their character, the others their scancode with bit 30 set.</summary>
+    public static Key Map(int code) => code switch
     {
         27 => Key.Escape, 13 => Key.Enter, 32 => Key.Space, 8 => Key.Backspace, 9 => Key.Tab,
         >= '0' and <= '9' => Key.D0 + (code - '0'),
