@@ -49,9 +49,13 @@ public sealed class DesktopGame : Game
 
     public int ExitCode { get; private set; }
 
-    public DesktopGame(Options options)
+    /// <summary>The scenes the loader knows: the game's, and any a test host adds.</summary>
+    private readonly IReadOnlyDictionary<string, Action<Scene>> _scenes;
+
+    public DesktopGame(Options options, IReadOnlyDictionary<string, Action<Scene>>? moreScenes = null)
     {
         _options = options;
+        _scenes = moreScenes is null ? Scenes.All : Scenes.All.Concat(moreScenes).ToDictionary();
         _graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = 540,
@@ -182,7 +186,7 @@ public sealed class DesktopGame : Game
             _quitting = true;
             Exit();
         };
-        _loader = new SceneLoader(_services, Scenes.All, Recoverable);
+        _loader = new SceneLoader(_services, _scenes, Recoverable);
         if (_options.Scene is { } first)
         {
             if (!_loader.Load(first, out var error)) log.Error("场景加载异常: " + error);
@@ -355,6 +359,10 @@ public sealed class DesktopGame : Game
         state["shapeAtlasHeight"] = height;
         state["fontSizes"] = sizes;
         state["fontPages"] = pages;
+        // What the pointer rests on, the tooltip shown and the shape the system pointer was given.
+        state["hover"] = scene.Input.HoveredObject?.Name ?? "";
+        state["tooltip"] = scene.Tooltips.Shown;
+        state["cursor"] = (_cursors?.Shown ?? PointerShape.Arrow).ToString().ToLowerInvariant();
         File.WriteAllText(temp, state.ToJsonString());
         File.Move(temp, file, overwrite: true);
     }

@@ -244,7 +244,8 @@ public sealed class SceneRenderer : ITextMeasurer
     {
         if (o.Scene is { } scene) _look = scene.Look;
         var outer = _lift;
-        if (button.ShowsHoverLook && !button.Pressed) _lift -= _look.HoverLift * button.HoverAmount;
+        // Only a button that holds what it shows rises; a bare plate behind other objects is only brightened.
+        if (button.ShowsHoverLook && !button.Pressed && o.Children.Count > 0) _lift -= _look.HoverLift * button.HoverAmount;
         if (button.Focused && o.GetComponent<PanelWidget>() is null) DrawFocusRing(Lifted(o.WorldRect()), 0, alpha);
         DrawOwn(o, button, alpha);
         _lift = outer;
@@ -304,7 +305,8 @@ public sealed class SceneRenderer : ITextMeasurer
         var r = Math.Clamp(p.CornerRadius * k, 0, Math.Min(size.X, size.Y) / 2);
         // An opaque fill hides the middle of what lies right under it.
         var opaque = p.Fill.A >= 0.99f && (p.GradientTo?.A ?? 1) >= 0.99f && alpha >= 0.99f;
-        if (p.ShadowColor.A > 0) DrawShadow(p, tl, size, r, k, alpha, opaque);
+        // A raised button's shadow stays where it was: the button rises off it.
+        if (p.ShadowColor.A > 0) DrawShadow(p, tl - new Vec2(0, _lift), size, r, k, alpha, opaque && _lift == 0);
         if (button is { Focused: true }) DrawFocusRing((tl, size), r, alpha);
         var inset = 0f;
         // A border under a see-through fill would show through it, so such panels go without.
