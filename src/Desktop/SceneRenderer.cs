@@ -337,13 +337,19 @@ public sealed class SceneRenderer : ITextMeasurer
         return fill;
     }
 
-    /// <summary>The keyboard's focus ring: a band of the look's colour standing out of the button's rectangle.</summary>
+    /// <summary>
+    /// The keyboard's focus ring: a band of the look's colour standing out of the button's rectangle,
+    /// with a thin white gap between, so it shows around a button of its own colour too.
+    /// </summary>
     private void DrawFocusRing((Vec2 TopLeft, Vec2 Size) rect, float radius, float alpha)
     {
-        var w = _look.FocusRingWidth;
+        const float gap = 3;
+        var w = _look.FocusRingWidth + gap;
         var c = Premultiplied(_look.FocusRing, alpha);
+        var white = Premultiplied(Color4.White, alpha);
         var (tl, size) = rect;
         Shape(tl.X - w, tl.Y - w, size.X + w * 2, size.Y + w * 2, radius + w, c, c);
+        Shape(tl.X - gap, tl.Y - gap, size.X + gap * 2, size.Y + gap * 2, radius + gap, white, white);
     }
 
     /// <summary>

@@ -54,6 +54,29 @@ public sealed class HoverWindowTests
     }
 
     [Fact]
+    public void The_menus_keys_F1_the_question_mark_and_the_wheel_with_Shift_reach_the_scene()
+    {
+        if (!WindowTests.CanPlayScripts()) return;
+        using var dir = new TempDir();
+        var (data, state) = WindowTests.ScriptedFolders(dir);
+        var shot = dir.File("focus.png");
+        var (code, output) = WindowTests.PlayScriptIn(WidgetWindowDll(), $"--screenshot {shot}", data, 7, state,
+            "wait 1.5", "move 540 200",
+            "key F1", "key question", "key b", "key m", "key o", "key n", "key v", "key t",
+            "wheel 540 200 -2", "wheel 540 200 1 shift",
+            "key Tab", "wait 0.5");
+        Assert.True(code == 0, output);
+        var log = File.ReadAllText(Path.Combine(data, "game.log"));
+        foreach (var key in new[] { "F1", "Question", "B", "M", "O", "N", "V", "T" })
+            Assert.Contains("按键: " + key, log);
+        var lines = log.Split('\n').Select(l => l.TrimEnd()).ToList();
+        Assert.Equal(2, lines.Count(l => l.EndsWith("滚轮: -1")));          // two notches towards the player
+        Assert.Equal(1, lines.Count(l => l.EndsWith("滚轮: 1 Shift")));     // one away, with Shift held
+        // Tab put the ring on the main button: drawn in the screenshot.
+        Assert.Equal((1080, 1920), WindowTests.PngSize(shot));
+    }
+
+    [Fact]
     public void On_the_home_screen_the_bottom_menus_buttons_hover_with_the_hand()
     {
         if (!WindowTests.CanPlayScripts()) return;

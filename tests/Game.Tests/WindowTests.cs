@@ -187,6 +187,10 @@ public sealed class WindowTests
                 "fastkey" => $"xdotool windowfocus $w 2>/dev/null; sleep 0.1; xdotool key --delay 0 {string.Join(' ', p[1..])}",
                 "snap" => $"cp '{stateFile}' '{Path.Combine(Path.GetDirectoryName(stateFile)!, p[1] + ".json")}'",
                 "click" => $"xdotool mousemove --window $w {H(1)} {H(2)} mousedown 1; sleep 0.15; xdotool mouseup 1",
+                // "wheel X Y N [shift]": the wheel turned N notches (positive: away from the player) with the pointer there.
+                "wheel" => (p.Length > 4 ? "xdotool keydown shift; " : "") + $"xdotool mousemove --window $w {H(1)} {H(2)}; sleep 0.1; " +
+                           $"xdotool click --repeat {Math.Abs(int.Parse(p[3]))} --delay 60 {(int.Parse(p[3]) > 0 ? 4 : 5)}; sleep 0.1" +
+                           (p.Length > 4 ? "; xdotool keyup shift" : ""),
                 // "move X Y": the pointer moved there (canvas coordinates), no button pressed.
                 "move" => $"xdotool mousemove --window $w {H(1)} {H(2)}",
                 // "fullclick X Y": a click in full screen on the 1280 × 1024 screen, where the canvas is 576 × 1024 in its middle.

@@ -26,7 +26,7 @@ public static class Program
     public static void Build(Scene scene)
     {
         var root = scene.Root;
-        Panel(root, "背景", 0, 0, Scene.CanvasWidth, Scene.CanvasHeight, Navy, 0, NavyLight);
+        Panel(root, "背景", 0, 0, Scene.CanvasWidth, Scene.CanvasHeight, Navy, 0, NavyLight).AddComponent(new Echo());
         var card = Panel(root, "卡片", 90, 640, 900, 640, Cream, 40, shadow: true);
         Text(card, "标题", 40, 30, 820, 80, "样张", 48, Ink, bold: true);
         Text(card, "说明", 60, 130, 780, 200, "把指针停在按钮上: 按钮会亮起, 半秒后出现说明。", 38, Ink, wrap: true);
@@ -37,5 +37,23 @@ public static class Program
         sell.Require<ButtonWidget>().Interactable = false;
         sell.WithTooltip("出售这一层", disabledReason: "这一层还有租客, 不能出售");
         card.AddComponent(new ButtonGroup()).Declare([ok, cancel, sell], main: ok);
+    }
+}
+
+/// <summary>Writes into the log the keys the game's menus use as they reach the scene, and the wheel's turns over the backdrop.</summary>
+public sealed class Echo : Component, IWheelTarget
+{
+    private static readonly Key[] Echoed = [Key.F1, Key.Question, Key.B, Key.M, Key.O, Key.N, Key.V, Key.T, Key.Space];
+
+    public override void Update()
+    {
+        foreach (var key in Echoed)
+            if (Scene.Input.WasPressed(key)) Scene.Services.Log.Info("按键: " + key);
+    }
+
+    public bool Wheel(float notches, bool shift)
+    {
+        Scene.Services.Log.Info($"滚轮: {notches}{(shift ? " Shift" : "")}");
+        return true;
     }
 }
