@@ -321,18 +321,13 @@ public sealed class Scene
     private void GroupKeys()
     {
         if (_groups.Count == 0) return;
+        foreach (var g in _groups)
+            if (g.Focused is not null && !g.GameObject.ActiveInHierarchy) g.Unfocus();
+        if (!(Input.WasPressed(Key.Tab) || Input.WasPressed(Key.Enter) || Input.WasPressed(Key.Space))) return;
         ButtonGroup? top = null;
         foreach (var g in _groups)
-        {
-            if (!g.GameObject.ActiveInHierarchy)
-            {
-                if (g.Focused is not null) g.Unfocus();
-                continue;
-            }
-            if (top is null || DrawnAfter(g.GameObject, top.GameObject)) top = g;
-        }
-        if (top is null || !(Input.WasPressed(Key.Tab) || Input.WasPressed(Key.Enter) || Input.WasPressed(Key.Space))) return;
-        if (top.Reachable()) top.HandleKeys(Input);
+            if (g.GameObject.ActiveInHierarchy && (top is null || DrawnAfter(g.GameObject, top.GameObject))) top = g;
+        if (top?.Reachable() == true) top.HandleKeys(Input);
     }
 
     /// <summary>Whether <paramref name="a"/> is drawn after (over) <paramref name="b"/>: later in the tree's order.</summary>

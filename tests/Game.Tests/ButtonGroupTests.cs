@@ -107,4 +107,17 @@ public sealed class ButtonGroupTests : IDisposable
         Press(Key.Enter);                                           // shown again: Enter is the main one's again
         Assert.Equal(["提示确定"], _pressed);
     }
+
+    [Fact]
+    public void A_button_from_outside_the_groups_object_is_refused_when_declared()
+    {
+        _s = new BareScene(s =>
+        {
+            var elsewhere = s.Root.Add(new SceneObject("别处", 0, 0, 100, 100));
+            elsewhere.AddComponent(new ButtonWidget());
+            var prompt = s.Root.Add(new SceneObject("提示", 100, 600, 880, 400));
+            var group = prompt.AddComponent(new ButtonGroup());
+            Assert.Throws<ArgumentException>(() => group.Declare([elsewhere]));
+        });
+    }
 }

@@ -16,12 +16,18 @@ public sealed class ButtonGroup : Component
     /// <summary>The button the keyboard's focus is on, or null.</summary>
     public SceneObject? Focused { get; private set; }
 
-    /// <summary>Declares the buttons (objects with a <see cref="ButtonWidget"/>) in their order and the one Enter presses.</summary>
+    /// <summary>
+    /// Declares the buttons (objects with a <see cref="ButtonWidget"/>, under the group's own object)
+    /// in their order and the one Enter presses.
+    /// </summary>
     public ButtonGroup Declare(IEnumerable<SceneObject> buttons, SceneObject? main = null)
     {
         Unfocus();
         _buttons.Clear();
         _buttons.AddRange(buttons);
+        foreach (var b in _buttons)
+            if (b.GetComponent<ButtonWidget>() is null || !Holds(b))
+                throw new ArgumentException($"'{b.Path}' is not a button under '{GameObject.Path}'");
         if (main is not null && !_buttons.Contains(main)) throw new ArgumentException($"'{main.Path}' is not one of the group's buttons");
         Main = main;
         return this;
@@ -58,6 +64,13 @@ public sealed class ButtonGroup : Component
         }
     }
 
+    private bool Holds(SceneObject? o)
+    {
+        for (; o is not null; o = o.Parent)
+            if (o == GameObject) return true;
+        return false;
+    }
+
     /// <summary>Whether the keyboard reaches the group now: it shows, and the pointer could reach its first usable button.</summary>
     internal bool Reachable()
     {
@@ -66,9 +79,7 @@ public sealed class ButtonGroup : Component
         {
             if (!Usable(b)) continue;
             Scene.HitAt(b.WorldCenter(), out var hit, out _);
-            for (var o = hit; o is not null; o = o.Parent)
-                if (o == GameObject) return true;
-            return false;
+            return Holds(hit);
         }
         return false;
     }
