@@ -21,7 +21,7 @@ public static class Program
 
     /// <summary>
     /// A card with a line of text and a prompt's three buttons: 确定 (the main one, with a tooltip),
-    /// 取消, and 出售, disabled with its reason; over a dark backdrop as the game's panels are.
+    /// 取消 (with one of two lines), and 出售, disabled with its reason; over a dark backdrop as the game's panels are.
     /// </summary>
     public static void Build(Scene scene)
     {
@@ -33,6 +33,7 @@ public static class Program
         var ok = Button(card, "确定", 60, 420, 240, 120, "确定", Gold, () => scene.Services.Log.Info("按下: 确定"), 44, Ink);
         ok.WithTooltip("确认这笔交易, 资金立即到账");
         var cancel = Button(card, "取消", 330, 420, 240, 120, "取消", NavyLight, () => scene.Services.Log.Info("按下: 取消"), 44);
+        cancel.WithTooltip("取消这笔交易: 资金不变, 租客仍在等待, 下个月还可以再谈。");
         var sell = Button(card, "出售", 600, 420, 240, 120, "出售", Coral, () => scene.Services.Log.Info("按下: 出售"), 44);
         sell.Require<ButtonWidget>().Interactable = false;
         sell.WithTooltip("出售这一层", disabledReason: "这一层还有租客, 不能出售");

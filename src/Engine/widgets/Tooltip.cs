@@ -19,7 +19,7 @@ public sealed class Tooltip : Component, ICloneableComponent
 }
 
 /// <summary>Adding and changing tooltips on objects.</summary>
-public static class Tooltips
+public static class TooltipExtensions
 {
     /// <summary>Gives the object a tooltip, or changes the one it has; returns the object.</summary>
     public static SceneObject WithTooltip(this SceneObject o, string text, string? disabledReason = null)

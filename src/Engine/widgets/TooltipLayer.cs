@@ -96,8 +96,9 @@ public sealed class TooltipLayer
         panel.CornerRadius = look.TooltipRadius;
         _box.Position = at.TopLeft;
         _box.Size = size;
-        // A few pixels to spare, so the host's own measuring never wraps it otherwise.
-        _text.GameObject.Position = new Vec2(pad.X - 2, pad.Y);
+        // A few pixels to spare, so the host's own measuring never wraps it otherwise; and a little
+        // lower, as the face's glyphs sit high in their line (measured: 13 px above, 22 below at 30 px).
+        _text.GameObject.Position = new Vec2(pad.X - 2, pad.Y + look.TooltipFontSize * 0.15f);
         _text.GameObject.Size = new Vec2(inner.X + 4, inner.Y);
         _box.Active = true;
         _box.SetAsLastSibling();
