@@ -164,6 +164,25 @@ public sealed class HoverTests : IDisposable
     }
 
     [Fact]
+    public void The_headless_host_rests_the_pointer_on_an_object_by_its_path()
+    {
+        using var dir = new TempDir();
+        var services = EstateDynasty.GameServices.Create(dir.Path, new SeededRandom(1), log: new MemoryLog());
+        var host = new HeadlessHost(services, "t", s =>
+        {
+            var menu = s.Root.Add(new SceneObject("菜单", 0, 1700, 1080, 220));
+            Button(menu, "地图", 200, 40, 160, 108).GameObject.WithTooltip("城市地图 (M)");
+        });
+        host.Hover("菜单/地图", 0.3);
+        Assert.Equal("地图", host.Scene.Input.HoveredObject?.Name);
+        Assert.Equal("", host.Scene.Tooltips.Shown);
+        host.Hover("菜单/地图");
+        Assert.Equal("城市地图 (M)", host.Scene.Tooltips.Shown);
+        var box = Rect.Of(host.Scene.Tooltips.Box!);
+        Assert.True(box.Bottom <= 1740 - TooltipPlacement.Gap + 0.01f, $"{box} lies above the button");
+    }
+
+    [Fact]
     public void A_disabled_control_shows_its_reason_and_an_enabled_one_its_tooltip()
     {
         ButtonWidget b = null!;
