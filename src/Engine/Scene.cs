@@ -330,6 +330,14 @@ public sealed class Scene
         if (top?.Reachable() == true) top.HandleKeys(Input);
     }
 
+    private static bool IsWithin(SceneObject o, SceneObject? ancestor)
+    {
+        if (ancestor is null) return false;
+        for (var n = o.Parent; n is not null; n = n.Parent)
+            if (n == ancestor) return true;
+        return false;
+    }
+
     /// <summary>Whether <paramref name="a"/> is drawn after (over) <paramref name="b"/>: later in the tree's order.</summary>
     internal static bool DrawnAfter(SceneObject a, SceneObject b)
     {
@@ -367,7 +375,8 @@ public sealed class Scene
 
     /// <summary>
     /// The topmost shown object under a canvas point that takes the pointer (a target or a blocker),
-    /// and the topmost object with a tooltip that is not beneath it.
+    /// and the topmost object with a tooltip that is not beneath it (the hit object's own, one that
+    /// holds it, or one drawn over it).
     /// </summary>
     internal void HitAt(Vec2 p, out SceneObject? hit, out SceneObject? tip)
     {
@@ -391,7 +400,8 @@ public sealed class Scene
                 if (c is IPointerTarget) takes = true;
                 else if (c is Tooltip) hasTip = true;
             }
-            if (takes) (hit, tip) = (o, hasTip ? o : null);
+            // A target with no tooltip of its own inside one that has (a bar in a figure's pill) shows that one.
+            if (takes) (hit, tip) = (o, hasTip ? o : IsWithin(o, tip) ? tip : null);
             else if (hasTip) tip = o;
         }
         if (o.ClipsChildren && !inside) return;   // what is cut off there cannot be touched

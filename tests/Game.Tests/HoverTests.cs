@@ -130,6 +130,7 @@ public sealed class HoverTests : IDisposable
             figure = root.Add(new SceneObject("figure", 100, 200, 300, 80));
             figure.AddComponent(new TextWidget { Text = "舆论 80" });
             WithTip(figure, "舆论: 委托与交易都看它");
+            figure.Add(new SceneObject("bar", 200, 50, 100, 20)).AddComponent(new SliderWidget { Value = 0.8f });
             cover = Cover(root);
             cover.Active = false;
         });
@@ -154,6 +155,9 @@ public sealed class HoverTests : IDisposable
         Assert.Equal("舆论: 委托与交易都看它", tips.Shown);
         Assert.Null(Scene.Input.Hovered);
         Assert.Equal(PointerShape.Arrow, Scene.Input.Shape);
+        Rest(new Vec2(350, 260), 0.6f);                           // and over its bar, which takes the pointer but says nothing itself
+        Assert.Equal("舆论: 委托与交易都看它", tips.Shown);
+        Assert.IsType<SliderWidget>(Scene.Input.Hovered);
 
         cover.Active = true;                                      // a modal opens over it
         cover.SetAsLastSibling();
