@@ -23,6 +23,8 @@ public sealed class DesktopGame : Game
     private MouseState _lastMouse;
     /// <summary>The mouse's and the keyboard's events as SDL sees them; null: both are polled once a frame.</summary>
     private SdlInputEvents? _inputEvents;
+    /// <summary>The system's pointer shapes (the hand over a control); null where SDL's cursors cannot be had.</summary>
+    private SystemCursors? _cursors;
     /// <summary>F11 and F12 pressed since the last frame (seen by the event watch; acted on in the frame).</summary>
     private volatile bool _fullScreenKey, _screenshotKey;
     private KeyboardState _lastKeys;
@@ -48,10 +50,14 @@ public sealed class DesktopGame : Game
 
     public int ExitCode { get; private set; }
 
-    public DesktopGame(Options options)
+    /// <summary>The scenes the loader knows: the game's, and any a test host adds.</summary>
+    private readonly IReadOnlyDictionary<string, Action<Scene>> _scenes;
+
+    public DesktopGame(Options options, IReadOnlyDictionary<string, Action<Scene>>? moreScenes = null)
     {
         _options = options;
         _frames = new FrameTimes(options.FrameTimes);
+        _scenes = moreScenes is null ? Scenes.All : Scenes.All.Concat(moreScenes).ToDictionary();
         _graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = 540,
@@ -74,7 +80,13 @@ public sealed class DesktopGame : Game
         // With the event watch running, typed characters come through it, in order with the keys.
         Window.TextInput += (_, e) =>
         {
-            if (_inputEvents is null) CurrentScene?.TextInput(e.Character);
+            if (_inputEvents is not null || CurrentScene is not { } scene) return;
+            if (e.Character == '?')
+            {
+                scene.KeyDown(Key.Question);
+                scene.KeyUp(Key.Question);
+            }
+            scene.TextInput(e.Character);
         };
         Window.ClientSizeChanged += (_, _) => KeepMinimumSize();
     }
@@ -128,6 +140,9 @@ public sealed class DesktopGame : Game
         _built.GetAwaiter().GetResult();
         _services.Log.Info(_renderer.Blit?.Note ?? noBlit);
         _inputEvents = SdlInputEvents.TryStart(Window.Handle, PointerEvent, KeyEvent, _services.Log);
+        _cursors = SystemCursors.TryLoad(_services.Log);
+        // Tooltips are sized with the fonts they are drawn in.
+        _services.Text = _renderer;
         _loader.Loaded += _ => _services.ScreenSize = new Vec2(Window.ClientBounds.Width, Window.ClientBounds.Height);
         _services.ScreenSize = new Vec2(Window.ClientBounds.Width, Window.ClientBounds.Height);
     }
@@ -173,7 +188,7 @@ public sealed class DesktopGame : Game
             _quitting = true;
             Exit();
         };
-        _loader = new SceneLoader(_services, Scenes.All, Recoverable);
+        _loader = new SceneLoader(_services, _scenes, Recoverable);
         if (_options.Scene is { } first)
         {
             if (!_loader.Load(first, out var error)) log.Error("场景加载异常: " + error);
@@ -234,6 +249,7 @@ public sealed class DesktopGame : Game
         RouteInput();
         ApplyFullScreen();
         CurrentScene!.Frame((float)gameTime.ElapsedGameTime.TotalSeconds);
+        _cursors?.Show(CurrentScene.Input.Shape);
         if (_startup.StartedMs is null && GameStarted(CurrentScene)) _startup.Started(_services.Log);
         WriteStateNowAndThen();
         if (_options.ExitAfter is { } limit && _clock.Elapsed.TotalSeconds >= limit)
@@ -324,7 +340,9 @@ public sealed class DesktopGame : Game
     {
         Keys.Left => Key.Left, Keys.Right => Key.Right, Keys.Up => Key.Up, Keys.Down => Key.Down,
         Keys.Escape => Key.Escape, Keys.Enter => Key.Enter, Keys.Space => Key.Space, Keys.Back => Key.Backspace,
-        Keys.F11 => Key.F11, Keys.F12 => Key.F12,
+        Keys.F11 => Key.F11, Keys.F12 => Key.F12, Keys.F1 => Key.F1, Keys.Tab => Key.Tab,
+        Keys.LeftShift or Keys.RightShift => Key.Shift,
+        >= Keys.A and <= Keys.Z => Key.A + (k - Keys.A),
         >= Keys.D0 and <= Keys.D9 => Key.D0 + (k - Keys.D0),
         >= Keys.NumPad0 and <= Keys.NumPad9 => Key.D0 + (k - Keys.NumPad0),
         _ => Key.None,
@@ -358,6 +376,10 @@ public sealed class DesktopGame : Game
         state["shapeAtlasHeight"] = height;
         state["fontSizes"] = sizes;
         state["fontPages"] = pages;
+        // What the pointer rests on, the tooltip shown and the shape the system pointer was given.
+        state["hover"] = scene.Input.HoveredObject?.Name ?? "";
+        state["tooltip"] = scene.Tooltips.Shown;
+        state["cursor"] = (_cursors?.Shown ?? PointerShape.Arrow).ToString().ToLowerInvariant();
         var (p50, p99, max, over) = _frames.Summary.Figures;
         state["frameP50Ms"] = p50;
         state["frameP99Ms"] = p99;
@@ -394,6 +416,8 @@ public sealed class DesktopGame : Game
         _frames.Dispose();
         _inputEvents?.Dispose();
         _inputEvents = null;
+        _cursors?.Dispose();
+        _cursors = null;
         base.OnExiting(sender, args);
     }
 

@@ -225,16 +225,47 @@ public sealed class SceneRenderer : ITextMeasurer
         return new Rectangle(left, top, right - left, bottom - top);
     }
 
+    /// <summary>How far what is drawn now is raised (a hovered button and what it holds), in canvas units.</summary>
+    private float _lift;
+    private WidgetLook _look = new();
+
     private void DrawNode(SceneObject o, float parentAlpha)
     {
         if (!o.Active) return;
         var alpha = parentAlpha * o.Alpha;
         if (alpha <= 0.003f) return;
+        var button = o.GetComponent<ButtonWidget>();
+        if (button is null) DrawOwn(o, null, alpha);
+        else DrawButton(o, button, alpha);
+    }
+
+    /// <summary>A button and what it holds, raised while hovered; its focus ring under it when it has no panel of its own.</summary>
+    private void DrawButton(SceneObject o, ButtonWidget button, float alpha)
+    {
+        if (o.Scene is { } scene) _look = scene.Look;
+        var outer = _lift;
+        // Only a button that holds what it shows rises; a bare plate behind other objects is only brightened.
+        if (button.ShowsHoverLook && !button.Pressed && o.Children.Count > 0) _lift -= _look.HoverLift * button.HoverAmount;
+        if (button.Focused && o.GetComponent<PanelWidget>() is null) DrawFocusRing(Lifted(o.WorldRect()), 0, alpha);
+        DrawOwn(o, button, alpha);
+        _lift = outer;
+    }
+
+    private (Vec2 TopLeft, Vec2 Size) Lifted((Vec2 TopLeft, Vec2 Size) rect) => (rect.TopLeft + new Vec2(0, _lift), rect.Size);
+
+    private (Vec2 Origin, float Factor) LiftedTransform(SceneObject o)
+    {
+        var (origin, k) = o.WorldTransform();
+        return (origin + new Vec2(0, _lift), k);
+    }
+
+    private void DrawOwn(SceneObject o, ButtonWidget? button, float alpha)
+    {
         foreach (var c in o.Components)
         {
             switch (c)
             {
-                case PanelWidget p: DrawPanel(o, p, alpha, o.GetComponent<ButtonWidget>() is { Pressed: true }); break;
+                case PanelWidget p: DrawPanel(o, p, alpha, button); break;
                 case SliderWidget s: DrawSlider(o, s, alpha); break;
                 case TextWidget t: DrawText(o, t, alpha); break;
                 case ImageWidget i: DrawImage(o, i, alpha); break;
@@ -248,7 +279,7 @@ public sealed class SceneRenderer : ITextMeasurer
         }
         // A scrolled list's viewport: its content is cut at its edges.
         var outer = _list.Clip;
-        var (tl, size) = o.WorldRect();
+        var (tl, size) = Lifted(o.WorldRect());
         var own = Bounds.Of(tl.X, tl.Y, size.X, size.Y);
         _list.Clip = outer is { } cut ? cut.Intersect(own) : own;
         foreach (var child in o.Children) DrawNode(child, alpha);
@@ -267,14 +298,16 @@ public sealed class SceneRenderer : ITextMeasurer
         _list.Add(new ShapeItem(x, y, w, h, r, top, bottom, Hollow: hollow), Bounds.Of(x - 1, y - 1, w + 2, h + 2));
     }
 
-    private void DrawPanel(SceneObject o, PanelWidget p, float alpha, bool pressed)
+    private void DrawPanel(SceneObject o, PanelWidget p, float alpha, ButtonWidget? button)
     {
-        var (tl, size) = o.WorldRect();
+        var (tl, size) = Lifted(o.WorldRect());
         var k = ScaleSteps.ForCorners(o.WorldTransform().Factor);
         var r = Math.Clamp(p.CornerRadius * k, 0, Math.Min(size.X, size.Y) / 2);
         // An opaque fill hides the middle of what lies right under it.
         var opaque = p.Fill.A >= 0.99f && (p.GradientTo?.A ?? 1) >= 0.99f && alpha >= 0.99f;
-        if (p.ShadowColor.A > 0) DrawShadow(p, tl, size, r, k, alpha, opaque);
+        // A raised button's shadow stays where it was: the button rises off it.
+        if (p.ShadowColor.A > 0) DrawShadow(p, tl - new Vec2(0, _lift), size, r, k, alpha, opaque && _lift == 0);
+        if (button is { Focused: true }) DrawFocusRing((tl, size), r, alpha);
         var inset = 0f;
         // A border under a see-through fill would show through it, so such panels go without.
         if (p.BorderWidth > 0 && p.BorderColor.A > 0 && p.Fill.A >= 0.99f)
@@ -285,9 +318,38 @@ public sealed class SceneRenderer : ITextMeasurer
             // (shapes' edges land on whole pixels).
             Shape(tl.X, tl.Y, size.X, size.Y, r, bc, bc, opaque && r >= inset + 1 / _scale);
         }
-        var shade = pressed ? 0.82f : 1f;
         Shape(tl.X + inset, tl.Y + inset, size.X - inset * 2, size.Y - inset * 2, Math.Max(0, r - inset),
-            Premultiplied(p.Fill.Scale(shade), alpha), Premultiplied((p.GradientTo ?? p.Fill).Scale(shade), alpha));
+            Premultiplied(ButtonFill(p.Fill, button), alpha), Premultiplied(ButtonFill(p.GradientTo ?? p.Fill, button), alpha));
+    }
+
+    /// <summary>A button's fill as it shows now: darker while pressed, greyed while disabled, lighter while hovered.</summary>
+    private Color4 ButtonFill(Color4 fill, ButtonWidget? button)
+    {
+        if (button is null) return fill;
+        if (!button.Interactable)
+        {
+            // Most of the colour goes, towards a mid grey of the same lightness.
+            var grey = fill.R * 0.3f + fill.G * 0.59f + fill.B * 0.11f;
+            return Color4.Lerp(fill, new Color4(grey, grey, grey, fill.A), 0.7f).Scale(0.9f);
+        }
+        if (button.Pressed) return fill.Scale(0.82f);
+        if (button.ShowsHoverLook) return Color4.Lerp(fill, Color4.White with { A = fill.A }, _look.HoverBrighten * button.HoverAmount);
+        return fill;
+    }
+
+    /// <summary>
+    /// The keyboard's focus ring: a band of the look's colour standing out of the button's rectangle,
+    /// with a thin white gap between, so it shows around a button of its own colour too.
+    /// </summary>
+    private void DrawFocusRing((Vec2 TopLeft, Vec2 Size) rect, float radius, float alpha)
+    {
+        const float gap = 3;
+        var w = _look.FocusRingWidth + gap;
+        var c = Premultiplied(_look.FocusRing, alpha);
+        var white = Premultiplied(Color4.White, alpha);
+        var (tl, size) = rect;
+        Shape(tl.X - w, tl.Y - w, size.X + w * 2, size.Y + w * 2, radius + w, c, c);
+        Shape(tl.X - gap, tl.Y - gap, size.X + gap * 2, size.Y + gap * 2, radius + gap, white, white);
     }
 
     /// <summary>
@@ -311,7 +373,7 @@ public sealed class SceneRenderer : ITextMeasurer
 
     private void DrawSlider(SceneObject o, SliderWidget s, float alpha)
     {
-        var (tl, size) = o.WorldRect();
+        var (tl, size) = Lifted(o.WorldRect());
         var r = size.Y / 2;
         if (s.Track.A > 0)
             Shape(tl.X, tl.Y, size.X, size.Y, r, Premultiplied(s.Track, alpha), Premultiplied(s.Track, alpha));
@@ -342,7 +404,7 @@ public sealed class SceneRenderer : ITextMeasurer
     {
         if (t.Text.Length == 0) return;
         var cached = LayoutOf(o, t);
-        var (origin, k) = o.WorldTransform();
+        var (origin, k) = LiftedTransform(o);
         // Glyphs are made at a step of the scale while it changes, and stretched by what is left.
         var made = ScaleSteps.ForGlyphs(k, cached.LastFactor);
         cached.LastFactor = k;
@@ -427,7 +489,7 @@ public sealed class SceneRenderer : ITextMeasurer
     {
         var tex = Texture(i.Texture);
         if (tex is null) return;
-        var (tl, size) = o.WorldRect();
+        var (tl, size) = Lifted(o.WorldRect());
         var dest = new Vector2(size.X, size.Y);
         if (i.PreserveAspect)
         {
@@ -448,7 +510,7 @@ public sealed class SceneRenderer : ITextMeasurer
 
     private void DrawField(SceneObject o, DigitFieldWidget f, float alpha)
     {
-        var (tl, size) = o.WorldRect();
+        var (tl, size) = Lifted(o.WorldRect());
         var border = Premultiplied(f.Focused ? UiKit.Gold : new Color4(0, 0, 0, 0.3f), alpha);
         Shape(tl.X, tl.Y, size.X, size.Y, 12, border, border);
         var bg = Premultiplied(Color4.White, alpha);

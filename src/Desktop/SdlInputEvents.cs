@@ -13,7 +13,8 @@ namespace EstateDynasty.Desktop;
 /// </summary>
 public sealed unsafe class SdlInputEvents : IDisposable
 {
-    private const uint KeyDown = 0x300, KeyUp = 0x301, TextInput = 0x303;
+    private const uint WindowEvent = 0x200, KeyDown = 0x300, KeyUp = 0x301, TextInput = 0x303;
+    private const byte WindowLeave = 5;
     private const uint MouseMotion = 0x400, MouseButtonDown = 0x401, MouseButtonUp = 0x402;
     private const byte LeftButton = 1;
 
@@ -86,8 +87,14 @@ public sealed unsafe class SdlInputEvents : IDisposable
     private void Handle(byte* e)
     {
         var type = *(uint*)e;
-        if (type is not (MouseMotion or MouseButtonDown or MouseButtonUp or KeyDown or KeyUp or TextInput)) return;
+        if (type is not (MouseMotion or MouseButtonDown or MouseButtonUp or KeyDown or KeyUp or TextInput or WindowEvent)) return;
         if (*(uint*)(e + 8) != _window) return;
+        // SDL_WindowEvent: type, timestamp, windowID, then what happened (a byte).
+        if (type == WindowEvent)
+        {
+            if (e[12] == WindowLeave) _sink(PointerAction.Leave, 0, 0);
+            return;
+        }
         if (type is KeyDown or KeyUp)
         {
             HandleKey(type, e);
@@ -125,14 +132,26 @@ public sealed unsafe class SdlInputEvents : IDisposable
         while (length < 32 && e[12 + length] != 0) length++;
         Span<char> chars = stackalloc char[32];
         var count = System.Text.Encoding.UTF8.GetChars(new ReadOnlySpan<byte>(e + 12, length), chars);
-        foreach (var c in chars[..count]) _keys(new KeyEvent(KeyAction.Text, Key.None, c));
+        foreach (var c in chars[..count])
+        {
+            // The question mark is wherever the layout puts it: the character typed says it was pressed.
+            if (c == '?')
+            {
+                _keys(new KeyEvent(KeyAction.Down, Key.Question));
+                _keys(new KeyEvent(KeyAction.Up, Key.Question));
+            }
+            _keys(new KeyEvent(KeyAction.Text, Key.None, c));
+        }
     }
 
-    // SDL key codes: printable keys are their character; the others are their scancode with bit 30 set.
-    private static Key Map(int code) => code switch
+    /// <summary>The game's key for an SDL key code: printable keys are their character, the others their scancode with bit 30 set.</summary>
+    public static Key Map(int code) => code switch
     {
-        27 => Key.Escape, 13 => Key.Enter, 32 => Key.Space, 8 => Key.Backspace,
+        27 => Key.Escape, 13 => Key.Enter, 32 => Key.Space, 8 => Key.Backspace, 9 => Key.Tab,
         >= '0' and <= '9' => Key.D0 + (code - '0'),
+        >= 'a' and <= 'z' => Key.A + (code - 'a'),
+        0x400000E1 or 0x400000E5 => Key.Shift,                            // left and right
+        0x4000003A => Key.F1,
         0x4000004F => Key.Right, 0x40000050 => Key.Left, 0x40000051 => Key.Down, 0x40000052 => Key.Up,
         0x40000044 => Key.F11, 0x40000045 => Key.F12,
         0x40000058 => Key.Enter,                                          // the keypad's Enter

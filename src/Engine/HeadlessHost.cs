@@ -81,6 +81,17 @@ public sealed class HeadlessHost
         Frame();
     }
 
+    /// <summary>
+    /// Moves the pointer onto the centre of the object at a path and rests it there for
+    /// <paramref name="realSeconds"/> (by default just long enough for its tooltip to show).
+    /// </summary>
+    public void Hover(string path, double realSeconds = TooltipLayer.Delay + 0.05)
+    {
+        var target = Scene.Find(path) ?? throw new InvalidOperationException($"no object '{path}'");
+        Scene.PointerMove(target.WorldCenter());
+        for (var t = 0.0; t < realSeconds; t += FrameSeconds) Frame();
+    }
+
     /// <summary>Presses and releases the pointer at a canvas point, a frame apart.</summary>
     public void Tap(Vec2 p)
     {

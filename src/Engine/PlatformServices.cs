@@ -16,6 +16,8 @@ public sealed class PlatformServices
     public Action Quit { get; set; } = () => { };
     /// <summary>Size of the screen in pixels (the window's client area on the desktop).</summary>
     public Vec2 ScreenSize { get; set; } = new(Scene.CanvasWidth, Scene.CanvasHeight);
+    /// <summary>Measures text as the host draws it (the desktop's fonts); headless, an estimate.</summary>
+    public ITextMeasurer Text { get; set; } = EstimatedTextMeasurer.Instance;
 }
 
 public interface IBrowser

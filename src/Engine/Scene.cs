@@ -22,6 +22,9 @@ public sealed class Scene
     private int _stepping;
     private bool _removedWhileStepping;
     private bool _loading;
+    private readonly HoverTracker _hover = new();
+    private readonly List<ButtonGroup> _groups = new();
+    private readonly List<IWheelTarget> _wheelTargets = new();
 
     public Scene(PlatformServices services)
     {
@@ -29,7 +32,13 @@ public sealed class Scene
         Time = new SceneTime();
         Routines = new RoutineRunner(Time, e => services.Log.Error("例程出错: " + e));
         Root = new SceneObject("canvas", 0, 0, CanvasWidth, CanvasHeight) { Scene = this };
+        Tooltips = new TooltipLayer(this);
     }
+
+    /// <summary>The tooltip of what the pointer rests on.</summary>
+    public TooltipLayer Tooltips { get; }
+    /// <summary>The look of the tooltip and of the keyboard's focus ring.</summary>
+    public WidgetLook Look { get; set; } = new();
 
     public string Name { get; private set; } = "";
     public PlatformServices Services { get; }
@@ -74,6 +83,7 @@ public sealed class Scene
         var steps = ComponentSteps.Of(c.GetType());
         if (steps.HasFlag(StepKinds.Update)) AddStepper(_updaters, c);
         if (steps.HasFlag(StepKinds.FixedUpdate)) AddStepper(_fixedUpdaters, c);
+        if (c is ButtonGroup group) _groups.Add(group);
         _toAwake.Add(c);
         if (!_loading) AwakePending();
     }
@@ -87,6 +97,11 @@ public sealed class Scene
         else RemoveSteppersOutOfScene();
         _toAwake.Remove(c);
         _toStart.Remove(c);
+        if (c is ButtonGroup group)
+        {
+            group.Unfocus();
+            _groups.Remove(group);
+        }
     }
 
     // A component taken out and put back during a step is still listed: it is listed once.
@@ -155,6 +170,9 @@ public sealed class Scene
         StartPending();
         Time.UnscaledDeltaTime = realSeconds;
         Time.UnscaledTime += realSeconds;
+        _hover.Update(this, realSeconds);
+        Tooltips.Update(_hover.TooltipHolder, Input.Hovered as IHoverTarget);
+        GroupKeys();
         var delta = Math.Min(realSeconds * Time.TimeScale, SceneTime.MaxFrameDelta);
         var frameTime = Time.Time + delta;
         Time.Accumulator += delta;
@@ -232,14 +250,20 @@ public sealed class Scene
         Input.PressPosition = p;
         Input.PointerHeld = true;
         Input.Captured = HitTest(p);
+        Tooltips.Dismiss();
+        foreach (var g in _groups) g.Unfocus();
         Input.Captured?.PointerDown(p);
     }
 
     public void PointerMove(Vec2 p)
     {
         Input.PointerPosition = p;
+        Input.PointerPresent = true;
         if (Input.PointerHeld) Input.Captured?.PointerDrag(p);
     }
+
+    /// <summary>The pointer left the window: nothing hovers until it comes back.</summary>
+    public void PointerLeave() => Input.PointerPresent = false;
 
     public void PointerUp(Vec2 p)
     {
@@ -250,16 +274,40 @@ public sealed class Scene
         target?.PointerUp(p, ReferenceEquals(HitTest(p), target));
     }
 
-    /// <summary>The mouse wheel turned by some notches (positive: away from the player) with the pointer at a point.</summary>
-    public void PointerWheel(Vec2 p, float notches)
+    /// <summary>
+    /// The mouse wheel turned by some notches (positive: away from the player) with the pointer at a
+    /// point: offered to the wheel targets under it, topmost first, until one takes it (none beneath a
+    /// modal's cover). True when one took it.
+    /// </summary>
+    public bool PointerWheel(Vec2 p, float notches)
     {
         Input.PointerPosition = p;
         Input.WheelDelta += notches;
+        Tooltips.Restart();
+        _wheelTargets.Clear();
+        CollectWheelTargets(Root, p, _wheelTargets);
+        var shift = Input.IsHeld(Key.Shift);
+        for (var i = _wheelTargets.Count - 1; i >= 0; i--)
+            if (_wheelTargets[i].Wheel(notches, shift)) return true;
+        return false;
+    }
+
+    private static void CollectWheelTargets(SceneObject o, Vec2 p, List<IWheelTarget> into)
+    {
+        if (!o.Active || o.Alpha <= 0.01f) return;
+        var inside = o.Contains(p);
+        if (inside && o.BlocksPointer) into.Clear();
+        if (inside)
+            foreach (var c in o.Components)
+                if (c is IWheelTarget w) into.Add(w);
+        if (o.ClipsChildren && !inside) return;
+        foreach (var c in o.Children) CollectWheelTargets(c, p, into);
     }
 
     /// <summary>A key press: the focused field's when it uses the key, else the scene's for this frame.</summary>
     public void KeyDown(Key key)
     {
+        if (key != Key.Shift) Tooltips.Dismiss();
         if (Input.Focus?.KeyPressed(key) == true) return;
         Input.MarkPressed(key);
     }
@@ -269,21 +317,95 @@ public sealed class Scene
 
     public void TextInput(char c) => Input.Focus?.TextEntered(c);
 
+    /// <summary>Tab, Enter and Space for the button group drawn on top that the pointer could reach.</summary>
+    private void GroupKeys()
+    {
+        if (_groups.Count == 0) return;
+        foreach (var g in _groups)
+            if (g.Focused is not null && !g.GameObject.ActiveInHierarchy) g.Unfocus();
+        if (!(Input.WasPressed(Key.Tab) || Input.WasPressed(Key.Enter) || Input.WasPressed(Key.Space))) return;
+        ButtonGroup? top = null;
+        foreach (var g in _groups)
+            if (g.GameObject.ActiveInHierarchy && (top is null || DrawnAfter(g.GameObject, top.GameObject))) top = g;
+        if (top?.Reachable() == true) top.HandleKeys(Input);
+    }
+
+    private static bool IsWithin(SceneObject o, SceneObject? ancestor)
+    {
+        if (ancestor is null) return false;
+        for (var n = o.Parent; n is not null; n = n.Parent)
+            if (n == ancestor) return true;
+        return false;
+    }
+
+    /// <summary>Whether <paramref name="a"/> is drawn after (over) <paramref name="b"/>: later in the tree's order.</summary>
+    internal static bool DrawnAfter(SceneObject a, SceneObject b)
+    {
+        var pathA = PathFromRoot(a);
+        var pathB = PathFromRoot(b);
+        var i = 0;
+        while (i < pathA.Count && i < pathB.Count && pathA[i] == pathB[i]) i++;
+        if (i == pathB.Count) return i < pathA.Count;   // a lies inside b
+        if (i == pathA.Count) return false;             // b lies inside a
+        var parent = pathA[i].Parent!;
+        return IndexIn(parent, pathA[i]) > IndexIn(parent, pathB[i]);
+    }
+
+    private static List<SceneObject> PathFromRoot(SceneObject o)
+    {
+        var path = new List<SceneObject>();
+        for (var n = o; n is not null; n = n.Parent) path.Insert(0, n);
+        return path;
+    }
+
+    private static int IndexIn(SceneObject parent, SceneObject child)
+    {
+        var children = parent.Children;
+        for (var i = 0; i < children.Count; i++)
+            if (children[i] == child) return i;
+        return -1;
+    }
+
     /// <summary>The topmost shown pointer target under a canvas point; null when a blocker or nothing is hit.</summary>
     public IPointerTarget? HitTest(Vec2 p)
     {
-        SceneObject? hit = null;
-        Visit(Root, p, ref hit);
+        HitAt(p, out var hit, out _);
         return hit?.GetComponent<IPointerTarget>();
     }
 
-    private static void Visit(SceneObject o, Vec2 p, ref SceneObject? hit)
+    /// <summary>
+    /// The topmost shown object under a canvas point that takes the pointer (a target or a blocker),
+    /// and the topmost object with a tooltip that is not beneath it (the hit object's own, one that
+    /// holds it, or one drawn over it).
+    /// </summary>
+    internal void HitAt(Vec2 p, out SceneObject? hit, out SceneObject? tip)
+    {
+        hit = null;
+        tip = null;
+        Visit(Root, Vec2.Zero, 1f, p, ref hit, ref tip);
+    }
+
+    // The canvas transform is handed down the walk, so each object costs its own offset, not a climb to the root.
+    private static void Visit(SceneObject o, Vec2 parentOrigin, float parentFactor, Vec2 p, ref SceneObject? hit, ref SceneObject? tip)
     {
         if (!o.Active || o.Alpha <= 0.01f) return;
-        if ((o.BlocksPointer || o.GetComponent<IPointerTarget>() is not null) && o.Contains(p))
-            hit = o;
-        if (o.ClipsChildren && !o.Contains(p)) return;   // what is cut off there cannot be touched
-        foreach (var c in o.Children) Visit(c, p, ref hit);
+        var (origin, k) = o.WorldTransformUnder(parentOrigin, parentFactor);
+        var inside = p.X >= origin.X && p.Y >= origin.Y && p.X < origin.X + o.Size.X * k && p.Y < origin.Y + o.Size.Y * k;
+        if (inside)
+        {
+            var hasTip = false;
+            var takes = o.BlocksPointer;
+            foreach (var c in o.Components)
+            {
+                if (c is IPointerTarget) takes = true;
+                else if (c is Tooltip) hasTip = true;
+            }
+            // A target with no tooltip of its own inside one that has (a bar in a figure's pill) shows that one.
+            if (takes) (hit, tip) = (o, hasTip ? o : IsWithin(o, tip) ? tip : null);
+            else if (hasTip) tip = o;
+        }
+        if (o.ClipsChildren && !inside) return;   // what is cut off there cannot be touched
+        foreach (var c in o.Children) Visit(c, origin, k, p, ref hit, ref tip);
     }
 
     public SceneObject? Find(string path) => Root.Find(path);

@@ -228,7 +228,9 @@ public sealed class NewsTests : GameTest
         Assert.Equal(PanelList.Children.Take(first.Count), first);
         AssertShownInsideFrame();
 
-        // The wheel turned towards the player scrolls down, to older items.
+        // The wheel turned towards the player scrolls down, to older items (once the panel has faded
+        // in: the wheel reaches what a press would reach).
+        Host.RunFor(0.3);
         Game.Scene.PointerWheel(Frame.WorldCenter(), -2);
         Host.Frame();
         Assert.Equal(-240, PanelList.Position.Y);

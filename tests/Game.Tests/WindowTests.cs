@@ -159,11 +159,16 @@ public sealed class WindowTests
         PlayScriptWith(GameSceneOptions, dataDir, seconds, stateFile, steps);
 
     /// <summary>The same with the program's own options (empty: it starts as a player's would).</summary>
-    internal static (int Code, string Output) PlayScriptWith(string options, string dataDir, double seconds, string stateFile, params string[] steps)
+    internal static (int Code, string Output) PlayScriptWith(string options, string dataDir, double seconds, string stateFile, params string[] steps) =>
+        PlayScriptIn(GameDll(), options, dataDir, seconds, stateFile, steps);
+
+    /// <summary>The same with another program that opens the game's window (the window of sample widgets).</summary>
+    internal static (int Code, string Output) PlayScriptIn(string program, string options, string dataDir, double seconds, string stateFile,
+        params string[] steps)
     {
         var sh = new System.Text.StringBuilder();
         sh.AppendLine("set -u");
-        sh.AppendLine($"dotnet '{GameDll()}' --data-dir '{dataDir}' --exit-after {seconds.ToString(System.Globalization.CultureInfo.InvariantCulture)} --state-file '{stateFile}' {options} & pid=$!");
+        sh.AppendLine($"dotnet '{program}' --data-dir '{dataDir}' --exit-after {seconds.ToString(System.Globalization.CultureInfo.InvariantCulture)} --state-file '{stateFile}' {options} & pid=$!");
         sh.AppendLine("w=''; for i in $(seq 1 50); do for c in $(xdotool search --onlyvisible --name '.*' 2>/dev/null); do [ \"$(xdotool getwindowname $c 2>/dev/null)\" = '地产世家' ] && w=$c; done; [ -n \"$w\" ] && break; sleep 0.1; done");
         foreach (var step in steps)
         {
@@ -182,6 +187,12 @@ public sealed class WindowTests
                 "fastkey" => $"xdotool windowfocus $w 2>/dev/null; sleep 0.1; xdotool key --delay 0 {string.Join(' ', p[1..])}",
                 "snap" => $"cp '{stateFile}' '{Path.Combine(Path.GetDirectoryName(stateFile)!, p[1] + ".json")}'",
                 "click" => $"xdotool mousemove --window $w {H(1)} {H(2)} mousedown 1; sleep 0.15; xdotool mouseup 1",
+                // "wheel X Y N [shift]": the wheel turned N notches (positive: away from the player) with the pointer there.
+                "wheel" => (p.Length > 4 ? "xdotool keydown shift; " : "") + $"xdotool mousemove --window $w {H(1)} {H(2)}; sleep 0.1; " +
+                           $"xdotool click --repeat {Math.Abs(int.Parse(p[3]))} --delay 60 {(int.Parse(p[3]) > 0 ? 4 : 5)}; sleep 0.1" +
+                           (p.Length > 4 ? "; xdotool keyup shift" : ""),
+                // "move X Y": the pointer moved there (canvas coordinates), no button pressed.
+                "move" => $"xdotool mousemove --window $w {H(1)} {H(2)}",
                 // "fullclick X Y": a click in full screen on the 1280 × 1024 screen, where the canvas is 576 × 1024 in its middle.
                 "fullclick" => $"xdotool mousemove {352 + int.Parse(p[1]) * 1024 / 1920} {int.Parse(p[2]) * 1024 / 1920} mousedown 1; sleep 0.15; xdotool mouseup 1",
                 // "fastclick X Y": pressed and released at once, well inside one frame.

@@ -6,7 +6,7 @@ namespace EstateDynasty.Platform;
 /// wholly outside are hidden). A press that turns into a drag is taken from the button under
 /// it, so scrolling never clicks.
 /// </summary>
-public sealed class ScrollView : Component
+public sealed class ScrollView : Component, IWheelTarget
 {
     public override void Awake() => GameObject.ClipsChildren = true;
 
@@ -24,8 +24,6 @@ public sealed class ScrollView : Component
     public override void Update()
     {
         var input = Scene.Input;
-        if (input.WheelDelta != 0 && !input.PointerHeld && GameObject.ActiveInHierarchy && GameObject.Contains(input.PointerPosition))
-            ScrollTo(Content.Position.Y + input.WheelDelta * WheelStep);
         if (!input.PointerHeld || !GameObject.ActiveInHierarchy || !GameObject.Contains(input.PressPosition))
         {
             _dragging = false;
@@ -39,6 +37,17 @@ public sealed class ScrollView : Component
             (input.Captured as ButtonWidget)?.Cancel();
         }
         if (_dragging) ScrollTo(_startY + delta);
+    }
+
+    /// <summary>
+    /// The wheel scrolls the content a step a notch (not while a press drags it); a list whose content
+    /// fits leaves the wheel to what lies beneath, one that scrolls keeps it even at its ends.
+    /// </summary>
+    public bool Wheel(float notches, bool shift)
+    {
+        if (MinY >= 0) return false;
+        if (!Scene.Input.PointerHeld) ScrollTo(Content.Position.Y + notches * WheelStep);
+        return true;
     }
 
     public void ScrollTo(float y)

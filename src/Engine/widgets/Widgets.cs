@@ -64,8 +64,20 @@ public sealed class PanelWidget : Widget, ICloneableComponent
     public Component CloneComponent() => (PanelWidget)MemberwiseClone();
 }
 
-/// <summary>A clickable object: shows a pressed look while held, runs <see cref="OnClick"/> on release inside.</summary>
-public sealed class ButtonWidget : Widget, IPointerTarget, ICloneableComponent
+/// <summary>How a button shows that the pointer rests on it.</summary>
+public enum HoverLook
+{
+    /// <summary>Raised a little and brightened (a button that covers half the screen or more, a screen cover, shows nothing).</summary>
+    Lift,
+    /// <summary>No change of look (the pointer still turns into the hand).</summary>
+    None,
+}
+
+/// <summary>
+/// A clickable object: shows a pressed look while held, runs <see cref="OnClick"/> on release inside,
+/// a hover look while the pointer rests on it, a disabled look while not <see cref="Interactable"/>.
+/// </summary>
+public sealed class ButtonWidget : Widget, IHoverTarget, ICloneableComponent
 {
     public Action? OnClick { get; set; }
     public bool Interactable { get; set; } = true;
@@ -73,6 +85,24 @@ public sealed class ButtonWidget : Widget, IPointerTarget, ICloneableComponent
     /// <summary>Runs on press (for controls that act while held, such as the speed slider).</summary>
     public Action? OnPress { get; set; }
     public Action? OnRelease { get; set; }
+    public HoverLook HoverLook { get; set; } = HoverLook.Lift;
+    public float HoverAmount { get; set; }
+    /// <summary>The keyboard's focus is on it (a <see cref="ButtonGroup"/> moved it there): drawn with a ring.</summary>
+    public bool Focused { get; internal set; }
+
+    public bool Enabled => Interactable && (OnClick is not null || OnPress is not null);
+    public PointerShape Shape => PointerShape.Hand;
+
+    /// <summary>Whether its hover look is drawn now: a lift, on an enabled button smaller than half the canvas.</summary>
+    public bool ShowsHoverLook
+    {
+        get
+        {
+            if (HoverAmount <= 0 || HoverLook != HoverLook.Lift || !Enabled) return false;
+            var (_, size) = GameObject.WorldRect();
+            return size.X * size.Y < Scene.CanvasWidth * Scene.CanvasHeight / 2;
+        }
+    }
 
     public void PointerDown(Vec2 p)
     {
@@ -94,18 +124,34 @@ public sealed class ButtonWidget : Widget, IPointerTarget, ICloneableComponent
         if (inside && Interactable) OnClick?.Invoke();
     }
 
+    /// <summary>A press and release on it from the keyboard; false when it is not interactable.</summary>
+    public bool Activate()
+    {
+        if (!Interactable) return false;
+        OnPress?.Invoke();
+        OnRelease?.Invoke();
+        OnClick?.Invoke();
+        return true;
+    }
+
     public Component CloneComponent()
     {
         var b = (ButtonWidget)MemberwiseClone();
         b.Pressed = false;
+        b.Focused = false;
+        b.HoverAmount = 0;
         return b;
     }
 }
 
 /// <summary>A bar that shows a value from 0 to 1; draggable when <see cref="Interactive"/>.</summary>
-public sealed class SliderWidget : Widget, IPointerTarget, ICloneableComponent
+public sealed class SliderWidget : Widget, IHoverTarget, ICloneableComponent
 {
     private float _value;
+
+    public float HoverAmount { get; set; }
+    public bool Enabled => Interactive;
+    public PointerShape Shape => PointerShape.Hand;
 
     public float Value
     {
@@ -139,15 +185,24 @@ public sealed class SliderWidget : Widget, IPointerTarget, ICloneableComponent
         if (size.X > 0) Value = (p.X - tl.X) / size.X;
     }
 
-    public Component CloneComponent() => (SliderWidget)MemberwiseClone();
+    public Component CloneComponent()
+    {
+        var copy = (SliderWidget)MemberwiseClone();
+        copy.HoverAmount = 0;
+        return copy;
+    }
 }
 
 /// <summary>
 /// A one-line field that accepts only digits; focused by a click, which selects what it holds, so
 /// the first digit typed replaces it (a second click on the focused field types on at the end).
 /// </summary>
-public sealed class DigitFieldWidget : Widget, IPointerTarget, IKeyboardTarget
+public sealed class DigitFieldWidget : Widget, IHoverTarget, IKeyboardTarget
 {
+    public float HoverAmount { get; set; }
+    public bool Enabled => true;
+    public PointerShape Shape => PointerShape.Text;
+
     public string Text { get; set; } = "";
     public int MaxLength { get; set; } = 9;
     public bool Focused => Scene.Input.Focus == this;
