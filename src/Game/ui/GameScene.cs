@@ -56,6 +56,8 @@ public static class GameScene
 
         HomeView.Build(ui, gm, uim, clock);
         gm.玩家.概况已变 += uim.ui主页.同步当前数据;
+        // The month's settlement tells the home screen; the notices sit with the clock, so the speech bubble follows the tenant as before.
+        clock.通知 = core.AddComponent(new MonthNotices(gm, ui.FindOrThrow("主页/进度/结算条").Require<SliderWidget>()));
         gm.暂停 = PauseKeys.Build(ui.FindOrThrow("主页"), gm);
         OfficeView.Build(ui.FindOrThrow("主页"), gm.办公室, gm);
         ChartsView.Build(ui.FindOrThrow("主页"), gm);
