@@ -40,7 +40,9 @@ public sealed class ESystem : Component
 
     private JsonTable 社会 => gm.配置.社会信息;
     private JsonTable 回复表 => gm.配置.回复信息;
-    private IGameRandom Random => Scene.Services.Random;
+    /// <summary>The random source of the delegations; the scene's unless set.</summary>
+    public IGameRandom? 随机;
+    private IGameRandom Random => 随机 ??= Scene.Services.Random;
 
     /// <summary>Whether an event is on the panel (false from the moment its outcome closes it).</summary>
     public bool 已打开 { get; private set; }

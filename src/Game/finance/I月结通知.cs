@@ -30,7 +30,7 @@ public interface I月结通知
     /// <summary>The month was booked with these figures; <paramref name="损失"/> is the gene's extra loss.</summary>
     void 月报(long 收入, long 支出, int 入住, int 退租, long 损失);
 
-    /// <summary>After the month's figures: the home screen's place and figures are to be read afresh.</summary>
+    /// <summary>The month was booked: the revenue reports and what the player's place offers are to be read afresh.</summary>
     void 已入账();
 
     /// <summary>A year closed and nothing saves it until the player has the accounting done.</summary>
@@ -39,6 +39,6 @@ public interface I月结通知
     /// <summary>The tenant of the player's room speaks, in this mood.</summary>
     void 租客感叹(int 情绪);
 
-    /// <summary>The year closed: the family is a year older, the figures changed.</summary>
+    /// <summary>The year closed: the family is a year older, the year's figures are the office's.</summary>
     void 年已结();
 }

@@ -12,6 +12,10 @@ public sealed class TimeSystem : Component
     public SliderWidget 时间条 = null!;
     /// <summary>Who shows the settlement (the home screen; none in a bare rules world).</summary>
     public I月结通知? 通知;
+    /// <summary>The family's month (pregnancy, birth, the succession's date), after every month but the twelfth.</summary>
+    public event Action? 家庭过月;
+    /// <summary>The family's year (everyone a year older), when the year closes.</summary>
+    public event Action? 家庭过年;
     /// <summary>The random source of the settlement's draws; the scene's unless set.</summary>
     public IGameRandom? 随机;
     public int 年计数 = 1;
@@ -255,7 +259,6 @@ public sealed class TimeSystem : Component
             通知?.月报(楼盘总资金, 楼盘总支出, 入住, 退租, loss);
         }
         else if (楼盘总支出 >= 1) 通知?.月报(楼盘总资金, 楼盘总支出, 入住, 退租, loss);
-        gm.办公室.刷新财报();
         通知?.已入账();
         回调();
         gm.数据系统.未保存月数++;
@@ -277,7 +280,7 @@ public sealed class TimeSystem : Component
         {
             if (Random.Draw(1, 100) <= 64 && gm.楼盘管理.当前房间(out var current) && current.租时 > 0)
                 通知?.租客感叹(current.情绪);
-            gm.家庭系统.月结计算();
+            家庭过月?.Invoke();
             结算中 = false;
             gm.任务系统.时间一月();
         }
@@ -295,11 +298,9 @@ public sealed class TimeSystem : Component
         society.通货膨胀 += Random.FDraw(society.通货膨胀 < 0.5f ? 0 : -0.05f, 0.07f);
         gm.办公室.年支出 = 年支出;
         gm.办公室.年收入 = 年收入;
-        gm.家庭系统.年结计算();
+        家庭过年?.Invoke();
         // The family grew a year older after the month's money had refreshed the home figures.
         通知?.年已结();
-        gm.办公室.刷新财务();
-        gm.家庭系统.刷新信息();
         年计数 = 1;
         总年收入 += 年收入;
         总年支出 += 年支出;

@@ -38,6 +38,8 @@ public static class GameScene
         var events = systems.Add(new SceneObject("事件"));
         gm.事件系统 = events.AddComponent(new ESystem { gm = gm });
         gm.事件系统.时间 = events.AddComponent(new Timing { 名称 = "事件" });
+        clock.家庭过月 += gm.家庭系统.月结计算;
+        clock.家庭过年 += gm.家庭系统.年结计算;
 
         var player = root.Add(new SceneObject("玩家"));
         gm.玩家 = player.AddComponent(new Player { gm = gm });
