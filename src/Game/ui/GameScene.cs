@@ -54,7 +54,8 @@ public static class GameScene
         gm.UI系统 = uim;
         uim.ui商务 = ui.AddComponent(new Business { gm = gm });
         gm.商务系统 = uim.ui商务;
-        gm.新闻系统 = ui.AddComponent(new NewsSystem { gm = gm });
+        gm.新闻系统 = new NewsSystem { gm = gm };
+        gm.新闻面板 = ui.AddComponent(new NewsPanel(gm, gm.新闻系统));
 
         HomeView.Build(ui, gm, uim, clock);
         gm.玩家.概况已变 += uim.ui主页.同步当前数据;
@@ -67,7 +68,7 @@ public static class GameScene
         gm.地图系统 = MapView.Build(ui, gm);
         uim.ui地图 = gm.地图系统;
         BusinessView.Build(ui, uim.ui商务);
-        NewsView.Build(ui, gm.新闻系统);
+        NewsView.Build(ui, gm.新闻面板);
         FamilyView.BuildPanels(ui, gm);
         NavigationView.Build(ui, uim);
         var home = ui.FindOrThrow("主页");

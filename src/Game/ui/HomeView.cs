@@ -134,7 +134,7 @@ public static class HomeView
             ("商务", Gold, () => view.Uim.ui商务.打开商务()),
             ("地图", Mint, () => view.Uim.打开地图()),
             ("办公室", Color4.FromHex("8E7CF0"), () => view.Uim.前往办公室()),
-            ("新闻", Coral, () => view.gm.新闻系统.打开新闻()),
+            ("新闻", Coral, () => view.gm.新闻面板.打开新闻()),
         ];
         for (var i = 0; i < buttons.Length; i++)
             Button(menu, buttons[i].Name, 24 + i * 172, 44, 160, 108, buttons[i].Name, buttons[i].Fill, buttons[i].Click, 36,
