@@ -15,6 +15,10 @@ public sealed class ESystem : Component
     private const string 新闻来源 = "来源: 天命事件";
 
     public GM gm = null!;
+    /// <summary>The screen's state and panel stack; none in a bare rules world.</summary>
+    public I界面状态? 界面;
+    /// <summary>Who tells the player the outcome; none in a bare rules world.</summary>
+    public I事件通知? 通知;
     public List<事件> 事件池 = new();
     public 事件 当前处理;
     public 回复信息 当前回复;
@@ -112,7 +116,7 @@ public sealed class ESystem : Component
     }
 
     /// <summary>A prompt being read, a video being watched or the quit prompt asked: the delegation waits for it to close.</summary>
-    private bool 正在阅读() => gm.UI系统.提示打开 || (gm.广告.卡片?.打开中 ?? false) || gm.UI系统.面板栈.IsOpen(QuitPrompt.面板名);
+    private bool 正在阅读() => (界面?.提示打开 ?? false) || (gm.广告?.卡片?.打开中 ?? false) || (界面?.询问中 ?? false);
 
     /// <summary>
     /// The next delegation opens a moment after the last outcome prompt is confirmed, with its
@@ -137,7 +141,7 @@ public sealed class ESystem : Component
         面板.Active = true;
         面板.GetComponent<Animator>()?.SetBool("状态", true);
         // Holds the game clock and locks the home screen until the outcome closes the panel.
-        gm.UI系统.打开面板(new PanelSpec(面板名, 关闭事件, HoldsClock: true, Locks: true, EscCloses: false));
+        界面?.打开面板(new PanelSpec(面板名, 关闭事件, HoldsClock: true, Locks: true, EscCloses: false));
         新闻("第" + s.城市 + "楼盘发生事件！他们表示: " + 需求描述(s));
         gm.播报语音(SoundName.突发事件);
         声音(SoundName.a_事件出, 1f);
@@ -253,7 +257,7 @@ public sealed class ESystem : Component
         if (!registry.总楼盘.TryGetValue(当前处理.城市, out var estate)) return;
         estate.怨气值 += 变化;
         registry.总楼盘[当前处理.城市] = estate;
-        gm.UI系统.ui主页.更新当前怒气值();
+        通知?.怨气已变();
     }
 
     /// <summary>
@@ -271,7 +275,7 @@ public sealed class ESystem : Component
         var amount = (long)(当前回复.金币失败 / 100f * gm.玩家.资产.资金);
         新闻("向对方献上了 " + pFunc.Instanse.获取金额文字(amount) + " 资金！");
         if (gm.玩家.扣除财产(amount, 0, 0, 0)) return gm.玩家.上次损失;
-        gm.UI系统.打开资金不足提示("您的资金不够, 需要看广告直接获得吗？", null, "看广告购买");
+        通知?.资金不足();
         return 0;
     }
 
@@ -284,15 +288,14 @@ public sealed class ESystem : Component
         var animator = 面板.GetComponent<Animator>();
         if (animator is not null && 面板.Active) animator.SetBool("状态", false);
         else 面板.Active = false;
-        gm.UI系统.面板已关闭(面板名);
+        界面?.面板已关闭(面板名);
     }
 
     /// <summary>The outcome prompt: however it is closed (its button, × or Esc) the event ends.</summary>
     private void 结果提示(string 消息)
     {
         _等待结束 = true;
-        // Read before the clock goes on, like the delegation itself.
-        gm.UI系统.打开通用提示(消息, "确定", false, 事件结束, 总是回调: true, 停表: true);
+        通知?.结果(消息, 事件结束);
     }
 
     /// <summary>
@@ -301,7 +304,7 @@ public sealed class ESystem : Component
     /// </summary>
     private void 结果提示关闭时结束事件()
     {
-        if (_等待结束 && !gm.UI系统.提示打开) 事件结束();
+        if (_等待结束 && !(界面?.提示打开 ?? false)) 事件结束();
     }
 
     /// <summary>The outcome prompt was answered: the event leaves the queue, and the next may open shortly.</summary>
