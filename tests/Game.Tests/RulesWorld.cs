@@ -23,7 +23,7 @@ public sealed class RulesWorld
         Gm.账本 = new MonthlyBooks { gm = Gm };
         Gm.新闻系统 = new NewsSystem { gm = Gm };
         Gm.办公室 = new Studio { gm = Gm };
-        Gm.任务系统 = new TaskSystem { gm = Gm };
+        Gm.任务系统 = new TaskSystem { gm = Gm, 随机 = Random };
         Gm.商务系统 = new Business { gm = Gm };
         Gm.社会系统 = new SocietySystem { gm = Gm };
         Gm.事件系统 = new ESystem { gm = Gm, 随机 = Random };

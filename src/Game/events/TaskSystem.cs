@@ -25,7 +25,9 @@ public sealed class TaskSystem : Component
     /// <summary>What the mask shows: the completion (its close brings the next task) or the swap.</summary>
     private bool _遮罩为完成;
 
-    private IGameRandom Random => Scene.Services.Random;
+    /// <summary>The random source of the task's choice; the scene's unless set.</summary>
+    public IGameRandom? 随机;
+    private IGameRandom Random => 随机 ??= Scene.Services.Random;
     private pFunc F => pFunc.Instanse;
     private void 声音(SoundName name, float volume) => gm.声音.播放(name, volume);
 
