@@ -39,6 +39,7 @@ internal static class AngryTenants
 public sealed class EventTests : GameTest
 {
     private ESystem Es => Gm.事件系统;
+    private EventPanel View => (EventPanel)Es.通知!;
     private HeadlessHost Host => Game.Host;
     private JsonTable Society => Gm.配置.社会信息;
     private JsonTable Replies => Gm.配置.回复信息;
@@ -145,9 +146,9 @@ public sealed class EventTests : GameTest
         Assert.False(Gm.时间系统.时间.是否执行);
         Assert.Equal("需要您付出: 6% 的资金", Game.Scene.Find("UI/事件/付出")!.Require<TextWidget>().Text);
         Assert.Equal(Society[5].Str("info3"), Game.Scene.Find("UI/事件/需求")!.Require<TextWidget>().Text);
-        Assert.True(Es.来访者图[4].Active);
-        Assert.Single(Es.来访者图, p => p.Active);
-        var ids = Es.回复卡.Take(4).Select(c => c.回复.id).ToArray();
+        Assert.True(View.来访者图[4].Active);
+        Assert.Single(View.来访者图, p => p.Active);
+        var ids = View.回复卡.Take(4).Select(c => c.回复.id).ToArray();
         Assert.InRange(ids[0], 1, 3);
         Assert.InRange(ids[1], 4, 6);
         Assert.InRange(ids[2], 7, 9);
@@ -205,14 +206,14 @@ public sealed class EventTests : GameTest
         Assert.True(Es.已打开);
         for (var i = 0; i < 4; i++)
         {
-            var card = Es.回复卡[i];
+            var card = View.回复卡[i];
             var stake = card.回复.id is >= 7 and <= 9 || kind is >= 7 and <= 9;
             Assert.Equal(stake, card.GameObject.Find("金币")!.Active);
             Assert.Equal(stake, card.GameObject.Find("金币条")!.Active);
             Assert.True(card.GameObject.Find("概率")!.Active);
         }
         // Every kind has its hardest reply, id 10: it costs money only in the estate-wide kinds.
-        Assert.Equal(kind >= 7, Es.回复卡[3].GameObject.Find("金币")!.Active);
+        Assert.Equal(kind >= 7, View.回复卡[3].GameObject.Find("金币")!.Active);
     }
 
     [Fact]
@@ -223,13 +224,13 @@ public sealed class EventTests : GameTest
         Host.Click("UI/事件/卡片/1");
         Assert.True(Es.交涉进行);
         Assert.True(Game.Scene.Find("UI/事件/交涉中")!.ActiveInHierarchy);
-        Es.选择回复(Es.回复卡[1].回复);
+        Es.选择回复(View.回复卡[1].回复);
         Host.RunFor(5.5);
         Assert.Single(News, n => n.StartsWith("您向他们回复: "));
         // The reply's own closing mark gives way to the clause joined to it: no "。，".
-        var said = pFunc.去掉句末标点(Es.回复卡[0].回复.描述词);
+        var said = pFunc.去掉句末标点(View.回复卡[0].回复.描述词);
         Assert.Single(News, n => n.StartsWith("您向他们回复: " + said + "，") && !n.Contains("。，") && !n.Contains(" , "));
-        var r = Es.回复卡[0].回复;
+        var r = View.回复卡[0].回复;
         Assert.Contains(Grievance, new[] { 300 - r.怒气成功, 300 + r.怒气失败 });
     }
 
@@ -290,7 +291,7 @@ public sealed class EventTests : GameTest
         Queue(4, 3, 5);
         Assert.Equal(1, Opened);
         Assert.Equal(9, Es.当前处理.类型);
-        Es.选择回复(Es.回复卡[3].回复);
+        Es.选择回复(View.回复卡[3].回复);
         Host.RunFor(5.3);
         Assert.True(Gm.UI系统.提示打开);
         Host.RunFor(1);
@@ -314,7 +315,7 @@ public sealed class EventTests : GameTest
     {
         Queue(9, 1, 2);
         Queue(4, 3, 5);
-        Es.选择回复(Es.回复卡[0].回复);
+        Es.选择回复(View.回复卡[0].回复);
         Host.RunFor(5.3);
         Host.Click("UI/通用提示/交付UI");
         Host.RunFor(0.25); // the prompt has gone, the next delegation is there

@@ -8,9 +8,10 @@ namespace Game.Tests;
 public sealed class NewsTests : GameTest
 {
     private NewsSystem News => Gm.新闻系统;
+    private NewsPanel Panel => Gm.新闻面板;
     private List<新闻> Feed => News.新闻模块!;
-    private SceneObject Strip => News.新闻面板主页;
-    private SceneObject PanelList => News.新闻面板;
+    private SceneObject Strip => Panel.新闻面板主页;
+    private SceneObject PanelList => Panel.新闻面板;
     private HeadlessHost Host => Game.Host;
     private RecordingAudio Audio => (RecordingAudio)Game.Scene.Services.Audio;
 
@@ -38,7 +39,7 @@ public sealed class NewsTests : GameTest
     /// <summary>Opens the panel and runs until its rebuild has finished.</summary>
     private void OpenFully()
     {
-        News.打开新闻();
+        Panel.打开新闻();
         Host.RunUntil(() => Gm.UI系统.当前界面 == 8, 5);
     }
 
@@ -75,7 +76,7 @@ public sealed class NewsTests : GameTest
         Game.Host.Click("UI/新闻/损失开关");                     // and back
         Host.RunFor(1.5);
         Assert.Equal(Feed.Count, Listed().Count);
-        Assert.Equal(0, Game.Scene.Services.Settings.GetInt(NewsSystem.隐藏损失键));
+        Assert.Equal(0, Game.Scene.Services.Settings.GetInt(NewsPanel.隐藏损失键));
     }
 
     [Theory]
@@ -113,7 +114,7 @@ public sealed class NewsTests : GameTest
 
         Host.FixedSteps(10);
         Assert.Equal(cards + 1, Strip.Children.Count);
-        Assert.False(News.新闻变动2);
+        Assert.False(Panel.新闻变动2);
     }
 
     [Fact]
@@ -133,7 +134,7 @@ public sealed class NewsTests : GameTest
         var top = Strip.Children[0];
         Assert.True(top.Position.Y + top.Height <= Strip.Height);
         // Cards pushed out went back to the pool and came out again: no card per item.
-        Assert.InRange(News.新闻池.对象池[News.新闻块[1].Name].池子.Count, 20, 21);
+        Assert.InRange(Panel.新闻池.对象池[Panel.新闻块[1].Name].池子.Count, 20, 21);
     }
 
     public static TheoryData<string, string, int, string> Cards => new()
@@ -159,26 +160,26 @@ public sealed class NewsTests : GameTest
             Assert.Equal(pFunc.Instanse.获取等级颜色(colour), card.FindOrThrow("来源").Require<TextWidget>().Color);
             Assert.Equal(content, Line(card, "内容"));
         }
-        Assert.NotEqual(News.新闻块[0].Name, News.新闻块[1].Name);
-        Assert.Equal(News.新闻块[0].Name, PanelList.Children[0].Name);
-        Assert.Equal(News.新闻块[1].Name, Strip.Children[0].Name);
+        Assert.NotEqual(Panel.新闻块[0].Name, Panel.新闻块[1].Name);
+        Assert.Equal(Panel.新闻块[0].Name, PanelList.Children[0].Name);
+        Assert.Equal(Panel.新闻块[1].Name, Strip.Children[0].Name);
     }
 
     [Fact]
     public void Reopening_the_panel_takes_the_old_cards_away_one_per_step_then_shows_all_20_newest_on_top()
     {
         while (Feed.Count < 20) Post("旧" + Feed.Count);
-        News.打开新闻();
+        Panel.打开新闻();
         // An empty panel has nothing to take away: it is filled at once.
         Assert.Equal(8, Gm.UI系统.当前界面);
         Assert.Equal(20, PanelList.Children.Count);
-        News.关闭新闻();
+        Panel.关闭新闻();
 
         var fresh = Enumerable.Range(0, 20).Select(i => Post("新" + i)).ToList();
         var oldIds = PanelList.Children.Select(Id).ToList();
-        News.打开新闻();
+        Panel.打开新闻();
         Assert.Equal(3, Gm.办公室.当前状态);
-        Assert.True(News.新闻界面.Active);
+        Assert.True(Panel.新闻界面.Active);
         for (var step = 0; step < 19; step++)
         {
             Assert.Equal(19 - step, PanelList.Children.Count);
@@ -222,7 +223,7 @@ public sealed class NewsTests : GameTest
         OpenFully();
         Assert.Equal(20, PanelList.Children.Count);
         Assert.Equal(0, PanelList.Position.Y);
-        Assert.Contains("共 20 条", News.新闻计数!.Text);
+        Assert.Contains("共 20 条", Panel.新闻计数!.Text);
         var first = Shown();
         Assert.InRange(first.Count, 3, 19);
         Assert.Equal(PanelList.Children.Take(first.Count), first);
@@ -250,7 +251,7 @@ public sealed class NewsTests : GameTest
         Host.Frame();
         Assert.True(PanelList.Children[^1].Active, "the oldest card is in view");
         Assert.Equal(Frame.Height - PanelList.Height, PanelList.Position.Y, 1);
-        Assert.True(News.新闻界面.Active);
+        Assert.True(Panel.新闻界面.Active);
         AssertShownInsideFrame();
 
         Game.Scene.PointerWheel(Frame.WorldCenter(), 50);
@@ -270,8 +271,8 @@ public sealed class NewsTests : GameTest
         Assert.Equal(cards + 1, PanelList.Children.Count);
         Assert.Equal(item.编号, Id(PanelList.Children[0]));
         Assert.Equal(item.编号, Id(Strip.Children[0]));
-        Assert.False(News.新闻变动);
-        Assert.False(News.新闻变动2);
+        Assert.False(Panel.新闻变动);
+        Assert.False(Panel.新闻变动2);
         Host.FixedSteps(5);
         Assert.Equal(cards + 1, PanelList.Children.Count);
     }
@@ -283,7 +284,7 @@ public sealed class NewsTests : GameTest
         Host.RunUntil(() => Gm.UI系统.当前界面 == 8, 5);
         Assert.Equal(1, Sounds(SoundName.a_出现));
         Assert.Equal(3, Gm.办公室.当前状态);
-        Assert.True(News.新闻界面.ActiveInHierarchy);
+        Assert.True(Panel.新闻界面.ActiveInHierarchy);
         Assert.Equal(Feed.Count, PanelList.Children.Count);
 
         Host.Click("UI/新闻/关闭");
@@ -291,7 +292,7 @@ public sealed class NewsTests : GameTest
         Assert.Equal(2, Sounds(SoundName.a_出现));
         Assert.Equal(0, Gm.办公室.当前状态);
         Assert.Equal(1, Gm.UI系统.当前界面); // back on the home screen: the arrows walk again
-        Assert.False(News.新闻界面.Active);
+        Assert.False(Panel.新闻界面.Active);
     }
 
     [Theory]
@@ -306,7 +307,7 @@ public sealed class NewsTests : GameTest
         Host.Click("UI/主页/底部菜单/新闻");
         Host.FixedSteps(30);
 
-        Assert.False(News.新闻界面.Active);
+        Assert.False(Panel.新闻界面.Active);
         Assert.Equal(screen, Gm.UI系统.当前界面);
         Assert.Equal(officeState, Gm.办公室.当前状态);
         Assert.Equal(0, Sounds(SoundName.a_出现));
@@ -315,7 +316,7 @@ public sealed class NewsTests : GameTest
         Assert.Equal(0, Gm.办公室.当前状态);
         Host.Click("UI/主页/底部菜单/新闻");
         Host.RunUntil(() => Gm.UI系统.当前界面 == 8, 5);
-        Assert.True(News.新闻界面.Active);
+        Assert.True(Panel.新闻界面.Active);
     }
 
     [Fact]
@@ -324,7 +325,7 @@ public sealed class NewsTests : GameTest
         OpenFully();
         var cards = PanelList.Children.ToList();
 
-        News.打开新闻();
+        Panel.打开新闻();
         Host.FixedSteps(3);
 
         Assert.Equal(1, Sounds(SoundName.a_出现));
@@ -337,15 +338,15 @@ public sealed class NewsTests : GameTest
     {
         while (Feed.Count < 20) Post("消息" + Feed.Count);
         OpenFully();
-        News.关闭新闻();
-        News.打开新闻();
+        Panel.关闭新闻();
+        Panel.打开新闻();
         Host.FixedSteps(3);
 
-        News.关闭新闻();
+        Panel.关闭新闻();
         Host.FixedSteps(40);
         Assert.Equal(1, Gm.UI系统.当前界面); // back on the home screen: the arrows walk again
         Assert.Equal(0, Gm.办公室.当前状态);
-        Assert.False(News.新闻界面.Active);
+        Assert.False(Panel.新闻界面.Active);
 
         OpenFully();
         Assert.Equal(Feed.Select(n => n.编号).Reverse(), PanelList.Children.Select(Id));
@@ -367,7 +368,7 @@ public sealed class NewsTests : GameTest
         Host.RunFor(0.5);
 
         Assert.False(Gm.UI系统.提示打开);
-        Assert.Equal(panelStaysOpen, News.新闻界面.Active);
+        Assert.Equal(panelStaysOpen, Panel.新闻界面.Active);
         Assert.Equal(panelStaysOpen ? 3 : 0, Gm.办公室.当前状态);
         Assert.Equal(panelStaysOpen ? 8 : 1, Gm.UI系统.当前界面);
     }
@@ -401,6 +402,7 @@ public sealed class NewsTests : GameTest
 public sealed class NewsTargetTests : GameTest
 {
     private NewsSystem News => Gm.新闻系统;
+    private NewsPanel Panel => Gm.新闻面板;
     private HeadlessHost Host => Game.Host;
 
     public NewsTargetTests() => Gm.时间系统.时间.暂停();
@@ -415,7 +417,7 @@ public sealed class NewsTargetTests : GameTest
 
     private void OpenAndClickNewest()
     {
-        News.打开新闻();
+        Panel.打开新闻();
         Host.RunUntil(() => Gm.UI系统.当前界面 == 8, 5);
         Host.RunFor(0.4);                         // the cards fade in
         Host.Click("UI/新闻/列表框/列表/新闻卡");
@@ -431,7 +433,7 @@ public sealed class NewsTargetTests : GameTest
         AddRoom(1, 4);
         Post("消费 36000 购买了一套房！可喜可贺！", new 新闻目标(1, 1, 4));
         OpenAndClickNewest();
-        Assert.False(News.新闻界面.Active);
+        Assert.False(Panel.新闻界面.Active);
         Assert.Equal((1, 1, 4), (Gm.玩家.当前楼盘, Gm.玩家.当前楼层, Gm.玩家.当前房间));
         Assert.Equal(界面.主页, Gm.UI系统.当前界面);
     }
@@ -441,7 +443,7 @@ public sealed class NewsTargetTests : GameTest
     {
         Post("天气晴朗", null);
         OpenAndClickNewest();
-        Assert.True(News.新闻界面.Active);
+        Assert.True(Panel.新闻界面.Active);
         Assert.False(Game.Scene.Find("UI/新闻/列表框/列表/新闻卡/前往")!.Active);
         Assert.Equal(1, Gm.玩家.当前房间);
     }
@@ -452,7 +454,7 @@ public sealed class NewsTargetTests : GameTest
         Post("您的一个楼盘已经交付, 请前往经营！", new 新闻目标(1));
         OpenAndClickNewest();
         Assert.True(Game.Scene.Find("UI/新闻/列表框/列表/新闻卡/前往") is not null);
-        Assert.False(News.新闻界面.Active);
+        Assert.False(Panel.新闻界面.Active);
         Assert.Equal(界面.地图, Gm.UI系统.当前界面);
     }
 

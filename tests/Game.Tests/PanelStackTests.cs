@@ -78,7 +78,7 @@ public sealed class PanelStackTests : GameTest
         {
             case "通用提示": Uim.打开通用提示("测试", "确定", false, null); break;
             case "商务": Uim.ui商务.打开商务(); break;
-            case "新闻": Gm.新闻系统.打开新闻(); break;
+            case "新闻": Gm.新闻面板.打开新闻(); break;
             case "地图": Uim.打开地图(); break;
             case "入驻楼盘": Uim.打开地图(); Host.RunFor(0.3); Gm.地图系统.进入楼盘(4); break;
             case "装修": Home.打开装修(); break;
@@ -241,9 +241,9 @@ public sealed class PanelStackTests : GameTest
     [Fact]
     public void The_news_panel_closed_in_the_estate_gives_the_keys_back()
     {
-        Gm.新闻系统.打开新闻();
+        Gm.新闻面板.打开新闻();
         Host.RunUntil(() => Uim.当前界面 == 界面.新闻, 5);
-        Gm.新闻系统.关闭新闻();
+        Gm.新闻面板.关闭新闻();
         Assert.Equal(界面.主页, Uim.当前界面);
         Game.Scene.KeyDown(Key.Right);
         Host.RunFor(0.5);

@@ -7,7 +7,7 @@ namespace Game.Tests;
 
 /// <summary>
 /// The rules of property and money without a scene: the fixed tables, the registry, the player,
-/// the month's figures, the books and the task, on a seeded random source. A new world holds
+/// the month's settlement and the year's close, the books and the task, on a seeded random source. A new world holds
 /// estate 1 with its first floor delivered and its first room owned, and 500 000 yuan, as a new game does.
 /// </summary>
 public sealed class RulesWorld
@@ -23,7 +23,16 @@ public sealed class RulesWorld
         Gm.账本 = new MonthlyBooks { gm = Gm };
         Gm.新闻系统 = new NewsSystem { gm = Gm };
         Gm.办公室 = new Studio { gm = Gm };
-        Gm.任务系统 = new TaskSystem { gm = Gm };
+        Gm.任务系统 = new TaskSystem { gm = Gm, 随机 = Random };
+        Gm.商务系统 = new Business { gm = Gm };
+        Gm.社会系统 = new SocietySystem { gm = Gm };
+        Gm.事件系统 = new ESystem { gm = Gm, 随机 = Random };
+        Gm.家庭系统 = new Marriage { gm = Gm };
+        Gm.数据系统 = new DbSystem();
+        Gm.时间系统.随机 = Random;
+        Gm.时间系统.通知 = Notices;
+        // The announcer stays silent: there is no one to hear it.
+        Gm.语音播报开关 = 2;
         Trade = new PropertyTrade(Registry, Player, Gm.配置, Random, Gm.任务系统, Gm.时间系统);
 
         Player.资产.资金 = 500_000;
@@ -41,6 +50,17 @@ public sealed class RulesWorld
     public Player Player => Gm.玩家;
     public FloorManager Registry => Gm.楼盘管理;
     public TimeSystem Month => Gm.时间系统;
+    /// <summary>What the month's settlement and the year's close told, in order.</summary>
+    public MonthLog Notices { get; } = new();
+
+    /// <summary>Settles one month to its end, the waits between the estates passing at once; whether the next month was started.</summary>
+    public bool SettleMonth()
+    {
+        var next = false;
+        var routine = Month.月结(() => next = true);
+        while (routine.MoveNext()) { }
+        return next;
+    }
     public long Money { get => Player.资产.资金; set => Player.资产.资金 = value; }
 
     public void Stand(int floor, int room, int estate = 1) =>
@@ -107,4 +127,24 @@ public static class PriceTables
         File.WriteAllText(Path.Combine(config, "FloorInfo.json"), JsonSerializer.Serialize(estates));
         return new ResourceStore(dir);
     }
+}
+
+/// <summary>Writes down what the month's settlement tells the screen, one line each.</summary>
+public sealed class MonthLog : I月结通知
+{
+    public List<string> Lines { get; } = new();
+    public float Progress { get; private set; }
+
+    public void 结算开始() { Progress = 0; Lines.Add("开始"); }
+    public void 结算推进(float 份额) => Progress += 份额;
+    public void 结算结束() => Lines.Add("结束");
+    public void 当前位置已变() => Lines.Add("位置");
+    public void 当前房间已变() => Lines.Add("房间");
+    public void 怨气已变() => Lines.Add("怨气");
+    public void 房屋已变(bool 邻房) => Lines.Add(邻房 ? "邻房" : "本房");
+    public void 月报(long 收入, long 支出, int 入住, int 退租, long 损失) => Lines.Add($"月报 {收入} {支出} {入住} {退租} {损失}");
+    public void 已入账() => Lines.Add("入账");
+    public void 年末待核算() => Lines.Add("待核算");
+    public void 租客感叹(int 情绪) => Lines.Add("感叹 " + 情绪);
+    public void 年已结() => Lines.Add("年结");
 }

@@ -22,6 +22,7 @@ public sealed class GM : Component
     public JsonConfig 配置 = null!;
     public SocietySystem 社会系统 = null!;
     public NewsSystem 新闻系统 = null!;
+    public NewsPanel 新闻面板 = null!;
     public MessageSystem 消息系统 = null!;
     public ESystem 事件系统 = null!;
     /// <summary>The save slot: its files, their checks and the transaction of a full save.</summary>

@@ -15,21 +15,16 @@ public sealed class ESystem : Component
     private const string 新闻来源 = "来源: 天命事件";
 
     public GM gm = null!;
+    /// <summary>The screen's state and panel stack; none in a bare rules world.</summary>
+    public I界面状态? 界面;
+    /// <summary>Who tells the player the outcome; none in a bare rules world.</summary>
+    public I事件通知? 通知;
     public List<事件> 事件池 = new();
     public 事件 当前处理;
     public 回复信息 当前回复;
     /// <summary>True while an event is open or being closed; true at start, first cleared when an event is queued.</summary>
     public bool 事件锁 = true;
-    /// <summary>The negotiation animation over the panel.</summary>
-    public SceneObject 交涉中 = null!;
     public Timing 时间 = null!;
-    /// <summary>The visitor's picture per event kind, index 类型 − 1; the last one stands for any other kind.</summary>
-    public List<SceneObject> 来访者图 = new();
-    /// <summary>Where the visitor's picture is shown.</summary>
-    public SceneObject 来访者 = null!;
-    /// <summary>The event panel; texts "楼盘", "名称", "来访方", "需求", "付出"; cards "卡片/1" … "卡片/5".</summary>
-    public SceneObject 面板 = null!;
-    public Ekuai[] 回复卡 = [];
 
     /// <summary>An event is on the panel or its outcome prompt is still waiting to be answered.</summary>
     private bool _处理中;
@@ -40,7 +35,9 @@ public sealed class ESystem : Component
 
     private JsonTable 社会 => gm.配置.社会信息;
     private JsonTable 回复表 => gm.配置.回复信息;
-    private IGameRandom Random => Scene.Services.Random;
+    /// <summary>The random source of the delegations; the scene's unless set.</summary>
+    public IGameRandom? 随机;
+    private IGameRandom Random => 随机 ??= Scene.Services.Random;
 
     /// <summary>Whether an event is on the panel (false from the moment its outcome closes it).</summary>
     public bool 已打开 { get; private set; }
@@ -56,8 +53,9 @@ public sealed class ESystem : Component
         事件池 = new List<事件>();
         当前处理 = default;
         _处理中 = _交涉进行 = _等待结束 = false;
-        if (交涉中 is not null) 交涉中.Active = false;
-        if (面板 is not null && (已打开 || 面板.Active)) 关闭事件();
+        if (通知 is null) return;
+        通知.交涉结束();
+        if (已打开 || 通知.显示中) 关闭事件();
     }
 
     // ---- queuing ----
@@ -110,7 +108,7 @@ public sealed class ESystem : Component
     }
 
     /// <summary>A prompt being read, a video being watched or the quit prompt asked: the delegation waits for it to close.</summary>
-    private bool 正在阅读() => gm.UI系统.提示打开 || (gm.广告.卡片?.打开中 ?? false) || gm.UI系统.面板栈.IsOpen(QuitPrompt.面板名);
+    private bool 正在阅读() => (界面?.提示打开 ?? false) || (gm.广告?.卡片?.打开中 ?? false) || (界面?.询问中 ?? false);
 
     /// <summary>
     /// The next delegation opens a moment after the last outcome prompt is confirmed, with its
@@ -130,44 +128,27 @@ public sealed class ESystem : Component
         _处理中 = true;
         _交涉进行 = false;
         已打开 = true;
-        刷新事件();
-        交涉中.Active = false;
-        面板.Active = true;
-        面板.GetComponent<Animator>()?.SetBool("状态", true);
+        通知?.事件打开(s, 抽回复());
         // Holds the game clock and locks the home screen until the outcome closes the panel.
-        gm.UI系统.打开面板(new PanelSpec(面板名, 关闭事件, HoldsClock: true, Locks: true, EscCloses: false));
+        界面?.打开面板(new PanelSpec(面板名, 关闭事件, HoldsClock: true, Locks: true, EscCloses: false));
         新闻("第" + s.城市 + "楼盘发生事件！他们表示: " + 需求描述(s));
         gm.播报语音(SoundName.突发事件);
         声音(SoundName.a_事件出, 1f);
     }
 
-    private string 需求描述(事件 s) => 社会[s.类型].Str("info" + s.等级);
+    /// <summary>What the delegation says it wants, in its level's words.</summary>
+    public string 需求描述(事件 s) => 社会[s.类型].Str("info" + s.等级);
 
-    public void 刷新事件()
-    {
-        var s = 当前处理;
-        文字("楼盘", "第" + s.城市 + "号楼盘");
-        文字("名称", gm.配置.楼盘信息.HasRow(s.城市) ? gm.配置.楼盘信息[s.城市].Str("name") : "");
-        文字("来访方", 社会[s.类型].Str("OA"));
-        文字("需求", 需求描述(s));
-        文字("付出", "需要您付出: " + s.需求 + "% 的资金");
-        文字("等级", 等级名(s.等级));
-        var picture = Math.Clamp(s.类型 - 1, 0, 来访者图.Count - 1);
-        if (s.类型 < 1 || s.类型 > 来访者图.Count) picture = 来访者图.Count - 1;
-        for (var i = 0; i < 来访者图.Count; i++) 来访者图[i].Active = i == picture;
-        刷新回复();
-    }
-
-    private static string 等级名(int level) => level switch { 3 => "激烈", 2 => "强烈", _ => "温和" };
-
-    /// <summary>The four replies (one from each band of ids, the last always the hardest) and the privilege.</summary>
-    public void 刷新回复()
+    /// <summary>The four replies to the open event (one from each band of ids, the last always the hardest), then the privilege.</summary>
+    public 回复信息[] 抽回复()
     {
         var g = gm.玩家.家庭.男方.基因;
         int[] ids = [Random.Draw(1, 4), Random.Draw(4, 7), Random.Draw(7, 10), 10];
         var need = 社会[当前处理.类型].Ints("need");
-        for (var i = 0; i < 4; i++) 回复卡[i].初始化(计算回复(ids[i], g, 当前处理.需求, need[1]));
-        回复卡[4].初始化(new 回复信息(0, 100, 150, 0, 0, 社会[当前处理.类型].Str("infoAD")));
+        var replies = new 回复信息[5];
+        for (var i = 0; i < 4; i++) replies[i] = 计算回复(ids[i], g, 当前处理.需求, need[1]);
+        replies[4] = new 回复信息(0, 100, 150, 0, 0, 社会[当前处理.类型].Str("infoAD"));
+        return replies;
     }
 
     /// <summary>A reply's figures for a head of gene <paramref name="基因"/>: a better gene negotiates better.</summary>
@@ -192,8 +173,7 @@ public sealed class ESystem : Component
         声音(SoundName.a_选中事件, 1f);
         var success = Random.Draw(0, 10000) < 当前回复.成功率 * 100;
         _交涉进行 = true;
-        交涉中.Active = true;
-        交涉中.GetComponent<Animator>()?.Play("交涉");
+        通知?.交涉开始();
         时间.开始携程(关闭交涉, 5f);
         时间.开始携程(success ? 通过 : 不通过, 5f);
         新闻("您向他们回复: " + pFunc.去掉句末标点(当前回复.描述词) + (success
@@ -202,7 +182,7 @@ public sealed class ESystem : Component
         gm.播报语音(SoundName.交涉);
     }
 
-    public void 关闭交涉() => 交涉中.Active = false;
+    public void 关闭交涉() => 通知?.交涉结束();
 
     public void 通过()
     {
@@ -251,7 +231,7 @@ public sealed class ESystem : Component
         if (!registry.总楼盘.TryGetValue(当前处理.城市, out var estate)) return;
         estate.怨气值 += 变化;
         registry.总楼盘[当前处理.城市] = estate;
-        gm.UI系统.ui主页.更新当前怒气值();
+        通知?.怨气已变();
     }
 
     /// <summary>
@@ -269,7 +249,7 @@ public sealed class ESystem : Component
         var amount = (long)(当前回复.金币失败 / 100f * gm.玩家.资产.资金);
         新闻("向对方献上了 " + pFunc.Instanse.获取金额文字(amount) + " 资金！");
         if (gm.玩家.扣除财产(amount, 0, 0, 0)) return gm.玩家.上次损失;
-        gm.UI系统.打开资金不足提示("您的资金不够, 需要看广告直接获得吗？", null, "看广告购买");
+        通知?.资金不足();
         return 0;
     }
 
@@ -278,19 +258,16 @@ public sealed class ESystem : Component
     {
         已打开 = false;
         _交涉进行 = false;
-        交涉中.Active = false;
-        var animator = 面板.GetComponent<Animator>();
-        if (animator is not null && 面板.Active) animator.SetBool("状态", false);
-        else 面板.Active = false;
-        gm.UI系统.面板已关闭(面板名);
+        通知?.交涉结束();
+        通知?.事件关闭();
+        界面?.面板已关闭(面板名);
     }
 
     /// <summary>The outcome prompt: however it is closed (its button, × or Esc) the event ends.</summary>
     private void 结果提示(string 消息)
     {
         _等待结束 = true;
-        // Read before the clock goes on, like the delegation itself.
-        gm.UI系统.打开通用提示(消息, "确定", false, 事件结束, 总是回调: true, 停表: true);
+        通知?.结果(消息, 事件结束);
     }
 
     /// <summary>
@@ -299,7 +276,7 @@ public sealed class ESystem : Component
     /// </summary>
     private void 结果提示关闭时结束事件()
     {
-        if (_等待结束 && !gm.UI系统.提示打开) 事件结束();
+        if (_等待结束 && !(界面?.提示打开 ?? false)) 事件结束();
     }
 
     /// <summary>The outcome prompt was answered: the event leaves the queue, and the next may open shortly.</summary>
@@ -313,8 +290,6 @@ public sealed class ESystem : Component
     }
 
     public void 延迟解锁() => 事件锁 = false;
-
-    private void 文字(string name, string text) => 面板.FindOrThrow(name).Require<TextWidget>().Text = text;
 
     private void 新闻(string 内容) =>
         gm.新闻系统.发布(内容, 新闻来源, 8);

@@ -8,6 +8,8 @@ namespace EstateDynasty;
 public sealed class TaskSystem : Component
 {
     public GM gm = null!;
+    /// <summary>The screen's state and panel stack; none in a bare rules world.</summary>
+    public I界面状态? 界面;
     public 任务信息 当前任务;
     /// <summary>1 while a created task is pursued, 2 once its goal is reached; 0 at the start of a run.</summary>
     public int 正在进行;
@@ -23,12 +25,14 @@ public sealed class TaskSystem : Component
     /// <summary>What the mask shows: the completion (its close brings the next task) or the swap.</summary>
     private bool _遮罩为完成;
 
-    private IGameRandom Random => Scene.Services.Random;
+    /// <summary>The random source of the task's choice; the scene's unless set.</summary>
+    public IGameRandom? 随机;
+    private IGameRandom Random => 随机 ??= Scene.Services.Random;
     private pFunc F => pFunc.Instanse;
     private void 声音(SoundName name, float volume) => gm.声音.播放(name, volume);
 
     /// <summary>Whether the task panel is open.</summary>
-    public bool 已打开 => gm?.UI系统?.面板栈.IsOpen(面板名) ?? false;
+    public bool 已打开 => 界面?.面板打开(面板名) ?? false;
 
     public void 初始化任务()
     {
@@ -75,9 +79,9 @@ public sealed class TaskSystem : Component
 
     public void 打开任务()
     {
-        if (gm.UI系统.不可操作 || 已打开 || 任务面板 is null) return;
+        if (界面 is null || 界面.不可操作 || 已打开 || 任务面板 is null) return;
         声音(SoundName.a_出现, 1f);
-        gm.UI系统.打开面板(new PanelSpec(面板名, 关闭任务, Locks: true));
+        界面.打开面板(new PanelSpec(面板名, 关闭任务, Locks: true));
         更新任务界面();
         任务面板.Require<Animator>().SetBool("状态", true);
     }
@@ -89,7 +93,7 @@ public sealed class TaskSystem : Component
         if (_遮罩为完成 && 遮罩打开) 目标达成关闭();
         声音(SoundName.a_出现, 1f);
         任务面板.Require<Animator>().SetBool("状态", false);
-        gm.UI系统.面板已关闭(面板名);
+        界面?.面板已关闭(面板名);
     }
 
     /// <summary>The task panel's texts: the task, its progress and its reward.</summary>

@@ -10,7 +10,14 @@ public sealed class TimeSystem : Component
     public GM gm = null!;
     public Timing 时间 = null!;
     public SliderWidget 时间条 = null!;
-    public SliderWidget 结算条 = null!;
+    /// <summary>Who shows the settlement (the home screen; none in a bare rules world).</summary>
+    public I月结通知? 通知;
+    /// <summary>The family's month (pregnancy, birth, the succession's date), after every month but the twelfth.</summary>
+    public event Action? 家庭过月;
+    /// <summary>The family's year (everyone a year older), when the year closes.</summary>
+    public event Action? 家庭过年;
+    /// <summary>The random source of the settlement's draws; the scene's unless set.</summary>
+    public IGameRandom? 随机;
     public int 年计数 = 1;
     public long 年收入, 年支出, 年入住, 年退租;
     public long 总年收入, 总年支出, 总年入住, 总年退租;
@@ -24,6 +31,7 @@ public sealed class TimeSystem : Component
     public int 自动保存;
 
     private SettingsStore Settings => Scene.Services.Settings;
+    private IGameRandom Random => 随机 ??= Scene.Services.Random;
 
     public void 初始化()
     {
@@ -65,8 +73,7 @@ public sealed class TimeSystem : Component
     /// </summary>
     public IEnumerator 月结(Action 回调)
     {
-        结算条.Value = 0;
-        结算标记.Active = true;
+        通知?.结算开始();
         结算中 = true;
         var 月 = new 月结数据();
         gm.商务系统.同步状态(3);
@@ -83,7 +90,7 @@ public sealed class TimeSystem : Component
             }
             月.楼盘资金 = 月.楼盘支出 = 0;
             foreach (var j in 排好的键(estate.楼盘, 月.楼层序)) 结算楼层(i, j, 月);
-            yield return Wait.Seconds(Scene.Services.Random.FDraw(0.05f, 0.2f));
+            yield return Wait.Seconds(Random.FDraw(0.05f, 0.2f));
             结算楼盘(i, 月);
         }
         入账(月, 回调);
@@ -108,8 +115,6 @@ public sealed class TimeSystem : Component
         return into;
     }
 
-    private SceneObject 结算标记 => 结算条.GameObject.Child(2);
-
     private void 楼盘交付倒数(int i)
     {
         var registry = gm.楼盘管理.总楼盘;
@@ -122,7 +127,7 @@ public sealed class TimeSystem : Component
         }
         e.楼盘交付时间 = t;
         registry[i] = e;
-        if (i == gm.玩家.当前楼盘) gm.UI系统.ui主页.更新当前房间功能();
+        if (i == gm.玩家.当前楼盘) 通知?.当前位置已变();
     }
 
     private void 结算楼层(int i, int j, 月结数据 月)
@@ -133,7 +138,7 @@ public sealed class TimeSystem : Component
         {
             floor.楼层交付时间 -= 1;
             floors[j] = floor;
-            if (i == gm.玩家.当前楼盘 && j == gm.玩家.当前楼层) gm.UI系统.ui主页.更新当前房间功能();
+            if (i == gm.玩家.当前楼盘 && j == gm.玩家.当前楼层) 通知?.当前位置已变();
         }
         if (gm.楼盘管理.总楼盘[i].是否拥有 != 1) return;
         foreach (var k in 排好的键(floor.所有房间, 月.房间序)) 结算房间(i, j, k, 月);
@@ -154,10 +159,10 @@ public sealed class TimeSystem : Component
             room.房间交付时间 -= 1;
             if (room.房间交付时间 <= 0) room.状态 = 1;
             rooms[k] = room;
-            if (是当前房间(i, j, k)) gm.UI系统.ui主页.更新当前房间功能();
+            if (是当前房间(i, j, k)) 通知?.当前位置已变();
         }
-        if (是当前房间(i, j, k)) gm.UI系统.ui主页.同步房间数据();
-        结算条.Value += 月.增加值;
+        if (是当前房间(i, j, k)) 通知?.当前房间已变();
+        通知?.结算推进(月.增加值);
     }
 
     /// <summary>Grievance change and lease cut of each mood (index = mood − 1).</summary>
@@ -181,7 +186,7 @@ public sealed class TimeSystem : Component
         if (g >= 1000) e.是否拥有 = 2;
         e.怨气值 = g;
         registry[i] = e;
-        gm.UI系统.ui主页.更新当前怒气值();
+        通知?.怨气已变();
         r.情绪 = mood;
         long income = r.租户收入;
         var left = r.租时 < 1;
@@ -251,11 +256,10 @@ public sealed class TimeSystem : Component
                 gm.语音播报(楼盘总资金);
                 gm.开始播放语音();
             }
-            gm.UI系统.打开月报(true, 楼盘总资金, 楼盘总支出, 入住, 退租, loss);
+            通知?.月报(楼盘总资金, 楼盘总支出, 入住, 退租, loss);
         }
-        else if (楼盘总支出 >= 1) gm.UI系统.打开月报(true, 楼盘总资金, 楼盘总支出, 入住, 退租, loss);
-        gm.办公室.刷新财报();
-        gm.UI系统.ui主页.更新当前房间功能();
+        else if (楼盘总支出 >= 1) 通知?.月报(楼盘总资金, 楼盘总支出, 入住, 退租, loss);
+        通知?.已入账();
         回调();
         gm.数据系统.未保存月数++;
         年计数 += 1;
@@ -270,20 +274,19 @@ public sealed class TimeSystem : Component
         {
             年通知();
             if (自动保存 != 0) StartRoutine(保存财产信息());
-            else gm.UI系统.ui主页.打开恭喜提示("一年过去了, 核算财务后才会保存数据哦！");
+            else 通知?.年末待核算();
         }
         else
         {
-            if (Scene.Services.Random.Draw(1, 100) <= 64 && gm.楼盘管理.当前房间(out var current) && current.租时 > 0)
-                gm.UI系统.ui主页.感叹出(current.情绪);
-            gm.家庭系统.月结计算();
+            if (Random.Draw(1, 100) <= 64 && gm.楼盘管理.当前房间(out var current) && current.租时 > 0)
+                通知?.租客感叹(current.情绪);
+            家庭过月?.Invoke();
             结算中 = false;
             gm.任务系统.时间一月();
         }
         gm.账本.结账(楼盘总资金, 楼盘总支出, 月.楼盘结算收入, 月.楼盘结算支出);
         楼盘总资金 = 楼盘总支出 = 0;
-        结算条.Value = 0;
-        结算标记.Active = false;
+        通知?.结算结束();
     }
 
     private void 新闻(string 内容, string 来源, Color4 颜色, 新闻目标? 去处 = null) => gm.新闻系统.发布(内容, 来源, 颜色, 去处);
@@ -292,14 +295,12 @@ public sealed class TimeSystem : Component
     public void 年通知()
     {
         var society = gm.社会系统;
-        society.通货膨胀 += Scene.Services.Random.FDraw(society.通货膨胀 < 0.5f ? 0 : -0.05f, 0.07f);
+        society.通货膨胀 += Random.FDraw(society.通货膨胀 < 0.5f ? 0 : -0.05f, 0.07f);
         gm.办公室.年支出 = 年支出;
         gm.办公室.年收入 = 年收入;
-        gm.家庭系统.年结计算();
+        家庭过年?.Invoke();
         // The family grew a year older after the month's money had refreshed the home figures.
-        gm.UI系统.ui主页.同步当前数据();
-        gm.办公室.刷新财务();
-        gm.家庭系统.刷新信息();
+        通知?.年已结();
         年计数 = 1;
         总年收入 += 年收入;
         总年支出 += 年支出;
@@ -307,26 +308,15 @@ public sealed class TimeSystem : Component
         总年退租 += 年退租;
         待核算年数 += 1;
         年收入 = 年支出 = 年入住 = 年退租 = 0;
-        if (Scene.Services.Random.Draw(1, 10000) <= 1999) gm.任务系统.年末更换();
+        if (Random.Draw(1, 10000) <= 1999) gm.任务系统.年末更换();
     }
 
-    public override void Update() => 同步感叹位置();
-
-    /// <summary>Keeps the tenant's speech bubble over the tenant of the shown room.</summary>
-    public void 同步感叹位置()
-    {
-        if (gm is null || gm.房屋系统 is null || gm.UI系统?.ui主页?.感叹 is not { Active: true } bubble) return;
-        if (gm.房屋系统.中心人物 is not { } figure) return;
-        var (top, size) = figure.WorldRect();
-        bubble.Position = new Vec2(top.X + size.X / 2 - bubble.Width / 2, top.Y - bubble.Height - 22);
-    }
-
-    /// <summary>Refreshes the building view when a room next to the shown one changed.</summary>
+    /// <summary>Tells the building view when a room at or next to the shown one changed.</summary>
     public void 判断当前界面的信息显示(int 楼盘, int 楼层, int 房间)
     {
         var p = gm.玩家;
         if (楼盘 != p.当前楼盘 || Math.Abs(楼层 - p.当前楼层) > 1 || Math.Abs(房间 - p.当前房间) > 1) return;
-        gm.房屋系统.生成房屋(!(楼层 == p.当前楼层 && 房间 == p.当前房间));
+        通知?.房屋已变(!(楼层 == p.当前楼层 && 房间 == p.当前房间));
     }
 
     /// <summary>The first save of a new game: everything but the rooms, then every room, in one transaction; whether it committed.</summary>

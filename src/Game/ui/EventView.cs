@@ -13,20 +13,22 @@ public static class EventView
     private const float CardY = 720, CardH = 164, CardGap = 16;
     private static readonly Color4 Red = Color4.FromHex("E5484D");
 
-    public static void Build(SceneObject ui, ESystem es)
+    public static EventPanel Build(SceneObject ui, ESystem es, UIManager uim)
     {
+        var view = new EventPanel(uim, es);
         var panel = Modal(ui, "事件", (Scene.CanvasWidth - W) / 2, 140, W, H, Cream, 0.62f);
         ShowHide(panel);
-        es.面板 = panel;
+        view.面板 = panel;
         Header(panel);
-        Visitor(panel, es);
+        Visitor(panel, view);
         Demand(panel);
         Text(panel, "提问", 40, CardY - 64, W - 80, 56, "请选择您的回复", 34, Ink.WithAlpha(0.65f), HAlign.Left, bold: true);
         var cards = Node(panel, "卡片", 30, CardY, W - 60, 5 * (CardH + CardGap));
-        es.回复卡 = new Ekuai[5];
-        for (var i = 0; i < 4; i++) es.回复卡[i] = ReplyCard(cards, es, i);
-        es.回复卡[4] = PrivilegeCard(cards, es);
-        es.交涉中 = Negotiation(panel);
+        view.回复卡 = new Ekuai[5];
+        for (var i = 0; i < 4; i++) view.回复卡[i] = ReplyCard(cards, es, i);
+        view.回复卡[4] = PrivilegeCard(cards, es);
+        view.交涉中 = Negotiation(panel);
+        return view;
     }
 
     private static void Header(SceneObject panel)
@@ -42,7 +44,7 @@ public static class EventView
         Text(panel, "名称", 320, 148, 640, 64, "", 42, GoldDeep, HAlign.Left, bold: true);
     }
 
-    private static void Visitor(SceneObject panel, ESystem es)
+    private static void Visitor(SceneObject panel, EventPanel es)
     {
         var frame = Panel(panel, "来访者框", 40, 230, VisitorArt.Width + 16, VisitorArt.Height + 16, Navy, 36, NavyLight, shadow: true);
         var picture = Node(frame, "来访者", 8, 8, VisitorArt.Width, VisitorArt.Height);

@@ -38,6 +38,8 @@ public static class GameScene
         var events = systems.Add(new SceneObject("事件"));
         gm.事件系统 = events.AddComponent(new ESystem { gm = gm });
         gm.事件系统.时间 = events.AddComponent(new Timing { 名称 = "事件" });
+        clock.家庭过月 += gm.家庭系统.月结计算;
+        clock.家庭过年 += gm.家庭系统.年结计算;
 
         var player = root.Add(new SceneObject("玩家"));
         gm.玩家 = player.AddComponent(new Player { gm = gm });
@@ -52,10 +54,13 @@ public static class GameScene
         gm.UI系统 = uim;
         uim.ui商务 = ui.AddComponent(new Business { gm = gm });
         gm.商务系统 = uim.ui商务;
-        gm.新闻系统 = ui.AddComponent(new NewsSystem { gm = gm });
+        gm.新闻系统 = new NewsSystem { gm = gm };
+        gm.新闻面板 = ui.AddComponent(new NewsPanel(gm, gm.新闻系统));
 
         HomeView.Build(ui, gm, uim, clock);
         gm.玩家.概况已变 += uim.ui主页.同步当前数据;
+        // The month's settlement tells the home screen; the notices sit with the clock, so the speech bubble follows the tenant as before.
+        clock.通知 = core.AddComponent(new MonthNotices(gm, ui.FindOrThrow("主页/进度/结算条").Require<SliderWidget>()));
         gm.暂停 = PauseKeys.Build(ui.FindOrThrow("主页"), gm);
         OfficeView.Build(ui.FindOrThrow("主页"), gm.办公室, gm);
         ChartsView.Build(ui.FindOrThrow("主页"), gm);
@@ -63,7 +68,7 @@ public static class GameScene
         gm.地图系统 = MapView.Build(ui, gm);
         uim.ui地图 = gm.地图系统;
         BusinessView.Build(ui, uim.ui商务);
-        NewsView.Build(ui, gm.新闻系统);
+        NewsView.Build(ui, gm.新闻面板);
         FamilyView.BuildPanels(ui, gm);
         NavigationView.Build(ui, uim);
         var home = ui.FindOrThrow("主页");
@@ -76,7 +81,7 @@ public static class GameScene
         uim.关闭项目 = new[] { "舆论", "功能", "新闻条", "菜单", "下方功能", "箭头", "房间卡", "概览按钮", "更多", "楼层牌", "感叹", "任务按钮" }
             .Select(home.FindOrThrow).ToArray();
         TaskView.BuildPanel(ui, gm.任务系统);
-        EventView.Build(ui, gm.事件系统);
+        (gm.事件系统.界面, gm.事件系统.通知, gm.任务系统.界面) = (uim, EventView.Build(ui, gm.事件系统, uim), uim);
         gm.财务系统 = FinanceView.Build(ui, gm);
         gm.特效 = ui.Add(new SceneObject("特效", 0, 0, Scene.CanvasWidth, Scene.CanvasHeight));
         gm.特效.Add(new SceneObject("1", 240, 760, 600, 400)).AddComponent(new ParticleEffect { Count = 36, Speed = 900 });

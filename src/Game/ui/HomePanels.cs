@@ -138,7 +138,7 @@ public static class HomePanels
         drawer.Active = false;
         (string Name, Action Click)[] items =
         [
-            ("新闻", () => { view.看新闻(); view.gm.新闻系统.打开新闻(); }),
+            ("新闻", () => { view.看新闻(); view.gm.新闻面板.打开新闻(); }),
             ("本月经营", () => { view.看新闻(); view.打开结算(); }),
             ("玩法说明", () => { view.看新闻(); view.Uim.打开新手教程(); }),
             ("设置", () => { view.看新闻(); view.gm.设置面板.打开(); }),

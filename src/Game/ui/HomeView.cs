@@ -91,7 +91,7 @@ public static class HomeView
         var track = Panel(row, "时间条", 150, 28, 700, 28, new Color4(0, 0, 0, 0.12f), 14);
         clock.时间条 = track.AddComponent(new SliderWidget { FillColor = Mint, FillGradientTo = Color4.FromHex("22B07D"), Track = Color4.Transparent });
         var settle = Node(row, "结算条", 870, 22, 120, 40);
-        clock.结算条 = settle.AddComponent(new SliderWidget { FillColor = Gold, Track = new Color4(0, 0, 0, 0.12f) });
+        settle.AddComponent(new SliderWidget { FillColor = Gold, Track = new Color4(0, 0, 0, 0.12f) });
         Node(settle, "底", 0, 0, 0, 0);
         Node(settle, "填充", 0, 0, 0, 0);
         var marker = Panel(settle, "结算中", -10, -46, 140, 40, Coral, 20);
@@ -134,7 +134,7 @@ public static class HomeView
             ("商务", Gold, () => view.Uim.ui商务.打开商务()),
             ("地图", Mint, () => view.Uim.打开地图()),
             ("办公室", Color4.FromHex("8E7CF0"), () => view.Uim.前往办公室()),
-            ("新闻", Coral, () => view.gm.新闻系统.打开新闻()),
+            ("新闻", Coral, () => view.gm.新闻面板.打开新闻()),
         ];
         for (var i = 0; i < buttons.Length; i++)
             Button(menu, buttons[i].Name, 24 + i * 172, 44, 160, 108, buttons[i].Name, buttons[i].Fill, buttons[i].Click, 36,

@@ -13,9 +13,9 @@ public static class NewsView
     private const float ListWidth = 880, ListHeight = 1250;
     private const float CardHeight = 150, StripCardHeight = 132;
 
-    public static void Build(SceneObject ui, NewsSystem news)
+    public static void Build(SceneObject ui, NewsPanel news)
     {
-        // The cards come from a pool on the feed's own object and wait there when not in a list.
+        // The cards come from a pool on the panel's own object and wait there when not in a list.
         var owner = news.GameObject;
         if (owner.GetComponent<ObjPool>() is null) owner.AddComponent(new ObjPool());
 
@@ -28,7 +28,7 @@ public static class NewsView
         Strip(ui, news);
     }
 
-    private static void Panel(SceneObject ui, NewsSystem news)
+    private static void Panel(SceneObject ui, NewsPanel news)
     {
         const float w = PanelWidth, h = PanelHeight;
         var panel = Modal(ui, "新闻", (Scene.CanvasWidth - w) / 2, (Scene.CanvasHeight - h) / 2, w, h, Navy, 0.6f);
@@ -60,7 +60,7 @@ public static class NewsView
     }
 
     /// <summary>The home strip: a soft translucent band that shows the newest card; a tap opens the panel.</summary>
-    private static void Strip(SceneObject ui, NewsSystem news)
+    private static void Strip(SceneObject ui, NewsPanel news)
     {
         var strip = ui.FindOrThrow("主页/新闻条");
         var back = UiKit.Panel(strip, "底", 0, 0, strip.Width, strip.Height, Navy.WithAlpha(0.62f), 32, NavyLight.WithAlpha(0.62f));

@@ -223,7 +223,7 @@ public static class OfficeView
     {
         Panel(menu, "底板", 0, 0, W, 260, Navy, 44, NavyLight, shadow: true);
         Button(menu, "返回楼盘", 24, 44, 632, 108, "返回楼盘", Gold, () => gm.UI系统.前往楼盘(), 40, Ink);
-        Button(menu, "新闻", 672, 44, 384, 108, "新闻", Coral, () => gm.新闻系统.打开新闻(), 38);
+        Button(menu, "新闻", 672, 44, 384, 108, "新闻", Coral, () => gm.新闻面板.打开新闻(), 38);
     }
 
     // ---- the revenue reports ----

@@ -22,7 +22,7 @@ public static class 全屏面板
     {
         Studio.财报面板名 => 财报,
         Marriage.家庭面板 => 家庭,
-        NewsSystem.面板名 => 新闻,
+        NewsPanel.面板名 => 新闻,
         Studio.秘书面板名 => 秘书,
         ChartsPanel.面板名 => 图表,
         UIManager.地图面板 or Business.面板名 => 地图或商务,

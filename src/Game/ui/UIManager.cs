@@ -8,7 +8,7 @@ namespace EstateDynasty;
 /// prompt, the room overlay, the trade and travel interludes, the lift to the office, the map,
 /// the monthly report card, the tutorial and the save mode.
 /// </summary>
-public sealed class UIManager : Component
+public sealed class UIManager : Component, I界面状态
 {
     public GM gm = null!;
     public UIHomeBase ui主页 = null!;
@@ -240,6 +240,10 @@ public sealed class UIManager : Component
 
     /// <summary>Whether the general prompt is showing.</summary>
     public bool 提示打开 => 通用提示.Require<Animator>().GetBool("状态");
+
+    public bool 询问中 => 提示打开 || 面板栈.IsOpen(QuitPrompt.面板名);
+
+    public bool 面板打开(string 面板名) => 面板栈.IsOpen(面板名);
 
     /// <summary>
     /// Esc closes the top panel only, through its own close path. While an interlude or the lift
