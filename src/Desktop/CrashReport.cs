@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using EstateDynasty.Platform;
 
 namespace EstateDynasty.Desktop;
@@ -8,7 +9,7 @@ namespace EstateDynasty.Desktop;
 /// stopped, where the log is and that the last save is whole (a save is one transaction, so
 /// an error between two saves cannot touch it). The program then ends with <see cref="ExitCode"/>.
 /// </summary>
-public sealed class CrashReport(string logFile)
+public sealed unsafe class CrashReport(string logFile)
 {
     public const int ExitCode = 4;
     public const string Title = "地产世家 - 出错";
@@ -24,6 +25,20 @@ public sealed class CrashReport(string logFile)
     private void ReportAndExit(Exception? e)
     {
         Report(e ?? new Exception("未知错误"));
+        ExitAtOnce();
+    }
+
+    /// <summary>
+    /// Ends the process from a thread other than the window's. A normal exit runs the native
+    /// libraries' exit handlers while the window's thread may still be drawing, which now and then
+    /// ended in a segmentation fault instead of <see cref="ExitCode"/>; the log is written and
+    /// the save needs nothing, so on Linux the process ends without them (libc's _exit).
+    /// </summary>
+    private static void ExitAtOnce()
+    {
+        if (OperatingSystem.IsLinux() && NativeLibrary.TryLoad("libc.so.6", out var libc)
+            && NativeLibrary.TryGetExport(libc, "_exit", out var exit))
+            ((delegate* unmanaged[Cdecl]<int, void>)exit)(ExitCode);
         Environment.Exit(ExitCode);
     }
 

@@ -16,12 +16,10 @@ public sealed class CrashStateTests
 
     private static void SaveOnce(string dll, string data)
     {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        var start = new ProcessStartInfo("dotnet");
         foreach (var a in new[] { dll, data, "--once" }) start.ArgumentList.Add(a);
-        using var p = Process.Start(start)!;
-        var output = p.StandardOutput.ReadToEnd() + p.StandardError.ReadToEnd();
-        p.WaitForExit();
-        Assert.True(p.ExitCode == 0, output);
+        var (code, stdout, stderr) = ChildProcess.Run(start, TimeSpan.FromMinutes(3));
+        Assert.True(code == 0, stdout + stderr);
     }
 
     [Fact]

@@ -87,13 +87,10 @@ public sealed class ProgramTests
             [ -n "$box" ] && echo BOX-SEEN && xdotool windowfocus --sync $box key Return
             wait $pid
             """);
-        var start = new ProcessStartInfo("xvfb-run") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        var start = new ProcessStartInfo("xvfb-run");
         foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "bash", script }) start.ArgumentList.Add(a);
-        using var p = Process.Start(start)!;
-        var stderr = p.StandardError.ReadToEndAsync();
-        var stdout = p.StandardOutput.ReadToEnd();
-        if (!p.WaitForExit(TimeSpan.FromSeconds(90))) p.Kill(entireProcessTree: true);
-        return (p.ExitCode, stdout.Contains("BOX-SEEN"), stdout + stderr.Result);
+        var (code, stdout, stderr) = ChildProcess.Run(start, TimeSpan.FromSeconds(90));
+        return (code, stdout.Contains("BOX-SEEN"), stdout + stderr);
     }
 
     /// <summary>Message boxes are found with xwininfo and closed with xdotool.</summary>

@@ -61,12 +61,9 @@ public sealed class QuitWindowTests(SavedGameFixture saved) : IClassFixture<Save
             """;
         var script = dir.File("quit.sh");
         File.WriteAllText(script, sh);
-        var start = new ProcessStartInfo("xvfb-run") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        var start = new ProcessStartInfo("xvfb-run");
         foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "bash", script }) start.ArgumentList.Add(a);
-        using var p = Process.Start(start)!;
-        var err = p.StandardError.ReadToEndAsync();
-        var output = p.StandardOutput.ReadToEnd();
-        if (!p.WaitForExit(TimeSpan.FromSeconds(90))) p.Kill(entireProcessTree: true);
+        var (_, output, _) = ChildProcess.Run(start, TimeSpan.FromSeconds(90));
 
         Assert.Contains("ALIVE-AFTER-CLOSE", output);
         // The click on the prompt's 直接退出 (over the building otherwise) ends the program.
@@ -74,6 +71,5 @@ public sealed class QuitWindowTests(SavedGameFixture saved) : IClassFixture<Save
         Assert.Contains("EXIT=0", output);
         // Quitting at once wrote nothing: the save still holds the fixture's money.
         Assert.Equal(SavedGameFixture.Money, (long)SaveDb.Value(dir.File("用户1.信息"), "资产信息", "资金"));
-        _ = err;
     }
 }

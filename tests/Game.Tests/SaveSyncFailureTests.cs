@@ -17,21 +17,18 @@ public sealed class SaveSyncFailureTests
             return;
         }
         using var dir = new TempDir();
-        var first = Process.Start(new ProcessStartInfo("dotnet", [SaveKillTests.SaveLoopDll(), dir.Path, "--once"]) { RedirectStandardOutput = true })!;
-        first.StandardOutput.ReadToEnd();
-        first.WaitForExit();
-        Assert.Equal(0, first.ExitCode);
+        var (firstCode, _, _) = ChildProcess.Run(new ProcessStartInfo("dotnet", [SaveKillTests.SaveLoopDll(), dir.Path, "--once"]), TimeSpan.FromMinutes(3));
+        Assert.Equal(0, firstCode);
         // Without the tutorial's key the save loop writes the settings once at its start.
         File.WriteAllText(dir.File("settings.json"), "{\"第一次游戏\": 1, \"自动保存\": 1}");
-        var start = new ProcessStartInfo("strace") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        var start = new ProcessStartInfo("strace");
         foreach (var a in new[] { "-f", "-qq", "-o", "/dev/null", "-P", dir.Path, "-e", "trace=fsync", "-e", "inject=fsync:error=EIO:when=1+",
                      "dotnet", SaveKillTests.SaveLoopDll(), dir.Path, "--once" })
             start.ArgumentList.Add(a);
-        using var p = Process.Start(start)!;
-        var output = p.StandardOutput.ReadToEnd() + p.StandardError.ReadToEnd();
-        p.WaitForExit();
+        var (code, stdout, stderr) = ChildProcess.Run(start, TimeSpan.FromMinutes(3));
+        var output = stdout + stderr;
 
-        Assert.True(p.ExitCode == 1, $"the save did not fail ({p.ExitCode}): {output}");
+        Assert.True(code == 1, $"the save did not fail ({code}): {output}");
         Assert.Contains("设置文件写入失败: 文件夹 " + dir.Path + " 同步失败", output);
         Assert.Contains("提示报错SQLite Error 10: 'disk I/O error'", output);
         Assert.DoesNotContain("saved ", output);

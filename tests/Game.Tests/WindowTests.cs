@@ -206,13 +206,10 @@ public sealed class WindowTests
         sh.AppendLine("wait $pid");
         var script = Path.Combine(dataDir, "..", "play.sh");
         File.WriteAllText(script, sh.ToString());
-        var start = new ProcessStartInfo("xvfb-run") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        var start = new ProcessStartInfo("xvfb-run");
         foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "bash", script }) start.ArgumentList.Add(a);
-        using var proc = Process.Start(start)!;
-        var err = proc.StandardError.ReadToEndAsync();
-        var output = proc.StandardOutput.ReadToEnd();
-        if (!proc.WaitForExit(TimeSpan.FromSeconds(seconds + 60))) proc.Kill(entireProcessTree: true);
-        return (proc.ExitCode, output + err.Result);
+        var (code, output, err) = ChildProcess.Run(start, TimeSpan.FromSeconds(seconds + 60));
+        return (code, output + err);
     }
 
     /// <summary>A data folder whose guided first steps count as done, and the state file beside it.</summary>
