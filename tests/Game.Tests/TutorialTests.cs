@@ -83,7 +83,7 @@ public sealed class TutorialTests
         Assert.False(clock.是否执行);
 
         if (panel == "floors") uim.ui主页.打开概览();
-        else game.GM.家庭系统.打开家庭界面();
+        else game.GM.家庭界面.打开家庭界面();
         game.Host.RunFor(1);
         Assert.True(uim.面板栈.Count > 0);
         Assert.False(hand.Active, "the hand lies under the " + panel + " panel, not over it");

@@ -19,6 +19,7 @@ public sealed class GM : Component
     public MapSystem 地图系统 = null!;
     public Studio 办公室 = null!;
     public Marriage 家庭系统 = null!;
+    public FamilyPanel 家庭界面 = null!;
     public JsonConfig 配置 = null!;
     public SocietySystem 社会系统 = null!;
     public NewsSystem 新闻系统 = null!;

@@ -64,7 +64,8 @@ public static class GameScene
         uim.ui地图 = gm.地图系统;
         BusinessView.Build(ui, uim.ui商务);
         NewsView.Build(ui, gm.新闻系统);
-        FamilyView.BuildPanels(ui, gm);
+        gm.家庭界面 = FamilyView.BuildPanels(ui, gm);
+        gm.家庭系统.屏幕 = gm.家庭界面;
         NavigationView.Build(ui, uim);
         var home = ui.FindOrThrow("主页");
         // The arrows stay usable over the room overlay; the home screen's own panels open over everything.
@@ -84,7 +85,7 @@ public static class GameScene
         {
             Count = 20, Speed = 600, Size = 30, Colors = [UiKit.Gold, UiKit.Cream],
         });
-        FamilyView.BuildAnimations(ui, gm.家庭系统);
+        FamilyView.BuildAnimations(ui, gm.家庭界面);
         // Prompts open over the settings.
         gm.设置面板 = SettingsView.Build(ui, gm);
         uim.通用提示 = PromptView.Build(ui, uim);
