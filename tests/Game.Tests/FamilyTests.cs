@@ -194,22 +194,23 @@ public sealed class FamilyTests : GameTest
     public void The_card_and_the_wedding_panel_show_the_gene_plus_fifty()
     {
         OpenFamily();
-        var card = M.候选人[2];
-        card.信息.基因 = 80;
-        card.信息.学历 = 10;
-        card.信息.思想状态 = 11;
-        card.信息.身体状态 = 10;
-        card.信息.资产 = 300;
-        card.刷新界面();
+        var candidate = M.候选人[2];
+        var card = View.姻缘池.Child(2).Require<TargetRole>();
+        candidate.信息.基因 = 80;
+        candidate.信息.学历 = 10;
+        candidate.信息.思想状态 = 11;
+        candidate.信息.身体状态 = 10;
+        candidate.信息.资产 = 300;
+        View.候选已变(2);
         TextWidget On(string name) => card.GameObject.FindOrThrow(name).Require<TextWidget>();
         Assert.Equal("基因: 130", On("基因").Text);
         Assert.Equal("学历: 博士", On("学历").Text);
         Assert.Equal("资产:  300万", On("资产").Text);
-        card.信息.资产 = 105_615;                       // the dialog's form, not "105615万"
-        card.刷新界面();
+        candidate.信息.资产 = 105_615;                       // the dialog's form, not "105615万"
+        View.候选已变(2);
         Assert.Equal("资产:  10亿", On("资产").Text);
-        card.信息.资产 = 300;
-        card.刷新界面();
+        candidate.信息.资产 = 300;
+        View.候选已变(2);
         Assert.Equal(pFunc.Instanse.获取思维颜色(1), On("思想").Color);
         Assert.Equal(pFunc.Instanse.获取思维颜色(3), On("身体").Color);
 

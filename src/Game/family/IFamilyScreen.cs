@@ -32,6 +32,10 @@ public interface IFamilyScreen
     void 家族史已变();
     /// <summary>The head or the heir changed what the top bar shows.</summary>
     void 概况已变();
+    /// <summary>The candidate at place <paramref name="位置"/> was drawn anew (or added at the end).</summary>
+    void 候选已变(int 位置);
+    /// <summary>The first candidate left the pool.</summary>
+    void 候选已去();
 }
 
 /// <summary>No screen: the rules alone (tests, scripted runs without a scene).</summary>
@@ -50,4 +54,6 @@ public sealed class 无家庭界面 : IFamilyScreen
     public void 成员已变() { }
     public void 家族史已变() { }
     public void 概况已变() { }
+    public void 候选已变(int 位置) { }
+    public void 候选已去() { }
 }

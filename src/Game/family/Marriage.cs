@@ -14,11 +14,6 @@ public sealed partial class Marriage : Component
     public GM gm = null!;
     /// <summary>Where the family's news goes on the screen; none until the scene wires its panel.</summary>
     public IFamilyScreen 屏幕 = 无家庭界面.Instance;
-    public ObjPool 对象池 = null!;
-    /// <summary>The container of the candidate cards.</summary>
-    public SceneObject 姻缘池 = null!;
-    /// <summary>The template of a candidate card (with its <see cref="TargetRole"/>).</summary>
-    public SceneObject 对象模块 = null!;
     /// <summary>Set once the pool has been filled in this run.</summary>
     public bool 第一次;
     /// <summary>Portrait names of the male set; index 0 is the empty place.</summary>
@@ -42,10 +37,9 @@ public sealed partial class Marriage : Component
 
     public void 初始化()
     {
-        对象池 ??= GetComponent<ObjPool>()!;
         StopRoutine(_池程);
         _池程 = null;
-        if (姻缘池 is not null) 清空姻缘池();
+        _候选.Clear();
         第一次 = false;
         正在结婚 = false;
         _金手指婚礼 = false;
@@ -82,14 +76,14 @@ public sealed partial class Marriage : Component
     /// <summary>The pool is being filled or renewed, card by card.</summary>
     public bool 正在换人 => _池程 is not null;
 
-    /// <summary>The cards in the pool, in their order.</summary>
-    public IReadOnlyList<TargetRole> 候选人 =>
-        姻缘池.Children.Select(c => c.Require<TargetRole>()).ToList();
+    private readonly List<候选人> _候选 = new();
+
+    /// <summary>The candidates in the pool, in their order (the cards on the family panel show them).</summary>
+    public IReadOnlyList<候选人> 候选人 => _候选;
 
     /// <summary>
-    /// Fills the six cards the first time in a run, or re-rolls them (<paramref name="月更"/>):
-    /// a card already in its place gets a new candidate, a missing one is taken from the pool.
-    /// One card every 0.1 s.
+    /// Fills the six places the first time in a run, or re-rolls them (<paramref name="月更"/>):
+    /// a place already taken gets a new candidate, a missing one is added. One every 0.1 s.
     /// </summary>
     public void 更新配对信息(bool 月更)
     {
@@ -103,34 +97,15 @@ public sealed partial class Marriage : Component
     {
         for (var i = 0; i < count; i++)
         {
-            var card = i < 姻缘池.Children.Count ? 姻缘池.Child(i).Require<TargetRole>() : 新卡片(i);
-            修改女方信息(ref card.信息);
-            card.刷新界面();
+            if (i >= _候选.Count) _候选.Add(new 候选人 { id = i });
+            修改女方信息(ref _候选[i].信息);
+            屏幕.候选已变(i);
             yield return Wait.Seconds(0.1f);
         }
         _池程 = null;
     }
 
-    private TargetRole 新卡片(int i)
-    {
-        var card = 对象池.获取(对象模块);
-        card.Name = 对象模块.Name;
-        card.SetParent(姻缘池);
-        card.Scale = 1;
-        card.Position = 卡片位置(i);
-        var role = card.Require<TargetRole>();
-        role.gm = gm;
-        role.家庭 = this;
-        role.id = i;
-        card.FindOrThrow("求婚").Require<ButtonWidget>().OnClick = role.确定结婚;
-        return role;
-    }
-
-    public const float 卡片宽 = 464, 卡片高 = 248, 卡片间距 = 16;
-
-    private static Vec2 卡片位置(int i) => new(i % 2 * (卡片宽 + 卡片间距), i / 2 * (卡片高 + 卡片间距));
-
-    /// <summary>Empties the pool card by card (0.1 s apart), then fills six new cards.</summary>
+    /// <summary>Empties the pool one by one from the front (0.1 s apart), then fills six new places.</summary>
     public void 删除对象模块()
     {
         StopRoutine(_池程);
@@ -139,24 +114,14 @@ public sealed partial class Marriage : Component
 
     private IEnumerator 清空后填充()
     {
-        while (姻缘池.Children.Count > 0)
+        while (_候选.Count > 0)
         {
-            收回(姻缘池.Child(0));
+            _候选.RemoveAt(0);
+            屏幕.候选已去();
             yield return Wait.Seconds(0.1f);
         }
         第一次 = true;
         yield return 填充(6);
-    }
-
-    private void 清空姻缘池()
-    {
-        while (姻缘池.Children.Count > 0) 收回(姻缘池.Child(0));
-    }
-
-    private void 收回(SceneObject card)
-    {
-        card.SetParent(对象池.GameObject);
-        对象池.删除(card);
     }
 
     /// <summary>Overwrites the record with a new random candidate.</summary>
@@ -369,4 +334,11 @@ public enum 彩礼结果
     资金不足,
     /// <summary>A wedding is under way or due, or the head is married: nothing happens.</summary>
     不可,
+}
+
+/// <summary>One candidate of the pool: her number (the card's, kept while the pool empties) and who she is.</summary>
+public sealed class 候选人
+{
+    public int id;
+    public 属性 信息;
 }

@@ -14,6 +14,11 @@ public sealed class FamilyPanel(GM gm) : IFamilyScreen
     public SceneObject 家庭界面 = null!;
     /// <summary>The part of the family panel that holds the candidate pool.</summary>
     public SceneObject 姻缘区 = null!;
+    /// <summary>The container of the candidate cards, one per candidate in the rule's order.</summary>
+    public SceneObject 姻缘池 = null!;
+    /// <summary>The template of a candidate card (with its <see cref="TargetRole"/>), and its copies.</summary>
+    public SceneObject 对象模块 = null!;
+    public ObjPool 对象池 = null!;
     /// <summary>The scrolling list of the chronicle on the family panel.</summary>
     public SceneObject 家族史列表 = null!;
     /// <summary>The wedding panel, with its <see cref="MarriageInfo"/>.</summary>
@@ -118,6 +123,7 @@ public sealed class FamilyPanel(GM gm) : IFamilyScreen
 
     public void 重置()
     {
+        while (姻缘池.Children.Count > 0) 收回(姻缘池.Child(0));
         结婚界面.FindOrThrow("退出提示").Require<TextWidget>().Text = "点击空白退出";
         结婚界面.Active = false;
         结婚效果.Active = false;
@@ -167,4 +173,41 @@ public sealed class FamilyPanel(GM gm) : IFamilyScreen
     public void 家族史已变() => FamilyView.填写家族史(家族史列表, 家庭.家族史);
 
     public void 概况已变() => UI.ui主页.同步当前数据();
+
+    public void 候选已变(int 位置)
+    {
+        var card = 位置 < 姻缘池.Children.Count ? 姻缘池.Child(位置).Require<TargetRole>() : 新卡片(位置);
+        var candidate = 家庭.候选人[位置];
+        card.id = candidate.id;
+        card.信息 = candidate.信息;
+        card.刷新界面();
+    }
+
+    public void 候选已去() => 收回(姻缘池.Child(0));
+
+    // ---- the candidate cards ----
+
+    public const float 卡片宽 = 464, 卡片高 = 248, 卡片间距 = 16;
+
+    private static Vec2 卡片位置(int i) => new(i % 2 * (卡片宽 + 卡片间距), i / 2 * (卡片高 + 卡片间距));
+
+    private TargetRole 新卡片(int i)
+    {
+        var card = 对象池.获取(对象模块);
+        card.Name = 对象模块.Name;
+        card.SetParent(姻缘池);
+        card.Scale = 1;
+        card.Position = 卡片位置(i);
+        var role = card.Require<TargetRole>();
+        role.gm = gm;
+        role.家庭 = 家庭;
+        card.FindOrThrow("求婚").Require<ButtonWidget>().OnClick = role.确定结婚;
+        return role;
+    }
+
+    private void 收回(SceneObject card)
+    {
+        card.SetParent(对象池.GameObject);
+        对象池.删除(card);
+    }
 }

@@ -23,8 +23,8 @@ public static class FamilyView
         var view = new FamilyPanel(gm);
         m.男头像 = FamilyArt.男头像;
         m.女头像 = FamilyArt.女头像;
-        FamilyPanel(ui, gm, m, view);
-        CardPool(ui, m);
+        MainPanel(ui, gm, m, view);
+        CardPool(ui, m, view);
         WeddingPanel(ui, gm, view);
         return view;
     }
@@ -38,7 +38,7 @@ public static class FamilyView
 
     // ---- the family panel ----
 
-    private static void FamilyPanel(SceneObject ui, GM gm, Marriage m, FamilyPanel view)
+    private static void MainPanel(SceneObject ui, GM gm, Marriage m, FamilyPanel view)
     {
         const float w = 1000, h = 1760;
         var panel = Modal(ui, "家庭", (CW - w) / 2, 80, w, h, Cream);
@@ -58,7 +58,7 @@ public static class FamilyView
 
         var pool = view.姻缘区 = Node(panel, "姻缘区", 28, 586, 944, 840);
         Text(pool, "说明", 0, 0, 944, 50, "为家主挑选一位伴侣 · 每年都有新的缘分", 30, Ink.WithAlpha(0.7f));
-        m.姻缘池 = Node(pool, "姻缘池", 0, 60, 944, 3 * Marriage.卡片高 + 2 * Marriage.卡片间距);
+        view.姻缘池 = Node(pool, "姻缘池", 0, 60, 944, 3 * FamilyPanel.卡片高 + 2 * FamilyPanel.卡片间距);
 
         WaitArea(panel);
         Chronicle(panel, view, w);
@@ -161,19 +161,19 @@ public static class FamilyView
 
     // ---- the candidate card ----
 
-    private static void CardPool(SceneObject ui, Marriage m)
+    private static void CardPool(SceneObject ui, Marriage m, FamilyPanel view)
     {
         var pool = Node(ui, "姻缘卡片池", 0, 0, 0, 0);
-        m.对象池 = pool.AddComponent(new ObjPool());
-        m.对象模块 = CandidateCard(pool, m);
+        view.对象池 = pool.AddComponent(new ObjPool());
+        view.对象模块 = CandidateCard(pool, m);
         // The six cards are made with the scene, so filling the pool in play copies nothing.
-        var cards = Enumerable.Range(0, 6).Select(_ => m.对象池.获取(m.对象模块)).ToList();
-        foreach (var card in cards) m.对象池.删除(card);
+        var cards = Enumerable.Range(0, 6).Select(_ => view.对象池.获取(view.对象模块)).ToList();
+        foreach (var card in cards) view.对象池.删除(card);
     }
 
     private static SceneObject CandidateCard(SceneObject parent, Marriage m)
     {
-        const float w = Marriage.卡片宽, h = Marriage.卡片高;
+        const float w = FamilyPanel.卡片宽, h = FamilyPanel.卡片高;
         var card = Panel(parent, "对象模块", 0, 0, w, h, Navy, 28, NavyLight, shadow: true);
         card.Require<PanelWidget>().BorderColor = Gold.WithAlpha(0.7f);
         card.Require<PanelWidget>().BorderWidth = 3;
