@@ -36,6 +36,10 @@ public interface IFamilyScreen
     void 候选已变(int 位置);
     /// <summary>The first candidate left the pool.</summary>
     void 候选已去();
+    /// <summary>A sound of the family's moments.</summary>
+    void 音效(SoundName 声音, float 音量);
+    /// <summary>A spoken phrase of the family's moments.</summary>
+    void 语音(SoundName 语音);
 }
 
 /// <summary>No screen: the rules alone (tests, scripted runs without a scene).</summary>
@@ -56,4 +60,6 @@ public sealed class 无家庭界面 : IFamilyScreen
     public void 概况已变() { }
     public void 候选已变(int 位置) { }
     public void 候选已去() { }
+    public void 音效(SoundName 声音, float 音量) { }
+    public void 语音(SoundName 语音) { }
 }

@@ -42,7 +42,7 @@ public sealed partial class Marriage
                 p.x = 1000;
                 f.怀孕状态 = p;
                 玩家.家庭 = f;
-                gm.播报语音(SoundName.继位出生);
+                语音(SoundName.继位出生);
                 音效(SoundName.a_诞生, 0.7f);
             }
             if (p.y < 0.9f)
@@ -54,7 +54,7 @@ public sealed partial class Marriage
                 修改小孩信息();
                 // The heir's gene shows in the top bar with the news, not a month later.
                 屏幕.概况已变();
-                gm.播报语音(SoundName.继位继承);
+                语音(SoundName.继位继承);
             }
         }
         计算退位();
@@ -103,7 +103,7 @@ public sealed partial class Marriage
     }
 
     /// <summary>Whether the annual report is on the screen (a succession then waits for a later check).</summary>
-    private bool 年报打开 => gm.财务系统.状态 || gm.保存中;
+    private bool 年报打开 => gm.财务系统 is { 状态: true } || gm.保存中;
 
     /// <summary>Five seconds of succession with the game clock held and the interface locked.</summary>
     public void 开始继位()
@@ -113,7 +113,7 @@ public sealed partial class Marriage
         var f = 玩家.家庭;
         屏幕.继位开始(f.男方, f.小孩, f.当前代数 + 1, f.家族 ?? "");
         音效(SoundName.a_达成, 0.5f);
-        gm.播报语音(SoundName.继位);
+        语音(SoundName.继位);
         稍后(继位成功, 继位时长);
     }
 
@@ -139,7 +139,7 @@ public sealed partial class Marriage
         屏幕.家庭已变();
         更新配对信息(true);
         新闻("继位人 " + child.名字 + " 在今时今日, 继承了父亲的家产！", 家族管理, 7);
-        gm.播报语音(SoundName.继位成功);
+        语音(SoundName.继位成功);
         屏幕.继位结束();
     }
 

@@ -32,7 +32,11 @@ public sealed partial class Marriage : Component
     public const string 家族管理 = "来源: 家庭管理";
 
     private Player 玩家 => gm.玩家;
-    private IGameRandom Random => Scene.Services.Random;
+    /// <summary>The random source; the scene's unless given.</summary>
+    public IGameRandom? 随机;
+    private IGameRandom Random => 随机 ??= Scene.Services.Random;
+    /// <summary>Runs an action after some seconds of game time; unless given, the game manager's timer.</summary>
+    public Action<Action, float>? 延时;
     private Routine? _池程;
 
     public void 初始化()
@@ -49,7 +53,9 @@ public sealed partial class Marriage : Component
         屏幕.重置();
     }
 
-    private void 音效(SoundName name, float volume) => gm.声音.播放(name, volume);
+    private void 音效(SoundName name, float volume) => 屏幕.音效(name, volume);
+
+    private void 语音(SoundName name) => 屏幕.语音(name);
 
     private void 新闻(string 内容, string 来源, int 颜色) =>
         gm.新闻系统.发布(内容, 来源, 颜色);
@@ -59,6 +65,11 @@ public sealed partial class Marriage : Component
     /// <summary>Runs an action after a delay on the game manager's timer, which the clock's holds do not stop.</summary>
     private void 稍后(Action action, float seconds)
     {
+        if (延时 is { } later)
+        {
+            later(action, seconds);
+            return;
+        }
         if (gm.时间.开始携程(action, seconds)) return;
         // All ten slots busy: the wedding or succession must still end, or the clock stays held.
         Scene.Services.Log.Error("家庭: 延时回调已满, 改用家庭自己的计时");
@@ -252,7 +263,7 @@ public sealed partial class Marriage : Component
         if (正在结婚 || 玩家.家庭.当前婚姻状态 != 0 || string.IsNullOrEmpty(选中对象.名字)) return;
         正在结婚 = true;
         屏幕.婚礼开始(玩家.家庭.男方, 选中对象);
-        gm.播报语音(SoundName.结为连理);
+        语音(SoundName.结为连理);
         稍后(结婚完成, 婚礼时长);
     }
 
@@ -278,7 +289,7 @@ public sealed partial class Marriage : Component
         f.女方.资产 = bride.资产;
         玩家.家庭 = f;
         正在结婚 = false;
-        gm.播报语音(SoundName.继位等待);
+        语音(SoundName.继位等待);
         屏幕.家庭已变();
         屏幕.婚礼结束();
         gm.任务系统.结婚成功();

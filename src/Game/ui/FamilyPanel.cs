@@ -185,6 +185,10 @@ public sealed class FamilyPanel(GM gm) : IFamilyScreen
 
     public void 候选已去() => 收回(姻缘池.Child(0));
 
+    public void 音效(SoundName 声音, float 音量) => gm.声音.播放(声音, 音量);
+
+    public void 语音(SoundName 语音) => gm.播报语音(语音);
+
     // ---- the candidate cards ----
 
     public const float 卡片宽 = 464, 卡片高 = 248, 卡片间距 = 16;
