@@ -32,11 +32,7 @@ public sealed partial class Marriage : Component
     public const string 家族管理 = "来源: 家庭管理";
 
     private Player 玩家 => gm.玩家;
-    /// <summary>The random source; the scene's unless given.</summary>
-    public IGameRandom? 随机;
-    private IGameRandom Random => 随机 ??= Scene.Services.Random;
-    /// <summary>Runs an action after some seconds of game time; unless given, the game manager's timer.</summary>
-    public Action<Action, float>? 延时;
+    private IGameRandom Random => Scene.Services.Random;
     private Routine? _池程;
 
     public void 初始化()
@@ -65,11 +61,6 @@ public sealed partial class Marriage : Component
     /// <summary>Runs an action after a delay on the game manager's timer, which the clock's holds do not stop.</summary>
     private void 稍后(Action action, float seconds)
     {
-        if (延时 is { } later)
-        {
-            later(action, seconds);
-            return;
-        }
         if (gm.时间.开始携程(action, seconds)) return;
         // All ten slots busy: the wedding or succession must still end, or the clock stays held.
         Scene.Services.Log.Error("家庭: 延时回调已满, 改用家庭自己的计时");
