@@ -26,6 +26,7 @@ public sealed class RulesWorld
         Gm.办公室 = new Studio { gm = Gm };
         Gm.任务系统 = new TaskSystem { gm = Gm };
         Trade = new PropertyTrade(Registry, Player, Gm.配置, Random, Gm.任务系统, Gm.时间系统);
+        Estates = new EstatePurchase(Registry, Player, Gm.配置, Gm.任务系统);
 
         Player.资产.资金 = 500_000;
         Player.房租比例 = 100;
@@ -39,6 +40,7 @@ public sealed class RulesWorld
     public GM Gm { get; }
     public SeededRandom Random { get; }
     public PropertyTrade Trade { get; }
+    public EstatePurchase Estates { get; }
     public Player Player => Gm.玩家;
     public FloorManager Registry => Gm.楼盘管理;
     public TimeSystem Month => Gm.时间系统;

@@ -34,6 +34,7 @@ public sealed class GM : Component
     public MonthlyBooks 账本 = null!;
     /// <summary>The trades of the current room (buy, sell, a new floor, eviction, deliveries, redemption, renovation).</summary>
     public PropertyTrade 房产交易 = null!;
+    public EstatePurchase 楼盘购买 = null!;
     public SoundManager 声音 = null!;
     /// <summary>Subtitles of what the game says aloud.</summary>
     public Subtitles? 字幕;

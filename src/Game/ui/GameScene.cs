@@ -43,6 +43,7 @@ public static class GameScene
         gm.玩家 = player.AddComponent(new Player { gm = gm });
         player.AddComponent(new Timing { 名称 = "玩家" });
         gm.房产交易 = new PropertyTrade(gm.楼盘管理, gm.玩家, config, scene.Services.Random, gm.任务系统, clock);
+        gm.楼盘购买 = new EstatePurchase(gm.楼盘管理, gm.玩家, config, gm.任务系统);
         // The building view redraws the moment a trade changes the building (it draws its residents' spots then).
         gm.房产交易.房屋已变 += () => gm.房屋系统.生成房屋(false);
 
