@@ -51,8 +51,9 @@ public static class GameScene
         gm.时间 = ui.AddComponent(new Timing { 名称 = "GM" });
         var uim = ui.AddComponent(new UIManager { gm = gm });
         gm.UI系统 = uim;
-        uim.ui商务 = ui.AddComponent(new Business { gm = gm });
-        gm.商务系统 = uim.ui商务;
+        gm.商务系统 = ui.AddComponent(new Business { gm = gm });
+        uim.ui商务 = ui.AddComponent(new BusinessPanel { gm = gm });
+        gm.商务系统.屏幕 = uim.ui商务;
         gm.新闻系统 = ui.AddComponent(new NewsSystem { gm = gm });
 
         HomeView.Build(ui, gm, uim, clock);
