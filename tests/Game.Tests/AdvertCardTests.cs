@@ -30,7 +30,7 @@ public sealed class AdvertCardTests : IDisposable
     }
 
     private GM Gm => _host.Scene.Find("GM")!.Require<GM>();
-    private 金手指卡 Card => Gm.广告.卡片!;
+    private 金手指卡 Card => (金手指卡)Gm.广告.卡片!;
     private int Dispatches => Gm.已发放奖励数;
     private HoldSet Clock => Gm.时间系统.时间.暂停项;
 

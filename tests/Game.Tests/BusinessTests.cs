@@ -10,7 +10,7 @@ public sealed class BusinessTests : IDisposable
     private readonly TempDir _dir = new();
     private HeadlessGame _game;
     private GM Gm => _game.GM;
-    private Business B => Gm.UI系统.ui商务;
+    private BusinessPanel B => Gm.UI系统.ui商务;
     private HeadlessHost Host => _game.Host;
     private RecordingAudio Audio => (RecordingAudio)_game.Scene.Services.Audio;
 
@@ -221,7 +221,7 @@ public sealed class BusinessTests : IDisposable
 
         B.同步状态(3);
 
-        Assert.Equal(3, B.传单人数()); // 1 + 0 + 2
+        Assert.Equal(3, Gm.商务系统.传单人数()); // 1 + 0 + 2
         var flyer = B.信息[0];
         Assert.Equal(Unit(1, 50), flyer.当前单价);
         Assert.Equal(3 * flyer.当前单价 * 30, flyer.总价格);

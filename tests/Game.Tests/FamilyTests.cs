@@ -95,6 +95,7 @@ public sealed class FamilyTests : GameTest
     private const string Wedding = "UI/结婚界面";
 
     private Marriage M => Gm.家庭系统;
+    private FamilyPanel View => Gm.家庭界面;
     private Player P => Gm.玩家;
     private HeadlessHost Host => Game.Host;
     private Scene Scene => Game.Scene;
@@ -153,7 +154,7 @@ public sealed class FamilyTests : GameTest
     {
         OpenFamily();
         Assert.Equal(全屏面板.家庭, Gm.办公室.当前状态);
-        Assert.True(M.家庭界面已打开);
+        Assert.True(View.家庭界面已打开);
         Assert.Equal("姻缘一线牵", TextAt(Panel + "/标题"));
         Assert.Equal(6, M.候选人.Count);
         Assert.Equal("王式-1代", TextAt(Panel + "/成员/男方/名字"));
@@ -165,7 +166,7 @@ public sealed class FamilyTests : GameTest
 
         Scene.KeyDown(Key.Escape);
         Host.RunFor(0.4);
-        Assert.False(M.家庭界面已打开);
+        Assert.False(View.家庭界面已打开);
         Assert.False(Scene.Find(Panel)!.Active);
         Assert.Equal(0, Gm.办公室.当前状态);
         Assert.False(Gm.UI系统.面板栈.IsOpen(Marriage.家庭面板));
@@ -179,7 +180,7 @@ public sealed class FamilyTests : GameTest
         Gm.办公室.关闭家庭();
         Host.RunFor(0.3);
         OpenFamily();
-        M.更新家庭界面();
+        View.更新家庭界面();
         Host.RunFor(0.8);
         Assert.Equal(first, M.候选人.Select(c => c.信息.名字 + c.信息.基因 + c.信息.资产).ToList());
 
@@ -193,22 +194,23 @@ public sealed class FamilyTests : GameTest
     public void The_card_and_the_wedding_panel_show_the_gene_plus_fifty()
     {
         OpenFamily();
-        var card = M.候选人[2];
-        card.信息.基因 = 80;
-        card.信息.学历 = 10;
-        card.信息.思想状态 = 11;
-        card.信息.身体状态 = 10;
-        card.信息.资产 = 300;
-        card.刷新界面();
+        var candidate = M.候选人[2];
+        var card = View.姻缘池.Child(2).Require<TargetRole>();
+        candidate.信息.基因 = 80;
+        candidate.信息.学历 = 10;
+        candidate.信息.思想状态 = 11;
+        candidate.信息.身体状态 = 10;
+        candidate.信息.资产 = 300;
+        View.候选已变(2);
         TextWidget On(string name) => card.GameObject.FindOrThrow(name).Require<TextWidget>();
         Assert.Equal("基因: 130", On("基因").Text);
         Assert.Equal("学历: 博士", On("学历").Text);
         Assert.Equal("资产:  300万", On("资产").Text);
-        card.信息.资产 = 105_615;                       // the dialog's form, not "105615万"
-        card.刷新界面();
+        candidate.信息.资产 = 105_615;                       // the dialog's form, not "105615万"
+        View.候选已变(2);
         Assert.Equal("资产:  10亿", On("资产").Text);
-        card.信息.资产 = 300;
-        card.刷新界面();
+        candidate.信息.资产 = 300;
+        View.候选已变(2);
         Assert.Equal(pFunc.Instanse.获取思维颜色(1), On("思想").Color);
         Assert.Equal(pFunc.Instanse.获取思维颜色(3), On("身体").Color);
 
@@ -244,7 +246,7 @@ public sealed class FamilyTests : GameTest
         Scene.KeyDown(Key.Escape);
         Host.RunFor(9.5);
         Assert.True(M.正在结婚);
-        Assert.True(M.家庭界面已打开);
+        Assert.True(View.家庭界面已打开);
         Host.RunFor(0.7);
 
         Assert.False(M.正在结婚);
@@ -329,7 +331,7 @@ public sealed class FamilyTests : GameTest
         OpenFamily();
         M.候选人[1].信息.彩礼 = 10_000;
         ClickCard(1);
-        var button = M.结婚界面.FindOrThrow("确定/Text");
+        var button = View.结婚界面.FindOrThrow("确定/Text");
         Assert.Equal("资金消耗: 1亿 / " + pFunc.Instanse.获取金额文字(P.资产.资金), button.Require<TextWidget>().Text);
         P.获得奖励(300_000_000);
         Host.Frame();
@@ -540,10 +542,10 @@ public sealed class FamilyTests : GameTest
         Host.RunFor(0.4);
         Assert.False(Scene.Find(Wedding)!.Active);
         Assert.False(Gm.UI系统.面板栈.IsOpen(Marriage.结婚面板));
-        Assert.True(M.家庭界面已打开);
+        Assert.True(View.家庭界面已打开);
         Scene.KeyDown(Key.Escape);
         Host.RunFor(0.4);
-        Assert.False(M.家庭界面已打开);
+        Assert.False(View.家庭界面已打开);
         Assert.Equal(0, P.家庭.当前婚姻状态);
     }
 
@@ -556,9 +558,9 @@ public sealed class FamilyTests : GameTest
         Assert.True(M.正在换人);
         var card = M.候选人[0];
         Assert.NotEqual(0, card.id);
-        M.结婚(card.id);
+        View.求婚(card.id);
         Assert.Equal(card.信息.名字, Scene.Find(Wedding)!.Require<MarriageInfo>().信息.名字);
-        M.关闭结婚界面();
+        View.关闭结婚界面();
         Host.RunFor(1.5);
         Assert.False(M.正在换人);
         Assert.Equal([0, 1, 2, 3, 4, 5], M.候选人.Select(c => c.id));

@@ -294,7 +294,7 @@ public sealed class MapTests : GameTest
     [InlineData(10, 30_000_000_000L)]
     public void The_entry_price_counts_hundreds_of_millions_in_64_bits(int id, long price)
     {
-        Assert.Equal(price, M.入境价格(id));
+        Assert.Equal(price, Gm.楼盘购买.入境价格(id));
         NoExtraLoss();
         Gm.玩家.资产.资金 = price + 5;
         OpenMap();

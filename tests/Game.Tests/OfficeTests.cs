@@ -587,7 +587,7 @@ public sealed class OfficeTests : GameTest
 
     [Theory]
     [InlineData(NewsPanel.面板名, 3)]
-    [InlineData(Business.面板名, 10)]
+    [InlineData(BusinessPanel.面板名, 10)]
     [InlineData(UIManager.地图面板, 10)]
     public void While_another_full_screen_panel_is_open_the_office_buttons_do_nothing(string other, int state)
     {

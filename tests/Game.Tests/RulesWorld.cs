@@ -2,6 +2,7 @@ using System.Text.Json;
 using EstateDynasty;
 using EstateDynasty.Platform;
 using info;
+using TimingTool;
 
 namespace Game.Tests;
 
@@ -34,6 +35,7 @@ public sealed class RulesWorld
         // The announcer stays silent: there is no one to hear it.
         Gm.语音播报开关 = 2;
         Trade = new PropertyTrade(Registry, Player, Gm.配置, Random, Gm.任务系统, Gm.时间系统);
+        Estates = new EstatePurchase(Registry, Player, Gm.配置, Gm.任务系统);
 
         Player.资产.资金 = 500_000;
         Player.房租比例 = 100;
@@ -47,6 +49,7 @@ public sealed class RulesWorld
     public GM Gm { get; }
     public SeededRandom Random { get; }
     public PropertyTrade Trade { get; }
+    public EstatePurchase Estates { get; }
     public Player Player => Gm.玩家;
     public FloorManager Registry => Gm.楼盘管理;
     public TimeSystem Month => Gm.时间系统;
@@ -147,4 +150,80 @@ public sealed class MonthLog : I月结通知
     public void 年末待核算() => Lines.Add("待核算");
     public void 租客感叹(int 情绪) => Lines.Add("感叹 " + 情绪);
     public void 年已结() => Lines.Add("年结");
+}
+
+/// <summary>
+/// The family's rules on the bare rules world: <see cref="Marriage"/> and the game manager's timer
+/// in an empty engine scene (no panel, no widget), so the wedding's ten seconds, the succession's
+/// five and the pool's card-by-card pace run on the scene clock. What the rules tell the screen
+/// is written down in order (<see cref="Told"/>).
+/// </summary>
+public sealed class FamilyWorld : IDisposable
+{
+    private readonly TempDir _dir = new();
+
+    public FamilyWorld(int seed = 1)
+    {
+        World = new RulesWorld(seed: seed);
+        Scene = new Scene(GameServices.Create(_dir.Path, World.Random, log: Log));
+        Scene.Load("家庭", s =>
+        {
+            var o = s.Root.Add(new SceneObject("家庭"));
+            Gm.时间 = o.AddComponent(new Timing { 名称 = "GM" });
+            Family = o.AddComponent(new Marriage { gm = Gm, 屏幕 = Told, 男头像 = FamilyArt.男头像, 女头像 = FamilyArt.女头像 });
+        });
+        Gm.家庭系统 = Family;
+        Scene.Frame(0f);
+        Family.初始化();
+        Told.Clear();
+        Player.家庭 = new 家庭信息
+        {
+            家族 = "王", 当前代数 = 1,
+            男方 = new 属性 { 名字 = "王", 岁数 = 20, 状态 = 1, 类型 = 1, 头像 = 1 },
+        };
+    }
+
+    public RulesWorld World { get; }
+    public Scene Scene { get; }
+    public MemoryLog Log { get; } = new();
+    public Marriage Family { get; private set; } = null!;
+    public FamilyLog Told { get; } = new();
+    public GM Gm => World.Gm;
+    public Player Player => World.Player;
+    public List<string> News => Gm.新闻系统.新闻模块?.Select(n => n.内容).ToList() ?? [];
+
+    public void Change(Func<家庭信息, 家庭信息> change) => Player.家庭 = change(Player.家庭);
+
+    /// <summary>Game time in fixed steps.</summary>
+    public void Run(double seconds)
+    {
+        for (var t = 0.0; t < seconds; t += SceneTime.FixedDelta) Scene.Frame(SceneTime.FixedDelta);
+    }
+
+    public void Dispose()
+    {
+        Assert.DoesNotContain(Log.Lines, l => l.StartsWith("error:"));
+        _dir.Dispose();
+    }
+}
+
+/// <summary>The family's screen as a list of what it was told, one line each.</summary>
+public sealed class FamilyLog : List<string>, IFamilyScreen
+{
+    public void 重置() => Add("重置");
+    public void 婚礼开始(属性 新郎, 属性 新娘) => Add("婚礼开始 " + 新娘.名字);
+    public void 婚礼散场() => Add("婚礼散场");
+    public void 婚礼结束() => Add("婚礼结束");
+    public void 金手指婚礼成功() => Add("金手指婚礼成功");
+    public void 继位开始(属性 先代, 属性 继位人, int 代数, string 家族) => Add("继位开始 " + 代数);
+    public void 继位散场() => Add("继位散场");
+    public void 继位结束() => Add("继位结束");
+    public void 家庭已变() => Add("家庭已变");
+    public void 成员已变() => Add("成员已变");
+    public void 家族史已变() => Add("家族史已变");
+    public void 概况已变() => Add("概况已变");
+    public void 候选已变(int 位置) => Add("候选 " + 位置);
+    public void 候选已去() => Add("候选已去");
+    public void 音效(SoundName 声音, float 音量) => Add("音效 " + 声音);
+    public void 语音(SoundName 语音) => Add("语音 " + 语音);
 }

@@ -41,7 +41,7 @@ public sealed class TutorialTests
         Assert.False(hand.Active, "the business button the hand points at is not on the office screen");
         game.Host.Tap(spot);
         Assert.Equal(0, uim.当前任务进行时);
-        Assert.False(uim.面板栈.IsOpen(Business.面板名));
+        Assert.False(uim.面板栈.IsOpen(BusinessPanel.面板名));
 
         uim.前往楼盘();
         game.Host.RunFor(3);
@@ -83,7 +83,7 @@ public sealed class TutorialTests
         Assert.False(clock.是否执行);
 
         if (panel == "floors") uim.ui主页.打开概览();
-        else game.GM.家庭系统.打开家庭界面();
+        else game.GM.家庭界面.打开家庭界面();
         game.Host.RunFor(1);
         Assert.True(uim.面板栈.Count > 0);
         Assert.False(hand.Active, "the hand lies under the " + panel + " panel, not over it");
@@ -96,7 +96,7 @@ public sealed class TutorialTests
         Assert.False(clock.是否执行, "held by the guided step again");
         game.Host.Click("UI/新手引导");
         Assert.Equal(1, uim.当前任务进行时);
-        Assert.True(hand.Active || uim.面板栈.IsOpen(Business.面板名));
+        Assert.True(hand.Active || uim.面板栈.IsOpen(BusinessPanel.面板名));
         game.Host.RunFor(1);
         Assert.True(hand.Active, "the business panel the guide opened keeps the next step's hand over it");
         game.Close();

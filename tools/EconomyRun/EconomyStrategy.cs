@@ -96,9 +96,10 @@ public sealed class EconomyStrategy
             .OrderByDescending(c => c.信息.基因)
             .FirstOrDefault();
         if (best is null) return;
-        family.结婚(best.id);
-        if (family.结婚界面.Require<MarriageInfo>().信息.名字 != best.信息.名字) return;
-        family.结婚界面.Require<MarriageInfo>().结婚();
+        var panel = gm.家庭界面;
+        panel.求婚(best.id);
+        if (panel.结婚界面.Require<MarriageInfo>().信息.名字 != best.信息.名字) return;
+        panel.结婚界面.Require<MarriageInfo>().结婚();
         if (family.正在结婚) Weddings++;
     }
 

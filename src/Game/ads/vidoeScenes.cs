@@ -21,7 +21,7 @@ public sealed class vidoeScenes : Component
     /// <summary>0 while a video plays, 1 once it has earned its reward.</summary>
     public int 奖励状态;
     /// <summary>The stand-in's card (set with the scene).</summary>
-    public 金手指卡? 卡片;
+    public I奖励卡片? 卡片;
 
     private double _就绪时刻 = double.MaxValue;
 

@@ -19,6 +19,7 @@ public sealed class GM : Component
     public MapSystem 地图系统 = null!;
     public Studio 办公室 = null!;
     public Marriage 家庭系统 = null!;
+    public FamilyPanel 家庭界面 = null!;
     public JsonConfig 配置 = null!;
     public SocietySystem 社会系统 = null!;
     public NewsSystem 新闻系统 = null!;
@@ -34,6 +35,7 @@ public sealed class GM : Component
     public MonthlyBooks 账本 = null!;
     /// <summary>The trades of the current room (buy, sell, a new floor, eviction, deliveries, redemption, renovation).</summary>
     public PropertyTrade 房产交易 = null!;
+    public EstatePurchase 楼盘购买 = null!;
     public SoundManager 声音 = null!;
     /// <summary>Subtitles of what the game says aloud.</summary>
     public Subtitles? 字幕;

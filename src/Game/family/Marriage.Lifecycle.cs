@@ -6,8 +6,6 @@ namespace EstateDynasty;
 /// <summary>The family's months and years: pregnancy, the heir's birth, ageing and the succession.</summary>
 public sealed partial class Marriage
 {
-    /// <summary>The succession animation (animator clip "play").</summary>
-    public SceneObject 继位效果 = null!;
     /// <summary>A succession is running.</summary>
     public bool 正在继位;
     /// <summary>One line per succession, oldest first; saved in a table of its own.</summary>
@@ -44,7 +42,7 @@ public sealed partial class Marriage
                 p.x = 1000;
                 f.怀孕状态 = p;
                 玩家.家庭 = f;
-                gm.播报语音(SoundName.继位出生);
+                语音(SoundName.继位出生);
                 音效(SoundName.a_诞生, 0.7f);
             }
             if (p.y < 0.9f)
@@ -55,12 +53,12 @@ public sealed partial class Marriage
                 玩家.家庭 = f;
                 修改小孩信息();
                 // The heir's gene shows in the top bar with the news, not a month later.
-                gm.UI系统.ui主页.同步当前数据();
-                gm.播报语音(SoundName.继位继承);
+                屏幕.概况已变();
+                语音(SoundName.继位继承);
             }
         }
         计算退位();
-        更新家庭界面();
+        屏幕.家庭已变();
     }
 
     public void 计算退位()
@@ -94,43 +92,36 @@ public sealed partial class Marriage
         if (f.小孩.状态 == 1) f.小孩.岁数 += 1;
         玩家.家庭 = f;
         if (计算退位时间() <= 0) 开始继位();
-        更新家庭界面();
+        屏幕.家庭已变();
     }
 
     /// <summary>Right after the yearly step: the member texts, and six fresh candidates while unmarried.</summary>
     public void 刷新信息()
     {
-        更新家庭信息();
+        屏幕.成员已变();
         if (玩家.家庭.当前婚姻状态 == 0) 删除对象模块();
     }
 
     /// <summary>Whether the annual report is on the screen (a succession then waits for a later check).</summary>
-    private bool 年报打开 => gm.财务系统.状态 || gm.保存中;
+    private bool 年报打开 => gm.财务系统 is { 状态: true } || gm.保存中;
 
     /// <summary>Five seconds of succession with the game clock held and the interface locked.</summary>
     public void 开始继位()
     {
         if (玩家.家庭.小孩.状态 != 1 || 正在继位 || 年报打开) return;
         正在继位 = true;
-        gm.UI系统.打开面板(new PanelSpec(继位, 结束继位动画, HoldsClock: true, Locks: true, EscCloses: false));
         var f = 玩家.家庭;
-        FamilyView.播放继位(继位效果, this, f.男方, f.小孩, f.当前代数 + 1, f.家族 ?? "");
+        屏幕.继位开始(f.男方, f.小孩, f.当前代数 + 1, f.家族 ?? "");
         音效(SoundName.a_达成, 0.5f);
-        gm.播报语音(SoundName.继位);
+        语音(SoundName.继位);
         稍后(继位成功, 继位时长);
-    }
-
-    private void 结束继位动画()
-    {
-        继位效果.Active = false;
-        gm.UI系统.面板已关闭(继位);
     }
 
     public void 继位成功()
     {
         if (!正在继位) return;
         正在继位 = false;
-        继位效果.Active = false;
+        屏幕.继位散场();
         记入家族史();
         var f = 玩家.家庭;
         var child = f.小孩;
@@ -144,12 +135,12 @@ public sealed partial class Marriage
         f.怀孕状态 = new Vector2(0, 0);
         玩家.家庭 = f;
         // The new head's generation, age and reign show in the top bar with the news.
-        gm.UI系统.ui主页.同步当前数据();
-        更新家庭界面();
+        屏幕.概况已变();
+        屏幕.家庭已变();
         更新配对信息(true);
         新闻("继位人 " + child.名字 + " 在今时今日, 继承了父亲的家产！", 家族管理, 7);
-        gm.播报语音(SoundName.继位成功);
-        结束继位动画();
+        语音(SoundName.继位成功);
+        屏幕.继位结束();
     }
 
     /// <summary>The line of the head who hands over: his reign and what the company holds at that moment.</summary>
@@ -168,7 +159,7 @@ public sealed partial class Marriage
             楼盘数 = 玩家.资产.楼盘数,
             房产数 = 玩家.资产.房产数,
         });
-        FamilyView.填写家族史(家族史列表, 家族史);
+        屏幕.家族史已变();
     }
 
     public static string 掌舵人名(string? 家族, int 代数) => 家族 + "式-" + 代数 + "代";

@@ -6,21 +6,14 @@ namespace EstateDynasty;
 
 /// <summary>
 /// The family: the pool of six marriage candidates and the wedding. The family's months and
-/// years, the heir and the succession are in Marriage.Lifecycle.cs; the panels in
-/// Marriage.Panel.cs.
+/// years, the heir and the succession are in Marriage.Lifecycle.cs. It tells the screen what
+/// happened through <see cref="IFamilyScreen"/>; the panels are ui/FamilyPanel.cs.
 /// </summary>
 public sealed partial class Marriage : Component
 {
     public GM gm = null!;
-    public ObjPool 对象池 = null!;
-    /// <summary>The container of the candidate cards.</summary>
-    public SceneObject 姻缘池 = null!;
-    /// <summary>The template of a candidate card (with its <see cref="TargetRole"/>).</summary>
-    public SceneObject 对象模块 = null!;
-    /// <summary>The wedding panel, with its <see cref="MarriageInfo"/>.</summary>
-    public SceneObject 结婚界面 = null!;
-    /// <summary>The wedding animation (animator clip "play").</summary>
-    public SceneObject 结婚效果 = null!;
+    /// <summary>Where the family's news goes on the screen; none until the scene wires its panel.</summary>
+    public IFamilyScreen 屏幕 = 无家庭界面.Instance;
     /// <summary>Set once the pool has been filled in this run.</summary>
     public bool 第一次;
     /// <summary>Portrait names of the male set; index 0 is the empty place.</summary>
@@ -34,6 +27,7 @@ public sealed partial class Marriage : Component
 
     public const string 婚礼 = "婚礼";
     public const string 结婚面板 = "结婚界面";
+    public const string 家庭面板 = "家庭";
     public const float 婚礼时长 = 10f;
     public const string 家族管理 = "来源: 家庭管理";
 
@@ -43,29 +37,21 @@ public sealed partial class Marriage : Component
 
     public void 初始化()
     {
-        对象池 ??= GetComponent<ObjPool>()!;
         StopRoutine(_池程);
         _池程 = null;
-        if (姻缘池 is not null) 清空姻缘池();
+        _候选.Clear();
         第一次 = false;
         正在结婚 = false;
         _金手指婚礼 = false;
         正在继位 = false;
         选中对象 = default;
         家族史 = new List<家族史条目>();
-        if (结婚界面 is not null)
-        {
-            结婚界面.FindOrThrow("退出提示").Require<TextWidget>().Text = "点击空白退出";
-            结婚界面.Active = false;
-        }
-        if (结婚效果 is not null) 结婚效果.Active = false;
-        if (继位效果 is not null) 继位效果.Active = false;
-        if (家庭界面 is not null) 家庭界面.Active = false;
-        if (gm.UI系统 is { } ui)
-            foreach (var panel in new[] { 家庭面板, 结婚面板, 婚礼, 继位 }) ui.面板已关闭(panel);
+        屏幕.重置();
     }
 
-    private void 音效(SoundName name, float volume) => gm.声音.播放(name, volume);
+    private void 音效(SoundName name, float volume) => 屏幕.音效(name, volume);
+
+    private void 语音(SoundName name) => 屏幕.语音(name);
 
     private void 新闻(string 内容, string 来源, int 颜色) =>
         gm.新闻系统.发布(内容, 来源, 颜色);
@@ -92,14 +78,14 @@ public sealed partial class Marriage : Component
     /// <summary>The pool is being filled or renewed, card by card.</summary>
     public bool 正在换人 => _池程 is not null;
 
-    /// <summary>The cards in the pool, in their order.</summary>
-    public IReadOnlyList<TargetRole> 候选人 =>
-        姻缘池.Children.Select(c => c.Require<TargetRole>()).ToList();
+    private readonly List<候选人> _候选 = new();
+
+    /// <summary>The candidates in the pool, in their order (the cards on the family panel show them).</summary>
+    public IReadOnlyList<候选人> 候选人 => _候选;
 
     /// <summary>
-    /// Fills the six cards the first time in a run, or re-rolls them (<paramref name="月更"/>):
-    /// a card already in its place gets a new candidate, a missing one is taken from the pool.
-    /// One card every 0.1 s.
+    /// Fills the six places the first time in a run, or re-rolls them (<paramref name="月更"/>):
+    /// a place already taken gets a new candidate, a missing one is added. One every 0.1 s.
     /// </summary>
     public void 更新配对信息(bool 月更)
     {
@@ -113,34 +99,15 @@ public sealed partial class Marriage : Component
     {
         for (var i = 0; i < count; i++)
         {
-            var card = i < 姻缘池.Children.Count ? 姻缘池.Child(i).Require<TargetRole>() : 新卡片(i);
-            修改女方信息(ref card.信息);
-            card.刷新界面();
+            if (i >= _候选.Count) _候选.Add(new 候选人 { id = i });
+            修改女方信息(ref _候选[i].信息);
+            屏幕.候选已变(i);
             yield return Wait.Seconds(0.1f);
         }
         _池程 = null;
     }
 
-    private TargetRole 新卡片(int i)
-    {
-        var card = 对象池.获取(对象模块);
-        card.Name = 对象模块.Name;
-        card.SetParent(姻缘池);
-        card.Scale = 1;
-        card.Position = 卡片位置(i);
-        var role = card.Require<TargetRole>();
-        role.gm = gm;
-        role.家庭 = this;
-        role.id = i;
-        card.FindOrThrow("求婚").Require<ButtonWidget>().OnClick = role.确定结婚;
-        return role;
-    }
-
-    public const float 卡片宽 = 464, 卡片高 = 248, 卡片间距 = 16;
-
-    private static Vec2 卡片位置(int i) => new(i % 2 * (卡片宽 + 卡片间距), i / 2 * (卡片高 + 卡片间距));
-
-    /// <summary>Empties the pool card by card (0.1 s apart), then fills six new cards.</summary>
+    /// <summary>Empties the pool one by one from the front (0.1 s apart), then fills six new places.</summary>
     public void 删除对象模块()
     {
         StopRoutine(_池程);
@@ -149,24 +116,14 @@ public sealed partial class Marriage : Component
 
     private IEnumerator 清空后填充()
     {
-        while (姻缘池.Children.Count > 0)
+        while (_候选.Count > 0)
         {
-            收回(姻缘池.Child(0));
+            _候选.RemoveAt(0);
+            屏幕.候选已去();
             yield return Wait.Seconds(0.1f);
         }
         第一次 = true;
         yield return 填充(6);
-    }
-
-    private void 清空姻缘池()
-    {
-        while (姻缘池.Children.Count > 0) 收回(姻缘池.Child(0));
-    }
-
-    private void 收回(SceneObject card)
-    {
-        card.SetParent(对象池.GameObject);
-        对象池.删除(card);
     }
 
     /// <summary>Overwrites the record with a new random candidate.</summary>
@@ -267,20 +224,6 @@ public sealed partial class Marriage : Component
 
     // ---- the wedding ----
 
-    /// <summary>Shows the wedding panel for card number <paramref name="id"/>.</summary>
-    public void 结婚(int id)
-    {
-        // By the card's own number: while the pool is renewed the cards before it have gone.
-        var card = 候选人.FirstOrDefault(c => c.id == id);
-        if (正在结婚 || 玩家.家庭.当前婚姻状态 != 0 || card is null) return;
-        音效(SoundName.点击, 1f);
-        var info = 结婚界面.Require<MarriageInfo>();
-        info.信息 = card.信息;
-        gm.UI系统.打开面板(new PanelSpec(结婚面板, 关闭结婚界面));
-        结婚界面.Require<Animator>().SetBool("状态", true);
-        info.刷新界面();
-    }
-
     /// <summary>The advert route: remembers her, then asks for the video.</summary>
     /// <summary>The extra loss of the dowry paid for the wedding under way, told with its news.</summary>
     public long 彩礼损失;
@@ -310,16 +253,9 @@ public sealed partial class Marriage : Component
     {
         if (正在结婚 || 玩家.家庭.当前婚姻状态 != 0 || string.IsNullOrEmpty(选中对象.名字)) return;
         正在结婚 = true;
-        gm.UI系统.打开面板(new PanelSpec(婚礼, 结束婚礼动画, HoldsClock: true, Locks: true, EscCloses: false));
-        FamilyView.播放婚礼(结婚效果, this, 玩家.家庭.男方, 选中对象);
-        gm.播报语音(SoundName.结为连理);
+        屏幕.婚礼开始(玩家.家庭.男方, 选中对象);
+        语音(SoundName.结为连理);
         稍后(结婚完成, 婚礼时长);
-    }
-
-    private void 结束婚礼动画()
-    {
-        结婚效果.Active = false;
-        gm.UI系统.面板已关闭(婚礼);
     }
 
     public void 结婚完成()
@@ -330,8 +266,7 @@ public sealed partial class Marriage : Component
         新闻(Player.附损失("您在今时今日, 与 " + bride.名字 + " 结为连理！", 彩礼损失), 家族管理, 7);
         彩礼损失 = 0;
         音效(SoundName.a_结婚2, 1f);
-        关闭结婚界面();
-        结婚效果.Active = false;
+        屏幕.婚礼散场();
         var f = 玩家.家庭;
         f.怀孕状态 = new Vector2(Random.Draw(1, 10), Random.Draw(6, 13));
         f.当前婚姻状态 = 1;
@@ -345,22 +280,67 @@ public sealed partial class Marriage : Component
         f.女方.资产 = bride.资产;
         玩家.家庭 = f;
         正在结婚 = false;
-        gm.播报语音(SoundName.继位等待);
-        更新家庭界面();
-        结束婚礼动画();
+        语音(SoundName.继位等待);
+        屏幕.家庭已变();
+        屏幕.婚礼结束();
         gm.任务系统.结婚成功();
         var assets = bride.资产 * 10_000L;
         玩家.获得奖励(assets);   // a gift outside the books
         新闻(Player.附损失("她为您带来了 " + 钱(assets) + " 的资产！", 玩家.上次损失), "来源: 财务", 5);
-        if (_金手指婚礼) gm.UI系统.打开通用提示("恭喜您成功使用金手指与此人结婚!", "确定", false, null);
+        if (_金手指婚礼) 屏幕.金手指婚礼成功();
         _金手指婚礼 = false;
     }
 
-    /// <summary>Hides the wedding panel (its one close path: ×, a click beside it, Esc, the wedding).</summary>
-    public void 关闭结婚界面()
+    /// <summary>
+    /// The confirm button's rule: pays the dowry for <paramref name="她"/>, or says why not. A
+    /// paid dowry makes her the one to marry; the caller starts the wedding (<see cref="开始结婚"/>).
+    /// </summary>
+    public 彩礼结果 付彩礼(属性 她)
     {
-        var animator = 结婚界面.Require<Animator>();
-        if (animator.GetBool("状态")) animator.SetBool("状态", false);
-        gm.UI系统.面板已关闭(结婚面板);
+        // The video for her has paid and the wedding comes in a moment: no second proposal meanwhile.
+        if (正在结婚 || 玩家.家庭.当前婚姻状态 != 0 || gm.奖励发放中) return 彩礼结果.不可;
+        if (!玩家.支付(她.彩礼 * 10_000L)) return 彩礼结果.资金不足;
+        彩礼损失 = 玩家.上次损失;
+        选中对象 = 她;
+        return 彩礼结果.已付;
     }
+
+    // ---- what the family panel reads ----
+
+    /// <summary>What the married family waits for: the conception, the birth, or the succession.</summary>
+    public string 等待提示(Vector2 p)
+    {
+        if (p.x > 0.9f && p.x < 999) return "等待" + (int)p.x + "月后怀胎...";
+        if (p.y > 0.9f) return "还剩 " + (int)p.y + "月出生...";
+        return "等待" + 计算退位时间() + " 年后继承...";
+    }
+
+    /// <summary>A copy of "男方", "女方" or "小孩"; any other text gives the head.</summary>
+    public 属性 获取信息(string 类别)
+    {
+        var f = 玩家.家庭;
+        return 类别 switch { "女方" => f.女方, "小孩" => f.小孩, _ => f.男方 };
+    }
+
+    public string 获得男方名字() => 掌舵人名(玩家.家庭.家族, 玩家.家庭.当前代数);
+
+    public string 获得小孩名字() => 掌舵人名(玩家.家庭.家族, 玩家.家庭.当前代数 + 1);
+}
+
+/// <summary>What the dowry's payment came to.</summary>
+public enum 彩礼结果
+{
+    /// <summary>Paid: the wedding can begin.</summary>
+    已付,
+    /// <summary>Short of money: nothing paid.</summary>
+    资金不足,
+    /// <summary>A wedding is under way or due, or the head is married: nothing happens.</summary>
+    不可,
+}
+
+/// <summary>One candidate of the pool: her number (the card's, kept while the pool empties) and who she is.</summary>
+public sealed class 候选人
+{
+    public int id;
+    public 属性 信息;
 }

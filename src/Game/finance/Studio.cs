@@ -295,7 +295,7 @@ public sealed class Studio : Component
     {
         if (当前状态 != 全屏面板.无) return;
         音效(SoundName.点击, 1f);
-        gm.家庭系统.打开家庭界面();
+        gm.家庭界面.打开家庭界面();
     }
 
     /// <summary>The family panel's one close path (×, Esc).</summary>
@@ -303,7 +303,7 @@ public sealed class Studio : Component
     {
         if (!gm.UI系统.面板栈.IsOpen(Marriage.家庭面板)) return;
         音效(SoundName.点击, 1f);
-        gm.家庭系统.关闭家庭界面();
+        gm.家庭界面.关闭家庭界面();
     }
 
     // ---- the secretary ----

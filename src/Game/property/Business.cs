@@ -4,53 +4,41 @@ using info;
 namespace EstateDynasty;
 
 /// <summary>
-/// The business panel and its three services that find tenants: flyers (tiers 1–7), adverts
-/// (8–14) and the professional team (15–21); and the rules that draw a new tenant.
+/// The three services that find tenants: flyers (tiers 1–7), adverts (8–14) and the
+/// professional team (15–21), their prices and switches, handing out flyers in person, and the
+/// rules that draw a new tenant. The business panel (ui/BusinessPanel.cs) shows them.
 /// </summary>
 public sealed class Business : Component
 {
     public GM gm = null!;
     /// <summary>The three services' records; the game manager holds them (the save and the settlement read them there).</summary>
     public 商务信息[] 信息 => gm.商务服务;
-    /// <summary>The price-level slider of each service (0 to 1); empty until the view is built.</summary>
-    public SliderWidget?[] 价位滑块 = new SliderWidget?[3];
-
-    /// <summary>The panel (a modal with a show/hide animator); null until the view is built.</summary>
-    public SceneObject? 面板;
-    public 服务卡片?[] 卡片 = new 服务卡片?[3];
-    /// <summary>The letting area's hint: a bubble with a "Text" child and an animator clip "tanchu".</summary>
-    public SceneObject? 招租提示;
-
-    /// <summary>Whether each service's price sub-panel is open.</summary>
-    private readonly bool[] _价位打开 = new bool[3];
-    /// <summary>Set while the sliders are moved to the saved levels, so that is not taken as the player's move.</summary>
-    private bool _同步滑块;
-
-    /// <summary>The objects of one service's card.</summary>
-    public sealed class 服务卡片
-    {
-        public SceneObject 卡片 = null!;
-        /// <summary>The switch button and its label ("启用" / "停用").</summary>
-        public SceneObject 开关 = null!;
-        public TextWidget 开关文字 = null!;
-        /// <summary>The "on" mark, with a show/hide animator.</summary>
-        public SceneObject 勾选 = null!;
-        /// <summary>The money text of the derived price.</summary>
-        public TextWidget 价格 = null!;
-        public TextWidget 价位按钮文字 = null!;
-        /// <summary>The price sub-panel (show/hide animator) with its unit text.</summary>
-        public SceneObject 价位 = null!;
-        public TextWidget 单价 = null!;
-    }
-
     private IGameRandom Random => Scene.Services.Random;
     private JsonConfig Config => gm.配置;
+
+    /// <summary>Where the services' changes show; none until the scene wires the panel.</summary>
+    public IBusinessScreen? 屏幕;
 
     public void 初始化()
     {
         gm.商务服务 = new 商务信息[3];
-        _关闭等待中 = false;
+        屏幕?.重置();
     }
+
+    /// <summary>The holdings or the settings changed what the services show (0 everything, 3 the prices).</summary>
+    public void 同步状态(int 状态) => 屏幕?.同步状态(状态);
+
+    /// <summary>Switches service 类型 on or off and keeps the setting; says whether it runs now.</summary>
+    public bool 切换(int 类型)
+    {
+        var i = 类型 - 1;
+        信息[i].是否开启 = 信息[i].是否开启 == 1 ? 0 : 1;
+        gm.数据系统.保存商务信息(类型);
+        return 信息[i].是否开启 == 1;
+    }
+
+    /// <summary>Keeps service 类型's settings.</summary>
+    public void 保存(int 类型) => gm.数据系统.保存商务信息(类型);
 
     /// <summary>The service that lets rooms of a tier: ceil(t / 7) − 1.</summary>
     public static int 服务(int 阶级) => (阶级 + 6) / 7 - 1;
@@ -103,177 +91,20 @@ public sealed class Business : Component
         return room;
     }
 
-    // ---- the panel ----
-
-    private SoundManager 声音 => gm.声音;
-    private void 音效(SoundName name, float volume) => 声音.播放(name, volume);
-
-    /// <summary>Whether the panel is open.</summary>
-    public bool 已打开 => 面板?.Require<Animator>().GetBool("状态") ?? false;
-
-    public bool 价位已打开(int 类型) => _价位打开[类型 - 1];
-
-    public const string 面板名 = "商务";
-
-    /// <summary>Opens the business panel: it locks the home screen below it.</summary>
-    public void 打开商务()
-    {
-        音效(SoundName.a_出现, 1f);
-        if (gm.UI系统.不可操作) return;
-        面板?.Require<Animator>().SetBool("状态", true);
-        gm.UI系统.打开面板(new PanelSpec(面板名, 关闭商务, Locks: true, Screen: 界面.商务));
-        同步状态(0);
-        for (var t = 1; t <= 3; t++) 价位更改(t);
-        更新勾选();
-    }
-
-    public void 关闭商务()
-    {
-        音效(SoundName.a_出现, 1f);
-        面板?.Require<Animator>().SetBool("状态", false);
-        for (var t = 1; t <= 3; t++) 关闭价位(t);
-        gm.UI系统.面板已关闭(面板名);
-    }
-
-    /// <summary>Switches service 类型 on or off.</summary>
-    public void 启用(int 类型)
-    {
-        var i = 类型 - 1;
-        var on = 信息[i].是否开启 == 1;
-        gm.播报语音(on ? 关闭语音[i] : 开启语音[i]);
-        信息[i].是否开启 = on ? 0 : 1;
-        显示勾选(i, !on);
-        同步状态(1);
-        gm.数据系统.保存商务信息(类型);
-    }
-
-    private static readonly SoundName[] 开启语音 = [SoundName.发传单, SoundName.投放广告, SoundName.专业人士];
-    private static readonly SoundName[] 关闭语音 = [SoundName.停发传单, SoundName.取消广告, SoundName.停止专业];
-
-    /// <summary>Opens or closes the price sub-panel of service 类型.</summary>
-    public void 价位调整(int 类型)
-    {
-        设价位面板(类型 - 1, !_价位打开[类型 - 1]);
-        同步状态(2);
-    }
-
-    public void 关闭价位(int 类型)
-    {
-        if (!_价位打开[类型 - 1]) return;
-        设价位面板(类型 - 1, false);
-        同步状态(2);
-    }
-
-    private void 设价位面板(int i, bool open)
-    {
-        _价位打开[i] = open;
-        卡片[i]?.价位.Require<Animator>().SetBool("状态", open);
-    }
-
-    /// <summary>Takes service 类型's slider into its price level.</summary>
-    public void 价位更改(int 类型)
-    {
-        if (_同步滑块) return;
-        var i = 类型 - 1;
-        var slider = 价位滑块[i];
-        if (slider is not null)
-            // The nudge keeps a level that was shown on the slider the same when read back (0.53 × 100 is 52.99… in floats).
-            信息[i].等级 = Math.Clamp((int)(slider.Value * 100 + 1e-3f), 0, 100);
-        同步状态(3);
-        if (卡片[i] is { } card) card.单价.Text = 单价文字(i);
-        gm.数据系统.保存商务信息(类型);
-    }
-
-    /// <summary>The sub-panel's unit price: yuan for flyers and adverts, percent of the rent for the team.</summary>
-    public string 单价文字(int i) => "单价: " + 信息[i].当前单价 + (i == 2 ? "%" : "元");
-
-    /// <summary>Shows the "on" mark of each switched-on service.</summary>
-    public void 更新勾选()
-    {
-        for (var i = 0; i < 3; i++) 显示勾选(i, 信息[i].是否开启 == 1);
-    }
-
-    /// <summary>Pops the "on" mark of service i in or out and gilds the card's border while the service runs.</summary>
-    private void 显示勾选(int i, bool on)
-    {
-        if (卡片[i] is not { } card) return;
-        var animator = card.勾选.Require<Animator>();
-        if (animator.GetBool("状态") != on) animator.SetBool("状态", on);
-        card.卡片.Require<PanelWidget>().BorderColor = on ? UiKit.Gold : 卡片边框;
-    }
-
-    private static readonly Color4 卡片边框 = new(0, 0, 0, 0.08f);
-
-    public void 同步状态(int 状态)
-    {
-        switch (状态)
-        {
-            case 0:
-                for (var s = 1; s <= 4; s++) 同步状态(s);
-                break;
-            case 1:
-                for (var i = 0; i < 3; i++) 显示开关(i);
-                break;
-            case 2:
-                for (var i = 0; i < 3; i++)
-                    if (卡片[i] is { } card) card.价位按钮文字.Text = _价位打开[i] ? "关闭" : "调整价位";
-                break;
-            case 3:
-                同步价格();
-                for (var i = 0; i < 3; i++)
-                    if (卡片[i] is { } card) card.价格.Text = 价格文字(i);
-                break;
-            case 4:
-                _同步滑块 = true;
-                try
-                {
-                    for (var i = 0; i < 3; i++)
-                        if (价位滑块[i] is { } slider) slider.Value = 信息[i].等级 / 100f;
-                }
-                finally { _同步滑块 = false; }
-                break;
-        }
-    }
-
-    private void 显示开关(int i)
-    {
-        if (卡片[i] is not { } card) return;
-        var on = 信息[i].是否开启 == 1;
-        card.开关文字.Text = on ? "停用" : "启用";
-        var fill = on ? UiKit.Coral : UiKit.Mint;
-        var panel = card.开关.Require<PanelWidget>();
-        panel.Fill = fill;
-        panel.GradientTo = fill.Scale(0.82f);
-    }
-
-    /// <summary>The money text of service i after <see cref="同步价格"/>.</summary>
-    public string 价格文字(int i) => i switch
-    {
-        0 => "日薪: " + 信息[0].当前单价 + "  共" + 传单人数() + "名  月: " + 信息[0].总价格,
-        1 => "每栋: " + 信息[1].当前单价 + "  共" + gm.楼盘管理.总楼盘.Count + "栋  月: " + 信息[1].总价格,
-        _ => "每套房租金的: " + 信息[2].当前单价 + "%",
-    };
-
     // ---- handing out flyers in person ----
 
-    /// <summary>Tries to find a tenant for the current room by hand (an 8 % chance).</summary>
-    public void 发传单()
+    /// <summary>
+    /// Tries to find a tenant for the current room by hand (an 8 % chance): only a vacant, owned
+    /// room of a delivered floor can be let. A found tenant moves in with a short lease.
+    /// </summary>
+    public 传单结果 发传单()
     {
         var p = gm.玩家;
         var registry = gm.楼盘管理.总楼盘;
         if (!gm.楼盘管理.当前房间(out var room) || room.租时 > 0 || room.状态 != 1
             || registry[p.当前楼盘].楼盘[p.当前楼层].楼层交付时间 > 0)
-        {
-            音效(SoundName.点击, 1f);
-            显示招租提示("当前状态不可招租！");
-            return;
-        }
-        if (Random.Draw(0, 100) >= 8)
-        {
-            显示招租提示("未找到租客！");
-            音效(SoundName.点击, 1f);
-            return;
-        }
+            return 传单结果.不可招租;
+        if (Random.Draw(0, 100) >= 8) return 传单结果.未找到;
         // Tiers 7, 14 and 21 read the next row up; past the last row the last one serves.
         var row = room.阶级 / 7 + 1;
         var lease = Config.商务信息[Config.商务信息.HasRow(row) ? row : 3].Int("HPres");
@@ -283,34 +114,8 @@ public sealed class Business : Component
         room.租时 = Math.Max(1, (int)(Random.FDraw(0.2f, 0.5f) * months));
         room = 入住(p.当前楼盘, p.当前楼层, p.当前房间, room);
         registry[p.当前楼盘].楼盘[p.当前楼层].所有房间[p.当前房间] = room;
-        gm.时间系统.判断当前界面的信息显示(p.当前楼盘, p.当前楼层, p.当前房间);
         gm.时间系统.年入住 += 1;
-        音效(SoundName.a_达成, 0.5f);
-        显示招租提示("开租啦！");
-        // The game manager's own timer: the panel closes also while the game clock is held.
-        if (!_关闭等待中)
-        {
-            _关闭等待中 = true;
-            gm.UI系统.延时(招租后关闭, 1.3f);
-        }
-        gm.新闻系统.发布("您自己发传单成功获得了一名租户！", "来源: 财务管理", 6);
-    }
-
-    /// <summary>One close after a found tenant waits at a time, however fast the player hands out flyers.</summary>
-    private bool _关闭等待中;
-
-    private void 招租后关闭()
-    {
-        _关闭等待中 = false;
-        if (已打开) 关闭商务();
-    }
-
-    /// <summary>The letting area's hint pops up with a text.</summary>
-    public void 显示招租提示(string 内容)
-    {
-        if (招租提示 is null) return;
-        招租提示.FindOrThrow("Text").Require<TextWidget>().Text = 内容;
-        招租提示.Require<Animator>().Play("tanchu");
+        return 传单结果.开租;
     }
 
     /// <summary>Recomputes the services' prices from the holdings.</summary>
@@ -340,4 +145,24 @@ public sealed class Business : Component
             if (gm.楼盘管理.总楼盘.ContainsKey(k)) n += gm.楼盘管理.获取1至7阶有多少个5层(k);
         return n;
     }
+}
+
+/// <summary>What handing out flyers in person came to.</summary>
+public enum 传单结果
+{
+    /// <summary>The room cannot be let now (let already, not owned, or its floor still delivering).</summary>
+    不可招租,
+    /// <summary>Nobody came.</summary>
+    未找到,
+    /// <summary>A tenant moved in.</summary>
+    开租,
+}
+
+/// <summary>What the business services tell the screen.</summary>
+public interface IBusinessScreen
+{
+    /// <summary>A new game: nothing waits to close the panel.</summary>
+    void 重置();
+    /// <summary>The services' state changed (0 everything, 1 the switches, 2 the price panels, 3 the prices, 4 the levels).</summary>
+    void 同步状态(int 状态);
 }

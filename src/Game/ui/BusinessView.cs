@@ -23,7 +23,7 @@ public static class BusinessView
         "每招到一名租客, 收取其房租的提成",
     ];
 
-    public static SceneObject Build(SceneObject ui, Business business)
+    public static SceneObject Build(SceneObject ui, BusinessPanel business)
     {
         var panel = Modal(ui, "商务", (Scene.CanvasWidth - W) / 2, 170, W, H, Cream);
         ShowHide(panel);
@@ -45,7 +45,7 @@ public static class BusinessView
     }
 
     /// <summary>The card of service i (type i + 1).</summary>
-    private static Business.服务卡片 Card(SceneObject panel, Business business, int i, float y)
+    private static BusinessPanel.服务卡片 Card(SceneObject panel, BusinessPanel business, int i, float y)
     {
         var type = i + 1;
         var card = Panel(panel, "服务" + type, CardX, y, CardW, CardH, Color4.White, 32, shadow: true);
@@ -77,7 +77,7 @@ public static class BusinessView
         }, 34, Ink);
 
         var (sub, unit) = PriceSubPanel(card, business, i);
-        return new Business.服务卡片
+        return new BusinessPanel.服务卡片
         {
             卡片 = card,
             开关 = toggle,
@@ -94,7 +94,7 @@ public static class BusinessView
     /// The price sub-panel over the card's description line: the unit price and the slider; low
     /// prices on the left, dear and more effective ones on the right.
     /// </summary>
-    private static (SceneObject Panel, TextWidget Unit) PriceSubPanel(SceneObject card, Business business, int i)
+    private static (SceneObject Panel, TextWidget Unit) PriceSubPanel(SceneObject card, BusinessPanel business, int i)
     {
         const float w = CardW - 300, h = 84;
         var sub = Panel(card, "价位", 20, 228, w, h, Cream, 24);
@@ -126,7 +126,7 @@ public static class BusinessView
     }
 
     /// <summary>The letting area: the flyer button and the hint that pops above it.</summary>
-    private static void LettingArea(SceneObject panel, Business business, float y)
+    private static void LettingArea(SceneObject panel, BusinessPanel business, float y)
     {
         var area = Panel(panel, "招租", CardX, y, CardW, H - y - 36, Color4.FromHex("FFEFC6"), 32);
         var look = area.Require<PanelWidget>();

@@ -17,31 +17,33 @@ public static class FamilyView
     public const float 史行高 = 76;
 
     /// <summary>The family panel, the card pool and the wedding panel (under the annual report and the prompts).</summary>
-    public static void BuildPanels(SceneObject ui, GM gm)
+    public static FamilyPanel BuildPanels(SceneObject ui, GM gm)
     {
         var m = gm.家庭系统;
+        var view = new FamilyPanel(gm);
         m.男头像 = FamilyArt.男头像;
         m.女头像 = FamilyArt.女头像;
-        FamilyPanel(ui, gm, m);
-        CardPool(ui, m);
-        WeddingPanel(ui, gm, m);
+        MainPanel(ui, gm, m, view);
+        CardPool(ui, m, view);
+        WeddingPanel(ui, gm, view);
+        return view;
     }
 
     /// <summary>The two animations, over everything but the prompts and the game-over panel.</summary>
-    public static void BuildAnimations(SceneObject ui, Marriage m)
+    public static void BuildAnimations(SceneObject ui, FamilyPanel view)
     {
-        m.结婚效果 = WeddingAnimation(ui);
-        m.继位效果 = SuccessionAnimation(ui);
+        view.结婚效果 = WeddingAnimation(ui);
+        view.继位效果 = SuccessionAnimation(ui);
     }
 
     // ---- the family panel ----
 
-    private static void FamilyPanel(SceneObject ui, GM gm, Marriage m)
+    private static void MainPanel(SceneObject ui, GM gm, Marriage m, FamilyPanel view)
     {
         const float w = 1000, h = 1760;
         var panel = Modal(ui, "家庭", (CW - w) / 2, 80, w, h, Cream);
         ShowHide(panel);
-        m.家庭界面 = panel;
+        view.家庭界面 = panel;
         Panel(panel, "标题条", 0, 0, w, 120, Navy, 40);
         Panel(panel, "标题条底", 0, 80, w, 40, Navy);
         Text(panel, "标题", 110, 10, w - 220, 100, "姻缘一线牵", 48, Gold, bold: true);
@@ -54,12 +56,12 @@ public static class FamilyView
         Member(members, "女方", "妻 子", 325, Rose);
         Member(members, "小孩", "继承人", 650, Color4.FromHex("1E9E74"));
 
-        var pool = Node(panel, "姻缘区", 28, 586, 944, 840);
+        var pool = view.姻缘区 = Node(panel, "姻缘区", 28, 586, 944, 840);
         Text(pool, "说明", 0, 0, 944, 50, "为家主挑选一位伴侣 · 每年都有新的缘分", 30, Ink.WithAlpha(0.7f));
-        m.姻缘池 = Node(pool, "姻缘池", 0, 60, 944, 3 * Marriage.卡片高 + 2 * Marriage.卡片间距);
+        view.姻缘池 = Node(pool, "姻缘池", 0, 60, 944, 3 * FamilyPanel.卡片高 + 2 * FamilyPanel.卡片间距);
 
         WaitArea(panel);
-        Chronicle(panel, m, w);
+        Chronicle(panel, view, w);
     }
 
     private static void Member(SceneObject parent, string name, string role, float x, Color4 accent)
@@ -97,12 +99,12 @@ public static class FamilyView
         area.Active = false;
     }
 
-    private static void Chronicle(SceneObject panel, Marriage m, float w)
+    private static void Chronicle(SceneObject panel, FamilyPanel view, float w)
     {
         Panel(panel, "史线", 28, 1446, w - 56, 3, Gold.WithAlpha(0.6f));
         Text(panel, "史标题", 28, 1456, 400, 52, "家族史", 36, Navy, HAlign.Left, bold: true);
         Text(panel, "史说明", 300, 1456, w - 328, 52, "每一次继位都记在这里", 26, Ink.WithAlpha(0.6f), HAlign.Right);
-        m.家族史列表 = ChronicleList(panel, "家族史", 28, 1514, w - 56, 3 * 史行高);
+        view.家族史列表 = ChronicleList(panel, "家族史", 28, 1514, w - 56, 3 * 史行高);
     }
 
     /// <summary>A scrolling list of chronicle rows, with the text shown while it is empty.</summary>
@@ -159,19 +161,19 @@ public static class FamilyView
 
     // ---- the candidate card ----
 
-    private static void CardPool(SceneObject ui, Marriage m)
+    private static void CardPool(SceneObject ui, Marriage m, FamilyPanel view)
     {
         var pool = Node(ui, "姻缘卡片池", 0, 0, 0, 0);
-        m.对象池 = pool.AddComponent(new ObjPool());
-        m.对象模块 = CandidateCard(pool, m);
+        view.对象池 = pool.AddComponent(new ObjPool());
+        view.对象模块 = CandidateCard(pool, m);
         // The six cards are made with the scene, so filling the pool in play copies nothing.
-        var cards = Enumerable.Range(0, 6).Select(_ => m.对象池.获取(m.对象模块)).ToList();
-        foreach (var card in cards) m.对象池.删除(card);
+        var cards = Enumerable.Range(0, 6).Select(_ => view.对象池.获取(view.对象模块)).ToList();
+        foreach (var card in cards) view.对象池.删除(card);
     }
 
     private static SceneObject CandidateCard(SceneObject parent, Marriage m)
     {
-        const float w = Marriage.卡片宽, h = Marriage.卡片高;
+        const float w = FamilyPanel.卡片宽, h = FamilyPanel.卡片高;
         var card = Panel(parent, "对象模块", 0, 0, w, h, Navy, 28, NavyLight, shadow: true);
         card.Require<PanelWidget>().BorderColor = Gold.WithAlpha(0.7f);
         card.Require<PanelWidget>().BorderWidth = 3;
@@ -191,21 +193,21 @@ public static class FamilyView
 
     // ---- the wedding panel ----
 
-    private static void WeddingPanel(SceneObject ui, GM gm, Marriage m)
+    private static void WeddingPanel(SceneObject ui, GM gm, FamilyPanel view)
     {
         const float w = 900, h = 1240;
         var panel = Modal(ui, "结婚界面", (CW - w) / 2, 330, w, h, Cream);
         ShowHide(panel);
-        m.结婚界面 = panel;
-        var info = panel.AddComponent(new MarriageInfo { gm = gm, 家庭 = m });
+        view.结婚界面 = panel;
+        var info = panel.AddComponent(new MarriageInfo { gm = gm, 家庭 = gm.家庭系统 });
         // A click beside the card closes it; the card itself keeps its clicks.
-        panel.FindOrThrow("遮罩").AddComponent(new ButtonWidget { OnClick = m.关闭结婚界面 });
+        panel.FindOrThrow("遮罩").AddComponent(new ButtonWidget { OnClick = view.关闭结婚界面 });
         panel.FindOrThrow("底板").BlocksPointer = true;
         Panel(panel, "标题条", 0, 0, w, 120, Rose, 40, Rose.Scale(0.85f));
         Panel(panel, "标题条底", 0, 80, w, 40, Rose.Scale(0.9f));
         Text(panel, "标题", 110, 10, w - 220, 100, "缔结提示", 48, Color4.White, bold: true);
         var x = Panel(panel, "关闭", w - 100, 22, 76, 76, new Color4(1, 1, 1, 0.2f), 38);
-        x.AddComponent(new ButtonWidget { OnClick = m.关闭结婚界面 });
+        x.AddComponent(new ButtonWidget { OnClick = view.关闭结婚界面 });
         Text(x, "X", 0, 0, 76, 76, "×", 44, Color4.White, bold: true);
 
         FamilyArt.PortraitSlot(panel, "头像", 50, 160, 250, 300, men: false);

@@ -45,6 +45,7 @@ public static class GameScene
         gm.玩家 = player.AddComponent(new Player { gm = gm });
         player.AddComponent(new Timing { 名称 = "玩家" });
         gm.房产交易 = new PropertyTrade(gm.楼盘管理, gm.玩家, config, scene.Services.Random, gm.任务系统, clock);
+        gm.楼盘购买 = new EstatePurchase(gm.楼盘管理, gm.玩家, config, gm.任务系统);
         // The building view redraws the moment a trade changes the building (it draws its residents' spots then).
         gm.房产交易.房屋已变 += () => gm.房屋系统.生成房屋(false);
 
@@ -52,8 +53,9 @@ public static class GameScene
         gm.时间 = ui.AddComponent(new Timing { 名称 = "GM" });
         var uim = ui.AddComponent(new UIManager { gm = gm });
         gm.UI系统 = uim;
-        uim.ui商务 = ui.AddComponent(new Business { gm = gm });
-        gm.商务系统 = uim.ui商务;
+        gm.商务系统 = ui.AddComponent(new Business { gm = gm });
+        uim.ui商务 = ui.AddComponent(new BusinessPanel { gm = gm });
+        gm.商务系统.屏幕 = uim.ui商务;
         gm.新闻系统 = new NewsSystem { gm = gm };
         gm.新闻面板 = ui.AddComponent(new NewsPanel(gm, gm.新闻系统));
 
@@ -69,7 +71,8 @@ public static class GameScene
         uim.ui地图 = gm.地图系统;
         BusinessView.Build(ui, uim.ui商务);
         NewsView.Build(ui, gm.新闻面板);
-        FamilyView.BuildPanels(ui, gm);
+        gm.家庭界面 = FamilyView.BuildPanels(ui, gm);
+        gm.家庭系统.屏幕 = gm.家庭界面;
         NavigationView.Build(ui, uim);
         var home = ui.FindOrThrow("主页");
         // The arrows stay usable over the room overlay; the home screen's own panels open over everything.
@@ -89,7 +92,7 @@ public static class GameScene
         {
             Count = 20, Speed = 600, Size = 30, Colors = [UiKit.Gold, UiKit.Cream],
         });
-        FamilyView.BuildAnimations(ui, gm.家庭系统);
+        FamilyView.BuildAnimations(ui, gm.家庭界面);
         // Prompts open over the settings.
         gm.设置面板 = SettingsView.Build(ui, gm);
         uim.通用提示 = PromptView.Build(ui, uim);

@@ -25,7 +25,7 @@ public static class 全屏面板
         NewsPanel.面板名 => 新闻,
         Studio.秘书面板名 => 秘书,
         ChartsPanel.面板名 => 图表,
-        UIManager.地图面板 or Business.面板名 => 地图或商务,
+        UIManager.地图面板 or BusinessPanel.面板名 => 地图或商务,
         _ => 无,
     };
 

@@ -12,7 +12,7 @@ public sealed class UIManager : Component, I界面状态
 {
     public GM gm = null!;
     public UIHomeBase ui主页 = null!;
-    public Business ui商务 = null!;
+    public BusinessPanel ui商务 = null!;
     public MapSystem ui地图 = null!;
     /// <summary>The lift: animator with integer "状态"; its child "出电梯" is the exit door.</summary>
     public SceneObject 电梯 = null!;

@@ -37,7 +37,7 @@ public sealed class TargetRole : Component, ICloneableComponent
         return widget;
     }
 
-    public void 确定结婚() => 家庭.结婚(id);
+    public void 确定结婚() => gm.家庭界面.求婚(id);
 
     public Component CloneComponent() => new TargetRole { gm = gm, 家庭 = 家庭 };
 }

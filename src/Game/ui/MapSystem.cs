@@ -5,10 +5,10 @@ using TimingTool;
 namespace EstateDynasty;
 
 /// <summary>
-/// The city map of the ten estates: shows each one unacquired, operating or delivering,
-/// acquires new estates (by payment or by a video), delivers a new estate at once after a
-/// video, and travels to the operating ones. Its waits run on its own <see cref="Timing"/>,
-/// because the game clock's instance stands still while the map is open.
+/// The city map of the ten estates: shows each one unacquired, operating or delivering, offers
+/// new estates on its settle-in panel (the trade is <see cref="EstatePurchase"/>), tells the
+/// player of an acquisition or a delivery, and travels to the operating ones. Its waits run on
+/// its own <see cref="Timing"/>, because the game clock's instance stands still while the map is open.
 /// </summary>
 public sealed class MapSystem : Component
 {
@@ -49,6 +49,7 @@ public sealed class MapSystem : Component
 
     private UIManager Uim => gm.UI系统;
     private FloorManager 楼盘 => gm.楼盘管理;
+    private EstatePurchase 购买 => gm.楼盘购买;
     private JsonTable 楼盘表 => gm.配置.楼盘信息;
 
     private void 声音(SoundName name, float volume) => gm.声音.播放(name, volume);
@@ -174,21 +175,18 @@ public sealed class MapSystem : Component
 
     // ---- acquisition ----
 
-    /// <summary>The entry price of an estate in yuan (the table counts hundreds of millions).</summary>
-    public long 入境价格(int id) => 楼盘表[id].Long("jiesuoq") * 100_000_000L;
-
+    /// <summary>The settle-in panel's button: pays the entry, or offers the video when the money is short.</summary>
     public void 投资入境()
     {
-        var id = 当前选择楼盘;
-        if (楼盘.总楼盘.ContainsKey(id)) return;
-        var price = 入境价格(id);
-        if (!gm.玩家.支付(price))
+        var result = 购买.投资入境(当前选择楼盘);
+        if (result.状态 == 交易状态.资金不足)
         {
             gm.UI系统.打开资金不足提示("您的资金不够,是否看广告直接入境？", 钻石购买入境);
             return;
         }
-        _入境损失 = gm.玩家.上次损失;
-        入驻(id);
+        if (!result.成交) return;
+        _入境损失 = result.损失;
+        入驻();
         声音(SoundName.点击, 1f);
     }
 
@@ -203,24 +201,12 @@ public sealed class MapSystem : Component
     public void 广告入境()
     {
         _入境损失 = 0;
-        var id = 当前选择楼盘;
-        if (楼盘.总楼盘.ContainsKey(id)) return;
-        入驻(id);
+        if (购买.广告入境(当前选择楼盘)) 入驻();
     }
 
-    /// <summary>
-    /// Creates the estate with its first floor usable at once (the estate itself still delivers),
-    /// then the trade interlude and, 3 s on, the announcement.
-    /// </summary>
-    private void 入驻(int id)
+    /// <summary>The estate is acquired: the settle-in panel closes, then the trade interlude and, 3 s on, the announcement.</summary>
+    private void 入驻()
     {
-        楼盘.创建一个楼盘(id);
-        楼盘.创建一个楼层(id, 1, 1, 1, 1);
-        var estate = 楼盘.总楼盘[id];
-        var floor = estate.楼盘[1];
-        floor.楼层交付时间 = 0;
-        estate.楼盘[1] = floor;
-        楼盘.总楼盘[id] = estate;
         关闭入驻();
         Uim.交易提示(购买成功);
     }
@@ -229,13 +215,13 @@ public sealed class MapSystem : Component
     {
         新闻("恭喜您成功竞标下新楼盘,开始您的传奇人生吧！", "来源: 楼市", 2);
         声音(SoundName.点击, 1f);
-        var months = 楼盘.总楼盘.TryGetValue(当前选择楼盘, out var e) ? e.楼盘交付时间 : 0;
+        var months = 购买.交付剩余(当前选择楼盘);
         Uim.排队通用提示(Player.附损失("恭喜您成功竞标下此座楼盘   交付时间: " + months + "月", _入境损失, "\n"), "立即交付", true, 直接交付);
         _入境损失 = 0;
         gm.播报语音(SoundName.恭喜入驻);
         声音(SoundName.a_达成, 0.5f);
         刷新地图();
-        gm.任务系统.购买楼盘();
+        购买.购买完成();
     }
 
     // ---- immediate delivery ----
@@ -245,13 +231,11 @@ public sealed class MapSystem : Component
         gm.请求奖励(RewardId.楼盘交付);
     }
 
+    /// <summary>After the video: the estate is delivered at once.</summary>
     public void 交付完成()
     {
-        if (!楼盘.总楼盘.TryGetValue(当前选择楼盘, out var e)) return;
-        e.楼盘交付时间 = 0;
-        楼盘.总楼盘[当前选择楼盘] = e;
+        if (!购买.交付(当前选择楼盘)) return;
         刷新地图();
-        gm.任务系统.交付楼盘();
         gm.播报语音(SoundName.楼盘交付);
         声音(SoundName.a_达成, 0.5f);
     }

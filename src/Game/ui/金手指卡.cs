@@ -7,7 +7,7 @@ namespace EstateDynasty;
 /// countdown on real time while the game clock is held. The reward comes when the countdown
 /// ends, the card closes a moment later; × or Esc before the end close it with no reward.
 /// </summary>
-public sealed class 金手指卡 : Component
+public sealed class 金手指卡 : Component, I奖励卡片
 {
     public const string 面板名 = "广告";
     /// <summary>How long the card stays after the reward, so the player sees it arrive.</summary>

@@ -57,19 +57,18 @@ public sealed class MarriageInfo : Component
     /// <summary>The confirm button: pays the dowry and starts the wedding, or offers the video instead.</summary>
     public void 结婚()
     {
-        // The video for her has paid and the wedding comes in a moment: no second proposal meanwhile.
-        if (家庭.正在结婚 || gm.玩家.家庭.当前婚姻状态 != 0 || gm.奖励发放中) return;
-        if (gm.玩家.支付(彩礼金额))
+        switch (家庭.付彩礼(信息))
         {
-            家庭.彩礼损失 = gm.玩家.上次损失;
-            gm.声音.播放(SoundName.a_结婚);
-            家庭.选中对象 = 信息;
-            家庭.开始结婚();
-            return;
+            case 彩礼结果.已付:
+                gm.声音.播放(SoundName.a_结婚);
+                家庭.开始结婚();
+                return;
+            case 彩礼结果.资金不足:
+                gm.UI系统.打开资金不足提示("您的彩礼钱不够,需要使用金手指直接结婚吗？", 广告);
+                gm.新闻系统.发布("您在今时今日追求 " + 信息.名字 + ", 但因彩礼不足悻悻而去！", Marriage.家族管理, 7);
+                gm.播报语音(SoundName.彩礼不够);
+                return;
         }
-        gm.UI系统.打开资金不足提示("您的彩礼钱不够,需要使用金手指直接结婚吗？", 广告);
-        gm.新闻系统.发布("您在今时今日追求 " + 信息.名字 + ", 但因彩礼不足悻悻而去！", Marriage.家族管理, 7);
-        gm.播报语音(SoundName.彩礼不够);
     }
 
     /// <summary>The shortage prompt's video button.</summary>
