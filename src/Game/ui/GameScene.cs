@@ -74,6 +74,7 @@ public static class GameScene
         gm.家庭界面 = FamilyView.BuildPanels(ui, gm);
         gm.家庭系统.屏幕 = gm.家庭界面;
         NavigationView.Build(ui, uim);
+        HomeTooltips.Build(ui.FindOrThrow("主页"));
         var home = ui.FindOrThrow("主页");
         // The arrows stay usable over the room overlay; the home screen's own panels open over everything.
         foreach (var panel in new[] { "箭头", "下方功能", "装修", "概览", "企业月结", "办公室面板" })
