@@ -25,7 +25,7 @@ public sealed class HomeTooltipTests : GameTest
     }
 
     [Theory]
-    [InlineData("UI/主页/底部菜单/地图", "城市地图")]
+    [InlineData("UI/主页/底部菜单/地图", "城市地图 (M)")]
     [InlineData("UI/主页/底部菜单/倍数", "25秒与10秒")]
     [InlineData("UI/主页/速度条", "拖动加速")]
     [InlineData("UI/主页/菜单/自动保存", "自动核算")]
