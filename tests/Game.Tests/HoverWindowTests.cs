@@ -1,4 +1,5 @@
 using System.Text.Json;
+using EstateDynasty;
 
 namespace Game.Tests;
 
@@ -95,6 +96,9 @@ public sealed class HoverWindowTests
             "wait 0.8", "move 540 700", "wait 0.2", "move " + map, "wait 0.8", "snap map");
         Assert.True(code == 0, output);
         Assert.Equal(("", "", "arrow"), Read(Snap(state, "covered")));
-        Assert.Equal(("地图", "", "hand"), Read(Snap(state, "map")));
+        // The pointer rested there long enough for the button's tooltip, with its key.
+        var tip = HomeTooltips.按钮.Single(b => b.Path == "底部菜单/地图").Text;
+        Assert.StartsWith("城市地图 (M)", tip);
+        Assert.Equal(("地图", tip, "hand"), Read(Snap(state, "map")));
     }
 }

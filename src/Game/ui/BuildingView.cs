@@ -13,6 +13,7 @@ public static class BuildingView
         var rooms = Node(estate, "房屋", 0, 0, Scene.CanvasWidth, 1370);
         var system = rooms.AddComponent(new FloorSystem { gm = gm, 视图 = rooms });
         gm.房屋系统 = system;
+        rooms.AddComponent(new BuildingWheel { 主页 = view });
         var roomPool = Node(estate, "房屋闲置", 0, 0, 0, 0);
         roomPool.Active = false;
         system.房屋池 = roomPool.AddComponent(new ObjPool());

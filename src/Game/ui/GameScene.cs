@@ -84,6 +84,8 @@ public static class GameScene
         uim.关闭项目 = new[] { "舆论", "功能", "新闻条", "菜单", "下方功能", "箭头", "房间卡", "概览按钮", "更多", "楼层牌", "感叹", "任务按钮" }
             .Select(home.FindOrThrow).ToArray();
         TaskView.BuildPanel(ui, gm.任务系统);
+        HomeTooltips.Build(home);
+        MenuKeys.Build(ui, gm);
         (gm.事件系统.界面, gm.事件系统.通知, gm.任务系统.界面) = (uim, EventView.Build(ui, gm.事件系统, uim), uim);
         gm.财务系统 = FinanceView.Build(ui, gm);
         gm.特效 = ui.Add(new SceneObject("特效", 0, 0, Scene.CanvasWidth, Scene.CanvasHeight));

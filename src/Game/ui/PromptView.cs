@@ -29,6 +29,8 @@ public static class PromptView
         var close = Panel(prompt, "关闭", w - 96, 20, 76, 76, new Color4(1, 1, 1, 0.18f), 38);
         close.AddComponent(new ButtonWidget { OnClick = uim.退出提示 });
         Text(close, "X", 0, 0, 76, 76, "×", 40, Color4.White, bold: true);
+        // Enter answers with 确定, Tab walks 确定, 取消 (when asked) and ×.
+        prompt.AddComponent(new ButtonGroup()).Declare([button, cancel, close], main: button);
         return prompt;
     }
 }

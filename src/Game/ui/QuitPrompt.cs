@@ -93,9 +93,11 @@ public sealed class QuitPrompt : Component
         prompt.消息.MinFontSize = 22;
         const float bw = 250, gap = 25, bh = 120;
         var x = (w - 3 * bw - 2 * gap) / 2;
-        Button(card, "核算并退出", x, h - 170, bw, bh, "核算并退出", Gold, prompt.核算并退出, 38, Ink);
-        Button(card, "直接退出", x + bw + gap, h - 170, bw, bh, "直接退出", Coral, prompt.直接退出, 38);
-        Button(card, "取消", x + 2 * (bw + gap), h - 170, bw, bh, "取消", NavyLight, prompt.取消, 38);
+        var save = Button(card, "核算并退出", x, h - 170, bw, bh, "核算并退出", Gold, prompt.核算并退出, 38, Ink);
+        var quit = Button(card, "直接退出", x + bw + gap, h - 170, bw, bh, "直接退出", Coral, prompt.直接退出, 38);
+        var stay = Button(card, "取消", x + 2 * (bw + gap), h - 170, bw, bh, "取消", NavyLight, prompt.取消, 38);
+        // Enter takes the safe answer: the books are closed before the game quits.
+        card.AddComponent(new ButtonGroup()).Declare([save, quit, stay], main: save);
         prompt.面板 = card;
         return prompt;
     }

@@ -103,11 +103,14 @@ public sealed class UIManager : Component, I界面状态
     /// Nothing lies over the home screen: the player is in the estate, nothing locks the interface
     /// and no panel is open but the room overlay (part of the home screen). The arrow keys walk then.
     /// </summary>
-    public bool 主页空闲
+    public bool 主页空闲 => 当前位置 == 1 && 屏幕空闲;
+
+    /// <summary>Nothing lies over the screen shown (the estate or the office): no lock and no panel but the room overlay. The menu keys work then.</summary>
+    public bool 屏幕空闲
     {
         get
         {
-            if (当前位置 != 1 || 不可操作) return false;
+            if (不可操作) return false;
             foreach (var p in 面板栈.Open)
                 if (p.Name != 遮罩面板) return false;
             return true;
@@ -261,13 +264,23 @@ public sealed class UIManager : Component, I界面状态
             input.Consume(Key.Escape);
             return;
         }
-        foreach (var name in 界面锁.Names)
-            if (!面板栈.IsOpen(name))
-            {
-                input.Consume(Key.Escape);
-                return;
-            }
+        if (插曲锁住)
+        {
+            input.Consume(Key.Escape);
+            return;
+        }
         if (面板栈.CloseTop()) input.Consume(Key.Escape);
+    }
+
+    /// <summary>An interlude or the lift holds the interface (a lock no open panel owns): Esc and the menu keys wait for it.</summary>
+    public bool 插曲锁住
+    {
+        get
+        {
+            foreach (var name in 界面锁.Names)
+                if (!面板栈.IsOpen(name)) return true;
+            return false;
+        }
     }
 
     // ---- the room overlay ----

@@ -1,0 +1,70 @@
+using EstateDynasty;
+using EstateDynasty.Platform;
+
+namespace Game.Tests;
+
+/// <summary>One key per menu: it opens its panel like its button, closes it when pressed again, and waits under anything above.</summary>
+public sealed class MenuKeysTests : GameTest
+{
+    private UIManager Uim => Gm.UI系统;
+
+    private void Press(Key key, double seconds = 0.4)
+    {
+        Game.Scene.KeyDown(key);
+        Game.Host.Frame();
+        Game.Scene.KeyUp(key);
+        Game.Host.RunFor(seconds);
+    }
+
+    public static TheoryData<Key, string> PanelKeys => new()
+    {
+        { Key.B, BusinessPanel.面板名 }, { Key.M, UIManager.地图面板 }, { Key.N, NewsPanel.面板名 }, { Key.T, TaskSystem.面板名 },
+    };
+
+    [Theory]
+    [MemberData(nameof(PanelKeys))]
+    public void Each_key_opens_its_panel_and_again_closes_it(Key key, string panel)
+    {
+        Press(key);
+        Assert.Equal(panel, Uim.面板栈.Top?.Name);
+        Press(key);
+        Assert.False(Uim.面板栈.IsOpen(panel), panel + " stayed open");
+        Assert.False(Uim.不可操作);
+        Press(key);
+        Assert.True(Uim.面板栈.IsOpen(panel), panel + " does not open a second time");
+    }
+
+    [Fact]
+    public void O_rides_the_lift_to_the_office_and_back_and_V_switches_the_voice()
+    {
+        Press(Key.O, 0.3);
+        Press(Key.O, 2.5);
+        Assert.Equal(2, Uim.当前位置);
+        Press(Key.O, 2.5);
+        Assert.Equal(1, Uim.当前位置);
+
+        var voice = Gm.语音播报开关;
+        Press(Key.V);
+        Assert.NotEqual(voice, Gm.语音播报开关);
+        Press(Key.V);
+        Assert.Equal(voice, Gm.语音播报开关);
+    }
+
+    [Fact]
+    public void No_key_acts_under_a_prompt_or_another_panel()
+    {
+        var voice = Gm.语音播报开关;
+        Uim.打开通用提示("测试", "确定", false, null);
+        Game.Host.RunFor(0.4);
+        foreach (var key in new[] { Key.B, Key.M, Key.O, Key.N, Key.V, Key.T }) Press(key);
+        Assert.Equal([UIManager.提示面板], Uim.面板栈.Open.Select(p => p.Name));
+        Assert.Equal((1, voice), (Uim.当前位置, Gm.语音播报开关));
+
+        Uim.退出提示();
+        Game.Host.RunFor(0.4);
+        Press(Key.B);
+        Press(Key.M);
+        Press(Key.N);
+        Assert.Equal([BusinessPanel.面板名], Uim.面板栈.Open.Select(p => p.Name));
+    }
+}
