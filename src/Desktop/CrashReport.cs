@@ -25,21 +25,22 @@ public sealed unsafe class CrashReport(string logFile)
     private void ReportAndExit(Exception? e)
     {
         Report(e ?? new Exception("未知错误"));
-        ExitAtOnce();
+        Environment.Exit(EndNow(ExitCode));
     }
 
     /// <summary>
-    /// Ends the process from a thread other than the window's. A normal exit runs the native
-    /// libraries' exit handlers while the window's thread may still be drawing, which now and then
-    /// ended in a segmentation fault instead of <see cref="ExitCode"/>; the log is written and
-    /// the save needs nothing, so on Linux the process ends without them (libc's _exit).
+    /// Ends the process after an error, once it is logged and told, with <paramref name="code"/>. A
+    /// normal exit runs the native libraries' exit handlers (SDL, the GL driver) while another thread
+    /// may still be drawing or the display is half set up, which now and then ended in a segmentation
+    /// fault or hung for good; the log is written and the save needs nothing, so on Linux the process
+    /// ends without them (libc's _exit). Returns <paramref name="code"/> where it cannot.
     /// </summary>
-    private static void ExitAtOnce()
+    public static int EndNow(int code)
     {
         if (OperatingSystem.IsLinux() && NativeLibrary.TryLoad("libc.so.6", out var libc)
             && NativeLibrary.TryGetExport(libc, "_exit", out var exit))
-            ((delegate* unmanaged[Cdecl]<int, void>)exit)(ExitCode);
-        Environment.Exit(ExitCode);
+            ((delegate* unmanaged[Cdecl]<int, void>)exit)(code);
+        return code;
     }
 
     /// <summary>Logs <paramref name="e"/> with its stack and shows the message box (once, whichever thread comes first).</summary>

@@ -106,19 +106,23 @@ public static class Program
         {
             using var folderLock = DataFolderLock.TryTake(dir.Path);
             if (folderLock is null) return AlreadyRunning(dir.Path);
-            using var game = new DesktopGame(options);
+            // Disposed only after a clean run: after an error the process ends at once (below), since
+            // closing the display in the middle of a failed start up has been seen to hang for good.
+            var game = new DesktopGame(options);
             game.Run();
-            return game.ExitCode;
+            var code = game.ExitCode;
+            game.Dispose();
+            return code;
         }
         catch (Exception e) when (Unwrap(e) is InstallationDamagedException damaged)
         {
             crash.Damaged(damaged);
-            return 2;
+            return CrashReport.EndNow(2);
         }
         catch (Exception e)
         {
             crash.Report(Unwrap(e));
-            return CrashReport.ExitCode;
+            return CrashReport.EndNow(CrashReport.ExitCode);
         }
     }
 
