@@ -57,17 +57,10 @@ public sealed class DataFolderLockTests
     /// <summary>The game with no display: it must refuse before it would open a window.</summary>
     private static (int Code, string Output) RunGame(string dataDir)
     {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        var start = new ProcessStartInfo("dotnet");
         foreach (var a in new[] { WindowTests.GameDll(), "--data-dir", dataDir, "--exit-after", "1" }) start.ArgumentList.Add(a);
         start.Environment.Remove("DISPLAY");
-        using var p = Process.Start(start)!;
-        var output = p.StandardOutput.ReadToEndAsync();
-        var error = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(TimeSpan.FromSeconds(60)))
-        {
-            p.Kill(entireProcessTree: true);
-            return (-1, "timed out");
-        }
-        return (p.ExitCode, output.Result + error.Result);
+        var (code, output, error) = ChildProcess.Run(start, TimeSpan.FromSeconds(60));
+        return (code, output + error);
     }
 }

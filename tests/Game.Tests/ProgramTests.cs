@@ -11,14 +11,10 @@ public sealed class ProgramTests
 {
     private static (int Code, string Stdout, string Stderr) RunDirect(params string[] args)
     {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        var start = new ProcessStartInfo("dotnet");
         start.ArgumentList.Add(WindowTests.GameDll());
         foreach (var a in args) start.ArgumentList.Add(a);
-        using var p = Process.Start(start)!;
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(TimeSpan.FromSeconds(60))) p.Kill(entireProcessTree: true);
-        return (p.ExitCode, stdout.Result, stderr.Result);
+        return ChildProcess.Run(start, TimeSpan.FromSeconds(60));
     }
 
     private static readonly string[] EveryOption =

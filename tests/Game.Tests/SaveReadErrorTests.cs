@@ -11,15 +11,12 @@ public sealed class SaveReadErrorTests(SavedGameFixture saved) : IClassFixture<S
 {
     private static (int Code, string Output) LoadUnderStrace(string data, string file, string when)
     {
-        var start = new ProcessStartInfo("strace") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        var start = new ProcessStartInfo("strace");
         foreach (var a in new[] { "-f", "-qq", "-o", "/dev/null", "-P", Path.Combine(data, file), "-e", "trace=pread64",
                      "-e", $"inject=pread64:error=EIO:when={when}", "dotnet", SaveKillTests.SaveLoopDll(), data, "--load" })
             start.ArgumentList.Add(a);
-        using var p = Process.Start(start)!;
-        var output = p.StandardOutput.ReadToEndAsync();
-        var error = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(TimeSpan.FromSeconds(60))) p.Kill(entireProcessTree: true);
-        return (p.ExitCode, output.Result + error.Result);
+        var (code, output, error) = ChildProcess.Run(start, TimeSpan.FromSeconds(60));
+        return (code, output + error);
     }
 
     private static Dictionary<string, byte[]> Files(string dir) =>
