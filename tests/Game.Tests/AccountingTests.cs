@@ -175,7 +175,7 @@ public sealed class AccountingTests : GameTest
     [InlineData(5.5f, 2f)]
     public void The_yearly_report_counts_down_at_the_normal_pace_whatever_the_speed(float speed, float keyMeanwhile)
     {
-        Gm.设定速度(speed);
+        Gm.速度.设定速度(speed);
         Gm.时间系统.结算中 = true;
         Game.Scene.Routines.Start(Accounting());
         var countdown = Gm.财务系统.面板.Find("年报/倒计时")!.Require<TextWidget>();
@@ -183,7 +183,7 @@ public sealed class AccountingTests : GameTest
         var time = Game.Scene.Time;
         var from = time.UnscaledTime;
         Assert.Equal(1f, time.TimeScale);
-        Gm.设定速度(keyMeanwhile);
+        Gm.速度.设定速度(keyMeanwhile);
         Assert.Equal(1f, time.TimeScale);
         Game.Host.RunUntil(() => !Gm.UI系统.面板栈.IsOpen(FinanceSystem.面板名), 60);
         // Five numbers of a second each, read in real seconds, not a fifth of that.
@@ -197,7 +197,7 @@ public sealed class AccountingTests : GameTest
     [InlineData(5.5f)]
     public void The_monthly_report_card_stays_its_seconds_at_any_speed(float speed)
     {
-        Gm.设定速度(speed);
+        Gm.速度.设定速度(speed);
         var card = Gm.UI系统.月报;
         Gm.UI系统.打开月报(true, 1000, 500, 1, 0);
         Assert.True(card.Active);

@@ -31,7 +31,7 @@ public sealed class AdvertCardTests : IDisposable
 
     private GM Gm => _host.Scene.Find("GM")!.Require<GM>();
     private 金手指卡 Card => (金手指卡)Gm.广告.卡片!;
-    private int Dispatches => Gm.已发放奖励数;
+    private int Dispatches => Gm.奖励系统.已发放奖励数;
     private HoldSet Clock => Gm.时间系统.时间.暂停项;
 
     /// <summary>What the shown room looks like: the overlay, its words, its countdown and button, and the room's action buttons.</summary>
@@ -103,7 +103,7 @@ public sealed class AdvertCardTests : IDisposable
         _host = new HeadlessHost(services, GameScene.Name, GameScene.Build);
         _host.Frame();
         Assert.False(Gm.广告.isReady());
-        Gm.请求奖励(RewardId.秘书金币);
+        Gm.奖励系统.请求奖励(RewardId.秘书金币);
         Assert.Equal("未加载广告！请稍后再试", _host.Scene.Find("UI/通用提示/提示")!.Require<TextWidget>().Text);
         Assert.False(Card.打开中);
         _host.RunUntil(() => _host.Scene.Time.UnscaledTime >= 1.9, 5);
@@ -118,7 +118,7 @@ public sealed class AdvertCardTests : IDisposable
         Start(storedSeconds: 10);
         var prompt = _host.Scene.Find("UI")!.Require<QuitPrompt>();
         Gm.数据系统.未保存月数 = 2;
-        Gm.请求奖励(RewardId.秘书金币);
+        Gm.奖励系统.请求奖励(RewardId.秘书金币);
         Assert.True(Card.打开中);
         Assert.False(prompt.请求退出());
         // The player sees the prompt and its buttons answer: a click on 取消 reaches it, not the card.
@@ -135,7 +135,7 @@ public sealed class AdvertCardTests : IDisposable
         _host.Scene.Services.Quit = () => quit = true;
         var prompt = _host.Scene.Find("UI")!.Require<QuitPrompt>();
         Gm.数据系统.未保存月数 = 2;
-        Gm.请求奖励(RewardId.秘书金币);
+        Gm.奖励系统.请求奖励(RewardId.秘书金币);
         prompt.请求退出();
         var money = Gm.玩家.资产.资金;
         _host.Click("UI/退出确认/核算并退出");
@@ -152,7 +152,7 @@ public sealed class AdvertCardTests : IDisposable
     public void The_reward_comes_when_the_countdown_ends_and_the_card_closes_on_its_own(RewardId id)
     {
         Start(storedSeconds: 3);
-        Gm.请求奖励(id);
+        Gm.奖励系统.请求奖励(id);
         Assert.True(Card.打开中);
         Assert.True(Clock.Held(金手指卡.面板名), "the game clock stands still");
         Assert.True(Gm.UI系统.界面锁.Held(金手指卡.面板名), "what lies below is locked");
@@ -160,21 +160,21 @@ public sealed class AdvertCardTests : IDisposable
         Assert.Equal(金手指卡.奖励说明(id), _host.Scene.Find("UI/金手指/奖励/Text")!.Require<TextWidget>().Text);
 
         _host.RunFor(2.8);
-        Assert.Equal((int)id, Gm.当前奖励id);
+        Assert.Equal((int)id, Gm.奖励系统.当前奖励id);
         Assert.Equal(0, Dispatches);
         Assert.Equal(0, Gm.广告.奖励状态);
 
         _host.RunFor(0.3);
         Assert.Equal(1, Gm.广告.奖励状态);                 // the reward event ...
         Assert.True(Card.打开中);                            // ... comes before the closed one
-        Assert.Equal((int)id, Gm.当前奖励id);
+        Assert.Equal((int)id, Gm.奖励系统.当前奖励id);
 
         _host.RunFor(金手指卡.领取后停留 + 0.5f);
         Assert.False(Card.打开中);
         Assert.False(Clock.Held(金手指卡.面板名));
         Assert.False(Gm.UI系统.界面锁.Held(金手指卡.面板名));
         Assert.Equal(1, Dispatches);
-        Assert.Equal(0, Gm.当前奖励id);
+        Assert.Equal(0, Gm.奖励系统.当前奖励id);
         Assert.False(Gm.广告.isReady());                    // the next one is loading
         _host.RunFor(2);
         Assert.Equal(1, Dispatches);
@@ -188,7 +188,7 @@ public sealed class AdvertCardTests : IDisposable
     {
         Start(storedSeconds: 3);
         var money = Gm.玩家.资产.资金;
-        Gm.请求奖励(RewardId.秘书金币);
+        Gm.奖励系统.请求奖励(RewardId.秘书金币);
         _host.RunFor(1);
         if (how == "esc")
         {
@@ -200,7 +200,7 @@ public sealed class AdvertCardTests : IDisposable
         Assert.False(Clock.Held(金手指卡.面板名));
         _host.RunFor(4);
         Assert.Equal(0, Dispatches);
-        Assert.Equal(1, Gm.当前奖励id);                     // the id stays asked for, as with a video closed early
+        Assert.Equal(1, Gm.奖励系统.当前奖励id);                     // the id stays asked for, as with a video closed early
         Assert.Equal(money, Gm.玩家.资产.资金);
         Assert.Equal(1, Gm.办公室.金币次数);
         Assert.True(Gm.广告.isReady(), "the next one is ready after its load");
@@ -210,7 +210,7 @@ public sealed class AdvertCardTests : IDisposable
     public void Nothing_below_the_card_answers_while_it_counts_down()
     {
         Start(storedSeconds: 5);
-        Gm.请求奖励(RewardId.秘书金币);
+        Gm.奖励系统.请求奖励(RewardId.秘书金币);
         var room = Gm.玩家.当前房间;
         _host.Scene.KeyDown(Key.Right);
         _host.RunFor(0.5);
@@ -225,7 +225,7 @@ public sealed class AdvertCardTests : IDisposable
     public void The_command_line_countdown_overrides_the_setting()
     {
         Start(commandLineSeconds: 0.5f, storedSeconds: 30);
-        Gm.请求奖励(RewardId.秘书金币);
+        Gm.奖励系统.请求奖励(RewardId.秘书金币);
         Assert.Equal(0.5f, Card.剩余秒数);
         _host.RunFor(0.5f + 金手指卡.领取后停留 + 0.5f);
         Assert.Equal(1, Dispatches);
@@ -236,7 +236,7 @@ public sealed class AdvertCardTests : IDisposable
     public void Without_a_setting_the_countdown_lasts_fifteen_seconds()
     {
         Start(storedSeconds: 0);
-        Gm.请求奖励(RewardId.秘书金币);
+        Gm.奖励系统.请求奖励(RewardId.秘书金币);
         Assert.Equal(15f, Card.剩余秒数);
         Assert.Contains("\"advert\":true", GameState.Describe(_host.Scene));
     }

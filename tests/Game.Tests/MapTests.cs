@@ -230,7 +230,7 @@ public sealed class MapTests : GameTest
         Assert.Equal(money, Gm.玩家.资产.资金);
         Assert.Equal(expense, Gm.时间系统.楼盘总支出);
         Assert.Equal("恭喜您成功使用金手指入境该地区!", PromptText);
-        Assert.Equal(0, Gm.当前奖励id);
+        Assert.Equal(0, Gm.奖励系统.当前奖励id);
     }
 
     [Fact]
@@ -242,12 +242,12 @@ public sealed class MapTests : GameTest
         var clicks = Played("点击");
         Host.Click(SettlePath + "/广告进入");
         // The stand-in video pays at once; the manager picks the reward up and dispatches it 0.35 s later.
-        Assert.Equal(3, Gm.当前奖励id);
+        Assert.Equal(3, Gm.奖励系统.当前奖励id);
         Assert.False(Estates.ContainsKey(5));
 
         Host.RunFor(0.4);
         Assert.True(Estates.ContainsKey(5));
-        Assert.Equal(0, Gm.当前奖励id);
+        Assert.Equal(0, Gm.奖励系统.当前奖励id);
         Assert.False(M.入驻打开);
         Assert.Equal(clicks + 1, Played("点击")); // only the panel's closing: no payment click
         Assert.Equal("恭喜您成功使用金手指入境该地区!", PromptText);

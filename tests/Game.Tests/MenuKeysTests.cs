@@ -43,22 +43,22 @@ public sealed class MenuKeysTests : GameTest
         Press(Key.O, 2.5);
         Assert.Equal(1, Uim.当前位置);
 
-        var voice = Gm.语音播报开关;
+        var voice = Gm.语音.语音播报开关;
         Press(Key.V);
-        Assert.NotEqual(voice, Gm.语音播报开关);
+        Assert.NotEqual(voice, Gm.语音.语音播报开关);
         Press(Key.V);
-        Assert.Equal(voice, Gm.语音播报开关);
+        Assert.Equal(voice, Gm.语音.语音播报开关);
     }
 
     [Fact]
     public void No_key_acts_under_a_prompt_or_another_panel()
     {
-        var voice = Gm.语音播报开关;
+        var voice = Gm.语音.语音播报开关;
         Uim.打开通用提示("测试", "确定", false, null);
         Game.Host.RunFor(0.4);
         foreach (var key in new[] { Key.B, Key.M, Key.O, Key.N, Key.V, Key.T }) Press(key);
         Assert.Equal([UIManager.提示面板], Uim.面板栈.Open.Select(p => p.Name));
-        Assert.Equal((1, voice), (Uim.当前位置, Gm.语音播报开关));
+        Assert.Equal((1, voice), (Uim.当前位置, Gm.语音.语音播报开关));
 
         Uim.退出提示();
         Game.Host.RunFor(0.4);

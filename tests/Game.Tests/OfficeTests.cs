@@ -431,7 +431,7 @@ public sealed class OfficeTests : GameTest
         Host.RunFor(0.5);
         Assert.Equal(1, S.金币次数);
         Assert.Equal(money, P.资产.资金);
-        Assert.Equal(1, Gm.当前奖励id);
+        Assert.Equal(1, Gm.奖励系统.当前奖励id);
         Assert.Equal("200万金币", TextAt(Secretary + "/金币/Text"));
     }
 

@@ -84,25 +84,25 @@ public sealed class PauseKeysTests : GameTest
     {
         Press(Key.D3);
         Assert.Equal(5.5f, Game.Scene.Time.TimeScale);
-        Assert.Equal("X5.5", Gm.速度显示.Text);
-        var knob = Gm.加速定位.Parent!.FindOrThrow("定位点");
+        Assert.Equal("X5.5", Gm.UI系统.速度条.速度显示.Text);
+        var knob = Gm.UI系统.速度条.加速定位.Parent!.FindOrThrow("定位点");
         var fast = knob.Position.X;
 
         Press(Key.D2);
         Assert.Equal(2f, Game.Scene.Time.TimeScale);
-        Assert.Equal("X2.0", Gm.速度显示.Text);
+        Assert.Equal("X2.0", Gm.UI系统.速度条.速度显示.Text);
         Assert.True(knob.Position.X < fast, "the knob moves back with the speed");
 
         // Holding the slider speeds up as it always did; letting go comes back to the keys' speed.
-        Gm.加速();
-        Gm.停止加速();
+        Gm.UI系统.速度条.按下();
+        Gm.速度.停止加速();
         Assert.Equal(2f, Game.Scene.Time.TimeScale);
         Game.Host.RunFor(20);                                   // a month passes: the speed stays
         Assert.Equal(2f, Game.Scene.Time.TimeScale);
 
         Press(Key.D1);
         Assert.Equal(1f, Game.Scene.Time.TimeScale);
-        Assert.Equal("X1", Gm.速度显示.Text);
+        Assert.Equal("X1", Gm.UI系统.速度条.速度显示.Text);
     }
 
     [Fact]
@@ -125,7 +125,7 @@ public sealed class PauseKeysTests : GameTest
         Press(Key.D3);
         Press(Key.Space);
         Assert.Equal(1f, Game.Scene.Time.TimeScale);
-        Assert.Equal("X1", Gm.速度显示.Text);
+        Assert.Equal("X1", Gm.UI系统.速度条.速度显示.Text);
         Assert.False(Gm.暂停.已暂停);
     }
 }

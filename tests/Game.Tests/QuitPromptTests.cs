@@ -61,7 +61,7 @@ public sealed class QuitPromptTests : GameTest
         switch (over)
         {
             case "通用提示": uim.打开通用提示("交易完成", "确定", false, null); break;
-            case "金手指": Game.Host.RunUntil(() => Gm.广告.isReady(), 5); Gm.请求奖励(RewardId.秘书金币); break;
+            case "金手指": Game.Host.RunUntil(() => Gm.广告.isReady(), 5); Gm.奖励系统.请求奖励(RewardId.秘书金币); break;
             case "事件":
                 Gm.事件系统.事件池.Add(new info.事件(1, 1, 2, 4));
                 Gm.事件系统.事件锁 = false;

@@ -22,7 +22,7 @@ public sealed class RulesWorld
         Gm.楼盘管理 = new FloorManager { gm = Gm, 随机 = Random };
         Gm.时间系统 = new TimeSystem { gm = Gm };
         Gm.账本 = new MonthlyBooks { gm = Gm };
-        Gm.新闻系统 = new NewsSystem { gm = Gm };
+        Gm.新闻系统 = new NewsSystem { 玩家 = Gm.玩家 };
         Gm.办公室 = new Studio { gm = Gm };
         Gm.任务系统 = new TaskSystem { gm = Gm, 随机 = Random };
         Gm.商务系统 = new Business { gm = Gm };
@@ -33,7 +33,9 @@ public sealed class RulesWorld
         Gm.时间系统.随机 = Random;
         Gm.时间系统.通知 = Notices;
         // The announcer stays silent: there is no one to hear it.
-        Gm.语音播报开关 = 2;
+        Gm.语音 = new VoiceAnnouncer { 语音播报开关 = 2 };
+        Gm.奖励系统 = new AdvertDispatch();
+        Gm.连接规则();
         Trade = new PropertyTrade(Registry, Player, Gm.配置, Random, Gm.任务系统, Gm.时间系统);
         Estates = new EstatePurchase(Registry, Player, Gm.配置, Gm.任务系统);
 

@@ -130,17 +130,17 @@ public sealed class SubtitleTests : GameTest
     [InlineData(0, "元")]
     public void An_amount_reads_as_the_announcer_says_it(long amount, string text)
     {
-        Assert.Equal(text, GM.金额读法(amount));
+        Assert.Equal(text, VoiceAnnouncer.金额读法(amount));
     }
 
     [Fact]
     public void A_phrase_and_an_amount_show_as_lines_at_the_bottom_while_nothing_can_be_heard()
     {
         Assert.True(Subtitles.开启, "on by default without a sound device");
-        Gm.播报语音(SoundName.恭喜出售);
+        Gm.语音.播报语音(SoundName.恭喜出售);
         Assert.Equal("恭喜您，房屋出售成功", Subtitles.当前);
-        Gm.语音播报(52_000);
-        Gm.开始播放语音();
+        Gm.语音.语音播报(52_000);
+        Gm.语音.开始播放语音();
         Assert.Equal("本月收入 5万元", Subtitles.当前);
         Game.Host.RunFor(4);
         Assert.Equal("", Subtitles.当前);
@@ -150,17 +150,17 @@ public sealed class SubtitleTests : GameTest
     public void Subtitles_follow_the_switch_and_say_nothing_the_game_does_not_say()
     {
         Game.Scene.Services.Settings.SetInt(GameSettings.字幕, 2);
-        Gm.播报语音(SoundName.交易);
+        Gm.语音.播报语音(SoundName.交易);
         Assert.Equal("", Subtitles.当前);
 
         Game.Scene.Services.Settings.SetInt(GameSettings.字幕, 1);
-        Gm.语音播报开关 = 2;                                   // the voice switch is off: nothing is said
-        Gm.播报语音(SoundName.交易);
+        Gm.语音.语音播报开关 = 2;                                   // the voice switch is off: nothing is said
+        Gm.语音.播报语音(SoundName.交易);
         Assert.Equal("", Subtitles.当前);
-        Gm.语音播报开关 = 1;
+        Gm.语音.语音播报开关 = 1;
         Gm.声音.PlayEffect(SoundName.点击, 1, false, 0.08f, "常用");   // an effect is not speech
         Assert.Equal("", Subtitles.当前);
-        Gm.播报语音(SoundName.交易);
+        Gm.语音.播报语音(SoundName.交易);
         Assert.Equal("交易进行中，请稍候", Subtitles.当前);
     }
 

@@ -18,7 +18,7 @@ public sealed class StartupTests
         game.Scene.Services.Settings.SetInt("语音播报", stored);
         game.Started();
         // A new game stores the switch it started with.
-        Assert.Equal(expected, game.GM.语音播报开关);
+        Assert.Equal(expected, game.GM.语音.语音播报开关);
         Assert.Equal(expected, game.Scene.Services.Settings.GetInt("语音播报"));
         game.Close();
     }
@@ -142,10 +142,10 @@ public sealed class SpeedSliderTests
         using var dir = new TempDir();
         var game = HeadlessGame.Start(dir.Path).DismissPrompt();
         PressAt(game, x);
-        Assert.True(game.GM.正在加速);
-        Assert.Equal(2, game.GM.语音播报开关);
+        Assert.True(game.GM.速度.正在加速);
+        Assert.Equal(2, game.GM.语音.语音播报开关);
         Assert.Equal(scale, game.Scene.Time.TimeScale, 3);
-        Assert.Equal(text, game.GM.速度显示.Text);
+        Assert.Equal(text, game.GM.UI系统.速度条.速度显示.Text);
         Assert.Equal(knob, KnobX(game), 2);
         game.Close();
     }
@@ -178,12 +178,12 @@ public sealed class SpeedSliderTests
         var knob = game.Scene.Find("UI/主页/速度条/定位点")!;
         var hint = game.Scene.Find("UI/主页/速度条/说明")!;
         var text = hint.Require<TextWidget>();
-        game.GM.设定速度(speed);
+        game.GM.速度.设定速度(speed);
         game.Host.Frame();
         var hintLeft = hint.Position.X + hint.Width - text.FontSize * text.Text.Length;
         Assert.Equal(hintShown, hint.Active);
         if (hint.Active) Assert.True(knob.Position.X + knob.Width <= hintLeft, $"knob ends at {knob.Position.X + knob.Width}, hint starts near {hintLeft}");
-        game.GM.设定速度(1);
+        game.GM.速度.设定速度(1);
         Assert.True(hint.Active, "back at ×1 the hint shows again");
         game.Close();
     }
@@ -197,7 +197,7 @@ public sealed class SpeedSliderTests
         game.Scene.PointerMove(new Vec2(Scene.CanvasWidth / 2 - 275, game.Scene.Input.PointerPosition.Y));
         game.Host.Frame();
         Assert.Equal(0.5f, game.Scene.Time.TimeScale, 3);
-        Assert.Equal("X3.0", game.GM.速度显示.Text);
+        Assert.Equal("X3.0", game.GM.UI系统.速度条.速度显示.Text);
         game.Close();
     }
 
@@ -211,11 +211,11 @@ public sealed class SpeedSliderTests
         game.Host.Frame();
         Assert.True(game.Scene.Time.TimeScale > 5);
         game.Scene.PointerUp(game.Scene.Input.PointerPosition);
-        Assert.False(game.GM.正在加速);
+        Assert.False(game.GM.速度.正在加速);
         Assert.Equal(1f, game.Scene.Time.TimeScale);
-        Assert.Equal("X1", game.GM.速度显示.Text);
+        Assert.Equal("X1", game.GM.UI系统.速度条.速度显示.Text);
         Assert.Equal(-250f, KnobX(game), 2);
-        Assert.Equal(1, game.GM.语音播报开关);
+        Assert.Equal(1, game.GM.语音.语音播报开关);
         game.Close();
     }
 

@@ -129,19 +129,19 @@ public sealed class TradeTimerTests : GameTest
         Assert.False(Gm.UI系统.不可操作);
         Assert.Equal(rooms + 1, P.资产.房产数);
         Assert.True(Gm.时间.待执行数量 < Gm.时间.数量, "phrases keep off the game manager's timer");
-        Assert.True(Gm.语音时间.待执行数量 <= 1, "one volume restore waits at a time");
+        Assert.True(Gm.语音.语音时间.待执行数量 <= 1, "one volume restore waits at a time");
     }
 
     [Fact]
     public void The_announcer_comes_back_to_full_volume_five_seconds_after_the_last_phrase()
     {
-        Gm.播报语音(SoundName.交易);
+        Gm.语音.播报语音(SoundName.交易);
         Game.Host.RunFor(3);
-        Gm.播报语音(SoundName.交易);
+        Gm.语音.播报语音(SoundName.交易);
         Game.Host.RunFor(3);
-        Assert.Equal(0.15f, Gm.语音播报音量); // 6 s after the first phrase, 3 s after the last
+        Assert.Equal(0.15f, Gm.语音.语音播报音量); // 6 s after the first phrase, 3 s after the last
         Game.Host.RunFor(2.2);
-        Assert.Equal(0.35f, Gm.语音播报音量);
+        Assert.Equal(0.35f, Gm.语音.语音播报音量);
     }
 
     [Fact]

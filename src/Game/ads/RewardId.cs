@@ -1,7 +1,7 @@
 namespace EstateDynasty;
 
 /// <summary>
-/// The golden-finger shortcuts: what a watched video pays for. Stored in <c>GM.当前奖励id</c>
+/// The golden-finger shortcuts: what a watched video pays for. Stored in <see cref="AdvertDispatch.当前奖励id"/>
 /// as its number; the mark of an earned reward adds 1000 to it.
 /// </summary>
 public enum RewardId

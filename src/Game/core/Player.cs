@@ -59,7 +59,7 @@ public sealed class Player : Component
         当前房间 = 1;
         初始化游戏 = 1;
         Settings.SetInt("第一次游戏", 1);
-        Settings.SetInt("语音播报", gm.语音播报开关);
+        Settings.SetInt("语音播报", gm.语音.语音播报开关);
         for (var k = 1; k <= 6; k++) 阶梯比例[k] = 100;
         房租比例 = 100;
         家庭.家族 = "王";
@@ -221,7 +221,7 @@ public sealed class Player : Component
             失败状态 = 1;
             设置破产文字("终", "回到20岁");
             已失败();
-            gm.播报语音(SoundName.孤独终老);
+            gm.语音.播报语音(SoundName.孤独终老);
         }
         // A dowry may take the last yuan: the bride's assets come at the wedding's end, and only then is it known.
         if (资产.资金 <= 0 && gm.初始化游戏 && 失败状态 == 0 && !gm.家庭系统.正在结婚)
@@ -229,7 +229,7 @@ public sealed class Player : Component
             失败状态 = 2;
             设置破产文字("破产", "获得100万");
             已失败();
-            gm.播报语音(SoundName.破产);
+            gm.语音.播报语音(SoundName.破产);
         }
     }
 
@@ -251,7 +251,7 @@ public sealed class Player : Component
         gm.UI系统.ui主页.同步当前数据();
         破产.Active = true;
         FamilyView.填写家族史(破产.Find("家族史"), gm.家庭系统.家族史);
-        gm.停止加速();
+        gm.速度.停止加速();
         破产动画.SetInteger("状态", 1);
         gm.声音.播放(SoundName.a_失败);
     }
@@ -261,12 +261,12 @@ public sealed class Player : Component
         时间.开始携程(关闭破产, 2f);
         破产动画.SetInteger("状态", 0);
         时间.开始携程(游戏失败, 1.3f);
-        gm.播报语音(SoundName.听天由命);
+        gm.语音.播报语音(SoundName.听天由命);
     }
 
     public void 我命由我不由天()
     {
-        gm.请求奖励(RewardId.逆天改命);
+        gm.奖励系统.请求奖励(RewardId.逆天改命);
     }
 
     public void 确定由我()
@@ -274,7 +274,7 @@ public sealed class Player : Component
         时间.开始携程(关闭破产, 2f);
         破产动画.SetInteger("状态", 2);
         时间.开始携程(重获新生, 1.3f);
-        gm.播报语音(SoundName.我命由我);
+        gm.语音.播报语音(SoundName.我命由我);
     }
 
     public void 重获新生()

@@ -132,7 +132,7 @@ public sealed class ESystem : Component
         // Holds the game clock and locks the home screen until the outcome closes the panel.
         界面?.打开面板(new PanelSpec(面板名, 关闭事件, HoldsClock: true, Locks: true, EscCloses: false));
         新闻("第" + s.城市 + "楼盘发生事件！他们表示: " + 需求描述(s));
-        gm.播报语音(SoundName.突发事件);
+        gm.语音.播报语音(SoundName.突发事件);
         声音(SoundName.a_事件出, 1f);
     }
 
@@ -168,7 +168,7 @@ public sealed class ESystem : Component
     public void 选择回复(回复信息 回复)
     {
         // The privilege's video has paid: a reply clicked before it lands would swallow it.
-        if (!已打开 || _交涉进行 || gm.奖励发放中 || 刚打开) return;
+        if (!已打开 || _交涉进行 || gm.奖励系统.奖励发放中 || 刚打开) return;
         当前回复 = new 回复信息(回复);
         声音(SoundName.a_选中事件, 1f);
         var success = Random.Draw(0, 10000) < 当前回复.成功率 * 100;
@@ -179,7 +179,7 @@ public sealed class ESystem : Component
         新闻("您向他们回复: " + pFunc.去掉句末标点(当前回复.描述词) + (success
             ? "，获得了他们的理解！减少了 " + 当前回复.怒气成功 + " 怒气"
             : "，并将他们激怒了！增加了 " + 当前回复.怒气失败 + " 怒气"));
-        gm.播报语音(SoundName.交涉);
+        gm.语音.播报语音(SoundName.交涉);
     }
 
     public void 关闭交涉() => 通知?.交涉结束();
@@ -187,7 +187,7 @@ public sealed class ESystem : Component
     public void 通过()
     {
         声音(SoundName.a_回复成功, 0.7f);
-        gm.播报语音(SoundName.高兴);
+        gm.语音.播报语音(SoundName.高兴);
         关闭事件();
         改变怨气(-当前回复.怒气成功);
         var loss = 付款于(成功: true, 当前回复.id) ? 付款() : 0;
@@ -199,7 +199,7 @@ public sealed class ESystem : Component
     {
         声音(SoundName.a_回复失败, 0.7f);
         声音(SoundName.a_事件失败, 1f);
-        gm.播报语音(SoundName.不高兴);
+        gm.语音.播报语音(SoundName.不高兴);
         关闭事件();
         改变怨气(当前回复.怒气失败);
         var loss = 付款于(成功: false, 当前回复.id) ? 付款() : 0;
@@ -209,8 +209,8 @@ public sealed class ESystem : Component
     /// <summary>The privilege card: a video settles the matter.</summary>
     public void 广告通过(回复信息 回复)
     {
-        if (!已打开 || _交涉进行 || gm.奖励发放中 || 刚打开) return;
-        gm.请求奖励(RewardId.事件通过);
+        if (!已打开 || _交涉进行 || gm.奖励系统.奖励发放中 || 刚打开) return;
+        gm.奖励系统.请求奖励(RewardId.事件通过);
     }
 
     /// <summary>The video of the privilege was watched.</summary>
@@ -220,7 +220,7 @@ public sealed class ESystem : Component
         改变怨气(-150);
         结果提示("使用特权成功,一切安排妥当,您放手大干吧!");
         新闻("您使用特权成功,一切安排妥当,您放手大干吧!");
-        gm.播报语音(SoundName.高兴);
+        gm.语音.播报语音(SoundName.高兴);
         声音(SoundName.a_回复成功, 1f);
         关闭事件();
     }

@@ -10,7 +10,7 @@ namespace EstateDynasty;
 /// </summary>
 public sealed class NewsSystem
 {
-    public GM gm = null!;
+    public Player 玩家 = null!;
     /// <summary>The feed, oldest first.</summary>
     public List<新闻>? 新闻模块;
     public int 最大新闻数量 = 20;
@@ -21,6 +21,12 @@ public sealed class NewsSystem
     public event Action? 已清空;
     /// <summary>A game over: the home strip is to be emptied; the feed itself is kept.</summary>
     public event Action? 主页清空;
+
+    /// <summary>The id the next news item takes; ids run on for as long as the scene lives.</summary>
+    public long 时间计数 { get; private set; }
+
+    /// <summary>The id of the next news item (post-increment of the counter).</summary>
+    public long 下一个新闻编号() => 时间计数++;
 
     public void 初始化()
     {
@@ -36,7 +42,7 @@ public sealed class NewsSystem
     /// <summary>Posts a news item dated today in a colour of its own; with a place, its card leads there.</summary>
     public void 发布(string 内容, string 来源, Color4 颜色, 新闻目标? 去处 = null)
     {
-        var item = new 新闻(gm.下一个新闻编号(), 内容, 来源, gm.玩家.获取当前时间(), 颜色);
+        var item = new 新闻(下一个新闻编号(), 内容, 来源, 玩家.获取当前时间(), 颜色);
         if (去处 is { } place) 增加新闻(item, place);
         else 增加新闻(item);
     }

@@ -187,7 +187,7 @@ public sealed class TaskSystem : Component
     /// <summary>The change button: a video swaps the task.</summary>
     public void 更换任务()
     {
-        gm.请求奖励(RewardId.更换任务);
+        gm.奖励系统.请求奖励(RewardId.更换任务);
         任务面板?.FindOrThrow("更换").Require<Animator>().Play("按下");
     }
 

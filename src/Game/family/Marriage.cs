@@ -232,7 +232,7 @@ public sealed partial class Marriage : Component
     {
         彩礼损失 = 0;
         选中对象 = 对象;
-        gm.请求奖励(RewardId.结婚);
+        gm.奖励系统.请求奖励(RewardId.结婚);
         新闻("您在今时今日向上天祈求,希望上天能够祝您拿下该名女子！", 家族管理, 7);
     }
 
@@ -298,7 +298,7 @@ public sealed partial class Marriage : Component
     public 彩礼结果 付彩礼(属性 她)
     {
         // The video for her has paid and the wedding comes in a moment: no second proposal meanwhile.
-        if (正在结婚 || 玩家.家庭.当前婚姻状态 != 0 || gm.奖励发放中) return 彩礼结果.不可;
+        if (正在结婚 || 玩家.家庭.当前婚姻状态 != 0 || gm.奖励系统.奖励发放中) return 彩礼结果.不可;
         if (!玩家.支付(她.彩礼 * 10_000L)) return 彩礼结果.资金不足;
         彩礼损失 = 玩家.上次损失;
         选中对象 = 她;

@@ -121,7 +121,7 @@ public sealed class FinanceSystem : Component
     public void 关闭新闻()
     {
         gm.UI系统.面板已关闭(面板名);
-        gm.结束常速(面板名);
+        gm.速度.结束常速(面板名);
         gm.UI系统.延时(关闭财务, 1f);
         面板.Require<Animator>().SetBool("状态", false);
         年报.Active = false;

@@ -15,14 +15,17 @@ namespace EstateDynasty;
 public sealed class Studio : Component
 {
     public GM gm = null!;
+    /// <summary>What the office keeps for the rules and the save.</summary>
+    public OfficeBooks 账 = new();
     /// <summary>Rent mode: 0 one average ratio for everyone, 1 a ladder of ratios by profession.</summary>
-    public int 当前模式;
+    public int 当前模式 { get => 账.当前模式; set => 账.当前模式 = value; }
     /// <summary>Coin gifts received so far plus 1; the next gift is (金币次数 + 1) × 1 000 000.</summary>
-    public int 金币次数 = 1;
+    public int 金币次数 { get => 账.金币次数; set => 账.金币次数 = value; }
     /// <summary>The full-screen panel open: 0 none, 1 reports, 2 family, 3 news, 4 secretary, 5 charts, 10 map or business.</summary>
     public int 当前状态 => gm?.UI系统 is { } ui ? 全屏面板.当前(ui.面板栈) : 全屏面板.无;
     /// <summary>The last closed year's figures, set when a year ends.</summary>
-    public long 年收入, 年支出;
+    public long 年收入 { get => 账.年收入; set => 账.年收入 = value; }
+    public long 年支出 { get => 账.年支出; set => 账.年支出 = value; }
 
     public const int 报表状态 = 全屏面板.财报, 家庭状态 = 全屏面板.家庭, 秘书状态 = 全屏面板.秘书;
     /// <summary>A ratio typed at or above this loses its last digits until it is below.</summary>
@@ -106,7 +109,7 @@ public sealed class Studio : Component
         新闻("您正在进入办公室！");
         同步UI坐标();
         刷新财务();
-        gm.播报语音(SoundName.欢迎办公室);
+        gm.语音.播报语音(SoundName.欢迎办公室);
         秘书说("欢迎您！");
         中央按钮.Active = true;
         换装("bai");
@@ -314,7 +317,7 @@ public sealed class Studio : Component
         刷新秘书界面();
         秘书界面.Require<Animator>().SetBool("状态", true);
         入栈(秘书面板名, 关闭秘书);
-        gm.播报语音(SoundName.舒舒我呀);
+        gm.语音.播报语音(SoundName.舒舒我呀);
         秘书说("舒舒我呀,恭候多时啦！");
         显示字段(当前模式);
         标记到(当前模式, animate: false);
@@ -482,7 +485,7 @@ public sealed class Studio : Component
 
     public void 广告金币()
     {
-        gm.请求奖励(RewardId.秘书金币);
+        gm.奖励系统.请求奖励(RewardId.秘书金币);
     }
 
     public void 获得金币()
@@ -494,6 +497,6 @@ public sealed class Studio : Component
         var f = pFunc.Instanse;
         gm.UI系统.打开通用提示(Player.附损失("恭喜您使用金手指,获得" + f.获取金额及余数文字(amount) + "金币", loss, "\n"),
             "确定", false, null);
-        gm.播报语音(SoundName.恭喜巨款);
+        gm.语音.播报语音(SoundName.恭喜巨款);
     }
 }

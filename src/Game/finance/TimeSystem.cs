@@ -122,7 +122,7 @@ public sealed class TimeSystem : Component
         var t = e.楼盘交付时间 - 1;
         if (t <= 0)
         {
-            gm.播报语音(SoundName.楼盘交付);
+            gm.语音.播报语音(SoundName.楼盘交付);
             新闻("您的一个楼盘已经交付, 请前往经营！", "来源: 楼盘管理", new Color4(133 / 255f, 248 / 255f, 143 / 255f), new 新闻目标(i));
         }
         e.楼盘交付时间 = t;
@@ -253,8 +253,8 @@ public sealed class TimeSystem : Component
         {
             if (年计数 <= 11)
             {
-                gm.语音播报(楼盘总资金);
-                gm.开始播放语音();
+                gm.语音.语音播报(楼盘总资金);
+                gm.语音.开始播放语音();
             }
             通知?.月报(楼盘总资金, 楼盘总支出, 入住, 退租, loss);
         }
@@ -343,9 +343,9 @@ public sealed class TimeSystem : Component
     {
         var finance = gm.财务系统;
         // Read at the pace of its countdown: fast-forward ends and a lasting speed waits until the panel closes.
-        gm.保持常速(FinanceSystem.面板名);
+        gm.速度.保持常速(FinanceSystem.面板名);
         gm.声音.播放(SoundName.a_出现, 0.5f);
-        gm.播报语音(SoundName.核算财产);
+        gm.语音.播报语音(SoundName.核算财产);
         新闻("正在核算您的财产信息, 请勿在核算财产时关闭游戏！", "来源: 财务管理", 核算色);
         finance.GameObject.Active = true;
         倒计时.Text = "";

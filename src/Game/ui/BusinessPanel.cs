@@ -80,7 +80,7 @@ public sealed class BusinessPanel : Component, IBusinessScreen
     {
         var i = 类型 - 1;
         var on = 信息[i].是否开启 == 1;
-        gm.播报语音(on ? 关闭语音[i] : 开启语音[i]);
+        gm.语音.播报语音(on ? 关闭语音[i] : 开启语音[i]);
         显示勾选(i, 规则.切换(类型));
         同步状态(1);
     }

@@ -187,7 +187,7 @@ public sealed class FamilyPanel(GM gm) : IFamilyScreen
 
     public void 音效(SoundName 声音, float 音量) => gm.声音.播放(声音, 音量);
 
-    public void 语音(SoundName 语音) => gm.播报语音(语音);
+    public void 语音(SoundName 语音) => gm.语音.播报语音(语音);
 
     // ---- the candidate cards ----
 

@@ -16,6 +16,8 @@ public static class GameScene
         var config = core.AddComponent(new JsonConfig());
         var db = core.AddComponent(new DbSystem());
         var gm = core.AddComponent(new GM());
+        var rewards = core.AddComponent(new AdvertDispatch { 奖励表 = gm.奖励, 播放特效 = gm.播放特效 });
+        gm.奖励系统 = rewards;
         var clock = core.AddComponent(new TimeSystem { gm = gm });
         clock.时间 = core.AddComponent(new Timing { 名称 = "月度时钟" });
         gm.配置 = config;
@@ -24,8 +26,12 @@ public static class GameScene
 
         var keep = root.Add(new SceneObject("不可删除"));
         gm.声音 = keep.AddComponent(new SoundManager());
-        gm.广告 = keep.AddComponent(new vidoeScenes());
-        gm.语音时间 = keep.Add(new SceneObject("语音")).AddComponent(new Timing { 名称 = "语音" });
+        gm.广告 = rewards.广告 = keep.AddComponent(new vidoeScenes());
+        var voice = keep.Add(new SceneObject("语音"));
+        gm.语音 = voice.AddComponent(new VoiceAnnouncer { 声音 = gm.声音 });
+        gm.语音.语音时间 = voice.AddComponent(new Timing { 名称 = "语音" });
+
+        gm.速度 = new GameSpeed(scene.Time, scene.Services.Settings, gm.语音);
 
         var systems = root.Add(new SceneObject("系统"));
         gm.楼盘管理 = systems.AddComponent(new FloorManager { gm = gm });
@@ -53,10 +59,11 @@ public static class GameScene
         gm.时间 = ui.AddComponent(new Timing { 名称 = "GM" });
         var uim = ui.AddComponent(new UIManager { gm = gm });
         gm.UI系统 = uim;
+        (rewards.时间, rewards.提示) = (gm.时间, uim);
         gm.商务系统 = ui.AddComponent(new Business { gm = gm });
         uim.ui商务 = ui.AddComponent(new BusinessPanel { gm = gm });
         gm.商务系统.屏幕 = uim.ui商务;
-        gm.新闻系统 = new NewsSystem { gm = gm };
+        gm.新闻系统 = new NewsSystem { 玩家 = gm.玩家 };
         gm.新闻面板 = ui.AddComponent(new NewsPanel(gm, gm.新闻系统));
 
         HomeView.Build(ui, gm, uim, clock);
@@ -109,5 +116,7 @@ public static class GameScene
         gm.存档映射 = new SaveMapping(db, gm.玩家, gm.楼盘管理, clock, gm.社会系统, gm.办公室, gm.任务系统, gm.账本, gm.家庭系统, config,
             () => gm.商务服务, scene.Services.Log);
         db.快照 = gm.存档映射;
+        gm.年度保存 = new YearlySave(db, gm.存档映射);
+        gm.连接规则();
     }
 }

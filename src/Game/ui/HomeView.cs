@@ -113,16 +113,19 @@ public static class HomeView
     {
         const float trackWidth = 560;
         var slider = Panel(home, "速度条", (Scene.CanvasWidth - trackWidth) / 2, 1628, trackWidth, 72, new Color4(0, 0, 0, 0.28f), 36);
-        slider.AddComponent(new ButtonWidget { OnPress = gm.加速, OnRelease = gm.停止加速 });
+        var speed = slider.AddComponent(new SpeedSlider());
+        slider.AddComponent(new ButtonWidget { OnPress = speed.按下, OnRelease = speed.松开 });
         // The line stops short of the hint at its right end, so the two never cross.
         Panel(slider, "刻度", 30, 32, trackWidth - 210, 8, new Color4(1, 1, 1, 0.6f), 4);
-        gm.加速定位 = Node(slider, "加速定位", 0, 36, 40, 0);
+        speed.加速定位 = Node(slider, "加速定位", 0, 36, 40, 0);
         var knob = Panel(slider, "定位点", trackWidth / 2 - 250 - 32, 4, 64, 64, Gold, 32, GoldDeep, shadow: true);
         Text(knob, "箭", 0, 0, 64, 64, "»", 40, Navy, bold: true);
-        gm.速度显示 = Text(home, "速度显示", (Scene.CanvasWidth + trackWidth) / 2 + 16, 1628, 140, 72, "X1", 42, Color4.White, HAlign.Left, bold: true);
-        gm.速度显示.Shadow = new Color4(0, 0, 0, 0.5f);
+        speed.速度显示 = Text(home, "速度显示", (Scene.CanvasWidth + trackWidth) / 2 + 16, 1628, 140, 72, "X1", 42, Color4.White, HAlign.Left, bold: true);
+        speed.速度显示.Shadow = new Color4(0, 0, 0, 0.5f);
         // The box holds just the hint, so the knob knows when it reaches it (the hint then steps aside).
         Text(slider, "说明", trackWidth - 150, 0, 120, 72, "拖动加速", 28, new Color4(1, 1, 1, 0.55f), HAlign.Right);
+        speed.连接(gm.速度);
+        gm.UI系统.速度条 = speed;
     }
 
     private static void BottomMenu(SceneObject home, UIHomeBase view)

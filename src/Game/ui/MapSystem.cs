@@ -137,7 +137,7 @@ public sealed class MapSystem : Component
         }
         // The arrival runs on the interlude's own wait: the interface stays locked until it has run.
         Uim.前往提示(进入楼盘);
-        gm.播报语音(SoundName.前往);
+        gm.语音.播报语音(SoundName.前往);
         声音(SoundName.a_前往, 1f);
     }
 
@@ -192,7 +192,7 @@ public sealed class MapSystem : Component
 
     public void 钻石购买入境()
     {
-        gm.请求奖励(RewardId.入境);
+        gm.奖励系统.请求奖励(RewardId.入境);
     }
 
     /// <summary>The extra loss of the entry paid for the estate being settled, told with the announcement.</summary>
@@ -218,7 +218,7 @@ public sealed class MapSystem : Component
         var months = 购买.交付剩余(当前选择楼盘);
         Uim.排队通用提示(Player.附损失("恭喜您成功竞标下此座楼盘   交付时间: " + months + "月", _入境损失, "\n"), "立即交付", true, 直接交付);
         _入境损失 = 0;
-        gm.播报语音(SoundName.恭喜入驻);
+        gm.语音.播报语音(SoundName.恭喜入驻);
         声音(SoundName.a_达成, 0.5f);
         刷新地图();
         购买.购买完成();
@@ -228,7 +228,7 @@ public sealed class MapSystem : Component
 
     public void 直接交付()
     {
-        gm.请求奖励(RewardId.楼盘交付);
+        gm.奖励系统.请求奖励(RewardId.楼盘交付);
     }
 
     /// <summary>After the video: the estate is delivered at once.</summary>
@@ -236,7 +236,7 @@ public sealed class MapSystem : Component
     {
         if (!购买.交付(当前选择楼盘)) return;
         刷新地图();
-        gm.播报语音(SoundName.楼盘交付);
+        gm.语音.播报语音(SoundName.楼盘交付);
         声音(SoundName.a_达成, 0.5f);
     }
 }

@@ -66,7 +66,7 @@ public sealed class MarriageInfo : Component
             case 彩礼结果.资金不足:
                 gm.UI系统.打开资金不足提示("您的彩礼钱不够,需要使用金手指直接结婚吗？", 广告);
                 gm.新闻系统.发布("您在今时今日追求 " + 信息.名字 + ", 但因彩礼不足悻悻而去！", Marriage.家族管理, 7);
-                gm.播报语音(SoundName.彩礼不够);
+                gm.语音.播报语音(SoundName.彩礼不够);
                 return;
         }
     }

@@ -56,6 +56,6 @@ public sealed class PauseKeys : Component
             切换暂停();
         }
         foreach (var (key, speed) in 速度键)
-            if (input.WasPressed(key)) gm.设定速度(speed);
+            if (input.WasPressed(key)) gm.速度.设定速度(speed);
     }
 }

@@ -10,7 +10,7 @@ namespace EstateDynasty;
 /// moves to the nearest free band when a panel puts text there; over an open panel or prompt it
 /// keeps off their edges and bars as well (a band across a border looks misplaced).
 /// </summary>
-public sealed class Subtitles : Component
+public sealed class Subtitles : Component, I字幕
 {
     /// <summary>The spoken texts by clip name, from the table the voice clips are made from.</summary>
     private readonly Dictionary<string, string> _台词 = new();

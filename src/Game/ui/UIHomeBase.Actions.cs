@@ -50,7 +50,7 @@ public sealed partial class UIHomeBase
     public void 看广告购买()
     {
         交易.改由金手指();
-        gm.请求奖励(RewardId.购买房间);
+        gm.奖励系统.请求奖励(RewardId.购买房间);
     }
 
     /// <summary>The banner that confirms a trade, with the trade's extra loss on a line of its own.</summary>
@@ -64,7 +64,7 @@ public sealed partial class UIHomeBase
         同步房间数据();
         gm.播放特效();
         恭喜("恭喜您成功购买该房间！", r.损失);
-        gm.播报语音(SoundName.恭喜拍下3);
+        gm.语音.播报语音(SoundName.恭喜拍下3);
         声音(SoundName.a_达成, 0.5f);
     }
 
@@ -93,7 +93,7 @@ public sealed partial class UIHomeBase
         gm.播放特效();
         新闻("恭喜您以 " + r.价格 + " 出售了一套房！可喜可贺！", "来源: 楼市交易", 2);
         恭喜("恭喜您成功出售该房间！", r.损失);
-        gm.播报语音(SoundName.恭喜出售);
+        gm.语音.播报语音(SoundName.恭喜出售);
         声音(SoundName.点击);
     }
 
@@ -122,7 +122,7 @@ public sealed partial class UIHomeBase
     {
         if (锁定) return;
         交易.改由金手指();
-        gm.请求奖励(RewardId.购买新楼层);
+        gm.奖励系统.请求奖励(RewardId.购买新楼层);
     }
 
     public void 新楼层购买成功()
@@ -133,7 +133,7 @@ public sealed partial class UIHomeBase
         同步房间数据();
         同步当前数据();
         gm.播放特效();
-        gm.播报语音(SoundName.恭喜开辟);
+        gm.语音.播报语音(SoundName.恭喜开辟);
         声音(SoundName.a_达成, 0.5f);
         恭喜("恭喜您成功购买该楼层！", r.损失);
     }
@@ -149,11 +149,11 @@ public sealed partial class UIHomeBase
         if (asked == 交易状态.无人入住)
         {
             Uim.打开通用提示("没有人入住!", "确定", false, null);
-            gm.播报语音(SoundName.没有入住);
+            gm.语音.播报语音(SoundName.没有入住);
             return;
         }
         Uim.打开通用提示("违约退租将扣除一个月租金, 并增加1点舆论值!", "确定", false, 确认退租);
-        gm.播报语音(SoundName.退租);
+        gm.语音.播报语音(SoundName.退租);
     }
 
     public void 确认退租()
@@ -170,7 +170,7 @@ public sealed partial class UIHomeBase
         同步房间数据();
         新闻("强行将用户退租, 损失 " + r.价格 + " 资金", "来源: 财务", 5);
         恭喜("已将租户退租！", r.损失);
-        gm.播报语音(SoundName.太酷啦);
+        gm.语音.播报语音(SoundName.太酷啦);
         声音(SoundName.a_回复失败);
     }
 
@@ -183,7 +183,7 @@ public sealed partial class UIHomeBase
     private void 广告(RewardId id)
     {
         if (锁定) return;
-        gm.请求奖励(id);
+        gm.奖励系统.请求奖励(id);
     }
 
     public void 楼层立即交付()
@@ -212,7 +212,7 @@ public sealed partial class UIHomeBase
         新闻("成功使用金手指赎回楼盘,您可谓天选之人！", "来源: 楼盘管理", 3, new 新闻目标(P.当前楼盘));
         Uim.打开通用提示("恭喜您成功使用金手指赎回楼盘", "确定", false, null);
         gm.播放特效();
-        gm.播报语音(SoundName.赎回楼盘);
+        gm.语音.播报语音(SoundName.赎回楼盘);
         声音(SoundName.a_达成, 0.5f);
     }
 
@@ -359,7 +359,7 @@ public sealed partial class UIHomeBase
         同步当前数据();
     }
 
-    public void 广告升级() => gm.请求奖励(RewardId.升级房屋);
+    public void 广告升级() => gm.奖励系统.请求奖励(RewardId.升级房屋);
 
     /// <summary>The level bought by video.</summary>
     public void 直接升级()

@@ -294,15 +294,15 @@ public sealed partial class UIHomeBase : Component
 
     public void 打开语音()
     {
-        var on = gm.语音播报开关 != 1;
-        gm.语音播报开关 = on ? 1 : 2;
+        var on = gm.语音.语音播报开关 != 1;
+        gm.语音.语音播报开关 = on ? 1 : 2;
         打开恭喜提示(on ? "语音播报开启了！" : "语音播报关闭了！");
         底部菜单.FindOrThrow("语音").Require<Animator>().Play(on ? "yunyG" : "yunyK");
-        Scene.Services.Settings.SetInt("语音播报", gm.语音播报开关);
+        Scene.Services.Settings.SetInt("语音播报", gm.语音.语音播报开关);
         gm.声音.播放(SoundName.点击);
     }
 
-    public void 同步语音() => 底部菜单.FindOrThrow("语音").Require<Animator>().Play(gm.语音播报开关 == 2 ? "yunyK" : "yunyG");
+    public void 同步语音() => 底部菜单.FindOrThrow("语音").Require<Animator>().Play(gm.语音.语音播报开关 == 2 ? "yunyK" : "yunyG");
 
     public void 切换速度()
     {

@@ -8,12 +8,14 @@ namespace EstateDynasty;
 /// prompt, the room overlay, the trade and travel interludes, the lift to the office, the map,
 /// the monthly report card, the tutorial and the save mode.
 /// </summary>
-public sealed class UIManager : Component, I界面状态
+public sealed class UIManager : Component, I界面状态, I提示
 {
     public GM gm = null!;
     public UIHomeBase ui主页 = null!;
     public BusinessPanel ui商务 = null!;
     public MapSystem ui地图 = null!;
+    /// <summary>The speed slider under the building.</summary>
+    public SpeedSlider 速度条 = null!;
     /// <summary>The lift: animator with integer "状态"; its child "出电梯" is the exit door.</summary>
     public SceneObject 电梯 = null!;
     /// <summary>1 the estate, 2 the office.</summary>
@@ -344,7 +346,7 @@ public sealed class UIManager : Component, I界面状态
         交易中提示.Active = true;
         交易中提示.Require<Animator>().Play("jiaoyizhong");
         延时(本局的(完成, 关闭交易提示), 3f);
-        gm.播报语音(SoundName.交易);
+        gm.语音.播报语音(SoundName.交易);
     }
 
     public void 关闭交易提示()

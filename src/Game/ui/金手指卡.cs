@@ -39,7 +39,7 @@ public sealed class 金手指卡 : Component, I奖励卡片
         _已奖励 = false;
         _停留 = 0;
         打开中 = true;
-        if (奖励文字 is not null) 奖励文字.Text = 奖励说明((RewardId)(ui.gm.当前奖励id % 1000));
+        if (奖励文字 is not null) 奖励文字.Text = 奖励说明((RewardId)(ui.gm.奖励系统.当前奖励id % 1000));
         GameObject.Active = true;
         GameObject.SetAsLastSibling();
         GetComponent<Animator>()?.Play("show");
