@@ -297,12 +297,13 @@ public sealed class DesktopGame : Game
             var wheel = mouse.ScrollWheelValue - _lastMouse.ScrollWheelValue;
             if (wheel != 0) scene.PointerWheel(ToCanvas(mouse.Position), wheel / 120f);
         }
-        else if (IsActive || mouse.LeftButton != _lastMouse.LeftButton)
+        else if (IsActive || mouse.LeftButton != _lastMouse.LeftButton || mouse.RightButton != _lastMouse.RightButton)
         {
             var p = ToCanvas(mouse.Position);
             if (mouse.Position != _lastMouse.Position) scene.PointerMove(p);
             if (mouse.LeftButton == ButtonState.Pressed && _lastMouse.LeftButton == ButtonState.Released) scene.PointerDown(p);
             if (mouse.LeftButton == ButtonState.Released && _lastMouse.LeftButton == ButtonState.Pressed) scene.PointerUp(p);
+            if (mouse.RightButton == ButtonState.Pressed && _lastMouse.RightButton == ButtonState.Released) scene.SecondaryClick();
             var wheel = mouse.ScrollWheelValue - _lastMouse.ScrollWheelValue;
             if (wheel != 0) scene.PointerWheel(p, wheel / 120f);
         }

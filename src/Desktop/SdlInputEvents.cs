@@ -16,7 +16,7 @@ public sealed unsafe class SdlInputEvents : IDisposable
     private const uint WindowEvent = 0x200, KeyDown = 0x300, KeyUp = 0x301, TextInput = 0x303;
     private const byte WindowLeave = 5;
     private const uint MouseMotion = 0x400, MouseButtonDown = 0x401, MouseButtonUp = 0x402;
-    private const byte LeftButton = 1;
+    private const byte LeftButton = 1, RightButton = 3;
 
     private readonly delegate* unmanaged[Cdecl]<IntPtr, IntPtr, void> _delWatch;
     private readonly GCHandle _self;
@@ -111,6 +111,7 @@ public sealed unsafe class SdlInputEvents : IDisposable
             case MouseMotion: _sink(PointerAction.Move, x, y); break;
             case MouseButtonDown when e[16] == LeftButton: _sink(PointerAction.Down, x, y); break;
             case MouseButtonUp when e[16] == LeftButton: _sink(PointerAction.Up, x, y); break;
+            case MouseButtonDown when e[16] == RightButton: _sink(PointerAction.SecondaryDown, x, y); break;
         }
     }
 

@@ -1,7 +1,7 @@
 namespace EstateDynasty.Platform;
 
-/// <summary>What the pointer did: moved, went down or came up, or left the window.</summary>
-public enum PointerAction { Move, Down, Up, Leave }
+/// <summary>What the pointer did: moved, went down or came up, left the window, or pressed its secondary (right) button.</summary>
+public enum PointerAction { Move, Down, Up, Leave, SecondaryDown }
 
 /// <summary>One thing the pointer did, at a canvas point.</summary>
 public readonly record struct PointerEvent(PointerAction Action, Vec2 Position);
@@ -26,6 +26,7 @@ public sealed class PointerQueue : InputQueue<PointerEvent>
             case PointerAction.Down: scene.PointerDown(e.Position); break;
             case PointerAction.Up: scene.PointerUp(e.Position); break;
             case PointerAction.Leave: scene.PointerLeave(); break;
+            case PointerAction.SecondaryDown: scene.SecondaryClick(); break;
         }
     }
 }

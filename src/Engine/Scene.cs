@@ -312,6 +312,16 @@ public sealed class Scene
         Input.MarkPressed(key);
     }
 
+    /// <summary>
+    /// The secondary (right) button was pressed: the desktop's back gesture, taken as a press of
+    /// Esc, so it closes the topmost panel or answers a prompt exactly as Esc does.
+    /// </summary>
+    public void SecondaryClick()
+    {
+        KeyDown(Key.Escape);
+        KeyUp(Key.Escape);
+    }
+
     /// <summary>A key came up: it is no longer held (a press earlier in the frame still counts as pressed).</summary>
     public void KeyUp(Key key) => Input.MarkReleased(key);
 

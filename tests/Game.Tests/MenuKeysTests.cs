@@ -68,3 +68,33 @@ public sealed class MenuKeysTests : GameTest
         Assert.Equal([BusinessPanel.面板名], Uim.面板栈.Open.Select(p => p.Name));
     }
 }
+
+/// <summary>The right button is the desktop's back gesture: it closes the topmost panel as Esc does, one panel a click.</summary>
+public sealed class RightClickTests : GameTest
+{
+    private UIManager Uim => Gm.UI系统;
+
+    private void RightClick()
+    {
+        Game.Scene.Pointer.Add(PointerAction.SecondaryDown, new Vec2(540, 900));
+        Game.Host.RunFor(0.4);
+    }
+
+    [Fact]
+    public void A_right_click_closes_the_prompt_over_the_news_and_then_the_news()
+    {
+        Game.Scene.KeyDown(Key.N);
+        Game.Host.Frame();
+        Game.Scene.KeyUp(Key.N);
+        Game.Host.RunFor(0.4);
+        Uim.打开通用提示("测试", "确定", false, null);
+        Game.Host.RunFor(0.4);
+        Assert.Equal([NewsPanel.面板名, UIManager.提示面板], Uim.面板栈.Open.Select(p => p.Name));
+
+        RightClick();
+        Assert.Equal([NewsPanel.面板名], Uim.面板栈.Open.Select(p => p.Name));
+        RightClick();
+        Assert.Empty(Uim.面板栈.Open);
+        Assert.False(Game.Scene.Input.IsHeld(Key.Escape));
+    }
+}

@@ -150,7 +150,7 @@ public sealed class WindowTests
 
     /// <summary>
     /// Runs the game under Xvfb and plays a script of pointer actions on its window with xdotool:
-    /// lines "click X Y", "fastclick X Y", "drag X1 Y1 X2 Y2", "wait S", in canvas coordinates (the window is half size),
+    /// lines "click X Y", "rightclick X Y", "fastclick X Y", "drag X1 Y1 X2 Y2", "wait S", in canvas coordinates (the window is half size),
     /// "key NAME" (an X key name: Escape, Right…; held for a few frames), "fastkey NAME…" (keys pressed and
     /// released at once, well inside one frame), "waitlog TEXT S" and "snap NAME" (copies the state file, which the game
     /// rewrites four times a second, to NAME.json beside it).
@@ -187,6 +187,8 @@ public sealed class WindowTests
                 "fastkey" => $"xdotool windowfocus $w 2>/dev/null; sleep 0.1; xdotool key --delay 0 {string.Join(' ', p[1..])}",
                 "snap" => $"cp '{stateFile}' '{Path.Combine(Path.GetDirectoryName(stateFile)!, p[1] + ".json")}'",
                 "click" => $"xdotool mousemove --window $w {H(1)} {H(2)} mousedown 1; sleep 0.15; xdotool mouseup 1",
+                // "rightclick X Y": the secondary button pressed and released there.
+                "rightclick" => $"xdotool mousemove --window $w {H(1)} {H(2)} mousedown 3; sleep 0.15; xdotool mouseup 3",
                 // "wheel X Y N [shift]": the wheel turned N notches (positive: away from the player) with the pointer there.
                 "wheel" => (p.Length > 4 ? "xdotool keydown shift; " : "") + $"xdotool mousemove --window $w {H(1)} {H(2)}; sleep 0.1; " +
                            $"xdotool click --repeat {Math.Abs(int.Parse(p[3]))} --delay 60 {(int.Parse(p[3]) > 0 ? 4 : 5)}; sleep 0.1" +
@@ -259,6 +261,28 @@ public sealed class WindowTests
         var startup = File.ReadAllLines(Path.Combine(data, "game.log"))
             .Where(l => System.Text.RegularExpressions.Regex.IsMatch(l, @"首帧 \d+ ms, 开始游戏 \d+ ms$")).ToList();
         Assert.Single(startup);
+    }
+
+    [Fact]
+    public void A_right_click_closes_the_map_as_Esc_does()
+    {
+        if (!CanPlayScripts()) return;
+        using var dir = new TempDir();
+        var (data, state) = ScriptedFolders(dir);
+        var (code, output) = PlayScript(data, 9, state,
+            "wait 1.5", "click 540 1100",             // the starting-capital prompt
+            "wait 1.0", "click 276 1822",             // the map
+            "wait 1.5", "snap open",
+            "rightclick 540 700", "wait 1.0");
+        Assert.True(code == 0, output);
+        AssertCleanLog(data);
+        string[] Panels(string file)
+        {
+            using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(file));
+            return doc.RootElement.GetProperty("panels").EnumerateArray().Select(e => e.GetString()!).ToArray();
+        }
+        Assert.Contains(EstateDynasty.UIManager.地图面板, Panels(dir.File("open.json")));
+        Assert.DoesNotContain(EstateDynasty.UIManager.地图面板, Panels(state));
     }
 
     [Fact]
