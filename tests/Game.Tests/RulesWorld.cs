@@ -24,11 +24,11 @@ public sealed class RulesWorld
         Gm.账本 = new MonthlyBooks { gm = Gm };
         Gm.新闻系统 = new NewsSystem { 玩家 = Gm.玩家 };
         Gm.办公室 = new Studio { gm = Gm };
-        Gm.任务系统 = new TaskSystem { gm = Gm, 随机 = Random };
+        Gm.任务系统 = new TaskSystem { 随机 = Random };
         Gm.商务系统 = new Business { gm = Gm };
         Gm.社会系统 = new SocietySystem { gm = Gm };
-        Gm.事件系统 = new ESystem { gm = Gm, 随机 = Random };
-        Gm.家庭系统 = new Marriage { gm = Gm };
+        Gm.事件系统 = new ESystem { 随机 = Random };
+        Gm.家庭系统 = new Marriage();
         Gm.数据系统 = new DbSystem();
         Gm.时间系统.随机 = Random;
         Gm.时间系统.通知 = Notices;
@@ -172,9 +172,11 @@ public sealed class FamilyWorld : IDisposable
         {
             var o = s.Root.Add(new SceneObject("家庭"));
             Gm.时间 = o.AddComponent(new Timing { 名称 = "GM" });
-            Family = o.AddComponent(new Marriage { gm = Gm, 屏幕 = Told, 男头像 = FamilyArt.男头像, 女头像 = FamilyArt.女头像 });
+            Family = o.AddComponent(new Marriage { 屏幕 = Told, 男头像 = FamilyArt.男头像, 女头像 = FamilyArt.女头像 });
         });
         Gm.家庭系统 = Family;
+        // The family and the game manager's timer came after the rules world was wired.
+        Gm.连接规则();
         Scene.Frame(0f);
         Family.初始化();
         Told.Clear();

@@ -116,16 +116,16 @@ public sealed class TimingTests : IDisposable
     [Fact]
     public void The_progress_bar_fills_as_the_countdown_runs_starting_one_step_late()
     {
-        var bar = new SliderWidget();
+        var bar = 0f;
         var ran = false;
-        _t.Timing.开始携程(() => ran = true, 0.09f, bar);
+        _t.Timing.开始携程(() => ran = true, 0.09f, v => bar = v);
 
-        Assert.Equal(0f, bar.Value);
+        Assert.Equal(0f, bar);
         var seen = new List<float>();
         for (var i = 0; i < 4; i++)
         {
             _t.Steps(1);
-            seen.Add(bar.Value);
+            seen.Add(bar);
         }
 
         Assert.Equal(new[] { 2 / 9f, 4 / 9f, 6 / 9f, 8 / 9f }, seen, (a, b) => Math.Abs(a - b) < 1e-4);
@@ -137,22 +137,22 @@ public sealed class TimingTests : IDisposable
     [Fact]
     public void Pausing_freezes_the_countdown_and_its_bar_and_resuming_continues_where_it_stopped()
     {
-        var bar = new SliderWidget();
+        var bar = 0f;
         var ran = false;
-        _t.Timing.开始携程(() => ran = true, 0.09f, bar);
+        _t.Timing.开始携程(() => ran = true, 0.09f, v => bar = v);
         _t.Steps(2);
-        var before = bar.Value;
+        var before = bar;
 
         _t.Timing.暂停();
         _t.Steps(500);
 
         Assert.False(ran);
-        Assert.Equal(before, bar.Value);
+        Assert.Equal(before, bar);
         Assert.Equal(1, _t.Timing.待执行数量);
 
         _t.Timing.继续();
         _t.Steps(1);
-        Assert.True(bar.Value > before);
+        Assert.True(bar > before);
         Assert.False(ran);
         _t.Steps(1);
         Assert.False(ran);

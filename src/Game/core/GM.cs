@@ -144,6 +144,17 @@ public sealed class GM : Component
     /// </summary>
     public void 连接规则()
     {
+        // The delegations (ESystem), the task (TaskSystem) and the family (Marriage).
+        var events = 事件系统;
+        (events.配置, events.玩家, events.楼盘管理, events.时间系统, events.任务系统) = (配置, 玩家, 楼盘管理, 时间系统, 任务系统);
+        (events.新闻系统, events.声音系统, events.语音, events.奖励系统, events.广告) = (新闻系统, 声音, 语音, 奖励系统, 广告);
+        events.年报打开 = () => 财务系统.状态;
+        var task = 任务系统;
+        (task.玩家, task.楼盘管理, task.时间系统, task.新闻系统) = (玩家, 楼盘管理, 时间系统, 新闻系统);
+        (task.声音系统, task.奖励系统, task.时间) = (声音, 奖励系统, 时间);
+        var family = 家庭系统;
+        (family.玩家, family.配置, family.新闻系统, family.任务系统, family.奖励系统) = (玩家, 配置, 新闻系统, 任务系统, 奖励系统);
+        (family.时间, family.年报显示, family.年度保存) = (时间, () => 财务系统 is { 状态: true }, 年度保存);
     }
 
     private bool _系统已初始化;

@@ -9,20 +9,21 @@ public struct TimeData
     public bool 是否使用;
     public Routine? 倒计时携程;
     public Action? 回调;
-    public SliderWidget? 进度条;
+    /// <summary>Told the countdown's progress, 0 … 1, while it runs (a bar on the screen, say).</summary>
+    public Action<float>? 进度;
 
     public void 初始化()
     {
         是否使用 = false;
         倒计时携程 = null;
         回调 = null;
-        进度条 = null;
+        进度 = null;
     }
 }
 
 /// <summary>
-/// Runs actions after a delay of game time, at most ten pending at once, optionally filling a
-/// progress bar. Pausing freezes every countdown and bar of this instance.
+/// Runs actions after a delay of game time, at most ten pending at once, optionally telling the
+/// progress as it runs. Pausing freezes every countdown and its progress on this instance.
 /// </summary>
 public sealed class Timing : Component
 {
@@ -57,7 +58,7 @@ public sealed class Timing : Component
         for (var i = 0; i < 数量; i++) 委托池[i] = new TimeData();
     }
 
-    public bool 开始携程(Action 回调, float 持续时间, SliderWidget? 进度条 = null)
+    public bool 开始携程(Action 回调, float 持续时间, Action<float>? 进度 = null)
     {
         if (委托池 is null || 委托池.Count == 0) 初始化();
         var pool = 委托池!;
@@ -65,7 +66,7 @@ public sealed class Timing : Component
         {
             if (pool[i].是否使用) continue;
             var routine = StartRoutine(倒计时(i, 持续时间));
-            pool[i] = new TimeData { 是否使用 = true, 回调 = 回调, 进度条 = 进度条, 倒计时携程 = routine };
+            pool[i] = new TimeData { 是否使用 = true, 回调 = 回调, 进度 = 进度, 倒计时携程 = routine };
             return true;
         }
         // A refused callback may be what ends a lock or a hold: never drop one quietly.
@@ -97,8 +98,8 @@ public sealed class Timing : Component
         while (remaining >= 0)
         {
             var running = 是否执行;
-            if (running && 委托池 is not null && 委托池.TryGetValue(slot, out var d) && d.进度条 is { } bar && start > 0)
-                bar.Value = 1 - remaining / start;
+            if (running && 委托池 is not null && 委托池.TryGetValue(slot, out var d) && d.进度 is { } progress && start > 0)
+                progress(1 - remaining / start);
             yield return Wait.FixedStep;
             mine ??= 委托池 is not null && 委托池.TryGetValue(slot, out var taken) ? taken.倒计时携程 : null;
             if (running) remaining -= SceneTime.FixedDelta;

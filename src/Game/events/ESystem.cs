@@ -14,7 +14,21 @@ public sealed class ESystem : Component
     public const string 面板名 = "事件";
     private const string 新闻来源 = "来源: 天命事件";
 
-    public GM gm = null!;
+    // ---- the parts it uses, set in the wiring step (连接规则) ----
+    public JsonConfig 配置 = null!;
+    public Player 玩家 = null!;
+    public FloorManager 楼盘管理 = null!;
+    public TimeSystem 时间系统 = null!;
+    public TaskSystem 任务系统 = null!;
+    public NewsSystem 新闻系统 = null!;
+    public SoundManager 声音系统 = null!;
+    public VoiceAnnouncer 语音 = null!;
+    public AdvertDispatch 奖励系统 = null!;
+    /// <summary>The video adverts: a delegation waits while one is being watched.</summary>
+    public vidoeScenes? 广告;
+    /// <summary>Whether the annual report is on the screen: no delegation opens over it.</summary>
+    public Func<bool> 年报打开 = () => false;
+
     /// <summary>The screen's state and panel stack; none in a bare rules world.</summary>
     public I界面状态? 界面;
     /// <summary>Who tells the player the outcome; none in a bare rules world.</summary>
@@ -33,8 +47,8 @@ public sealed class ESystem : Component
     /// <summary>The outcome prompt is showing; its close ends the event.</summary>
     private bool _等待结束;
 
-    private JsonTable 社会 => gm.配置.社会信息;
-    private JsonTable 回复表 => gm.配置.回复信息;
+    private JsonTable 社会 => 配置.社会信息;
+    private JsonTable 回复表 => 配置.回复信息;
     /// <summary>The random source of the delegations; the scene's unless set.</summary>
     public IGameRandom? 随机;
     private IGameRandom Random => 随机 ??= Scene.Services.Random;
@@ -100,15 +114,15 @@ public sealed class ESystem : Component
 
     public override void Update()
     {
-        if (gm is null) return;
+        if (时间系统 is null) return;
         结果提示关闭时结束事件();
-        if (事件锁 || gm.财务系统.状态 || gm.时间系统.结算中 || 事件池.Count == 0 || 正在阅读()) return;
+        if (事件锁 || 年报打开() || 时间系统.结算中 || 事件池.Count == 0 || 正在阅读()) return;
         事件锁 = true;
         打开事件(事件池[0]);
     }
 
     /// <summary>A prompt being read, a video being watched or the quit prompt asked: the delegation waits for it to close.</summary>
-    private bool 正在阅读() => (界面?.提示打开 ?? false) || (gm.广告?.卡片?.打开中 ?? false) || (界面?.询问中 ?? false);
+    private bool 正在阅读() => (界面?.提示打开 ?? false) || (广告?.卡片?.打开中 ?? false) || (界面?.询问中 ?? false);
 
     /// <summary>
     /// The next delegation opens a moment after the last outcome prompt is confirmed, with its
@@ -132,7 +146,7 @@ public sealed class ESystem : Component
         // Holds the game clock and locks the home screen until the outcome closes the panel.
         界面?.打开面板(new PanelSpec(面板名, 关闭事件, HoldsClock: true, Locks: true, EscCloses: false));
         新闻("第" + s.城市 + "楼盘发生事件！他们表示: " + 需求描述(s));
-        gm.语音.播报语音(SoundName.突发事件);
+        语音.播报语音(SoundName.突发事件);
         声音(SoundName.a_事件出, 1f);
     }
 
@@ -142,7 +156,7 @@ public sealed class ESystem : Component
     /// <summary>The four replies to the open event (one from each band of ids, the last always the hardest), then the privilege.</summary>
     public 回复信息[] 抽回复()
     {
-        var g = gm.玩家.家庭.男方.基因;
+        var g = 玩家.家庭.男方.基因;
         int[] ids = [Random.Draw(1, 4), Random.Draw(4, 7), Random.Draw(7, 10), 10];
         var need = 社会[当前处理.类型].Ints("need");
         var replies = new 回复信息[5];
@@ -168,7 +182,7 @@ public sealed class ESystem : Component
     public void 选择回复(回复信息 回复)
     {
         // The privilege's video has paid: a reply clicked before it lands would swallow it.
-        if (!已打开 || _交涉进行 || gm.奖励系统.奖励发放中 || 刚打开) return;
+        if (!已打开 || _交涉进行 || 奖励系统.奖励发放中 || 刚打开) return;
         当前回复 = new 回复信息(回复);
         声音(SoundName.a_选中事件, 1f);
         var success = Random.Draw(0, 10000) < 当前回复.成功率 * 100;
@@ -179,7 +193,7 @@ public sealed class ESystem : Component
         新闻("您向他们回复: " + pFunc.去掉句末标点(当前回复.描述词) + (success
             ? "，获得了他们的理解！减少了 " + 当前回复.怒气成功 + " 怒气"
             : "，并将他们激怒了！增加了 " + 当前回复.怒气失败 + " 怒气"));
-        gm.语音.播报语音(SoundName.交涉);
+        语音.播报语音(SoundName.交涉);
     }
 
     public void 关闭交涉() => 通知?.交涉结束();
@@ -187,11 +201,11 @@ public sealed class ESystem : Component
     public void 通过()
     {
         声音(SoundName.a_回复成功, 0.7f);
-        gm.语音.播报语音(SoundName.高兴);
+        语音.播报语音(SoundName.高兴);
         关闭事件();
         改变怨气(-当前回复.怒气成功);
         var loss = 付款于(成功: true, 当前回复.id) ? 付款() : 0;
-        gm.任务系统.事件成功();
+        任务系统.事件成功();
         结果提示(Player.附损失(回复表.At(当前回复.id).Str("suinfo"), loss, "\n"));
     }
 
@@ -199,7 +213,7 @@ public sealed class ESystem : Component
     {
         声音(SoundName.a_回复失败, 0.7f);
         声音(SoundName.a_事件失败, 1f);
-        gm.语音.播报语音(SoundName.不高兴);
+        语音.播报语音(SoundName.不高兴);
         关闭事件();
         改变怨气(当前回复.怒气失败);
         var loss = 付款于(成功: false, 当前回复.id) ? 付款() : 0;
@@ -209,8 +223,8 @@ public sealed class ESystem : Component
     /// <summary>The privilege card: a video settles the matter.</summary>
     public void 广告通过(回复信息 回复)
     {
-        if (!已打开 || _交涉进行 || gm.奖励系统.奖励发放中 || 刚打开) return;
-        gm.奖励系统.请求奖励(RewardId.事件通过);
+        if (!已打开 || _交涉进行 || 奖励系统.奖励发放中 || 刚打开) return;
+        奖励系统.请求奖励(RewardId.事件通过);
     }
 
     /// <summary>The video of the privilege was watched.</summary>
@@ -220,14 +234,14 @@ public sealed class ESystem : Component
         改变怨气(-150);
         结果提示("使用特权成功,一切安排妥当,您放手大干吧!");
         新闻("您使用特权成功,一切安排妥当,您放手大干吧!");
-        gm.语音.播报语音(SoundName.高兴);
+        语音.播报语音(SoundName.高兴);
         声音(SoundName.a_回复成功, 1f);
         关闭事件();
     }
 
     private void 改变怨气(int 变化)
     {
-        var registry = gm.楼盘管理;
+        var registry = 楼盘管理;
         if (!registry.总楼盘.TryGetValue(当前处理.城市, out var estate)) return;
         estate.怨气值 += 变化;
         registry.总楼盘[当前处理.城市] = estate;
@@ -246,9 +260,9 @@ public sealed class ESystem : Component
     /// <summary>Hands over the reply's share of the player's money; returns the payment's extra loss.</summary>
     private long 付款()
     {
-        var amount = (long)(当前回复.金币失败 / 100f * gm.玩家.资产.资金);
+        var amount = (long)(当前回复.金币失败 / 100f * 玩家.资产.资金);
         新闻("向对方献上了 " + pFunc.Instanse.获取金额文字(amount) + " 资金！");
-        if (gm.玩家.扣除财产(amount, 0, 0, 0)) return gm.玩家.上次损失;
+        if (玩家.扣除财产(amount, 0, 0, 0)) return 玩家.上次损失;
         通知?.资金不足();
         return 0;
     }
@@ -292,7 +306,7 @@ public sealed class ESystem : Component
     public void 延迟解锁() => 事件锁 = false;
 
     private void 新闻(string 内容) =>
-        gm.新闻系统.发布(内容, 新闻来源, 8);
+        新闻系统.发布(内容, 新闻来源, 8);
 
-    private void 声音(SoundName name, float volume) => gm.声音.播放(name, volume);
+    private void 声音(SoundName name, float volume) => 声音系统.播放(name, volume);
 }

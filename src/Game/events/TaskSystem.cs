@@ -7,15 +7,25 @@ namespace EstateDynasty;
 /// <summary>The one current task: chosen from the company's situation, counted by hooks, rewarded on claim.</summary>
 public sealed class TaskSystem : Component
 {
-    public GM gm = null!;
+    // ---- the parts it uses, set in the wiring step (连接规则) ----
+    public Player 玩家 = null!;
+    public FloorManager 楼盘管理 = null!;
+    public TimeSystem 时间系统 = null!;
+    public NewsSystem 新闻系统 = null!;
+    public SoundManager 声音系统 = null!;
+    public AdvertDispatch 奖励系统 = null!;
+    /// <summary>The game manager's timer, which the clock's holds do not stop.</summary>
+    public Timing 时间 = null!;
+    /// <summary>The celebration of a claimed reward.</summary>
+    public Action 播放特效 = () => { };
+
     /// <summary>The screen's state and panel stack; none in a bare rules world.</summary>
     public I界面状态? 界面;
+    /// <summary>The task panel and the red dot; none in a bare rules world.</summary>
+    public I任务面板? 屏幕;
     public 任务信息 当前任务;
     /// <summary>1 while a created task is pursued, 2 once its goal is reached; 0 at the start of a run.</summary>
     public int 正在进行;
-    public SceneObject? 红点;
-    /// <summary>The task panel: texts "描述", "进度", "奖励", the bar "进度条", buttons "领取" and "更换", the mask "任务遮罩".</summary>
-    public SceneObject? 任务面板;
 
     public const string 面板名 = "任务";
     public const string 更换中文字 = "正在更换任务, 请稍等！";
@@ -29,7 +39,7 @@ public sealed class TaskSystem : Component
     public IGameRandom? 随机;
     private IGameRandom Random => 随机 ??= Scene.Services.Random;
     private pFunc F => pFunc.Instanse;
-    private void 声音(SoundName name, float volume) => gm.声音.播放(name, volume);
+    private void 声音(SoundName name, float volume) => 声音系统.播放(name, volume);
 
     /// <summary>Whether the task panel is open.</summary>
     public bool 已打开 => 界面?.面板打开(面板名) ?? false;
@@ -46,12 +56,12 @@ public sealed class TaskSystem : Component
 
     public void 创建新任务()
     {
-        if (红点 is not null) 红点.Active = false;
+        屏幕?.红点(false);
         正在进行 = 1;
         初始化任务();
         // One choice at a time: a month's end and the closed mask may both ask for the next task.
         var ticket = ++_创建号;
-        gm.时间系统.时间.开始携程(() => { if (ticket == _创建号) 创建任务(); }, 5f);
+        时间系统.时间.开始携程(() => { if (ticket == _创建号) 创建任务(); }, 5f);
     }
 
     public void 创建任务()
@@ -72,79 +82,61 @@ public sealed class TaskSystem : Component
             正在进行 = 2;
             更新任务界面();
         }
-        if (红点 is not null && 红点.Active != reached) 红点.Active = reached;
+        屏幕?.红点(reached);
     }
 
     // ---- the panel ----
 
     public void 打开任务()
     {
-        if (界面 is null || 界面.不可操作 || 已打开 || 任务面板 is null) return;
+        if (界面 is null || 界面.不可操作 || 已打开 || 屏幕 is null) return;
         声音(SoundName.a_出现, 1f);
         界面.打开面板(new PanelSpec(面板名, 关闭任务, Locks: true));
         更新任务界面();
-        任务面板.Require<Animator>().SetBool("状态", true);
+        屏幕.面板(打开: true);
     }
 
     public void 关闭任务()
     {
-        if (!已打开 || 任务面板 is null) return;
+        if (!已打开 || 屏幕 is null) return;
         // Closing over the completion mask closes the mask too, with its action: the next task comes.
         if (_遮罩为完成 && 遮罩打开) 目标达成关闭();
         声音(SoundName.a_出现, 1f);
-        任务面板.Require<Animator>().SetBool("状态", false);
+        屏幕.面板(打开: false);
         界面?.面板已关闭(面板名);
     }
 
-    /// <summary>The task panel's texts: the task, its progress and its reward.</summary>
-    public void 更新任务界面()
-    {
-        if (任务面板 is null) return;
-        var t = 当前任务;
-        文字("描述", t.任务目标 == 0 && string.IsNullOrEmpty(t.任务描述) ? "正在等待计划更新！" : t.任务描述 ?? "");
-        文字("进度", 进度文字(t));
-        文字("奖励", "奖励金额:  " + 金额(t.奖励));
-        任务面板.FindOrThrow("进度条").Require<SliderWidget>().Value =
-            t.任务目标 > 0 ? Math.Min(1f, t.当前达成目标 / (float)t.任务目标) : 0;
-    }
+    /// <summary>The task panel follows the task: its text, its progress and its reward.</summary>
+    public void 更新任务界面() => 屏幕?.显示任务(当前任务);
 
-    private string 进度文字(任务信息 t)
-    {
-        if (t.类型 != 任务类型.资金类型) return t.当前达成目标 + " / " + t.任务目标;
-        return 金额(t.当前达成目标) + " / " + 金额(t.任务目标);
-    }
-
-    private static string 金额(long 资金) => pFunc.Instanse.获取金额及余数文字(资金);
-
-    private void 文字(string name, string text) => 任务面板!.FindOrThrow(name).Require<TextWidget>().Text = text;
+    public static string 金额(long 资金) => pFunc.Instanse.获取金额及余数文字(资金);
 
     /// <summary>The claim button: pays the reward once the goal is reached, else shakes its head.</summary>
     public void 获取奖励()
     {
         声音(SoundName.点击, 1f);
-        var claim = 任务面板?.FindOrThrow("领取").Require<Animator>();
         if (当前任务.当前达成目标 < 当前任务.任务目标 || 当前任务.任务目标 == 0)
         {
-            claim?.Play("拒绝");
+            屏幕?.领取(成功: false);
             return;
         }
-        claim?.Play("确认");
+        屏幕?.领取(成功: true);
         目标达成();
     }
 
     public void 目标达成()
     {
-        if (红点 is not null) 红点.Active = false;
+        屏幕?.红点(false);
         var reward = 当前任务.奖励;
-        gm.玩家.增加资产(reward, 0, 0, 0);
-        var loss = gm.玩家.上次损失;
-        gm.时间系统.增加收入(reward);
+        玩家.增加资产(reward, 0, 0, 0);
+        var loss = 玩家.上次损失;
+        时间系统.增加收入(reward);
         var text = "您成功完成了任务！获得了 " + 金额(reward) + " 金额的奖励！";
         打开遮罩(Player.附损失(text, loss, "\n"), 完成: true);
-        if (gm.新闻系统.新闻模块 is not null)
-            gm.新闻系统.发布(text, "来源: 任务系统", 10);
+        if (新闻系统.新闻模块 is not null)
+            新闻系统.发布(text, "来源: 任务系统", 10);
         声音(SoundName.a_任务完成, 1f);
-        gm.播放特效();
+        播放特效();
         初始化任务();
         更新任务界面();
     }
@@ -153,7 +145,7 @@ public sealed class TaskSystem : Component
     public void 目标达成关闭()
     {
         关闭遮罩();
-        gm.时间.开始携程(() =>
+        时间.开始携程(() =>
         {
             if (当前任务.类型 == 0) 创建新任务();
         }, 3f);
@@ -161,21 +153,14 @@ public sealed class TaskSystem : Component
 
     private void 打开遮罩(string text, bool 完成)
     {
-        if (任务面板 is null) return;
+        if (屏幕 is null) return;
         _遮罩为完成 = 完成;
-        var mask = 任务面板.FindOrThrow("任务遮罩");
-        mask.FindOrThrow("卡/Text").Require<TextWidget>().Text = text;
-        mask.FindOrThrow("卡/确定").Active = 完成;
-        mask.Require<Animator>().SetBool("状态", true);
+        屏幕.打开遮罩(text, 完成);
     }
 
-    private bool 遮罩打开 => 任务面板?.FindOrThrow("任务遮罩").Require<Animator>().GetBool("状态") ?? false;
+    private bool 遮罩打开 => 屏幕?.遮罩打开 ?? false;
 
-    private void 关闭遮罩()
-    {
-        var mask = 任务面板?.FindOrThrow("任务遮罩").Require<Animator>();
-        if (mask is not null && mask.GetBool("状态")) mask.SetBool("状态", false);
-    }
+    private void 关闭遮罩() => 屏幕?.关闭遮罩();
 
     /// <summary>The mask's button: after a completion it brings the next task.</summary>
     public void 遮罩确定()
@@ -187,8 +172,8 @@ public sealed class TaskSystem : Component
     /// <summary>The change button: a video swaps the task.</summary>
     public void 更换任务()
     {
-        gm.奖励系统.请求奖励(RewardId.更换任务);
-        任务面板?.FindOrThrow("更换").Require<Animator>().Play("按下");
+        奖励系统.请求奖励(RewardId.更换任务);
+        屏幕?.更换按下();
     }
 
     private string 色(int c, string text) => pFunc.Instanse.获取颜色格式符前(c) + text + pFunc.Instanse.获取颜色格式符后();
@@ -204,8 +189,8 @@ public sealed class TaskSystem : Component
     /// <summary>Chooses the task: the first rule that applies wins.</summary>
     public void 分析当前状况()
     {
-        var p = gm.玩家;
-        var registry = gm.楼盘管理;
+        var p = 玩家;
+        var registry = 楼盘管理;
         var m = p.资产.资金;
         var head = p.家庭.男方;
         var roll = Random.Draw(0, 100_000_000);
@@ -285,7 +270,7 @@ public sealed class TaskSystem : Component
     {
         声音(SoundName.a_达成, 0.5f);
         if (已打开) 打开遮罩(更换中文字, 完成: false);
-        gm.时间.开始携程(更替任务, 0.2f);
+        时间.开始携程(更替任务, 0.2f);
     }
 
     /// <summary>
@@ -305,8 +290,8 @@ public sealed class TaskSystem : Component
         分析当前状况();
         // The red dot follows the new task, which has just begun.
         if (正在进行 == 2) 正在进行 = 1;
-        if (红点 is not null) 红点.Active = false;
+        屏幕?.红点(false);
         更新任务界面();
-        if (!_遮罩为完成) gm.时间.开始携程(() => { if (!_遮罩为完成) 关闭遮罩(); }, 0.8f);
+        if (!_遮罩为完成) 时间.开始携程(() => { if (!_遮罩为完成) 关闭遮罩(); }, 0.8f);
     }
 }

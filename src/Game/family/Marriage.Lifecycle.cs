@@ -71,7 +71,7 @@ public sealed partial class Marriage
     {
         var f = 玩家.家庭;
         var wife = f.女方;
-        var states = gm.配置.状况信息;
+        var states = 配置.状况信息;
         if (!states.HasRow(wife.思想状态) || !states.HasRow(wife.身体状态)) return;
         var gene = 子代基因(states[wife.思想状态].Int("score"), states[wife.身体状态].Int("score"), f.男方.基因, wife.基因, wife.学历);
         f.修改小孩属性(gene, 1, f.男方.名字 ?? "", Random.Draw(1, 男头像.Length), 3, 1);
@@ -103,7 +103,7 @@ public sealed partial class Marriage
     }
 
     /// <summary>Whether the annual report is on the screen (a succession then waits for a later check).</summary>
-    private bool 年报打开 => gm.财务系统 is { 状态: true } || gm.保存中;
+    private bool 年报打开 => 年报显示() || 年度保存 is { 保存中: true };
 
     /// <summary>Five seconds of succession with the game clock held and the interface locked.</summary>
     public void 开始继位()

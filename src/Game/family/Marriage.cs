@@ -1,6 +1,7 @@
 using System.Collections;
 using EstateDynasty.Platform;
 using info;
+using TimingTool;
 
 namespace EstateDynasty;
 
@@ -11,7 +12,19 @@ namespace EstateDynasty;
 /// </summary>
 public sealed partial class Marriage : Component
 {
-    public GM gm = null!;
+    // ---- the parts it uses, set in the wiring step (连接规则) ----
+    public Player 玩家 = null!;
+    public JsonConfig 配置 = null!;
+    public NewsSystem 新闻系统 = null!;
+    public TaskSystem 任务系统 = null!;
+    public AdvertDispatch 奖励系统 = null!;
+    /// <summary>The game manager's timer, which the clock's holds do not stop.</summary>
+    public Timing 时间 = null!;
+    /// <summary>Whether the annual report is on the screen.</summary>
+    public Func<bool> 年报显示 = () => false;
+    /// <summary>The yearly save: while it runs the report is still up.</summary>
+    public YearlySave? 年度保存;
+
     /// <summary>Where the family's news goes on the screen; none until the scene wires its panel.</summary>
     public IFamilyScreen 屏幕 = 无家庭界面.Instance;
     /// <summary>Set once the pool has been filled in this run.</summary>
@@ -31,7 +44,6 @@ public sealed partial class Marriage : Component
     public const float 婚礼时长 = 10f;
     public const string 家族管理 = "来源: 家庭管理";
 
-    private Player 玩家 => gm.玩家;
     private IGameRandom Random => Scene.Services.Random;
     private Routine? _池程;
 
@@ -54,14 +66,14 @@ public sealed partial class Marriage : Component
     private void 语音(SoundName name) => 屏幕.语音(name);
 
     private void 新闻(string 内容, string 来源, int 颜色) =>
-        gm.新闻系统.发布(内容, 来源, 颜色);
+        新闻系统.发布(内容, 来源, 颜色);
 
     private static string 钱(long 资金) => pFunc.Instanse.获取金额文字(资金);
 
     /// <summary>Runs an action after a delay on the game manager's timer, which the clock's holds do not stop.</summary>
     private void 稍后(Action action, float seconds)
     {
-        if (gm.时间.开始携程(action, seconds)) return;
+        if (时间.开始携程(action, seconds)) return;
         // All ten slots busy: the wedding or succession must still end, or the clock stays held.
         Scene.Services.Log.Error("家庭: 延时回调已满, 改用家庭自己的计时");
         StartRoutine(等待后(action, seconds));
@@ -130,7 +142,7 @@ public sealed partial class Marriage : Component
     public void 修改女方信息(ref 属性 女方)
     {
         var r = Random;
-        var config = gm.配置;
+        var config = 配置;
         女方.名字 = config.姓信息[r.Draw(1, config.姓信息.Count)].Str("surN") + config.女名信息[r.Draw(1, config.女名信息.Count)].Str("nameN");
         女方.基因 = 抽基因(r);
         女方.学历 = 抽学历(r);
@@ -232,7 +244,7 @@ public sealed partial class Marriage : Component
     {
         彩礼损失 = 0;
         选中对象 = 对象;
-        gm.奖励系统.请求奖励(RewardId.结婚);
+        奖励系统.请求奖励(RewardId.结婚);
         新闻("您在今时今日向上天祈求,希望上天能够祝您拿下该名女子！", 家族管理, 7);
     }
 
@@ -283,7 +295,7 @@ public sealed partial class Marriage : Component
         语音(SoundName.继位等待);
         屏幕.家庭已变();
         屏幕.婚礼结束();
-        gm.任务系统.结婚成功();
+        任务系统.结婚成功();
         var assets = bride.资产 * 10_000L;
         玩家.获得奖励(assets);   // a gift outside the books
         新闻(Player.附损失("她为您带来了 " + 钱(assets) + " 的资产！", 玩家.上次损失), "来源: 财务", 5);
@@ -298,7 +310,7 @@ public sealed partial class Marriage : Component
     public 彩礼结果 付彩礼(属性 她)
     {
         // The video for her has paid and the wedding comes in a moment: no second proposal meanwhile.
-        if (正在结婚 || 玩家.家庭.当前婚姻状态 != 0 || gm.奖励系统.奖励发放中) return 彩礼结果.不可;
+        if (正在结婚 || 玩家.家庭.当前婚姻状态 != 0 || 奖励系统.奖励发放中) return 彩礼结果.不可;
         if (!玩家.支付(她.彩礼 * 10_000L)) return 彩礼结果.资金不足;
         彩礼损失 = 玩家.上次损失;
         选中对象 = 她;

@@ -53,7 +53,7 @@ public sealed class TimeSystem : Component
     /// <summary>Length of a month in game seconds.</summary>
     public float 月长 => 模式 == 1 ? 25f : 10f;
 
-    public void 开始计时() => 时间.开始携程(时间月结, 月长, 时间条);
+    public void 开始计时() => 时间.开始携程(时间月结, 月长, v => 时间条.Value = v);
 
     public void 时间月结() => 携程 = StartRoutine(月结(回调));
 

@@ -24,7 +24,7 @@ public static class FamilyView
         m.男头像 = FamilyArt.男头像;
         m.女头像 = FamilyArt.女头像;
         MainPanel(ui, gm, m, view);
-        CardPool(ui, m, view);
+        CardPool(ui, gm, m, view);
         WeddingPanel(ui, gm, view);
         return view;
     }
@@ -161,23 +161,23 @@ public static class FamilyView
 
     // ---- the candidate card ----
 
-    private static void CardPool(SceneObject ui, Marriage m, FamilyPanel view)
+    private static void CardPool(SceneObject ui, GM gm, Marriage m, FamilyPanel view)
     {
         var pool = Node(ui, "姻缘卡片池", 0, 0, 0, 0);
         view.对象池 = pool.AddComponent(new ObjPool());
-        view.对象模块 = CandidateCard(pool, m);
+        view.对象模块 = CandidateCard(pool, gm, m);
         // The six cards are made with the scene, so filling the pool in play copies nothing.
         var cards = Enumerable.Range(0, 6).Select(_ => view.对象池.获取(view.对象模块)).ToList();
         foreach (var card in cards) view.对象池.删除(card);
     }
 
-    private static SceneObject CandidateCard(SceneObject parent, Marriage m)
+    private static SceneObject CandidateCard(SceneObject parent, GM gm, Marriage m)
     {
         const float w = FamilyPanel.卡片宽, h = FamilyPanel.卡片高;
         var card = Panel(parent, "对象模块", 0, 0, w, h, Navy, 28, NavyLight, shadow: true);
         card.Require<PanelWidget>().BorderColor = Gold.WithAlpha(0.7f);
         card.Require<PanelWidget>().BorderWidth = 3;
-        card.AddComponent(new TargetRole { gm = m.gm, 家庭 = m });
+        card.AddComponent(new TargetRole { gm = gm, 家庭 = m });
         FamilyArt.PortraitSlot(card, "头像", 14, 14, 134, 160, men: false);
         Text(card, "名字", 162, 10, 200, 50, "", 36, Gold, HAlign.Left, bold: true);
         Text(card, "岁数", 362, 10, 88, 50, "", 28, Cream, HAlign.Right);

@@ -37,12 +37,12 @@ public static class GameScene
         gm.楼盘管理 = systems.AddComponent(new FloorManager { gm = gm });
         gm.社会系统 = systems.AddComponent(new SocietySystem { gm = gm });
         gm.消息系统 = systems.AddComponent(new MessageSystem { gm = gm });
-        gm.任务系统 = systems.AddComponent(new TaskSystem { gm = gm });
-        gm.家庭系统 = systems.AddComponent(new Marriage { gm = gm });
+        gm.任务系统 = systems.AddComponent(new TaskSystem());
+        gm.家庭系统 = systems.AddComponent(new Marriage());
         gm.办公室 = systems.AddComponent(new Studio { gm = gm });
         gm.账本 = systems.AddComponent(new MonthlyBooks { gm = gm });
         var events = systems.Add(new SceneObject("事件"));
-        gm.事件系统 = events.AddComponent(new ESystem { gm = gm });
+        gm.事件系统 = events.AddComponent(new ESystem());
         gm.事件系统.时间 = events.AddComponent(new Timing { 名称 = "事件" });
         clock.家庭过月 += gm.家庭系统.月结计算;
         clock.家庭过年 += gm.家庭系统.年结计算;
@@ -87,10 +87,12 @@ public static class GameScene
             home.Find(panel)?.SetAsLastSibling();
         uim.相机 = [home.FindOrThrow("楼盘视图"), home.FindOrThrow("办公室视图")];
         uim.切换菜单 = [home.FindOrThrow("底部菜单"), home.FindOrThrow("办公室菜单")];
-        TaskView.BuildButton(home, gm.任务系统);
+        var taskPanel = new TaskPanel();
+        gm.任务系统.屏幕 = taskPanel;
+        TaskView.BuildButton(home, gm.任务系统, taskPanel);
         uim.关闭项目 = new[] { "舆论", "功能", "新闻条", "菜单", "下方功能", "箭头", "房间卡", "概览按钮", "更多", "楼层牌", "感叹", "任务按钮" }
             .Select(home.FindOrThrow).ToArray();
-        TaskView.BuildPanel(ui, gm.任务系统);
+        TaskView.BuildPanel(ui, gm.任务系统, taskPanel);
         HomeTooltips.Build(home);
         MenuKeys.Build(ui, gm);
         (gm.事件系统.界面, gm.事件系统.通知, gm.任务系统.界面) = (uim, EventView.Build(ui, gm.事件系统, uim), uim);
@@ -101,6 +103,7 @@ public static class GameScene
         {
             Count = 20, Speed = 600, Size = 30, Colors = [UiKit.Gold, UiKit.Cream],
         });
+        gm.任务系统.播放特效 = gm.播放特效;
         FamilyView.BuildAnimations(ui, gm.家庭界面);
         // Prompts open over the settings.
         gm.设置面板 = SettingsView.Build(ui, gm);

@@ -9,7 +9,7 @@ public static class TaskView
     private const float W = 900, H = 980;
 
     /// <summary>The button "任务按钮" on the home screen, beside the family's name.</summary>
-    public static void BuildButton(SceneObject home, TaskSystem ts)
+    public static void BuildButton(SceneObject home, TaskSystem ts, TaskPanel view)
     {
         var b = Panel(home, "任务按钮", 432, 32, 136, 136, Gold, 34, GoldDeep, shadow: true);
         b.Require<PanelWidget>().BorderColor = Cream.WithAlpha(0.8f);
@@ -28,7 +28,7 @@ public static class TaskView
         });
         dot.Require<Animator>().Play("跳");
         dot.Active = false;
-        ts.红点 = dot;
+        view.红点对象 = dot;
     }
 
     /// <summary>A small clipboard with a clip and three lines, one ticked.</summary>
@@ -47,12 +47,12 @@ public static class TaskView
     private static Color4 Grey() => Color4.FromHex("B8BEC8");
 
     /// <summary>The task panel "任务面板".</summary>
-    public static void BuildPanel(SceneObject ui, TaskSystem ts)
+    public static void BuildPanel(SceneObject ui, TaskSystem ts, TaskPanel view)
     {
         var panel = Modal(ui, "任务面板", (Scene.CanvasWidth - W) / 2, 470, W, H, Navy);
         panel.Find("底板")!.Require<PanelWidget>().GradientTo = NavyLight;
         ShowHide(panel);
-        ts.任务面板 = panel;
+        view.任务面板 = panel;
         Panel(panel, "标题条", 0, 0, W, 120, Gold, 40, GoldDeep);
         Panel(panel, "标题条底", 0, 80, W, 40, GoldDeep.Scale(1.04f));
         Clipboard(panel, 40, 18, 1.05f);
