@@ -104,8 +104,8 @@ public sealed class PlayerTests : GameTest
         Assert.Equal(expected, P.失败状态);
         if (expected == 1)
         {
-            Assert.Equal("终", P.破产.Find("Text")!.Require<TextWidget>().Text);
-            Assert.Equal("回到20岁", P.破产.Find("我命由我/描述")!.Require<TextWidget>().Text);
+            Assert.Equal("终", Gm.破产画面.面板.Find("Text")!.Require<TextWidget>().Text);
+            Assert.Equal("回到20岁", Gm.破产画面.面板.Find("我命由我/描述")!.Require<TextWidget>().Text);
         }
     }
 
@@ -134,10 +134,10 @@ public sealed class PlayerTests : GameTest
         P.资产.资金 = 0;
         Game.Host.FixedSteps(2);
         Assert.Equal(2, P.失败状态);
-        Assert.True(P.破产.Active);
+        Assert.True(Gm.破产画面.面板.Active);
         Assert.True(Gm.UI系统.不可操作);
         Assert.False(Gm.时间系统.时间.是否执行);
-        Assert.Equal("破产", P.破产.Find("Text")!.Require<TextWidget>().Text);
+        Assert.Equal("破产", Gm.破产画面.面板.Find("Text")!.Require<TextWidget>().Text);
         var bar = Gm.时间系统.时间条.Value;
         Game.Host.RunFor(3);
         Assert.Equal(bar, Gm.时间系统.时间条.Value);
@@ -153,7 +153,7 @@ public sealed class PlayerTests : GameTest
         Game.Host.RunFor(3);   // the advert pays out; the panel closes
         Assert.Equal(1_000_000, P.资产.资金);
         Assert.Equal(0, P.失败状态);
-        Assert.False(P.破产.Active);
+        Assert.False(Gm.破产画面.面板.Active);
         Assert.True(Gm.UI系统.提示打开, "the reward's prompt");
         Assert.True(Gm.时间系统.时间.是否执行);
         Game.DismissPrompt();

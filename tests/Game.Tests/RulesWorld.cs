@@ -18,15 +18,15 @@ public sealed class RulesWorld
         Random = new SeededRandom(seed);
         Gm = new GM();
         Gm.配置 = JsonConfig.Load(tables ?? ResourceStore.Locate());
-        Gm.玩家 = new Player { gm = Gm, 随机 = Random };
-        Gm.楼盘管理 = new FloorManager { gm = Gm, 随机 = Random };
+        Gm.玩家 = new Player { 随机 = Random };
+        Gm.楼盘管理 = new FloorManager { 随机 = Random };
         Gm.时间系统 = new TimeSystem { gm = Gm };
         Gm.账本 = new MonthlyBooks { gm = Gm };
         Gm.新闻系统 = new NewsSystem { 玩家 = Gm.玩家 };
         Gm.办公室 = new Studio { gm = Gm };
         Gm.任务系统 = new TaskSystem { gm = Gm, 随机 = Random };
-        Gm.商务系统 = new Business { gm = Gm };
-        Gm.社会系统 = new SocietySystem { gm = Gm };
+        Gm.商务系统 = new Business();
+        Gm.社会系统 = new SocietySystem();
         Gm.事件系统 = new ESystem { gm = Gm, 随机 = Random };
         Gm.家庭系统 = new Marriage { gm = Gm };
         Gm.数据系统 = new DbSystem();
@@ -175,6 +175,7 @@ public sealed class FamilyWorld : IDisposable
             Family = o.AddComponent(new Marriage { gm = Gm, 屏幕 = Told, 男头像 = FamilyArt.男头像, 女头像 = FamilyArt.女头像 });
         });
         Gm.家庭系统 = Family;
+        Gm.连接规则();
         Scene.Frame(0f);
         Family.初始化();
         Told.Clear();
