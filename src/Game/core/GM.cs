@@ -180,6 +180,8 @@ public sealed class GM : Component, I游戏流程
 
     void I游戏流程.清空房屋视图() => 房屋系统.清空登记();
 
+    void I游戏流程.回到开始界面() => Scenes.切换(Scene, gmPlay.开始场景名);
+
     private bool _系统已初始化;
 
     /// <summary>Initialises the components in <see cref="初始化顺序"/>: all of them at the start, the ones of a game again at a game over.</summary>

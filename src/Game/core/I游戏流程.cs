@@ -30,4 +30,7 @@ public interface I游戏流程
 
     /// <summary>The building view lets go of the old game's rooms.</summary>
     void 清空房屋视图();
+
+    /// <summary>The start screen takes over from the game scene (a game given up).</summary>
+    void 回到开始界面();
 }

@@ -326,7 +326,7 @@ public sealed class Player : Component
         // it so and sets up its new game as every new game begins (the welcome prompt holding
         // the clock, the guided steps), instead of loading a game no one has started.
         声音.StopBGM();
-        Scenes.切换(Scene, gmPlay.开始场景名);
+        流程.回到开始界面();
     }
 
     public void 清除数据()
