@@ -13,7 +13,6 @@ public sealed class Business : Component
     /// <summary>The three services' records (the save and the settlement read them).</summary>
     public 商务信息[] 信息 = new 商务信息[3];
     private IGameRandom Random => Scene.Services.Random;
-    private JsonConfig Config => 配置;
 
     // ---- what the services use, set in GM.连接规则 ----
     public JsonConfig 配置 = null!;
@@ -63,14 +62,14 @@ public sealed class Business : Component
 
     public long 获得职业收入(int 职业)
     {
-        var salary = Config.社会信息[职业].Ints("salary");
+        var salary = 配置.社会信息[职业].Ints("salary");
         return Random.Draw(salary[0], salary[1]);
     }
 
     public string 生成租户的名字(int id)
     {
-        var surnames = Config.姓信息;
-        var given = id is >= 1 and <= 20 ? Config.女名信息 : Config.男名信息;
+        var surnames = 配置.姓信息;
+        var given = id is >= 1 and <= 20 ? 配置.女名信息 : 配置.男名信息;
         var surname = surnames[Random.Draw(1, surnames.Count)].Str("surN");
         return surname + given[Random.Draw(1, given.Count)].Str("nameN");
     }
@@ -82,7 +81,7 @@ public sealed class Business : Component
     /// <summary>A new tenant for a vacant room found by service 服务号 (the monthly search).</summary>
     public 房间信息 招租(int 楼盘, int 楼层, int 房间, 房间信息 room, int 服务号)
     {
-        room.租时 = 计算租用时间(Config.商务信息[服务号 + 1].Int("HPres"));
+        room.租时 = 计算租用时间(配置.商务信息[服务号 + 1].Int("HPres"));
         return 入住(楼盘, 楼层, 房间, room);
     }
 
@@ -114,7 +113,7 @@ public sealed class Business : Component
         if (Random.Draw(0, 100) >= 8) return 传单结果.未找到;
         // Tiers 7, 14 and 21 read the next row up; past the last row the last one serves.
         var row = room.阶级 / 7 + 1;
-        var lease = Config.商务信息[Config.商务信息.HasRow(row) ? row : 3].Int("HPres");
+        var lease = 配置.商务信息[配置.商务信息.HasRow(row) ? row : 3].Int("HPres");
         var months = Random.Draw(3, lease + 1);
         // A fifth to a half of the draw, but at least a month: a lease of 0 would be an empty room
         // after "开租啦！" and leave before it paid anything.
@@ -131,7 +130,7 @@ public sealed class Business : Component
         var registry = 楼盘管理.总楼盘;
         for (var i = 0; i < 3; i++)
         {
-            var row = Config.商务信息[i + 1];
+            var row = 配置.商务信息[i + 1];
             var low = row.Int("low");
             var unit = low + (int)(信息[i].等级 / 100f * (row.Int("high") - low));
             信息[i].当前单价 = unit;
