@@ -19,9 +19,10 @@ public sealed class FlyerRulesTests : IDisposable
         var w = new RulesWorld();
         var r = new RangeRandom(roll);
         var scene = new Scene(GameServices.Create(_dir.Path, r, log: new MemoryLog()));
-        var b = scene.Root.Add(new SceneObject("商务")).AddComponent(new Business { gm = w.Gm });
+        var b = scene.Root.Add(new SceneObject("商务")).AddComponent(new Business());
         w.Gm.商务系统 = b;
-        w.Gm.社会系统 = new SocietySystem { gm = w.Gm };
+        w.Gm.社会系统 = new SocietySystem();
+        w.Gm.连接规则();
         b.初始化();
         return (w, b, r);
     }

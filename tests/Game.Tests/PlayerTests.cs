@@ -104,8 +104,8 @@ public sealed class PlayerTests : GameTest
         Assert.Equal(expected, P.失败状态);
         if (expected == 1)
         {
-            Assert.Equal("终", P.破产.Find("Text")!.Require<TextWidget>().Text);
-            Assert.Equal("回到20岁", P.破产.Find("我命由我/描述")!.Require<TextWidget>().Text);
+            Assert.Equal("终", Gm.破产画面.面板.Find("Text")!.Require<TextWidget>().Text);
+            Assert.Equal("回到20岁", Gm.破产画面.面板.Find("我命由我/描述")!.Require<TextWidget>().Text);
         }
     }
 
@@ -134,13 +134,40 @@ public sealed class PlayerTests : GameTest
         P.资产.资金 = 0;
         Game.Host.FixedSteps(2);
         Assert.Equal(2, P.失败状态);
-        Assert.True(P.破产.Active);
+        Assert.True(Gm.破产画面.面板.Active);
         Assert.True(Gm.UI系统.不可操作);
         Assert.False(Gm.时间系统.时间.是否执行);
-        Assert.Equal("破产", P.破产.Find("Text")!.Require<TextWidget>().Text);
+        Assert.Equal("破产", Gm.破产画面.面板.Find("Text")!.Require<TextWidget>().Text);
         var bar = Gm.时间系统.时间条.Value;
         Game.Host.RunFor(3);
         Assert.Equal(bar, Gm.时间系统.时间条.Value);
+    }
+
+    /// <summary>The game-over panel as the player's rules tell it, one line each.</summary>
+    private sealed class PanelLog : List<string>, I破产画面
+    {
+        public void 设置文字(string 标题, string 描述) => Add($"文字 {标题} {描述}");
+        public void 打开(IReadOnlyList<info.家族史条目> 家族史) => Add("打开 " + 家族史.Count);
+        public void 播放(int 状态) => Add("播放 " + 状态);
+        public void 关闭() => Add("关闭");
+    }
+
+    [Fact]
+    public void Bankruptcy_tells_the_panel_its_words_then_opens_and_shows_it_and_defying_closes_it_before_the_million_comes()
+    {
+        var told = new PanelLog();
+        P.破产画面 = told;
+        P.家庭.男方.基因 = 0;
+        P.资产.资金 = 0;
+        Game.Host.FixedSteps(2);
+        Assert.Equal(["文字 破产 获得100万", "打开 0", "播放 1"], told);
+        P.确定由我();
+        Assert.Equal("播放 2", told[^1]);
+        Game.Host.RunFor(1.5);                          // reborn after 1.3 s, the panel still there
+        Assert.Equal((1_000_000L, 0), (P.资产.资金, P.失败状态));
+        Assert.DoesNotContain("关闭", told);
+        Game.Host.RunFor(0.7);                          // closed at 2 s
+        Assert.Equal("关闭", told[^1]);
     }
 
     [Fact]
@@ -153,7 +180,7 @@ public sealed class PlayerTests : GameTest
         Game.Host.RunFor(3);   // the advert pays out; the panel closes
         Assert.Equal(1_000_000, P.资产.资金);
         Assert.Equal(0, P.失败状态);
-        Assert.False(P.破产.Active);
+        Assert.False(Gm.破产画面.面板.Active);
         Assert.True(Gm.UI系统.提示打开, "the reward's prompt");
         Assert.True(Gm.时间系统.时间.是否执行);
         Game.DismissPrompt();

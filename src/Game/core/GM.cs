@@ -9,7 +9,7 @@ namespace EstateDynasty;
 /// (initialise, set up or load the game, start), orchestrates saving, drives the speed slider
 /// and hands out news ids.
 /// </summary>
-public sealed class GM : Component
+public sealed class GM : Component, I游戏流程
 {
     public FloorManager 楼盘管理 = null!;
     public FloorSystem 房屋系统 = null!;
@@ -47,8 +47,10 @@ public sealed class GM : Component
     public AdvertDispatch 奖励系统 = null!;
     /// <summary>The business services' rules (tenant search and prices); the panel of the same component is the interface's.</summary>
     public Business 商务系统 = null!;
-    /// <summary>The business services' records, 0 flyers, 1 adverts, 2 the professional team: saved, and read by the settlement.</summary>
-    public info.商务信息[] 商务服务 = new info.商务信息[3];
+    /// <summary>The business services' records, 0 flyers, 1 adverts, 2 the professional team: saved, and read by the settlement (the services hold them).</summary>
+    public info.商务信息[] 商务服务 { get => 商务系统.信息; set => 商务系统.信息 = value; }
+    /// <summary>The game-over panel.</summary>
+    public GameOverPanel 破产画面 = null!;
 
     /// <summary>Field-of-view increase for screens taller than the canvas, in degrees.</summary>
     public float 摄像机初始位置;
@@ -64,6 +66,7 @@ public sealed class GM : Component
     /// <summary>The id the next news item takes.</summary>
     public long 时间计数 => 新闻系统.时间计数;
     public bool 初始化游戏;
+    bool I游戏流程.初始化游戏 { get => 初始化游戏; set => 初始化游戏 = value; }
     public int GDPR状态;
 
     private SettingsStore Settings => Scene.Services.Settings;
@@ -155,7 +158,40 @@ public sealed class GM : Component
         var family = 家庭系统;
         (family.玩家, family.配置, family.新闻系统, family.任务系统, family.奖励系统) = (玩家, 配置, 新闻系统, 任务系统, 奖励系统);
         (family.时间, family.年报显示, family.年度保存) = (时间, () => 财务系统 is { 状态: true }, 年度保存);
+        // The player, the property registry and prices, the business services.
+        玩家.时间系统 = 时间系统;
+        玩家.新闻系统 = 新闻系统;
+        玩家.账本 = 账本;
+        玩家.家庭系统 = 家庭系统;
+        玩家.社会系统 = 社会系统;
+        玩家.楼盘管理 = 楼盘管理;
+        玩家.任务系统 = 任务系统;
+        玩家.配置 = 配置;
+        玩家.声音 = 声音;
+        玩家.语音 = 语音;
+        玩家.奖励系统 = 奖励系统;
+        玩家.速度 = 速度;
+        玩家.数据系统 = 数据系统;
+        玩家.流程 = this;
+        玩家.提示 = UI系统;
+        玩家.引导 = UI系统;
+        玩家.破产画面 = 破产画面;
+        楼盘管理.配置 = 配置;
+        楼盘管理.玩家 = 玩家;
+        楼盘管理.办公室账 = 办公室.账;
+        商务系统.配置 = 配置;
+        商务系统.数据系统 = 数据系统;
+        商务系统.楼盘管理 = 楼盘管理;
+        商务系统.社会系统 = 社会系统;
+        商务系统.玩家 = 玩家;
+        商务系统.时间系统 = 时间系统;
     }
+
+    void I游戏流程.关闭全部面板() => UI系统.关闭全部面板();
+
+    void I游戏流程.清空房屋视图() => 房屋系统.清空登记();
+
+    void I游戏流程.回到开始界面() => Scenes.切换(Scene, gmPlay.开始场景名);
 
     private bool _系统已初始化;
 

@@ -10,7 +10,6 @@ namespace EstateDynasty;
 /// </summary>
 public sealed class Player : Component
 {
-    public GM gm = null!;
     public int 当前楼盘 = 1;
     public int 当前楼层 = 1;
     public int 当前房间 = 1;
@@ -19,8 +18,6 @@ public sealed class Player : Component
     public Dictionary<int, int> 阶梯比例 = new();
     public 家庭信息 家庭;
     public 资产信息 资产;
-    /// <summary>The game-over panel: animator "状态", text "Text", child "我命由我" with text "描述".</summary>
-    public SceneObject 破产 = null!;
     public Timing 时间 = null!;
     /// <summary>0 playing, 1 the head reached 71 unmarried, 2 bankrupt.</summary>
     public int 失败状态;
@@ -29,6 +26,28 @@ public sealed class Player : Component
     public IGameRandom? 随机;
     private IGameRandom Random => 随机 ??= Scene.Services.Random;
     private SettingsStore Settings => Scene.Services.Settings;
+
+    // ---- what the player's rules use, set in GM.连接规则 ----
+    public TimeSystem 时间系统 = null!;
+    public NewsSystem 新闻系统 = null!;
+    public MonthlyBooks 账本 = null!;
+    public Marriage 家庭系统 = null!;
+    public SocietySystem 社会系统 = null!;
+    public FloorManager 楼盘管理 = null!;
+    public TaskSystem 任务系统 = null!;
+    public JsonConfig 配置 = null!;
+    public SoundManager 声音 = null!;
+    public VoiceAnnouncer 语音 = null!;
+    public AdvertDispatch 奖励系统 = null!;
+    public GameSpeed 速度 = null!;
+    public DbSystem 数据系统 = null!;
+    /// <summary>The start-up, the loading and the gift of fate of a game, and the clearing of the old one.</summary>
+    public I游戏流程 流程 = null!;
+    /// <summary>The welcome prompt of a new game.</summary>
+    public I提示 提示 = null!;
+    public I新手引导 引导 = null!;
+    /// <summary>The game-over panel.</summary>
+    public I破产画面 破产画面 = null!;
 
     public void 初始化()
     {
@@ -40,33 +59,33 @@ public sealed class Player : Component
         当前楼层 = 1;
         当前房间 = 1;
         if (初始化游戏 != 0) return;
-        gm.UI系统.当前任务进行时 = Settings.GetInt("新手引导");
+        引导.当前任务进行时 = Settings.GetInt("新手引导");
         初始化游戏数据();
-        gm.UI系统.一次性新手引导();
-        gm.时间系统.自动保存 = 1;
+        引导.一次性新手引导();
+        时间系统.自动保存 = 1;
         Settings.SetInt("自动保存", 1);
     }
 
     public void 初始化游戏数据()
     {
-        gm.初始化数据();
+        流程.初始化数据();
         失败状态 = 0;
         初始化增加资产(500000);
         // The first month starts when the player has read this.
-        gm.UI系统.打开通用提示("您获得50万启动资金, 祝您在人生的道路上一路驰骋！", "确定", false, null, 停表: true);
+        提示.打开通用提示("您获得50万启动资金, 祝您在人生的道路上一路驰骋！", "确定", false, null, 停表: true);
         当前楼盘 = 1;
         当前楼层 = 1;
         当前房间 = 1;
         初始化游戏 = 1;
         Settings.SetInt("第一次游戏", 1);
-        Settings.SetInt("语音播报", gm.语音.语音播报开关);
+        Settings.SetInt("语音播报", 语音.语音播报开关);
         for (var k = 1; k <= 6; k++) 阶梯比例[k] = 100;
         房租比例 = 100;
         家庭.家族 = "王";
         家庭.当前代数 = 1;
         家庭.修改男方属性(80, 20, "王", 1, 1, 1);
-        gm.社会系统.通货膨胀 = 1;
-        var registry = gm.楼盘管理;
+        社会系统.通货膨胀 = 1;
+        var registry = 楼盘管理;
         registry.创建一个楼盘(1);
         var estate = registry.总楼盘[1];
         estate.楼盘交付时间 = 0;
@@ -75,9 +94,9 @@ public sealed class Player : Component
         var floor = registry.总楼盘[1].楼盘[1];
         floor.楼层交付时间 = 0;
         registry.总楼盘[1].楼盘[1] = floor;
-        gm.原始资本入账();
-        if (gm.时间系统.初始化存储信息()) gm.原始资本已保存();
-        gm.任务系统.创建新任务();
+        流程.原始资本入账();
+        if (时间系统.初始化存储信息()) 流程.原始资本已保存();
+        任务系统.创建新任务();
     }
 
     // ---- money ----
@@ -94,11 +113,11 @@ public sealed class Player : Component
         // An heir may be born with a gene above 100: the loss is then nothing, never a gain.
         var loss = (long)(Random.FDraw(0, Math.Max(0f, 1 - g / 100f)) * amount);
         var adjusted = paying ? amount + loss : amount - loss;
-        gm.账本.记损失(loss);
+        账本.记损失(loss);
         上次损失 = loss;
         // Only a loss worth a yuan is news: a roll that loses nothing says nothing.
-        if (loss > 0 && gm.新闻系统.新闻模块 is not null)
-            gm.新闻系统.发布(损失新闻开头 + pFunc.Instanse.获取资金换算后的显示(loss) + " 资金！", "来源: 财务", 5);
+        if (loss > 0 && 新闻系统.新闻模块 is not null)
+            新闻系统.发布(损失新闻开头 + pFunc.Instanse.获取资金换算后的显示(loss) + " 资金！", "来源: 财务", 5);
         return adjusted;
     }
 
@@ -132,7 +151,7 @@ public sealed class Player : Component
     /// <summary>Money given outside the books (a golden-finger gift, the starting capital, a second chance).</summary>
     public void 获得奖励(long 资金)
     {
-        gm.账本.记奖励(资金);
+        账本.记奖励(资金);
         增加资产(资金, 0, 0, 0);
     }
 
@@ -150,7 +169,7 @@ public sealed class Player : Component
     {
         if (资产.资金 < 资金) return false;
         资产.资金 -= 额外损失(资金, paying: true);
-        gm.时间系统.增加支出(资金);
+        时间系统.增加支出(资金);
         return true;
     }
 
@@ -179,7 +198,7 @@ public sealed class Player : Component
 
     public long 楼盘溢价(long 资金)
     {
-        var fujia = gm.配置.楼盘信息[当前楼盘].Long("fujia");
+        var fujia = 配置.楼盘信息[当前楼盘].Long("fujia");
         return 资金 + (long)(fujia / 100f * 资金);
     }
 
@@ -215,66 +234,59 @@ public sealed class Player : Component
 
     public override void FixedUpdate()
     {
-        if (gm is null || !Started) return;
+        if (流程 is null || !Started) return;
         if (家庭.男方.岁数 > 70 && 家庭.当前婚姻状态 == 0 && 失败状态 == 0)
         {
             失败状态 = 1;
             设置破产文字("终", "回到20岁");
             已失败();
-            gm.语音.播报语音(SoundName.孤独终老);
+            语音.播报语音(SoundName.孤独终老);
         }
         // A dowry may take the last yuan: the bride's assets come at the wedding's end, and only then is it known.
-        if (资产.资金 <= 0 && gm.初始化游戏 && 失败状态 == 0 && !gm.家庭系统.正在结婚)
+        if (资产.资金 <= 0 && 流程.初始化游戏 && 失败状态 == 0 && !家庭系统.正在结婚)
         {
             失败状态 = 2;
             设置破产文字("破产", "获得100万");
             已失败();
-            gm.语音.播报语音(SoundName.破产);
+            语音.播报语音(SoundName.破产);
         }
     }
 
     private void 设置破产文字(string 标题, string 描述)
     {
-        破产.FindOrThrow("Text").Require<TextWidget>().Text = 标题;
-        破产.FindOrThrow("我命由我/描述").Require<TextWidget>().Text = 描述;
+        破产画面.设置文字(标题, 描述);
     }
-
-    private Animator 破产动画 => 破产.Require<Animator>();
 
     public const string 破产面板 = "破产";
 
     /// <summary>The game-over panel holds the clock and locks everything below until its choice has played out; Esc leaves it.</summary>
     public void 已失败()
     {
-        gm.UI系统.打开面板(new PanelSpec(破产面板, 关闭破产, HoldsClock: true, Locks: true, EscCloses: false));
-        // The figures behind the panel are the ones that ended the game (the year's ageing refreshes nothing).
-        gm.UI系统.ui主页.同步当前数据();
-        破产.Active = true;
-        FamilyView.填写家族史(破产.Find("家族史"), gm.家庭系统.家族史);
-        gm.速度.停止加速();
-        破产动画.SetInteger("状态", 1);
-        gm.声音.播放(SoundName.a_失败);
+        破产画面.打开(家庭系统.家族史);
+        速度.停止加速();
+        破产画面.播放(1);
+        声音.播放(SoundName.a_失败);
     }
 
     public void 确定破产()
     {
         时间.开始携程(关闭破产, 2f);
-        破产动画.SetInteger("状态", 0);
+        破产画面.播放(0);
         时间.开始携程(游戏失败, 1.3f);
-        gm.语音.播报语音(SoundName.听天由命);
+        语音.播报语音(SoundName.听天由命);
     }
 
     public void 我命由我不由天()
     {
-        gm.奖励系统.请求奖励(RewardId.逆天改命);
+        奖励系统.请求奖励(RewardId.逆天改命);
     }
 
     public void 确定由我()
     {
         时间.开始携程(关闭破产, 2f);
-        破产动画.SetInteger("状态", 2);
+        破产画面.播放(2);
         时间.开始携程(重获新生, 1.3f);
-        gm.语音.播报语音(SoundName.我命由我);
+        语音.播报语音(SoundName.我命由我);
     }
 
     public void 重获新生()
@@ -291,15 +303,14 @@ public sealed class Player : Component
 
     public void 关闭破产()
     {
-        破产.Active = false;
-        gm.UI系统.面板已关闭(破产面板);
+        破产画面.关闭();
     }
 
     public void 游戏失败()
     {
-        gm.初始化游戏 = false;
+        流程.初始化游戏 = false;
         清除数据();
-        var db = gm.数据系统;
+        var db = 数据系统;
         db.游戏次数 = db.下一个空槽位();
         Settings.SetInt("gameSize", db.游戏次数);
         db.关闭();
@@ -308,22 +319,22 @@ public sealed class Player : Component
             // A scene that no loader made (a single-scene test) plays the new game on in place.
             db.初始化();
             初始化游戏数据();
-            gm.加载数据();
+            流程.加载数据();
             return;
         }
         // The next slot stays empty: after the start screen's gifts of fate the game scene finds
         // it so and sets up its new game as every new game begins (the welcome prompt holding
         // the clock, the guided steps), instead of loading a game no one has started.
-        gm.声音.StopBGM();
-        Scenes.切换(Scene, gmPlay.开始场景名);
+        声音.StopBGM();
+        流程.回到开始界面();
     }
 
     public void 清除数据()
     {
         // Whatever was open over the old game closes through its own path, releasing its holds.
-        gm.UI系统.关闭全部面板();
-        gm.新闻系统.删除主页界面开始();
-        gm.房屋系统.清空登记();
-        gm.初始化系统();
+        流程.关闭全部面板();
+        新闻系统.删除主页界面开始();
+        流程.清空房屋视图();
+        流程.初始化系统();
     }
 }

@@ -10,18 +10,24 @@ namespace EstateDynasty;
 /// </summary>
 public sealed class Business : Component
 {
-    public GM gm = null!;
-    /// <summary>The three services' records; the game manager holds them (the save and the settlement read them there).</summary>
-    public 商务信息[] 信息 => gm.商务服务;
+    /// <summary>The three services' records (the save and the settlement read them).</summary>
+    public 商务信息[] 信息 = new 商务信息[3];
     private IGameRandom Random => Scene.Services.Random;
-    private JsonConfig Config => gm.配置;
+
+    // ---- what the services use, set in GM.连接规则 ----
+    public JsonConfig 配置 = null!;
+    public DbSystem 数据系统 = null!;
+    public FloorManager 楼盘管理 = null!;
+    public SocietySystem 社会系统 = null!;
+    public Player 玩家 = null!;
+    public TimeSystem 时间系统 = null!;
 
     /// <summary>Where the services' changes show; none until the scene wires the panel.</summary>
     public IBusinessScreen? 屏幕;
 
     public void 初始化()
     {
-        gm.商务服务 = new 商务信息[3];
+        信息 = new 商务信息[3];
         屏幕?.重置();
     }
 
@@ -33,12 +39,12 @@ public sealed class Business : Component
     {
         var i = 类型 - 1;
         信息[i].是否开启 = 信息[i].是否开启 == 1 ? 0 : 1;
-        gm.数据系统.保存商务信息(类型);
+        数据系统.保存商务信息(类型);
         return 信息[i].是否开启 == 1;
     }
 
     /// <summary>Keeps service 类型's settings.</summary>
-    public void 保存(int 类型) => gm.数据系统.保存商务信息(类型);
+    public void 保存(int 类型) => 数据系统.保存商务信息(类型);
 
     /// <summary>The service that lets rooms of a tier: ceil(t / 7) − 1.</summary>
     public static int 服务(int 阶级) => (阶级 + 6) / 7 - 1;
@@ -56,14 +62,14 @@ public sealed class Business : Component
 
     public long 获得职业收入(int 职业)
     {
-        var salary = Config.社会信息[职业].Ints("salary");
+        var salary = 配置.社会信息[职业].Ints("salary");
         return Random.Draw(salary[0], salary[1]);
     }
 
     public string 生成租户的名字(int id)
     {
-        var surnames = Config.姓信息;
-        var given = id is >= 1 and <= 20 ? Config.女名信息 : Config.男名信息;
+        var surnames = 配置.姓信息;
+        var given = id is >= 1 and <= 20 ? 配置.女名信息 : 配置.男名信息;
         var surname = surnames[Random.Draw(1, surnames.Count)].Str("surN");
         return surname + given[Random.Draw(1, given.Count)].Str("nameN");
     }
@@ -75,7 +81,7 @@ public sealed class Business : Component
     /// <summary>A new tenant for a vacant room found by service 服务号 (the monthly search).</summary>
     public 房间信息 招租(int 楼盘, int 楼层, int 房间, 房间信息 room, int 服务号)
     {
-        room.租时 = 计算租用时间(Config.商务信息[服务号 + 1].Int("HPres"));
+        room.租时 = 计算租用时间(配置.商务信息[服务号 + 1].Int("HPres"));
         return 入住(楼盘, 楼层, 房间, room);
     }
 
@@ -85,8 +91,8 @@ public sealed class Business : Component
         room.租户id = Random.Draw(1, 41);
         room.租户的职业 = 计算当前职业(room.阶级 / 5 + 1);
         room.租户收入 = 计算租户工资(room.租户的职业, 楼盘);
-        var rent = gm.楼盘管理.获取房间出租价格(楼盘, 楼层, 房间, room.租户的职业);
-        room.情绪 = gm.社会系统.计算情绪(room.租户收入, rent);
+        var rent = 楼盘管理.获取房间出租价格(楼盘, 楼层, 房间, room.租户的职业);
+        room.情绪 = 社会系统.计算情绪(room.租户收入, rent);
         room.租户名 = 生成租户的名字(room.租户id);
         return room;
     }
@@ -99,32 +105,32 @@ public sealed class Business : Component
     /// </summary>
     public 传单结果 发传单()
     {
-        var p = gm.玩家;
-        var registry = gm.楼盘管理.总楼盘;
-        if (!gm.楼盘管理.当前房间(out var room) || room.租时 > 0 || room.状态 != 1
+        var p = 玩家;
+        var registry = 楼盘管理.总楼盘;
+        if (!楼盘管理.当前房间(out var room) || room.租时 > 0 || room.状态 != 1
             || registry[p.当前楼盘].楼盘[p.当前楼层].楼层交付时间 > 0)
             return 传单结果.不可招租;
         if (Random.Draw(0, 100) >= 8) return 传单结果.未找到;
         // Tiers 7, 14 and 21 read the next row up; past the last row the last one serves.
         var row = room.阶级 / 7 + 1;
-        var lease = Config.商务信息[Config.商务信息.HasRow(row) ? row : 3].Int("HPres");
+        var lease = 配置.商务信息[配置.商务信息.HasRow(row) ? row : 3].Int("HPres");
         var months = Random.Draw(3, lease + 1);
         // A fifth to a half of the draw, but at least a month: a lease of 0 would be an empty room
         // after "开租啦！" and leave before it paid anything.
         room.租时 = Math.Max(1, (int)(Random.FDraw(0.2f, 0.5f) * months));
         room = 入住(p.当前楼盘, p.当前楼层, p.当前房间, room);
         registry[p.当前楼盘].楼盘[p.当前楼层].所有房间[p.当前房间] = room;
-        gm.时间系统.年入住 += 1;
+        时间系统.年入住 += 1;
         return 传单结果.开租;
     }
 
     /// <summary>Recomputes the services' prices from the holdings.</summary>
     public void 同步价格()
     {
-        var registry = gm.楼盘管理.总楼盘;
+        var registry = 楼盘管理.总楼盘;
         for (var i = 0; i < 3; i++)
         {
-            var row = Config.商务信息[i + 1];
+            var row = 配置.商务信息[i + 1];
             var low = row.Int("low");
             var unit = low + (int)(信息[i].等级 / 100f * (row.Int("high") - low));
             信息[i].当前单价 = unit;
@@ -142,7 +148,7 @@ public sealed class Business : Component
     {
         var n = 0;
         for (var k = 1; k <= 7; k++)
-            if (gm.楼盘管理.总楼盘.ContainsKey(k)) n += gm.楼盘管理.获取1至7阶有多少个5层(k);
+            if (楼盘管理.总楼盘.ContainsKey(k)) n += 楼盘管理.获取1至7阶有多少个5层(k);
         return n;
     }
 }

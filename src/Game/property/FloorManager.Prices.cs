@@ -8,7 +8,7 @@ public sealed partial class FloorManager
     /// <summary>Tiers above this have no next tier to interpolate towards.</summary>
     private const int 最高阶级 = 20;
 
-    private JsonTable 房屋表 => gm.配置.房屋信息;
+    private JsonTable 房屋表 => 配置.房屋信息;
     private int 价格(int 阶级) => 房屋表[阶级].Int("price");
     private int 租金(int 阶级) => 房屋表[阶级].Int("rent");
 
@@ -31,11 +31,11 @@ public sealed partial class FloorManager
         }
         else
         {
-            var k = gm.配置.楼盘信息[楼盘].Int("lowJ");
+            var k = 配置.楼盘信息[楼盘].Int("lowJ");
             var basePrice = 价格(k);
-            p = basePrice + (long)(gm.玩家.资产.房产数 / 33.03f * basePrice);
+            p = basePrice + (long)(玩家.资产.房产数 / 33.03f * basePrice);
         }
-        return (int)gm.玩家.楼盘溢价(p);
+        return (int)玩家.楼盘溢价(p);
     }
 
     public int 获取出售价格(int 楼盘, int 楼层, int 房间, int 房屋阶级)
@@ -47,7 +47,7 @@ public sealed partial class FloorManager
     public int 获取新楼层价格(int 楼盘, int 楼层)
     {
         if (楼层 < 1 || 楼层 > 房屋表.Count) return 999_999_999;
-        return (int)gm.玩家.楼盘溢价(房屋表[楼层].Int("storey") * 10000L);
+        return (int)玩家.楼盘溢价(房屋表[楼层].Int("storey") * 10000L);
     }
 
     public int 获取房间出租价格(int 楼盘, int 楼层, int 房间, int 租户类型)
@@ -60,10 +60,10 @@ public sealed partial class FloorManager
             var gap = t + 1 <= 最高阶级 ? 租金(t + 1) - 租金(t) : 0;
             r = 租金(t) + (long)(room.等级 / 10f * gap);
         }
-        var q = gm.玩家.楼盘溢价(r);
-        var ratio = gm.办公室.当前模式 != 0
-            ? gm.玩家.阶梯比例.GetValueOrDefault(租户类型 == 0 ? 1 : 租户类型, 100)
-            : gm.玩家.房租比例;
+        var q = 玩家.楼盘溢价(r);
+        var ratio = 办公室账.当前模式 != 0
+            ? 玩家.阶梯比例.GetValueOrDefault(租户类型 == 0 ? 1 : 租户类型, 100)
+            : 玩家.房租比例;
         return (int)(ratio / 100f * q);
     }
 
@@ -81,7 +81,7 @@ public sealed partial class FloorManager
     public long 获取新楼盘消耗()
     {
         if (最新楼盘() is not { } id) return 10_000_000;
-        var estates = gm.配置.楼盘信息;
+        var estates = 配置.楼盘信息;
         return estates.Count >= id + 1 && estates.HasRow(id + 1) ? estates[id + 1].Int("jiesuoq") * 100_000_000L : 10_000_000;
     }
 
@@ -91,14 +91,14 @@ public sealed partial class FloorManager
     public long 获取升级价格(int 阶级)
     {
         var i = 阶级 + 1 <= 房屋表.Count ? 阶级 : 阶级 - 1;
-        var gap = (int)(gm.玩家.楼盘溢价(价格(i + 1)) - gm.玩家.楼盘溢价(价格(i)));
+        var gap = (int)(玩家.楼盘溢价(价格(i + 1)) - 玩家.楼盘溢价(价格(i)));
         return (long)(gap * 0.1f);
     }
 
     /// <summary>The next tier from a level: the part of the step to the next tier's price the levels left would cover.</summary>
     public long 获取升阶价格(int 阶级, int 等级)
     {
-        var gap = gm.玩家.楼盘溢价(价格(阶级 + 1)) - gm.玩家.楼盘溢价(价格(阶级));
+        var gap = 玩家.楼盘溢价(价格(阶级 + 1)) - 玩家.楼盘溢价(价格(阶级));
         return (long)((11 - 等级) / 10f * gap);
     }
 }

@@ -6,7 +6,10 @@ namespace EstateDynasty;
 /// <summary>The registry of everything the company holds: estates, their floors and rooms.</summary>
 public sealed partial class FloorManager : Component
 {
-    public GM gm = null!;
+    public JsonConfig 配置 = null!;
+    public Player 玩家 = null!;
+    /// <summary>The office's rent mode decides which ratio a rent takes.</summary>
+    public OfficeBooks 办公室账 = null!;
     public Dictionary<int, 楼盘信息> 总楼盘 = new();
     /// <summary>Estate numbers in the order they entered the registry.</summary>
     private readonly List<int> _加入顺序 = new();
@@ -41,11 +44,11 @@ public sealed partial class FloorManager : Component
             编号 = 编号,
             是否拥有 = 1,
             楼盘交付时间 = Random.Draw(24, 120),
-            当前平均收入 = gm.配置.房屋信息[编号].Int("income"),
+            当前平均收入 = 配置.房屋信息[编号].Int("income"),
         };
         获取阶级收入(ref e);
         e.楼盘 = new Dictionary<int, 楼层信息>();
-        gm.玩家.增加资产(0, 1, 0, 0);
+        玩家.增加资产(0, 1, 0, 0);
         总楼盘[编号] = e;
         _加入顺序.Remove(编号);
         _加入顺序.Add(编号);
@@ -67,7 +70,7 @@ public sealed partial class FloorManager : Component
         {
             状态 = 状态,
             等级 = 等级,
-            阶级 = gm.配置.楼盘信息[楼盘t].Int("lowJ"),
+            阶级 = 配置.楼盘信息[楼盘t].Int("lowJ"),
             耐久度 = 100,
             房间交付时间 = 0,
         };
@@ -89,7 +92,7 @@ public sealed partial class FloorManager : Component
         var e = 总楼盘[楼盘t];
         e.拥有房产 += 1;
         总楼盘[楼盘t] = e;
-        gm.玩家.增加资产(0, 0, 1, 0);
+        玩家.增加资产(0, 0, 1, 0);
     }
 
     /// <summary>One room fewer; false when the player's count could not follow (money below zero refuses it).</summary>
@@ -98,7 +101,7 @@ public sealed partial class FloorManager : Component
         var e = 总楼盘[楼盘t];
         e.拥有房产 -= 1;
         总楼盘[楼盘t] = e;
-        return gm.玩家.扣除财产(0, 0, 1, 0);
+        return 玩家.扣除财产(0, 0, 1, 0);
     }
 
     public bool 查询房间(int 楼盘, int 楼层, int 房间) =>
@@ -120,7 +123,7 @@ public sealed partial class FloorManager : Component
     public bool 当前房间(out 房间信息 room)
     {
         room = default;
-        var p = gm.玩家;
+        var p = 玩家;
         return 总楼盘.TryGetValue(p.当前楼盘, out var e) && e.楼盘.TryGetValue(p.当前楼层, out var f)
             && f.所有房间.TryGetValue(p.当前房间, out room);
     }

@@ -5,7 +5,6 @@ namespace EstateDynasty;
 /// <summary>Inflation and the tenants' moods.</summary>
 public sealed class SocietySystem : Component
 {
-    public GM gm = null!;
     /// <summary>Drifts every year; saved with the game.</summary>
     public float 通货膨胀 = 1;
 

@@ -1,4 +1,5 @@
 using EstateDynasty.Platform;
+using info;
 using static EstateDynasty.UiKit;
 
 namespace EstateDynasty;
@@ -6,7 +7,7 @@ namespace EstateDynasty;
 /// <summary>The game-over panel: accept fate, or defy it with a video.</summary>
 public static class GameOverView
 {
-    public static SceneObject Build(SceneObject parent, Player player)
+    public static GameOverPanel Build(SceneObject parent, Player player, UIManager ui)
     {
         const float w = 900, h = 1240;
         var panel = Modal(parent, "破产", (Scene.CanvasWidth - w) / 2, 340, w, h, Navy, 0.75f);
@@ -29,6 +30,43 @@ public static class GameOverView
         Panel(panel, "史线", 60, 780, w - 120, 3, Gold.WithAlpha(0.5f));
         Text(panel, "史标题", 60, 796, w - 120, 50, "家族史", 34, Gold, HAlign.Left, bold: true);
         FamilyView.ChronicleList(panel, "家族史", 60, 856, w - 120, 4 * FamilyView.史行高, dark: true);
-        return panel;
+        return panel.AddComponent(new GameOverPanel { 玩家 = player, 界面 = ui });
+    }
+}
+
+/// <summary>
+/// The game-over panel on the screen: animator "状态", text "Text", child "我命由我" with text
+/// "描述", the chronicle list "家族史". The player's rules tell it what to show.
+/// </summary>
+public sealed class GameOverPanel : Component, I破产画面
+{
+    public Player 玩家 = null!;
+    public UIManager 界面 = null!;
+
+    /// <summary>The panel itself (this component's object).</summary>
+    public SceneObject 面板 => GameObject;
+
+    public void 设置文字(string 标题, string 描述)
+    {
+        面板.FindOrThrow("Text").Require<TextWidget>().Text = 标题;
+        面板.FindOrThrow("我命由我/描述").Require<TextWidget>().Text = 描述;
+    }
+
+    /// <summary>The game-over panel holds the clock and locks everything below until its choice has played out; Esc leaves it.</summary>
+    public void 打开(IReadOnlyList<家族史条目> 家族史)
+    {
+        界面.打开面板(new PanelSpec(Player.破产面板, 玩家.关闭破产, HoldsClock: true, Locks: true, EscCloses: false));
+        // The figures behind the panel are the ones that ended the game (the year's ageing refreshes nothing).
+        界面.ui主页.同步当前数据();
+        面板.Active = true;
+        FamilyView.填写家族史(面板.Find("家族史"), 家族史);
+    }
+
+    public void 播放(int 状态) => 面板.Require<Animator>().SetInteger("状态", 状态);
+
+    public void 关闭()
+    {
+        面板.Active = false;
+        界面.面板已关闭(Player.破产面板);
     }
 }

@@ -34,8 +34,8 @@ public static class GameScene
         gm.速度 = new GameSpeed(scene.Time, scene.Services.Settings, gm.语音);
 
         var systems = root.Add(new SceneObject("系统"));
-        gm.楼盘管理 = systems.AddComponent(new FloorManager { gm = gm });
-        gm.社会系统 = systems.AddComponent(new SocietySystem { gm = gm });
+        gm.楼盘管理 = systems.AddComponent(new FloorManager());
+        gm.社会系统 = systems.AddComponent(new SocietySystem());
         gm.消息系统 = systems.AddComponent(new MessageSystem { gm = gm });
         gm.任务系统 = systems.AddComponent(new TaskSystem());
         gm.家庭系统 = systems.AddComponent(new Marriage());
@@ -48,7 +48,7 @@ public static class GameScene
         clock.家庭过年 += gm.家庭系统.年结计算;
 
         var player = root.Add(new SceneObject("玩家"));
-        gm.玩家 = player.AddComponent(new Player { gm = gm });
+        gm.玩家 = player.AddComponent(new Player());
         player.AddComponent(new Timing { 名称 = "玩家" });
         gm.房产交易 = new PropertyTrade(gm.楼盘管理, gm.玩家, config, scene.Services.Random, gm.任务系统, clock);
         gm.楼盘购买 = new EstatePurchase(gm.楼盘管理, gm.玩家, config, gm.任务系统);
@@ -60,7 +60,7 @@ public static class GameScene
         var uim = ui.AddComponent(new UIManager { gm = gm });
         gm.UI系统 = uim;
         (rewards.时间, rewards.提示) = (gm.时间, uim);
-        gm.商务系统 = ui.AddComponent(new Business { gm = gm });
+        gm.商务系统 = ui.AddComponent(new Business());
         uim.ui商务 = ui.AddComponent(new BusinessPanel { gm = gm });
         gm.商务系统.屏幕 = uim.ui商务;
         gm.新闻系统 = new NewsSystem { 玩家 = gm.玩家 };
@@ -110,7 +110,7 @@ public static class GameScene
         uim.通用提示 = PromptView.Build(ui, uim);
         TutorialView.Build(ui, uim);
         gm.广告.卡片 = AdvertCardView.Build(ui, uim);
-        gm.玩家.破产 = GameOverView.Build(ui, gm.玩家);
+        gm.破产画面 = GameOverView.Build(ui, gm.玩家, uim);
         QuitPrompt.Build(ui, gm);
         gm.字幕 = Subtitles.Build(ui);
         ScreenNotice.Build(ui);

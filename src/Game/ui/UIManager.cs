@@ -8,7 +8,7 @@ namespace EstateDynasty;
 /// prompt, the room overlay, the trade and travel interludes, the lift to the office, the map,
 /// the monthly report card, the tutorial and the save mode.
 /// </summary>
-public sealed class UIManager : Component, I界面状态, I提示
+public sealed class UIManager : Component, I界面状态, I提示, I新手引导
 {
     public GM gm = null!;
     public UIHomeBase ui主页 = null!;
@@ -51,6 +51,7 @@ public sealed class UIManager : Component, I界面状态, I提示
     public SceneObject? 新手引导;
     public SceneObject[] 新手引导路径 = [];
     public int 当前任务进行时;
+    int I新手引导.当前任务进行时 { get => 当前任务进行时; set => 当前任务进行时 = value; }
     /// <summary>The settings menu, with the manual save button "核算" and the mode switch "自动保存".</summary>
     public SceneObject? 菜单;
 
