@@ -5,7 +5,7 @@ namespace EstateDynasty;
 /// <summary>
 /// What the office keeps for the rules and the save: the rent mode, the secretary's coin gifts,
 /// the last closed year's figures and each estate's latest monthly report. The office's screen
-/// is <see cref="Studio"/>.
+/// (Studio) shows them.
 /// </summary>
 public sealed class OfficeBooks
 {
