@@ -460,7 +460,7 @@ public sealed class OfficeTests : GameTest
         Assert.Equal(("待更新", "待更新"), (Row(0, "营收"), Row(0, "支出"))); // nothing written yet
         CloseReports();
 
-        S.写入财报(1, 123_456, 7_890);
+        Gm.办公账.写入财报(1, 123_456, 7_890);
         OpenReports();
         Assert.Equal(("营收: 12万", "支出: 7890"), (Row(0, "营收"), Row(0, "支出")));
         Assert.Equal(("待更新", "待更新"), (Row(1, "营收"), Row(1, "支出")));
@@ -470,8 +470,8 @@ public sealed class OfficeTests : GameTest
         Assert.Equal(("待更新", "待更新"), (Row(0, "营收"), Row(0, "支出")));
 
         // Open during a month: the figures update in place; a month of nothing keeps the last figure.
-        S.写入财报(1, 0, 500);
-        S.写入财报(3, 20_000, 0);
+        Gm.办公账.写入财报(1, 0, 500);
+        Gm.办公账.写入财报(3, 20_000, 0);
         S.刷新财报();
         Assert.Equal(("营收: 12万", "支出: 500"), (Row(0, "营收"), Row(0, "支出")));
         Assert.Equal(("营收: 2万", "支出: 0"), (Row(1, "营收"), Row(1, "支出")));
@@ -490,7 +490,7 @@ public sealed class OfficeTests : GameTest
         ArriveInOffice();
         OpenReports();
         CloseReports();
-        S.写入财报(1, 9_000, 9_000);
+        Gm.办公账.写入财报(1, 9_000, 9_000);
         S.刷新财报();
         Assert.True(S.财报库[1].锁);
         Assert.Empty(S.财报.Children);

@@ -289,7 +289,7 @@ public sealed class GameClockStartTests
         Assert.True(game.GM.UI系统.提示打开);
         game.Host.RunFor(30);
         Assert.Equal(1, clock.年计数);
-        Assert.Equal(0f, clock.时间条.Value);
+        Assert.Equal(0f, game.GM.时间条.Value);
 
         game.DismissPrompt();
         Assert.True(clock.时间.是否执行);

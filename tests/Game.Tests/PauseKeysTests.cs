@@ -12,7 +12,7 @@ public sealed class PauseKeysTests : GameTest
         Game.Host.Frame();
     }
 
-    private float Month => Gm.时间系统.时间条.Value;
+    private float Month => Gm.时间条.Value;
     private bool Runs => Gm.时间系统.时间.是否执行;
 
     [Fact]

@@ -138,9 +138,9 @@ public sealed class PlayerTests : GameTest
         Assert.True(Gm.UI系统.不可操作);
         Assert.False(Gm.时间系统.时间.是否执行);
         Assert.Equal("破产", Gm.破产画面.面板.Find("Text")!.Require<TextWidget>().Text);
-        var bar = Gm.时间系统.时间条.Value;
+        var bar = Gm.时间条.Value;
         Game.Host.RunFor(3);
-        Assert.Equal(bar, Gm.时间系统.时间条.Value);
+        Assert.Equal(bar, Gm.时间条.Value);
     }
 
     /// <summary>The game-over panel as the player's rules tell it, one line each.</summary>

@@ -20,10 +20,11 @@ public sealed class RulesWorld
         Gm.配置 = JsonConfig.Load(tables ?? ResourceStore.Locate());
         Gm.玩家 = new Player { 随机 = Random };
         Gm.楼盘管理 = new FloorManager { 随机 = Random };
-        Gm.时间系统 = new TimeSystem { gm = Gm };
-        Gm.账本 = new MonthlyBooks { gm = Gm };
+        Gm.时间系统 = new TimeSystem();
+        Gm.账本 = new MonthlyBooks();
         Gm.新闻系统 = new NewsSystem { 玩家 = Gm.玩家 };
-        Gm.办公室 = new Studio { gm = Gm };
+        Gm.办公账 = new OfficeBooks();
+        Gm.办公室 = new Studio { gm = Gm, 账 = Gm.办公账 };
         Gm.任务系统 = new TaskSystem { 随机 = Random };
         Gm.商务系统 = new Business();
         Gm.社会系统 = new SocietySystem();

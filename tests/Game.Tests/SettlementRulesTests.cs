@@ -99,11 +99,39 @@ public sealed class SettlementRulesTests : IDisposable
 
         Assert.Equal((1, 1), (W.Month.年计数, W.Month.待核算年数));
         Assert.Equal((0L, 5_000 + income), (W.Month.年收入, W.Month.总年收入));
-        Assert.Equal(5_000 + income, W.Gm.办公室.年收入);
+        Assert.Equal(5_000 + income, W.Gm.办公账.年收入);
         Assert.NotEqual(inflation, W.Gm.社会系统.通货膨胀);
         Assert.Equal((0, 1), (familyMonths, familyYears));
         var tail = W.Notices.Lines.SkipWhile(l => !l.StartsWith("月报")).ToList();
         Assert.Equal([$"月报 {income} 0 0 0 0", "入账", "家庭", "年结", "待核算", "结束"], tail);
         Assert.True(W.Month.结算中, "the accounting ends the settlement");
+    }
+
+    [Fact]
+    public void A_month_writes_each_estates_report_for_the_office_and_a_month_of_nothing_keeps_the_last_figures()
+    {
+        var income = Rent(1) + Rent(2);
+        W.SettleMonth();
+        var report = W.Gm.办公账.财报库[1];
+        Assert.Equal((income, 0L, true), (report.收入, report.支出, report.锁));
+
+        // Every tenant gone: the next month books nothing, and the report still shows the last month that had rent.
+        for (var k = 1; k <= 2; k++) W.Room(1, k, (ref 房间信息 r) => (r.租户名, r.租户id, r.租户的职业, r.租户收入, r.租时) = ("x", 0, 0, 0, 0));
+        W.Gm.办公账.财报库[1] = report with { 锁 = false };
+        W.SettleMonth();
+        Assert.Equal((income, 0L, true), (W.Gm.办公账.财报库[1].收入, W.Gm.办公账.财报库[1].支出, W.Gm.办公账.财报库[1].锁));
+    }
+
+    [Fact]
+    public void The_secretarys_coin_gifts_pay_a_million_more_each_time_and_are_booked_as_gifts()
+    {
+        var office = W.Gm.办公账;
+        var before = W.Money;
+        Assert.Equal(2_000_000, office.下次金币);
+        Assert.Equal(2_000_000, office.领取金币(W.Player));
+        Assert.Equal(3_000_000, office.领取金币(W.Player));
+        Assert.Equal(before + 5_000_000, W.Money);
+        Assert.Equal(5_000_000, W.Gm.账本.本月奖励);
+        Assert.Equal((3, 4_000_000), (office.金币次数, office.下次金币));
     }
 }

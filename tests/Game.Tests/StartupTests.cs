@@ -221,7 +221,7 @@ public sealed class SpeedSliderTests
 
     private static double Progress(HeadlessGame game, double realSeconds)
     {
-        var bar = game.GM.时间系统.时间条;
+        var bar = game.GM.时间条;
         var start = bar.Value;
         var until = game.Scene.Time.UnscaledTime + realSeconds;
         while (game.Scene.Time.UnscaledTime < until - 1e-9) game.Host.Frame();

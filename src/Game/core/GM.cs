@@ -18,6 +18,8 @@ public sealed class GM : Component, I游戏流程
     public TimeSystem 时间系统 = null!;
     public MapSystem 地图系统 = null!;
     public Studio 办公室 = null!;
+    /// <summary>The office's rule state: the rent mode, the coin gifts, the year's figures, the estates' monthly reports.</summary>
+    public OfficeBooks 办公账 = null!;
     public Marriage 家庭系统 = null!;
     public FamilyPanel 家庭界面 = null!;
     public JsonConfig 配置 = null!;
@@ -61,6 +63,8 @@ public sealed class GM : Component, I游戏流程
     public VoiceAnnouncer 语音 = null!;
     /// <summary>How fast game time runs: the keys' speed, fast-forward, the holds of the normal speed.</summary>
     public GameSpeed 速度 = null!;
+    /// <summary>The month's progress bar on the home screen.</summary>
+    public SliderWidget 时间条 = null!;
 
 
     /// <summary>The id the next news item takes.</summary>
@@ -133,6 +137,7 @@ public sealed class GM : Component, I游戏流程
         (商务系统.初始化, true),
         (UI系统.初始化, true),
         (地图系统.初始化, true),
+        (办公账.初始化, true),
         (办公室.初始化, true),
         (家庭系统.初始化, true),
         (新闻系统.初始化, false),
@@ -178,13 +183,19 @@ public sealed class GM : Component, I游戏流程
         玩家.破产画面 = 破产画面;
         楼盘管理.配置 = 配置;
         楼盘管理.玩家 = 玩家;
-        楼盘管理.办公室账 = 办公室.账;
+        楼盘管理.办公室账 = 办公账;
         商务系统.配置 = 配置;
         商务系统.数据系统 = 数据系统;
         商务系统.楼盘管理 = 楼盘管理;
         商务系统.社会系统 = 社会系统;
         商务系统.玩家 = 玩家;
         商务系统.时间系统 = 时间系统;
+        // The month, the year and the office: the settlement and the accounting, the monthly books.
+        var clock = 时间系统;
+        (clock.玩家, clock.楼盘管理, clock.商务系统, clock.社会系统, clock.事件系统, clock.任务系统) = (玩家, 楼盘管理, 商务系统, 社会系统, 事件系统, 任务系统);
+        (clock.配置, clock.数据系统, clock.账本, clock.办公账, clock.新闻系统) = (配置, 数据系统, 账本, 办公账, 新闻系统);
+        (clock.语音, clock.声音, clock.速度, clock.年度保存, clock.存档映射, clock.年报) = (语音, 声音, 速度, 年度保存, 存档映射, 财务系统);
+        (账本.玩家, 账本.数据系统) = (玩家, 数据系统);
     }
 
     void I游戏流程.关闭全部面板() => UI系统.关闭全部面板();

@@ -42,7 +42,7 @@ public static class GameState
             Locks: gm.UI系统.界面锁.Names.ToArray(),
             ClockRunning: gm.时间系统.时间.是否执行,
             Month: gm.时间系统.年计数,
-            MonthProgress: gm.时间系统.时间条.Value,
+            MonthProgress: gm.时间条.Value,
             Popup: gm.UI系统.ui主页.恭喜提示.Find("提示")?.GetComponent<TextWidget>()?.Text,
             Estates: estates,
             Family: new FamilyState(

@@ -14,7 +14,7 @@ namespace EstateDynasty;
 /// the parts of the game it maps and starts the game once a load is read.
 /// </summary>
 public sealed class SaveMapping(DbSystem 槽位, Player 玩家, FloorManager 楼盘管理, TimeSystem 时间系统, SocietySystem 社会系统,
-    Studio 办公室, TaskSystem 任务系统, MonthlyBooks 账本, Marriage 家庭系统, JsonConfig 配置, Func<商务信息[]> 商务服务, ILog log)
+    OfficeBooks 办公室, TaskSystem 任务系统, MonthlyBooks 账本, Marriage 家庭系统, JsonConfig 配置, Func<商务信息[]> 商务服务, ILog log)
     : ISaveSnapshot
 {
     private SqlHelper sql玩家数据 => 槽位.sql玩家数据;

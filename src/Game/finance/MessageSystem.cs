@@ -5,8 +5,6 @@ namespace EstateDynasty;
 /// <summary>The one-line money summary of a period.</summary>
 public sealed class MessageSystem : Component
 {
-    public GM gm = null!;
-
     public string 获得月度汇报(long 收入, long 支出, int 入住, int 退租)
     {
         var f = pFunc.Instanse;

@@ -9,7 +9,9 @@ namespace EstateDynasty;
 /// </summary>
 public sealed class MonthlyBooks : Component
 {
-    public GM gm = null!;
+    public Player 玩家 = null!;
+    /// <summary>The slot whose player tables hold the books.</summary>
+    public DbSystem 数据系统 = null!;
     /// <summary>Every booked month since the books began, oldest first; the company's row before its estates'.</summary>
     public List<月账> 账目 = new();
     private readonly List<(int 楼盘, long 收入, long 支出)> _本月楼盘 = new();
@@ -29,7 +31,7 @@ public sealed class MonthlyBooks : Component
     /// <summary>The game begins: the month's counting starts from the money held now.</summary>
     public void 开始记账()
     {
-        起始资金 = gm.玩家.资产.资金;
+        起始资金 = 玩家.资产.资金;
         本月损失 = 本月奖励 = 0;
     }
 
@@ -42,9 +44,9 @@ public sealed class MonthlyBooks : Component
     /// <summary>Books the month just settled, under the calendar's current month.</summary>
     public void 结账(long 收入, long 支出, long 租金, long 服务费)
     {
-        var t = gm.玩家.家庭.家族延续时间;
+        var t = 玩家.家庭.家族延续时间;
         var n = (int)t.x * 12 + (int)t.y;
-        账目.Add(new 月账(n, 0, 收入, 支出, 租金, 服务费, gm.玩家.资产.资金, 本月损失, 本月奖励));
+        账目.Add(new 月账(n, 0, 收入, 支出, 租金, 服务费, 玩家.资产.资金, 本月损失, 本月奖励));
         foreach (var (e, inc, exp) in _本月楼盘.OrderBy(x => x.楼盘)) 账目.Add(new 月账(n, e, inc, exp, inc, exp, 0, 0, 0));
         _本月楼盘.Clear();
         本月损失 = 本月奖励 = 0;
@@ -67,8 +69,7 @@ public sealed class MonthlyBooks : Component
 
     public void 载入()
     {
-        var db = gm.数据系统;
-        try { 账目 = MonthlyBooksTable.读取(db.sql玩家数据); }
+        try { 账目 = MonthlyBooksTable.读取(数据系统.sql玩家数据); }
         catch (Microsoft.Data.Sqlite.SqliteException e)
         {
             Scene.Services.Log.Error("提示报错" + e.Message);
@@ -77,5 +78,5 @@ public sealed class MonthlyBooks : Component
     }
 
     /// <summary>One step of the full save (inside its transaction).</summary>
-    public void 保存() => MonthlyBooksTable.写入(gm.数据系统.sql玩家数据, 账目);
+    public void 保存() => MonthlyBooksTable.写入(数据系统.sql玩家数据, 账目);
 }

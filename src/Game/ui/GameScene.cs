@@ -18,7 +18,7 @@ public static class GameScene
         var gm = core.AddComponent(new GM());
         var rewards = core.AddComponent(new AdvertDispatch { 奖励表 = gm.奖励, 播放特效 = gm.播放特效 });
         gm.奖励系统 = rewards;
-        var clock = core.AddComponent(new TimeSystem { gm = gm });
+        var clock = core.AddComponent(new TimeSystem());
         clock.时间 = core.AddComponent(new Timing { 名称 = "月度时钟" });
         gm.配置 = config;
         gm.数据系统 = db;
@@ -36,11 +36,12 @@ public static class GameScene
         var systems = root.Add(new SceneObject("系统"));
         gm.楼盘管理 = systems.AddComponent(new FloorManager());
         gm.社会系统 = systems.AddComponent(new SocietySystem());
-        gm.消息系统 = systems.AddComponent(new MessageSystem { gm = gm });
+        gm.消息系统 = systems.AddComponent(new MessageSystem());
         gm.任务系统 = systems.AddComponent(new TaskSystem());
         gm.家庭系统 = systems.AddComponent(new Marriage());
-        gm.办公室 = systems.AddComponent(new Studio { gm = gm });
-        gm.账本 = systems.AddComponent(new MonthlyBooks { gm = gm });
+        gm.办公账 = new OfficeBooks();
+        gm.办公室 = systems.AddComponent(new Studio { gm = gm, 账 = gm.办公账 });
+        gm.账本 = systems.AddComponent(new MonthlyBooks());
         var events = systems.Add(new SceneObject("事件"));
         gm.事件系统 = events.AddComponent(new ESystem());
         gm.事件系统.时间 = events.AddComponent(new Timing { 名称 = "事件" });
@@ -66,7 +67,9 @@ public static class GameScene
         gm.新闻系统 = new NewsSystem { 玩家 = gm.玩家 };
         gm.新闻面板 = ui.AddComponent(new NewsPanel(gm, gm.新闻系统));
 
-        HomeView.Build(ui, gm, uim, clock);
+        HomeView.Build(ui, gm, uim);
+        // The month's countdown fills the month's bar on the home screen.
+        clock.月计时 = (回调, 长) => clock.时间.开始携程(回调, 长, v => gm.时间条.Value = v);
         gm.玩家.概况已变 += uim.ui主页.同步当前数据;
         // The month's settlement tells the home screen; the notices sit with the clock, so the speech bubble follows the tenant as before.
         clock.通知 = core.AddComponent(new MonthNotices(gm, ui.FindOrThrow("主页/进度/结算条").Require<SliderWidget>()));
@@ -116,7 +119,7 @@ public static class GameScene
         ScreenNotice.Build(ui);
 
         // The save's two halves: the slot commits what the mapping takes from the parts of the game.
-        gm.存档映射 = new SaveMapping(db, gm.玩家, gm.楼盘管理, clock, gm.社会系统, gm.办公室, gm.任务系统, gm.账本, gm.家庭系统, config,
+        gm.存档映射 = new SaveMapping(db, gm.玩家, gm.楼盘管理, clock, gm.社会系统, gm.办公账, gm.任务系统, gm.账本, gm.家庭系统, config,
             () => gm.商务服务, scene.Services.Log);
         db.快照 = gm.存档映射;
         gm.年度保存 = new YearlySave(db, gm.存档映射);

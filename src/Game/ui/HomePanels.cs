@@ -204,7 +204,7 @@ public sealed class MonthSummary : Component
         if (!GameObject.Active || gm is null) return;
         var clock = gm.时间系统;
         var f = pFunc.Instanse;
-        行[0].Text = "本月进度: " + (int)(clock.时间条.Value * 100) + "%";
+        行[0].Text = "本月进度: " + (int)(gm.时间条.Value * 100) + "%";
         行[1].Text = "本月额外收入: " + f.获取金额文字(clock.楼盘总资金);
         行[2].Text = "本月额外支出: " + f.获取金额文字(clock.楼盘总支出);
         行[3].Text = "今年入住: " + clock.年入住 + "人   退租: " + clock.年退租 + "人";

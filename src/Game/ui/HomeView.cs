@@ -6,7 +6,7 @@ namespace EstateDynasty;
 /// <summary>The home screen: sky and building, the top bar, the month bars, the speed slider and the bottom menu.</summary>
 public static class HomeView
 {
-    public static void Build(SceneObject ui, GM gm, UIManager uim, TimeSystem clock)
+    public static void Build(SceneObject ui, GM gm, UIManager uim)
     {
         var home = ui.Add(new SceneObject("主页", 0, 0, Scene.CanvasWidth, Scene.CanvasHeight));
         var view = home.AddComponent(new UIHomeBase { gm = gm, Uim = uim });
@@ -18,7 +18,7 @@ public static class HomeView
         Building(estate, view);
         Node(home, "办公室视图", 0, 0, Scene.CanvasWidth, Scene.CanvasHeight).Active = false;
         TopBar(home, view);
-        MonthBars(home, clock);
+        MonthBars(home, gm);
         Gauge(home, view);
         SpeedSlider(home, gm);
         BottomMenu(home, view);
@@ -84,12 +84,12 @@ public static class HomeView
         return Text(chip, "Text", 18, 0, w - 36, h, "", size, Cream);
     }
 
-    private static void MonthBars(SceneObject home, TimeSystem clock)
+    private static void MonthBars(SceneObject home, GM gm)
     {
         var row = Panel(home, "进度", 36, 428, 1008, 84, new Color4(1, 1, 1, 0.85f), 42, shadow: true);
         Text(row, "月", 24, 0, 130, 84, "本月", 34, Ink, bold: true);
         var track = Panel(row, "时间条", 150, 28, 700, 28, new Color4(0, 0, 0, 0.12f), 14);
-        clock.时间条 = track.AddComponent(new SliderWidget { FillColor = Mint, FillGradientTo = Color4.FromHex("22B07D"), Track = Color4.Transparent });
+        gm.时间条 = track.AddComponent(new SliderWidget { FillColor = Mint, FillGradientTo = Color4.FromHex("22B07D"), Track = Color4.Transparent });
         var settle = Node(row, "结算条", 870, 22, 120, 40);
         settle.AddComponent(new SliderWidget { FillColor = Gold, Track = new Color4(0, 0, 0, 0.12f) });
         Node(settle, "底", 0, 0, 0, 0);

@@ -8,7 +8,7 @@ namespace EstateDynasty;
 /// The annual report panel: while the yearly accounting saves the game it lists what is being
 /// counted, fills its bar, then shows the year's figures with a countdown.
 /// </summary>
-public sealed class FinanceSystem : Component
+public sealed class FinanceSystem : Component, I年报
 {
     public GM gm = null!;
     public List<新闻> 新闻模块 = new();
@@ -25,6 +25,8 @@ public sealed class FinanceSystem : Component
     public SceneObject 面板 = null!;
 
     public SliderWidget 滑块 => 面板.FindOrThrow("滑块").Require<SliderWidget>();
+    public float 进度 => 滑块.Value;
+    private TextWidget 倒计时 => 面板.FindOrThrow("年报/倒计时").Require<TextWidget>();
     private SceneObject 年报 => 面板.FindOrThrow("年报");
     private SceneObject 完毕提示 => 面板.FindOrThrow("核算完毕提示");
     private TextWidget 说明 => 面板.FindOrThrow("说明").Require<TextWidget>();
@@ -42,6 +44,14 @@ public sealed class FinanceSystem : Component
         最大新闻数量 = 20;
         状态 = false;
     }
+
+    public void 显示()
+    {
+        GameObject.Active = true;
+        倒计时.Text = "";
+    }
+
+    public void 显示倒计时(string 文字) => 倒计时.Text = 文字;
 
     public bool 打开新闻(long 年收入, long 年支出, int 年入住, int 年退租, string 期 = "本年")
     {
@@ -116,7 +126,7 @@ public sealed class FinanceSystem : Component
 
     public void 打开年报信息() => 年报.Require<Animator>().SetBool("状态", true);
 
-    public const string 面板名 = "年度核算";
+    public const string 面板名 = I年报.面板名;
 
     public void 关闭新闻()
     {

@@ -31,7 +31,7 @@ public sealed class Studio : Component
     /// <summary>A ratio typed at or above this loses its last digits until it is below.</summary>
     public const int 比例上限 = 1_000_000;
     public const int 比例步长 = 5;
-    public const int 金币单位 = 1_000_000;
+    public const int 金币单位 = OfficeBooks.金币单位;
     public const int 行距 = 116;
 
     // ---- the scene (set by the office view) ----
@@ -41,8 +41,8 @@ public sealed class Studio : Component
     public ObjPool 财报池 = null!;
     /// <summary>Template of one report row: texts "名称", "房产", "营收", "支出", "舆论".</summary>
     public SceneObject 财报面板 = null!;
-    /// <summary>The latest month's report per estate; not saved.</summary>
-    public Dictionary<int, 营收财报> 财报库 = new();
+    /// <summary>The latest month's report per estate (the books'); not saved.</summary>
+    public Dictionary<int, 营收财报> 财报库 => 账.财报库;
     /// <summary>Spots on the office's objects, and the labels kept over them.</summary>
     public SceneObject[] ui物体 = [];
     public SceneObject[] ui = [];
@@ -82,8 +82,6 @@ public sealed class Studio : Component
 
     public void 初始化()
     {
-        金币次数 = 1;
-        财报库 = new Dictionary<int, 营收财报>();
         _编辑中 = null;
         // A new game in the same scene starts with the panels shut and every row back in the pool.
         if (财报池 is not null) 收回全部();
@@ -172,16 +170,6 @@ public sealed class Studio : Component
     }
 
     // ---- revenue reports ----
-
-    public void 写入财报(int 楼盘, long 收入, long 支出)
-    {
-        var report = 财报库.GetValueOrDefault(楼盘);
-        // A month with nothing to show keeps the figure of the last month that had one.
-        if (收入 != 0) report.收入 = 收入;
-        if (支出 != 0) report.支出 = 支出;
-        report.锁 = true;
-        财报库[楼盘] = report;
-    }
 
     public void 打开财报()
     {
@@ -349,8 +337,8 @@ public sealed class Studio : Component
 
     private static string 数字(int v) => v.ToString(CultureInfo.InvariantCulture);
 
-    /// <summary>The next coin gift, a 32-bit product as the gift itself.</summary>
-    public int 下次金币 => unchecked(金币次数 * 金币单位 + 金币单位);
+    /// <summary>The next coin gift.</summary>
+    public int 下次金币 => 账.下次金币;
 
     // ---- rent ratios ----
 
@@ -490,9 +478,7 @@ public sealed class Studio : Component
 
     public void 获得金币()
     {
-        金币次数 += 1;
-        var amount = unchecked(金币次数 * 金币单位);
-        gm.玩家.获得奖励(amount);
+        var amount = 账.领取金币(gm.玩家);
         var loss = gm.玩家.上次损失;
         var f = pFunc.Instanse;
         gm.UI系统.打开通用提示(Player.附损失("恭喜您使用金手指,获得" + f.获取金额及余数文字(amount) + "金币", loss, "\n"),
