@@ -83,8 +83,7 @@ public sealed class ProgramTests
             [ -n "$box" ] && echo BOX-SEEN && xdotool windowfocus --sync $box key Return
             wait $pid
             """);
-        var start = new ProcessStartInfo("xvfb-run");
-        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "bash", script }) start.ArgumentList.Add(a);
+        var start = WindowTests.XvfbRun(Path.GetDirectoryName(Path.GetFullPath(script))!, "bash", script);
         var (code, stdout, stderr) = ChildProcess.Run(start, TimeSpan.FromSeconds(90));
         return (code, stdout.Contains("BOX-SEEN"), stdout + stderr);
     }

@@ -61,8 +61,7 @@ public sealed class QuitWindowTests(SavedGameFixture saved) : IClassFixture<Save
             """;
         var script = dir.File("quit.sh");
         File.WriteAllText(script, sh);
-        var start = new ProcessStartInfo("xvfb-run");
-        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "bash", script }) start.ArgumentList.Add(a);
+        var start = WindowTests.XvfbRun(Path.GetDirectoryName(script)!, "bash", script);
         var (_, output, _) = ChildProcess.Run(start, TimeSpan.FromSeconds(90));
 
         Assert.Contains("ALIVE-AFTER-CLOSE", output);

@@ -33,17 +33,26 @@ public sealed class WindowTests
     /// </summary>
     internal const string GameSceneOptions = "--scene gamescene --advert-seconds 0.5";
 
+    /// <summary>
+    /// xvfb-run with the X authority in a file of the test's own (so xvfb-run makes no temporary folder
+    /// of its own, whose removal was seen to fail under load and to replace the program's exit code),
+    /// then <paramref name="command"/>.
+    /// </summary>
+    internal static ProcessStartInfo XvfbRun(string authFolder, params string[] command)
+    {
+        var start = new ProcessStartInfo("xvfb-run");
+        var auth = Path.Combine(authFolder, "Xauthority-" + Guid.NewGuid().ToString("N")[..8]);
+        foreach (var a in new[] { "-a", "-f", auth, "-s", "-screen 0 1280x1024x24" }.Concat(command)) start.ArgumentList.Add(a);
+        return start;
+    }
+
     internal static (int Code, string Output) RunGame(string dataDir, double seconds, string screenshot,
         IDictionary<string, string>? environment = null, string options = GameSceneOptions, string? program = null)
     {
-        var start = new ProcessStartInfo("xvfb-run")
-        {
-            RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false,
-        };
+        var start = XvfbRun(Path.GetDirectoryName(Path.GetFullPath(dataDir))!, "dotnet", program ?? GameDll(), "--data-dir", dataDir,
+            "--exit-after", seconds.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", screenshot);
+        (start.RedirectStandardOutput, start.RedirectStandardError, start.UseShellExecute) = (true, true, false);
         foreach (var (k, v) in environment ?? new Dictionary<string, string>()) start.Environment[k] = v;
-        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "dotnet", program ?? GameDll(), "--data-dir", dataDir,
-                     "--exit-after", seconds.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", screenshot })
-            start.ArgumentList.Add(a);
         foreach (var a in options.Split(' ', StringSplitOptions.RemoveEmptyEntries)) start.ArgumentList.Add(a);
         using var p = Process.Start(start)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
@@ -208,8 +217,7 @@ public sealed class WindowTests
         sh.AppendLine("wait $pid");
         var script = Path.Combine(dataDir, "..", "play.sh");
         File.WriteAllText(script, sh.ToString());
-        var start = new ProcessStartInfo("xvfb-run");
-        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "bash", script }) start.ArgumentList.Add(a);
+        var start = XvfbRun(Path.GetDirectoryName(Path.GetFullPath(script))!, "bash", script);
         var (code, output, err) = ChildProcess.Run(start, TimeSpan.FromSeconds(seconds + 60));
         return (code, output + err);
     }
