@@ -3,7 +3,7 @@
 
 The faces kept are the GB2312 set (every common simplified character, so a name or a table entry
 added later most likely is there already), printable ASCII, and every character of the tables
-under assets/Config and of the string and character literals in src/Game, src/Desktop and
+under assets/Config and of the string and character literals in src/Game, src/Rules, src/Desktop and
 src/Engine. The full faces are read from the commit that added them (git history), so the tool
 can be run again whenever a text brings a character the faces lack; the fonts test says when.
 
@@ -36,7 +36,7 @@ SOURCE = "assets/fonts/NotoSansHans-{}.otf"
 TARGET = "assets/fonts/EstateDynastyHans-{}.otf"
 WEIGHTS = ("Regular", "Bold")
 FAMILY = "EstateDynasty Hans"
-CODE_DIRS = ("src/Game", "src/Desktop", "src/Engine")
+CODE_DIRS = ("src/Game", "src/Rules", "src/Desktop", "src/Engine")
 TABLE_DIR = "assets/Config"
 
 

@@ -15,7 +15,7 @@ public sealed class FontCoverageTests
 {
     private static string FontFile(string weight) => Path.Combine(AppContext.BaseDirectory, "assets", "fonts", $"EstateDynastyHans-{weight}.otf");
 
-    private static readonly string[] CodeFolders = ["src/Game", "src/Desktop", "src/Engine"];
+    private static readonly string[] CodeFolders = ["src/Game", "src/Rules", "src/Desktop", "src/Engine"];
 
     /// <summary>The characters of a C# source's string, character and interpolated-string literals, comments left out.</summary>
     internal static IEnumerable<Rune> Literals(string source) =>

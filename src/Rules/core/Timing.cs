@@ -70,7 +70,7 @@ public sealed class Timing : Component
             return true;
         }
         // A refused callback may be what ends a lock or a hold: never drop one quietly.
-        Scene.Services.Log.Error("延时回调已满, 拒绝了一个回调: " + (名称.Length > 0 ? 名称 : GameObject.Path) + " 的 " + 数量 + " 个位置都在等待 ("
+        Scene.Services.Log.Error("延时回调已满, 拒绝了一个回调: " + (名称.Length > 0 ? 名称 : "未命名计时器") + " 的 " + 数量 + " 个位置都在等待 ("
             + (回调.Method.DeclaringType?.Name + "." + 回调.Method.Name) + ")");
         return false;
     }
