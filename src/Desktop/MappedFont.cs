@@ -60,8 +60,12 @@ public sealed unsafe class MappedFont : IFontSource, IFontLoader
         (x0, y0, x1, y1) = (left, top, right, bottom);
     }
 
+    /// <summary>Glyph images made so far (each glyph at each size the font library asks for, once).</summary>
+    public int GlyphsRasterised { get; private set; }
+
     public void RasterizeGlyphBitmap(int glyphId, float fontSize, byte[] buffer, int startIndex, int outWidth, int outHeight, int outStride)
     {
+        GlyphsRasterised++;
         var scale = Scale(fontSize);
         fixed (byte* output = &buffer[startIndex])
             StbTrueType.stbtt_MakeGlyphBitmap(_font, output, outWidth, outHeight, outStride, scale, scale, glyphId);

@@ -1,0 +1,82 @@
+using System.Collections.Concurrent;
+using System.Runtime.CompilerServices;
+using EstateDynasty.Platform;
+
+namespace EstateDynasty.Desktop;
+
+/// <summary>
+/// The glyphs the window will need, foreseen from a scene played elsewhere (the throwaway game of
+/// <see cref="FirstUseWarmup"/>, on its own thread): every text it shows is laid out as the window
+/// lays it out, with fonts of its own, and the characters of each run are listed at the face and
+/// the screen size the window would make them at, each once. The window takes the list a few
+/// texts a frame (<see cref="SceneRenderer.MakeForeseenGlyphs"/>) and makes those glyphs before
+/// any frame draws them, so a panel opened for the first time finds its glyphs made.
+/// </summary>
+public sealed class GlyphForecast(Func<ITextMeasurer> measurer, float scale)
+{
+    /// <summary>Characters to make in one face at one screen size, for a window drawn at <see cref="Scale"/> screen pixels a canvas unit.</summary>
+    public readonly record struct Glyphs(bool Bold, float ScreenSize, float Scale, string Characters);
+
+    /// <summary>At most this many characters to an entry: the window makes an entry whole within a frame.</summary>
+    public const int MaxCharacters = 8;
+
+    private readonly ConcurrentQueue<Glyphs> _foreseen = new();
+    private readonly HashSet<(bool, float, char)> _listed = new();
+    private readonly ConditionalWeakTable<TextWidget, StrongBox<float>> _lastFactor = new();
+    private readonly System.Text.StringBuilder _new = new();
+    /// <summary>Fonts of the forecast's own, made on the thread that plays the scene (the window's are not shared between threads).</summary>
+    private ITextMeasurer? _measurer;
+
+    /// <summary>Screen pixels a canvas unit of the window this is foreseen for.</summary>
+    public float Scale => scale;
+
+    /// <summary>Entries waiting for the window.</summary>
+    public int Waiting => _foreseen.Count;
+
+    /// <summary>Characters listed so far, in all faces and sizes.</summary>
+    public int Listed { get; private set; }
+
+    public bool TryTake(out Glyphs glyphs) => _foreseen.TryDequeue(out glyphs);
+
+    /// <summary>Lists the glyphs of everything the scene shows now that are not listed yet (called after each of its frames).</summary>
+    public void See(Scene scene) => See(scene.Root, 1f);
+
+    private void See(SceneObject o, float parentAlpha)
+    {
+        if (!o.Active) return;
+        var alpha = parentAlpha * o.Alpha;
+        if (alpha <= 0.003f) return;
+        foreach (var c in o.Components)
+            if (c is TextWidget t && t.Text.Length > 0) See(o, t);
+        foreach (var child in o.Children) See(child, alpha);
+    }
+
+    private void See(SceneObject o, TextWidget t)
+    {
+        var factor = o.WorldTransform().Factor;
+        var last = _lastFactor.GetValue(t, _ => new StrongBox<float>(float.NaN));
+        var made = ScaleSteps.ForGlyphs(factor, last.Value);
+        last.Value = factor;
+        foreach (var run in TextLayout.Layout(t, o.Width, o.Height, _measurer ??= measurer()).Runs)
+            List(t.Bold, SceneRenderer.ScreenSize(run.Size * made, scale), run.Text);
+    }
+
+    private void List(bool bold, float size, string text)
+    {
+        foreach (var c in text)
+        {
+            if (c == '\n' || !_listed.Add((bold, size, c))) continue;
+            Listed++;
+            _new.Append(c);
+            if (_new.Length == MaxCharacters) Flush(bold, size);
+        }
+        Flush(bold, size);
+    }
+
+    private void Flush(bool bold, float size)
+    {
+        if (_new.Length == 0) return;
+        _foreseen.Enqueue(new Glyphs(bold, size, scale, _new.ToString()));
+        _new.Clear();
+    }
+}
