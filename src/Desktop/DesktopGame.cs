@@ -439,7 +439,7 @@ public sealed class DesktopGame : Game
     {
         _frames.SwapStarts();
         base.EndDraw();
-        if (CurrentScene is { } scene) _frames.Presented(scene.Time.Time, scene.Name, TopPanel(scene));
+        if (CurrentScene is { } scene) _frames.Presented(scene.Time.Time, scene.Name, TopPanel(scene), _renderer.LastRedrawn);
         // Once the window shows, the code of the player's first steps is compiled off the frame, and the
         // glyphs of the texts they will see are foreseen there and made a few a frame.
         if (_frames.Frames == 1 && _errorScene is null)
