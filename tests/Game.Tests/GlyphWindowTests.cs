@@ -12,7 +12,7 @@ public sealed class GlyphWindowTests
     /// <summary>
     /// The warm-up's throwaway game foresees the texts of the home screen's panels; once the window has
     /// made those glyphs, opening the business and the news panel for the first time makes next to none
-    /// in their frames (without the forecast it made some 300: their texts at the sizes of their pop-in).
+    /// in their frames (without the forecast they made 326 and 172: their texts at the sizes of their pop-in).
     /// The throwaway game's names and figures are not the player's, so a few glyphs are still new.
     /// </summary>
     [Fact]
@@ -37,11 +37,11 @@ public sealed class GlyphWindowTests
         WindowTests.AssertCleanLog(data);
         Assert.True(File.Exists(dir.File("news.json")), output);
         var before = dir.File("before.json");
-        Assert.Equal(0, Stat(before, "glyphsForeseenWaiting"));
-        Assert.InRange(Stat(before, "glyphsAhead"), 500, 20000);
         var inBusiness = Stat(dir.File("business.json"), "glyphsInFrames") - Stat(before, "glyphsInFrames");
         var inNews = Stat(dir.File("news.json"), "glyphsInFrames") - Stat(before, "glyphsInFrames") - inBusiness;
         Console.WriteLine($"glyphs made ahead {Stat(before, "glyphsAhead")}, in the business panel's frames {inBusiness}, the news panel's {inNews}");
+        Assert.Equal(0, Stat(before, "glyphsForeseenWaiting"));
+        Assert.InRange(Stat(before, "glyphsAhead"), 500, 20000);
         Assert.InRange(inBusiness, 0, 30);
         Assert.InRange(inNews, 0, 30);
     }
