@@ -48,6 +48,7 @@ public static class FirstUseWarmup
             RemoveLeftovers();
             if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true); // an earlier process's of the same id
             Play(dir, forecast);
+            forecast?.Finish();
             // The throwaway scene is garbage now: collected here, while the first screen shows, rather
             // than promoted and collected in some later frame of the player's game.
             GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
@@ -58,6 +59,7 @@ public static class FirstUseWarmup
         }
         finally
         {
+            forecast?.Finish();
             try { Directory.Delete(dir, recursive: true); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
         }

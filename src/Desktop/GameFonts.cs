@@ -4,7 +4,7 @@ using FontStashSharp;
 namespace EstateDynasty.Desktop;
 
 /// <summary>The game's two faces, read and parsed (no glyph is drawn until the window uses them).</summary>
-public sealed class GameFonts
+public sealed class GameFonts : IDisposable
 {
     private readonly MappedFont _regularFace, _boldFace;
 
@@ -22,6 +22,13 @@ public sealed class GameFonts
 
     /// <summary>Measures texts as the window lays them out (the same faces and sizes, so the same widths).</summary>
     public ITextMeasurer Measurer => new FontMeasurer(this);
+
+    /// <summary>Closes the faces' files (their glyphs cannot be made or measured after it).</summary>
+    public void Dispose()
+    {
+        _regularFace.Dispose();
+        _boldFace.Dispose();
+    }
 
     public static GameFonts Load(ResourceStore resources) => new(Face(resources, "Regular"), Face(resources, "Bold"));
 

@@ -12,7 +12,7 @@ namespace EstateDynasty.Desktop;
 /// texts a frame (<see cref="SceneRenderer.MakeForeseenGlyphs"/>) and makes those glyphs before
 /// any frame draws them, so a panel opened for the first time finds its glyphs made.
 /// </summary>
-public sealed class GlyphForecast(Func<ITextMeasurer> measurer, float scale)
+public sealed class GlyphForecast(Func<GameFonts> fonts, float scale)
 {
     /// <summary>Characters to make in one face at one screen size, for a window drawn at <see cref="Scale"/> screen pixels a canvas unit.</summary>
     public readonly record struct Glyphs(bool Bold, float ScreenSize, float Scale, string Characters);
@@ -25,7 +25,9 @@ public sealed class GlyphForecast(Func<ITextMeasurer> measurer, float scale)
     private readonly ConditionalWeakTable<TextWidget, StrongBox<float>> _lastFactor = new();
     private readonly System.Text.StringBuilder _new = new();
     /// <summary>Fonts of the forecast's own, made on the thread that plays the scene (the window's are not shared between threads).</summary>
+    private GameFonts? _fonts;
     private ITextMeasurer? _measurer;
+    private bool _finished;
 
     /// <summary>Screen pixels a canvas unit of the window this is foreseen for.</summary>
     public float Scale => scale;
@@ -39,7 +41,27 @@ public sealed class GlyphForecast(Func<ITextMeasurer> measurer, float scale)
     public bool TryTake(out Glyphs glyphs) => _foreseen.TryDequeue(out glyphs);
 
     /// <summary>Lists the glyphs of everything the scene shows now that are not listed yet (called after each of its frames).</summary>
-    public void See(Scene scene) => See(scene.Root, 1f);
+    public void See(Scene scene)
+    {
+        if (_finished) return;
+        if (_fonts is null)
+        {
+            _fonts = fonts();
+            _measurer = _fonts.Measurer;
+        }
+        See(scene.Root, 1f);
+    }
+
+    /// <summary>Nothing more is foreseen: the forecast's own fonts are closed and what it listed is let go (the entries stay for the window).</summary>
+    public void Finish()
+    {
+        _finished = true;
+        _fonts?.Dispose();
+        (_fonts, _measurer) = (null, null);
+        _listed.Clear();
+        _listed.TrimExcess();
+        _lastFactor.Clear();
+    }
 
     private void See(SceneObject o, float parentAlpha)
     {
@@ -57,7 +79,7 @@ public sealed class GlyphForecast(Func<ITextMeasurer> measurer, float scale)
         var last = _lastFactor.GetValue(t, _ => new StrongBox<float>(float.NaN));
         var made = ScaleSteps.ForGlyphs(factor, last.Value);
         last.Value = factor;
-        foreach (var run in TextLayout.Layout(t, o.Width, o.Height, _measurer ??= measurer()).Runs)
+        foreach (var run in TextLayout.Layout(t, o.Width, o.Height, _measurer!).Runs)
             List(t.Bold, SceneRenderer.ScreenSize(run.Size * made, scale), run.Text);
     }
 
