@@ -14,8 +14,11 @@ namespace EstateDynasty.Desktop;
 /// </summary>
 public sealed class GlyphForecast(Func<GameFonts> fonts, float scale)
 {
-    /// <summary>Characters to make in one face at one screen size, for a window drawn at <see cref="Scale"/> screen pixels a canvas unit.</summary>
-    public readonly record struct Glyphs(bool Bold, float ScreenSize, float Scale, string Characters);
+    /// <summary>
+    /// Characters to make in one face at one screen size, for a window drawn at <see cref="Scale"/> screen pixels a
+    /// canvas unit, and to measure at the canvas size the text is laid out at.
+    /// </summary>
+    public readonly record struct Glyphs(bool Bold, float ScreenSize, float CanvasSize, float Scale, string Characters);
 
     /// <summary>At most this many characters to an entry: the window makes an entry whole within a frame.</summary>
     public const int MaxCharacters = 8;
@@ -80,25 +83,25 @@ public sealed class GlyphForecast(Func<GameFonts> fonts, float scale)
         var made = ScaleSteps.ForGlyphs(factor, last.Value);
         last.Value = factor;
         foreach (var run in TextLayout.Layout(t, o.Width, o.Height, _measurer!).Runs)
-            List(t.Bold, SceneRenderer.ScreenSize(run.Size * made, scale), run.Text);
+            List(t.Bold, SceneRenderer.ScreenSize(run.Size * made, scale), run.Size, run.Text);
     }
 
-    private void List(bool bold, float size, string text)
+    private void List(bool bold, float size, float canvasSize, string text)
     {
         foreach (var c in text)
         {
             if (c == '\n' || !_listed.Add((bold, size, c))) continue;
             Listed++;
             _new.Append(c);
-            if (_new.Length == MaxCharacters) Flush(bold, size);
+            if (_new.Length == MaxCharacters) Flush(bold, size, canvasSize);
         }
-        Flush(bold, size);
+        Flush(bold, size, canvasSize);
     }
 
-    private void Flush(bool bold, float size)
+    private void Flush(bool bold, float size, float canvasSize)
     {
         if (_new.Length == 0) return;
-        _foreseen.Enqueue(new Glyphs(bold, size, scale, _new.ToString()));
+        _foreseen.Enqueue(new Glyphs(bold, size, canvasSize, scale, _new.ToString()));
         _new.Clear();
     }
 }

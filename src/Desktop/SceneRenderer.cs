@@ -82,7 +82,8 @@ public sealed class SceneRenderer : ITextMeasurer
     private readonly Stopwatch _making = new();
 
     /// <summary>
-    /// Makes foreseen glyphs on their fonts' atlases, for up to <see cref="ForeseenGlyphsPerFrame"/>,
+    /// Makes foreseen glyphs on their fonts' atlases (and reads their metrics at the canvas size their texts are laid
+    /// out at), for up to <see cref="ForeseenGlyphsPerFrame"/>,
     /// before anything of the frame is drawn (so no draw of it waits for the new pixels). Entries
     /// foreseen for another window scale than the present one are passed over.
     /// </summary>
@@ -94,7 +95,10 @@ public sealed class SceneRenderer : ITextMeasurer
         while (_making.Elapsed < ForeseenGlyphsPerFrame && forecast.TryTake(out var glyphs))
         {
             if (glyphs.Scale != _scale) continue;
-            FontAt(glyphs.Bold ? _bold : _regular, glyphs.ScreenSize).DrawText(_glyphMaker, glyphs.Characters, Vector2.Zero, Color.White);
+            var fonts = glyphs.Bold ? _bold : _regular;
+            FontAt(fonts, glyphs.ScreenSize).DrawText(_glyphMaker, glyphs.Characters, Vector2.Zero, Color.White);
+            // The layout measures at the canvas size: those metrics are read ahead too.
+            fonts.GetFont(glyphs.CanvasSize).MeasureString(glyphs.Characters);
         }
         _glyphsAhead += _fonts.GlyphsRasterised - before;
     }
