@@ -444,7 +444,8 @@ public sealed class DesktopGame : Game
         // glyphs of the texts they will see are foreseen there and made a few a frame.
         if (_frames.Frames == 1 && _errorScene is null)
         {
-            _renderer.Forecast = new GlyphForecast(() => GameFonts.Load(ResourceStore.Locate()), Letterbox().Width / Scene.CanvasWidth);
+            var fonts = _fonts.Result;
+            _renderer.Forecast = new GlyphForecast(fonts.Sharing, Letterbox().Width / Scene.CanvasWidth);
             FirstUseWarmup.Start(_services.Log, _renderer.Forecast);
         }
     }

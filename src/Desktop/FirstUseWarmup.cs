@@ -93,7 +93,7 @@ public static class FirstUseWarmup
     /// <summary>
     /// The throwaway game itself, in <paramref name="dir"/>; the topmost panel after each button
     /// ("-" where none opened). Throws where a button is missing: the game changed under the warm-up.
-    /// With <paramref name="forecast"/>, it sees the scene after each frame the warm-up runs.
+    /// With <paramref name="forecast"/>, it sees the scene after each frame the warm-up runs, up to the home panels.
     /// </summary>
     public static List<string> Play(string dir, GlyphForecast? forecast = null)
     {
@@ -146,6 +146,9 @@ public static class FirstUseWarmup
             if (gm.UI系统.提示打开) host.Click("UI/通用提示/交付UI");
             RunFor(0.5);
             foreach (var panel in Panels) Open(panel);
+            // The glyphs foreseen stay on the window's atlases for good: those of the home screen and its panels,
+            // the ones a new player opens first; the ≡ menu's and the office's would double the atlases' pages.
+            if (forecast is not null) forecast.Watching = false;
             foreach (var panel in MenuPanels)
             {
                 host.Click("UI/主页/更多");

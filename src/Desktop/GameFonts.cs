@@ -23,7 +23,7 @@ public sealed class GameFonts : IDisposable
     /// <summary>Measures texts as the window lays them out (the same faces and sizes, so the same widths).</summary>
     public ITextMeasurer Measurer => new FontMeasurer(this);
 
-    /// <summary>Closes the faces' files (their glyphs cannot be made or measured after it).</summary>
+    /// <summary>Closes the faces (their glyphs cannot be made or measured after it), and their files once no other fonts read them.</summary>
     public void Dispose()
     {
         _regularFace.Dispose();
@@ -31,6 +31,12 @@ public sealed class GameFonts : IDisposable
     }
 
     public static GameFonts Load(ResourceStore resources) => new(Face(resources, "Regular"), Face(resources, "Bold"));
+
+    /// <summary>
+    /// Fonts of their own for another thread, reading these fonts' files (mapped once for both): only their font
+    /// systems and faces' state are apart. Disposing them leaves these open.
+    /// </summary>
+    public GameFonts Sharing() => new(_regularFace.Sharing(), _boldFace.Sharing());
 
     /// <summary>Lays out a text of each face once, so the layout's code is compiled before the first frame needs it.</summary>
     public void WarmLayout()

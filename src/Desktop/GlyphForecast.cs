@@ -25,15 +25,24 @@ public sealed class GlyphForecast(Func<GameFonts> fonts, float scale)
 
     private readonly ConcurrentQueue<Glyphs> _foreseen = new();
     private readonly HashSet<(bool, float, char)> _listed = new();
-    private readonly ConditionalWeakTable<TextWidget, StrongBox<float>> _lastFactor = new();
+    private readonly ConditionalWeakTable<TextWidget, Seen> _seen = new();
     private readonly System.Text.StringBuilder _new = new();
-    /// <summary>Fonts of the forecast's own, made on the thread that plays the scene (the window's are not shared between threads).</summary>
+    /// <summary>
+    /// Fonts of the forecast's own, made on the thread that plays the scene (the window's font systems are not shared
+    /// between threads; their files' mapping is, so the faces' pages are in memory once).
+    /// </summary>
     private GameFonts? _fonts;
     private ITextMeasurer? _measurer;
     private bool _finished;
 
     /// <summary>Screen pixels a canvas unit of the window this is foreseen for.</summary>
     public float Scale => scale;
+
+    /// <summary>
+    /// Whether the scene's texts are listed now: the warm-up lists only what the player is likely to see soon (its
+    /// glyphs stay on the window's atlases for good) and plays the rest for its code alone.
+    /// </summary>
+    public bool Watching { get; set; } = true;
 
     /// <summary>Entries waiting for the window.</summary>
     public int Waiting => _foreseen.Count;
@@ -46,7 +55,7 @@ public sealed class GlyphForecast(Func<GameFonts> fonts, float scale)
     /// <summary>Lists the glyphs of everything the scene shows now that are not listed yet (called after each of its frames).</summary>
     public void See(Scene scene)
     {
-        if (_finished) return;
+        if (_finished || !Watching) return;
         if (_fonts is null)
         {
             _fonts = fonts();
@@ -63,7 +72,7 @@ public sealed class GlyphForecast(Func<GameFonts> fonts, float scale)
         (_fonts, _measurer) = (null, null);
         _listed.Clear();
         _listed.TrimExcess();
-        _lastFactor.Clear();
+        _seen.Clear();
     }
 
     private void See(SceneObject o, float parentAlpha)
@@ -76,14 +85,29 @@ public sealed class GlyphForecast(Func<GameFonts> fonts, float scale)
         foreach (var child in o.Children) See(child, alpha);
     }
 
+    /// <summary>
+    /// A text is listed at the scale the window makes it at (<see cref="ScaleSteps"/>: the steps of a panel popping in
+    /// too); the same text at the same scale is not laid out again.
+    /// </summary>
     private void See(SceneObject o, TextWidget t)
     {
         var factor = o.WorldTransform().Factor;
-        var last = _lastFactor.GetValue(t, _ => new StrongBox<float>(float.NaN));
-        var made = ScaleSteps.ForGlyphs(factor, last.Value);
-        last.Value = factor;
+        var seen = _seen.GetValue(t, _ => new Seen());
+        var made = ScaleSteps.ForGlyphs(factor, seen.Factor);
+        seen.Factor = factor;
+        var key = SceneRenderer.LayoutKey.Of(o, t);
+        if (seen.Listed == key && seen.ListedFactor == made) return;
+        (seen.Listed, seen.ListedFactor) = (key, made);
         foreach (var run in TextLayout.Layout(t, o.Width, o.Height, _measurer!).Runs)
             List(t.Bold, SceneRenderer.ScreenSize(run.Size * made, scale), run.Size, run.Text);
+    }
+
+    /// <summary>A text's scale at the frame seen last, and the layout and the scale its glyphs were last listed at.</summary>
+    private sealed class Seen
+    {
+        public float Factor = float.NaN;
+        public SceneRenderer.LayoutKey? Listed;
+        public float ListedFactor = float.NaN;
     }
 
     private void List(bool bold, float size, float canvasSize, string text)
