@@ -15,9 +15,9 @@ dotnet build bench/Floor -c Release -nologo -v quiet >>"$work/build.log" 2>&1 ||
 game=src/Desktop/bin/Release/net10.0/EstateDynasty.dll
 floor=bench/Floor/bin/Release/net10.0/FloorBench.dll
 if [[ -n "$other" ]]; then
-  mkdir "$work/other"
-  git archive "$other" | tar -x -C "$work/other"
-  (cd "$work/other" && dotnet build src/Desktop -c Release -nologo -v quiet) >>"$work/build.log" 2>&1 || { cat "$work/build.log"; exit 1; }
+  mkdir "$work/src"
+  git archive "$other" | tar -x -C "$work/src"
+  (cd "$work/src" && dotnet build src/Desktop -c Release -nologo -v quiet) >>"$work/build.log" 2>&1 || { cat "$work/build.log"; exit 1; }
 fi
 
 # peak NAME DLL ARGS...: VmHWM of the process 60 s after its start, into $work/NAME.
@@ -32,7 +32,7 @@ new_game() { echo --data-dir "$work/data-$1" --scene gamescene --exit-after 62 -
 for i in $(seq 1 "$rounds"); do
   echo "round $i, load average $(cut -d' ' -f1-3 /proc/loadavg)" >&2
   peak game "$game" $(new_game game$i) &
-  [[ -n "$other" ]] && peak other "$work/other/$game" $(new_game other$i) &
+  [[ -n "$other" ]] && peak other "$work/src/$game" $(new_game other$i) &
   peak floor "$floor" --exit-after 62 &
   wait
   grep -o '"font[A-Za-z]*":[0-9]*' "$work/state-game$i.json" | tr '\n' ' ' >&2; echo >&2
