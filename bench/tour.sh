@@ -137,8 +137,8 @@ echo "| game: new player (start screen, home panels, walk, map) | $load_new | $(
 echo "| game: ten full estates (journey, office, charts, wedding, ×5.5 through two year-ends) | $load_estates | $(figures "$out/estates.tsv") |"
 echo "| bare window (bench/Floor), 60 s | $load_floor | $(figures "$out/floor.tsv") |"
 echo
-echo "Frames over 33 ms (frame, interval, update and draw: CPU / wall ms, the swap's wall ms, scene, panel, JIT ms, collections):"
+echo "Frames over 33 ms (frame, interval, update and draw: CPU / wall ms, the swap's wall ms, scene, panel, JIT ms, collections, share redrawn):"
 for f in new estates floor; do
-  [ -f "$out/$f.tsv" ] && awk -F'\t' -v run=$f '!/^#/ {t += $5; if (NR > 2 && t >= 1000 && $5 > 33) printf "  %s #%s %s ms (update %s / %s, draw %s / %s, swap %s) %s %s jit %s gc %s\n", run, $1, $5, $3, $11, $4, $12, $10, $6, $7, $8, $9}' "$out/$f.tsv"
+  [ -f "$out/$f.tsv" ] && awk -F'\t' -v run=$f '!/^#/ {t += $5; if (NR > 2 && t >= 1000 && $5 > 33) printf "  %s #%s %s ms (update %s / %s, draw %s / %s, swap %s) %s %s jit %s gc %s redrawn %s\n", run, $1, $5, $3, $11, $4, $12, $10, $6, $7, $8, $9, $13}' "$out/$f.tsv"
 done
 echo "(files in $out)" >&2

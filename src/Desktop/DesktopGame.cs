@@ -371,12 +371,16 @@ public sealed class DesktopGame : Game
     private string? StateText()
     {
         if (CurrentScene is not { } scene) return null;
-        var (resets, height, sizes, pages) = _renderer?.Stats ?? default;
+        var (resets, height, sizes, pages, ahead, inFrames) = _renderer?.Stats ?? default;
         var state = System.Text.Json.Nodes.JsonNode.Parse(_startup.AddTo(GameState.Describe(scene)))!.AsObject();
         state["shapeAtlasResets"] = resets;
         state["shapeAtlasHeight"] = height;
         state["fontSizes"] = sizes;
         state["fontPages"] = pages;
+        // Glyphs made ahead of their first use (foreseen by the warm-up) and while a frame was drawn.
+        state["glyphsAhead"] = ahead;
+        state["glyphsInFrames"] = inFrames;
+        state["glyphsForeseenWaiting"] = _renderer?.Forecast?.Waiting ?? 0;
         // What the pointer rests on, the tooltip shown and the shape the system pointer was given.
         state["hover"] = scene.Input.HoveredObject?.Name ?? "";
         state["tooltip"] = scene.Tooltips.Shown;
@@ -436,9 +440,15 @@ public sealed class DesktopGame : Game
     {
         _frames.SwapStarts();
         base.EndDraw();
-        if (CurrentScene is { } scene) _frames.Presented(scene.Time.Time, scene.Name, TopPanel(scene));
-        // Once the window shows, the code of the player's first steps is compiled off the frame.
-        if (_frames.Frames == 1 && _errorScene is null) FirstUseWarmup.Start(_services.Log);
+        if (CurrentScene is { } scene) _frames.Presented(scene.Time.Time, scene.Name, TopPanel(scene), _renderer.LastRedrawn);
+        // Once the window shows, the code of the player's first steps is compiled off the frame, and the
+        // glyphs of the texts they will see are foreseen there and made a few a frame.
+        if (_frames.Frames == 1 && _errorScene is null)
+        {
+            var fonts = _fonts.Result;
+            _renderer.Forecast = new GlyphForecast(fonts.Sharing, Letterbox().Width / Scene.CanvasWidth);
+            FirstUseWarmup.Start(_services.Log, _renderer.Forecast);
+        }
     }
 
     private (Scene Scene, GM? GM)? _panelsOf;

@@ -196,10 +196,14 @@ public sealed class DrawList
     /// <paramref name="scale"/>; with <paramref name="rasterizer"/> a scissor-testing state, only
     /// inside the device's scissor rectangle; items wholly outside <paramref name="within"/> are skipped.
     /// </summary>
+    /// <remarks>With <paramref name="glyphs"/>, every glyph the texts drawn need is put on its font's atlas first, before the
+    /// first thing is drawn: a glyph added to an atlas page that a draw of this frame already uses makes the GL driver
+    /// finish that drawing before it takes the new pixels, and the thread waits for it.</remarks>
     public void Draw(ShapeBatch shapes, SpriteBatch sprites, Viewport viewport, float scale, RasterizerState? rasterizer = null,
-        Bounds? within = null)
+        Bounds? within = null, FontStashSharp.Interfaces.IFontStashRenderer? glyphs = null)
     {
         FindHidden();
+        if (glyphs is not null) PutGlyphsOnAtlas(glyphs, within);
         rasterizer ??= RasterizerState.CullNone;
         var device = sprites.GraphicsDevice;
         // Without a scissor of the caller's, the whole viewport is the area a clip is cut from.
@@ -244,6 +248,22 @@ public sealed class DrawList
         if (rasterizer.ScissorTestEnable) device.ScissorRectangle = scissor;
         shapes.Rasterizer = rasterizer;
         LastBatches = (shapeBatches, spriteBatches);
+    }
+
+    /// <summary>Runs every text that <see cref="Draw"/> will draw through a renderer that draws nothing: its glyphs are made on the way.</summary>
+    private void PutGlyphsOnAtlas(FontStashSharp.Interfaces.IFontStashRenderer glyphs, Bounds? within)
+    {
+        foreach (var b in _batches)
+        {
+            if (!b.Sprites || (within is { } w && !b.Union.Overlaps(w))) continue;
+            for (var n = 0; n < b.Items.Count; n++)
+            {
+                var i = b.Items[n];
+                if (_hiddenSprites[i] || (within is { } wi && !b.Areas[n].Overlaps(wi))) continue;
+                var s = _sprites[i];
+                if (s.Kind == SpriteItem.Kinds.Text) s.Font!.DrawText(glyphs, s.Text, Vector2.Zero, Color.White);
+            }
+        }
     }
 
     private static readonly RasterizerState Scissored = new() { CullMode = CullMode.None, ScissorTestEnable = true };

@@ -26,10 +26,13 @@ public static class FirstUseWarmup
 
     private static readonly string[] MenuPanels = ["本月经营", "玩法说明", "设置"];
 
-    /// <summary>Starts the warm-up on a background thread of low priority; whatever goes wrong there is logged and ends it.</summary>
-    public static Thread Start(ILog log)
+    /// <summary>
+    /// Starts the warm-up on a background thread of low priority; whatever goes wrong there is logged and ends it.
+    /// With <paramref name="forecast"/>, the glyphs of every text the throwaway game shows are listed there.
+    /// </summary>
+    public static Thread Start(ILog log, GlyphForecast? forecast = null)
     {
-        var thread = new Thread(() => Run(log)) { IsBackground = true, Name = "first-use warm-up", Priority = ThreadPriority.BelowNormal };
+        var thread = new Thread(() => Run(log, forecast)) { IsBackground = true, Name = "first-use warm-up", Priority = ThreadPriority.BelowNormal };
         thread.Start();
         return thread;
     }
@@ -37,14 +40,15 @@ public static class FirstUseWarmup
     /// <summary>The throwaway games' folders are named by this and their process's id.</summary>
     private const string FolderPrefix = "EstateDynasty-warmup-";
 
-    private static void Run(ILog log)
+    private static void Run(ILog log, GlyphForecast? forecast)
     {
         var dir = Path.Combine(Path.GetTempPath(), FolderPrefix + Environment.ProcessId);
         try
         {
             RemoveLeftovers();
             if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true); // an earlier process's of the same id
-            Play(dir);
+            Play(dir, forecast);
+            forecast?.Finish();
             // The throwaway scene is garbage now: collected here, while the first screen shows, rather
             // than promoted and collected in some later frame of the player's game.
             GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
@@ -55,6 +59,7 @@ public static class FirstUseWarmup
         }
         finally
         {
+            forecast?.Finish();
             try { Directory.Delete(dir, recursive: true); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
         }
@@ -88,8 +93,9 @@ public static class FirstUseWarmup
     /// <summary>
     /// The throwaway game itself, in <paramref name="dir"/>; the topmost panel after each button
     /// ("-" where none opened). Throws where a button is missing: the game changed under the warm-up.
+    /// With <paramref name="forecast"/>, it sees the scene after each frame the warm-up runs, up to the home panels.
     /// </summary>
-    public static List<string> Play(string dir)
+    public static List<string> Play(string dir, GlyphForecast? forecast = null)
     {
         var opened = new List<string>();
         Directory.CreateDirectory(dir);
@@ -98,48 +104,68 @@ public static class FirstUseWarmup
         var loader = new SceneLoader(services, Scenes.All);
         if (!loader.Load(gmPlay.开始场景名, out var error)) throw new InvalidOperationException(error);
         var host = new HeadlessHost(loader);
-        host.RunFor(1);
+        // Frames as the host runs them, the forecast seeing the scene after each.
+        void RunFor(double seconds)
+        {
+            if (forecast is null)
+            {
+                host.RunFor(seconds);
+                return;
+            }
+            for (var passed = 0.0; passed < seconds - 1e-9;)
+            {
+                var scene = host.Scene;
+                var before = scene.Time.Time;
+                host.Frame();
+                forecast.See(host.Scene);
+                if (scene.Time.Time <= before && scene.Time.TimeScale <= 0) throw new InvalidOperationException("time is stopped");
+                passed += scene.Time.Time - before;
+            }
+        }
+        void Escape()
+        {
+            host.Scene.KeyDown(Key.Escape);
+            host.Frame();
+            host.Scene.KeyUp(Key.Escape);
+            RunFor(0.6);
+        }
+        RunFor(1);
         host.Click("开始界面/底部/开始游戏");
         var gm = host.Scene.Find("GM")?.Require<GM>() ?? throw new InvalidOperationException("no GM");
         void Open(string path)
         {
             host.Click(path);
-            host.RunFor(1.2);
+            RunFor(1.2);
             opened.Add(gm.UI系统.面板栈.Top?.Name ?? "-");
-            Escape(host);
+            Escape();
         }
         host.RunUntil(() => gm.初始化游戏, 30);
-        host.RunFor(1);
+        RunFor(1);
         try
         {
             if (gm.UI系统.提示打开) host.Click("UI/通用提示/交付UI");
-            host.RunFor(0.5);
+            RunFor(0.5);
             foreach (var panel in Panels) Open(panel);
+            // The glyphs foreseen stay on the window's atlases for good: those of the home screen and its panels,
+            // the ones a new player opens first; the ≡ menu's and the office's would double the atlases' pages.
+            if (forecast is not null) forecast.Watching = false;
             foreach (var panel in MenuPanels)
             {
                 host.Click("UI/主页/更多");
-                host.RunFor(0.5);
+                RunFor(0.5);
                 Open("UI/主页/下方功能/" + panel);
-                Escape(host);
+                Escape();
             }
             host.Click("UI/主页/底部菜单/办公室");
-            host.RunFor(1.5);
+            RunFor(1.5);
             foreach (var panel in OfficePanels) Open(panel);
             host.Click("UI/主页/办公室菜单/返回楼盘");
-            host.RunFor(1.5);
+            RunFor(1.5);
         }
         finally
         {
             gm.数据系统.关闭();
         }
         return opened;
-    }
-
-    private static void Escape(HeadlessHost host)
-    {
-        host.Scene.KeyDown(Key.Escape);
-        host.Frame();
-        host.Scene.KeyUp(Key.Escape);
-        host.RunFor(0.6);
     }
 }

@@ -19,7 +19,7 @@ namespace EstateDynasty.Desktop;
 /// </summary>
 public sealed partial class FrameTimes : IDisposable
 {
-    public const string Header = "# frame\tgameTime\tupdateMs\tdrawMs\tintervalMs\tscene\tpanel\tjitMs\tgc0/1/2\tswapMs\tupdateWallMs\tdrawWallMs";
+    public const string Header = "# frame\tgameTime\tupdateMs\tdrawMs\tintervalMs\tscene\tpanel\tjitMs\tgc0/1/2\tswapMs\tupdateWallMs\tdrawWallMs\tredrawn";
     /// <summary>How long after the first present the summary starts counting.</summary>
     public static readonly TimeSpan Settle = TimeSpan.FromSeconds(1);
 
@@ -68,8 +68,11 @@ public sealed partial class FrameTimes : IDisposable
     /// <summary>The frame is about to be presented (called just before the swap).</summary>
     public void SwapStarts() => _swapStart = _wall();
 
-    /// <summary>A frame was presented: its line is written and its interval counted.</summary>
-    public void Presented(double gameTime, string scene, string panel)
+    /// <summary>
+    /// A frame was presented: its line is written and its interval counted. <paramref name="redrawn"/>: the share of
+    /// the window's picture drawn anew in it (1: all of it, as a window that draws everything every frame does).
+    /// </summary>
+    public void Presented(double gameTime, string scene, string panel, double redrawn = 1)
     {
         var now = _wall();
         _firstPresent ??= now;
@@ -77,13 +80,13 @@ public sealed partial class FrameTimes : IDisposable
         _lastPresent = now;
         Frames++;
         if (now - _firstPresent.Value >= Settle) Summary.Add(interval);
-        if (_file is not null) WriteLine(gameTime, interval, scene, panel, _swapStart is { } swap ? (now - swap).TotalMilliseconds : 0);
+        if (_file is not null) WriteLine(gameTime, interval, scene, panel, _swapStart is { } swap ? (now - swap).TotalMilliseconds : 0, redrawn);
         _updateMs = _drawMs = 0;
         _swapStart = null;
         _updateWall = _drawWall = TimeSpan.Zero;
     }
 
-    private void WriteLine(double gameTime, double interval, string scene, string panel, double swap)
+    private void WriteLine(double gameTime, double interval, string scene, string panel, double swap, double redrawn)
     {
         var jit = System.Runtime.JitInfo.GetCompilationTime();
         var (gc0, gc1, gc2) = (GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2));
@@ -100,6 +103,7 @@ public sealed partial class FrameTimes : IDisposable
         _file.Write('\t'); _file.Write(swap.ToString("0.00", c));
         _file.Write('\t'); _file.Write(_updateWall.TotalMilliseconds.ToString("0.00", c));
         _file.Write('\t'); _file.Write(_drawWall.TotalMilliseconds.ToString("0.00", c));
+        _file.Write('\t'); _file.Write(redrawn.ToString("0.000", c));
         _file.WriteLine();
         _jitAtPresent = jit;
         (_gc0, _gc1, _gc2) = (gc0, gc1, gc2);

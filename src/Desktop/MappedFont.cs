@@ -9,22 +9,22 @@ namespace EstateDynasty.Desktop;
 /// file on the heap: only the parts of the file that the glyphs drawn need (their outlines, the
 /// character map) are ever read, and the system may drop them again, as they are the file's own.
 /// The glyphs are measured and rasterised exactly as the font library's own loader does it.
+/// Another thread's face can read the same mapping (<see cref="Sharing"/>): the file's bytes are
+/// only read, and its pages are then in memory once, however many faces read them.
 /// </summary>
 public sealed unsafe class MappedFont : IFontSource, IFontLoader
 {
-    private readonly MemoryMappedFile _file;
-    private readonly MemoryMappedViewAccessor _view;
+    private readonly Mapping _mapping;
     private readonly StbTrueType.stbtt_fontinfo _font = new();
     private readonly int _ascent, _descent, _lineHeight;
     private bool _disposed;
 
-    public MappedFont(string path)
+    public MappedFont(string path) : this(new Mapping(path), path) { }
+
+    private MappedFont(Mapping mapping, string path)
     {
-        _file = MemoryMappedFile.CreateFromFile(path, FileMode.Open, null, 0, MemoryMappedFileAccess.Read);
-        _view = _file.CreateViewAccessor(0, 0, MemoryMappedFileAccess.Read);
-        byte* data = null;
-        _view.SafeMemoryMappedViewHandle.AcquirePointer(ref data);
-        if (StbTrueType.stbtt_InitFont(_font, data + _view.PointerOffset, 0) == 0)
+        _mapping = mapping;
+        if (StbTrueType.stbtt_InitFont(_font, mapping.Data, 0) == 0)
         {
             Dispose();
             throw new InvalidDataException($"不是可用的字体文件: {path}");
@@ -32,6 +32,17 @@ public sealed unsafe class MappedFont : IFontSource, IFontLoader
         int ascent, descent, lineGap;
         StbTrueType.stbtt_GetFontVMetrics(_font, &ascent, &descent, &lineGap);
         (_ascent, _descent, _lineHeight) = (ascent, descent, ascent - descent + lineGap);
+    }
+
+    /// <summary>
+    /// A face of its own (for a font system of another thread: a face's state is not shared between threads) that
+    /// reads this one's mapping; the file stays mapped until every face reading it is disposed.
+    /// </summary>
+    public MappedFont Sharing()
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        _mapping.AddReader();
+        return new MappedFont(_mapping, "");
     }
 
     /// <summary>The font system asks its loader for the face of some file data: this face is already loaded, whatever it is handed.</summary>
@@ -60,8 +71,12 @@ public sealed unsafe class MappedFont : IFontSource, IFontLoader
         (x0, y0, x1, y1) = (left, top, right, bottom);
     }
 
+    /// <summary>Glyph images made so far (each glyph at each size the font library asks for, once).</summary>
+    public int GlyphsRasterised { get; private set; }
+
     public void RasterizeGlyphBitmap(int glyphId, float fontSize, byte[] buffer, int startIndex, int outWidth, int outHeight, int outStride)
     {
+        GlyphsRasterised++;
         var scale = Scale(fontSize);
         fixed (byte* output = &buffer[startIndex])
             StbTrueType.stbtt_MakeGlyphBitmap(_font, output, outWidth, outHeight, outStride, scale, scale, glyphId);
@@ -74,8 +89,35 @@ public sealed unsafe class MappedFont : IFontSource, IFontLoader
     {
         if (_disposed) return;
         _disposed = true;
-        _view.SafeMemoryMappedViewHandle.ReleasePointer();
-        _view.Dispose();
-        _file.Dispose();
+        _mapping.RemoveReader();
+    }
+
+    /// <summary>A font file mapped read-only, unmapped when the last face reading it lets it go.</summary>
+    private sealed class Mapping
+    {
+        private readonly MemoryMappedFile _file;
+        private readonly MemoryMappedViewAccessor _view;
+        private int _readers = 1;
+
+        public Mapping(string path)
+        {
+            _file = MemoryMappedFile.CreateFromFile(path, FileMode.Open, null, 0, MemoryMappedFileAccess.Read);
+            _view = _file.CreateViewAccessor(0, 0, MemoryMappedFileAccess.Read);
+            byte* data = null;
+            _view.SafeMemoryMappedViewHandle.AcquirePointer(ref data);
+            Data = data + _view.PointerOffset;
+        }
+
+        public byte* Data { get; }
+
+        public void AddReader() => Interlocked.Increment(ref _readers);
+
+        public void RemoveReader()
+        {
+            if (Interlocked.Decrement(ref _readers) > 0) return;
+            _view.SafeMemoryMappedViewHandle.ReleasePointer();
+            _view.Dispose();
+            _file.Dispose();
+        }
     }
 }

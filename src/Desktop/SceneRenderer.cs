@@ -1,5 +1,7 @@
+using System.Diagnostics;
 using EstateDynasty.Platform;
 using FontStashSharp;
+using FontStashSharp.Interfaces;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 
@@ -22,6 +24,9 @@ public sealed class SceneRenderer : ITextMeasurer
     private readonly ShapeBatch _shapes;
     private readonly DrawList _list = new();
     private readonly FontSystem _regular, _bold;
+    private readonly GameFonts _fonts;
+    /// <summary>Draws nothing: texts run through it only have their glyphs made.</summary>
+    private readonly NoDrawing _glyphMaker;
     private readonly Dictionary<string, Texture2D?> _textures = new();
     private readonly System.Runtime.CompilerServices.ConditionalWeakTable<TextWidget, CachedLayout> _layouts = new();
     private float _scale = 1;
@@ -47,8 +52,9 @@ public sealed class SceneRenderer : ITextMeasurer
 
     public SceneRenderer(GraphicsDevice device, ResourceStore resources, GameFonts fonts)
     {
-        (_regular, _bold) = (fonts.Regular, fonts.Bold);
+        (_regular, _bold, _fonts) = (fonts.Regular, fonts.Bold, fonts);
         _device = device;
+        _glyphMaker = new NoDrawing(device);
         _resources = resources;
         _batch = new SpriteBatch(device);
         _shapes = new ShapeBatch(device);
@@ -59,10 +65,50 @@ public sealed class SceneRenderer : ITextMeasurer
 
     /// <summary>
     /// What the drawing has gathered so far: times the shapes' atlas filled at its full height and
-    /// started again, its height, font sizes made (both faces) and the glyph pages they fill.
+    /// started again, its height, font sizes made (both faces) and the glyph pages they fill; glyphs
+    /// made ahead of their first use (foreseen) and while a frame was drawn.
     /// </summary>
-    public (int AtlasResets, int AtlasHeight, int FontSizes, int FontPages) Stats =>
-        (_shapes.Atlas.Resets, _shapes.Atlas.Height, _screenFonts.Count, _regular.Atlases.Count + _bold.Atlases.Count);
+    public (int AtlasResets, int AtlasHeight, int FontSizes, int FontPages, int GlyphsAhead, int GlyphsInFrames) Stats =>
+        (_shapes.Atlas.Resets, _shapes.Atlas.Height, _screenFonts.Count, _regular.Atlases.Count + _bold.Atlases.Count,
+            _glyphsAhead, _fonts.GlyphsRasterised - _glyphsAhead);
+
+    /// <summary>The glyphs foreseen for this window, made a few a frame before the frame is drawn; null: none.</summary>
+    public GlyphForecast? Forecast { get; set; }
+
+    /// <summary>How long a frame may spend making foreseen glyphs.</summary>
+    public static readonly TimeSpan ForeseenGlyphsPerFrame = TimeSpan.FromMilliseconds(1.5);
+
+    private int _glyphsAhead;
+    private readonly Stopwatch _making = new();
+
+    /// <summary>
+    /// Makes foreseen glyphs on their fonts' atlases (and reads their metrics at the canvas size their texts are laid
+    /// out at), for up to <see cref="ForeseenGlyphsPerFrame"/>,
+    /// before anything of the frame is drawn (so no draw of it waits for the new pixels). Entries
+    /// foreseen for another window scale than the present one are passed over.
+    /// </summary>
+    public void MakeForeseenGlyphs()
+    {
+        if (Forecast is not { Waiting: > 0 } forecast) return;
+        var before = _fonts.GlyphsRasterised;
+        _making.Restart();
+        while (_making.Elapsed < ForeseenGlyphsPerFrame && forecast.TryTake(out var glyphs))
+        {
+            if (glyphs.Scale != _scale) continue;
+            var fonts = glyphs.Bold ? _bold : _regular;
+            FontAt(fonts, glyphs.ScreenSize).DrawText(_glyphMaker, glyphs.Characters, Vector2.Zero, Color.White);
+            // The layout measures at the canvas size: those metrics are read ahead too.
+            fonts.GetFont(glyphs.CanvasSize).MeasureString(glyphs.Characters);
+        }
+        _glyphsAhead += _fonts.GlyphsRasterised - before;
+    }
+
+    /// <summary>A renderer of the font library's that draws nothing: what runs through it only has its glyphs made.</summary>
+    private sealed class NoDrawing(GraphicsDevice device) : IFontStashRenderer
+    {
+        public GraphicsDevice GraphicsDevice => device;
+        public void Draw(Texture2D texture, Vector2 pos, Rectangle? src, Color color, float rotation, Vector2 scale, float depth) { }
+    }
 
     /// <summary>Draws the whole canvas into the current viewport, canvas units scaled by <paramref name="scale"/> screen pixels.</summary>
     public void Draw(SceneObject root, float scale)
@@ -70,7 +116,7 @@ public sealed class SceneRenderer : ITextMeasurer
         _scale = scale;
         _list.Clear();
         DrawNode(root, 1f);
-        _list.Draw(_shapes, _batch, _device.Viewport, scale);
+        _list.Draw(_shapes, _batch, _device.Viewport, scale, glyphs: _glyphMaker);
         _list.Clear();
     }
 
@@ -97,6 +143,7 @@ public sealed class SceneRenderer : ITextMeasurer
             _list.Forget();
         }
         _scale = box.Width / Scene.CanvasWidth;
+        MakeForeseenGlyphs();
         _list.Clear();
         DrawNode(root, 1f);
         var changed = _list.ChangedSinceKept(WholeCanvas);
@@ -114,7 +161,7 @@ public sealed class SceneRenderer : ITextMeasurer
             _shapes.RoundedRect(0, 0, Scene.CanvasWidth, Scene.CanvasHeight, 0, Color.Black, Color.Black);
             _shapes.Flush();
             var within = new Bounds(clip.Left / _scale, clip.Top / _scale, clip.Right / _scale, clip.Bottom / _scale);
-            _list.Draw(_shapes, _batch, _device.Viewport, _scale, Scissored, within);
+            _list.Draw(_shapes, _batch, _device.Viewport, _scale, Scissored, within, _glyphMaker);
             _device.SetRenderTarget(null);
             _device.Viewport = window;
         }
@@ -163,7 +210,7 @@ public sealed class SceneRenderer : ITextMeasurer
         _shapes.Begin(box.Width, box.Height, _scale);
         _shapes.RoundedRect(0, 0, Scene.CanvasWidth, Scene.CanvasHeight, 0, Color.Black, Color.Black);
         _shapes.Flush();
-        _list.Draw(_shapes, _batch, _device.Viewport, _scale);
+        _list.Draw(_shapes, _batch, _device.Viewport, _scale, glyphs: _glyphMaker);
         _device.SetRenderTarget(null);
         _device.Viewport = window;
         _frame!.GetData(_keptPixels);
@@ -392,11 +439,15 @@ public sealed class SceneRenderer : ITextMeasurer
     /// <summary>The fonts drawn with so far, by face and screen size.</summary>
     private readonly Dictionary<(FontSystem, float), SpriteFontBase> _screenFonts = new();
 
-    /// <summary>The font of a canvas size as it appears on screen, in steps of a quarter pixel.</summary>
-    private SpriteFontBase ScreenFont(FontSystem fonts, float canvasSize)
+    /// <summary>The size in screen pixels a canvas size is drawn at under <paramref name="scale"/>: in steps of a quarter pixel.</summary>
+    public static float ScreenSize(float canvasSize, float scale) => Math.Max(1, MathF.Round(canvasSize * scale * 4) / 4);
+
+    /// <summary>The font of a canvas size as it appears on screen.</summary>
+    private SpriteFontBase ScreenFont(FontSystem fonts, float canvasSize) => FontAt(fonts, ScreenSize(canvasSize, _scale));
+
+    private SpriteFontBase FontAt(FontSystem fonts, float screenSize)
     {
-        var size = Math.Max(1, MathF.Round(canvasSize * _scale * 4) / 4);
-        if (!_screenFonts.TryGetValue((fonts, size), out var font)) _screenFonts[(fonts, size)] = font = fonts.GetFont(size);
+        if (!_screenFonts.TryGetValue((fonts, screenSize), out var font)) _screenFonts[(fonts, screenSize)] = font = fonts.GetFont(screenSize);
         return font;
     }
 

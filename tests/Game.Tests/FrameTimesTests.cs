@@ -40,7 +40,9 @@ public sealed class FrameTimesTests
             frames.DrawStarts(); now += TimeSpan.FromMilliseconds(draw); frames.DrawEnds();
             if (swap > 0) frames.SwapStarts();
             now += TimeSpan.FromMilliseconds(swap);
-            frames.Presented(at / 1000.0, "gamescene", at == 1067 ? "地图" : "-");
+            // That frame drew a quarter of the window anew; the others say nothing and count as drawn whole.
+            if (at == 1067) frames.Presented(at / 1000.0, "gamescene", "地图", 0.25);
+            else frames.Presented(at / 1000.0, "gamescene", "-");
         }
         frames.Dispose();
         var (p50, p99, max, over) = frames.Summary.Figures;
@@ -53,8 +55,8 @@ public sealed class FrameTimesTests
         Assert.Equal(FrameTimes.Header.Split('\t').Length, sixth.Length);
         Assert.Equal(["6", "1.067"], sixth[..2]);
         Assert.Equal(["50.00", "gamescene", "地图"], sixth[4..7]);
-        Assert.Equal(["20.00", "5.00", "6.00"], sixth[^3..]);
-        Assert.Equal(["0.00", "0.00", "0.00"], lines[7].Split('\t')[^3..]); // each frame's own swap, update and draw only
+        Assert.Equal(["20.00", "5.00", "6.00", "0.250"], sixth[^4..]);
+        Assert.Equal(["0.00", "0.00", "0.00", "1.000"], lines[7].Split('\t')[^4..]); // each frame's own swap, update, draw and share
         Assert.Equal("0.00", lines[1].Split('\t')[4]);     // the first frame has no interval
     }
 }

@@ -41,6 +41,38 @@ public sealed class MappedFontTests
         Assert.Null(mapped.GetGlyphId(0x10FFFD));
     }
 
+    /// <summary>
+    /// A face sharing another's mapping (the glyph forecast's, on the warm-up's thread) draws as the library's loader
+    /// does on its own thread, still after the face it shares with is disposed; the file is unmapped with the last of them.
+    /// </summary>
+    [Fact]
+    public async Task A_shared_mapping_stays_until_its_last_face_is_disposed()
+    {
+        using var dir = new TempDir();
+        var path = Path.Combine(dir.Path, "共享.otf");
+        File.Copy(FontFile("Regular"), path);
+        using var library = new StbTrueTypeSharpLoader(new StbTrueTypeSharpSettings()).Load(File.ReadAllBytes(path));
+        var first = new MappedFont(path);
+        var shared = first.Sharing();
+        first.Dispose();
+        Assert.Throws<ObjectDisposedException>(() => first.Sharing());
+        Assert.True(Mapped(path));
+        await Task.Run(() =>
+        {
+            Assert.Equal(VerticalMetrics(library, 20), VerticalMetrics(shared, 20));
+            foreach (var c in Sample)
+            {
+                if (shared.GetGlyphId(c) is not { } glyph) continue;
+                library.GetGlyphMetrics(glyph, 20, out _, out var x0, out var y0, out var x1, out var y1);
+                Assert.Equal(Pixels(library, glyph, 20, x1 - x0, y1 - y0), Pixels(shared, glyph, 20, x1 - x0, y1 - y0));
+            }
+        });
+        shared.Dispose();
+        Assert.False(Mapped(path));
+    }
+
+    private static bool Mapped(string path) => !OperatingSystem.IsLinux() || File.ReadAllText("/proc/self/maps").Contains(path);
+
     private static (int, int, int) VerticalMetrics(IFontSource font, float size)
     {
         font.GetMetricsForSize(size, out var ascent, out var descent, out var lineHeight);
