@@ -43,8 +43,6 @@ public sealed class DesktopGame : Game
     });
     private readonly Task<string?> _soundProbe = Task.Run(MonoGameAudio.Probe);
     private readonly Task _built;
-    // SQLite's native library is loaded and its code paths compiled beside the scene's building, which opens the save.
-    private readonly Task _sqliteWarm = Task.Run(WarmSqlite);
     /// <summary>The game itself asked to close (its quit prompt answered): no more asking.</summary>
     private bool _quitting;
 
@@ -56,6 +54,8 @@ public sealed class DesktopGame : Game
     public DesktopGame(Options options, IReadOnlyDictionary<string, Action<Scene>>? moreScenes = null)
     {
         _options = options;
+        // SQLite's native library is loaded and its code paths compiled beside the scene's building, which opens the save.
+        _ = Task.Run(WarmSqlite);
         _frames = new FrameTimes(options.FrameTimes);
         _scenes = moreScenes is null ? Scenes.All : Scenes.All.Concat(moreScenes).ToDictionary();
         _graphics = new GraphicsDeviceManager(this)

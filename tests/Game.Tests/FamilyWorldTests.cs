@@ -1,5 +1,4 @@
 using EstateDynasty;
-using EstateDynasty.Platform;
 using info;
 
 namespace Game.Tests;

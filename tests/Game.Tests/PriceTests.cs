@@ -1,6 +1,5 @@
 using EstateDynasty;
 using EstateDynasty.Platform;
-using info;
 
 namespace Game.Tests;
 

@@ -1,5 +1,4 @@
 using EstateDynasty;
-using TimingTool;
 
 namespace Game.Tests;
 

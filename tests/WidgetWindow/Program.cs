@@ -1,4 +1,3 @@
-using EstateDynasty;
 using EstateDynasty.Desktop;
 using EstateDynasty.Platform;
 using static EstateDynasty.UiKit;

@@ -1,5 +1,4 @@
 using EstateDynasty.Platform;
-using info;
 
 namespace EstateDynasty;
 

@@ -1,5 +1,4 @@
 using EstateDynasty.Platform;
-using info;
 using Microsoft.Data.Sqlite;
 using static EstateDynasty.SaveSchema;
 

@@ -6,7 +6,7 @@ namespace EstateDynasty;
 /// <summary>
 /// The news feed: the last 20 items of the run, each dated and coloured, some leading to a place.
 /// Items arrive synchronously through <see cref="发布"/>; whoever shows them hears of each
-/// (<see cref="已增加"/>). The news panel and the home strip are <see cref="NewsPanel"/>.
+/// (<see cref="已增加"/>). The news panel and the home strip are the screen's <c>NewsPanel</c>.
 /// </summary>
 public sealed class NewsSystem
 {

@@ -38,7 +38,6 @@ public sealed class TaskSystem : Component
     /// <summary>The random source of the task's choice; the scene's unless set.</summary>
     public IGameRandom? 随机;
     private IGameRandom Random => 随机 ??= Scene.Services.Random;
-    private pFunc F => pFunc.Instanse;
     private void 声音(SoundName name, float volume) => 声音系统.播放(name, volume);
 
     /// <summary>Whether the task panel is open.</summary>
