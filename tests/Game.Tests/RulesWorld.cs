@@ -22,7 +22,7 @@ public sealed class RulesWorld
         Gm.楼盘管理 = new FloorManager { 随机 = Random };
         Gm.时间系统 = new TimeSystem();
         Gm.账本 = new MonthlyBooks();
-        Gm.新闻系统 = new NewsSystem { 玩家 = Gm.玩家 };
+        Gm.新闻系统 = new NewsSystem();
         Gm.办公账 = new OfficeBooks();
         Gm.办公室 = new Studio { gm = Gm, 账 = Gm.办公账 };
         Gm.任务系统 = new TaskSystem { 随机 = Random };

@@ -124,7 +124,7 @@ public sealed class GM : Component, I游戏流程
 
     /// <summary>
     /// The components' start-up order, the one list of it. A game over runs it again to clear
-    /// the old game (<see cref="Player.清除数据"/>), all but the news feed, which is set up once
+    /// the old game (<see cref="NewGame.清除数据"/>), all but the news feed, which is set up once
     /// and keeps its items and its cards for as long as the scene lives.
     /// </summary>
     private (Action 初始化, bool 每局重来)[] 初始化顺序() =>
@@ -154,23 +154,17 @@ public sealed class GM : Component, I游戏流程
     {
         // The delegations (ESystem), the task (TaskSystem) and the family (Marriage).
         var events = 事件系统;
-        (events.配置, events.玩家, events.楼盘管理, events.时间系统, events.任务系统) = (配置, 玩家, 楼盘管理, 时间系统, 任务系统);
+        (events.配置, events.玩家, events.楼盘管理, events.任务系统) = (配置, 玩家, 楼盘管理, 任务系统);
         (events.新闻系统, events.声音系统, events.语音, events.奖励系统, events.广告) = (新闻系统, 声音, 语音, 奖励系统, 广告);
         events.年报打开 = () => 财务系统.状态;
         var task = 任务系统;
-        (task.玩家, task.楼盘管理, task.时间系统, task.新闻系统) = (玩家, 楼盘管理, 时间系统, 新闻系统);
+        (task.玩家, task.楼盘管理, task.新闻系统) = (玩家, 楼盘管理, 新闻系统);
         (task.声音系统, task.奖励系统, task.时间) = (声音, 奖励系统, 时间);
         var family = 家庭系统;
         (family.玩家, family.配置, family.新闻系统, family.任务系统, family.奖励系统) = (玩家, 配置, 新闻系统, 任务系统, 奖励系统);
         (family.时间, family.年报显示, family.年度保存) = (时间, () => 财务系统 is { 状态: true }, 年度保存);
-        // The player, the property registry and prices, the business services.
-        玩家.时间系统 = 时间系统;
+        // The player, the news feed's date, the new game and the game over, the property registry and prices, the business services.
         玩家.新闻系统 = 新闻系统;
-        玩家.账本 = 账本;
-        玩家.家庭系统 = 家庭系统;
-        玩家.社会系统 = 社会系统;
-        玩家.楼盘管理 = 楼盘管理;
-        玩家.任务系统 = 任务系统;
         玩家.配置 = 配置;
         玩家.声音 = 声音;
         玩家.语音 = 语音;
@@ -178,9 +172,12 @@ public sealed class GM : Component, I游戏流程
         玩家.速度 = 速度;
         玩家.数据系统 = 数据系统;
         玩家.流程 = this;
-        玩家.提示 = UI系统;
-        玩家.引导 = UI系统;
         玩家.破产画面 = 破产画面;
+        (玩家.正在结婚, 玩家.家族史) = (() => family.正在结婚, () => family.家族史);
+        新闻系统.今天 = 玩家.获取当前时间;
+        var setup = 新局;
+        (setup.玩家, setup.社会系统, setup.楼盘管理, setup.时间系统, setup.任务系统) = (玩家, 社会系统, 楼盘管理, 时间系统, 任务系统);
+        (setup.新闻系统, setup.语音, setup.流程, setup.提示, setup.引导) = (新闻系统, 语音, this, UI系统, UI系统);
         楼盘管理.配置 = 配置;
         楼盘管理.玩家 = 玩家;
         楼盘管理.办公室账 = 办公账;
@@ -189,14 +186,26 @@ public sealed class GM : Component, I游戏流程
         商务系统.楼盘管理 = 楼盘管理;
         商务系统.社会系统 = 社会系统;
         商务系统.玩家 = 玩家;
-        商务系统.时间系统 = 时间系统;
-        // The month, the year and the office: the settlement and the accounting, the monthly books.
+        // The month, the year and the office: the settlement and the accounting, the monthly books and the player's bookings in them.
         var clock = 时间系统;
+        商务系统.记年入住 = () => clock.年入住 += 1;
+        (task.月时钟, task.记收入) = (clock.时间, clock.增加收入);
+        events.结算中 = () => clock.结算中;
+        (玩家.损失入账, 玩家.奖励入账, 玩家.支出入账) = (账本.记损失, 账本.记奖励, clock.增加支出);
         (clock.玩家, clock.楼盘管理, clock.商务系统, clock.社会系统, clock.事件系统, clock.任务系统) = (玩家, 楼盘管理, 商务系统, 社会系统, 事件系统, 任务系统);
         (clock.配置, clock.数据系统, clock.账本, clock.办公账, clock.新闻系统) = (配置, 数据系统, 账本, 办公账, 新闻系统);
-        (clock.语音, clock.声音, clock.速度, clock.年度保存, clock.存档映射, clock.年报) = (语音, 声音, 速度, 年度保存, 存档映射, 财务系统);
+        (clock.语音, clock.声音, clock.速度, clock.年度保存, clock.年报) = (语音, 声音, 速度, 年度保存, 财务系统);
         (账本.玩家, 账本.数据系统) = (玩家, 数据系统);
     }
+
+    /// <summary>The setting-up of a new game and the clearing of the old one.</summary>
+    public NewGame 新局 = new();
+
+    void I游戏流程.开局() => 新局.开局();
+
+    void I游戏流程.初始化游戏数据() => 新局.初始化游戏数据();
+
+    void I游戏流程.清除数据() => 新局.清除数据();
 
     void I游戏流程.关闭全部面板() => UI系统.关闭全部面板();
 

@@ -64,7 +64,7 @@ public static class GameScene
         gm.商务系统 = ui.AddComponent(new Business());
         uim.ui商务 = ui.AddComponent(new BusinessPanel { gm = gm });
         gm.商务系统.屏幕 = uim.ui商务;
-        gm.新闻系统 = new NewsSystem { 玩家 = gm.玩家 };
+        gm.新闻系统 = new NewsSystem();
         gm.新闻面板 = ui.AddComponent(new NewsPanel(gm, gm.新闻系统));
 
         HomeView.Build(ui, gm, uim);

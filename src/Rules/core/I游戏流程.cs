@@ -10,6 +10,15 @@ public interface I游戏流程
     /// <summary>A game is under way (set once it has begun, cleared when it is given up).</summary>
     bool 初始化游戏 { get; set; }
 
+    /// <summary>The first game of a slot: the guided steps, the new game (<see cref="初始化游戏数据"/>), the autosave on.</summary>
+    void 开局();
+
+    /// <summary>Sets up a new game: its money, its family, its first estate and floor, its first save and task.</summary>
+    void 初始化游戏数据();
+
+    /// <summary>Clears the old game at a game over: the panels, the home strip, the house view, then every component of a game afresh.</summary>
+    void 清除数据();
+
     /// <summary>The first row of every per-game table of a new game.</summary>
     void 初始化数据();
 

@@ -28,26 +28,25 @@ public sealed class Player : Component
     private SettingsStore Settings => Scene.Services.Settings;
 
     // ---- what the player's rules use, set in GM.连接规则 ----
-    public TimeSystem 时间系统 = null!;
     public NewsSystem 新闻系统 = null!;
-    public MonthlyBooks 账本 = null!;
-    public Marriage 家庭系统 = null!;
-    public SocietySystem 社会系统 = null!;
-    public FloorManager 楼盘管理 = null!;
-    public TaskSystem 任务系统 = null!;
     public JsonConfig 配置 = null!;
     public SoundManager 声音 = null!;
     public VoiceAnnouncer 语音 = null!;
     public AdvertDispatch 奖励系统 = null!;
     public GameSpeed 速度 = null!;
     public DbSystem 数据系统 = null!;
-    /// <summary>The start-up, the loading and the gift of fate of a game, and the clearing of the old one.</summary>
+    /// <summary>The start-up, the loading and the gift of fate of a game, the setting-up of a new one and the clearing of the old one.</summary>
     public I游戏流程 流程 = null!;
-    /// <summary>The welcome prompt of a new game.</summary>
-    public I提示 提示 = null!;
-    public I新手引导 引导 = null!;
     /// <summary>The game-over panel.</summary>
     public I破产画面 破产画面 = null!;
+    // The books: the extra loss and the gifts in the month's figures, each payment in the month's expenses.
+    public Action<long> 损失入账 = null!;
+    public Action<long> 奖励入账 = null!;
+    public Action<long> 支出入账 = null!;
+    /// <summary>Whether a wedding is playing (its dowry comes at its end: no bankruptcy before).</summary>
+    public Func<bool> 正在结婚 = null!;
+    /// <summary>The family's chronicle, which the game-over panel shows.</summary>
+    public Func<IReadOnlyList<家族史条目>> 家族史 = null!;
 
     public void 初始化()
     {
@@ -59,44 +58,7 @@ public sealed class Player : Component
         当前楼层 = 1;
         当前房间 = 1;
         if (初始化游戏 != 0) return;
-        引导.当前任务进行时 = Settings.GetInt("新手引导");
-        初始化游戏数据();
-        引导.一次性新手引导();
-        时间系统.自动保存 = 1;
-        Settings.SetInt("自动保存", 1);
-    }
-
-    public void 初始化游戏数据()
-    {
-        流程.初始化数据();
-        失败状态 = 0;
-        初始化增加资产(500000);
-        // The first month starts when the player has read this.
-        提示.打开通用提示("您获得50万启动资金, 祝您在人生的道路上一路驰骋！", "确定", false, null, 停表: true);
-        当前楼盘 = 1;
-        当前楼层 = 1;
-        当前房间 = 1;
-        初始化游戏 = 1;
-        Settings.SetInt("第一次游戏", 1);
-        Settings.SetInt("语音播报", 语音.语音播报开关);
-        for (var k = 1; k <= 6; k++) 阶梯比例[k] = 100;
-        房租比例 = 100;
-        家庭.家族 = "王";
-        家庭.当前代数 = 1;
-        家庭.修改男方属性(80, 20, "王", 1, 1, 1);
-        社会系统.通货膨胀 = 1;
-        var registry = 楼盘管理;
-        registry.创建一个楼盘(1);
-        var estate = registry.总楼盘[1];
-        estate.楼盘交付时间 = 0;
-        registry.总楼盘[1] = estate;
-        registry.创建一个楼层(1, 1, 1, 1, 1);
-        var floor = registry.总楼盘[1].楼盘[1];
-        floor.楼层交付时间 = 0;
-        registry.总楼盘[1].楼盘[1] = floor;
-        流程.原始资本入账();
-        if (时间系统.初始化存储信息()) 流程.原始资本已保存();
-        任务系统.创建新任务();
+        流程.开局();
     }
 
     // ---- money ----
@@ -113,7 +75,7 @@ public sealed class Player : Component
         // An heir may be born with a gene above 100: the loss is then nothing, never a gain.
         var loss = (long)(Random.FDraw(0, Math.Max(0f, 1 - g / 100f)) * amount);
         var adjusted = paying ? amount + loss : amount - loss;
-        账本.记损失(loss);
+        损失入账(loss);
         上次损失 = loss;
         // Only a loss worth a yuan is news: a roll that loses nothing says nothing.
         if (loss > 0 && 新闻系统.新闻模块 is not null)
@@ -151,7 +113,7 @@ public sealed class Player : Component
     /// <summary>Money given outside the books (a golden-finger gift, the starting capital, a second chance).</summary>
     public void 获得奖励(long 资金)
     {
-        账本.记奖励(资金);
+        奖励入账(资金);
         增加资产(资金, 0, 0, 0);
     }
 
@@ -169,7 +131,7 @@ public sealed class Player : Component
     {
         if (资产.资金 < 资金) return false;
         资产.资金 -= 额外损失(资金, paying: true);
-        时间系统.增加支出(资金);
+        支出入账(资金);
         return true;
     }
 
@@ -243,7 +205,7 @@ public sealed class Player : Component
             语音.播报语音(SoundName.孤独终老);
         }
         // A dowry may take the last yuan: the bride's assets come at the wedding's end, and only then is it known.
-        if (资产.资金 <= 0 && 流程.初始化游戏 && 失败状态 == 0 && !家庭系统.正在结婚)
+        if (资产.资金 <= 0 && 流程.初始化游戏 && 失败状态 == 0 && !正在结婚())
         {
             失败状态 = 2;
             设置破产文字("破产", "获得100万");
@@ -262,7 +224,7 @@ public sealed class Player : Component
     /// <summary>The game-over panel holds the clock and locks everything below until its choice has played out; Esc leaves it.</summary>
     public void 已失败()
     {
-        破产画面.打开(家庭系统.家族史);
+        破产画面.打开(家族史());
         速度.停止加速();
         破产画面.播放(1);
         声音.播放(SoundName.a_失败);
@@ -309,7 +271,7 @@ public sealed class Player : Component
     public void 游戏失败()
     {
         流程.初始化游戏 = false;
-        清除数据();
+        流程.清除数据();
         var db = 数据系统;
         db.游戏次数 = db.下一个空槽位();
         Settings.SetInt("gameSize", db.游戏次数);
@@ -318,7 +280,7 @@ public sealed class Player : Component
         {
             // A scene that no loader made (a single-scene test) plays the new game on in place.
             db.初始化();
-            初始化游戏数据();
+            流程.初始化游戏数据();
             流程.加载数据();
             return;
         }
@@ -327,14 +289,5 @@ public sealed class Player : Component
         // the clock, the guided steps), instead of loading a game no one has started.
         声音.StopBGM();
         流程.回到开始界面();
-    }
-
-    public void 清除数据()
-    {
-        // Whatever was open over the old game closes through its own path, releasing its holds.
-        流程.关闭全部面板();
-        新闻系统.删除主页界面开始();
-        流程.清空房屋视图();
-        流程.初始化系统();
     }
 }

@@ -229,22 +229,7 @@ public sealed class SaveMapping(DbSystem 槽位, Player 玩家, FloorManager 楼
     /// <summary>Every room of every floor of the estates 1 to 10, each floor's own row first.</summary>
     public void 保存所有房间()
     {
-        foreach (var (i, j, k) in 所有房间位置()) 保存楼层房间信息(i, j, k);
-    }
-
-    /// <summary>(estate, floor, room) of every row a full save writes, room 0 being the floor's own row.</summary>
-    public IEnumerable<(int, int, int)> 所有房间位置()
-    {
-        var all = 楼盘管理.总楼盘;
-        for (var i = 1; i <= 10; i++)
-        {
-            if (!all.TryGetValue(i, out var e)) continue;
-            foreach (var j in e.楼盘.Keys.Order().ToList())
-            {
-                var rooms = e.楼盘[j].所有房间.Count;
-                for (var k = 0; k <= rooms; k++) yield return (i, j, k);
-            }
-        }
+        foreach (var (i, j, k) in 楼盘管理.所有房间位置()) 保存楼层房间信息(i, j, k);
     }
 
     public void 保存通用信息()

@@ -7,10 +7,10 @@ namespace EstateDynasty;
 /// The full save of the yearly accounting: the whole game is written at once in one short
 /// transaction of the slot, then the report's bar advances over the mapping's steps, one a fixed step.
 /// </summary>
-public sealed class YearlySave(DbSystem 数据系统, SaveMapping 存档映射)
+public sealed class YearlySave(DbSystem 数据系统, SaveMapping 存档映射) : I年度存档
 {
     /// <summary>A yearly save is under way (set by whoever starts it, before its first step).</summary>
-    public bool 保存中;
+    public bool 保存中 { get; set; }
 
     /// <summary>Whether the last full save committed.</summary>
     public bool 保存成功 { get; private set; }

@@ -18,7 +18,8 @@ public sealed class ESystem : Component
     public JsonConfig 配置 = null!;
     public Player 玩家 = null!;
     public FloorManager 楼盘管理 = null!;
-    public TimeSystem 时间系统 = null!;
+    /// <summary>Whether the month is being settled: no delegation opens then.</summary>
+    public Func<bool>? 结算中;
     public TaskSystem 任务系统 = null!;
     public NewsSystem 新闻系统 = null!;
     public SoundManager 声音系统 = null!;
@@ -114,9 +115,9 @@ public sealed class ESystem : Component
 
     public override void Update()
     {
-        if (时间系统 is null) return;
+        if (结算中 is null) return;
         结果提示关闭时结束事件();
-        if (事件锁 || 年报打开() || 时间系统.结算中 || 事件池.Count == 0 || 正在阅读()) return;
+        if (事件锁 || 年报打开() || 结算中() || 事件池.Count == 0 || 正在阅读()) return;
         事件锁 = true;
         打开事件(事件池[0]);
     }

@@ -10,7 +10,8 @@ namespace EstateDynasty;
 /// </summary>
 public sealed class NewsSystem
 {
-    public Player 玩家 = null!;
+    /// <summary>Today's date in the game, the date of every item.</summary>
+    public Func<string> 今天 = null!;
     /// <summary>The feed, oldest first.</summary>
     public List<新闻>? 新闻模块;
     public int 最大新闻数量 = 20;
@@ -42,7 +43,7 @@ public sealed class NewsSystem
     /// <summary>Posts a news item dated today in a colour of its own; with a place, its card leads there.</summary>
     public void 发布(string 内容, string 来源, Color4 颜色, 新闻目标? 去处 = null)
     {
-        var item = new 新闻(下一个新闻编号(), 内容, 来源, 玩家.获取当前时间(), 颜色);
+        var item = new 新闻(下一个新闻编号(), 内容, 来源, 今天(), 颜色);
         if (去处 is { } place) 增加新闻(item, place);
         else 增加新闻(item);
     }

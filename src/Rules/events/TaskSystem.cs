@@ -10,7 +10,10 @@ public sealed class TaskSystem : Component
     // ---- the parts it uses, set in the wiring step (连接规则) ----
     public Player 玩家 = null!;
     public FloorManager 楼盘管理 = null!;
-    public TimeSystem 时间系统 = null!;
+    /// <summary>The month's clock: a new game clears it, and the next task's choice with it.</summary>
+    public Timing 月时钟 = null!;
+    /// <summary>Books a reward in the month's income.</summary>
+    public Action<long> 记收入 = null!;
     public NewsSystem 新闻系统 = null!;
     public SoundManager 声音系统 = null!;
     public AdvertDispatch 奖励系统 = null!;
@@ -60,7 +63,7 @@ public sealed class TaskSystem : Component
         初始化任务();
         // One choice at a time: a month's end and the closed mask may both ask for the next task.
         var ticket = ++_创建号;
-        时间系统.时间.开始携程(() => { if (ticket == _创建号) 创建任务(); }, 5f);
+        月时钟.开始携程(() => { if (ticket == _创建号) 创建任务(); }, 5f);
     }
 
     public void 创建任务()
@@ -129,7 +132,7 @@ public sealed class TaskSystem : Component
         var reward = 当前任务.奖励;
         玩家.增加资产(reward, 0, 0, 0);
         var loss = 玩家.上次损失;
-        时间系统.增加收入(reward);
+        记收入(reward);
         var text = "您成功完成了任务！获得了 " + 金额(reward) + " 金额的奖励！";
         打开遮罩(Player.附损失(text, loss, "\n"), 完成: true);
         if (新闻系统.新闻模块 is not null)

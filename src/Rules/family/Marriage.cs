@@ -23,7 +23,7 @@ public sealed partial class Marriage : Component
     /// <summary>Whether the annual report is on the screen.</summary>
     public Func<bool> 年报显示 = () => false;
     /// <summary>The yearly save: while it runs the report is still up.</summary>
-    public YearlySave? 年度保存;
+    public I年度存档? 年度保存;
 
     /// <summary>Where the family's news goes on the screen; none until the scene wires its panel.</summary>
     public IFamilyScreen 屏幕 = 无家庭界面.Instance;

@@ -26,8 +26,7 @@ public sealed class TimeSystem : Component
     public VoiceAnnouncer 语音 = null!;
     public SoundManager 声音 = null!;
     public GameSpeed 速度 = null!;
-    public YearlySave 年度保存 = null!;
-    public SaveMapping 存档映射 = null!;
+    public I年度存档 年度保存 = null!;
     /// <summary>The annual report the accounting fills.</summary>
     public I年报 年报 = null!;
     /// <summary>Who shows the settlement (the home screen; none in a bare rules world).</summary>
@@ -427,7 +426,7 @@ public sealed class TimeSystem : Component
         var rooms = 获取所有房间();
         var step = rooms > 0 ? (1 - finance.进度) / rooms : 0;
         yield return Wait.FixedStep;
-        foreach (var (i, j, k) in 存档映射.所有房间位置().ToList())
+        foreach (var (i, j, k) in 楼盘管理.所有房间位置().ToList())
         {
             if (k >= 1 && 楼盘管理.总楼盘.TryGetValue(i, out var e) && e.是否拥有 == 1)
                 finance.增加新闻(new info.新闻(新闻系统.下一个新闻编号(), "您的固定资产情况:  楼盘: " + i + "    楼层: " + j + "    房间: " + k,

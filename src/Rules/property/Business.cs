@@ -20,7 +20,8 @@ public sealed class Business : Component
     public FloorManager 楼盘管理 = null!;
     public SocietySystem 社会系统 = null!;
     public Player 玩家 = null!;
-    public TimeSystem 时间系统 = null!;
+    /// <summary>Counts a tenant moved in in the year's figures.</summary>
+    public Action 记年入住 = null!;
 
     /// <summary>Where the services' changes show; none until the scene wires the panel.</summary>
     public IBusinessScreen? 屏幕;
@@ -120,7 +121,7 @@ public sealed class Business : Component
         room.租时 = Math.Max(1, (int)(Random.FDraw(0.2f, 0.5f) * months));
         room = 入住(p.当前楼盘, p.当前楼层, p.当前房间, room);
         registry[p.当前楼盘].楼盘[p.当前楼层].所有房间[p.当前房间] = room;
-        时间系统.年入住 += 1;
+        记年入住();
         return 传单结果.开租;
     }
 

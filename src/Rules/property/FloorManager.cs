@@ -147,6 +147,21 @@ public sealed partial class FloorManager : Component
         return n;
     }
 
+    /// <summary>(estate, floor, room) of every row a full save writes, room 0 being the floor's own row.</summary>
+    public IEnumerable<(int, int, int)> 所有房间位置()
+    {
+        var all = 总楼盘;
+        for (var i = 1; i <= 10; i++)
+        {
+            if (!all.TryGetValue(i, out var e)) continue;
+            foreach (var j in e.楼盘.Keys.Order().ToList())
+            {
+                var rooms = e.楼盘[j].所有房间.Count;
+                for (var k = 0; k <= rooms; k++) yield return (i, j, k);
+            }
+        }
+    }
+
     public int 获取所有未交付房屋数量() =>
         总楼盘.Values.Where(e => e.楼盘交付时间 <= 0)
             .Sum(e => e.楼盘.Values.Count(f => f.所有房间.Values.Any(r => r.房间交付时间 >= 1)));
