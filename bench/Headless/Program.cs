@@ -1,8 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
-using EstateDynasty;
 using EstateDynasty.Bench;
-using EstateDynasty.Platform;
 
 // Game months per CPU second on the headless host, the clock at its highest speed and nobody
 // playing: for a new game, and with ten full estates (20 floors × 6 let rooms each); each kind

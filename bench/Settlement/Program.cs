@@ -1,8 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
-using EstateDynasty;
 using EstateDynasty.Bench;
-using EstateDynasty.Platform;
 
 // CPU cost of one monthly settlement with ten full estates (20 floors × 6 let rooms each):
 //   dotnet run --project bench/Settlement -c Release -- [settlements]

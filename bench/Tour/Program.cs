@@ -1,7 +1,5 @@
 using System.Globalization;
-using EstateDynasty;
 using EstateDynasty.Bench;
-using EstateDynasty.Platform;
 
 // The tour's helper (bench/tour.sh plays the tour itself in a real window):
 //   dotnet TourBench.dll prepare DIR   a data folder in DIR: a saved game with ten full estates (bench/Common),

@@ -1,5 +1,4 @@
 using System.Runtime.InteropServices;
-using EstateDynasty.Platform;
 
 namespace EstateDynasty.Desktop;
 

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using EstateDynasty.Platform;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;

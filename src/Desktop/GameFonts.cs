@@ -1,4 +1,3 @@
-using EstateDynasty.Platform;
 using FontStashSharp;
 
 namespace EstateDynasty.Desktop;

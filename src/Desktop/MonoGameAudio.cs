@@ -1,4 +1,3 @@
-using EstateDynasty.Platform;
 using Microsoft.Xna.Framework.Audio;
 
 namespace EstateDynasty.Desktop;

@@ -1,5 +1,4 @@
 using System.Globalization;
-using EstateDynasty.Platform;
 
 namespace EstateDynasty.Desktop;
 

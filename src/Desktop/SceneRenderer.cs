@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using EstateDynasty.Platform;
 using FontStashSharp;
 using FontStashSharp.Interfaces;
 using Microsoft.Xna.Framework;

@@ -1,6 +1,5 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
-using EstateDynasty.Platform;
 
 namespace EstateDynasty.Desktop;
 

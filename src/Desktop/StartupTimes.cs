@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Text.Json.Nodes;
-using EstateDynasty.Platform;
 
 namespace EstateDynasty.Desktop;
 

@@ -1,4 +1,3 @@
-using EstateDynasty.Platform;
 
 namespace Game.Tests;
 

@@ -1,4 +1,3 @@
-using EstateDynasty;
 using info;
 using Microsoft.Data.Sqlite;
 
@@ -29,7 +28,7 @@ public sealed class ChronicleTests
         Assert.Equal(12_345, lines[1].资金);
         again.GM.办公室.打开家庭();
         again.Host.RunFor(0.4);
-        Assert.Equal("王式-2代 · 妻 李芳", again.Scene.Find("UI/家庭/家族史/内容/行1/家主")!.Require<EstateDynasty.Platform.TextWidget>().Text);
+        Assert.Equal("王式-2代 · 妻 李芳", again.Scene.Find("UI/家庭/家族史/内容/行1/家主")!.Require<EstateDynasty.Platform.Widgets.TextWidget>().Text);
         again.Close();
     }
 
@@ -93,7 +92,7 @@ public sealed class ChronicleTests
         Assert.Equal(2, g.GM.玩家.失败状态);
         var row = g.Scene.Find("UI/破产/家族史/内容/行0/交接")!;
         Assert.True(row.ActiveInHierarchy);
-        Assert.Equal("交接时 资金 9亿 · 楼盘 2 · 房产 40", row.Require<EstateDynasty.Platform.TextWidget>().Text);
+        Assert.Equal("交接时 资金 9亿 · 楼盘 2 · 房产 40", row.Require<EstateDynasty.Platform.Widgets.TextWidget>().Text);
         Assert.False(g.Scene.Find("UI/破产/家族史/空")!.Active);
         g.Close();
     }

@@ -1,7 +1,5 @@
 using System.Diagnostics;
 using System.Text.Json.Nodes;
-using EstateDynasty;
-using EstateDynasty.Platform;
 
 namespace Game.Tests;
 

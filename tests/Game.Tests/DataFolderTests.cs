@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using EstateDynasty.Platform;
 
 namespace Game.Tests;
 

@@ -1,4 +1,3 @@
-using EstateDynasty.Desktop;
 using Microsoft.Xna.Framework;
 
 namespace Game.Tests;
@@ -259,18 +258,18 @@ public sealed class TextLayoutKeyTests
     public void Any_change_that_shapes_a_text_makes_it_laid_out_again(string change)
     {
         var o = new EstateDynasty.Platform.SceneObject("t", 0, 0, 300, 96);
-        var t = o.AddComponent(new EstateDynasty.Platform.TextWidget { Text = "平均", FontSize = 40, Color = EstateDynasty.UiKit.Navy });
+        var t = o.AddComponent(new EstateDynasty.Platform.Widgets.TextWidget { Text = "平均", FontSize = 40, Color = EstateDynasty.Ui.UiKit.Navy });
         var before = SceneRenderer.LayoutKey.Of(o, t);
         Assert.Equal(before, SceneRenderer.LayoutKey.Of(o, t));
         switch (change)
         {
             case "text": t.Text = "阶梯"; break;
             case "size": t.FontSize = 30; break;
-            case "colour": t.Color = EstateDynasty.UiKit.Cream; break;
+            case "colour": t.Color = EstateDynasty.Ui.UiKit.Cream; break;
             case "bold": t.Bold = !t.Bold; break;
             case "wrap": t.Wrap = !t.Wrap; break;
-            case "align": t.Align = EstateDynasty.Platform.HAlign.Left; break;
-            case "vertical": t.VerticalAlign = EstateDynasty.Platform.VAlign.Top; break;
+            case "align": t.Align = EstateDynasty.Platform.Widgets.HAlign.Left; break;
+            case "vertical": t.VerticalAlign = EstateDynasty.Platform.Widgets.VAlign.Top; break;
             case "shrink": t.ShrinkToFit = !t.ShrinkToFit; break;
             case "minimum": t.MinFontSize = 20; break;
             case "box": o.Size = new EstateDynasty.Platform.Vec2(200, 96); break;

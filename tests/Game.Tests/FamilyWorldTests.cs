@@ -1,4 +1,3 @@
-using EstateDynasty;
 using info;
 
 namespace Game.Tests;

@@ -1,4 +1,3 @@
-using EstateDynasty.Desktop;
 
 namespace Game.Tests;
 

@@ -1,6 +1,5 @@
 using System.Text;
 using System.Text.Json;
-using EstateDynasty.Desktop;
 using Microsoft.CodeAnalysis;
 using Microsoft.CodeAnalysis.CSharp;
 

@@ -1,5 +1,3 @@
-using EstateDynasty.Desktop;
-using EstateDynasty.Platform;
 
 namespace Game.Tests;
 
@@ -171,7 +169,7 @@ public sealed class HoverTests : IDisposable
     public void The_headless_host_rests_the_pointer_on_an_object_by_its_path()
     {
         using var dir = new TempDir();
-        var services = EstateDynasty.GameServices.Create(dir.Path, new SeededRandom(1), log: new MemoryLog());
+        var services = EstateDynasty.App.GameServices.Create(dir.Path, new SeededRandom(1), log: new MemoryLog());
         var host = new HeadlessHost(services, "t", s =>
         {
             var menu = s.Root.Add(new SceneObject("菜单", 0, 1700, 1080, 220));

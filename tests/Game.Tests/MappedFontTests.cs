@@ -1,4 +1,3 @@
-using EstateDynasty.Desktop;
 using FontStashSharp.Interfaces;
 using FontStashSharp.Rasterizers.StbTrueTypeSharp;
 

@@ -1,6 +1,4 @@
 using System.Collections;
-using EstateDynasty;
-using EstateDynasty.Platform;
 
 namespace Game.Tests;
 

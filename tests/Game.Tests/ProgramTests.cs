@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using EstateDynasty.Desktop;
 
 namespace Game.Tests;
 

@@ -1,4 +1,3 @@
-using EstateDynasty.Platform;
 using info;
 
 namespace Game.Tests;

@@ -1,6 +1,4 @@
-using EstateDynasty;
 using EstateDynasty.Economy;
-using EstateDynasty.Platform;
 using Microsoft.Data.Sqlite;
 
 namespace Game.Tests;

@@ -1,6 +1,4 @@
 using System.Text.Json;
-using EstateDynasty;
-using EstateDynasty.Platform;
 using info;
 using TimingTool;
 

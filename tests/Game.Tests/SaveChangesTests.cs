@@ -1,4 +1,3 @@
-using EstateDynasty;
 
 namespace Game.Tests;
 

@@ -214,7 +214,7 @@ public sealed class SaveDamageTests(SavedGameFixture saved) : IClassFixture<Save
     private static string Notice(HeadlessGame game)
     {
         Assert.True(game.GM.UI系统.提示打开, "no notice on the screen");
-        return game.Scene.Find("UI/通用提示/提示")!.Require<EstateDynasty.Platform.TextWidget>().Text;
+        return game.Scene.Find("UI/通用提示/提示")!.Require<EstateDynasty.Platform.Widgets.TextWidget>().Text;
     }
 
     [Fact]

@@ -1,7 +1,5 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
-using EstateDynasty;
-using EstateDynasty.Platform;
 using info;
 
 namespace Game.Tests;
@@ -112,7 +110,7 @@ public sealed class GiftOfFateSaveTests
         var again = HeadlessGame.Start(dir.Path);
         var money = again.GM.玩家.资产.资金;
         Assert.InRange(money, SaveFiles.GiftLow, SaveFiles.GiftHigh);
-        Assert.Contains("原始积累", again.GM.UI系统.通用提示.Find("提示")!.Require<EstateDynasty.Platform.TextWidget>().Text);
+        Assert.Contains("原始积累", again.GM.UI系统.通用提示.Find("提示")!.Require<EstateDynasty.Platform.Widgets.TextWidget>().Text);
         Assert.Equal(money, SaveDb.Value(dir.File("用户1.信息"), "资产信息", "资金"));
         Assert.Equal(0, SaveFiles.Setting(dir.Path, "原始资本"));
         if (again.Log.Lines.Any(l => l.Contains("首次保存没有完成"))) again.ExpectError("首次保存没有完成");

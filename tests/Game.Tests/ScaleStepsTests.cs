@@ -1,5 +1,3 @@
-using EstateDynasty.Desktop;
-using EstateDynasty.Platform;
 
 namespace Game.Tests;
 

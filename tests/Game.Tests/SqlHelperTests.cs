@@ -1,4 +1,3 @@
-using EstateDynasty;
 using Microsoft.Data.Sqlite;
 
 namespace Game.Tests;

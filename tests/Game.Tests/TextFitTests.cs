@@ -1,6 +1,3 @@
-using EstateDynasty;
-using EstateDynasty.Desktop;
-using EstateDynasty.Platform;
 
 namespace Game.Tests;
 

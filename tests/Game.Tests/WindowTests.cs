@@ -289,8 +289,8 @@ public sealed class WindowTests
             using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(file));
             return doc.RootElement.GetProperty("panels").EnumerateArray().Select(e => e.GetString()!).ToArray();
         }
-        Assert.Contains(EstateDynasty.UIManager.地图面板, Panels(dir.File("open.json")));
-        Assert.DoesNotContain(EstateDynasty.UIManager.地图面板, Panels(state));
+        Assert.Contains(EstateDynasty.Ui.UIManager.地图面板, Panels(dir.File("open.json")));
+        Assert.DoesNotContain(EstateDynasty.Ui.UIManager.地图面板, Panels(state));
     }
 
     [Fact]

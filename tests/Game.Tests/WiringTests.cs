@@ -1,5 +1,4 @@
 using System.Reflection;
-using EstateDynasty.Platform;
 
 namespace Game.Tests;
 

@@ -1,6 +1,4 @@
-using EstateDynasty.Desktop;
-using EstateDynasty.Platform;
-using static EstateDynasty.UiKit;
+using static EstateDynasty.Ui.UiKit;
 
 namespace EstateDynasty.WidgetWindow;
 

@@ -1,5 +1,3 @@
-using EstateDynasty;
-using EstateDynasty.Platform;
 
 // Saves the game of a data folder over and over, for the test that kills it at random points:
 //   dotnet SaveLoop.dll DATA-DIR

@@ -1,7 +1,7 @@
 using nkast.Aether.Physics2D.Dynamics;
 using nkast.Aether.Physics2D.Dynamics.Joints;
 
-namespace EstateDynasty.Platform;
+namespace EstateDynasty.Platform.Physics;
 
 /// <summary>One body of a <see cref="PhysicsWorld"/>: a box with its position, velocity, mass and rotation.</summary>
 public sealed class PhysicsBody

@@ -3,7 +3,7 @@ using nkast.Aether.Physics2D.Dynamics.Contacts;
 using nkast.Aether.Physics2D.Dynamics.Joints;
 using AVec = nkast.Aether.Physics2D.Common.Vector2;
 
-namespace EstateDynasty.Platform;
+namespace EstateDynasty.Platform.Physics;
 
 /// <summary>A touch between two solid bodies: the other one, and both velocities as it began.</summary>
 public readonly record struct Touch(PhysicsBody Other, Vec2 Velocity, Vec2 OtherVelocity);

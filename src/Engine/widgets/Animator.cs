@@ -1,4 +1,4 @@
-namespace EstateDynasty.Platform;
+namespace EstateDynasty.Platform.Widgets;
 
 /// <summary>A named animation: over <see cref="Duration"/> game seconds it sets its object's look from progress 0 to 1.</summary>
 public sealed class AnimClip

@@ -1,4 +1,4 @@
-namespace EstateDynasty.Platform;
+namespace EstateDynasty.Platform.Widgets;
 
 /// <summary>
 /// A prompt's buttons in order, and its main one, for the keyboard: Enter presses the focused

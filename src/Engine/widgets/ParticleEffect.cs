@@ -1,4 +1,4 @@
-namespace EstateDynasty.Platform;
+namespace EstateDynasty.Platform.Widgets;
 
 /// <summary>
 /// A burst of small shapes that fly out from the object's centre, fall and fade. The shapes are

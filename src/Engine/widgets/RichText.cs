@@ -1,4 +1,4 @@
-namespace EstateDynasty.Platform;
+namespace EstateDynasty.Platform.Widgets;
 
 /// <summary>One stretch of text with its colour and size (null = the widget's own).</summary>
 public readonly record struct TextRun(string Text, Color4? Color, float? Size);

@@ -1,4 +1,4 @@
-namespace EstateDynasty.Platform;
+namespace EstateDynasty.Platform.Widgets;
 
 /// <summary>
 /// A viewport whose first child (the content) is dragged up and down within bounds; the content

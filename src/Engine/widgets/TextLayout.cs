@@ -1,4 +1,4 @@
-namespace EstateDynasty.Platform;
+namespace EstateDynasty.Platform.Widgets;
 
 /// <summary>Measures text in canvas pixels; the host's fonts answer.</summary>
 public interface ITextMeasurer

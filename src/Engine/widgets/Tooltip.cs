@@ -1,4 +1,4 @@
-namespace EstateDynasty.Platform;
+namespace EstateDynasty.Platform.Widgets;
 
 /// <summary>
 /// A short text that explains its object: shown by the scene's <see cref="TooltipLayer"/> after the

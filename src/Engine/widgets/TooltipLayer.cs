@@ -1,4 +1,4 @@
-namespace EstateDynasty.Platform;
+namespace EstateDynasty.Platform.Widgets;
 
 /// <summary>
 /// The scene's tooltip: after the pointer has rested <see cref="Delay"/> seconds (real time) on an

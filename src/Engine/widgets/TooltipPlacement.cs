@@ -1,4 +1,4 @@
-namespace EstateDynasty.Platform;
+namespace EstateDynasty.Platform.Widgets;
 
 /// <summary>
 /// Scores the places a tooltip may take for the control it explains: fills <paramref name="scores"/>

@@ -1,4 +1,4 @@
-namespace EstateDynasty.Platform;
+namespace EstateDynasty.Platform.Widgets;
 
 /// <summary>Moves, scales, rotates or fades objects over a duration of game time.</summary>
 public sealed class TweenRunner

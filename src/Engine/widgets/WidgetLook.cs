@@ -1,4 +1,4 @@
-namespace EstateDynasty.Platform;
+namespace EstateDynasty.Platform.Widgets;
 
 /// <summary>
 /// The look of what the engine draws on its own over a scene: the tooltip's panel and text and the

@@ -1,4 +1,4 @@
-namespace EstateDynasty.Platform;
+namespace EstateDynasty.Platform.Widgets;
 
 public enum HAlign { Left, Center, Right }
 public enum VAlign { Top, Middle, Bottom }

@@ -1,6 +1,5 @@
-using EstateDynasty.Platform;
 
-namespace EstateDynasty;
+namespace EstateDynasty.App;
 
 /// <summary>
 /// The program's way into the game: a new game opens the start screen, a saved one the game scene.

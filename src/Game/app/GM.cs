@@ -1,8 +1,6 @@
 using System.Collections;
-using EstateDynasty.Platform;
-using TimingTool;
 
-namespace EstateDynasty;
+namespace EstateDynasty.App;
 
 /// <summary>
 /// The hub of the game scene: holds every subsystem, runs start-up in its declared order

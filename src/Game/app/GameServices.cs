@@ -1,6 +1,5 @@
-using EstateDynasty.Platform;
 
-namespace EstateDynasty;
+namespace EstateDynasty.App;
 
 /// <summary>Puts together the services of a run from a data folder, a seed and the host's own pieces.</summary>
 public static class GameServices

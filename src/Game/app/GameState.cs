@@ -1,7 +1,6 @@
 using System.Text.Json;
-using EstateDynasty.Platform;
 
-namespace EstateDynasty;
+namespace EstateDynasty.App;
 
 /// <summary>A plain summary of the running game, written by scripted runs for checking.</summary>
 public static class GameState

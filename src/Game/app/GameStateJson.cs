@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace EstateDynasty;
+namespace EstateDynasty.App;
 
 /// <summary>What the start screen holds, as the state file gives it.</summary>
 public sealed record StartSceneState(string Scene, long Selected, int Carriers, float TimeScale);

@@ -1,6 +1,5 @@
-using EstateDynasty.Platform;
 
-namespace EstateDynasty;
+namespace EstateDynasty.App;
 
 /// <summary>The game's scenes by name: the start screen and the game itself.</summary>
 public static class Scenes

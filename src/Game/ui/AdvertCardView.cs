@@ -1,7 +1,6 @@
-using EstateDynasty.Platform;
-using static EstateDynasty.UiKit;
+using static EstateDynasty.Ui.UiKit;
 
-namespace EstateDynasty;
+namespace EstateDynasty.Ui;
 
 /// <summary>Builds the golden-finger card: a full-screen cover with the title, the countdown ring, a bar and ×.</summary>
 public static class AdvertCardView

@@ -1,7 +1,5 @@
-using EstateDynasty.Platform;
-using info;
 
-namespace EstateDynasty;
+namespace EstateDynasty.Ui;
 
 /// <summary>
 /// The business panel: the three service cards (switch, price sub-panel with its slider, the

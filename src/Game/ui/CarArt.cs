@@ -1,6 +1,5 @@
-using EstateDynasty.Platform;
 
-namespace EstateDynasty;
+namespace EstateDynasty.Ui;
 
 /// <summary>
 /// The twenty carriers of the start screen, seen from above and pointing up the road: from a

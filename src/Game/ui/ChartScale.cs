@@ -1,4 +1,4 @@
-namespace EstateDynasty;
+namespace EstateDynasty.Ui;
 
 /// <summary>The value axis of a chart: a round top, a bottom at zero or below, and its gridlines.</summary>
 public readonly record struct ChartScale(long 下限, long 上限)

@@ -1,7 +1,5 @@
-using EstateDynasty.Platform;
-using info;
 
-namespace EstateDynasty;
+namespace EstateDynasty.Ui;
 
 /// <summary>
 /// The family's panels on the screen: the family panel (the three members, the candidates or the

@@ -1,9 +1,7 @@
 using System.Globalization;
-using EstateDynasty.Platform;
-using info;
-using static EstateDynasty.UiKit;
+using static EstateDynasty.Ui.UiKit;
 
-namespace EstateDynasty;
+namespace EstateDynasty.Ui;
 
 /// <summary>
 /// The family's screens: the family panel (members, candidate pool or the wait for the heir,

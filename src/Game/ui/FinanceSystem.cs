@@ -1,8 +1,6 @@
 using System.Collections;
-using EstateDynasty.Platform;
-using info;
 
-namespace EstateDynasty;
+namespace EstateDynasty.Ui;
 
 /// <summary>
 /// The annual report panel: while the yearly accounting saves the game it lists what is being

@@ -1,8 +1,6 @@
 using System.Collections;
-using EstateDynasty.Platform;
-using info;
 
-namespace EstateDynasty;
+namespace EstateDynasty.Ui;
 
 /// <summary>
 /// The building view: a cross of five room views (above, left, centre, right, below) around the

@@ -1,8 +1,6 @@
-using EstateDynasty.Platform;
-using info;
-using static EstateDynasty.UiKit;
+using static EstateDynasty.Ui.UiKit;
 
-namespace EstateDynasty;
+namespace EstateDynasty.Ui;
 
 /// <summary>The game-over panel: accept fate, or defy it with a video.</summary>
 public static class GameOverView

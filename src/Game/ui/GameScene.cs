@@ -1,7 +1,5 @@
-using EstateDynasty.Platform;
-using TimingTool;
 
-namespace EstateDynasty;
+namespace EstateDynasty.Ui;
 
 /// <summary>Builds the game scene: the system objects, then the interface, wiring the components' fields.</summary>
 public static class GameScene

@@ -1,6 +1,5 @@
-using EstateDynasty.Platform;
 
-namespace EstateDynasty;
+namespace EstateDynasty.Ui;
 
 /// <summary>
 /// Where a guide's small label goes beside the control it points at: below, above, right or

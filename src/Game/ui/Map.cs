@@ -1,6 +1,5 @@
-using EstateDynasty.Platform;
 
-namespace EstateDynasty;
+namespace EstateDynasty.Ui;
 
 /// <summary>
 /// Lets the player drag the city picture inside its frame. The picture is larger than the

@@ -1,7 +1,5 @@
-using EstateDynasty.Platform;
-using TimingTool;
 
-namespace EstateDynasty;
+namespace EstateDynasty.Ui;
 
 /// <summary>
 /// The city map of the ten estates: shows each one unacquired, operating or delivering, offers

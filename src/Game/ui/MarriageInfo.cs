@@ -1,7 +1,5 @@
-using EstateDynasty.Platform;
-using info;
 
-namespace EstateDynasty;
+namespace EstateDynasty.Ui;
 
 /// <summary>The wedding panel: who she is, what she brings and asks, and the confirm button that pays the dowry.</summary>
 public sealed class MarriageInfo : Component

@@ -1,6 +1,5 @@
-using EstateDynasty.Platform;
 
-namespace EstateDynasty;
+namespace EstateDynasty.Ui;
 
 /// <summary>
 /// One key per menu: B 商务, M 地图, O 办公室, N 新闻, V 语音, T 任务. A key opens its panel through

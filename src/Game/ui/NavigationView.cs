@@ -1,7 +1,6 @@
-using EstateDynasty.Platform;
-using static EstateDynasty.UiKit;
+using static EstateDynasty.Ui.UiKit;
 
-namespace EstateDynasty;
+namespace EstateDynasty.Ui;
 
 /// <summary>The screen-level pieces: the room overlay, the report card, the interludes, the lift and the save menu.</summary>
 public static class NavigationView

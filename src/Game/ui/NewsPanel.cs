@@ -1,8 +1,6 @@
 using System.Collections;
-using EstateDynasty.Platform;
-using info;
 
-namespace EstateDynasty;
+namespace EstateDynasty.Ui;
 
 /// <summary>
 /// The news feed's cards, in the news panel and on the home strip. Items arrive in the feed

@@ -1,7 +1,6 @@
-using EstateDynasty.Platform;
-using static EstateDynasty.UiKit;
+using static EstateDynasty.Ui.UiKit;
 
-namespace EstateDynasty;
+namespace EstateDynasty.Ui;
 
 /// <summary>The general prompt: a message, one button (with the advert mark when it plays a video) and a close control.</summary>
 public static class PromptView

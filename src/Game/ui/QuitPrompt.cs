@@ -1,8 +1,7 @@
 using System.Collections;
-using EstateDynasty.Platform;
-using static EstateDynasty.UiKit;
+using static EstateDynasty.Ui.UiKit;
 
-namespace EstateDynasty;
+namespace EstateDynasty.Ui;
 
 /// <summary>
 /// Asked by the host before the window closes: when months have been settled since the last

@@ -1,6 +1,5 @@
-using EstateDynasty.Platform;
 
-namespace EstateDynasty;
+namespace EstateDynasty.Ui;
 
 /// <summary>The road takes presses anywhere on it and hands them to the start screen.</summary>
 public sealed class RoadTouch : Component, IPointerTarget

@@ -1,6 +1,5 @@
-using EstateDynasty.Platform;
 
-namespace EstateDynasty;
+namespace EstateDynasty.Ui;
 
 /// <summary>The values of <c>UIManager.当前界面</c>: which screen has the focus.</summary>
 public static class 界面

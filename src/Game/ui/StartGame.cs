@@ -1,7 +1,6 @@
 using System.Collections;
-using EstateDynasty.Platform;
 
-namespace EstateDynasty;
+namespace EstateDynasty.Ui;
 
 /// <summary>
 /// The start screen of gifts of fate: carriers of money drive up a two-lane road; tapping one

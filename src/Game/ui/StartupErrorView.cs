@@ -1,7 +1,6 @@
-using EstateDynasty.Platform;
-using static EstateDynasty.UiKit;
+using static EstateDynasty.Ui.UiKit;
 
-namespace EstateDynasty;
+namespace EstateDynasty.Ui;
 
 /// <summary>
 /// The screen shown instead of the game when start-up stopped on a damaged table (file, row,

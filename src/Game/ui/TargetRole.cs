@@ -1,7 +1,5 @@
-using EstateDynasty.Platform;
-using info;
 
-namespace EstateDynasty;
+namespace EstateDynasty.Ui;
 
 /// <summary>One candidate card of the pool: her portrait, name, age, gene, schooling, mind, body and assets.</summary>
 public sealed class TargetRole : Component, ICloneableComponent

@@ -1,7 +1,5 @@
-using EstateDynasty.Platform;
-using info;
 
-namespace EstateDynasty;
+namespace EstateDynasty.Ui;
 
 /// <summary>
 /// The task's view: the red dot on the task button and the task panel (texts "描述", "进度",

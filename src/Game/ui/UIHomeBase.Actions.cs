@@ -1,6 +1,5 @@
-using EstateDynasty.Platform;
 
-namespace EstateDynasty;
+namespace EstateDynasty.Ui;
 
 // The actions of the home panel: buy, sell, new floor, evict, renovate, deliveries and redemption,
 // and which of them the current room offers. The trades themselves are PropertyTrade's: each button

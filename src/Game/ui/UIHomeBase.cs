@@ -1,6 +1,5 @@
-using EstateDynasty.Platform;
 
-namespace EstateDynasty;
+namespace EstateDynasty.Ui;
 
 /// <summary>The home panel: the top bar, the room caption, the gauge, the popup and the small toggles.</summary>
 public sealed partial class UIHomeBase : Component

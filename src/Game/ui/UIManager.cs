@@ -1,7 +1,5 @@
-using EstateDynasty.Platform;
-using TimingTool;
 
-namespace EstateDynasty;
+namespace EstateDynasty.Ui;
 
 /// <summary>
 /// Screen-level state and the services every panel uses: the interface lock, the general

@@ -1,6 +1,5 @@
-using EstateDynasty.Platform;
 
-namespace EstateDynasty;
+namespace EstateDynasty.Ui;
 
 /// <summary>The game's look: its palette and the few building blocks every panel is made of.</summary>
 public static class UiKit

@@ -1,7 +1,6 @@
-using EstateDynasty.Platform;
-using static EstateDynasty.UiKit;
+using static EstateDynasty.Ui.UiKit;
 
-namespace EstateDynasty;
+namespace EstateDynasty.Ui;
 
 /// <summary>
 /// The visitors of the event panel, one picture per event kind, drawn from rounded shapes in the

@@ -1,7 +1,5 @@
-using EstateDynasty.Platform;
-using TimingTool;
 
-namespace EstateDynasty;
+namespace EstateDynasty.Rules.Ads;
 
 /// <summary>
 /// The golden finger's dispatch: remembers which shortcut a video was asked for, and once the

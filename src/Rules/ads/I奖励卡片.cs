@@ -1,4 +1,4 @@
-namespace EstateDynasty;
+namespace EstateDynasty.Rules.Ads;
 
 /// <summary>
 /// The screen's stand-in for a rewarded video, as the advert dispatch sees it: it opens with a

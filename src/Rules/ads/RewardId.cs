@@ -1,4 +1,4 @@
-namespace EstateDynasty;
+namespace EstateDynasty.Rules.Ads;
 
 /// <summary>
 /// The golden-finger shortcuts: what a watched video pays for. Stored in <see cref="AdvertDispatch.当前奖励id"/>

@@ -1,6 +1,5 @@
-using EstateDynasty.Platform;
 
-namespace EstateDynasty;
+namespace EstateDynasty.Rules.Ads;
 
 /// <summary>
 /// The rewarded video: loads, tells whether one is ready, shows it and, when a video that

@@ -1,6 +1,5 @@
-using EstateDynasty.Platform;
 
-namespace EstateDynasty;
+namespace EstateDynasty.Rules.Audio;
 
 /// <summary>Sounds that animations trigger at their key moments.</summary>
 public sealed class EventMe : Component

@@ -1,4 +1,4 @@
-namespace EstateDynasty;
+namespace EstateDynasty.Rules.Audio;
 
 /// <summary>The line under the picture that shows what the voice says.</summary>
 public interface I字幕

@@ -1,6 +1,5 @@
-using EstateDynasty.Platform;
 
-namespace EstateDynasty;
+namespace EstateDynasty.Rules.Audio;
 
 /// <summary>
 /// Every sound of the game: the music channels and the effect player, with clips loaded by

@@ -1,6 +1,5 @@
-using EstateDynasty.Platform;
 
-namespace EstateDynasty;
+namespace EstateDynasty.Rules.Audio;
 
 /// <summary>
 /// The start screen's own small player: the same channels as the game's sound manager, but it

@@ -1,4 +1,4 @@
-namespace EstateDynasty;
+namespace EstateDynasty.Rules.Audio;
 
 /// <summary>Every sound of the game; the clip of each is "me/" + its name.</summary>
 public enum SoundName

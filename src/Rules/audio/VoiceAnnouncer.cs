@@ -1,7 +1,5 @@
-using EstateDynasty.Platform;
-using TimingTool;
 
-namespace EstateDynasty;
+namespace EstateDynasty.Rules.Audio;
 
 /// <summary>
 /// The voice of the game: spoken phrases, which duck the number announcer for five seconds, and

@@ -1,6 +1,5 @@
-using EstateDynasty.Platform;
 
-namespace EstateDynasty;
+namespace EstateDynasty.Rules.Core;
 
 /// <summary>The settings keys of the player's comforts, with their defaults and ranges.</summary>
 public static class GameSettings

@@ -1,6 +1,4 @@
-using EstateDynasty.Platform;
-
-namespace EstateDynasty;
+namespace EstateDynasty.Rules.Core;
 
 /// <summary>
 /// How fast game time runs: the lasting speed the number keys set, fast-forward while the

@@ -1,4 +1,4 @@
-namespace EstateDynasty;
+namespace EstateDynasty.Rules.Core;
 
 /// <summary>The general prompt of the screen, as the rules ask for it: a message, a button, and what the button does.</summary>
 public interface I提示

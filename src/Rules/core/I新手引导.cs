@@ -1,4 +1,4 @@
-namespace EstateDynasty;
+namespace EstateDynasty.Rules.Core;
 
 /// <summary>The guided first steps, as a new game starts them: the step reached, and showing it once.</summary>
 public interface I新手引导

@@ -1,4 +1,4 @@
-namespace EstateDynasty;
+namespace EstateDynasty.Rules.Core;
 
 /// <summary>
 /// What the game's flow does for the player's rules: the first rows of a new game, reading the

@@ -1,6 +1,5 @@
-using EstateDynasty.Platform;
 
-namespace EstateDynasty;
+namespace EstateDynasty.Rules.Core;
 
 /// <summary>
 /// What a rule with a panel of its own needs of the screen: whether the screen takes actions

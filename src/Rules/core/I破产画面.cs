@@ -1,6 +1,5 @@
-using info;
 
-namespace EstateDynasty;
+namespace EstateDynasty.Rules.Core;
 
 /// <summary>
 /// The game-over panel as the player's rules tell it: the words of the end, its opening over the

@@ -1,8 +1,5 @@
-using EstateDynasty.Platform;
-using info;
-using TimingTool;
 
-namespace EstateDynasty;
+namespace EstateDynasty.Rules.Core;
 
 /// <summary>
 /// The person playing: the selection, rent ratios, family and assets. Every change of money

@@ -1,4 +1,3 @@
-using EstateDynasty.Platform;
 
 // The plain value records the subsystems pass to one another and the save stores column by column.
 // They are structs: reading one out of a dictionary gives a copy, which is changed and written back whole.

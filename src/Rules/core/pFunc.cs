@@ -1,6 +1,5 @@
-using EstateDynasty.Platform;
 
-namespace EstateDynasty;
+namespace EstateDynasty.Rules.Core;
 
 /// <summary>Stateless formatting: money in short form, colour tags, texts and colours of coded values.</summary>
 public sealed class pFunc

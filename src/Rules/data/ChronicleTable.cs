@@ -1,7 +1,6 @@
-using info;
 using Microsoft.Data.Sqlite;
 
-namespace EstateDynasty;
+namespace EstateDynasty.Rules.Data;
 
 /// <summary>
 /// The family chronicle's table "家族史" in the player's file: one row per succession. It is

@@ -1,8 +1,7 @@
-using EstateDynasty.Platform;
 using Microsoft.Data.Sqlite;
-using static EstateDynasty.SaveSchema;
+using static EstateDynasty.Rules.Data.SaveSchema;
 
-namespace EstateDynasty;
+namespace EstateDynasty.Rules.Data;
 
 /// <summary>
 /// The save slot: three SQLite files (用户N, 房产N, 配置N .信息) opened on one connection, the

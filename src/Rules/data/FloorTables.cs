@@ -1,8 +1,7 @@
-using info;
 using Microsoft.Data.Sqlite;
-using static EstateDynasty.SaveSchema;
+using static EstateDynasty.Rules.Data.SaveSchema;
 
-namespace EstateDynasty;
+namespace EstateDynasty.Rules.Data;
 
 /// <summary>
 /// The floor tables of an open slot's property file, read with every value checked: the check of

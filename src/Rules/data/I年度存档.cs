@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace EstateDynasty;
+namespace EstateDynasty.Rules.Data;
 
 /// <summary>
 /// The yearly full save as the year's accounting and the family see it: whether one runs,

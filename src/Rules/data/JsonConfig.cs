@@ -1,6 +1,5 @@
-using EstateDynasty.Platform;
 
-namespace EstateDynasty;
+namespace EstateDynasty.Rules.Data;
 
 /// <summary>The eleven static tables of the game, parsed once when the scene is created.</summary>
 public sealed class JsonConfig : Component

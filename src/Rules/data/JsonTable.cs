@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace EstateDynasty;
+namespace EstateDynasty.Rules.Data;
 
 /// <summary>A missing row or field, or a value of the wrong type, in a configuration table.</summary>
 public sealed class ConfigException(string message) : Exception(message);

@@ -1,5 +1,5 @@
 
-namespace EstateDynasty;
+namespace EstateDynasty.Rules.Data;
 
 /// <summary>
 /// The monthly books in the player's file: one row per booked month for the company (estate 0)

@@ -1,8 +1,7 @@
 using System.Buffers.Binary;
 using System.Text;
-using EstateDynasty.Platform;
 
-namespace EstateDynasty;
+namespace EstateDynasty.Rules.Data;
 
 /// <summary>
 /// A save cut off while it committed leaves a journal beside each of the slot's files, and each

@@ -1,6 +1,6 @@
 using Microsoft.Data.Sqlite;
 
-namespace EstateDynasty;
+namespace EstateDynasty.Rules.Data;
 
 /// <summary>
 /// The single-value UPDATEs of one connection (shared by the helpers of a slot's files): one

@@ -1,10 +1,8 @@
 using System.Collections;
-using EstateDynasty.Platform;
-using info;
 using Microsoft.Data.Sqlite;
-using static EstateDynasty.SaveSchema;
+using static EstateDynasty.Rules.Data.SaveSchema;
 
-namespace EstateDynasty;
+namespace EstateDynasty.Rules.Data;
 
 /// <summary>
 /// The game as its save's tables hold it: the default rows of a new game, the snapshot of the

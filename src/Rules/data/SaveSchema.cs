@@ -1,4 +1,4 @@
-namespace EstateDynasty;
+namespace EstateDynasty.Rules.Data;
 
 /// <summary>The save's tables: their files, columns in order and default rows.</summary>
 public static class SaveSchema

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Microsoft.Data.Sqlite;
 
-namespace EstateDynasty;
+namespace EstateDynasty.Rules.Data;
 
 /// <summary>A save file whose contents the game cannot use; the message names file, table, row and column.</summary>
 public sealed class SaveDamageException(string message) : Exception(message);

@@ -1,6 +1,6 @@
 using Microsoft.Data.Sqlite;
 
-namespace EstateDynasty;
+namespace EstateDynasty.Rules.Data;
 
 /// <summary>
 /// The few statements the save needs, on one database file of a slot. Table and column names

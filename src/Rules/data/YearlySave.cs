@@ -1,7 +1,6 @@
 using System.Collections;
-using EstateDynasty.Platform;
 
-namespace EstateDynasty;
+namespace EstateDynasty.Rules.Data;
 
 /// <summary>
 /// The full save of the yearly accounting: the whole game is written at once in one short

@@ -1,8 +1,5 @@
-using EstateDynasty.Platform;
-using info;
-using TimingTool;
 
-namespace EstateDynasty;
+namespace EstateDynasty.Rules.Events;
 
 /// <summary>
 /// Tenant delegations: the year's end queues the events of discontented estates; they open one

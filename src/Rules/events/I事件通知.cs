@@ -1,6 +1,5 @@
-using info;
 
-namespace EstateDynasty;
+namespace EstateDynasty.Rules.Events;
 
 /// <summary>What the delegations tell the player, at the moment it happens: the event panel and its prompts.</summary>
 public interface I事件通知

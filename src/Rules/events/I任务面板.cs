@@ -1,6 +1,5 @@
-using info;
 
-namespace EstateDynasty;
+namespace EstateDynasty.Rules.Events;
 
 /// <summary>What the task tells the screen: the task panel, its mask and buttons, and the red dot of the task button.</summary>
 public interface I任务面板

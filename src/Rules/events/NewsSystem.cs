@@ -1,7 +1,5 @@
-using EstateDynasty.Platform;
-using info;
 
-namespace EstateDynasty;
+namespace EstateDynasty.Rules.Events;
 
 /// <summary>
 /// The news feed: the last 20 items of the run, each dated and coloured, some leading to a place.

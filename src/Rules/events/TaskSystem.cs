@@ -1,8 +1,5 @@
-using EstateDynasty.Platform;
-using info;
-using TimingTool;
 
-namespace EstateDynasty;
+namespace EstateDynasty.Rules.Events;
 
 /// <summary>The one current task: chosen from the company's situation, counted by hooks, rewarded on claim.</summary>
 public sealed class TaskSystem : Component

@@ -1,4 +1,4 @@
-namespace EstateDynasty;
+namespace EstateDynasty.Rules.Events;
 
 /// <summary>
 /// Where a news item leads: an estate (<see cref="楼层"/> 0) or a room of it. Kept by the feed

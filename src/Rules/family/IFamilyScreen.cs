@@ -1,6 +1,5 @@
-using info;
 
-namespace EstateDynasty;
+namespace EstateDynasty.Rules.Family;
 
 /// <summary>
 /// What the family's rules tell the screen, each at the moment it happens: the screen opens and

@@ -1,6 +1,5 @@
-using info;
 
-namespace EstateDynasty;
+namespace EstateDynasty.Rules.Family;
 
 /// <summary>The family's months and years: pregnancy, the heir's birth, ageing and the succession.</summary>
 public sealed partial class Marriage

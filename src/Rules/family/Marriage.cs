@@ -1,9 +1,6 @@
 using System.Collections;
-using EstateDynasty.Platform;
-using info;
-using TimingTool;
 
-namespace EstateDynasty;
+namespace EstateDynasty.Rules.Family;
 
 /// <summary>
 /// The family: the pool of six marriage candidates and the wedding. The family's months and

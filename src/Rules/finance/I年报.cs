@@ -1,4 +1,4 @@
-namespace EstateDynasty;
+namespace EstateDynasty.Rules.Finance;
 
 /// <summary>
 /// The annual report as the yearly accounting drives it: it opens with the year's figures, lists

@@ -1,4 +1,4 @@
-namespace EstateDynasty;
+namespace EstateDynasty.Rules.Finance;
 
 /// <summary>
 /// What the month's settlement and the year's close tell whoever shows them, each at the moment

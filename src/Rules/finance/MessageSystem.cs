@@ -1,6 +1,5 @@
-using EstateDynasty.Platform;
 
-namespace EstateDynasty;
+namespace EstateDynasty.Rules.Finance;
 
 /// <summary>The one-line money summary of a period.</summary>
 public sealed class MessageSystem : Component

@@ -1,6 +1,5 @@
-using EstateDynasty.Platform;
 
-namespace EstateDynasty;
+namespace EstateDynasty.Rules.Finance;
 
 /// <summary>
 /// The company's monthly books: what each settled month booked, company-wide and per estate,

@@ -1,6 +1,5 @@
-using info;
 
-namespace EstateDynasty;
+namespace EstateDynasty.Rules.Finance;
 
 /// <summary>
 /// What the office keeps for the rules and the save: the rent mode, the secretary's coin gifts,

@@ -1,8 +1,6 @@
 using System.Collections;
-using EstateDynasty.Platform;
-using TimingTool;
 
-namespace EstateDynasty;
+namespace EstateDynasty.Rules.Finance;
 
 /// <summary>The game clock: a month passes every 25 s or 10 s of game time, then the month is settled.</summary>
 public sealed class TimeSystem : Component

@@ -1,4 +1,4 @@
-namespace EstateDynasty;
+namespace EstateDynasty.Rules.Finance;
 
 /// <summary>
 /// One booked month of the company (<see cref="楼盘"/> 0) or of one estate.

@@ -1,4 +1,4 @@
-namespace EstateDynasty;
+namespace EstateDynasty.Rules.Map;
 
 /// <summary>
 /// The estates of the city map as a trade: what an estate costs to enter, acquiring it (by

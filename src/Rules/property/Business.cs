@@ -1,7 +1,5 @@
-using EstateDynasty.Platform;
-using info;
 
-namespace EstateDynasty;
+namespace EstateDynasty.Rules.Property;
 
 /// <summary>
 /// The three services that find tenants: flyers (tiers 1–7), adverts (8–14) and the

@@ -1,6 +1,5 @@
-using info;
 
-namespace EstateDynasty;
+namespace EstateDynasty.Rules.Property;
 
 // Prices, rents, the task target costs and the prices of the two kinds of renovation.
 public sealed partial class FloorManager

@@ -1,7 +1,5 @@
-using EstateDynasty.Platform;
-using info;
 
-namespace EstateDynasty;
+namespace EstateDynasty.Rules.Property;
 
 /// <summary>The registry of everything the company holds: estates, their floors and rooms.</summary>
 public sealed partial class FloorManager : Component

@@ -1,7 +1,5 @@
-using EstateDynasty.Platform;
-using info;
 
-namespace EstateDynasty;
+namespace EstateDynasty.Rules.Property;
 
 /// <summary>How a trade of the current room went.</summary>
 public enum 交易状态

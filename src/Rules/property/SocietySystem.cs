@@ -1,6 +1,5 @@
-using EstateDynasty.Platform;
 
-namespace EstateDynasty;
+namespace EstateDynasty.Rules.Property;
 
 /// <summary>Inflation and the tenants' moods.</summary>
 public sealed class SocietySystem : Component

@@ -1,0 +1,4 @@
+// The namespaces of the folders this project builds on (one namespace per folder).
+global using EstateDynasty.Desktop;
+global using EstateDynasty.Platform;
+global using EstateDynasty.Platform.Widgets;

@@ -1,0 +1,5 @@
+// The namespaces of the folders this project builds on (one namespace per folder).
+global using EstateDynasty.App;
+global using EstateDynasty.Platform;
+global using EstateDynasty.Rules.Property;
+global using EstateDynasty.Ui;
