@@ -444,6 +444,7 @@ public sealed class FloorButton : Component, ICloneableComponent
         GameObject.FindOrThrow("阶级").Require<TextWidget>().Text = 阶 + "阶";
         GameObject.FindOrThrow("房间").Require<TextWidget>().Text = 层 + "F " + 房;
         GameObject.FindOrThrow("标记").Active = 当前房屋;
+        GameObject.WithTooltip(HomeTooltips.概览房间(状, 层, 房, 等, 阶));
     }
 
     public void 点击()
