@@ -162,7 +162,7 @@ public sealed class KeysPageTests : GameTest
         var readme = File.ReadAllLines(Path.Combine(WindowTests.RepoRoot(), "README.md"));
         var start = Array.IndexOf(readme, "### Keys");
         var keys = readme.Skip(start + 4).TakeWhile(l => l.StartsWith('|'))
-            .Select(l => l.Split('|')[1].Trim()).ToList();
+            .Select(l => l.Split('|')[1].Trim().Replace('–', '-')).ToList();   // the page's strings keep to the face's characters
         Assert.Equal(keys.Order(), KeysPage.行.Select(r => r.Readme).Order());
     }
 }

@@ -12,7 +12,7 @@ public sealed class KeysPage : Component
 {
     public const string 面板名 = "按键说明";
 
-    /// <summary>Each row: the key as the README's key table names it, the key as shown, and what it does.</summary>
+    /// <summary>Each row: the key as the README's key table names it (its dashes plain), the key as shown, and what it does.</summary>
     public static readonly (string Readme, string Key, string Text)[] 行 =
     [
         ("Space", "空格", "暂停或继续游戏时间"),
@@ -24,7 +24,7 @@ public sealed class KeysPage : Component
         ("F1, ?", "F1  ?", "打开或关闭这一页按键说明"),
         ("Esc", "Esc", "关闭最上层的面板或提示框"),
         ("right mouse button", "右键", "与 Esc 相同: 关闭最上层的面板"),
-        ("0–9, Backspace, Enter", "0-9  退格", "在数字框里输入租金比例, Enter 确认"),
+        ("0-9, Backspace, Enter", "0-9  退格", "在数字框里输入租金比例, Enter 确认"),
         ("F11", "F11", "切换全屏"),
         ("F12", "F12", "截图, 存入存档文件夹"),
     ];
