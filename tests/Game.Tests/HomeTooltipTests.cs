@@ -33,6 +33,53 @@ public sealed class HomeTooltipTests : GameTest
         Assert.Contains(fragment, Game.Scene.Tooltips.Shown);
     }
 
+    /// <summary>Rests on each object of a table (at its centre) and checks that its own tooltip shows inside the canvas, clear of it.</summary>
+    private void AssertExplained((string Path, string Text)[] table, string root = "UI/主页/")
+    {
+        var canvas = new Rect(0, 0, Scene.CanvasWidth, Scene.CanvasHeight);
+        foreach (var (path, text) in table)
+        {
+            var o = Game.Scene.Root.FindOrThrow(root + path);
+            if (!o.ActiveInHierarchy) continue;
+            Game.Host.Scene.PointerMove(new Vec2(5, 5));
+            Game.Host.RunFor(0.1);
+            Game.Host.Hover(root + path);
+            var tips = Game.Scene.Tooltips;
+            Assert.True(tips.Shown == text, $"{path}: shows \"{tips.Shown}\"");
+            var box = Rect.Of(tips.Box!);
+            Assert.True(canvas.Contains(box), $"{path}: the tooltip leaves the window");
+            Assert.True(box.Overlap(Rect.Of(o)) == 0, $"{path}: the tooltip covers its control");
+        }
+    }
+
+    [Fact]
+    public void The_room_cards_figures_the_renovation_the_overview_and_the_office_explain_themselves_beside_them()
+    {
+        AssertExplained(HomeTooltips.顶部);
+        AssertExplained(HomeTooltips.房间.Where(r => r.Path.StartsWith("房间卡") || r.Path == "概览按钮").ToArray());
+        Gm.UI系统.ui主页.打开装修();
+        Game.Host.RunFor(1);
+        AssertExplained(HomeTooltips.房间.Where(r => r.Path.StartsWith("装修")).ToArray());
+        Game.Scene.KeyDown(Key.Escape);
+        Game.Host.RunFor(1);
+
+        Gm.UI系统.ui主页.打开概览();
+        Game.Host.RunFor(1.5);
+        var room = Game.Scene.Root.FindOrThrow("UI/主页/概览/框/列表/内容").Children.First(c => c.ActiveInHierarchy);
+        Game.Host.Scene.PointerMove(room.WorldCenter());
+        Game.Host.RunFor(TooltipLayer.Delay + 0.1);
+        Assert.StartsWith("1F 1号房: ", Game.Scene.Tooltips.Shown);
+        Game.Scene.KeyDown(Key.Escape);
+        Game.Host.RunFor(1);
+
+        Gm.UI系统.前往办公室();
+        Game.Host.RunFor(3);
+        AssertExplained(HomeTooltips.办公室.Where(r => !r.Path.StartsWith("办公室面板")).ToArray());
+        Gm.办公室.打开秘书();
+        Game.Host.RunFor(1.5);
+        AssertExplained(HomeTooltips.办公室.Where(r => r.Path.StartsWith("办公室面板")).ToArray());
+    }
+
     private static IEnumerable<SceneObject> Ancestry(SceneObject o)
     {
         for (var p = o; p is not null; p = p.Parent) yield return p;

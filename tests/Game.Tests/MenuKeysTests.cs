@@ -96,3 +96,71 @@ public sealed class RightClickTests : GameTest
         Assert.False(Game.Scene.Input.IsHeld(Key.Escape));
     }
 }
+
+/// <summary>F1 and ? open the page of keys over the estate or the office; it lists the README's keys and closes like any panel.</summary>
+public sealed class KeysPageTests : GameTest
+{
+    private UIManager Uim => Gm.UI系统;
+
+    private void Press(Key key, double seconds = 0.4)
+    {
+        Game.Scene.KeyDown(key);
+        Game.Host.Frame();
+        Game.Scene.KeyUp(key);
+        Game.Host.RunFor(seconds);
+    }
+
+    private bool Open => Uim.面板栈.IsOpen(KeysPage.面板名);
+
+    [Fact]
+    public void F1_and_the_question_mark_open_it_with_the_clock_held_and_F1_Esc_and_the_right_button_close_it()
+    {
+        var page = Game.Scene.Find("UI/" + KeysPage.面板名)!;
+        Press(Key.F1);
+        Assert.True(Open && page.Active);
+        Assert.True(Uim.面板栈.ClockHolds.Held(KeysPage.面板名));
+        // Under it the menu keys wait.
+        Press(Key.B);
+        Assert.Equal([KeysPage.面板名], Uim.面板栈.Open.Select(p => p.Name));
+        Press(Key.F1);
+        Assert.False(Open);
+        Assert.False(Uim.面板栈.ClockHolds.Any);
+
+        Press(Key.Question);
+        Assert.True(Open);
+        Press(Key.Escape);
+        Assert.False(Open);
+
+        Press(Key.Question);
+        Game.Scene.Pointer.Add(PointerAction.SecondaryDown, new Vec2(540, 900));
+        Game.Host.RunFor(0.6);
+        Assert.False(Open);
+        Assert.False(page.Active);
+    }
+
+    [Fact]
+    public void It_waits_for_the_lift_opens_in_the_office_and_not_over_another_panel()
+    {
+        Press(Key.O, 0.3);
+        Press(Key.F1, 0.2);
+        Assert.False(Open, "the page opened while the lift held the interface");
+        Game.Host.RunFor(2.5);
+        Assert.Equal(2, Uim.当前位置);
+        Press(Key.F1);
+        Assert.True(Open);
+        Press(Key.F1);
+        Press(Key.N);
+        Press(Key.F1);
+        Assert.Equal([NewsPanel.面板名], Uim.面板栈.Open.Select(p => p.Name));
+    }
+
+    [Fact]
+    public void Its_rows_are_the_keys_of_the_READMEs_key_table()
+    {
+        var readme = File.ReadAllLines(Path.Combine(WindowTests.RepoRoot(), "README.md"));
+        var start = Array.IndexOf(readme, "### Keys");
+        var keys = readme.Skip(start + 4).TakeWhile(l => l.StartsWith('|'))
+            .Select(l => l.Split('|')[1].Trim().Replace('–', '-')).ToList();   // the page's strings keep to the face's characters
+        Assert.Equal(keys.Order(), KeysPage.行.Select(r => r.Readme).Order());
+    }
+}

@@ -5,10 +5,18 @@ namespace EstateDynasty.Ui;
 /// <summary>
 /// The building view: a cross of five room views (above, left, centre, right, below) around the
 /// current room, moved by swipes and arrows; each view looks like its tier, shows furniture up
-/// to its level, and a let room shows its tenant walking between three spots.
+/// to its level, and a let room shows its tenant walking between three spots. The pointer over it
+/// is the hand (it takes swipes), and the room in the middle rises a little under it.
 /// </summary>
-public sealed class FloorSystem : Component, IPointerTarget
+public sealed class FloorSystem : Component, IHoverTarget
 {
+    /// <summary>How far the middle room rises while the pointer rests on the building.</summary>
+    public const float 悬停抬起 = 8;
+
+    public float HoverAmount { get; set; }
+    public bool Enabled => !gm.UI系统.不可操作;
+    public PointerShape Shape => PointerShape.Hand;
+
     public GM gm = null!;
     /// <summary>Room templates by tier (index 0 unused).</summary>
     public List<SceneObject> 房屋 = new();
@@ -287,6 +295,13 @@ public sealed class FloorSystem : Component, IPointerTarget
         else if (抬起位置.Y > 点击位置.Y && dx < dy) 下移();
     }
 
+    public override void Update()
+    {
+        if (移动中 || 位置.Count < 3 || 当前显示房屋.GetValueOrDefault(3) is not { } view) return;
+        var at = 槽位(3) - new Vec2(0, 悬停抬起 * (Enabled ? HoverAmount : 0));
+        if (view.Position != at) view.Position = at;
+    }
+
     public void PointerDown(Vec2 p) => 按下(p);
     public void PointerDrag(Vec2 p) { }
     public void PointerUp(Vec2 p, bool inside) => 抬起(p);
@@ -442,6 +457,7 @@ public sealed class FloorButton : Component, ICloneableComponent
         GameObject.FindOrThrow("阶级").Require<TextWidget>().Text = 阶 + "阶";
         GameObject.FindOrThrow("房间").Require<TextWidget>().Text = 层 + "F " + 房;
         GameObject.FindOrThrow("标记").Active = 当前房屋;
+        GameObject.WithTooltip(HomeTooltips.概览房间(状, 层, 房, 等, 阶));
     }
 
     public void 点击()

@@ -95,7 +95,7 @@ public static class GameScene
             .Select(home.FindOrThrow).ToArray();
         TaskView.BuildPanel(ui, gm.任务系统, taskPanel);
         HomeTooltips.Build(home);
-        MenuKeys.Build(ui, gm);
+        var menuKeys = MenuKeys.Build(ui, gm);
         (gm.事件系统.界面, gm.事件系统.通知, gm.任务系统.界面) = (uim, EventView.Build(ui, gm.事件系统, uim), uim);
         gm.财务系统 = FinanceView.Build(ui, gm);
         gm.特效 = ui.Add(new SceneObject("特效", 0, 0, Scene.CanvasWidth, Scene.CanvasHeight));
@@ -110,6 +110,7 @@ public static class GameScene
         gm.设置面板 = SettingsView.Build(ui, gm);
         uim.通用提示 = PromptView.Build(ui, uim);
         TutorialView.Build(ui, uim);
+        menuKeys.加上按键页(KeysPage.Build(ui, uim));
         gm.广告.卡片 = AdvertCardView.Build(ui, uim);
         gm.破产画面 = GameOverView.Build(ui, gm.玩家, uim);
         QuitPrompt.Build(ui, gm);

@@ -39,9 +39,55 @@ public static class HomeTooltips
         ("速度条", "按住向右拖动加速游戏, 松开恢复\n按 1、2、3 设定常速"),
     ];
 
+    /// <summary>The room card's figures and the home screen's panels: the renovation and the overview.</summary>
+    public static readonly (string Path, string Text)[] 房间 =
+    [
+        ("房间卡/信息0", "租户: 住在这间房的租客\n空房要靠「商务」(B) 招来"),
+        ("房间卡/信息1", "职业: 决定租客的收入\n房间阶级越高, 招来的职业越好"),
+        ("房间卡/信息2", "收入: 租客每月的收入\n租金占收入越少, 租客越满意"),
+        ("房间卡/信息3", "情绪: 由租金占收入的比例决定\n找秘书降低租金比例, 情绪好转"),
+        ("房间卡/信息4", "租期: 租客还住几个月, 每月减一\n不满时减得更快, 到零即搬走"),
+        ("房间卡/信息5", "房价: 出售可得的钱 (已售出则为购回价)\n阶级与等级越高, 房价越高"),
+        ("房间卡/信息6", "租金: 每月向租客收的房租\n随阶级、等级和租金比例上涨"),
+        ("房间卡/信息7", "阶级: 房间的档次, 决定房型和房价\n「装修」里升阶提高, 有楼盘上限"),
+        ("房间卡/信息8", "等级: 本阶的家具数, 1 到 10 级\n「装修」里升级加一, 满级进下一阶"),
+        ("装修/数值/等级", "当前等级: 本阶的家具数, 1 到 10 级\n升级加一, 满10级升入下一阶"),
+        ("装修/数值/阶级", "当前阶级: 房间的档次\n升阶直接提高一阶, 房价和租金大涨"),
+        ("装修/数值/等级行/价格", "升级的费用: 等级越高越贵"),
+        ("装修/数值/阶级行/价格", "升阶的费用: 阶级越高越贵"),
+        ("概览按钮", "楼层概览: 本楼盘所有房间一览\n点房间即前往"),
+    ];
+
+    /// <summary>The office's figures and buttons.</summary>
+    public static readonly (string Path, string Text)[] 办公室 =
+    [
+        ("办公室视图/办公室UI/标题", "年度账目: 上一个结算年的收支\n点击查看收支图表"),
+        ("办公室视图/办公室UI/收入", "收: 上一年全部楼盘的收入\n每年年底结算后更新"),
+        ("办公室视图/办公室UI/支出", "出: 上一年的各项支出\n每年年底结算后更新"),
+        ("办公室视图/办公室UI/租金涨幅", "房租比: 向租客收租的比例\n越高收入越多, 租客也越不满"),
+        ("办公室视图/中央按钮/财报", "营收财报: 各楼盘最新一月的收支"),
+        ("办公室视图/中央按钮/家庭", "家族: 婚配、子嗣与家族历代"),
+        ("办公室视图/中央按钮/秘书", "秘书舒舒: 设定向租客收租的比例"),
+        ("办公室视图/舒舒", "秘书舒舒: 点击设定租金比例"),
+        ("办公室菜单/返回楼盘", "返回楼盘 (O): 坐电梯回到楼里"),
+        ("办公室菜单/新闻", "新闻 (N): 最近的新闻与来源"),
+        ("办公室面板/秘书/金币", "看视频, 舒舒送上这笔金币\n每领一次, 下次多100万"),
+    ];
+
     public static void Build(SceneObject home)
     {
+        foreach (var (path, text) in 办公室) home.FindOrThrow(path).WithTooltip(text);
         foreach (var (path, text) in 顶部) home.FindOrThrow(path).WithTooltip(text);
         foreach (var (path, text) in 按钮) home.FindOrThrow(path).WithTooltip(text);
+        foreach (var (path, text) in 房间) home.FindOrThrow(path).WithTooltip(text);
     }
+
+    /// <summary>A room of the floor overview by its state (0 none, 1 owned, 2 sold, 3 delivering).</summary>
+    public static string 概览房间(int 状态, int 层, int 房, int 等, int 阶) => 状态 switch
+    {
+        1 => $"{层}F {房}号房: {阶}阶 {等}级, 已拥有\n点击前往",
+        2 => $"{层}F {房}号房: 已出售, 可以购回\n点击前往",
+        3 => $"{层}F {房}号房: {阶}阶 {等}级, 交付中\n点击前往",
+        _ => $"{层}F {房}号房: 尚未建成\n按顺序购买, 点击前往或看先建哪间",
+    };
 }

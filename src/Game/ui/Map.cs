@@ -6,8 +6,10 @@ namespace EstateDynasty.Ui;
 /// frame and never leaves it uncovered: its offset from the centred place is clamped to
 /// ±<see cref="HorizontalPixel"/> and ±<see cref="VerticalPixel"/>.
 /// Sits on the picture itself, so a press on the picture (not on an estate marker) starts a drag.
+/// The wheel brings the next estate up (away) or down (towards) into the frame's middle, as far as
+/// the picture goes; with Shift the next to the left or right.
 /// </summary>
-public sealed class Map : Component, IPointerTarget
+public sealed class Map : Component, IPointerTarget, IWheelTarget
 {
     /// <summary>The city picture (this component's own object).</summary>
     public SceneObject 地图 = null!;
@@ -69,6 +71,29 @@ public sealed class Map : Component, IPointerTarget
     }
 
     public void PointerUp(Vec2 p, bool inside) { }
+
+    public bool Wheel(float notches, bool shift)
+    {
+        if ((shift ? HorizontalPixel : VerticalPixel) <= 0 || notches == 0) return false;
+        var before = 偏移;
+        // The frame's middle in the picture's units, and the estates beyond it the way the wheel turned.
+        var middle = new Vec2(窗半宽 - 地图.Position.X, 窗半高 - 地图.Position.Y);
+        float Along(Vec2 v) => shift ? v.X : v.Y;
+        var ahead = 地图.Children
+            .Where(c => c.Active && c.Name.StartsWith("楼盘", StringComparison.Ordinal))
+            .Select(c => c.Position + c.Size * 0.5f)
+            .Where(c => notches > 0 ? Along(c) < Along(middle) - 1 : Along(c) > Along(middle) + 1)
+            .OrderBy(c => Math.Abs(Along(c) - Along(middle)));
+        foreach (var pin in ahead)
+        {
+            偏移 = new Vec2(图半宽 - pin.X, 图半高 - pin.Y);
+            限制();
+            if (Along(偏移) != Along(before)) break;
+        }
+        // Only the way the wheel turned moves: the other axis stays where the player left it.
+        偏移 = shift ? new Vec2(偏移.X, before.Y) : new Vec2(before.X, 偏移.Y);
+        return true;
+    }
 
     public override void Update() => 限制();
 

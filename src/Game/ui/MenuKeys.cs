@@ -2,7 +2,7 @@
 namespace EstateDynasty.Ui;
 
 /// <summary>
-/// One key per menu: B 商务, M 地图, O 办公室, N 新闻, V 语音, T 任务. A key opens its panel through
+/// One key per menu: B 商务, M 地图, O 办公室, N 新闻, V 语音, T 任务, and F1 or ? for the page of keys. A key opens its panel through
 /// the same call as its button when nothing lies over the screen; pressed again while its panel is
 /// on top, it closes it through the panel's own close path. While an interlude, the lift or any
 /// panel or prompt above holds the interface, the keys do nothing.
@@ -32,6 +32,10 @@ public sealed class MenuKeys : Component
         ];
         return keys;
     }
+
+    /// <summary>F1 and ? open and close the page of keys, on the estate and in the office.</summary>
+    public void 加上按键页(KeysPage page) =>
+        按键 = [.. 按键, new(Key.F1, KeysPage.面板名, 0, page.打开), new(Key.Question, KeysPage.面板名, 0, page.打开)];
 
     public override void Update()
     {
