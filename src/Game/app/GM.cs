@@ -181,6 +181,9 @@ public sealed class GM : Component, I游戏流程
         玩家.提示 = UI系统;
         玩家.引导 = UI系统;
         玩家.破产画面 = 破产画面;
+        // The dynasty's record: the most money it held, and how it ended, kept in its slot for the hall.
+        玩家.概况已变 += () => 数据系统.记下资金(玩家.资产.资金);
+        玩家.记下结局 = 结局 => 数据系统.记下结局(结局);
         楼盘管理.配置 = 配置;
         楼盘管理.玩家 = 玩家;
         楼盘管理.办公室账 = 办公账;
