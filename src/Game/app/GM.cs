@@ -42,6 +42,8 @@ public sealed class GM : Component, I游戏流程
     /// <summary>Subtitles of what the game says aloud.</summary>
     public Subtitles? 字幕 { get => 语音.字幕 as Subtitles; set => 语音.字幕 = value; }
     public SettingsPanel 设置面板 = null!;
+    /// <summary>The saves panel: the slots, their backups and the hall of dynasties.</summary>
+    public SavesPanel 存档面板 = null!;
     /// <summary>Space pauses, 1 2 3 set the speed.</summary>
     public PauseKeys 暂停 = null!;
     public vidoeScenes 广告 = null!;
