@@ -13,7 +13,7 @@ public sealed class NewGameTests
         var user = dir.File("用户1.信息");
         var estate = dir.File("房产1.信息");
         var config = dir.File("配置1.信息");
-        AssertSameSet(["资产信息", "家庭信息", "家庭男信息", "家庭女信息", "家庭小信息", "商务信息", ChronicleTable.表名, MonthlyBooksTable.表名], SaveDb.Tables(user));
+        AssertSameSet(["资产信息", "家庭信息", "家庭男信息", "家庭女信息", "家庭小信息", "商务信息", ChronicleTable.表名, MonthlyBooksTable.表名, DynastyRecordTable.表名], SaveDb.Tables(user));
         AssertSameSet(["楼盘信息", "t100000001"], SaveDb.Tables(estate));
         AssertSameSet(["通用数据", "阶梯数据", "任务数据"], SaveDb.Tables(config));
 

@@ -1,3 +1,4 @@
+using EstateDynasty;
 using System.Diagnostics;
 
 namespace Game.Tests;
@@ -70,7 +71,23 @@ public sealed class SaveKillTests
             Assert.All(rooms, r => Assert.Equal((n % 100_000, n), (r.等级, r.租户收入)));
             Assert.DoesNotContain(game.Log.Lines, l => l.Contains("存档损坏"));
             game.Close();
+            // Each save backed the slot up first: a kill during a backup leaves no half one listed.
+            foreach (var b in SlotBackups.列出(dir.Path, 1))
+            {
+                foreach (var f in DbSystem.槽位文件(1)) Assert.Equal("ok", QuickCheck(Path.Combine(b.路径, f)));
+                var saved = SaveSlots.读取文件(Path.Combine(b.路径, "用户1.信息"), 1, b.时间, []).资金 - Base;
+                Assert.InRange(saved, 0, n);
+            }
         }
+    }
+
+    private static string QuickCheck(string path)
+    {
+        using var c = SaveDb.Open(path);
+        c.Open();
+        using var cmd = c.CreateCommand();
+        cmd.CommandText = "PRAGMA quick_check";
+        return Convert.ToString(cmd.ExecuteScalar())!;
     }
 
     /// <summary>

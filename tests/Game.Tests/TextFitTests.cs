@@ -64,6 +64,8 @@ public sealed class TextFitTests : GameTest
         Panel("this month", Gm.UI系统.ui主页.打开结算);
         Panel("how to play", Gm.UI系统.打开新手教程);
         Panel("settings", Gm.设置面板.打开);
+        Panel("saves", Gm.存档面板.打开);
+        Panel("hall", () => { Gm.存档面板.打开(); Gm.存档面板.看名人堂(); });
         Gm.数据系统.未保存月数 = 3;
         Panel("quit", () => Game.Scene.Find("UI")!.Require<QuitPrompt>().请求退出());
         Game.Host.Click("UI/主页/底部菜单/办公室");

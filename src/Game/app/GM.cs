@@ -40,6 +40,8 @@ public sealed class GM : Component, I游戏流程
     /// <summary>Subtitles of what the game says aloud.</summary>
     public Subtitles? 字幕 { get => 语音.字幕 as Subtitles; set => 语音.字幕 = value; }
     public SettingsPanel 设置面板 = null!;
+    /// <summary>The saves panel: the slots, their backups and the hall of dynasties.</summary>
+    public SavesPanel 存档面板 = null!;
     /// <summary>Space pauses, 1 2 3 set the speed.</summary>
     public PauseKeys 暂停 = null!;
     public vidoeScenes 广告 = null!;
@@ -176,6 +178,9 @@ public sealed class GM : Component, I游戏流程
         var setup = 新局;
         (setup.玩家, setup.社会系统, setup.楼盘管理, setup.时间系统, setup.任务系统) = (玩家, 社会系统, 楼盘管理, 时间系统, 任务系统);
         (setup.新闻系统, setup.语音, setup.流程, setup.提示, setup.引导) = (新闻系统, 语音, this, UI系统, UI系统);
+        // The dynasty's record: the most money it held, and how it ended, kept in its slot for the hall.
+        玩家.概况已变 += () => 数据系统.记下资金(玩家.资产.资金);
+        玩家.记下结局 = 结局 => 数据系统.记下结局(结局);
         楼盘管理.配置 = 配置;
         楼盘管理.玩家 = 玩家;
         楼盘管理.办公室账 = 办公账;

@@ -61,7 +61,11 @@ public static class GameState
                 settings.音量(GameSettings.音效音量),
                 settings.音量(GameSettings.语音音量)),
             Months: (int)gm.玩家.家庭.家族延续时间.x * 12 + (int)gm.玩家.家庭.家族延续时间.y,
-            Notice: gm.Scene.Find(ScreenNotice.路径)?.GetComponent<ScreenNotice>()?.最近);
+            Notice: gm.Scene.Find(ScreenNotice.路径)?.GetComponent<ScreenNotice>()?.最近,
+            Slots: SaveSlots.列出(gm.Scene.Services.DataDirectory.Path)
+                .Select(s => new SlotState(s.槽位, s.家族, s.延续年, s.资金, s.已结束)).ToArray(),
+            // The saves panel's page while it is open ("存档" or "名人堂").
+            SavesPanel: gm.存档面板?.页);
         return JsonSerializer.Serialize(state, GameStateJson.Default.GameSceneState);
     }
 }

@@ -19,7 +19,10 @@ public sealed record GameSceneState(
     string Scene, long Money, int Estate, int Floor, int Room, int Rooms, int RentRatio, int Location, int Screen,
     string[] Panels, string[] ClockHolds, string[] Locks, bool ClockRunning, int Month, float MonthProgress, string? Popup,
     Dictionary<string, EstateState> Estates, FamilyState Family, string[] News, int Events, bool EventOpen, bool Advert,
-    bool Paused, float Speed, VolumeState Volumes, int Months, string? Notice);
+    bool Paused, float Speed, VolumeState Volumes, int Months, string? Notice, SlotState[] Slots, string? SavesPanel);
+
+/// <summary>One save slot with files: its number, family, the dynasty's year, money, and whether its game ended.</summary>
+public sealed record SlotState(int Number, string Family, int Year, long Money, bool Ended);
 
 /// <summary>
 /// The state file's JSON, written by code made at compile time: no reflection, so a trimmed or

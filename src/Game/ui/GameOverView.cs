@@ -7,7 +7,7 @@ public static class GameOverView
 {
     public static GameOverPanel Build(SceneObject parent, Player player, UIManager ui)
     {
-        const float w = 900, h = 1240;
+        const float w = 900, h = 1310;
         var panel = Modal(parent, "破产", (Scene.CanvasWidth - w) / 2, 340, w, h, Navy, 0.75f);
         var a = panel.AddComponent(new Animator());
         a.AddClip("show", Clips.PopIn(0.4f)).AddClip("close", Clips.PopOut(0.6f)).AddClip("reborn", new AnimClip
@@ -28,6 +28,7 @@ public static class GameOverView
         Panel(panel, "史线", 60, 780, w - 120, 3, Gold.WithAlpha(0.5f));
         Text(panel, "史标题", 60, 796, w - 120, 50, "家族史", 34, Gold, HAlign.Left, bold: true);
         FamilyView.ChronicleList(panel, "家族史", 60, 856, w - 120, 4 * FamilyView.史行高, dark: true);
+        Text(panel, "名人堂", 60, 856 + 4 * FamilyView.史行高 + 16, w - 120, 56, "", 30, Gold, bold: true).MinFontSize = 22;
         return panel.AddComponent(new GameOverPanel { 玩家 = player, 界面 = ui });
     }
 }
@@ -40,6 +41,8 @@ public sealed class GameOverPanel : Component, I破产画面
 {
     public Player 玩家 = null!;
     public UIManager 界面 = null!;
+    /// <summary>Where the ended dynasty stands in the hall (set by the scene).</summary>
+    public Func<string>? 名人堂排名;
 
     /// <summary>The panel itself (this component's object).</summary>
     public SceneObject 面板 => GameObject;
@@ -58,6 +61,7 @@ public sealed class GameOverPanel : Component, I破产画面
         界面.ui主页.同步当前数据();
         面板.Active = true;
         FamilyView.填写家族史(面板.Find("家族史"), 家族史);
+        面板.FindOrThrow("名人堂").Require<TextWidget>().Text = 名人堂排名?.Invoke() ?? "";
     }
 
     public void 播放(int 状态) => 面板.Require<Animator>().SetInteger("状态", 状态);

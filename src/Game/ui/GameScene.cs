@@ -108,11 +108,13 @@ public static class GameScene
         FamilyView.BuildAnimations(ui, gm.家庭界面);
         // Prompts open over the settings.
         gm.设置面板 = SettingsView.Build(ui, gm);
+        gm.存档面板 = SavesView.Build(ui, new GameSavesHost(gm));
         uim.通用提示 = PromptView.Build(ui, uim);
         TutorialView.Build(ui, uim);
         menuKeys.加上按键页(KeysPage.Build(ui, uim));
         gm.广告.卡片 = AdvertCardView.Build(ui, uim);
         gm.破产画面 = GameOverView.Build(ui, gm.玩家, uim);
+        gm.破产画面.名人堂排名 = () => 名人堂排名(gm);
         QuitPrompt.Build(ui, gm);
         gm.字幕 = Subtitles.Build(ui);
         ScreenNotice.Build(ui);
@@ -124,4 +126,15 @@ public static class GameScene
         gm.年度保存 = new YearlySave(db, gm.存档映射);
         gm.连接规则();
     }
+
+    /// <summary>Where the dynasty that just ended stands in the hall, by peak money and by years.</summary>
+    private static string 名人堂排名(GM gm)
+    {
+        var db = gm.数据系统;
+        var years = (int)gm.玩家.家庭.家族延续时间.x;
+        var hall = SaveSlots.名人堂(gm.Scene.Services.DataDirectory.Path);
+        var (money, age, count) = SaveSlots.排名(hall, db.游戏次数, Math.Max(db.纪录.峰值资金, gm.玩家.资产.资金), years);
+        return $"名人堂 {count} 个家族中: 峰值资金第 {money} 名 · 传承年数第 {age} 名";
+    }
+
 }

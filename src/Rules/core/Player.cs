@@ -265,8 +265,12 @@ public sealed class Player : Component
         破产画面.关闭();
     }
 
+    /// <summary>Told how the game ended (失败状态) before the next slot opens: the old slot keeps it for the hall.</summary>
+    public Action<int>? 记下结局;
+
     public void 游戏失败()
     {
+        记下结局?.Invoke(失败状态);
         流程.初始化游戏 = false;
         流程.清除数据();
         var db = 数据系统;

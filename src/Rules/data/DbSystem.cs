@@ -66,6 +66,44 @@ public sealed class DbSystem : Component
             state = 槽位状态.空;
         }
         有存档 = state == 槽位状态.有存档;
+        纪录 = 有存档 ? 读纪录() : 家族纪录.空;
+    }
+
+    // ---- the dynasty's record: peak money and how it ended ----
+
+    /// <summary>The open game's peak money and ending, written with every full save.</summary>
+    public 家族纪录 纪录 { get; private set; } = 家族纪录.空;
+
+    private 家族纪录 读纪录()
+    {
+        try { return DynastyRecordTable.读取(_connection!) ?? 家族纪录.空; }
+        catch (Exception e) when (e is SqliteException or InvalidCastException or FormatException or OverflowException)
+        {
+            Log.Error("提示报错 家族纪录无法读取: " + e.Message);
+            return 家族纪录.空;
+        }
+    }
+
+    /// <summary>The money now: kept when it is the most the dynasty has held.</summary>
+    public void 记下资金(long 资金)
+    {
+        if (资金 > 纪录.峰值资金) 纪录 = 纪录 with { 峰值资金 = 资金 };
+    }
+
+    /// <summary>
+    /// The game is over (<see cref="DynastyRecordTable.孤独终老"/> or <see cref="DynastyRecordTable.破产"/>):
+    /// the whole game is saved once more with how and when it ended, so the hall reads it from the slot.
+    /// </summary>
+    public bool 记下结局(int 结局)
+    {
+        纪录 = 纪录 with
+        {
+            结局 = 结局,
+            结束时间 = Scene.Services.Clock.Now.ToString("yyyy-MM-dd HH:mm", System.Globalization.CultureInfo.InvariantCulture),
+        };
+        var saved = 完整保存();
+        if (!saved) Log.Error($"槽位 {游戏次数} 的结局没有存下: {保存消息}");
+        return saved;
     }
 
     /// <summary>Attempts at reading a slot whose files give read errors before the game stops.</summary>
@@ -141,6 +179,19 @@ public sealed class DbSystem : Component
 
     private int 当前槽位() => 槽位号(Settings, Dir, Log);
 
+    /// <summary>
+    /// Set with gameSize 1 when the player chose slot 1 (settings written before the saves panel
+    /// had it hold 1 only as "unset", so an absent or plain 1 still means the highest slot with files).
+    /// </summary>
+    public const string 选定槽位1 = "选定槽位1";
+
+    /// <summary>Makes <paramref name="slot"/> the one the next start opens.</summary>
+    public static void 选定槽位(SettingsStore settings, int slot)
+    {
+        settings.SetInt("gameSize", slot);
+        settings.SetInt(选定槽位1, slot == 1 ? 1 : 0);
+    }
+
     /// <summary>The highest slot number the setting gameSize may hold; game overs never come near it.</summary>
     public const int 最大槽位 = 999_999;
 
@@ -153,6 +204,8 @@ public sealed class DbSystem : Component
     {
         var stored = settings.GetInt("gameSize");
         if (stored is >= 2 and <= 最大槽位) return stored;
+        // Slot 1 chosen from the saves panel while later slots have files.
+        if (stored == 1 && settings.GetInt(选定槽位1) == 1) return 1;
         if (settings.HasKey("gameSize") && stored != 1) log.Error($"设置 gameSize 的值 {stored} 不是存档槽位, 按未设置处理");
         var highest = 1;
         foreach (var path in Directory.GetFiles(dir, "用户*.信息"))
@@ -179,11 +232,11 @@ public sealed class DbSystem : Component
         return 槽位文件(slot).Any(f => File.Exists(Path.Combine(dir, f)));
     }
 
-    /// <summary>The first slot after the current one that has no files at all (game over moves there).</summary>
+    /// <summary>The first slot after the current one that has no files and no backups (game over moves there).</summary>
     public int 下一个空槽位()
     {
         var n = 游戏次数 + 1;
-        while (槽位文件(n).Any(f => Directory.GetFileSystemEntries(Dir, f + "*").Length > 0)) n++;
+        while (槽位文件(n).Any(f => Directory.GetFileSystemEntries(Dir, f + "*").Length > 0) || Directory.Exists(SlotBackups.槽位目录(Dir, n))) n++;
         return n;
     }
 
@@ -540,8 +593,13 @@ public sealed class DbSystem : Component
     {
         保存消息 = null;
         if (!槽位文件都在()) return 重建槽位();
+        备份上次存档();
         开始保存();
-        if (尝试写入(写整个游戏)) return true;
+        if (尝试写入(写整个游戏))
+        {
+            说备份失败();
+            return true;
+        }
         保存消息 = 有存档 && 槽位文件都在() ? 失败旧档完好 : 失败没有存档;
         return false;
     }
@@ -549,7 +607,54 @@ public sealed class DbSystem : Component
     private void 写整个游戏()
     {
         快照.写入全部();
+        DynastyRecordTable.保存(sql玩家数据, 纪录);
         完成保存();
+    }
+
+    // ---- yearly backups ----
+
+    /// <summary>Whether full saves back the slot up first (a switch for tools that save in a loop).</summary>
+    public bool 备份开启 = true;
+
+    /// <summary>The backups written before a full save; the tests set a failing one.</summary>
+    public Func<SqliteConnection, string, int, int, DateTime, string> 写备份 = SlotBackups.写入;
+
+    private bool _备份失败待说, _备份失败已说;
+
+    public const string 备份失败 = "存档已保存, 但上一年的备份没能写下 (磁盘已满或不可写), 这次无法回到上一年";
+
+    /// <summary>
+    /// The committed game, before the save writes over it, is copied aside as its year's backup.
+    /// A failure is logged and told once (after the save); the save goes ahead either way.
+    /// </summary>
+    private void 备份上次存档()
+    {
+        if (!备份开启 || !有存档 || _connection is null) return;
+        try
+        {
+            写备份(_connection, Dir, 游戏次数, 存档年份(), Scene.Services.Clock.Now);
+        }
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"槽位 {游戏次数} 的备份失败: {e.Message}");
+            if (!_备份失败已说) _备份失败待说 = true;
+        }
+    }
+
+    private void 说备份失败()
+    {
+        if (!_备份失败待说) return;
+        _备份失败待说 = false;
+        _备份失败已说 = true;
+        保存消息 ??= 备份失败;
+    }
+
+    /// <summary>The dynasty's year of the committed game (its backup is named by it).</summary>
+    private int 存档年份()
+    {
+        using var cmd = _connection!.CreateCommand();
+        cmd.CommandText = $"SELECT 家族延续x FROM {玩家库}.家庭信息 LIMIT 1";
+        return (int)Convert.ToDouble(cmd.ExecuteScalar() ?? 0, System.Globalization.CultureInfo.InvariantCulture);
     }
 
     /// <summary>What the last full save has to tell the player beyond "saved" (null when nothing), or why it failed.</summary>
