@@ -1,5 +1,3 @@
-using EstateDynasty;
-using EstateDynasty.Platform;
 
 namespace Game.Tests;
 

@@ -1,4 +1,3 @@
-using EstateDynasty;
 using System.Diagnostics;
 
 namespace Game.Tests;

@@ -1,5 +1,4 @@
 using System.Text.Json;
-using EstateDynasty;
 
 namespace Game.Tests;
 

@@ -1,7 +1,6 @@
-using EstateDynasty.Platform;
-using static EstateDynasty.UiKit;
+using static EstateDynasty.Ui.UiKit;
 
-namespace EstateDynasty;
+namespace EstateDynasty.Ui;
 
 /// <summary>
 /// The page of keys (F1 or ?): every key the game answers to and what it does, one row each.

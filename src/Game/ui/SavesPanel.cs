@@ -1,7 +1,6 @@
 using System.Collections;
-using EstateDynasty.Platform;
 
-namespace EstateDynasty;
+namespace EstateDynasty.Ui;
 
 /// <summary>What the saves panel needs from the scene it is shown in.</summary>
 public interface ISavesHost

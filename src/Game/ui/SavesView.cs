@@ -1,7 +1,6 @@
-using EstateDynasty.Platform;
-using static EstateDynasty.UiKit;
+using static EstateDynasty.Ui.UiKit;
 
-namespace EstateDynasty;
+namespace EstateDynasty.Ui;
 
 /// <summary>
 /// The 存档 panel: a card per slot that has files (newest first) with 继续, 删除 and the yearly

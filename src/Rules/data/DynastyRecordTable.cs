@@ -1,6 +1,6 @@
 using Microsoft.Data.Sqlite;
 
-namespace EstateDynasty;
+namespace EstateDynasty.Rules.Data;
 
 /// <summary>
 /// What the hall of dynasties needs that the other tables do not hold: the dynasty's peak money

@@ -1,9 +1,7 @@
 using System.Globalization;
-using EstateDynasty.Platform;
-using info;
 using Microsoft.Data.Sqlite;
 
-namespace EstateDynasty;
+namespace EstateDynasty.Rules.Data;
 
 /// <summary>What a slot's files hold, read without opening the slot for play.</summary>
 public sealed record 槽位概要(

@@ -1,10 +1,9 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
-using EstateDynasty.Platform;
 using Microsoft.Data.Sqlite;
-using static EstateDynasty.SaveSchema;
+using static EstateDynasty.Rules.Data.SaveSchema;
 
-namespace EstateDynasty;
+namespace EstateDynasty.Rules.Data;
 
 /// <summary>
 /// The yearly backups of a slot: before a full save writes over the slot, its three files as
