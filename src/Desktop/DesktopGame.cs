@@ -224,7 +224,7 @@ public sealed class DesktopGame : Game
     {
         ExitCode = 2;
         _services.Log.Error(heading + message);
-        var scene = new Scene(_services);
+        var scene = new Scene(_services).WithWidgetSystems();
         scene.Load(StartupErrorView.Name, s => StartupErrorView.Build(s, message, explanation));
         _errorScene = scene;
     }

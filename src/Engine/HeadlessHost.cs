@@ -13,7 +13,7 @@ public sealed class HeadlessHost
 
     public HeadlessHost(PlatformServices services, string sceneName, Action<Scene> build)
     {
-        _only = new Scene(services);
+        _only = new Scene(services).WithWidgetSystems();
         _only.Load(sceneName, build);
     }
 

@@ -5,7 +5,7 @@ namespace EstateDynasty.Platform;
 /// modal's cover hovers), and eases the hover amount of what it rests on up and of what it left down.
 /// Nothing is walked while the pointer is away from the window (headless runs never move it).
 /// </summary>
-internal sealed class HoverTracker
+internal sealed class HoverTracker(Scene scene) : ISceneSystem
 {
     /// <summary>Seconds of real time a hover look takes to come and to go.</summary>
     public const float RiseSeconds = 0.1f, FallSeconds = 0.16f;
@@ -15,7 +15,7 @@ internal sealed class HoverTracker
     /// <summary>The object whose tooltip the pointer rests on: the hit object's own, or a tooltip's object drawn over it.</summary>
     public SceneObject? TooltipHolder { get; private set; }
 
-    public void Update(Scene scene, float realSeconds)
+    public void BeforeSteps(float realSeconds)
     {
         var input = scene.Input;
         SceneObject? hit = null, tip = null;
@@ -24,7 +24,6 @@ internal sealed class HoverTracker
         // While a press is held only what it went down on hovers, and only while the pointer is over it.
         if (input.PointerHeld && !ReferenceEquals(target, input.Captured)) (hit, target, tip) = (null, null, null);
         input.Hovered = target;
-        input.HoveredObject = target is null ? null : hit;
         input.Shape = target is IHoverTarget { Enabled: true } h ? h.Shape : PointerShape.Arrow;
         TooltipHolder = tip;
         Ease(target as IHoverTarget, realSeconds);

@@ -27,6 +27,16 @@ public interface IHoverTarget : IPointerTarget
     PointerShape Shape { get; }
 }
 
+/// <summary>
+/// Explains its object when the pointer rests on it (a tooltip): the scene's hit test finds the
+/// topmost object that has one.
+/// </summary>
+public interface ITooltipSource
+{
+    /// <summary>What shows for it now, given whether its control is enabled.</summary>
+    string TextFor(bool enabled);
+}
+
 /// <summary>Takes the mouse wheel when it is the topmost such target under the pointer.</summary>
 public interface IWheelTarget
 {
@@ -65,8 +75,6 @@ public sealed class InputState
     public bool PointerPresent { get; internal set; }
     /// <summary>The topmost pointer target under the pointer (the one a press would reach); null under a modal cover or with no pointer.</summary>
     public IPointerTarget? Hovered { get; internal set; }
-    /// <summary>The object of <see cref="Hovered"/>.</summary>
-    public SceneObject? HoveredObject { get; internal set; }
     /// <summary>The pointer's look this frame: the hand over an enabled control, else the arrow.</summary>
     public PointerShape Shape { get; internal set; }
     /// <summary>Where the pointer went down last.</summary>

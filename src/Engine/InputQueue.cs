@@ -28,8 +28,8 @@ public abstract class InputQueue<T> where T : struct
         get { lock (_gate) return _waiting.Count; }
     }
 
-    /// <summary>Hands every waiting event to the scene, in the order they came.</summary>
-    public void DeliverTo(Scene scene)
+    /// <summary>Hands every waiting event to the sink (the scene), in the order they came.</summary>
+    public void DeliverTo(IInputSink sink)
     {
         lock (_gate)
         {
@@ -37,9 +37,9 @@ public abstract class InputQueue<T> where T : struct
             _delivering.AddRange(_waiting);
             _waiting.Clear();
         }
-        foreach (var e in _delivering) Deliver(scene, e);
+        foreach (var e in _delivering) Deliver(sink, e);
         _delivering.Clear();
     }
 
-    protected abstract void Deliver(Scene scene, T e);
+    protected abstract void Deliver(IInputSink sink, T e);
 }

@@ -17,13 +17,13 @@ public sealed class KeyQueue : InputQueue<KeyEvent>
 
     public void AddText(char c) => Add(new KeyEvent(KeyAction.Text, Key.None, c));
 
-    protected override void Deliver(Scene scene, KeyEvent e)
+    protected override void Deliver(IInputSink sink, KeyEvent e)
     {
         switch (e.Action)
         {
-            case KeyAction.Down: scene.KeyDown(e.Key); break;
-            case KeyAction.Up: scene.KeyUp(e.Key); break;
-            case KeyAction.Text: scene.TextInput(e.Char); break;
+            case KeyAction.Down: sink.KeyDown(e.Key); break;
+            case KeyAction.Up: sink.KeyUp(e.Key); break;
+            case KeyAction.Text: sink.TextInput(e.Char); break;
         }
     }
 }

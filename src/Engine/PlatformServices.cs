@@ -15,7 +15,7 @@ public sealed class PlatformServices
     /// <summary>Closes the program (the host's own exit, without asking again); nothing headless.</summary>
     public Action Quit { get; set; } = () => { };
     /// <summary>Size of the screen in pixels (the window's client area on the desktop).</summary>
-    public Vec2 ScreenSize { get; set; } = new(Scene.CanvasWidth, Scene.CanvasHeight);
+    public Vec2 ScreenSize { get; set; } = new(Canvas.Width, Canvas.Height);
     /// <summary>Measures text as the host draws it (the desktop's fonts); headless, an estimate.</summary>
     public ITextMeasurer Text { get; set; } = EstimatedTextMeasurer.Instance;
 }

@@ -18,15 +18,15 @@ public sealed class PointerQueue : InputQueue<PointerEvent>
     protected override bool Replaces(PointerEvent last, PointerEvent next) =>
         last.Action == PointerAction.Move && next.Action == PointerAction.Move;
 
-    protected override void Deliver(Scene scene, PointerEvent e)
+    protected override void Deliver(IInputSink sink, PointerEvent e)
     {
         switch (e.Action)
         {
-            case PointerAction.Move: scene.PointerMove(e.Position); break;
-            case PointerAction.Down: scene.PointerDown(e.Position); break;
-            case PointerAction.Up: scene.PointerUp(e.Position); break;
-            case PointerAction.Leave: scene.PointerLeave(); break;
-            case PointerAction.SecondaryDown: scene.SecondaryClick(); break;
+            case PointerAction.Move: sink.PointerMove(e.Position); break;
+            case PointerAction.Down: sink.PointerDown(e.Position); break;
+            case PointerAction.Up: sink.PointerUp(e.Position); break;
+            case PointerAction.Leave: sink.PointerLeave(); break;
+            case PointerAction.SecondaryDown: sink.SecondaryClick(); break;
         }
     }
 }

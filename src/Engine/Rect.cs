@@ -5,13 +5,6 @@ public readonly record struct Rect(float Left, float Top, float Right, float Bot
 {
     public static Rect Of(Vec2 topLeft, Vec2 size) => new(topLeft.X, topLeft.Y, topLeft.X + size.X, topLeft.Y + size.Y);
 
-    /// <summary>An object's rectangle on the canvas.</summary>
-    public static Rect Of(SceneObject o)
-    {
-        var (tl, size) = o.WorldRect();
-        return Of(tl, size);
-    }
-
     public float Width => Right - Left;
     public float Height => Bottom - Top;
     public Vec2 TopLeft => new(Left, Top);

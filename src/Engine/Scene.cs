@@ -7,10 +7,10 @@ namespace EstateDynasty.Platform;
 /// routines and input. A host (desktop window or headless) calls <see cref="Frame"/> with the
 /// real time that passed and feeds pointer and key events in between.
 /// </summary>
-public sealed class Scene
+public sealed class Scene : IInputSink
 {
-    public const float CanvasWidth = 1080f;
-    public const float CanvasHeight = 1920f;
+    public const float CanvasWidth = Canvas.Width;
+    public const float CanvasHeight = Canvas.Height;
 
     private readonly HashSet<Component> _components = new();
     private readonly List<Component> _toAwake = new();
@@ -22,8 +22,7 @@ public sealed class Scene
     private int _stepping;
     private bool _removedWhileStepping;
     private bool _loading;
-    private readonly HoverTracker _hover = new();
-    private readonly List<ButtonGroup> _groups = new();
+    private readonly List<ISceneSystem> _systems = new();
     private readonly List<IWheelTarget> _wheelTargets = new();
 
     public Scene(PlatformServices services)
@@ -32,13 +31,7 @@ public sealed class Scene
         Time = new SceneTime();
         Routines = new RoutineRunner(Time, e => services.Log.Error("例程出错: " + e));
         Root = new SceneObject("canvas", 0, 0, CanvasWidth, CanvasHeight) { Scene = this };
-        Tooltips = new TooltipLayer(this);
     }
-
-    /// <summary>The tooltip of what the pointer rests on.</summary>
-    public TooltipLayer Tooltips { get; }
-    /// <summary>The look of the tooltip and of the keyboard's focus ring.</summary>
-    public WidgetLook Look { get; set; } = new();
 
     public string Name { get; private set; } = "";
     public PlatformServices Services { get; }
@@ -50,11 +43,24 @@ public sealed class Scene
     /// <summary>Key presses, releases and typed characters the host saw since the last frame; delivered after the pointer's.</summary>
     public KeyQueue Keys { get; } = new();
     public SceneObject Root { get; }
-    public TweenRunner Tweens { get; } = new();
     /// <summary>The scene's rigid bodies, when it has any; stepped after each fixed step's components.</summary>
     public PhysicsWorld? Physics { get; set; }
     /// <summary>What loaded this scene; it can replace it by another one.</summary>
     public ISceneLoader? Loader { get; internal set; }
+
+    /// <summary>
+    /// Adds a per-frame system; systems run in the order they were added. Add them before the
+    /// scene is loaded: a system hears only of the components that join after it.
+    /// </summary>
+    public void AddSystem(ISceneSystem system) => _systems.Add(system);
+
+    /// <summary>The scene's system of a type, or null when it has none.</summary>
+    public T? System<T>() where T : class, ISceneSystem
+    {
+        foreach (var s in _systems)
+            if (s is T found) return found;
+        return null;
+    }
 
     /// <summary>
     /// Builds the scene's objects, then runs every creation step (in the order the components
@@ -83,7 +89,7 @@ public sealed class Scene
         var steps = ComponentSteps.Of(c.GetType());
         if (steps.HasFlag(StepKinds.Update)) AddStepper(_updaters, c);
         if (steps.HasFlag(StepKinds.FixedUpdate)) AddStepper(_fixedUpdaters, c);
-        if (c is ButtonGroup group) _groups.Add(group);
+        foreach (var s in _systems) s.ComponentAdded(c);
         _toAwake.Add(c);
         if (!_loading) AwakePending();
     }
@@ -97,11 +103,7 @@ public sealed class Scene
         else RemoveSteppersOutOfScene();
         _toAwake.Remove(c);
         _toStart.Remove(c);
-        if (c is ButtonGroup group)
-        {
-            group.Unfocus();
-            _groups.Remove(group);
-        }
+        foreach (var s in _systems) s.ComponentRemoved(c);
     }
 
     // A component taken out and put back during a step is still listed: it is listed once.
@@ -170,9 +172,7 @@ public sealed class Scene
         StartPending();
         Time.UnscaledDeltaTime = realSeconds;
         Time.UnscaledTime += realSeconds;
-        _hover.Update(this, realSeconds);
-        Tooltips.Update(_hover.TooltipHolder, Input.Hovered as IHoverTarget);
-        GroupKeys();
+        foreach (var s in _systems) s.BeforeSteps(realSeconds);
         var delta = Math.Min(realSeconds * Time.TimeScale, SceneTime.MaxFrameDelta);
         var frameTime = Time.Time + delta;
         Time.Accumulator += delta;
@@ -187,7 +187,7 @@ public sealed class Scene
         Time.FrameCount++;
         StartPending();
         Step(_updaters, fixedStep: false);
-        Tweens.Update(delta);
+        foreach (var s in _systems) s.AfterUpdates(delta);
         Routines.ResumeFrame();
         Input.EndFrame();
     }
@@ -250,8 +250,7 @@ public sealed class Scene
         Input.PressPosition = p;
         Input.PointerHeld = true;
         Input.Captured = HitTest(p);
-        Tooltips.Dismiss();
-        foreach (var g in _groups) g.Unfocus();
+        foreach (var s in _systems) s.PointerPressed();
         Input.Captured?.PointerDown(p);
     }
 
@@ -283,7 +282,7 @@ public sealed class Scene
     {
         Input.PointerPosition = p;
         Input.WheelDelta += notches;
-        Tooltips.Restart();
+        foreach (var s in _systems) s.WheelTurned();
         _wheelTargets.Clear();
         CollectWheelTargets(Root, p, _wheelTargets);
         var shift = Input.IsHeld(Key.Shift);
@@ -307,7 +306,7 @@ public sealed class Scene
     /// <summary>A key press: the focused field's when it uses the key, else the scene's for this frame.</summary>
     public void KeyDown(Key key)
     {
-        if (key != Key.Shift) Tooltips.Dismiss();
+        foreach (var s in _systems) s.KeyPressed(key);
         if (Input.Focus?.KeyPressed(key) == true) return;
         Input.MarkPressed(key);
     }
@@ -327,53 +326,12 @@ public sealed class Scene
 
     public void TextInput(char c) => Input.Focus?.TextEntered(c);
 
-    /// <summary>Tab, Enter and Space for the button group drawn on top that the pointer could reach.</summary>
-    private void GroupKeys()
-    {
-        if (_groups.Count == 0) return;
-        foreach (var g in _groups)
-            if (g.Focused is not null && !g.GameObject.ActiveInHierarchy) g.Unfocus();
-        if (!(Input.WasPressed(Key.Tab) || Input.WasPressed(Key.Enter) || Input.WasPressed(Key.Space))) return;
-        ButtonGroup? top = null;
-        foreach (var g in _groups)
-            if (g.GameObject.ActiveInHierarchy && (top is null || DrawnAfter(g.GameObject, top.GameObject))) top = g;
-        if (top?.Reachable() == true) top.HandleKeys(Input);
-    }
-
     private static bool IsWithin(SceneObject o, SceneObject? ancestor)
     {
         if (ancestor is null) return false;
         for (var n = o.Parent; n is not null; n = n.Parent)
             if (n == ancestor) return true;
         return false;
-    }
-
-    /// <summary>Whether <paramref name="a"/> is drawn after (over) <paramref name="b"/>: later in the tree's order.</summary>
-    internal static bool DrawnAfter(SceneObject a, SceneObject b)
-    {
-        var pathA = PathFromRoot(a);
-        var pathB = PathFromRoot(b);
-        var i = 0;
-        while (i < pathA.Count && i < pathB.Count && pathA[i] == pathB[i]) i++;
-        if (i == pathB.Count) return i < pathA.Count;   // a lies inside b
-        if (i == pathA.Count) return false;             // b lies inside a
-        var parent = pathA[i].Parent!;
-        return IndexIn(parent, pathA[i]) > IndexIn(parent, pathB[i]);
-    }
-
-    private static List<SceneObject> PathFromRoot(SceneObject o)
-    {
-        var path = new List<SceneObject>();
-        for (var n = o; n is not null; n = n.Parent) path.Insert(0, n);
-        return path;
-    }
-
-    private static int IndexIn(SceneObject parent, SceneObject child)
-    {
-        var children = parent.Children;
-        for (var i = 0; i < children.Count; i++)
-            if (children[i] == child) return i;
-        return -1;
     }
 
     /// <summary>The topmost shown pointer target under a canvas point; null when a blocker or nothing is hit.</summary>
@@ -408,7 +366,7 @@ public sealed class Scene
             foreach (var c in o.Components)
             {
                 if (c is IPointerTarget) takes = true;
-                else if (c is Tooltip) hasTip = true;
+                else if (c is ITooltipSource) hasTip = true;
             }
             // A target with no tooltip of its own inside one that has (a bar in a figure's pill) shows that one.
             if (takes) (hit, tip) = (o, hasTip ? o : IsWithin(o, tip) ? tip : null);

@@ -1,12 +1,5 @@
 namespace EstateDynasty.Platform;
 
-/// <summary>Loads a scene by name; the host knows how to build each scene.</summary>
-public interface ISceneLoader
-{
-    /// <summary>Replaces the current scene by the named one; false with a reason when it cannot.</summary>
-    bool Load(string name, out string? error);
-}
-
 /// <summary>
 /// The table of scenes a program has (name → builder) and the one shown. Loading builds the new
 /// scene at once; the host runs and draws <see cref="Current"/> from its next frame on.
@@ -27,7 +20,7 @@ public sealed class SceneLoader(PlatformServices services, IReadOnlyDictionary<s
             error = $"没有名为 {name} 的场景";
             return false;
         }
-        var scene = new Scene(services) { Loader = this };
+        var scene = new Scene(services) { Loader = this }.WithWidgetSystems();
         try
         {
             scene.Load(name, build);

@@ -13,7 +13,7 @@ public sealed class AudioTests : IDisposable
         var resources = ResourceStore.Locate();
         _audio = new RecordingAudio(resources);
         var services = GameServices.Create(_dir.Path, new SeededRandom(1), audio: _audio, log: new MemoryLog(), resources: resources);
-        _scene = new Scene(services);
+        _scene = new Scene(services).WithWidgetSystems();
         SoundManager? sound = null;
         _scene.Load("t", s => sound = s.Root.Add(new SceneObject("不可删除")).AddComponent(new SoundManager()));
         _sound = sound!;

@@ -392,7 +392,7 @@ public sealed class BusinessTests : IDisposable
 
         private Business Alone(IGameRandom random)
         {
-            var scene = new Scene(GameServices.Create(_dir.Path, random, log: new MemoryLog()));
+            var scene = new Scene(GameServices.Create(_dir.Path, random, log: new MemoryLog())).WithWidgetSystems();
             return scene.Root.Add(new SceneObject("商务")).AddComponent(new Business());
         }
 

@@ -16,7 +16,7 @@ public sealed class FlyerRulesTests : IDisposable
     {
         var w = new RulesWorld();
         var r = new RangeRandom(roll);
-        var scene = new Scene(GameServices.Create(_dir.Path, r, log: new MemoryLog()));
+        var scene = new Scene(GameServices.Create(_dir.Path, r, log: new MemoryLog())).WithWidgetSystems();
         var b = scene.Root.Add(new SceneObject("商务")).AddComponent(new Business());
         w.Gm.商务系统 = b;
         w.Gm.社会系统 = new SocietySystem();

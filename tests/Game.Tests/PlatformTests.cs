@@ -9,7 +9,7 @@ internal sealed class BareScene : IDisposable
 
     public BareScene(Action<Scene>? build = null)
     {
-        Scene = new Scene(GameServices.Create(_dir.Path, new SeededRandom(1), log: new MemoryLog()));
+        Scene = new Scene(GameServices.Create(_dir.Path, new SeededRandom(1), log: new MemoryLog())).WithWidgetSystems();
         Scene.Load("t", build ?? (_ => { }));
         Scene.Frame(0f);
     }

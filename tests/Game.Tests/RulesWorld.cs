@@ -166,7 +166,7 @@ public sealed class FamilyWorld : IDisposable
     public FamilyWorld(int seed = 1)
     {
         World = new RulesWorld(seed: seed);
-        Scene = new Scene(GameServices.Create(_dir.Path, World.Random, log: Log));
+        Scene = new Scene(GameServices.Create(_dir.Path, World.Random, log: Log)).WithWidgetSystems();
         Scene.Load("家庭", s =>
         {
             var o = s.Root.Add(new SceneObject("家庭"));

@@ -9,7 +9,7 @@ internal sealed class TimingScene : IDisposable
 
     public TimingScene(Func<Timing, Component>? beside = null)
     {
-        Scene = new Scene(GameServices.Create(_dir.Path, new SeededRandom(1), log: Log));
+        Scene = new Scene(GameServices.Create(_dir.Path, new SeededRandom(1), log: Log)).WithWidgetSystems();
         Scene.Load("t", s =>
         {
             var o = s.Root.Add(new SceneObject("x"));

@@ -1,12 +1,5 @@
 namespace EstateDynasty.Platform.Widgets;
 
-/// <summary>Measures text in canvas pixels; the host's fonts answer.</summary>
-public interface ITextMeasurer
-{
-    float Width(string text, float size, bool bold);
-    float LineHeight(float size);
-}
-
 /// <summary>A piece of laid-out text: where it goes (relative to the box) and how it looks.</summary>
 public readonly record struct PlacedRun(string Text, float X, float Y, float Size, Color4 Color);
 

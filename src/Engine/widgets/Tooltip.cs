@@ -6,7 +6,7 @@ namespace EstateDynasty.Platform.Widgets;
 /// on a disabled control (<see cref="IHoverTarget.Enabled"/> false) the <see cref="DisabledReason"/>
 /// shows instead, when it has one.
 /// </summary>
-public sealed class Tooltip : Component, ICloneableComponent
+public sealed class Tooltip : Component, ICloneableComponent, ITooltipSource
 {
     public string Text { get; set; } = "";
     /// <summary>Why the control does nothing now; empty: the plain text shows while it is disabled too.</summary>

@@ -7,12 +7,13 @@ namespace EstateDynasty.Platform.Widgets;
 /// object, on a press or a key (not to come back until the pointer has left), and when a modal
 /// panel's cover comes between (the pointer then rests on the cover).
 /// </summary>
-public sealed class TooltipLayer
+public sealed class TooltipLayer : ISceneSystem
 {
     public const double Delay = 0.5;
     public const string ObjectName = "tooltip";
 
     private readonly Scene _scene;
+    private readonly HoverTracker _hover;
     private SceneObject? _holder;
     private double _since;
     /// <summary>A press or key put the tooltip away: it stays away until the pointer rests on something else.</summary>
@@ -22,7 +23,14 @@ public sealed class TooltipLayer
     private readonly Rect[] _places = new Rect[TooltipPlacement.Candidates];
     private readonly float[] _scores = new float[TooltipPlacement.Candidates];
 
-    internal TooltipLayer(Scene scene) => _scene = scene;
+    internal TooltipLayer(Scene scene, HoverTracker hover)
+    {
+        _scene = scene;
+        _hover = hover;
+    }
+
+    /// <summary>The look of the tooltip and of the keyboard's focus ring.</summary>
+    public WidgetLook Look { get; set; } = new();
 
     /// <summary>Ranks the places a tooltip may take; null: the least text covered (<see cref="TooltipPlacement.LeastTextCovered"/>).</summary>
     public TooltipScorer? Scorer { get; set; }
@@ -35,6 +43,18 @@ public sealed class TooltipLayer
 
     /// <summary>The tooltip's panel (made on first use), for its rectangle.</summary>
     public SceneObject? Box => _box;
+
+    void ISceneSystem.BeforeSteps(float realSeconds) => Update(_hover.TooltipHolder, _scene.Input.Hovered as IHoverTarget);
+
+    void ISceneSystem.PointerPressed() => Dismiss();
+
+    void ISceneSystem.WheelTurned() => Restart();
+
+    // Any key but Shift puts the tooltip away.
+    void ISceneSystem.KeyPressed(Key key)
+    {
+        if (key != Key.Shift) Dismiss();
+    }
 
     internal void Dismiss()
     {
@@ -76,7 +96,7 @@ public sealed class TooltipLayer
 
     private void Show(SceneObject holder, string text)
     {
-        var look = _scene.Look;
+        var look = Look;
         EnsureBox(look);
         var measurer = _scene.Services.Text;
         var pad = look.TooltipPadding;
@@ -107,7 +127,7 @@ public sealed class TooltipLayer
     /// <summary>The width and height the text takes, wrapped at <paramref name="maxWidth"/>.</summary>
     private static Vec2 TextSize(TextWidget t, float maxWidth, ITextMeasurer m)
     {
-        var layout = TextLayout.Layout(t, maxWidth, Scene.CanvasHeight, m);
+        var layout = TextLayout.Layout(t, maxWidth, Canvas.Height, m);
         float right = 0, bottom = 0;
         foreach (var run in layout.Runs)
         {

@@ -33,8 +33,8 @@ public static class TooltipPlacement
     }
 
     private static Rect Inside(float x, float y, Vec2 size) => Rect.Of(
-        new Vec2(Math.Clamp(x, Margin, Math.Max(Margin, Scene.CanvasWidth - Margin - size.X)),
-            Math.Clamp(y, Margin, Math.Max(Margin, Scene.CanvasHeight - Margin - size.Y))), size);
+        new Vec2(Math.Clamp(x, Margin, Math.Max(Margin, Canvas.Width - Margin - size.X)),
+            Math.Clamp(y, Margin, Math.Max(Margin, Canvas.Height - Margin - size.Y))), size);
 
     /// <summary>
     /// The best place: among those clear of the control, the lowest score; when none is clear (a
@@ -76,7 +76,7 @@ public static class TooltipPlacement
     public static void VisibleTexts(SceneObject o, ITextMeasurer measurer, SceneObject? control, SceneObject? leaveOut, List<Rect> into)
     {
         if (!o.Active || o.Alpha <= 0.01f || o == control || o == leaveOut) return;
-        if (o.BlocksPointer && Rect.Of(o).Contains(new Rect(0, 0, Scene.CanvasWidth, Scene.CanvasHeight))) into.Clear();
+        if (o.BlocksPointer && Rect.Of(o).Contains(new Rect(0, 0, Canvas.Width, Canvas.Height))) into.Clear();
         if (o.GetComponent<TextWidget>() is { Text.Length: > 0 } t && t.Color.A > 0.2f) into.Add(TextArea(o, t, measurer));
         foreach (var child in o.Children) VisibleTexts(child, measurer, control, leaveOut, into);
     }

@@ -1,7 +1,7 @@
 namespace EstateDynasty.Platform.Widgets;
 
 /// <summary>Moves, scales, rotates or fades objects over a duration of game time.</summary>
-public sealed class TweenRunner
+public sealed class TweenRunner : ISceneSystem
 {
     private readonly List<Tween> _tweens = new();
     private readonly List<Tween> _finished = new();
@@ -42,6 +42,8 @@ public sealed class TweenRunner
         _tweens.Add(t);
         return t;
     }
+
+    void ISceneSystem.AfterUpdates(float deltaTime) => Update(deltaTime);
 
     internal void Update(float dt)
     {

@@ -100,7 +100,7 @@ public sealed class ButtonWidget : Widget, IHoverTarget, ICloneableComponent
         {
             if (HoverAmount <= 0 || HoverLook != HoverLook.Lift || !Enabled) return false;
             var (_, size) = GameObject.WorldRect();
-            return size.X * size.Y < Scene.CanvasWidth * Scene.CanvasHeight / 2;
+            return size.X * size.Y < Canvas.Width * Canvas.Height / 2;
         }
     }
 
