@@ -91,4 +91,53 @@ public sealed class SavesWindowTests
         Assert.Equal(1, SaveFiles.Setting(data, "gameSize"));
         WindowTests.AssertCleanLog(data);
     }
+
+    /// <summary>
+    /// A bankruptcy in a real window: the game-over panel ranks the dynasty among the ended ones,
+    /// 听天由命 leads to the start screen, and its 名人堂 lists the dynasty with its chronicle.
+    /// </summary>
+    [Fact]
+    public void A_bankruptcy_is_ranked_on_the_game_over_panel_and_enters_the_hall_with_its_chronicle()
+    {
+        if (!WindowTests.CanPlayScripts()) return;
+        using var dir = new TempDir();
+        var (data, state) = WindowTests.ScriptedFolders(dir);
+        var first = HeadlessGame.Start(data).DismissPrompt();
+        first.GM.玩家.资产 = first.GM.玩家.资产 with { 资金 = 90_000_000 };
+        Assert.True(first.GM.数据系统.完整保存());
+        Assert.True(first.GM.数据系统.记下结局(DynastyRecordTable.孤独终老));
+        first.Close();
+        // Slot 2: three generations behind it, and the money gone (the bankruptcy comes at once).
+        SaveFiles.SetSetting(data, "gameSize", 2);
+        var second = HeadlessGame.Start(data).DismissPrompt();
+        var family = second.GM.玩家.家庭;
+        family.家族延续时间 = new info.Vector2(57, 3);
+        second.GM.玩家.家庭 = family;
+        second.GM.家庭系统.家族史.AddRange([
+            new info.家族史条目 { 代数 = 1, 家主 = "王大山", 妻子 = "李秀兰", 在位年数 = 31, 资金 = 4_200_000, 楼盘数 = 2, 房产数 = 9 },
+            new info.家族史条目 { 代数 = 2, 家主 = "王志远", 妻子 = "陈静", 在位年数 = 26, 资金 = 130_000_000, 楼盘数 = 4, 房产数 = 30 },
+        ]);
+        second.GM.数据系统.记下资金(130_000_000);
+        second.GM.玩家.资产 = second.GM.玩家.资产 with { 资金 = 0 };
+        Assert.True(second.GM.数据系统.完整保存());
+        second.Close();
+
+        var (code, output) = WindowTests.PlayScriptWith("", data, 16, state,
+            "wait 3", "snap over", "key F12",
+            "click 340 965", "wait 4.5", "snap start",
+            "click 805 1552", "wait 0.8", "click 765 344", "wait 0.8", "snap hall", "key F12", "wait 0.5");
+        Assert.True(code == 0, output);
+        JsonElement Snap(string name) => JsonDocument.Parse(File.ReadAllText(Path.Combine(dir.Path, name + ".json"))).RootElement;
+        Assert.Contains("破产", Snap("over").GetProperty("panels").EnumerateArray().Select(p => p.GetString()));
+        Assert.Equal(gmPlay.开始场景名, Snap("start").GetProperty("scene").GetString());
+        Assert.Equal("名人堂", Snap("hall").GetProperty("savesPanel").GetString());
+        Assert.Equal([(2, true), (1, true)], Snap("hall").GetProperty("slots").EnumerateArray()
+            .Select(s => (s.GetProperty("number").GetInt32(), s.GetProperty("ended").GetBoolean())));
+        // The hall as the panel read it: the bankrupt dynasty first by its peak, with its chronicle.
+        var hall = SaveSlots.名人堂(data);
+        Assert.Equal([2, 1], hall.Select(h => h.槽位));
+        Assert.Equal(("破产", 130_000_000L), (hall[0].结局文字, hall[0].峰值资金));
+        Assert.Equal(["王大山", "王志远"], hall[0].家族史.Select(e => e.家主));
+        Assert.Equal(0, Snap("hall").GetProperty("continue").GetInt32());
+    }
 }
