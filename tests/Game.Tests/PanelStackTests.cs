@@ -184,6 +184,26 @@ public sealed class PanelStackTests : GameTest
         Assert.Equal(界面.主页, Uim.当前界面);
     }
 
+    /// <summary>The right button is the desktop's back: over the saves panel it closes the question first, then the panel and its hold.</summary>
+    [Fact]
+    public void The_right_button_closes_the_saves_panels_question_then_the_panel()
+    {
+        var saves = Gm.存档面板;
+        saves.打开();
+        Gm.数据系统.未保存月数 = 2;
+        saves.新的家族();
+        Host.RunFor(0.3);
+        Assert.Equal(SavesPanel.询问面板, Uim.面板栈.Top?.Name);
+        Game.Scene.SecondaryClick();
+        Host.RunFor(0.3);
+        Assert.Equal((true, false), (saves.已打开, saves.询问.Active));
+        Game.Scene.SecondaryClick();
+        Host.RunFor(0.3);
+        Assert.False(saves.已打开);
+        Assert.False(Uim.面板栈.IsOpen(SavesPanel.面板名));
+        Assert.True(Gm.时间系统.时间.是否执行, "held by " + Gm.时间系统.时间.暂停项);
+    }
+
     [Fact]
     public void Closing_the_map_under_another_hold_leaves_the_clock_held()
     {

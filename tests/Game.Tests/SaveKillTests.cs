@@ -23,11 +23,12 @@ public sealed class SaveKillTests
     /// yearly saves), or, with <paramref name="duringStart"/>, soon after it began opening the
     /// game (a new game's default rows and first save); the last number it reported.
     /// </summary>
-    private static long RunAndKill(string dll, string dir, Random random, bool duringStart = false)
+    private static long RunAndKill(string dll, string dir, Random random, bool duringStart = false, string? mode = null)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         start.ArgumentList.Add(dll);
         start.ArgumentList.Add(dir);
+        if (mode is not null) start.ArgumentList.Add(mode);
         using var child = Process.Start(start)!;
         long reported = -1;
         var first = new ManualResetEventSlim();
@@ -35,7 +36,7 @@ public sealed class SaveKillTests
         {
             if (e.Data is not { } line) return;
             if (duringStart && line == "starting") first.Set();
-            if (line.StartsWith("saved ") && long.TryParse(line[6..], out var n))
+            if ((line.StartsWith("saved ") || line.StartsWith("restored ")) && long.TryParse(line[(line.IndexOf(' ') + 1)..], out var n))
             {
                 Interlocked.Exchange(ref reported, n);
                 first.Set();
@@ -123,5 +124,60 @@ public sealed class SaveKillTests
             Assert.Equal(money, again.GM.玩家.资产.资金);
             again.Close();
         }
+    }
+
+    /// <summary>
+    /// A child rolls the slot back to its two backups in turn and is killed at random points
+    /// (copying the backup, between the files, while the replaced files go to deleted/): every
+    /// restart finds one whole year, never a mixture and never a slot taken for damaged, and
+    /// every folder of replaced files in deleted/ holds a whole save.
+    /// </summary>
+    [Fact]
+    public void Killed_twenty_times_while_rolling_back_always_restarts_on_one_whole_year()
+    {
+        var dll = SaveLoopDll();
+        using var dir = new TempDir();
+        var setup = HeadlessGame.Start(dir.Path).DismissPrompt();
+        for (var year = 1; year <= 3; year++) SaveYear(setup.GM, year);
+        setup.Close();
+        // The new game's own backup (year 0) is not one of the years this test tells apart.
+        Directory.Delete(SlotBackups.列出(dir.Path, 1).Single(b => b.年 == 0).路径, recursive: true);
+        Assert.Equal([2, 1], SlotBackups.列出(dir.Path, 1).Select(b => b.年));
+        var random = new Random(515);
+        var seen = new HashSet<long>();
+        for (var kill = 1; kill <= 20; kill++)
+        {
+            RunAndKill(dll, dir.Path, random, mode: "--restore");
+
+            var game = HeadlessGame.Start(dir.Path);
+            var money = game.GM.玩家.资产.资金;
+            Assert.Contains(money, new long[] { 1007, 2007, 3007 });
+            seen.Add(money);
+            Assert.All(game.GM.楼盘管理.总楼盘[1].楼盘.Values.SelectMany(f => f.所有房间.Values), r => Assert.Equal(money / 1000, r.租户收入));
+            Assert.DoesNotContain(game.Log.Lines, l => l.Contains("存档损坏") || l.Contains("无法使用"));
+            game.Close();
+            Assert.Empty(Directory.GetFiles(dir.Path, "*" + SlotRestore.副本后缀 + "*"));
+            Assert.Empty(Directory.GetFiles(dir.Path, "*.damaged-*"));
+            foreach (var replaced in Directory.GetDirectories(Path.Combine(dir.Path, SaveSlots.删除文件夹)))
+                foreach (var f in DbSystem.槽位文件(1)) Assert.Equal("ok", QuickCheck(Path.Combine(replaced, f)));
+        }
+        Assert.True(seen.Count >= 2, "the kills never landed after a roll-back: " + string.Join(", ", seen));
+    }
+
+    /// <summary>A full save of year <paramref name="year"/>: money year × 1000 + 7, every room's tenant income the year.</summary>
+    private static void SaveYear(GM gm, int year)
+    {
+        var family = gm.玩家.家庭;
+        family.家族延续时间 = new info.Vector2(year, 0);
+        gm.玩家.家庭 = family;
+        gm.玩家.资产 = gm.玩家.资产 with { 资金 = year * 1000L + 7 };
+        foreach (var floor in gm.楼盘管理.总楼盘[1].楼盘.Values)
+            foreach (var k in floor.所有房间.Keys.ToList())
+            {
+                var r = floor.所有房间[k];
+                r.租户收入 = year;
+                floor.所有房间[k] = r;
+            }
+        Assert.True(gm.数据系统.完整保存(), gm.数据系统.保存消息);
     }
 }

@@ -2,7 +2,7 @@ using System.Text.Json;
 
 namespace Game.Tests;
 
-/// <summary>The saves panel in a real window: two dynasties side by side, each continued from the panel.</summary>
+/// <summary>The saves panel in a real window: two dynasties side by side, each continued from the panel; the start screen's way to the saves.</summary>
 public sealed class SavesWindowTests
 {
     [Fact]
@@ -33,5 +33,111 @@ public sealed class SavesWindowTests
         Assert.Equal(1_111_111, after.GetProperty("money").GetInt64());
         Assert.Equal(JsonValueKind.Null, after.GetProperty("savesPanel").ValueKind);
         Assert.Equal(1, SaveFiles.Setting(data, "gameSize"));
+    }
+
+    /// <summary>
+    /// Slot 1 plays on, slot 2 went bankrupt, slot 3 (the one a start opens) is empty: the start
+    /// screen shows. Returns the data folder and the state file.
+    /// </summary>
+    private static (string Data, string State) PlayingEndedAndEmpty(TempDir dir)
+    {
+        var (data, state) = WindowTests.ScriptedFolders(dir);
+        var first = HeadlessGame.Start(data).DismissPrompt();
+        first.GM.玩家.资产 = first.GM.玩家.资产 with { 资金 = 1_111_111 };
+        Assert.True(first.GM.数据系统.完整保存());
+        first.Close();
+        SaveFiles.SetSetting(data, "gameSize", 2);
+        var second = HeadlessGame.Start(data).DismissPrompt();
+        Assert.True(second.GM.数据系统.记下结局(DynastyRecordTable.破产));
+        second.Close();
+        SaveFiles.SetSetting(data, "gameSize", 3);
+        return (data, state);
+    }
+
+    /// <summary>
+    /// The start screen over two slots: 读取存档 opens the panel (the right button closes it, then
+    /// Esc does), the ended dynasty's card cannot be continued, and 继续 opens the one that still
+    /// plays, with its money, through the start-up's checks.
+    /// </summary>
+    [Fact]
+    public void The_start_screen_reads_the_saves_and_continues_the_dynasty_that_still_plays()
+    {
+        if (!WindowTests.CanPlayScripts()) return;
+        using var dir = new TempDir();
+        var (data, state) = PlayingEndedAndEmpty(dir);
+
+        var (code, output) = WindowTests.PlayScriptWith("", data, 16, state,
+            "wait 2.5", "snap start", "key F12",
+            "click 805 1552", "wait 0.8", "snap panel", "key F12",
+            "click 260 636", "wait 0.5", "snap ended",            // the ended card's 继续 (the newer card): nothing
+            "rightclick 540 300", "wait 0.6", "snap right",
+            "click 805 1552", "wait 0.8", "key Escape", "wait 0.6", "snap escape",
+            "click 360 1552", "wait 3.5");
+        Assert.True(code == 0, output);
+        JsonElement Snap(string name) => JsonDocument.Parse(File.ReadAllText(Path.Combine(dir.Path, name + ".json"))).RootElement;
+        var start = Snap("start");
+        Assert.Equal(gmPlay.开始场景名, start.GetProperty("scene").GetString());
+        Assert.Equal(1, start.GetProperty("continue").GetInt32());
+        Assert.Equal([(2, true), (1, false)], start.GetProperty("slots").EnumerateArray()
+            .Select(s => (s.GetProperty("number").GetInt32(), s.GetProperty("ended").GetBoolean())));
+        Assert.Equal(JsonValueKind.Null, start.GetProperty("savesPanel").ValueKind);
+        Assert.Equal("存档", Snap("panel").GetProperty("savesPanel").GetString());
+        Assert.Equal((gmPlay.开始场景名, "存档"), (Snap("ended").GetProperty("scene").GetString(), Snap("ended").GetProperty("savesPanel").GetString()));
+        Assert.Equal(JsonValueKind.Null, Snap("right").GetProperty("savesPanel").ValueKind);
+        Assert.Equal(JsonValueKind.Null, Snap("escape").GetProperty("savesPanel").ValueKind);
+        var after = JsonDocument.Parse(File.ReadAllText(state)).RootElement;
+        Assert.Equal(gmPlay.场景名, after.GetProperty("scene").GetString());
+        Assert.Equal(1_111_111, after.GetProperty("money").GetInt64());
+        Assert.Equal(1, SaveFiles.Setting(data, "gameSize"));
+        WindowTests.AssertCleanLog(data);
+    }
+
+    /// <summary>
+    /// A bankruptcy in a real window: the game-over panel ranks the dynasty among the ended ones,
+    /// 听天由命 leads to the start screen, and its 名人堂 lists the dynasty with its chronicle.
+    /// </summary>
+    [Fact]
+    public void A_bankruptcy_is_ranked_on_the_game_over_panel_and_enters_the_hall_with_its_chronicle()
+    {
+        if (!WindowTests.CanPlayScripts()) return;
+        using var dir = new TempDir();
+        var (data, state) = WindowTests.ScriptedFolders(dir);
+        var first = HeadlessGame.Start(data).DismissPrompt();
+        first.GM.玩家.资产 = first.GM.玩家.资产 with { 资金 = 90_000_000 };
+        Assert.True(first.GM.数据系统.完整保存());
+        Assert.True(first.GM.数据系统.记下结局(DynastyRecordTable.孤独终老));
+        first.Close();
+        // Slot 2: three generations behind it, and the money gone (the bankruptcy comes at once).
+        SaveFiles.SetSetting(data, "gameSize", 2);
+        var second = HeadlessGame.Start(data).DismissPrompt();
+        var family = second.GM.玩家.家庭;
+        family.家族延续时间 = new info.Vector2(57, 3);
+        second.GM.玩家.家庭 = family;
+        second.GM.家庭系统.家族史.AddRange([
+            new info.家族史条目 { 代数 = 1, 家主 = "王大山", 妻子 = "李秀兰", 在位年数 = 31, 资金 = 4_200_000, 楼盘数 = 2, 房产数 = 9 },
+            new info.家族史条目 { 代数 = 2, 家主 = "王志远", 妻子 = "陈静", 在位年数 = 26, 资金 = 130_000_000, 楼盘数 = 4, 房产数 = 30 },
+        ]);
+        second.GM.数据系统.记下资金(130_000_000);
+        second.GM.玩家.资产 = second.GM.玩家.资产 with { 资金 = 0 };
+        Assert.True(second.GM.数据系统.完整保存());
+        second.Close();
+
+        var (code, output) = WindowTests.PlayScriptWith("", data, 16, state,
+            "wait 3", "snap over", "key F12",
+            "click 340 965", "wait 4.5", "snap start",
+            "click 805 1552", "wait 0.8", "click 765 344", "wait 0.8", "snap hall", "key F12", "wait 0.5");
+        Assert.True(code == 0, output);
+        JsonElement Snap(string name) => JsonDocument.Parse(File.ReadAllText(Path.Combine(dir.Path, name + ".json"))).RootElement;
+        Assert.Contains("破产", Snap("over").GetProperty("panels").EnumerateArray().Select(p => p.GetString()));
+        Assert.Equal(gmPlay.开始场景名, Snap("start").GetProperty("scene").GetString());
+        Assert.Equal("名人堂", Snap("hall").GetProperty("savesPanel").GetString());
+        Assert.Equal([(2, true), (1, true)], Snap("hall").GetProperty("slots").EnumerateArray()
+            .Select(s => (s.GetProperty("number").GetInt32(), s.GetProperty("ended").GetBoolean())));
+        // The hall as the panel read it: the bankrupt dynasty first by its peak, with its chronicle.
+        var hall = SaveSlots.名人堂(data);
+        Assert.Equal([2, 1], hall.Select(h => h.槽位));
+        Assert.Equal(("破产", 130_000_000L), (hall[0].结局文字, hall[0].峰值资金));
+        Assert.Equal(["王大山", "王志远"], hall[0].家族史.Select(e => e.家主));
+        Assert.Equal(0, Snap("hall").GetProperty("continue").GetInt32());
     }
 }

@@ -100,4 +100,30 @@ public sealed class TextFitTests : GameTest
         Assert.True(_measured >= 30, $"only {_measured} texts were measured");
         Assert.True(_faults.Count == 0, string.Join("\n", _faults));
     }
+
+    /// <summary>The start screen over a saved dynasty: its 继续 and 读取存档, and the saves panel shown there.</summary>
+    [Fact]
+    public void Every_text_of_the_start_screen_with_its_way_to_the_saves_fits_its_box()
+    {
+        Gm.玩家.资产 = Gm.玩家.资产 with { 资金 = 9_876_543_210 };
+        Assert.True(Gm.数据系统.完整保存());
+        Game.Close();
+        var services = GameServices.Create(Dir.Path, new SeededRandom(3), log: new MemoryLog());
+        services.Settings.SetInt("gameSize", 2);
+        var host = GameServices.HeadlessFromEntry(services);
+        host.RunFor(1);
+        var screen = host.Scene.Find("开始界面")!;
+        var saves = screen.Require<StartSaves>();
+        Assert.Equal(1, saves.可继续?.槽位);
+        // The captions and the buttons (the carriers' own art is drawn to its size, not laid out).
+        foreach (var part in new[] { "顶部", "底部" }) Measure("start", screen.FindOrThrow(part));
+        saves.读取存档();
+        host.RunFor(1.5);
+        Measure("start's saves", saves.面板.GameObject);
+        saves.面板.看名人堂();
+        host.RunFor(0.5);
+        Measure("start's hall", saves.面板.GameObject);
+        Assert.True(_measured > 15, $"only {_measured} texts were measured");
+        Assert.True(_faults.Count == 0, string.Join("\n", _faults));
+    }
 }

@@ -5,11 +5,23 @@
 // and its tenant's income n) and then prints "saved n", so a restart can tell whether it
 // found one whole save or a mix of two. It prints "starting" before it opens the game.
 // With --once it makes one save and ends (the crash-state test traces that one save); with
-// --load it only loads the game and prints "loaded" and the money, then the log's errors.
-if (args.Length is not (1 or 2) || (args.Length == 2 && args[1] is not ("--once" or "--load")))
+// --load it only loads the game and prints "loaded" and the money, then the log's errors; with
+// --restore it opens no game and rolls slot 1 back to its backups in turn, printing "restored Y"
+// (the backup's year) after each, for the test that kills a roll-back.
+if (args.Length is not (1 or 2) || (args.Length == 2 && args[1] is not ("--once" or "--load" or "--restore")))
 {
-    Console.Error.WriteLine("用法: SaveLoop 数据目录 [--once | --load]");
+    Console.Error.WriteLine("用法: SaveLoop 数据目录 [--once | --load | --restore]");
     return 2;
+}
+if (args.Length == 2 && args[1] == "--restore")
+{
+    var backups = EstateDynasty.Rules.Data.SlotBackups.列出(args[0], 1);
+    for (var i = 0; ; i++)
+    {
+        var b = backups[i % backups.Count];
+        EstateDynasty.Rules.Data.SaveSlots.恢复(args[0], b, DateTime.Now);
+        Console.WriteLine("restored " + b.年);
+    }
 }
 var once = args.Length == 2 && args[1] == "--once";
 // Before anything of the game exists: a kill soon after this line falls into the new game's first save.

@@ -10,8 +10,9 @@ public static class GameState
     {
         if (scene.Find("GM")?.GetComponent<GM>() is { } gm) return Describe(gm, scene.Name);
         var start = scene.Find("开始界面")?.GetComponent<StartGame>();
+        var saves = scene.Find("开始界面")?.GetComponent<StartSaves>();
         var state = new StartSceneState(scene.Name, start?.当前选中资金 ?? 0, start?.命运的馈赠.Children.Count(c => c.Active) ?? 0,
-            scene.Time.TimeScale);
+            scene.Time.TimeScale, 槽位(scene.Services.DataDirectory.Path), saves?.可继续?.槽位 ?? 0, saves?.面板.页);
         return JsonSerializer.Serialize(state, GameStateJson.Default.StartSceneState);
     }
 
@@ -62,10 +63,12 @@ public static class GameState
                 settings.音量(GameSettings.语音音量)),
             Months: (int)gm.玩家.家庭.家族延续时间.x * 12 + (int)gm.玩家.家庭.家族延续时间.y,
             Notice: gm.Scene.Find(ScreenNotice.路径)?.GetComponent<ScreenNotice>()?.最近,
-            Slots: SaveSlots.列出(gm.Scene.Services.DataDirectory.Path)
-                .Select(s => new SlotState(s.槽位, s.家族, s.延续年, s.资金, s.已结束)).ToArray(),
+            Slots: 槽位(gm.Scene.Services.DataDirectory.Path),
             // The saves panel's page while it is open ("存档" or "名人堂").
             SavesPanel: gm.存档面板?.页);
         return JsonSerializer.Serialize(state, GameStateJson.Default.GameSceneState);
     }
+
+    private static SlotState[] 槽位(string dir) =>
+        SaveSlots.列出(dir).Select(s => new SlotState(s.槽位, s.家族, s.延续年, s.资金, s.已结束)).ToArray();
 }

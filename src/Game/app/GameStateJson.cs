@@ -2,8 +2,11 @@ using System.Text.Json.Serialization;
 
 namespace EstateDynasty.App;
 
-/// <summary>What the start screen holds, as the state file gives it.</summary>
-public sealed record StartSceneState(string Scene, long Selected, int Carriers, float TimeScale);
+/// <summary>
+/// What the start screen holds, as the state file gives it: the choice, the slots, the slot 继续
+/// opens (0: none) and the saves panel's page while it is open.
+/// </summary>
+public sealed record StartSceneState(string Scene, long Selected, int Carriers, float TimeScale, SlotState[] Slots, int Continue, string? SavesPanel);
 
 /// <summary>One estate: when it is delivered, whether it is owned, and each floor's rooms' states by number.</summary>
 public sealed record EstateState(int Delivery, int Owned, Dictionary<string, Dictionary<string, int>> Floors);

@@ -34,6 +34,7 @@ public interface ISavesHost
 public sealed class SavesPanel : Component
 {
     public const string 面板名 = "存档", 询问面板 = "存档询问";
+    public const string 已落幕 = "这个家族已经落幕, 不能再继续; 它的家族史在「名人堂」里, 不想留着可以删除";
 
     public ISavesHost 宿主 = null!;
     public TextWidget 标题 = null!, 消息 = null!, 空白 = null!;
@@ -129,6 +130,11 @@ public sealed class SavesPanel : Component
         if (s.槽位 == 宿主.当前槽位)
         {
             消息.Text = "正在玩的就是这个存档";
+            return;
+        }
+        if (s.已结束)
+        {
+            消息.Text = 已落幕;
             return;
         }
         var months = 宿主.未保存月数;

@@ -68,7 +68,12 @@ public static class SavesView
         Fit(Text(card, "内容", 30, 78, CardW - 60, 50, what, 30, Ink, HAlign.Left));
         var when = s.保存时间 == DateTime.MinValue ? "" : "上次保存: " + s.保存时间.ToString("yyyy-MM-dd HH:mm", System.Globalization.CultureInfo.InvariantCulture);
         Fit(Text(card, "时间", 30, 128, CardW - 60, 44, when, 26, Ink.WithAlpha(0.6f), HAlign.Left));
-        Button(card, "继续", 30, 184, 260, 84, current ? "正在玩" : "继续", current ? NavyLight : Blue, () => view.继续(s), 36, current ? Gold : Color4.White);
+        var go = Button(card, "继续", 30, 184, 260, 84, current ? "正在玩" : "继续", current ? NavyLight : Blue, () => view.继续(s), 36, current ? Gold : Color4.White);
+        if (s.已结束 && !current)
+        {
+            go.Require<ButtonWidget>().Interactable = false;
+            go.WithDisabledReason(SavesPanel.已落幕);
+        }
         Button(card, "删除", 310, 184, 200, 84, "删除", current ? new Color4(0.6f, 0.6f, 0.65f, 1) : Coral, () => view.删除(s), 36);
         Fit(Text(card, "备份说明", 530, 184, CardW - 560, 84, s.备份.Count == 0 ? "还没有年度备份" : "年度备份 " + s.备份.Count + " 份", 26, Ink.WithAlpha(0.6f), HAlign.Right));
         for (var i = 0; i < s.备份.Count && i < SlotBackups.保留年数; i++)

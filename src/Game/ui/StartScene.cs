@@ -5,7 +5,7 @@ namespace EstateDynasty.Ui;
 /// <summary>
 /// Builds the start screen: a two-lane road running up the screen through a green quarter seen
 /// from above, the carriers' pool and templates, the captions, the selection display, the
-/// time-stop ring and the start button.
+/// time-stop ring, the start button, and the way to the saves (继续, 读取存档).
 /// </summary>
 public static class StartScene
 {
@@ -207,11 +207,13 @@ public static class StartScene
 
     private static void Footer(SceneObject screen, StartGame start)
     {
-        var foot = Panel(screen, "底部", 0, 1560, Scene.CanvasWidth, 360, new Color4(0.06f, 0.09f, 0.2f, 0), 0,
+        var foot = Panel(screen, "底部", 0, 1440, Scene.CanvasWidth, 480, new Color4(0.06f, 0.09f, 0.2f, 0), 0,
             new Color4(0.06f, 0.09f, 0.2f, 0.94f));
-        var hint = Text(foot, "提示", 60, 84, 960, 60, StartGame.提示未选, 34, Cream);
+        var hint = Text(foot, "提示", 60, 204, 960, 60, StartGame.提示未选, 34, Cream);
         hint.Shadow = new Color4(0, 0, 0, 0.6f);
         start.提示 = hint;
-        Button(foot, "开始游戏", 290, 164, 500, 120, "开始游戏", Gold, start.开始游戏, 52, Ink);
+        Button(foot, "开始游戏", 290, 284, 500, 120, "开始游戏", Gold, start.开始游戏, 52, Ink);
+        // 继续 and 读取存档 above them while any slot holds a game; the saves panel over everything.
+        StartSaves.Build(screen, foot, start);
     }
 }

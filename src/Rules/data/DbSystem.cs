@@ -120,6 +120,7 @@ public sealed class DbSystem : Component
             string? error;
             try
             {
+                if (SlotRestore.继续(Dir, 游戏次数) is { } restored) Log.Info(restored);
                 if (MovedJournals.Repair(Dir, 槽位文件(游戏次数)) is { } moved) return (槽位状态.损坏, "存档损坏: " + moved);
                 打开槽位();
                 var (state, reason, readError) = 检查槽位();

@@ -57,9 +57,12 @@ public static class SaveSlots
                 return n;
     }
 
-    /// <summary>A slot's summary from its files (read-only); a file that cannot be read gives a summary that says why.</summary>
+    /// <summary>A slot's summary from its files (read-only, once a cut-off roll-back is settled); a file that cannot be read gives a summary that says why.</summary>
     public static 槽位概要 读取(string dir, int slot)
     {
+        // A roll-back a kill cut off is finished (or undone) first: the card shows what the slot will load.
+        try { SlotRestore.继续(dir, slot); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { /* the opening tries again and says why */ }
         var files = DbSystem.槽位文件(slot).Select(f => Path.Combine(dir, f)).ToArray();
         var saved = files.Where(File.Exists).Select(File.GetLastWriteTime).DefaultIfEmpty(DateTime.MinValue).Max();
         var backups = SlotBackups.列出(dir, slot);
@@ -148,32 +151,22 @@ public static class SaveSlots
     public static string 删除(string dir, int slot, int openSlot, DateTime now)
     {
         if (slot == openSlot) throw new InvalidOperationException($"槽位 {slot} 正在使用, 不能删除");
-        var target = 新删除目录(dir, $"槽位{slot}-{Stamp(now)}");
+        SlotRestore.继续(dir, slot);
+        var target = SlotRestore.新删除目录(dir, $"槽位{slot}-{Stamp(now)}");
+        Directory.CreateDirectory(target);
         移走槽位文件(dir, slot, target);
         var backups = SlotBackups.槽位目录(dir, slot);
         if (Directory.Exists(backups)) Directory.Move(backups, Path.Combine(target, SlotBackups.文件夹));
-        Sync(dir);
+        SlotRestore.同步(dir);
         return target;
     }
 
     /// <summary>
-    /// Rolls a closed slot back to one of its backups: the backup's files are copied beside the
-    /// slot first (synced), the slot's current files are moved into deleted/, then the copies
-    /// take their names. The backup itself stays. Returns the folder the replaced files went to.
+    /// Rolls a closed slot back to one of its backups (the backup itself stays); a kill at any
+    /// moment leaves the old save or the restored one, whole (<see cref="SlotRestore"/>).
+    /// Returns the folder in deleted/ the replaced files went to.
     /// </summary>
-    public static string 恢复(string dir, SlotBackups.备份 backup, DateTime now)
-    {
-        var files = DbSystem.槽位文件(backup.槽位);
-        foreach (var f in files) 复制并同步(Path.Combine(backup.路径, f), Path.Combine(dir, f + 恢复中));
-        Sync(dir);
-        var target = 新删除目录(dir, $"槽位{backup.槽位}-回到第{backup.年}年之前-{Stamp(now)}");
-        移走槽位文件(dir, backup.槽位, target);
-        foreach (var f in files) File.Move(Path.Combine(dir, f + 恢复中), Path.Combine(dir, f));
-        Sync(dir);
-        return target;
-    }
-
-    private const string 恢复中 = ".恢复中";
+    public static string 恢复(string dir, SlotBackups.备份 backup, DateTime now) => SlotRestore.恢复(dir, backup, now);
 
     private static void 移走槽位文件(string dir, int slot, string target)
     {
@@ -181,35 +174,9 @@ public static class SaveSlots
             foreach (var path in Directory.GetFileSystemEntries(dir, file + "*"))
             {
                 var name = Path.GetFileName(path);
-                if (name.EndsWith(恢复中, StringComparison.Ordinal)) continue;
                 if (Directory.Exists(path)) Directory.Move(path, Path.Combine(target, name));
                 else File.Move(path, Path.Combine(target, name));
             }
-    }
-
-    private static string 新删除目录(string dir, string name)
-    {
-        var root = Path.Combine(dir, 删除文件夹);
-        var target = Path.Combine(root, name);
-        for (var n = 2; Path.Exists(target); n++) target = Path.Combine(root, name + "-" + n);
-        Directory.CreateDirectory(target);
-        return target;
-    }
-
-    private static void 复制并同步(string from, string to)
-    {
-        using (var src = new FileStream(from, FileMode.Open, FileAccess.Read, FileShare.Read))
-        using (var dst = new FileStream(to, FileMode.Create, FileAccess.Write, FileShare.None))
-        {
-            src.CopyTo(dst);
-            dst.Flush(flushToDisk: true);
-        }
-    }
-
-    private static void Sync(string dir)
-    {
-        try { DirectorySync.Flush(dir); }
-        catch (IOException) { /* the moves are done; only their durability against a power cut is not certain */ }
     }
 
     private static string Stamp(DateTime now) => now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
