@@ -10,7 +10,8 @@ namespace EstateDynasty.Desktop;
 /// between the text's own colour laid over the background at its opacity and the background.
 /// A text is kept at its best measure over the frames seen, which is how it looks at rest (not
 /// mid-fade or mid-tween); texts with a shape or image drawn over them (a modal's veil, a
-/// tooltip) are not measured in that frame. Written as one line per text when the game exits.
+/// tooltip) are not measured in that frame. A text is known by its object and colour (a figure that
+/// changes as it fades in stays one text). Written as one line per text when the game exits.
 /// </summary>
 public sealed class ContrastProbe(string file)
 {
@@ -49,7 +50,7 @@ public sealed class ContrastProbe(string file)
         var ratios = new List<double>();
         foreach (var (f, covered) in faces)
         {
-            var key = $"{f.Path}|{f.Text}|{f.Color.R:0.###},{f.Color.G:0.###},{f.Color.B:0.###},{f.Color.A:0.###}";
+            var key = $"{f.Path}|{f.Color.R:0.###},{f.Color.G:0.###},{f.Color.B:0.###},{f.Color.A:0.###}";
             double ratio = -1;
             if (!covered)
             {

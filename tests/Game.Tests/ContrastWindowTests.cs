@@ -86,10 +86,10 @@ public sealed class ContrastWindowTests
         var measures = File.ReadAllLines(file).Select(Measure.Parse).ToList();
         var seen = measures.Where(m => m.Ratio >= 0).ToList();
         // The tour reached the panels: texts of each were measured uncovered.
-        foreach (var part in new[] { "/主页/顶部/", "/商务/", "/地图/", "/新闻/", "/任务/", "/主页/装修/", "/主页/概览/", "/主页/企业月结/",
-                     "/设置/", "/存档/", "/主页/办公室视图/", "/按键/" })
+        foreach (var part in new[] { "/主页/顶部/", "/商务/", "/地图/", "/新闻/", "/任务面板/", "/主页/装修/", "/主页/概览/", "/主页/企业月结/",
+                     "/设置/", "/存档/", "/主页/办公室视图/", "/主页/办公室面板/", "/家庭/", "/按键说明/" })
             Assert.True(seen.Any(m => m.Path.Contains(part)), $"no text of {part} was measured:\n" + string.Join("\n", measures.Take(40)));
-        Assert.True(seen.Count > 400, $"only {seen.Count} texts were measured");
+        Assert.True(seen.Count > 350, $"only {seen.Count} texts were measured");
         var faults = seen.Where(m => m.Ratio < m.Needed).ToList();
         Assert.True(faults.Count == 0, $"{faults.Count} of {seen.Count} texts read badly:\n" + string.Join("\n", faults));
     }
