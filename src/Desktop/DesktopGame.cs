@@ -130,7 +130,11 @@ public sealed class DesktopGame : Game
 
     protected override void LoadContent()
     {
-        _renderer = new SceneRenderer(GraphicsDevice, ResourceStore.Locate(), _fonts.GetAwaiter().GetResult()) { CheckPicture = _options.CheckPicture };
+        _renderer = new SceneRenderer(GraphicsDevice, ResourceStore.Locate(), _fonts.GetAwaiter().GetResult()) 
+        {
+            CheckPicture = _options.CheckPicture,
+            Contrast = _options.Contrast is { } contrast ? new ContrastProbe(contrast) : null,
+        };
         _renderer.Blit = FramebufferBlit.TryStart(GraphicsDevice, out var noBlit);
         var box = Letterbox();
         GraphicsDevice.Viewport = new Viewport(box);
@@ -417,6 +421,7 @@ public sealed class DesktopGame : Game
             return;
         }
         if (_options.StateFile is { } file) WriteStateNow(file);
+        _renderer?.Contrast?.Write();
         _frames.Dispose();
         _inputEvents?.Dispose();
         _inputEvents = null;

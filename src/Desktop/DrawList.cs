@@ -42,6 +42,8 @@ public readonly record struct SpriteItem
     public float Rotation { get; init; }
     public SpriteEffects Effects { get; init; }
     public Color Color { get; init; }
+    /// <summary>A text's own glyphs (not its shadow): left out when the frame is drawn for what lies beneath its texts.</summary>
+    public bool Face { get; init; }
 }
 
 /// <summary>
@@ -199,8 +201,9 @@ public sealed class DrawList
     /// <remarks>With <paramref name="glyphs"/>, every glyph the texts drawn need is put on its font's atlas first, before the
     /// first thing is drawn: a glyph added to an atlas page that a draw of this frame already uses makes the GL driver
     /// finish that drawing before it takes the new pixels, and the thread waits for it.</remarks>
+    /// <remarks>With <paramref name="withoutFaces"/>, texts' own glyphs are left out (their shadows stay): what lies beneath them.</remarks>
     public void Draw(ShapeBatch shapes, SpriteBatch sprites, Viewport viewport, float scale, RasterizerState? rasterizer = null,
-        Bounds? within = null, FontStashSharp.Interfaces.IFontStashRenderer? glyphs = null)
+        Bounds? within = null, FontStashSharp.Interfaces.IFontStashRenderer? glyphs = null, bool withoutFaces = false)
     {
         FindHidden();
         if (glyphs is not null) PutGlyphsOnAtlas(glyphs, within);
@@ -241,7 +244,8 @@ public sealed class DrawList
             sprites.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None,
                 state, null, transform);
             for (var n = 0; n < b.Items.Count; n++)
-                if (!_hiddenSprites[b.Items[n]] && (within is not { } wi || b.Areas[n].Overlaps(wi))) DrawSprite(sprites, _sprites[b.Items[n]]);
+                if (!_hiddenSprites[b.Items[n]] && (within is not { } wi || b.Areas[n].Overlaps(wi))
+                    && !(withoutFaces && _sprites[b.Items[n]].Face)) DrawSprite(sprites, _sprites[b.Items[n]]);
             sprites.End();
             spriteBatches++;
         }
@@ -290,6 +294,26 @@ public sealed class DrawList
             foreach (var i in _batches[b].Items)
                 order.Add((_batches[b].Sprites, i, _batches[b].Sprites ? _hiddenSprites[i] : _hiddenShapes[i], b));
         return order;
+    }
+
+    /// <summary>Sprites added so far.</summary>
+    public int SpriteCount => _sprites.Count;
+
+    /// <summary>
+    /// Whether a sprite is not seen as it was drawn: hidden, or with a shape or an image (not another
+    /// text) drawn over any of <paramref name="box"/> after it. After <see cref="Draw"/>.
+    /// </summary>
+    public bool Overdrawn(int sprite, in Bounds box)
+    {
+        if (_hiddenSprites[sprite]) return true;
+        var n = _order.FindIndex(o => o.Sprite && o.Index == sprite);
+        for (var m = n + 1; m < _order.Count; m++)
+        {
+            var (isSprite, i, area, _) = _order[m];
+            if (isSprite && _sprites[i].Kind == SpriteItem.Kinds.Text) continue;
+            if (area.Overlaps(box)) return true;
+        }
+        return false;
     }
 
     /// <summary>Marks what lies wholly under an opaque shape drawn after it: drawing it would change no pixel.</summary>

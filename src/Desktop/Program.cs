@@ -7,7 +7,8 @@ public sealed class OptionException(string message) : Exception(message + "\n请
 
 /// <summary>Options of the command line.</summary>
 public sealed record Options(string DataDir, double? ExitAfter, string? Screenshot, string? StateFile = null, float? AdvertSeconds = null,
-    string? Scene = null, bool CheckPicture = false, bool Help = false, bool Version = false, string? FrameTimes = null)
+    string? Scene = null, bool CheckPicture = false, bool Help = false, bool Version = false, string? FrameTimes = null,
+    string? Contrast = null)
 {
     /// <summary>Every option with its meaning, as --help prints it.</summary>
     public static string HelpText => $"""
@@ -23,6 +24,7 @@ public sealed record Options(string DataDir, double? ExitAfter, string? Screensh
           --scene 场景名          先打开这个场景 (gamescene: 新游戏跳过开始画面)
           --check-picture         每帧比较保留的窗口画面与整帧重画, 不符时记入日志 (较慢, 供测试)
           --frame-times 文件      每帧写一行用时 (更新、绘制、两次呈现的间隔、场景、最上层面板)
+          --contrast 文件         测量每段文字与其下画面的对比度, 退出时每段文字写一行 (较慢, 供测试)
           --version               显示版本号后退出
           -h, --help              显示本说明后退出
 
@@ -37,7 +39,7 @@ public sealed record Options(string DataDir, double? ExitAfter, string? Screensh
         float? advertSeconds = null;
         string? scene = null;
         bool checkPicture = false, help = false, version = false;
-        string? frameTimes = null;
+        string? frameTimes = null, contrast = null;
         for (var i = 0; i < args.Length; i++)
         {
             string Value() => i + 1 < args.Length ? args[++i] : throw new OptionException($"{args[i]} 缺少参数值");
@@ -61,12 +63,13 @@ public sealed record Options(string DataDir, double? ExitAfter, string? Screensh
                 case "--scene": scene = Value(); break;
                 case "--check-picture": checkPicture = true; break;
                 case "--frame-times": frameTimes = Path.GetFullPath(Value()); break;
+                case "--contrast": contrast = Path.GetFullPath(Value()); break;
                 case "-h" or "--help": help = true; break;
                 case "--version": version = true; break;
                 default: throw new OptionException($"未知参数 '{args[i]}'");
             }
         }
-        return new Options(dataDir, exitAfter, screenshot, stateFile, advertSeconds, scene, checkPicture, help, version, frameTimes);
+        return new Options(dataDir, exitAfter, screenshot, stateFile, advertSeconds, scene, checkPicture, help, version, frameTimes, contrast);
     }
 }
 

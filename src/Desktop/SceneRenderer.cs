@@ -141,6 +141,7 @@ public sealed class SceneRenderer : ITextMeasurer
                 RenderTargetUsage.PreserveContents);
             _list.Forget();
         }
+        if (Contrast?.Due() == true) MeasureContrast(root);
         _scale = box.Width / Scene.CanvasWidth;
         MakeForeseenGlyphs();
         _list.Clear();
@@ -176,6 +177,54 @@ public sealed class SceneRenderer : ITextMeasurer
         // The window's own buffer is whole only once it has been shown: the read-back of the
         // first frame (after the one drawn out of sight) lacks half of it, with either way of copying.
         if (CheckPicture && ++_checkedCopies > 2) WindowMismatch = MismatchInWindow(box);
+    }
+
+    /// <summary>With a probe, every <see cref="ContrastProbe.Every"/>th frame has its texts' contrast measured.</summary>
+    public ContrastProbe? Contrast { get; set; }
+
+    private bool _measuring;
+    private readonly List<ContrastProbe.Face> _faces = new();
+    private RenderTarget2D? _wholeCanvas, _bareCanvas;
+    private uint[] _wholeCanvasPixels = [], _bareCanvasPixels = [];
+
+    private static string PathOf(SceneObject o) => o.Parent is null ? o.Name : PathOf(o.Parent) + "/" + o.Name;
+
+    /// <summary>
+    /// Draws the canvas at its own 1080 × 1920 twice, whole and without its texts' faces, and gives
+    /// the probe both pictures with every face drawn and whether something covers it.
+    /// </summary>
+    private void MeasureContrast(SceneObject root)
+    {
+        var w = (int)Scene.CanvasWidth;
+        var h = (int)Scene.CanvasHeight;
+        if (_wholeCanvas is null)
+        {
+            _wholeCanvas = new RenderTarget2D(_device, w, h, false, SurfaceFormat.Color, DepthFormat.None);
+            _bareCanvas = new RenderTarget2D(_device, w, h, false, SurfaceFormat.Color, DepthFormat.None);
+            _wholeCanvasPixels = new uint[w * h];
+            _bareCanvasPixels = new uint[w * h];
+        }
+        var (window, scale) = (_device.Viewport, _scale);
+        _scale = 1;
+        _list.Clear();
+        _faces.Clear();
+        _measuring = true;
+        DrawNode(root, 1f);
+        _measuring = false;
+        foreach (var (target, bare) in new[] { (_wholeCanvas, false), (_bareCanvas!, true) })
+        {
+            _device.SetRenderTarget(target);
+            _device.Clear(Color.Black);
+            _list.Draw(_shapes, _batch, _device.Viewport, 1, glyphs: _glyphMaker, withoutFaces: bare);
+        }
+        _device.SetRenderTarget(null);
+        _device.Viewport = window;
+        _wholeCanvas.GetData(_wholeCanvasPixels);
+        _bareCanvas!.GetData(_bareCanvasPixels);
+        var faces = _faces.Select(f => (f, _list.Overdrawn(f.Sprite, new Bounds(f.Box.Left + 2, f.Box.Top + 2, f.Box.Right - 2, f.Box.Bottom - 2))));
+        Contrast!.Add(faces.ToList(), _wholeCanvasPixels, _bareCanvasPixels, w, h, 1);
+        _list.Clear();
+        _scale = scale;
     }
 
     /// <summary>Copies the kept picture to the window as the GL driver's plain copy; null: drawn as a textured quad.</summary>
@@ -479,11 +528,15 @@ public sealed class SceneRenderer : ITextMeasurer
                     Kind = SpriteItem.Kinds.Text, Font = font, Text = run.Text, Position = OnPixel(x + 2 * k, y + 3 * k),
                     Scale = unscale, Color = Premultiplied(sh, alpha),
                 }, area);
+            var sprite = _list.SpriteCount;
             _list.Add(new SpriteItem
             {
                 Kind = SpriteItem.Kinds.Text, Font = font, Text = run.Text, Position = OnPixel(x, y),
-                Scale = unscale, Color = Premultiplied(run.Color, alpha),
+                Scale = unscale, Color = Premultiplied(run.Color, alpha), Face = true,
             }, area);
+            if (_measuring && _list.SpriteCount > sprite)
+                _faces.Add(new ContrastProbe.Face(PathOf(o), run.Text, run.Size, run.Color, run.Color.A * alpha,
+                    Bounds.Of(x, y, Width(run.Text, run.Size, t.Bold) * k, LineHeight(run.Size) * k), sprite));
         }
     }
 
@@ -504,11 +557,15 @@ public sealed class SceneRenderer : ITextMeasurer
                     Kind = SpriteItem.Kinds.Text, Font = font, Text = glyph, Position = OnPixel(at.X + 2 * k, at.Y + 3 * k),
                     Scale = unscale, Color = Premultiplied(sh, alpha),
                 }, area);
+            var sprite = _list.SpriteCount;
             _list.Add(new SpriteItem
             {
                 Kind = SpriteItem.Kinds.Text, Font = font, Text = glyph, Position = OnPixel(at.X, at.Y), Scale = unscale,
-                Color = Premultiplied(run.Color, alpha),
+                Color = Premultiplied(run.Color, alpha), Face = true,
             }, area);
+            if (_measuring && _list.SpriteCount > sprite)
+                _faces.Add(new ContrastProbe.Face(PathOf(t.GameObject) + "#" + (index - 1), glyph, run.Size, run.Color, run.Color.A * alpha,
+                    Bounds.Of(at.X, at.Y, width, height), sprite));
             pos.X += width;
         }
         return index;

@@ -17,7 +17,7 @@ public sealed class ProgramTests
     }
 
     private static readonly string[] EveryOption =
-        ["--data-dir", "--exit-after", "--screenshot", "--state-file", "--advert-seconds", "--scene", "--check-picture", "--frame-times", "--version", "--help"];
+        ["--data-dir", "--exit-after", "--screenshot", "--state-file", "--advert-seconds", "--scene", "--check-picture", "--frame-times", "--contrast", "--version", "--help"];
 
     [Fact]
     public void Help_lists_every_option_on_stdout_and_exits_0()

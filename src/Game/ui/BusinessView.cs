@@ -53,7 +53,7 @@ public static class BusinessView
         look.BorderColor = new Color4(0, 0, 0, 0.08f);
 
         var icon = Panel(card, "图标", 28, 26, 104, 104, 图标颜色[i], 52, 图标颜色[i].Scale(0.85f));
-        Text(icon, "Text", 0, 0, 104, 104, 图标[i], 54, i == 0 ? Navy : Color4.White, bold: true);
+        Text(icon, "Text", 0, 0, 104, 104, 图标[i], 54, i == 0 ? Navy : LabelOn(图标颜色[i]), bold: true);
         Text(card, "名称", 154, 18, 360, 68, 名称[i], 50, Ink, HAlign.Left, bold: true);
         var band = Panel(card, "阶级", 154, 92, 160, 46, NavyLight, 23);
         Text(band, "Text", 0, 0, 160, 46, 阶段[i], 28, Color4.White, bold: true);

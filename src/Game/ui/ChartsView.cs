@@ -117,7 +117,7 @@ public static class ChartsView
         string[] heads = ["时间", "收入", "支出", "资金"];
         float[] xs = [40, 300, 520, 740];
         float[] ws = [250, 210, 210, 200];
-        Color4[] colours = [Ink, Color4.FromHex("1E9E74"), Color4.FromHex("D9483B"), GoldDeep];
+        Color4[] colours = [Ink, Color4.FromHex("15805E"), Color4.FromHex("C23A2E"), GoldInk];
         var header = Panel(panel, "表头", 30, y, W - 60, 60, Navy, 20);
         for (var c = 0; c < heads.Length; c++) Text(header, heads[c], xs[c] - 30 + 20, 0, ws[c], 60, heads[c], 30, Gold, HAlign.Left, bold: true);
         var cells = new TextWidget[4][];

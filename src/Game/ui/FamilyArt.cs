@@ -72,8 +72,8 @@ public static class FamilyArt
         var grey = Color4.FromHex("B7BDC9");
         Panel(p, "身", 34, 170, 132, 70, grey, 34);
         Panel(p, "头", 62, 64, 76, 86, grey, 38);
-        Text(p, "问", 62, 64, 76, 86, "?", 56, Color4.White, bold: true);
-        Text(p, "字", 0, 194, W, 40, "虚位以待", 24, Color4.FromHex("7A8190"), bold: true);
+        Text(p, "问", 62, 64, 76, 86, "?", 56, Color4.FromHex("5A6170"), bold: true);
+        Text(p, "字", 0, 194, W, 40, "虚位以待", 24, Color4.FromHex("5A6170"), bold: true);
     }
 
     private static void Face(SceneObject p, Color4 skin, bool blush)

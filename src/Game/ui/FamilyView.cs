@@ -111,7 +111,7 @@ public static class FamilyView
         var view = Node(parent, name, x, y, w, h);
         Node(view, "内容", 0, 0, w, 0);
         view.AddComponent(new ScrollView());
-        Text(view, "空", 0, 0, w, h, "尚无继位记录, 家族的故事才刚刚开始", 30, dark ? Cream.WithAlpha(0.7f) : Ink.WithAlpha(0.5f));
+        Text(view, "空", 0, 0, w, h, "尚无继位记录, 家族的故事才刚刚开始", 30, dark ? Cream.WithAlpha(0.8f) : Ink.WithAlpha(0.65f));
         return view;
     }
 

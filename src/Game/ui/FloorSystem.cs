@@ -441,6 +441,12 @@ public sealed class FloorButton : Component, ICloneableComponent
     /// <summary>Every copy answers its own clicks.</summary>
     public override void Awake() => GameObject.Require<ButtonWidget>().OnClick = 点击;
 
+    private void Label(string name, string text, Color4 colour)
+    {
+        var t = GameObject.FindOrThrow(name).Require<TextWidget>();
+        (t.Text, t.Color) = (text, colour);
+    }
+
     public void 设置状态(int 状, UIManager ui, int 层, int 房, int 等, int 阶, bool 当前房屋)
     {
         状态 = 状;
@@ -453,9 +459,11 @@ public sealed class FloorButton : Component, ICloneableComponent
             o.Active = look == Math.Clamp(状, 0, 3);
             o.Alpha = 状 == 0 ? 0.15f : 1f;
         }
-        GameObject.FindOrThrow("等级").Require<TextWidget>().Text = 等 + "级";
-        GameObject.FindOrThrow("阶级").Require<TextWidget>().Text = 阶 + "阶";
-        GameObject.FindOrThrow("房间").Require<TextWidget>().Text = 层 + "F " + 房;
+        // An empty room's plate is faint: its texts stand on the navy panel, so they go light.
+        var 空 = 状 == 0;
+        Label("等级", 等 + "级", 空 ? UiKit.Cream : UiKit.Ink);
+        Label("阶级", 阶 + "阶", 空 ? UiKit.Cream : UiKit.Ink);
+        Label("房间", 层 + "F " + 房, 空 ? UiKit.Cream : UiKit.Navy);
         GameObject.FindOrThrow("标记").Active = 当前房屋;
         GameObject.WithTooltip(HomeTooltips.概览房间(状, 层, 房, 等, 阶));
     }

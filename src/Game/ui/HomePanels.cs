@@ -45,10 +45,10 @@ public static class HomePanels
         panel.Active = false;
         view.装修 = panel;
         Panel(panel, "标题条", 0, 0, w, 110, Mint, 40, Color4.FromHex("22B07D"));
-        Text(panel, "标题", 0, 0, w, 110, "房屋装修", 50, Color4.White, bold: true);
+        Text(panel, "标题", 0, 0, w, 110, "房屋装修", 50, LabelOn(Mint), bold: true);
         var close = Panel(panel, "关闭", w - 96, 18, 76, 76, new Color4(1, 1, 1, 0.25f), 38);
         close.AddComponent(new ButtonWidget { OnClick = view.关闭装修 });
-        Text(close, "X", 0, 0, 76, 76, "×", 44, Color4.White, bold: true);
+        Text(close, "X", 0, 0, 76, 76, "×", 44, LabelOn(Mint), bold: true);
         var values = Node(panel, "数值", 0, 130, w, 620);
         Stat(values, "等级", 120, "当前等级");
         Stat(values, "阶级", 500, "当前阶级");
@@ -78,7 +78,7 @@ public static class HomePanels
         var row = Panel(panel, name, 50, y, 800, 200, new Color4(0.17f, 0.26f, 0.44f, 0.07f), 30);
         Text(row, "说明", 30, 16, 740, 60, "", 34, Ink, HAlign.Left);
         Text(row, "价格标签", 30, 100, 120, 70, "费用", 30, Ink.WithAlpha(0.6f), HAlign.Left);
-        Text(row, "价格", 130, 100, 330, 70, "", 44, GoldDeep, HAlign.Left, bold: true);
+        Text(row, "价格", 130, 100, 330, 70, "", 44, GoldInk, HAlign.Left, bold: true);
         Button(row, "按钮", 520, 96, 250, 84, label, fill, click, 40, fill == Gold ? Ink : Color4.White);
         return row;
     }
@@ -118,7 +118,7 @@ public static class HomePanels
         Text(b, "阶级", 0, 56, 146, 44, "", 28, Ink);
         Text(b, "等级", 0, 98, 146, 44, "", 28, Ink);
         var mark = Panel(b, "标记", 110, -8, 44, 44, Color4.White, 22, shadow: true);
-        Text(mark, "Text", 0, 0, 44, 44, "★", 28, Coral, bold: true);
+        Text(mark, "Text", 0, 0, 44, 44, "★", 28, CoralDeep, bold: true);
         b.Active = false;
         return b;
     }

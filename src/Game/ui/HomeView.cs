@@ -93,7 +93,7 @@ public static class HomeView
         settle.AddComponent(new SliderWidget { FillColor = Gold, Track = new Color4(0, 0, 0, 0.12f) });
         Node(settle, "底", 0, 0, 0, 0);
         Node(settle, "填充", 0, 0, 0, 0);
-        var marker = Panel(settle, "结算中", -10, -46, 140, 40, Coral, 20);
+        var marker = Panel(settle, "结算中", -10, -46, 140, 40, CoralDeep, 20);
         Text(marker, "Text", 0, 0, 140, 40, "结算中", 26, Color4.White, bold: true);
         marker.Active = false;
     }
@@ -122,7 +122,7 @@ public static class HomeView
         speed.速度显示 = Text(home, "速度显示", (Scene.CanvasWidth + trackWidth) / 2 + 16, 1628, 140, 72, "X1", 42, Color4.White, HAlign.Left, bold: true);
         speed.速度显示.Shadow = new Color4(0, 0, 0, 0.5f);
         // The box holds just the hint, so the knob knows when it reaches it (the hint then steps aside).
-        Text(slider, "说明", trackWidth - 150, 0, 120, 72, "拖动加速", 28, new Color4(1, 1, 1, 0.55f), HAlign.Right);
+        Text(slider, "说明", trackWidth - 150, 0, 120, 72, "拖动加速", 28, new Color4(1, 1, 1, 0.72f), HAlign.Right);
         speed.连接(gm.速度);
         gm.UI系统.速度条 = speed;
     }
@@ -140,7 +140,7 @@ public static class HomeView
         ];
         for (var i = 0; i < buttons.Length; i++)
             Button(menu, buttons[i].Name, 24 + i * 172, 44, 160, 108, buttons[i].Name, buttons[i].Fill, buttons[i].Click, 36,
-                buttons[i].Fill == Gold ? Ink : Color4.White);
+                LabelOn(buttons[i].Fill));
         var voice = Button(menu, "语音", 712, 44, 160, 108, "语音", Blue, view.打开语音, 36);
         var voiceAnim = voice.AddComponent(new Animator());
         voiceAnim.AddClip("yunyG", Tint(Blue)).AddClip("yunyK", Tint(Color4.FromHex("7A8599")));

@@ -37,7 +37,7 @@ public sealed class MapSystem : Component
     }
 
     /// <summary>The description colour of each map state.</summary>
-    public static readonly Color4[] 描述颜色 = [UiKit.GoldDeep, Color4.FromHex("14936B"), UiKit.Coral];
+    public static readonly Color4[] 描述颜色 = [UiKit.GoldInk, Color4.FromHex("14936B"), UiKit.CoralDeep];
 
     private bool _已打开;
 

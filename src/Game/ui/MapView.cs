@@ -42,7 +42,7 @@ public static class MapView
     private static readonly (Color4 Fill, string Glyph, Color4 Ink)[] Markers =
     [
         (Color4.FromHex("7F8CA6"), "售", Color4.White),
-        (Mint, "营", Color4.White),
+        (Mint, "营", Navy),
         (Gold, "建", Navy),
     ];
 
@@ -94,7 +94,7 @@ public static class MapView
         RiverBands(city);
         Roads(city);
         foreach (var l in labels)
-            Text(city, "区名" + l.Name, l.X, l.Y, l.W, l.H, l.Name, 34, Ink.WithAlpha(0.38f), bold: true);
+            Text(city, "区名" + l.Name, l.X, l.Y, l.W, l.H, l.Name, 34, Ink.WithAlpha(0.62f), bold: true);
     }
 
     /// <summary>The blocks between the streets, each a lightly tinted district with a pavement edge.</summary>
@@ -415,7 +415,7 @@ public static class MapView
         map.广告按钮 = advert.FindOrThrow("Text").Require<TextWidget>();
         advert.FindOrThrow("Text").Position = new Vec2(40, 0);
         var mark = Panel(advert, "w", 30, 39, 64, 52, Color4.White.WithAlpha(0.9f), 12);
-        Text(mark, "播放", 0, 0, 64, 52, "▶", 30, Coral, bold: true);
+        Text(mark, "播放", 0, 0, 64, 52, "▶", 30, CoralDeep, bold: true);
 
         var close = Panel(panel, "关闭", w - 104, 22, 84, 84, new Color4(1, 1, 1, 0.16f), 42);
         close.AddComponent(new ButtonWidget { OnClick = map.关闭入驻 });

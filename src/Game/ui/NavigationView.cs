@@ -27,7 +27,7 @@ public static class NavigationView
         Text(o, "Text", 36, 40, w - 72, 220, "", 44, Cream, wrap: true).MinFontSize = 24;
         Text(o, "交付提示", 36, 270, w - 72, 70, "", 38, Gold, bold: true);
         var button = Button(o, "交付UI", (w - 400) / 2, 370, 400, 120, "立即交付", Gold, uim.新楼层遮罩回调, 42, Ink);
-        var mark = Panel(button, "w", 24, 34, 60, 52, Coral, 12);
+        var mark = Panel(button, "w", 24, 34, 60, 52, CoralDeep, 12);
         Text(mark, "播放", 0, 0, 60, 52, "▶", 28, Color4.White, bold: true);
         return o;
     }

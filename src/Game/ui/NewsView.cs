@@ -83,11 +83,13 @@ public static class NewsView
         return card;
     }
 
-    /// <summary>A compact card for the home strip: no plate of its own, the strip is its background.</summary>
+    /// <summary>A compact card for the home strip: a faint navy plate over the building behind it.</summary>
     private static SceneObject StripCard(SceneObject parent)
     {
         var w = 1008 - 28f;
         var card = Node(parent, "主页新闻卡", 0, 0, w, StripCardHeight);
+        // A veil of navy under the lines: the building behind the strip is light in places.
+        UiKit.Panel(card, "底", 0, 4, w, StripCardHeight - 8, UiKit.Navy.WithAlpha(0.45f), 18);
         UiKit.Panel(card, "色条", 8, 18, 8, StripCardHeight - 36, Color4.White, 4);
         Fill(card, w, textX: 32, sourceY: 6, sourceSize: 28, contentY: 46, contentHeight: StripCardHeight - 50, contentSize: 38);
         return card;

@@ -301,7 +301,7 @@ public static class OfficeView
         Text(panel, "金币说明", 40, 928, w - 80, 44, "观看视频, 舒舒为您送上", 28, Ink.WithAlpha(0.75f));
         var coin = Button(panel, "金币", 110, 978, 500, 110, "", Gold, studio.广告金币, 44, Ink);
         studio.金币按钮 = coin.FindOrThrow("Text").Require<TextWidget>();
-        var mark = Panel(coin, "w", 26, 29, 64, 52, Coral, 12);
+        var mark = Panel(coin, "w", 26, 29, 64, 52, CoralDeep, 12);
         Text(mark, "播放", 0, 0, 64, 52, "▶", 30, Color4.White, bold: true);
     }
 

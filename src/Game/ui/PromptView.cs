@@ -19,7 +19,7 @@ public static class PromptView
         var message = Text(prompt, "提示", 60, 140, w - 120, 230, "", 42, Ink, wrap: true);
         message.MinFontSize = 22;
         var button = Button(prompt, "交付UI", (w - 单钮宽) / 2, h - 160, 单钮宽, 120, "确定", Gold, uim.通用提示回调, 44, Ink);
-        var mark = Panel(button, "w", 28, 34, 64, 52, Coral, 12);
+        var mark = Panel(button, "w", 28, 34, 64, 52, CoralDeep, 12);
         Text(mark, "播放", 0, 0, 64, 52, "▶", 30, Color4.White, bold: true);
         mark.Active = false;
         // A question's second answer, beside 确定: shown only by a prompt that asks (the sale's price).

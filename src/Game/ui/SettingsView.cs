@@ -29,7 +29,7 @@ public static class SettingsView
         view.广告 = Stepper(Row(panel, row++, "广告倒数", "金手指广告的等待秒数"), view);
         view.全屏 = Switch(Row(panel, row++, "全屏", "也可按 F11 切换"), view.切换全屏);
         Button(panel, "完成", (W - 360) / 2, H - 200, 360, 110, "完成", Gold, view.关闭, 42, Ink);
-        Text(panel, "版本", 0, H - 72, W, 40, "地产世家 版本 " + ProgramVersion.Text, 26, Ink.WithAlpha(0.5f));
+        Text(panel, "版本", 0, H - 72, W, 40, "地产世家 版本 " + ProgramVersion.Text, 26, Ink.WithAlpha(0.7f));
         return view;
     }
 

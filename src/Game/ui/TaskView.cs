@@ -77,7 +77,7 @@ public static class TaskView
         ClaimAnimations(claim);
         var swap = UiKit.Button(panel, "更换", 460, 720, 380, 128, "更换任务", Blue, ts.更换任务, 44);
         swap.FindOrThrow("Text").Position = new Vec2(36, 0);
-        var mark = Panel(swap, "w", 34, 38, 64, 52, Coral, 12);
+        var mark = Panel(swap, "w", 34, 38, 64, 52, CoralDeep, 12);
         Text(mark, "播放", 0, 0, 64, 52, "▶", 30, Color4.White, bold: true);
         swap.AddComponent(new Animator()).AddClip("按下", Pulse(0.3f, 0.08f));
         Text(panel, "说明", 60, 872, W - 120, 64, "达成目标后即可领取奖励, 也可以看视频更换任务", 28, Cream.WithAlpha(0.6f));

@@ -11,6 +11,8 @@ public static class UiKit
     public static readonly Color4 Gold = Color4.FromHex("F5B82E");
     public static readonly Color4 GoldDeep = Color4.FromHex("E08E0B");
     public static readonly Color4 Coral = Color4.FromHex("FF6B6B");
+    /// <summary>The coral of small marks under white glyphs and of glyphs on white (the video ▶, the ★): deep enough to read.</summary>
+    public static readonly Color4 CoralDeep = Color4.FromHex("D93F3F");
     public static readonly Color4 Mint = Color4.FromHex("3DD6A6");
     public static readonly Color4 Cream = Color4.FromHex("FFF8EC");
     public static readonly Color4 Ink = Color4.FromHex("2B2D42");
@@ -18,6 +20,22 @@ public static class UiKit
     /// <summary>The gold of words picked out on the light panels (cream, white): dark enough to read there.</summary>
     public const string GoldInkHex = "8F5200";
     public static readonly Color4 GoldInk = Color4.FromHex(GoldInkHex);
+
+    /// <summary>Relative luminance of a colour, as contrast ratios are reckoned from it.</summary>
+    public static double Luminance(Color4 c)
+    {
+        static double Linear(double v) => v <= 0.04045 ? v / 12.92 : Math.Pow((v + 0.055) / 1.055, 2.4);
+        return 0.2126 * Linear(c.R) + 0.7152 * Linear(c.G) + 0.0722 * Linear(c.B);
+    }
+
+    /// <summary>The label colour that reads on a fill: white on the deep ones, ink on the light ones (mint, coral, gold).</summary>
+    public static Color4 LabelOn(Color4 fill)
+    {
+        // A see-through plate shows what is under it: its label keeps to white, as on the dark panels.
+        if (fill.A < 0.99f) return Color4.White;
+        var l = Luminance(fill);
+        return (1.05 / (l + 0.05)) >= 3.2 ? Color4.White : Ink;
+    }
 
     public static SceneObject Node(SceneObject parent, string name, float x, float y, float w, float h) =>
         parent.Add(new SceneObject(name, x, y, w, h));
@@ -50,7 +68,7 @@ public static class UiKit
     {
         var o = Panel(parent, name, x, y, w, h, fill, Math.Min(h / 2, 36), fill.Scale(0.82f), shadow: true);
         o.AddComponent(new ButtonWidget { OnClick = onClick });
-        Text(o, "Text", 0, 0, w, h, label, fontSize, textColor ?? Color4.White, bold: true);
+        Text(o, "Text", 0, 0, w, h, label, fontSize, textColor ?? LabelOn(fill), bold: true);
         return o;
     }
 
