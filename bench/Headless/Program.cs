@@ -109,6 +109,8 @@ internal sealed class MonthBench(bool machine, bool trace)
     public bool SaveAndLoad()
     {
         var (newGame, newGameCpu, saved, savedCpu) = (new List<double>(), new List<double>(), new List<double>(), new List<double>());
+        var (afterLoad, afterLoadCpu, afterLoadBackup) = (new List<double>(), new List<double>(), new List<double>());
+        var afterLoadSent = 0L;
         var root = Path.Combine(Path.GetTempPath(), "ed-bench", Guid.NewGuid().ToString("N"));
         var dataDir = Path.Combine(root, "game");
         var (first, _, _) = StartUp(dataDir);
@@ -146,6 +148,16 @@ internal sealed class MonthBench(bool machine, bool trace)
                 saved.Add(ms);
                 savedCpu.Add(cpu);
             }
+            // The first save after that load, each lease one month shorter (or longer, in turns,
+            // so the leases stay where they were filled): what the year-end after a load writes.
+            var (backupMs, sent) = FirstSaveAfterLoad(gm, round % 2 == 0 ? -1 : 1, out var saveMs, out var saveCpu);
+            if (round > 0)
+            {
+                afterLoad.Add(saveMs);
+                afterLoadCpu.Add(saveCpu);
+                afterLoadBackup.Add(backupMs);
+                afterLoadSent = sent;
+            }
             gm.数据系统.关闭();
         }
         Directory.Delete(root, recursive: true);
@@ -161,6 +173,10 @@ internal sealed class MonthBench(bool machine, bool trace)
                 Console.WriteLine($"{name}_updates {r.Cells}");
             }
             Console.WriteLine($"year_save_sync_full_ms {F(yearFull.Ms)}");
+            Console.WriteLine($"first_save_after_load_ms {F(Median(afterLoad))}");
+            Console.WriteLine($"first_save_after_load_cpu_ms {F(Median(afterLoadCpu))}");
+            Console.WriteLine($"first_save_after_load_backup_ms {F(Median(afterLoadBackup))}");
+            Console.WriteLine($"first_save_after_load_updates {afterLoadSent}");
             Console.WriteLine($"start_new_ms {F(start)}");
             Console.WriteLine($"start_saved_ms {F(startSaved)}");
             Console.WriteLine($"start_new_cpu_ms {F(Median(newGameCpu))}");
@@ -173,11 +189,38 @@ internal sealed class MonthBench(bool machine, bool trace)
                     $"{r.FloorMs:0.0} ms ({r.FloorCpuMs:0.0} ms CPU): {r.Ms / r.FloorMs:0.00}× ({r.CpuMs / r.FloorCpuMs:0.00}× CPU)");
             Console.WriteLine($"yearly save with synchronous = FULL instead of the game's EXTRA: {yearFull.Ms:0.0} ms against {year.Ms:0.0} ms " +
                 $"({year.Ms - yearFull.Ms:0.0} ms for the folder syncs after the journals are deleted)");
+            Console.WriteLine($"the first save after loading that save, every lease changed, medians of {StartTurns}: {afterLoadSent} UPDATEs, " +
+                $"{Median(afterLoad):0.0} ms ({Quartiles(afterLoad)}; {Median(afterLoadCpu):0.0} ms CPU), of which the backup {Median(afterLoadBackup):0.0} ms");
             Console.WriteLine($"headless start-up, medians of {StartTurns} turns: new game {start:0.0} ms ({Quartiles(newGame)}), " +
                 $"with that save {startSaved:0.0} ms ({Quartiles(saved)}): {startSaved / start:0.00}×; the thread's CPU " +
                 $"{Median(newGameCpu):0.0} and {Median(savedCpu):0.0} ms: {Median(savedCpu) / Median(newGameCpu):0.00}×");
         }
         return full.Ms > 0 && full.FloorMs > 0 && start > 0 && startSaved > 0;
+    }
+
+    /// <summary>
+    /// Changes every lease by <paramref name="d"/> months and saves once through the game, timing
+    /// the save (wall and the thread's CPU) and, inside it, the backup; the UPDATEs it sent.
+    /// </summary>
+    private static (double BackupMs, long Sent) FirstSaveAfterLoad(GM gm, int d, out double ms, out double cpuMs)
+    {
+        FullEstates.Change(gm, r => r with { 租时 = r.租时 + d });
+        var db = gm.数据系统;
+        var write = db.写备份;
+        var backup = 0.0;
+        db.写备份 = (c, dir, slot, year, now) =>
+        {
+            var t = Stopwatch.StartNew();
+            try { return write(c, dir, slot, year, now); }
+            finally { backup += t.Elapsed.TotalMilliseconds; }
+        };
+        var sent = db.sql房产数据.Updates.Executed;
+        var (c0, clock) = (SaveFloor.ThreadCpuMs(), Stopwatch.StartNew());
+        if (!db.完整保存()) throw new InvalidOperationException("the game's save after a load failed");
+        ms = clock.Elapsed.TotalMilliseconds;
+        cpuMs = SaveFloor.ThreadCpuMs() - c0;
+        db.写备份 = write;
+        return (backup, db.sql房产数据.Updates.Executed - sent);
     }
 
     private static void SetSynchronous(GM gm, string mode)
