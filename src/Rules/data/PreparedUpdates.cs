@@ -72,7 +72,6 @@ public sealed class PreparedUpdates(SqliteConnection connection)
     {
         private readonly TableUpdates _table;
         private readonly PreparedUpdates _owner;
-        // The owner forgets the table's cells (every spelling) when the reading cannot be learnt.
         private readonly string _name, _key;
         private readonly HashSet<int> _keys = new();
         private Update?[]? _columns;
@@ -89,6 +88,7 @@ public sealed class PreparedUpdates(SqliteConnection connection)
             if (_columns is null) Columns(r, from);
             if (_keyOrdinal < 0 || r.GetValue(_keyOrdinal) is not long k || k is < int.MinValue or > int.MaxValue || !_keys.Add((int)k))
             {
+                // Not learnt: the table's cells are forgotten under every spelling of its name.
                 _off = true;
                 _owner.Forget(_name);
                 return;
