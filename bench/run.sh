@@ -85,6 +85,7 @@ mn1=$(pick months_per_cpu_s_new_first "$work/headless"); mf1=$(pick months_per_c
 save=$(pick full_save_ms "$work/saveload"); sf=$(pick full_save_floor_ms "$work/saveload"); su=$(pick full_save_updates "$work/saveload")
 year=$(pick year_save_ms "$work/saveload"); yf=$(pick year_save_floor_ms "$work/saveload"); yu=$(pick year_save_updates "$work/saveload")
 sn=$(pick start_new_ms "$work/saveload"); ss=$(pick start_saved_ms "$work/saveload")
+fl=$(pick first_save_after_load_ms "$work/saveload"); flu=$(pick first_save_after_load_updates "$work/saveload")
 
 echo
 echo "| Figure | Game | Bare window | Ratio | Target |"
@@ -95,6 +96,7 @@ echo "| process start → game started (\`开始游戏\`, a saved game) | $gs ms
 echo "| peak memory after 60 s | $gm MB | $fm MB | $(ratio "$gm" "$fm") | ≤ 1.3× |"
 echo "| full save of ten full estates (20 floors × 6 rooms, all let; every value changed), the game's own code, headless | $save ms | $sf ms ($su prepared UPDATEs of the same values in one transaction) | $(ratio "$save" "$sf") | ≤ 1.2× |"
 echo "| the yearly save of those estates (each lease one month shorter: only the changed values are sent) | $year ms | $yf ms ($yu UPDATEs) | $(ratio "$year" "$yf") | — |"
+echo "| the first save after loading that save (each lease changed), against the yearly save after a save | $fl ms ($flu UPDATEs) | $year ms ($yu UPDATEs) | $(ratio "$fl" "$year") | — |"
 echo "| headless start-up with that save against a new game's | $ss ms | $sn ms (new game) | $(ratio "$ss" "$sn") | ≤ 1.2× |"
 echo "| headless game months per CPU second (the second game of its kind in the process; the first: $mn1 and $mf1) | $mn (new game), $mf (ten full estates) | — | — | ≥ 1 000 and ≥ 200 |"
 

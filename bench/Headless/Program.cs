@@ -7,6 +7,11 @@ using EstateDynasty.Bench;
 // twice in turn, the first game warming the process up (both figures are printed).
 //   dotnet run --project bench/Headless -c Release -- [months] [--full-only|--new-only] [--machine]
 //   dotnet run --project bench/Headless -c Release -- --save-load [--machine]
+//   dotnet run --project bench/Headless -c Release -- --year-after-load DIR [--warm]
+// --year-after-load plays a copy of a prepared data folder (bench/Tour's prepare) in a fresh
+// process to its first year-end and prints what the frame of its yearly save cost (the save's
+// code running for the first time in the process, as in a window game that opens a saved game);
+// --warm first plays what the window's warm-up plays of the save: a throwaway new game saved twice.
 // --save-load times, through the game's own code, full saves of ten full estates against their
 // floor (the same UPDATEs written by the bench itself, see SaveFloor.cs), and the headless
 // start-up (to the game started) with that save against a new game's, in turns.
@@ -14,6 +19,7 @@ using EstateDynasty.Bench;
 // the clock's holds every tenth frame of a month, BENCH_JIT the methods the JIT has compiled
 // (and its milliseconds) every twelve months, BENCH_THREADS each thread's CPU seconds over the
 // measured months (the JIT's background thread among them).
+if (Array.IndexOf(args, "--year-after-load") is var at and >= 0) return MonthBench.YearAfterLoad(args[at + 1], args.Contains("--warm")) ? 0 : 1;
 var numbers = args.Where(a => !a.StartsWith("--", StringComparison.Ordinal)).ToArray();
 var months = numbers.Length > 0 ? int.Parse(numbers[0], CultureInfo.InvariantCulture) : 600;
 var bench = new MonthBench(args.Contains("--machine"), Environment.GetEnvironmentVariable("BENCH_TRACE") is not null);
@@ -109,6 +115,8 @@ internal sealed class MonthBench(bool machine, bool trace)
     public bool SaveAndLoad()
     {
         var (newGame, newGameCpu, saved, savedCpu) = (new List<double>(), new List<double>(), new List<double>(), new List<double>());
+        var (afterLoad, afterLoadCpu, afterLoadBackup) = (new List<double>(), new List<double>(), new List<double>());
+        var afterLoadSent = 0L;
         var root = Path.Combine(Path.GetTempPath(), "ed-bench", Guid.NewGuid().ToString("N"));
         var dataDir = Path.Combine(root, "game");
         var (first, _, _) = StartUp(dataDir);
@@ -118,6 +126,7 @@ internal sealed class MonthBench(bool machine, bool trace)
         // so the last one leaves the rooms as they were filled); then only each lease, as a month does.
         var full = SaveRounds(first, root, 16, d => FullEstates.Change(first, r => FullEstates.Shift(r, d), f => f with { 楼层交付时间 = f.楼层交付时间 + d }));
         var year = SaveRounds(first, root, 5, _ => FullEstates.Change(first, r => r with { 租时 = r.租时 - 1 }));
+        var walk = Walk(first);
         // What the game's synchronous = EXTRA costs: the same yearly saves with FULL (no folder
         // sync after the journals are deleted).
         SetSynchronous(first, "FULL");
@@ -146,6 +155,16 @@ internal sealed class MonthBench(bool machine, bool trace)
                 saved.Add(ms);
                 savedCpu.Add(cpu);
             }
+            // The first save after that load, each lease one month shorter (or longer, in turns,
+            // so the leases stay where they were filled): what the year-end after a load writes.
+            var (backupMs, sent) = FirstSaveAfterLoad(gm, round % 2 == 0 ? -1 : 1, out var saveMs, out var saveCpu);
+            if (round > 0)
+            {
+                afterLoad.Add(saveMs);
+                afterLoadCpu.Add(saveCpu);
+                afterLoadBackup.Add(backupMs);
+                afterLoadSent = sent;
+            }
             gm.数据系统.关闭();
         }
         Directory.Delete(root, recursive: true);
@@ -161,6 +180,11 @@ internal sealed class MonthBench(bool machine, bool trace)
                 Console.WriteLine($"{name}_updates {r.Cells}");
             }
             Console.WriteLine($"year_save_sync_full_ms {F(yearFull.Ms)}");
+            Console.WriteLine($"save_walk_ms {F(walk)}");
+            Console.WriteLine($"first_save_after_load_ms {F(Median(afterLoad))}");
+            Console.WriteLine($"first_save_after_load_cpu_ms {F(Median(afterLoadCpu))}");
+            Console.WriteLine($"first_save_after_load_backup_ms {F(Median(afterLoadBackup))}");
+            Console.WriteLine($"first_save_after_load_updates {afterLoadSent}");
             Console.WriteLine($"start_new_ms {F(start)}");
             Console.WriteLine($"start_saved_ms {F(startSaved)}");
             Console.WriteLine($"start_new_cpu_ms {F(Median(newGameCpu))}");
@@ -173,11 +197,105 @@ internal sealed class MonthBench(bool machine, bool trace)
                     $"{r.FloorMs:0.0} ms ({r.FloorCpuMs:0.0} ms CPU): {r.Ms / r.FloorMs:0.00}× ({r.CpuMs / r.FloorCpuMs:0.00}× CPU)");
             Console.WriteLine($"yearly save with synchronous = FULL instead of the game's EXTRA: {yearFull.Ms:0.0} ms against {year.Ms:0.0} ms " +
                 $"({year.Ms - yearFull.Ms:0.0} ms for the folder syncs after the journals are deleted)");
+            Console.WriteLine($"a save's walk over the game with nothing changed (no statement sent): {walk:0.00} ms");
+            Console.WriteLine($"the first save after loading that save, every lease changed, medians of {StartTurns}: {afterLoadSent} UPDATEs, " +
+                $"{Median(afterLoad):0.0} ms ({Quartiles(afterLoad)}; {Median(afterLoadCpu):0.0} ms CPU), of which the backup {Median(afterLoadBackup):0.0} ms");
             Console.WriteLine($"headless start-up, medians of {StartTurns} turns: new game {start:0.0} ms ({Quartiles(newGame)}), " +
                 $"with that save {startSaved:0.0} ms ({Quartiles(saved)}): {startSaved / start:0.00}×; the thread's CPU " +
                 $"{Median(newGameCpu):0.0} and {Median(savedCpu):0.0} ms: {Median(savedCpu) / Median(newGameCpu):0.00}×");
         }
         return full.Ms > 0 && full.FloorMs > 0 && start > 0 && startSaved > 0;
+    }
+
+    /// <summary>The frame of the first yearly save after loading a copy of <paramref name="prepared"/>: wall and CPU ms, UPDATEs sent, the backup's ms.</summary>
+    public static bool YearAfterLoad(string prepared, bool warm)
+    {
+        if (warm)
+        {
+            var scratch = Path.Combine(Path.GetTempPath(), "ed-bench", Guid.NewGuid().ToString("N"));
+            var (throwaway, _, _) = StartUp(scratch);
+            throwaway.玩家.资产 = throwaway.玩家.资产 with { 资金 = throwaway.玩家.资产.资金 + 1 };
+            throwaway.数据系统.完整保存();
+            throwaway.数据系统.关闭();
+            Directory.Delete(scratch, recursive: true);
+        }
+        var dataDir = Path.Combine(Path.GetTempPath(), "ed-bench", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dataDir);
+        foreach (var file in Directory.GetFiles(prepared)) File.Copy(file, Path.Combine(dataDir, Path.GetFileName(file)));
+        var clock0 = Stopwatch.StartNew();
+        var host = GameServices.Headless(dataDir, 11, new MemoryLog());
+        var gm = host.Scene.Find("GM")!.Require<GM>();
+        host.RunUntil(() => gm.初始化游戏, 30);
+        var startMs = clock0.Elapsed.TotalMilliseconds;
+        var db = gm.数据系统;
+        var write = db.写备份;
+        var backup = 0.0;
+        db.写备份 = (c, dir, slot, year, now) =>
+        {
+            var t = Stopwatch.StartNew();
+            try { return write(c, dir, slot, year, now); }
+            finally { backup += t.Elapsed.TotalMilliseconds; }
+        };
+        for (var frames = 0; frames < 200_000; frames++)
+        {
+            host.Scene.Time.TimeScale = 100;
+            AnswerPrompt(host, gm);
+            AnswerDelegation(host, gm);
+            var saving = gm.保存中;
+            var sent = db.sql房产数据.Updates.Executed;
+            var (c0, clock) = (SaveFloor.ThreadCpuMs(), Stopwatch.StartNew());
+            host.Frame();
+            if (saving || !gm.保存中) continue;
+            Console.WriteLine($"start-up {startMs:0.0} ms; the frame of the first yearly save after the load: {clock.Elapsed.TotalMilliseconds:0.0} ms " +
+                $"({SaveFloor.ThreadCpuMs() - c0:0.0} ms CPU), {db.sql房产数据.Updates.Executed - sent} UPDATEs sent, the backup {backup:0.0} ms");
+            db.关闭();
+            Directory.Delete(dataDir, recursive: true);
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// The milliseconds (median of 21) a full save's walk over the game takes when nothing has
+    /// changed since the last: every value looked at, none sent; what the mapping costs beyond SQLite.
+    /// </summary>
+    private static double Walk(GM gm)
+    {
+        var times = new List<double>();
+        var sent = gm.数据系统.sql房产数据.Updates.Executed;
+        for (var i = 0; i < 21; i++)
+        {
+            var clock = Stopwatch.StartNew();
+            gm.存档映射.写入全部();
+            times.Add(clock.Elapsed.TotalMilliseconds);
+        }
+        if (gm.数据系统.sql房产数据.Updates.Executed != sent) throw new InvalidOperationException("a walk with nothing changed sent UPDATEs");
+        return Median(times);
+    }
+
+    /// <summary>
+    /// Changes every lease by <paramref name="d"/> months and saves once through the game, timing
+    /// the save (wall and the thread's CPU) and, inside it, the backup; the UPDATEs it sent.
+    /// </summary>
+    private static (double BackupMs, long Sent) FirstSaveAfterLoad(GM gm, int d, out double ms, out double cpuMs)
+    {
+        FullEstates.Change(gm, r => r with { 租时 = r.租时 + d });
+        var db = gm.数据系统;
+        var write = db.写备份;
+        var backup = 0.0;
+        db.写备份 = (c, dir, slot, year, now) =>
+        {
+            var t = Stopwatch.StartNew();
+            try { return write(c, dir, slot, year, now); }
+            finally { backup += t.Elapsed.TotalMilliseconds; }
+        };
+        var sent = db.sql房产数据.Updates.Executed;
+        var (c0, clock) = (SaveFloor.ThreadCpuMs(), Stopwatch.StartNew());
+        if (!db.完整保存()) throw new InvalidOperationException("the game's save after a load failed");
+        ms = clock.Elapsed.TotalMilliseconds;
+        cpuMs = SaveFloor.ThreadCpuMs() - c0;
+        db.写备份 = write;
+        return (backup, db.sql房产数据.Updates.Executed - sent);
     }
 
     private static void SetSynchronous(GM gm, string mode)

@@ -57,7 +57,12 @@ public sealed class FloorTables(SqlHelper sql)
         if (!found.SequenceEqual(楼层列))
             throw new SaveDamageException($"{where} 的列不对: {string.Join(",", found)}");
         var rows = new List<(int, 房间信息)>(最多房间 + 1);
-        for (var n = 1; r.Read(); n++) rows.Add(读房间行(r, 0, where, n));
+        var stored = sql.Updates.Table(引号(table), "ID").Read();
+        for (var n = 1; r.Read(); n++)
+        {
+            rows.Add(读房间行(r, 0, where, n));
+            stored.Row(r);
+        }
         sql.Release();
         return rows;
     }
@@ -85,11 +90,15 @@ public sealed class FloorTables(SqlHelper sql)
         {
             var places = new string[chunk.Length];
             var lists = new List<(int, 房间信息)>[chunk.Length];
+            // What each floor's rows hold as stored, told to the save's kept UPDATEs under the name
+            // the save spells the table with: the first save after a load sends only what changed.
+            var stored = new PreparedUpdates.Reading[chunk.Length];
             var text = new System.Text.StringBuilder();
             for (var i = 0; i < chunk.Length; i++)
             {
                 places[i] = $"{file} 表 {chunk[i]}";
                 lists[i] = _已查[chunk[i]];
+                stored[i] = sql.Updates.Table(引号(chunk[i]), "ID").Read();
                 // The names are the file's own and only "t" and digits (是楼层表), so they stand in the text.
                 text.Append(i == 0 ? "" : " UNION ALL ").Append("SELECT ").Append(i).Append(", * FROM ").Append(房产库).Append(".\"").Append(chunk[i]).Append('"');
             }
@@ -99,6 +108,7 @@ public sealed class FloorTables(SqlHelper sql)
                 var i = r.GetInt32(0);
                 var rows = lists[i];
                 rows.Add(读房间行(r, 1, places[i], rows.Count + 1));
+                stored[i].Row(r, 1);
             }
             sql.Release();
         }

@@ -269,7 +269,13 @@ public sealed class SaveMapping(DbSystem 槽位, Player 玩家, FloorManager 楼
     {
         _读取位置 = $"{sql.FileName} 表 {table}";
         var r = sql.ReadFullTable(table);
-        while (r.Read()) read(r);
+        // What the rows hold is what the next save finds in them: it sends only what changed since.
+        var stored = sql.Updates.Table(table, "ID").Read();
+        while (r.Read())
+        {
+            read(r);
+            stored.Row(r);
+        }
         sql.Release();
     }
 
