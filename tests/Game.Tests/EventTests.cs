@@ -233,6 +233,30 @@ public sealed class EventTests : GameTest
     }
 
     [Fact]
+    public void A_delegation_is_answered_with_the_keys_alone_Tab_to_a_reply_and_Enter()
+    {
+        Grievance = 300;
+        Queue(9);
+        void Press(Key key)
+        {
+            Game.Scene.KeyDown(key);
+            Host.Frame();
+            Game.Scene.KeyUp(key);
+            Host.Frames(2);
+        }
+        Press(Key.Enter);
+        Assert.False(Es.交涉进行);
+        Press(Key.Tab);
+        Press(Key.Tab);
+        Assert.True(Game.Scene.Find("UI/事件/卡片/2")!.Require<ButtonWidget>().Focused);
+        Press(Key.Enter);
+        Assert.True(Es.交涉进行);
+        Host.RunFor(5.5);
+        var said = pFunc.去掉句末标点(View.回复卡[1].回复.描述词);
+        Assert.Single(News, n => n.StartsWith("您向他们回复: " + said));
+    }
+
+    [Fact]
     public void The_privilege_card_settles_the_event_after_its_video()
     {
         Grievance = 400;

@@ -26,6 +26,9 @@ public static class EventView
         view.回复卡 = new Ekuai[5];
         for (var i = 0; i < 4; i++) view.回复卡[i] = ReplyCard(cards, es, i);
         view.回复卡[4] = PrivilegeCard(cards, es);
+        // Tab walks the five cards with a focus ring and Enter or Space answers with the focused one; there is
+        // no main reply, so Enter alone chooses nothing.
+        panel.AddComponent(new ButtonGroup()).Declare(view.回复卡.Select(c => c.GameObject));
         view.交涉中 = Negotiation(panel);
         return view;
     }
