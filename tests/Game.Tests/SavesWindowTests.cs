@@ -35,6 +35,64 @@ public sealed class SavesWindowTests
         Assert.Equal(1, SaveFiles.Setting(data, "gameSize"));
     }
 
+    /// <summary>Saves a year of a dynasty: its year and its money.</summary>
+    private static void SaveYear(GM gm, int year, long money)
+    {
+        var family = gm.玩家.家庭;
+        family.家族延续时间 = new info.Vector2(year, 0);
+        gm.玩家.家庭 = family;
+        gm.玩家.资产 = gm.玩家.资产 with { 资金 = money };
+        Assert.True(gm.数据系统.完整保存(), gm.数据系统.保存消息);
+    }
+
+    private static JsonElement Snap(TempDir dir, string name) => JsonDocument.Parse(File.ReadAllText(Path.Combine(dir.Path, name + ".json"))).RootElement;
+
+    private static int[] Slots(JsonElement state) => state.GetProperty("slots").EnumerateArray().Select(s => s.GetProperty("number").GetInt32()).ToArray();
+
+    [Fact]
+    public void A_slot_rolled_back_to_its_year_loads_that_years_money_and_a_deleted_slot_goes_to_deleted()
+    {
+        if (!WindowTests.CanPlayScripts()) return;
+        using var dir = new TempDir();
+        var (data, state) = WindowTests.ScriptedFolders(dir);
+        // Slot 1: year 3 with 1 111 111, then year 4 with 4 444 444 (the save backs up year 3). Slot 2 plays.
+        var first = HeadlessGame.Start(data).DismissPrompt();
+        SaveYear(first.GM, 3, 1_111_111);
+        SaveYear(first.GM, 4, 4_444_444);
+        first.Close();
+        SaveFiles.SetSetting(data, "gameSize", 2);
+        var second = HeadlessGame.Start(data).DismissPrompt();
+        SaveYear(second.GM, 1, 2_222_222);
+        second.Close();
+
+        // ≡ → 存档; the second card is slot 1: its first backup button (回到第3年), then 确定 in the question.
+        var (code, output) = WindowTests.PlayScriptWith("", data, 10, state,
+            "wait 2.5", "click 1021 1664", "wait 0.6", "click 848 1478", "wait 0.6", "snap panel",
+            "click 206 1090", "wait 0.6", "snap question", "click 350 1052", "wait 3.5", "snap restored");
+        Assert.True(code == 0, output);
+        Assert.Equal([2, 1], Slots(Snap(dir, "panel")));
+        Assert.Contains(SavesPanel.询问面板, Snap(dir, "question").GetProperty("panels").EnumerateArray().Select(p => p.GetString()));
+        var restored = Snap(dir, "restored");
+        Assert.Equal(1_111_111, restored.GetProperty("money").GetInt64());
+        Assert.Equal(1, SaveFiles.Setting(data, "gameSize"));
+        // The year-4 files the roll-back replaced are kept.
+        Assert.NotEmpty(Directory.GetFiles(Path.Combine(data, SaveSlots.删除文件夹), "用户1.信息", SearchOption.AllDirectories));
+
+        // Slot 1 plays now; slot 2's card: 删除, then 确定.
+        var card = Array.IndexOf(Slots(restored), 2);
+        Assert.True(card >= 0, restored.ToString());
+        (code, output) = WindowTests.PlayScriptWith("", data, 8, state,
+            "wait 2.5", "click 1021 1664", "wait 0.6", "click 848 1478", "wait 0.6",
+            $"click 510 {636 + 370 * card}", "wait 0.6", "click 350 1052", "wait 1", "snap deleted");
+        Assert.True(code == 0, output);
+        Assert.Equal([1], Slots(Snap(dir, "deleted")));
+        Assert.Empty(Directory.GetFiles(data, "*2.信息"));
+        // The slot's own files sit in its folder under deleted/ (its backups beside them).
+        Assert.Contains(Directory.GetFiles(Path.Combine(data, SaveSlots.删除文件夹), "用户2.信息", SearchOption.AllDirectories),
+            f => Path.GetFileName(Path.GetDirectoryName(f)!).StartsWith("槽位2"));
+        WindowTests.AssertCleanLog(data);
+    }
+
     /// <summary>
     /// Slot 1 plays on, slot 2 went bankrupt, slot 3 (the one a start opens) is empty: the start
     /// screen shows. Returns the data folder and the state file.
