@@ -3,9 +3,10 @@ using System.Collections;
 namespace EstateDynasty.App;
 
 /// <summary>
-/// The hub of the game scene: holds every subsystem, runs start-up in its declared order
-/// (initialise, set up or load the game, start), orchestrates saving, drives the speed slider
-/// and hands out news ids.
+/// The façade of the game scene: holds the components under the names the game and its tests use,
+/// hands each rule what it uses in the one wiring step (<see cref="连接规则"/>), runs start-up in its
+/// declared order (initialise, set up or load the game, start) and implements the rules' lifecycle
+/// (<see cref="I游戏流程"/>). No rule reaches another through it.
 /// </summary>
 public sealed class GM : Component, I游戏流程
 {
@@ -65,7 +66,6 @@ public sealed class GM : Component, I游戏流程
     public GameSpeed 速度 = null!;
     /// <summary>The month's progress bar on the home screen.</summary>
     public SliderWidget 时间条 = null!;
-
 
     /// <summary>The id the next news item takes.</summary>
     public long 时间计数 => 新闻系统.时间计数;
@@ -179,7 +179,8 @@ public sealed class GM : Component, I游戏流程
         (setup.玩家, setup.社会系统, setup.楼盘管理, setup.时间系统, setup.任务系统) = (玩家, 社会系统, 楼盘管理, 时间系统, 任务系统);
         (setup.新闻系统, setup.语音, setup.流程, setup.提示, setup.引导) = (新闻系统, 语音, this, UI系统, UI系统);
         // The dynasty's record: the most money it held, and how it ended, kept in its slot for the hall.
-        玩家.概况已变 += () => 数据系统.记下资金(玩家.资产.资金);
+        玩家.概况已变 -= 记下资金;
+        玩家.概况已变 += 记下资金;
         玩家.记下结局 = 结局 => 数据系统.记下结局(结局);
         楼盘管理.配置 = 配置;
         楼盘管理.玩家 = 玩家;
@@ -200,6 +201,9 @@ public sealed class GM : Component, I游戏流程
         (clock.语音, clock.声音, clock.速度, clock.年度保存, clock.年报) = (语音, 声音, 速度, 年度保存, 财务系统);
         (账本.玩家, 账本.数据系统) = (玩家, 数据系统);
     }
+
+    /// <summary>The dynasty's peak money follows the money (the wiring may run again: it subscribes once).</summary>
+    private void 记下资金() => 数据系统.记下资金(玩家.资产.资金);
 
     /// <summary>The setting-up of a new game and the clearing of the old one.</summary>
     public NewGame 新局 = new();
