@@ -228,14 +228,7 @@ internal sealed class MonthBench(bool machine, bool trace)
         host.RunUntil(() => gm.初始化游戏, 30);
         var startMs = clock0.Elapsed.TotalMilliseconds;
         var db = gm.数据系统;
-        var write = db.写备份;
-        var backup = 0.0;
-        db.写备份 = (c, dir, slot, year, now) =>
-        {
-            var t = Stopwatch.StartNew();
-            try { return write(c, dir, slot, year, now); }
-            finally { backup += t.Elapsed.TotalMilliseconds; }
-        };
+        var (_, backup) = TimeBackups(gm);
         for (var frames = 0; frames < 200_000; frames++)
         {
             host.Scene.Time.TimeScale = 100;
@@ -247,7 +240,7 @@ internal sealed class MonthBench(bool machine, bool trace)
             host.Frame();
             if (saving || !gm.保存中) continue;
             Console.WriteLine($"start-up {startMs:0.0} ms; the frame of the first yearly save after the load: {clock.Elapsed.TotalMilliseconds:0.0} ms " +
-                $"({SaveFloor.ThreadCpuMs() - c0:0.0} ms CPU), {db.sql房产数据.Updates.Executed - sent} UPDATEs sent, the backup {backup:0.0} ms");
+                $"({SaveFloor.ThreadCpuMs() - c0:0.0} ms CPU), {db.sql房产数据.Updates.Executed - sent} UPDATEs sent, the backup {backup():0.0} ms");
             db.关闭();
             Directory.Delete(dataDir, recursive: true);
             return true;
@@ -281,21 +274,29 @@ internal sealed class MonthBench(bool machine, bool trace)
     {
         FullEstates.Change(gm, r => r with { 租时 = r.租时 + d });
         var db = gm.数据系统;
-        var write = db.写备份;
-        var backup = 0.0;
-        db.写备份 = (c, dir, slot, year, now) =>
-        {
-            var t = Stopwatch.StartNew();
-            try { return write(c, dir, slot, year, now); }
-            finally { backup += t.Elapsed.TotalMilliseconds; }
-        };
+        var (restore, backup) = TimeBackups(gm);
         var sent = db.sql房产数据.Updates.Executed;
         var (c0, clock) = (SaveFloor.ThreadCpuMs(), Stopwatch.StartNew());
         if (!db.完整保存()) throw new InvalidOperationException("the game's save after a load failed");
         ms = clock.Elapsed.TotalMilliseconds;
         cpuMs = SaveFloor.ThreadCpuMs() - c0;
-        db.写备份 = write;
-        return (backup, db.sql房产数据.Updates.Executed - sent);
+        restore();
+        return (backup(), db.sql房产数据.Updates.Executed - sent);
+    }
+
+    /// <summary>Times the slot's backups from now on: how to put its own writer back, and the milliseconds spent so far.</summary>
+    private static (Action Restore, Func<double> Ms) TimeBackups(GM gm)
+    {
+        var db = gm.数据系统;
+        var write = db.写备份;
+        var total = 0.0;
+        db.写备份 = (c, dir, slot, year, now) =>
+        {
+            var t = Stopwatch.StartNew();
+            try { return write(c, dir, slot, year, now); }
+            finally { total += t.Elapsed.TotalMilliseconds; }
+        };
+        return (() => db.写备份 = write, () => total);
     }
 
     private static void SetSynchronous(GM gm, string mode)

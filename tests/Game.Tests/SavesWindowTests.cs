@@ -11,15 +11,8 @@ public sealed class SavesWindowTests
         if (!WindowTests.CanPlayScripts()) return;
         using var dir = new TempDir();
         var (data, state) = WindowTests.ScriptedFolders(dir);
-        var first = HeadlessGame.Start(data).DismissPrompt();
-        first.GM.玩家.资产 = first.GM.玩家.资产 with { 资金 = 1_111_111 };
-        Assert.True(first.GM.数据系统.完整保存());
-        first.Close();
-        SaveFiles.SetSetting(data, "gameSize", 2);
-        var second = HeadlessGame.Start(data).DismissPrompt();
-        second.GM.玩家.资产 = second.GM.玩家.资产 with { 资金 = 2_222_222 };
-        Assert.True(second.GM.数据系统.完整保存());
-        second.Close();
+        InSlot(data, 1, gm => SaveMoney(gm, 1_111_111));
+        InSlot(data, 2, gm => SaveMoney(gm, 2_222_222));
 
         // ≡, then 存档 in the drawer; the second card is slot 1 (saved earlier): 继续.
         var (code, output) = WindowTests.PlayScriptWith("", data, 9, state,
@@ -35,14 +28,28 @@ public sealed class SavesWindowTests
         Assert.Equal(1, SaveFiles.Setting(data, "gameSize"));
     }
 
+    /// <summary>Plays a dynasty headless in its slot (the setting gameSize names it from slot 2 on), for the window to find.</summary>
+    private static void InSlot(string data, int slot, Action<GM> play)
+    {
+        if (slot > 1) SaveFiles.SetSetting(data, "gameSize", slot);
+        var game = HeadlessGame.Start(data).DismissPrompt();
+        play(game.GM);
+        game.Close();
+    }
+
+    private static void SaveMoney(GM gm, long money)
+    {
+        gm.玩家.资产 = gm.玩家.资产 with { 资金 = money };
+        Assert.True(gm.数据系统.完整保存(), gm.数据系统.保存消息);
+    }
+
     /// <summary>Saves a year of a dynasty: its year and its money.</summary>
     private static void SaveYear(GM gm, int year, long money)
     {
         var family = gm.玩家.家庭;
         family.家族延续时间 = new info.Vector2(year, 0);
         gm.玩家.家庭 = family;
-        gm.玩家.资产 = gm.玩家.资产 with { 资金 = money };
-        Assert.True(gm.数据系统.完整保存(), gm.数据系统.保存消息);
+        SaveMoney(gm, money);
     }
 
     private static JsonElement Snap(TempDir dir, string name) => JsonDocument.Parse(File.ReadAllText(Path.Combine(dir.Path, name + ".json"))).RootElement;
@@ -56,14 +63,12 @@ public sealed class SavesWindowTests
         using var dir = new TempDir();
         var (data, state) = WindowTests.ScriptedFolders(dir);
         // Slot 1: year 3 with 1 111 111, then year 4 with 4 444 444 (the save backs up year 3). Slot 2 plays.
-        var first = HeadlessGame.Start(data).DismissPrompt();
-        SaveYear(first.GM, 3, 1_111_111);
-        SaveYear(first.GM, 4, 4_444_444);
-        first.Close();
-        SaveFiles.SetSetting(data, "gameSize", 2);
-        var second = HeadlessGame.Start(data).DismissPrompt();
-        SaveYear(second.GM, 1, 2_222_222);
-        second.Close();
+        InSlot(data, 1, gm =>
+        {
+            SaveYear(gm, 3, 1_111_111);
+            SaveYear(gm, 4, 4_444_444);
+        });
+        InSlot(data, 2, gm => SaveYear(gm, 1, 2_222_222));
 
         // ≡ → 存档; the second card is slot 1: its first backup button (回到第3年), then 确定 in the question.
         var (code, output) = WindowTests.PlayScriptWith("", data, 10, state,
@@ -100,14 +105,8 @@ public sealed class SavesWindowTests
     private static (string Data, string State) PlayingEndedAndEmpty(TempDir dir)
     {
         var (data, state) = WindowTests.ScriptedFolders(dir);
-        var first = HeadlessGame.Start(data).DismissPrompt();
-        first.GM.玩家.资产 = first.GM.玩家.资产 with { 资金 = 1_111_111 };
-        Assert.True(first.GM.数据系统.完整保存());
-        first.Close();
-        SaveFiles.SetSetting(data, "gameSize", 2);
-        var second = HeadlessGame.Start(data).DismissPrompt();
-        Assert.True(second.GM.数据系统.记下结局(DynastyRecordTable.破产));
-        second.Close();
+        InSlot(data, 1, gm => SaveMoney(gm, 1_111_111));
+        InSlot(data, 2, gm => Assert.True(gm.数据系统.记下结局(DynastyRecordTable.破产)));
         SaveFiles.SetSetting(data, "gameSize", 3);
         return (data, state);
     }
@@ -160,11 +159,11 @@ public sealed class SavesWindowTests
         if (!WindowTests.CanPlayScripts()) return;
         using var dir = new TempDir();
         var (data, state) = WindowTests.ScriptedFolders(dir);
-        var first = HeadlessGame.Start(data).DismissPrompt();
-        first.GM.玩家.资产 = first.GM.玩家.资产 with { 资金 = 90_000_000 };
-        Assert.True(first.GM.数据系统.完整保存());
-        Assert.True(first.GM.数据系统.记下结局(DynastyRecordTable.孤独终老));
-        first.Close();
+        InSlot(data, 1, gm =>
+        {
+            SaveMoney(gm, 90_000_000);
+            Assert.True(gm.数据系统.记下结局(DynastyRecordTable.孤独终老));
+        });
         // Slot 2: three generations behind it, and the money gone (the bankruptcy comes at once).
         SaveFiles.SetSetting(data, "gameSize", 2);
         var second = HeadlessGame.Start(data).DismissPrompt();
