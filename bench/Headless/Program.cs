@@ -32,7 +32,7 @@ return ok ? 0 : 1;
 internal sealed class MonthBench(bool machine, bool trace)
 {
     private long _accountingTicks, _playTicks, _saveTicks, _settlementTicks;
-    private long _accountingFrames, _playFrames, _settlementFrames, _saves, _sent;
+    private long _accountingFrames, _playFrames, _settlementFrames, _saves, _sent, _sentBefore;
 
     /// <summary>
     /// Two games of the same kind, one after the other: the first warms the process up (the JIT
@@ -127,6 +127,7 @@ internal sealed class MonthBench(bool machine, bool trace)
         var full = SaveRounds(first, root, 16, d => FullEstates.Change(first, r => FullEstates.Shift(r, d), f => f with { 楼层交付时间 = f.楼层交付时间 + d }));
         var year = SaveRounds(first, root, 5, _ => FullEstates.Change(first, r => r with { 租时 = r.租时 - 1 }));
         var walk = Walk(first);
+        var take = Take(first);
         // What the game's synchronous = EXTRA costs: the same yearly saves with FULL (no folder
         // sync after the journals are deleted).
         SetSynchronous(first, "FULL");
@@ -181,6 +182,7 @@ internal sealed class MonthBench(bool machine, bool trace)
             }
             Console.WriteLine($"year_save_sync_full_ms {F(yearFull.Ms)}");
             Console.WriteLine($"save_walk_ms {F(walk)}");
+            Console.WriteLine($"save_take_ms {F(take)}");
             Console.WriteLine($"first_save_after_load_ms {F(Median(afterLoad))}");
             Console.WriteLine($"first_save_after_load_cpu_ms {F(Median(afterLoadCpu))}");
             Console.WriteLine($"first_save_after_load_backup_ms {F(Median(afterLoadBackup))}");
@@ -198,6 +200,7 @@ internal sealed class MonthBench(bool machine, bool trace)
             Console.WriteLine($"yearly save with synchronous = FULL instead of the game's EXTRA: {yearFull.Ms:0.0} ms against {year.Ms:0.0} ms " +
                 $"({year.Ms - yearFull.Ms:0.0} ms for the folder syncs after the journals are deleted)");
             Console.WriteLine($"a save's walk over the game with nothing changed (no statement sent): {walk:0.00} ms");
+            Console.WriteLine($"the values a save takes from the game on its frame (the slot's writer writes them): {take:0.00} ms");
             Console.WriteLine($"the first save after loading that save, every lease changed, medians of {StartTurns}: {afterLoadSent} UPDATEs, " +
                 $"{Median(afterLoad):0.0} ms ({Quartiles(afterLoad)}; {Median(afterLoadCpu):0.0} ms CPU), of which the backup {Median(afterLoadBackup):0.0} ms");
             Console.WriteLine($"headless start-up, medians of {StartTurns} turns: new game {start:0.0} ms ({Quartiles(newGame)}), " +
@@ -239,13 +242,29 @@ internal sealed class MonthBench(bool machine, bool trace)
             var (c0, clock) = (SaveFloor.ThreadCpuMs(), Stopwatch.StartNew());
             host.Frame();
             if (saving || !gm.保存中) continue;
-            Console.WriteLine($"start-up {startMs:0.0} ms; the frame of the first yearly save after the load: {clock.Elapsed.TotalMilliseconds:0.0} ms " +
-                $"({SaveFloor.ThreadCpuMs() - c0:0.0} ms CPU), {db.sql房产数据.Updates.Executed - sent} UPDATEs sent, the backup {backup():0.0} ms");
+            var (frameMs, frameCpu) = (clock.Elapsed.TotalMilliseconds, SaveFloor.ThreadCpuMs() - c0);
+            // The slot's writer goes on after that frame; its UPDATEs are counted once the save's result is taken.
+            while (gm.保存中) host.Frame();
+            Console.WriteLine($"start-up {startMs:0.0} ms; the frame of the first yearly save after the load: {frameMs:0.0} ms " +
+                $"({frameCpu:0.0} ms CPU), {db.sql房产数据.Updates.Executed - sent} UPDATEs sent, the save taken after {clock.Elapsed.TotalMilliseconds:0.0} ms, the backup {backup():0.0} ms");
             db.关闭();
             Directory.Delete(dataDir, recursive: true);
             return true;
         }
         return false;
+    }
+
+    /// <summary>The milliseconds (median of 21) taking a full save's values from the game costs: all a yearly save does on its frame.</summary>
+    private static double Take(GM gm)
+    {
+        var times = new List<double>();
+        for (var i = 0; i < 21; i++)
+        {
+            var clock = Stopwatch.StartNew();
+            if (gm.存档映射.拍下().Count == 0) throw new InvalidOperationException("a save took nothing");
+            times.Add(clock.Elapsed.TotalMilliseconds);
+        }
+        return Median(times);
     }
 
     /// <summary>
@@ -424,8 +443,10 @@ internal sealed class MonthBench(bool machine, bool trace)
                     {
                         _saveTicks += spent;
                         _saves++;
-                        _sent += gm.数据系统.sql房产数据.Updates.Executed - sent;
+                        _sentBefore = sent;
                     }
+                    // The slot's writer sends the UPDATEs; they are counted once its result is taken.
+                    if (saving && !gm.保存中) _sent += gm.数据系统.sql房产数据.Updates.Executed - _sentBefore;
                 }
                 else if (settling || gm.时间系统.结算中)
                 {

@@ -420,6 +420,8 @@ public sealed class DesktopGame : Game
             args.Cancel = true;
             return;
         }
+        // A yearly save still being written is finished and reported before the game goes.
+        CurrentScene?.Find("GM")?.GetComponent<DbSystem>()?.等保存写完();
         if (_options.StateFile is { } file) WriteStateNow(file);
         _renderer?.Contrast?.Write();
         _frames.Dispose();

@@ -88,14 +88,15 @@ public sealed class SaveChangesTests
         Change(gm, 5, "王五", 777);
         const string trigger = "CREATE TRIGGER 满了 BEFORE UPDATE ON t100000001 WHEN NEW.ID=1 BEGIN SELECT RAISE(ABORT, '磁盘已满'); END";
         if (failure == "a refused UPDATE") SaveIntegrityTests.Sql(dir.File("房产1.信息"), trigger);
-        else rooms[gap] = rooms[1]; // the save stops at the gap, after the money and room 1 went out
+        else rooms[gap] = rooms[1]; // taking the values stops at the gap, before anything is sent
         Assert.False(gm.数据系统.完整保存());
         game.ExpectError("提示报错");
         if (failure == "a refused UPDATE") SaveIntegrityTests.Sql(dir.File("房产1.信息"), "DROP TRIGGER 满了");
         else rooms.Remove(gap);
 
-        // The values the rolled-back save had sent are not in the files: they, and all the rest, go again.
-        Assert.Equal(everything, Sent(gm, gm.数据系统.完整保存));
+        // The values the rolled-back save had sent are not in the files: they, and all the rest, go
+        // again. A save that failed while its values were taken sent nothing: the files are as known.
+        Assert.Equal(failure == "a refused UPDATE" ? everything : 3, Sent(gm, gm.数据系统.完整保存));
         Assert.Equal(777L, SaveDb.Value(dir.File("用户1.信息"), "资产信息", "资金"));
         Assert.Equal((5L, "王五"), ((long)SaveDb.Value(dir.File("房产1.信息"), "t100000001", "等级", 1), (string)SaveDb.Value(dir.File("房产1.信息"), "t100000001", "租户名", 1)));
         game.Close();

@@ -53,15 +53,18 @@ public sealed class SaveKillTests
         return Interlocked.Read(ref reported);
     }
 
-    [Fact]
-    public void Killed_twenty_times_while_saving_the_game_always_restarts_on_one_whole_save()
+    /// <summary>Each save written at once, or by the slot's writer thread while the game already holds the next one.</summary>
+    [Theory]
+    [InlineData(null)]
+    [InlineData("--writer")]
+    public void Killed_twenty_times_while_saving_the_game_always_restarts_on_one_whole_save(string? mode)
     {
         var dll = SaveLoopDll();
         using var dir = new TempDir();
         var random = new Random(2024);
         for (var kill = 1; kill <= 20; kill++)
         {
-            var reported = RunAndKill(dll, dir.Path, random);
+            var reported = RunAndKill(dll, dir.Path, random, mode: mode);
 
             var game = HeadlessGame.Start(dir.Path);
             var n = game.GM.玩家.资产.资金 - Base;

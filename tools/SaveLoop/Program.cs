@@ -7,10 +7,12 @@
 // With --once it makes one save and ends (the crash-state test traces that one save); with
 // --load it only loads the game and prints "loaded" and the money, then the log's errors; with
 // --restore it opens no game and rolls slot 1 back to its backups in turn, printing "restored Y"
-// (the backup's year) after each, for the test that kills a roll-back.
-if (args.Length is not (1 or 2) || (args.Length == 2 && args[1] is not ("--once" or "--load" or "--restore")))
+// (the backup's year) after each, for the test that kills a roll-back. With --writer each save is
+// written by the slot's writer thread, as the yearly save is, while the game already holds the next
+// save's values: a save that took anything from the game after it began would mix two numbers.
+if (args.Length is not (1 or 2) || (args.Length == 2 && args[1] is not ("--once" or "--load" or "--restore" or "--writer")))
 {
-    Console.Error.WriteLine("用法: SaveLoop 数据目录 [--once | --load | --restore]");
+    Console.Error.WriteLine("用法: SaveLoop 数据目录 [--once | --load | --restore | --writer]");
     return 2;
 }
 if (args.Length == 2 && args[1] == "--restore")
@@ -24,6 +26,7 @@ if (args.Length == 2 && args[1] == "--restore")
     }
 }
 var once = args.Length == 2 && args[1] == "--once";
+var writer = args.Length == 2 && args[1] == "--writer";
 // Before anything of the game exists: a kill soon after this line falls into the new game's first save.
 Console.WriteLine("starting");
 var log = new MemoryLog();
@@ -53,16 +56,8 @@ var n = Math.Max(0, gm.玩家.资产.资金 - SaveLoopRooms.Base);
 while (true)
 {
     n++;
-    gm.玩家.资产 = gm.玩家.资产 with { 资金 = SaveLoopRooms.Base + n };
-    foreach (var floor in registry.总楼盘[1].楼盘.Values)
-        foreach (var k in floor.所有房间.Keys.ToList())
-        {
-            var r = floor.所有房间[k];
-            r.等级 = (int)(n % 100_000);
-            r.租户收入 = n;
-            floor.所有房间[k] = r;
-        }
-    if (!gm.数据系统.完整保存())
+    SaveLoopRooms.Set(gm, n);
+    if (!(writer ? SaveLoopRooms.Written(gm, n) : gm.数据系统.完整保存()))
     {
         foreach (var line in log.Lines.Where(l => l.StartsWith("error: "))) Console.WriteLine(line);
         return 1;
@@ -77,4 +72,27 @@ static class SaveLoopRooms
 {
     public const long Base = 1_000_000_000;
     public const int Floors = 4;
+
+    /// <summary>Save number n everywhere: the money and every room of estate 1.</summary>
+    public static void Set(GM gm, long n)
+    {
+        gm.玩家.资产 = gm.玩家.资产 with { 资金 = Base + n };
+        foreach (var floor in gm.楼盘管理.总楼盘[1].楼盘.Values)
+            foreach (var k in floor.所有房间.Keys.ToList())
+            {
+                var r = floor.所有房间[k];
+                r.等级 = (int)(n % 100_000);
+                r.租户收入 = n;
+                floor.所有房间[k] = r;
+            }
+    }
+
+    /// <summary>Save n by the writer, the game changed to n + 1 meanwhile, over and over until the writer is done.</summary>
+    public static bool Written(GM gm, long n)
+    {
+        var save = gm.数据系统.开始完整保存();
+        do Set(gm, n + 1);
+        while (!save.写完);
+        return gm.数据系统.收下(save);
+    }
 }

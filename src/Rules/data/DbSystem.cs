@@ -11,7 +11,7 @@ namespace EstateDynasty.Rules.Data;
 /// creates the tables and runs the transactions; what goes into the rows is the snapshot's
 /// (<see cref="快照"/>, the game's <see cref="SaveMapping"/>).
 /// </summary>
-public sealed class DbSystem : Component
+public sealed partial class DbSystem : Component
 {
     public SqlHelper sql房产数据 = null!;
     public SqlHelper sql玩家数据 = null!;
@@ -329,6 +329,7 @@ public sealed class DbSystem : Component
     /// <summary>Closes the slot's connection; an unfinished save is rolled back by SQLite.</summary>
     public void 关闭()
     {
+        等保存写完();
         保存中 = false;
         foreach (var sql in new[] { sql玩家数据, sql房产数据, sql游戏数据 })
         {
@@ -508,6 +509,7 @@ public sealed class DbSystem : Component
     /// <summary>A new game in this slot: its tables and default rows go into the transaction its first save commits.</summary>
     public void 开始新游戏()
     {
+        等保存写完();
         开始保存();
         try
         {
@@ -534,17 +536,6 @@ public sealed class DbSystem : Component
         // hold all three files and go through the super-journal every time (more syncs).
         Exec("BEGIN");
         保存中 = true;
-    }
-
-    public void 完成保存()
-    {
-        if (!保存中) return;
-        Exec("COMMIT");
-        保存中 = false;
-        // The prepared commands stay for the next full save (a rollback or closing the slot
-        // releases them), and so does what they wrote: the next save sends only what changed.
-        未保存月数 = 0;
-        有存档 = true;
     }
 
     /// <summary>Months settled since the last committed save (asked about when the player quits).</summary>
@@ -584,34 +575,6 @@ public sealed class DbSystem : Component
     // The three files' helpers share one set of kept commands (see 打开槽位): releasing it through one releases it for all.
     private void 释放预备语句() => sql房产数据.ReleasePrepared();
 
-    /// <summary>
-    /// The whole game in one short transaction: everything but the rooms, then every room.
-    /// False (and the previous save kept) when any write fails. A slot whose files are gone
-    /// from the data folder (the folder deleted or emptied while the game runs) is written anew,
-    /// whole, into a re-created folder. <see cref="保存消息"/> tells what happened.
-    /// </summary>
-    public bool 完整保存()
-    {
-        保存消息 = null;
-        if (!槽位文件都在()) return 重建槽位();
-        备份上次存档();
-        开始保存();
-        if (尝试写入(写整个游戏))
-        {
-            说备份失败();
-            return true;
-        }
-        保存消息 = 有存档 && 槽位文件都在() ? 失败旧档完好 : 失败没有存档;
-        return false;
-    }
-
-    private void 写整个游戏()
-    {
-        快照.写入全部();
-        DynastyRecordTable.保存(sql玩家数据, 纪录);
-        完成保存();
-    }
-
     // ---- yearly backups ----
 
     /// <summary>Whether full saves back the slot up first (a switch for tools that save in a loop).</summary>
@@ -624,38 +587,12 @@ public sealed class DbSystem : Component
 
     public const string 备份失败 = "存档已保存, 但上一年的备份没能写下 (磁盘已满或不可写), 这次无法回到上一年";
 
-    /// <summary>
-    /// The committed game, before the save writes over it, is copied aside as its year's backup.
-    /// A failure is logged and told once (after the save); the save goes ahead either way.
-    /// </summary>
-    private void 备份上次存档()
-    {
-        if (!备份开启 || !有存档 || _connection is null) return;
-        try
-        {
-            写备份(_connection, Dir, 游戏次数, 存档年份(), Scene.Services.Clock.Now);
-        }
-        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"槽位 {游戏次数} 的备份失败: {e.Message}");
-            if (!_备份失败已说) _备份失败待说 = true;
-        }
-    }
-
     private void 说备份失败()
     {
         if (!_备份失败待说) return;
         _备份失败待说 = false;
         _备份失败已说 = true;
         保存消息 ??= 备份失败;
-    }
-
-    /// <summary>The dynasty's year of the committed game (its backup is named by it).</summary>
-    private int 存档年份()
-    {
-        using var cmd = _connection!.CreateCommand();
-        cmd.CommandText = $"SELECT 家族延续x FROM {玩家库}.家庭信息 LIMIT 1";
-        return (int)Convert.ToDouble(cmd.ExecuteScalar() ?? 0, System.Globalization.CultureInfo.InvariantCulture);
     }
 
     /// <summary>What the last full save has to tell the player beyond "saved" (null when nothing), or why it failed.</summary>
@@ -692,11 +629,8 @@ public sealed class DbSystem : Component
             return false;
         }
         初始化();
-        if (!尝试写入(() =>
-            {
-                快照.写入新槽位();
-                写整个游戏();
-            }))
+        // The new game's rows go into the transaction its tables opened; the full save commits them.
+        if (!尝试写入(快照.写入新槽位) || !写完再收下(取值()))
         {
             保存消息 = 重建后写入失败;
             return false;
@@ -708,7 +642,7 @@ public sealed class DbSystem : Component
 
     // ---- tables ----
 
-    private SqlHelper 库(string schema) => schema switch
+    internal SqlHelper 库(string schema) => schema switch
     {
         玩家库 => sql玩家数据,
         房产库 => sql房产数据,
@@ -741,6 +675,7 @@ public sealed class DbSystem : Component
     /// </summary>
     public void 保存商务信息(int 类型)
     {
+        等保存写完();
         try
         {
             快照.写商务信息(类型);

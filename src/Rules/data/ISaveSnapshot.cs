@@ -7,7 +7,10 @@ namespace EstateDynasty.Rules.Data;
 /// </summary>
 public interface ISaveSnapshot
 {
-    /// <summary>The whole game, the rooms last.</summary>
+    /// <summary>The whole game's values, the rooms last, taken now to be written later.</summary>
+    SaveWrites 拍下();
+
+    /// <summary>The whole game, the rooms last, written at once.</summary>
     void 写入全部();
 
     /// <summary>The tables and default rows of a new game, and every business service's settings.</summary>

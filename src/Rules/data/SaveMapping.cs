@@ -96,11 +96,11 @@ public sealed class SaveMapping(DbSystem 槽位, Player 玩家, FloorManager 楼
         yield return (() => 保存家庭人物信息("男"), 0.02f);
         yield return (() => 保存家庭人物信息("女"), 0.02f);
         yield return (() => 保存家庭人物信息("小"), 0.02f);
-        yield return (() => ChronicleTable.保存(sql玩家数据, 家庭系统.家族史), 0f);
+        yield return (() => 拍摄中.家族史行(家庭系统.家族史), 0f);
         yield return (保存通用信息, 0.02f);
         yield return (保存任务信息, 0.02f);
         yield return (保存阶梯信息, 0.02f);
-        yield return (账本.保存, 0.02f);
+        yield return (() => 拍摄中.账目行(账本.账目), 0.02f);
         for (var i = 1; i <= 10; i++)
         {
             var id = i;
@@ -108,28 +108,41 @@ public sealed class SaveMapping(DbSystem 槽位, Player 玩家, FloorManager 楼
         }
     }
 
-    /// <summary>All of the state but the rooms at once.</summary>
-    public void 初始保存数据()
+    /// <summary>The writes being taken by <see cref="拍下"/> (or by one write outside a full save).</summary>
+    private SaveWrites 拍摄中 => _拍摄 ?? throw new InvalidOperationException("保存的值只在拍下时取");
+
+    private SaveWrites? _拍摄;
+
+    /// <summary>
+    /// The whole game's values as a full save writes them, the rooms last, taken now: the slot
+    /// writes them later, and the game may change meanwhile without changing them.
+    /// </summary>
+    public SaveWrites 拍下() => 拍摄(() =>
     {
         foreach (var (write, _) in 保存步骤()) write();
-    }
-
-    /// <summary>The whole game, the rooms last: what the slot's full save commits.</summary>
-    public void 写入全部()
-    {
-        初始保存数据();
         保存所有房间();
-    }
+    });
 
-
-    /// <summary>One row's values, one UPDATE each (sent only when changed); a row that is not there is damage, not a silent no-op.</summary>
-    private void 写(SqlHelper sql, string table, (string Column, object Value)[] values, object id)
+    private SaveWrites 拍摄(Action take)
     {
-        var updates = sql.Updates.Table(table, "ID");
-        foreach (var (column, value) in values)
-            if (updates.Set(column, value, id) == 0)
-                throw new SaveDamageException($"{sql.FileName} 表 {table} 没有 ID {id} 的行, 无法保存 {column}");
+        _拍摄 = new SaveWrites();
+        try
+        {
+            take();
+            return _拍摄;
+        }
+        finally
+        {
+            _拍摄 = null;
+        }
     }
+
+    /// <summary>The whole game written at once into the slot's open transaction.</summary>
+    public void 写入全部() => 拍下().写入(槽位);
+
+    /// <summary>One row's values in the file of <paramref name="sql"/>.</summary>
+    private void 写(SqlHelper sql, string table, (string Column, object Value)[] values, object id) =>
+        拍摄中.行值(sql.Schema, table, values, id);
 
     public void 保存资产信息()
     {
@@ -163,13 +176,13 @@ public sealed class SaveMapping(DbSystem 槽位, Player 玩家, FloorManager 楼
         ], 0);
     }
 
-    /// <summary>One business service's settings (1 to 3); the slot logs a failure outside a full save.</summary>
-    public void 写商务信息(int 类型)
+    /// <summary>One business service's settings (1 to 3), written at once; the slot logs a failure outside a full save.</summary>
+    public void 写商务信息(int 类型) => 拍摄(() =>
     {
         var s = 商务服务()[类型 - 1];
         写(sql玩家数据, "商务信息",
             [("等级", s.等级), ("是否开启", s.是否开启), ("当前单价", s.当前单价), ("总价格", s.总价格)], 类型 - 1);
-    }
+    }).写入(槽位);
 
     public void 保存楼盘信息(int 楼盘)
     {
@@ -203,26 +216,9 @@ public sealed class SaveMapping(DbSystem 槽位, Player 玩家, FloorManager 楼
     private void 写楼层行(int 楼盘, int 楼层, int 房间, (string Column, object Value)[] values) =>
         写或新建(楼层表(楼盘, 楼层), 引号(楼层表名(楼盘, 楼层)), 楼层默认行(房间), 房间, values);
 
-    /// <summary>
-    /// Writes one row of a property table. An estate, floor or room bought since the last save
-    /// has no row (nor, for a floor, a table) yet: they are made here, inside the save's
-    /// transaction, so that the building and the money it cost are committed together or not
-    /// at all, and nothing is written between two saves.
-    /// </summary>
-    private void 写或新建(Table t, string table, object[] 默认行, int id, (string Column, object Value)[] values)
-    {
-        try
-        {
-            写(sql房产数据, table, values, id);
-        }
-        catch (Exception e) when (e is SaveDamageException or SqliteException { SqliteErrorCode: 1 })
-        {
-            槽位.确保表(t);
-            sql房产数据.InsertValues(t.Name, 默认行);
-            sql房产数据.Release();
-            写(sql房产数据, table, values, id);
-        }
-    }
+    /// <summary>One row of a property table, made with its table when the file lacks it (an estate, floor or room bought since the last save).</summary>
+    private void 写或新建(Table t, string table, object[] 默认行, int id, (string Column, object Value)[] values) =>
+        拍摄中.房产行(t, table, 默认行, id, values);
 
     /// <summary>Every room of every floor of the estates 1 to 10, each floor's own row first.</summary>
     public void 保存所有房间()

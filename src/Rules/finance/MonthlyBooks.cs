@@ -75,7 +75,4 @@ public sealed class MonthlyBooks : Component
             账目 = new List<月账>();
         }
     }
-
-    /// <summary>One step of the full save (inside its transaction).</summary>
-    public void 保存() => MonthlyBooksTable.写入(数据系统.sql玩家数据, 账目);
 }
