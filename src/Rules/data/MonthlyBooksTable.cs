@@ -40,12 +40,13 @@ public static class MonthlyBooksTable
         var r = sql.ExecuteQuery("SELECT COALESCE(MAX(序号), -1) FROM " + 表名);
         var last = r.Read() ? r.GetInt64(0) : -1;
         sql.Release();
-        var insert = "INSERT OR REPLACE INTO " + 表名 + " VALUES (" + string.Join(", ", 列.Select((_, i) => "$v" + i)) + ")";
+        // A year's rows (a dozen a month) go through one statement prepared once.
+        using var insert = sql.PrepareWrite(表名,
+            "INSERT OR REPLACE INTO " + 表名 + " VALUES (" + string.Join(", ", 列.Select((_, i) => "$v" + i)) + ")", 列.Length);
         foreach (var row in rows)
         {
             if (row.序号 <= last) continue;
-            sql.Write(表名, insert, row.序号, row.楼盘, row.收入, row.支出, row.租金, row.服务费, row.资金, row.损失, row.奖励);
+            insert.Run(row.序号, row.楼盘, row.收入, row.支出, row.租金, row.服务费, row.资金, row.损失, row.奖励);
         }
-        sql.Release();
     }
 }

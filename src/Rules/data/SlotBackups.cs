@@ -71,10 +71,22 @@ public static partial class SlotBackups
             string[] schemas = [玩家库, 房产库, 游戏库];
             for (var i = 0; i < files.Length; i++)
             {
-                using var dest = new SqliteConnection(new SqliteConnectionStringBuilder
-                    { DataSource = Path.Combine(tmp, files[i]), Pooling = false }.ToString());
-                dest.Open();
-                open.BackupDatabase(dest, "main", schemas[i]);
+                var path = Path.Combine(tmp, files[i]);
+                using (var dest = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString()))
+                {
+                    dest.Open();
+                    // A copy is whole only once its folder is renamed into place: a journal and
+                    // SQLite's syncs of a file nobody reads yet buy nothing. Each file is synced
+                    // once, whole, before the rename instead.
+                    using (var pragma = dest.CreateCommand())
+                    {
+                        pragma.CommandText = "PRAGMA journal_mode = OFF; PRAGMA synchronous = OFF";
+                        pragma.ExecuteNonQuery();
+                    }
+                    open.BackupDatabase(dest, "main", schemas[i]);
+                }
+                using var written = new FileStream(path, FileMode.Open, FileAccess.ReadWrite);
+                written.Flush(flushToDisk: true);
             }
             DirectorySync.Flush(tmp);
             Directory.Move(tmp, target);

@@ -47,6 +47,38 @@ public sealed class SqlHelper
         return Run(queryString, values);
     }
 
+    /// <summary>
+    /// An INSERT or DELETE that changes the rows of <paramref name="tableName"/> only, prepared
+    /// once for many rows (<see cref="PreparedWrite.Run"/>); <paramref name="count"/> values bind to $v0, $v1, ….
+    /// </summary>
+    public PreparedWrite PrepareWrite(string tableName, string queryString, int count)
+    {
+        Release();
+        var cmd = dbConnection.CreateCommand();
+        cmd.CommandText = queryString;
+        for (var i = 0; i < count; i++) cmd.Parameters.Add(new SqliteParameter("$v" + i, DBNull.Value));
+        return new PreparedWrite(this, tableName, cmd);
+    }
+
+    /// <summary>One prepared write of a table's rows (see <see cref="PrepareWrite"/>).</summary>
+    public sealed class PreparedWrite(SqlHelper sql, string tableName, SqliteCommand command) : IDisposable
+    {
+        public void Run(params object?[] values)
+        {
+            sql.Updates.Forget(tableName);
+            for (var i = 0; i < values.Length; i++) command.Parameters[i].Value = values[i] ?? DBNull.Value;
+            try { command.ExecuteNonQuery(); }
+            catch (SqliteException)
+            {
+                // It may have ended the transaction and undone what the kept UPDATEs had written.
+                sql.Updates.ForgetAll();
+                throw;
+            }
+        }
+
+        public void Dispose() => command.Dispose();
+    }
+
     private static bool ReadsOrCreates(string text)
     {
         var t = text.AsSpan().TrimStart();
