@@ -218,7 +218,7 @@ internal sealed class MonthBench(bool machine, bool trace)
             var scratch = Path.Combine(Path.GetTempPath(), "ed-bench", Guid.NewGuid().ToString("N"));
             var (throwaway, _, _) = StartUp(scratch);
             throwaway.玩家.资产 = throwaway.玩家.资产 with { 资金 = throwaway.玩家.资产.资金 + 1 };
-            throwaway.数据系统.完整保存();
+            for (var save = throwaway.年度保存.保存数据(_ => { }); save.MoveNext();) { }
             throwaway.数据系统.关闭();
             Directory.Delete(scratch, recursive: true);
         }

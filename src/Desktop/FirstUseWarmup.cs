@@ -160,10 +160,11 @@ public static class FirstUseWarmup
             foreach (var panel in OfficePanels) Open(panel);
             host.Click("UI/主页/办公室菜单/返回楼盘");
             RunFor(1.5);
-            // A full save over the committed game (its backup, the kept UPDATEs sending what changed) runs here
-            // first, and not in the frame of the player's first year-end.
+            // The yearly save over the committed game (its values taken, the slot's writer thread with the
+            // backup and the kept UPDATEs sending what changed) runs here first, and not in the frame of the
+            // player's first year-end; its steps are played through at once.
             gm.玩家.资产 = gm.玩家.资产 with { 资金 = gm.玩家.资产.资金 + 1 };
-            gm.数据系统.完整保存();
+            for (var save = gm.年度保存.保存数据(_ => { }); save.MoveNext();) { }
         }
         finally
         {
