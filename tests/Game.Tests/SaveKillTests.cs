@@ -53,7 +53,7 @@ public sealed class SaveKillTests
         return Interlocked.Read(ref reported);
     }
 
-    /// <summary>Each save written at once, or by the slot's writer thread while the game already holds the next one.</summary>
+    /// <summary>Each save written at once, or by the slot's writer (a thread of the pool) while the game already holds the next one.</summary>
     [Theory]
     [InlineData(null)]
     [InlineData("--writer")]

@@ -3,8 +3,8 @@ using System.Collections.Concurrent;
 namespace Game.Tests;
 
 /// <summary>
-/// The yearly save's writer: the values are taken when the save starts and written on the slot's
-/// own thread; the game plays on meanwhile, anything else that touches the files waits for it,
+/// The yearly save's writer: the values are taken when the save starts and written on a thread of
+/// the pool; the game plays on meanwhile, anything else that touches the files waits for it,
 /// and what happened is told on the game's thread when its result is taken. The writer is held
 /// inside the backup (which it writes first) until the test lets it go.
 /// </summary>

@@ -8,7 +8,7 @@
 // --load it only loads the game and prints "loaded" and the money, then the log's errors; with
 // --restore it opens no game and rolls slot 1 back to its backups in turn, printing "restored Y"
 // (the backup's year) after each, for the test that kills a roll-back. With --writer each save is
-// written by the slot's writer thread, as the yearly save is, while the game already holds the next
+// written by the slot's writer (a thread of the pool), as the yearly save is, while the game already holds the next
 // save's values: a save that took anything from the game after it began would mix two numbers.
 if (args.Length is not (1 or 2) || (args.Length == 2 && args[1] is not ("--once" or "--load" or "--restore" or "--writer")))
 {

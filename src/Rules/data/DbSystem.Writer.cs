@@ -8,7 +8,7 @@ namespace EstateDynasty.Rules.Data;
 /// A full save is taken and reported on the game's thread and written by a writer: the game's
 /// values are taken on the frame (<see cref="SaveWrites"/>, copies the game can no longer change),
 /// then the writer backs the committed game up, writes the values and commits, in one short
-/// transaction as before; the writer is the slot's own thread for the yearly save
+/// transaction as before; the writer runs on a thread of the pool for the yearly save
 /// (<see cref="开始完整保存"/>), the caller's for every other (<see cref="完整保存"/>). While a
 /// writer works only it uses the slot's connection: everything else that touches the files waits
 /// for it first (<see cref="等保存写完"/>). What it did is reported when the game takes its result
@@ -34,7 +34,7 @@ public sealed partial class DbSystem
         internal readonly List<string> 错误 = new();
         internal bool 备份失败, 已提交;
         internal ExceptionDispatchInfo? 意外;
-        internal Thread? 线程;
+        internal Task? 线程;
         private volatile bool _写完;
 
         /// <summary>What the game was told (null until the result is taken).</summary>
@@ -65,15 +65,14 @@ public sealed partial class DbSystem
 
     /// <summary>
     /// A full save as <see cref="完整保存"/>, its values taken now and written on a thread of the
-    /// slot's own; the game asks <see cref="FullSave.写完"/> and takes the result with <see cref="收下"/>.
+    /// pool (once a year: no thread is kept for it); the game asks <see cref="FullSave.写完"/> and takes the result with <see cref="收下"/>.
     /// </summary>
     public FullSave 开始完整保存()
     {
         var save = 准备保存();
         if (save.写完) return save;
         _写入中 = save;
-        save.线程 = new Thread(() => 写(save)) { IsBackground = true, Name = "存档写入" };
-        save.线程.Start();
+        save.线程 = Task.Run(() => 写(save));
         return save;
     }
 
@@ -90,7 +89,7 @@ public sealed partial class DbSystem
     public bool 收下(FullSave save)
     {
         if (save.结果 is { } told) return told;
-        save.线程?.Join();
+        save.线程?.Wait();
         if (ReferenceEquals(_写入中, save)) _写入中 = null;
         foreach (var line in save.错误) Log.Error(line);
         save.意外?.Throw();
