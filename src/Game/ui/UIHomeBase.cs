@@ -4,7 +4,15 @@ namespace EstateDynasty.Ui;
 /// <summary>The home panel: the top bar, the room caption, the gauge, the popup and the small toggles.</summary>
 public sealed partial class UIHomeBase : Component
 {
-    public GM gm = null!;
+    public GameRules gm = null!;
+    /// <summary>The building view.</summary>
+    public FloorSystem 房屋系统 = null!;
+    /// <summary>The month's progress bar.</summary>
+    public SliderWidget 时间条 = null!;
+    /// <summary>What the menu's and the drawer's buttons open: the news, the saves and the settings panel.</summary>
+    public Action 打开新闻面板 = () => { }, 打开存档面板 = () => { }, 打开设置面板 = () => { };
+    /// <summary>The celebration effects over the screen.</summary>
+    public Action 播放特效 = () => { };
     public UIManager Uim = null!;
     public TextWidget 当前楼层 = null!;
     public TextWidget[] 顶部信息 = new TextWidget[15];
@@ -197,8 +205,8 @@ public sealed partial class UIHomeBase : Component
                 button.Position = new Vec2((r - 1) * (button.Width + 12), (floors - i) * (button.Height + 14));
                 var fb = button.Require<FloorButton>();
                 if (floor.所有房间.TryGetValue(r, out var room))
-                    fb.设置状态(room.状态, Uim, i, r, room.等级, room.阶级, p.当前楼层 == i && p.当前房间 == r);
-                else fb.设置状态(0, Uim, i, r, 0, 0, false);
+                    fb.设置状态(room.状态, Uim, 房屋系统, i, r, room.等级, room.阶级, p.当前楼层 == i && p.当前房间 == r);
+                else fb.设置状态(0, Uim, 房屋系统, i, r, 0, 0, false);
             }
             概览[0].Parent!.Require<ScrollView>().Refresh();
         }
@@ -216,10 +224,10 @@ public sealed partial class UIHomeBase : Component
         右箭头.Active = 右;
     }
 
-    public void 向左移动() { if (!Uim.不可操作) { 声音(SoundName.点击); gm.房屋系统.左移(); } }
-    public void 向右移动() { if (!Uim.不可操作) { 声音(SoundName.点击); gm.房屋系统.右移(); } }
-    public void 向上移动() { if (!Uim.不可操作) { 声音(SoundName.点击); gm.房屋系统.上移(); } }
-    public void 向下移动() { if (!Uim.不可操作) { 声音(SoundName.点击); gm.房屋系统.下移(); } }
+    public void 向左移动() { if (!Uim.不可操作) { 声音(SoundName.点击); 房屋系统.左移(); } }
+    public void 向右移动() { if (!Uim.不可操作) { 声音(SoundName.点击); 房屋系统.右移(); } }
+    public void 向上移动() { if (!Uim.不可操作) { 声音(SoundName.点击); 房屋系统.上移(); } }
+    public void 向下移动() { if (!Uim.不可操作) { 声音(SoundName.点击); 房屋系统.下移(); } }
 
     private Animator 卡片动画 => 房间卡.Require<Animator>();
     public void 向上() => 卡片动画.Play("xinxiUP");
