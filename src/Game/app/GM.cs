@@ -11,6 +11,10 @@ public sealed class GM : GameRules
 {
     public FloorSystem 房屋系统 = null!;
     public UIManager UI系统 = null!;
+    /// <summary>The home screen (its actions in UIHomeBase.Actions.cs).</summary>
+    public UIHomeBase ui主页 = null!;
+    /// <summary>The business panel (flyers, adverts, the professional team).</summary>
+    public BusinessPanel ui商务 = null!;
     public MapSystem 地图系统 = null!;
     public Studio 办公室 = null!;
     public FamilyPanel 家庭界面 = null!;
@@ -73,7 +77,7 @@ public sealed class GM : GameRules
 
     protected override void 显示开局()
     {
-        var home = UI系统.ui主页;
+        var home = ui主页;
         home.UI显示初始化();
         房屋系统.进入指定房间(1, 1);
         home.同步当前数据();
@@ -82,7 +86,7 @@ public sealed class GM : GameRules
 
     protected override void 欢迎开局()
     {
-        var home = UI系统.ui主页;
+        var home = ui主页;
         home.同步信息();
         home.打开恭喜提示("欢迎您的到来, 祝您早日赚到1个小目标！");
     }
@@ -99,13 +103,13 @@ public sealed class GM : GameRules
         RewardId.秘书金币 => (() => { 办公室.获得金币(); 办公室.刷新秘书界面(); }, null),
         RewardId.结婚 => (家庭系统.广告结婚, null),   // its prompt follows the wedding
         RewardId.入境 => (地图系统.广告入境, "恭喜您成功使用金手指入境该地区!"),
-        RewardId.升级房屋 => (UI系统.ui主页.直接升级, "恭喜您成功使用金手指升级房屋!"),
-        RewardId.购买房间 => (UI系统.ui主页.购买成功, "恭喜您成功使用金手指获得该房间!"),
-        RewardId.购买新楼层 => (UI系统.ui主页.新楼层购买成功, "恭喜您成功使用金手指获得新楼层"),
+        RewardId.升级房屋 => (ui主页.直接升级, "恭喜您成功使用金手指升级房屋!"),
+        RewardId.购买房间 => (ui主页.购买成功, "恭喜您成功使用金手指获得该房间!"),
+        RewardId.购买新楼层 => (ui主页.新楼层购买成功, "恭喜您成功使用金手指获得新楼层"),
         RewardId.事件通过 => (事件系统.广告结束, null),
-        RewardId.赎回楼盘 => (UI系统.ui主页.确定赎回, null),
-        RewardId.楼层立即交付 => (UI系统.ui主页.楼层立即交付, null),
-        RewardId.房间立即交付 => (UI系统.ui主页.房间立即交付, null),
+        RewardId.赎回楼盘 => (ui主页.确定赎回, null),
+        RewardId.楼层立即交付 => (ui主页.楼层立即交付, null),
+        RewardId.房间立即交付 => (ui主页.房间立即交付, null),
         RewardId.逆天改命 => (玩家.确定由我, "恭喜您成功使用金手指逆天改命!"),
         RewardId.楼盘交付 => (地图系统.交付完成, "恭喜您成功使用金手指交付该楼盘!"),
         RewardId.更换任务 => (任务系统.广告更换, "恭喜您成功使用金手指更换任务!"),

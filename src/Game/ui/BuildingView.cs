@@ -10,7 +10,7 @@ public static class BuildingView
         var estate = home.FindOrThrow("楼盘视图");
         // The views and the swipe area: everything between the caption and the news strip.
         var rooms = Node(estate, "房屋", 0, 0, Scene.CanvasWidth, 1370);
-        var system = rooms.AddComponent(new FloorSystem { gm = gm, UI系统 = view.Uim, 视图 = rooms });
+        var system = rooms.AddComponent(new FloorSystem { gm = gm, UI系统 = view.Uim, ui主页 = view, 视图 = rooms });
         view.房屋系统 = system;
         rooms.AddComponent(new BuildingWheel { 主页 = view });
         var roomPool = Node(estate, "房屋闲置", 0, 0, 0, 0);

@@ -6,7 +6,7 @@ namespace EstateDynasty.Ui;
 /// wait for the heir, the chronicle), the wedding panel, and the wedding and succession
 /// animations. It presents what the family's rules report (<see cref="IFamilyScreen"/>).
 /// </summary>
-public sealed class FamilyPanel(GameRules gm, UIManager ui, Studio 办公室) : IFamilyScreen
+public sealed class FamilyPanel(GameRules gm, UIManager ui, I主页刷新 主页, Studio 办公室) : IFamilyScreen
 {
     /// <summary>The family panel: "标题", members "男方" "女方" "小孩", "提示区" with "提示", the pool, "家族史".</summary>
     public SceneObject 家庭界面 = null!;
@@ -170,7 +170,7 @@ public sealed class FamilyPanel(GameRules gm, UIManager ui, Studio 办公室) : 
 
     public void 家族史已变() => FamilyView.填写家族史(家族史列表, 家庭.家族史);
 
-    public void 概况已变() => UI.ui主页.同步当前数据();
+    public void 概况已变() => 主页.同步当前数据();
 
     public void 候选已变(int 位置)
     {

@@ -15,10 +15,10 @@ public static class FamilyView
     public const float 史行高 = 76;
 
     /// <summary>The family panel, the card pool and the wedding panel (under the annual report and the prompts).</summary>
-    public static FamilyPanel BuildPanels(SceneObject ui, GameRules gm, UIManager uim, Studio studio)
+    public static FamilyPanel BuildPanels(SceneObject ui, GameRules gm, UIManager uim, I主页刷新 home, Studio studio)
     {
         var m = gm.家庭系统;
-        var view = new FamilyPanel(gm, uim, studio);
+        var view = new FamilyPanel(gm, uim, home, studio);
         m.男头像 = FamilyArt.男头像;
         m.女头像 = FamilyArt.女头像;
         MainPanel(ui, studio, m, view);

@@ -5,11 +5,10 @@ namespace EstateDynasty.Ui;
 /// <summary>The home screen: sky and building, the top bar, the month bars, the speed slider and the bottom menu.</summary>
 public static class HomeView
 {
-    public static UIHomeBase Build(SceneObject ui, GameRules gm, UIManager uim)
+    public static UIHomeBase Build(SceneObject ui, GameRules gm, UIManager uim, BusinessPanel business)
     {
         var home = ui.Add(new SceneObject("主页", 0, 0, Scene.CanvasWidth, Scene.CanvasHeight));
         var view = home.AddComponent(new UIHomeBase { gm = gm, Uim = uim });
-        uim.ui主页 = view;
 
         // The estate's view and the office's view take turns (the lift switches them).
         var estate = Node(home, "楼盘视图", 0, 0, Scene.CanvasWidth, Scene.CanvasHeight);
@@ -20,7 +19,7 @@ public static class HomeView
         MonthBars(home, view);
         Gauge(home, view);
         SpeedSlider(home, gm, uim);
-        BottomMenu(home, view);
+        BottomMenu(home, view, business);
         BuildingView.Build(home, gm, view);
         HomePanels.Build(home, gm, view);
         view.恭喜提示 = Popup(home);
@@ -128,13 +127,13 @@ public static class HomeView
         uim.速度条 = speed;
     }
 
-    private static void BottomMenu(SceneObject home, UIHomeBase view)
+    private static void BottomMenu(SceneObject home, UIHomeBase view, BusinessPanel business)
     {
         var menu = Panel(home, "底部菜单", 0, 1724, Scene.CanvasWidth, 260, Navy, 44, NavyLight, shadow: true);
         view.底部菜单 = menu;
         (string Name, Color4 Fill, Action Click)[] buttons =
         [
-            ("商务", Gold, () => view.Uim.ui商务.打开商务()),
+            ("商务", Gold, () => business.打开商务()),
             ("地图", Mint, () => view.Uim.打开地图()),
             ("办公室", Color4.FromHex("8E7CF0"), () => view.Uim.前往办公室()),
             ("新闻", Coral, () => view.打开新闻面板()),

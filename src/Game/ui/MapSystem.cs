@@ -7,13 +7,14 @@ namespace EstateDynasty.Ui;
 /// player of an acquisition or a delivery, and travels to the operating ones. Its waits run on
 /// its own <see cref="Timing"/>, because the game clock's instance stands still while the map is open.
 /// </summary>
-public sealed class MapSystem : Component
+public sealed class MapSystem : Component, I地图
 {
     public const int 楼盘数量 = 10;
 
     public GameRules gm = null!;
     public UIManager UI系统 = null!;
     public FloorSystem 房屋系统 = null!;
+    public I主页刷新 主页 = null!;
     /// <summary>The settle-in panel, shown and hidden by its animator's "状态".</summary>
     public SceneObject 入驻楼盘 = null!;
     public Timing 时间 = null!;
@@ -146,7 +147,7 @@ public sealed class MapSystem : Component
         房屋系统.进入指定楼盘(当前选择楼盘);
         新闻("您正在前往 第" + 当前选择楼盘 + "楼盘！", "来源: 行迹", 2);
         Uim.关闭地图();
-        Uim.ui主页.同步当前数据();
+        主页.同步当前数据();
     }
 
     // ---- the settle-in panel ----

@@ -11,13 +11,14 @@ public sealed class MonthNotices : Component, I月结通知
 {
     private readonly GameRules _gm;
     public UIManager UI系统 = null!;
+    public UIHomeBase ui主页 = null!;
     public FloorSystem 房屋系统 = null!;
     public Studio 办公室 = null!;
     private readonly SliderWidget _bar;
 
     public MonthNotices(GameRules gm, SliderWidget bar) => (_gm, _bar) = (gm, bar);
 
-    private UIHomeBase Home => UI系统.ui主页;
+    private UIHomeBase Home => ui主页;
     private SceneObject Marker => _bar.GameObject.Child(2);
 
     public void 结算开始()
@@ -59,7 +60,7 @@ public sealed class MonthNotices : Component, I月结通知
     /// <summary>Keeps the tenant's speech bubble over the tenant of the shown room.</summary>
     private void 同步感叹位置()
     {
-        if (房屋系统 is null || UI系统?.ui主页?.感叹 is not { Active: true } bubble) return;
+        if (房屋系统 is null || ui主页?.感叹 is not { Active: true } bubble) return;
         if (房屋系统.中心人物 is not { } figure) return;
         var (top, size) = figure.WorldRect();
         bubble.Position = new Vec2(top.X + size.X / 2 - bubble.Width / 2, top.Y - bubble.Height - 22);

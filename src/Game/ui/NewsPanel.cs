@@ -14,6 +14,7 @@ public sealed class NewsPanel : Component
     public MapSystem 地图系统 = null!;
     public FloorSystem 房屋系统 = null!;
     public Studio 办公室 = null!;
+    public I主页刷新 主页 = null!;
     private readonly NewsSystem _feed;
     private UIManager uim => UI系统;
     private List<新闻>? 新闻模块 => _feed.新闻模块;
@@ -123,7 +124,7 @@ public sealed class NewsPanel : Component
     {
         if (!gm.楼盘管理.总楼盘.TryGetValue(place.楼盘, out var e) || !e.楼盘.ContainsKey(place.楼层)) return;
         房屋系统.进入指定房间(place.楼层, place.房间);
-        UI系统.ui主页.同步信息();
+        主页.同步信息();
     }
 
     public override void FixedUpdate()

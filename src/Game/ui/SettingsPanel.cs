@@ -12,6 +12,7 @@ public sealed class SettingsPanel : Component
 
     public GameRules gm = null!;
     public UIManager UI系统 = null!;
+    public UIHomeBase ui主页 = null!;
     /// <summary>The volume sliders with their number texts, by settings key.</summary>
     public readonly Dictionary<string, (SliderWidget Slider, TextWidget Value)> 音量 = new();
     public TextWidget 字幕 = null!, 月长 = null!, 保存 = null!, 广告 = null!, 全屏 = null!;
@@ -84,7 +85,7 @@ public sealed class SettingsPanel : Component
 
     public void 切换月长()
     {
-        UI系统.ui主页.切换速度();
+        ui主页.切换速度();
         刷新();
     }
 

@@ -9,12 +9,11 @@ namespace EstateDynasty.Ui;
 public sealed class UIManager : Component, I界面状态, I提示, I新手引导
 {
     public GameRules gm = null!;
-    public FloorSystem 房屋系统 = null!;
-    /// <summary>The office at the lift's other end.</summary>
+    /// <summary>The lift's two ends: the estate's home screen and the office.</summary>
+    public I主页 主页 = null!;
     public I办公室 办公室 = null!;
-    public UIHomeBase ui主页 = null!;
-    public BusinessPanel ui商务 = null!;
-    public MapSystem ui地图 = null!;
+    /// <summary>The map this manager's map panel shows.</summary>
+    public I地图 ui地图 = null!;
     /// <summary>The speed slider under the building.</summary>
     public SpeedSlider 速度条 = null!;
     /// <summary>The lift: animator with integer "状态"; its child "出电梯" is the exit door.</summary>
@@ -419,7 +418,7 @@ public sealed class UIManager : Component, I界面状态, I提示, I新手引导
         切换目的地 = 2;
         打开电梯();
         延时(关闭电梯, 1f);
-        房屋系统.进入指定房间(1, 1);
+        主页.回到首间();
     }
 
     public void 打开电梯()
@@ -444,13 +443,14 @@ public sealed class UIManager : Component, I界面状态, I提示, I新手引导
         if (office)
         {
             // The home screen's panels stay behind in the estate.
-            foreach (var name in new[] { 遮罩面板, UIHomeBase.抽屉面板 }) 面板栈.Close(name);
+            面板栈.Close(遮罩面板);
+            主页.收起面板();
             办公室.进入办公室();
         }
         else
         {
             办公室.退出办公室();
-            ui主页.更新当前房间功能();
+            主页.更新当前房间功能();
         }
         电梯.FindOrThrow("出电梯").Require<Animator>().SetInteger("状态", 0);
         电梯.Require<Animator>().SetInteger("状态", 0);
@@ -549,13 +549,7 @@ public sealed class UIManager : Component, I界面状态, I提示, I新手引导
     private void 选月报位置()
     {
         var (texts, controls) = HintPlacement.Visible(Scene.Root, 月报);
-        if (房屋系统?.中心人物 is { } figure && ui主页.感叹 is { } bubble)
-        {
-            var (top, size) = figure.WorldRect();
-            var y = top.Y - bubble.Height - 22;
-            var cx = top.X + size.X / 2;
-            texts.Add(new HintPlacement.Area(cx - bubble.Width / 2 - 气泡走动, y, cx + bubble.Width / 2 + 气泡走动, y + bubble.Height));
-        }
+        if (主页.气泡区域(气泡走动) is { } bubble) texts.Add(bubble);
         var best = 月报停靠;
         var bestCost = float.MaxValue;
         foreach (var at in 月报候选())
