@@ -139,7 +139,7 @@ public sealed class AccountingTests : GameTest
         var age = Gm.玩家.家庭.男方.岁数;
         Gm.时间系统.年通知();
         Assert.Equal(age + 1, Gm.玩家.家庭.男方.岁数);
-        Assert.EndsWith(": " + (age + 1), Gm.UI系统.ui主页.顶部信息[14].Text);
+        Assert.EndsWith(": " + (age + 1), Gm.ui主页.顶部信息[14].Text);
     }
 
     [Fact]

@@ -39,7 +39,7 @@ public sealed class AdvertCardTests : IDisposable
         var o = uim.新楼层遮罩;
         string T(string path) => o.Find(path)!.Require<TextWidget>().Text;
         return $"{uim.遮罩打开} {o.Active} {T("Text")} {o.Find("交付提示")!.Active}:{T("交付提示")} "
-            + $"{o.Find("交付UI")!.Active}:{T("交付UI/Text")} {string.Join(",", uim.ui主页.功能.Select(f => f.Active))}";
+            + $"{o.Find("交付UI")!.Active}:{T("交付UI/Text")} {string.Join(",", Gm.ui主页.功能.Select(f => f.Active))}";
     }
 
     /// <summary>
@@ -68,7 +68,7 @@ public sealed class AdvertCardTests : IDisposable
         }
         estate.楼盘[1] = floor;
         registry.总楼盘[1] = estate;
-        Gm.UI系统.ui主页.更新当前房间功能();
+        Gm.ui主页.更新当前房间功能();
         host.RunFor(0.5);
         var before = RoomLooks();
         Assert.StartsWith("True True", before);

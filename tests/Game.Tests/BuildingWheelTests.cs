@@ -42,7 +42,7 @@ public sealed class BuildingWheelTests : GameTest
         Wheel(1);
         Wheel(-1, shift: true);
         Gm.UI系统.退出提示();
-        Gm.UI系统.ui商务.打开商务();
+        Gm.ui商务.打开商务();
         Game.Host.RunFor(0.4);
         Wheel(1);
         Assert.Equal((1, 1), At);

@@ -8,7 +8,7 @@ public sealed class BusinessTests : IDisposable
     private readonly TempDir _dir = new();
     private HeadlessGame _game;
     private GM Gm => _game.GM;
-    private BusinessPanel B => Gm.UI系统.ui商务;
+    private BusinessPanel B => Gm.ui商务;
     private HeadlessHost Host => _game.Host;
     private RecordingAudio Audio => (RecordingAudio)_game.Scene.Services.Audio;
 

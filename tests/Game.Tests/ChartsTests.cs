@@ -60,7 +60,7 @@ public sealed class ChartsTests : GameTest
         var now = Gm.玩家.获取当前时间();
         OpenFromTheOffice();
         Assert.Equal(now, Charts.表格[0][0].Text);
-        Assert.EndsWith(" " + now, Gm.UI系统.ui主页.顶部信息[8].Text);       // 家族延续 …
+        Assert.EndsWith(" " + now, Gm.ui主页.顶部信息[8].Text);       // 家族延续 …
     }
 
     [Fact]

@@ -453,7 +453,7 @@ public sealed class FamilyTests : GameTest
         Assert.Equal(2, P.家庭.当前婚姻状态);
         Assert.Equal("王式-2代", TextAt(Panel + "/成员/小孩/名字"));
         Assert.Equal("等待34 年后继承...", TextAt(Panel + "/提示区/提示"));
-        var top = Gm.UI系统.ui主页.顶部信息;
+        var top = Gm.ui主页.顶部信息;
         Assert.EndsWith(" " + (P.家庭.小孩.基因 + 50), top[6].Text); // the top bar shows the heir with the birth news
 
         var oldPool = M.候选人.Select(c => c.信息.名字 + c.信息.基因).ToList();

@@ -19,7 +19,7 @@ public sealed class GamePointerTests : GameTest
         Assert.Equal(("房屋", PointerShape.Hand), (Game.Scene.Input.HoveredObject?.Name, Game.Scene.Input.Shape));
         Assert.Equal(rest.Y - FloorSystem.悬停抬起, centre.Position.Y, 0.01f);
 
-        Gm.UI系统.ui主页.打开概览();
+        Gm.ui主页.打开概览();
         Game.Host.RunFor(1);
         Rest(new Vec2(700, 300));   // above the overview's card: its cover lies over the building
         Assert.Equal((null, PointerShape.Arrow), (Game.Scene.Input.HoveredObject?.Name, Game.Scene.Input.Shape));

@@ -4,7 +4,7 @@ namespace Game.Tests;
 
 public sealed class HomeActionsTests : GameTest
 {
-    private UIHomeBase Home => Gm.UI系统.ui主页;
+    private UIHomeBase Home => Gm.ui主页;
     private FloorManager Registry => Gm.楼盘管理;
     private Player P => Gm.玩家;
 
@@ -354,7 +354,7 @@ public sealed class BuildingViewTests : GameTest
     public void The_monthly_report_card_rests_where_it_covers_no_word_of_the_building_view(string screen)
     {
         Rooms(1, 3);
-        var home = Gm.UI系统.ui主页;
+        var home = Gm.ui主页;
         switch (screen)
         {
             case "a place to buy": View.进入指定房间(1, 3); View.右移(); break;
@@ -392,7 +392,7 @@ public sealed class BuildingViewTests : GameTest
             Settle();
         }
         Assert.Equal(room, P.当前房间);
-        var home = Gm.UI系统.ui主页;
+        var home = Gm.ui主页;
         Assert.Equal((left, right), (home.左箭头.Active, home.右箭头.Active));
         Assert.Equal((left, right), (View.当前显示房屋[2] is not null, View.当前显示房屋[4] is not null));
     }
@@ -483,9 +483,9 @@ public sealed class BuildingViewTests : GameTest
     {
         Rooms(1, 6);
         Rooms(2, 2);
-        Gm.UI系统.ui主页.打开概览();
+        Gm.ui主页.打开概览();
         Game.Host.FixedSteps(4);
-        var content = Gm.UI系统.ui主页.概览[0];
+        var content = Gm.ui主页.概览[0];
         Assert.Equal(12, content.Children.Count);
         var button = content.Children.Select(c => c.Require<FloorButton>()).Single(b => b.楼层 == (2, 2));
         Assert.Equal("2F 2", button.GameObject.Find("房间")!.Require<TextWidget>().Text);
@@ -512,7 +512,7 @@ public sealed class BuildingViewTests : GameTest
     {
         Rooms(1, 6);
         Rooms(2, 2);
-        var home = Gm.UI系统.ui主页;
+        var home = Gm.ui主页;
         FloorButton Cell(int floor, int room)
         {
             home.打开概览();
@@ -548,7 +548,7 @@ public sealed class OverviewScrollTests
             if (f > 1) registry.创建一个楼层(1, f, 1, 1, 1);
             for (var k = 2; k <= 6; k++) registry.创建一个房间(1, f, k, new info.房间信息 { 状态 = 1, 阶级 = 1, 等级 = 1, 耐久度 = 100 });
         }
-        var home = game.GM.UI系统.ui主页;
+        var home = game.GM.ui主页;
         home.打开概览();
         game.Host.FixedSteps(14);
         var content = home.概览[0];
@@ -598,7 +598,7 @@ public sealed class KeyboardTests : GameTest
     [Fact]
     public void One_escape_closes_only_the_prompt_over_an_open_panel()
     {
-        var home = Game.GM.UI系统.ui主页;
+        var home = Game.GM.ui主页;
         home.打开装修();
         Game.Host.RunFor(0.3);
         Game.GM.UI系统.打开通用提示("没有人入住!", "确定", false, null); // a prompt over the renovation panel
@@ -613,23 +613,23 @@ public sealed class KeyboardTests : GameTest
     [Fact]
     public void The_more_button_opens_the_drawer_and_escape_folds_it_away()
     {
-        var drawer = Game.GM.UI系统.ui主页.下方功能;
+        var drawer = Game.GM.ui主页.下方功能;
         Game.Host.Click("UI/主页/更多");
         Game.Host.RunFor(0.3);
         Assert.True(drawer.Active);
         Game.Host.Click("UI/主页/下方功能/本月经营");
         Game.Host.RunFor(0.3);
         Assert.False(drawer.Active);
-        Assert.True(Game.GM.UI系统.ui主页.企业月结.Active);
+        Assert.True(Game.GM.ui主页.企业月结.Active);
         Press(Key.Escape);
-        Assert.False(Game.GM.UI系统.ui主页.企业月结.Active);
+        Assert.False(Game.GM.ui主页.企业月结.Active);
     }
 
     [Fact]
     public void The_forum_entry_is_hidden_while_no_address_is_configured_and_opens_the_one_configured()
     {
-        var drawer = Game.GM.UI系统.ui主页.下方功能;
-        Assert.Equal("", Game.GM.UI系统.ui主页.论坛地址);   // the shipped tables configure none
+        var drawer = Game.GM.ui主页.下方功能;
+        Assert.Equal("", Game.GM.ui主页.论坛地址);   // the shipped tables configure none
         Assert.False(drawer.Find("玩家论坛")!.Active);
         Assert.Equal(1620, drawer.Position.Y + drawer.Height);
 

@@ -7,7 +7,7 @@ public sealed class HomeTooltipTests : GameTest
     [Fact]
     public void Every_figure_of_the_top_bar_shows_a_tooltip()
     {
-        var figures = Gm.UI系统.ui主页.顶部信息.Select(t => t.GameObject).ToList();
+        var figures = Gm.ui主页.顶部信息.Select(t => t.GameObject).ToList();
         figures.Add(Game.Scene.Root.FindOrThrow("UI/主页/舆论/怒气值"));
         foreach (var figure in figures)
         {
@@ -57,13 +57,13 @@ public sealed class HomeTooltipTests : GameTest
     {
         AssertExplained(HomeTooltips.顶部);
         AssertExplained(HomeTooltips.房间.Where(r => r.Path.StartsWith("房间卡") || r.Path == "概览按钮").ToArray());
-        Gm.UI系统.ui主页.打开装修();
+        Gm.ui主页.打开装修();
         Game.Host.RunFor(1);
         AssertExplained(HomeTooltips.房间.Where(r => r.Path.StartsWith("装修")).ToArray());
         Game.Scene.KeyDown(Key.Escape);
         Game.Host.RunFor(1);
 
-        Gm.UI系统.ui主页.打开概览();
+        Gm.ui主页.打开概览();
         Game.Host.RunFor(1.5);
         var room = Game.Scene.Root.FindOrThrow("UI/主页/概览/框/列表/内容").Children.First(c => c.ActiveInHierarchy);
         Game.Host.Scene.PointerMove(room.WorldCenter());

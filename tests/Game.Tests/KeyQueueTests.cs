@@ -15,7 +15,7 @@ public sealed class KeyQueueTests : GameTest
     [Fact]
     public void Esc_pressed_and_released_in_one_frame_closes_the_top_panel_and_only_it()
     {
-        Uim.ui商务.打开商务();
+        Gm.ui商务.打开商务();
         Game.Host.RunFor(0.4);
         Uim.打开通用提示("测试", "确定", false, null);
         Game.Host.RunFor(0.4);

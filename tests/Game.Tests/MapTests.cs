@@ -373,7 +373,7 @@ public sealed class MapTests : GameTest
         Assert.False(M.已打开);
         Assert.True(Gm.时间系统.时间.是否执行);
         Assert.Equal(1, Gm.UI系统.当前界面);
-        Assert.Contains(" 5 ", Gm.UI系统.ui主页.顶部信息[7].Text);
+        Assert.Contains(" 5 ", Gm.ui主页.顶部信息[7].Text);
         Host.RunFor(0.2);
         Assert.False(Shown(MapPath));
 

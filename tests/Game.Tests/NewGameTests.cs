@@ -48,12 +48,12 @@ public sealed class NewGameTests
         var gm = game.GM;
 
         Assert.Equal(500000, gm.玩家.资产.资金);
-        Assert.Equal("50万", gm.UI系统.ui主页.顶部信息[10].Text);
+        Assert.Equal("50万", gm.ui主页.顶部信息[10].Text);
         Assert.True(gm.UI系统.提示打开);
         Assert.Equal("您获得50万启动资金, 祝您在人生的道路上一路驰骋！", gm.UI系统.通用提示.Find("提示")!.Require<TextWidget>().Text);
         Assert.Equal("确定", gm.UI系统.通用提示.Find("交付UI/Text")!.Require<TextWidget>().Text);
         Assert.False(gm.UI系统.通用提示.Find("交付UI/w")!.Active);
-        Assert.Equal("欢迎您的到来, 祝您早日赚到1个小目标！", gm.UI系统.ui主页.恭喜提示.Find("提示")!.Require<TextWidget>().Text);
+        Assert.Equal("欢迎您的到来, 祝您早日赚到1个小目标！", gm.ui主页.恭喜提示.Find("提示")!.Require<TextWidget>().Text);
         var news = Assert.Single(gm.新闻系统.新闻模块!, n => n.来源 == "来源: 系统");
         Assert.Equal("天空一声巨响, 王氏集团老总 您 闪亮登场！", news.内容);
         Assert.Equal("0年 0月", news.时间);

@@ -484,7 +484,7 @@ public sealed class NewsTargetTests : GameTest
         Gm.玩家.家庭.男方.基因 = 0;
         Gm.房屋系统.右移();
         Host.RunFor(0.5);
-        Gm.UI系统.ui主页.购买();
+        Gm.ui主页.购买();
         var item = News.新闻模块!.Last(n => n.内容.StartsWith("消费"));
         Assert.Equal(new 新闻目标(1, 1, 2), News.目标[item.编号]);
     }

@@ -608,7 +608,7 @@ public sealed class OfficeTests : GameTest
         ArriveInOffice();
         Host.Click(Labels + "/家庭");
         Host.RunFor(0.4);
-        var business = Gm.UI系统.ui商务;
+        var business = Gm.ui商务;
         business.打开商务();
         Assert.Equal(全屏面板.地图或商务, S.当前状态);
         business.关闭商务();

@@ -55,7 +55,7 @@ public sealed class PanelStackRulesTests
 public sealed class PanelStackTests : GameTest
 {
     private UIManager Uim => Gm.UI系统;
-    private UIHomeBase Home => Uim.ui主页;
+    private UIHomeBase Home => Gm.ui主页;
     private HeadlessHost Host => Game.Host;
 
     private void Esc()
@@ -75,7 +75,7 @@ public sealed class PanelStackTests : GameTest
         switch (panel)
         {
             case "通用提示": Uim.打开通用提示("测试", "确定", false, null); break;
-            case "商务": Uim.ui商务.打开商务(); break;
+            case "商务": Gm.ui商务.打开商务(); break;
             case "新闻": Gm.新闻面板.打开新闻(); break;
             case "地图": Uim.打开地图(); break;
             case "入驻楼盘": Uim.打开地图(); Host.RunFor(0.3); Gm.地图系统.进入楼盘(4); break;

@@ -5,7 +5,7 @@ namespace Game.Tests;
 /// <summary>Faults met in play on the home screen, each pinned by a case.</summary>
 public sealed class PlayFaultTests : GameTest
 {
-    private UIHomeBase Home => Gm.UI系统.ui主页;
+    private UIHomeBase Home => Gm.ui主页;
     private FloorManager Registry => Gm.楼盘管理;
     private FloorSystem Building => Gm.房屋系统;
     private Player P => Gm.玩家;

@@ -110,7 +110,7 @@ public sealed class PlayerTests : GameTest
     [Fact]
     public void The_lonely_end_shows_the_age_that_ended_the_game_and_defying_it_shows_twenty_at_once()
     {
-        var age = Gm.UI系统.ui主页.顶部信息[14];
+        var age = Gm.ui主页.顶部信息[14];
         P.资产.资金 = 1_000_000;
         P.家庭.男方.岁数 = 71;                      // the year's ageing, which refreshes nothing itself
         P.家庭.当前婚姻状态 = 0;
@@ -211,7 +211,7 @@ public sealed class PlayerTests : GameTest
     [MemberData(nameof(Trades))]
     public void A_trade_in_flight_when_the_game_is_given_up_does_not_complete_in_the_next_game(string trade)
     {
-        var home = Gm.UI系统.ui主页;
+        var home = Gm.ui主页;
         P.资产.资金 = 900_000_000;
         switch (trade)
         {

@@ -138,15 +138,15 @@ public sealed class RenovationScreenTests : IDisposable
     {
         Set(3, 4);
         var money = Gm.玩家.资产.资金;
-        Gm.UI系统.ui主页.升级();
+        Gm.ui主页.升级();
         Assert.Equal(money - 100, Gm.玩家.资产.资金);
         Assert.Equal(5, Registry.获取房屋等级());
         Assert.Equal(100, Gm.时间系统.楼盘总支出);
 
         Set(3, 10);
-        Gm.UI系统.ui主页.升级();
+        Gm.ui主页.升级();
         Assert.Equal((4, 1), (Registry.获取房屋阶级(), Registry.获取房屋等级()));
-        Assert.Equal("已将房屋升级一阶！", Gm.UI系统.ui主页.恭喜提示.Find("提示")!.Require<TextWidget>().Text);
+        Assert.Equal("已将房屋升级一阶！", Gm.ui主页.恭喜提示.Find("提示")!.Require<TextWidget>().Text);
     }
 
     [Fact]
@@ -154,7 +154,7 @@ public sealed class RenovationScreenTests : IDisposable
     {
         Set(3, 4);
         var money = Gm.玩家.资产.资金;
-        Gm.UI系统.ui主页.升阶();
+        Gm.ui主页.升阶();
         Assert.Equal(money - 700, Gm.玩家.资产.资金);
         Assert.Equal((4, 1), (Registry.获取房屋阶级(), Registry.获取房屋等级()));
         Assert.Equal(700, Gm.时间系统.楼盘总支出);
@@ -165,10 +165,10 @@ public sealed class RenovationScreenTests : IDisposable
     {
         Set(5, 10);
         var money = Gm.玩家.资产.资金;
-        Gm.UI系统.ui主页.升级();
+        Gm.ui主页.升级();
         Assert.Equal("已经达到该地区最高等级的房间！", Gm.UI系统.通用提示.Find("提示")!.Require<TextWidget>().Text);
         Gm.UI系统.退出提示();
-        Gm.UI系统.ui主页.升阶();
+        Gm.ui主页.升阶();
         Assert.True(Gm.UI系统.提示打开);
         Assert.Equal("已经达到该地区最高等级的房间！", Gm.UI系统.通用提示.Find("提示")!.Require<TextWidget>().Text);
         Assert.Equal(money, Gm.玩家.资产.资金);
@@ -180,7 +180,7 @@ public sealed class RenovationScreenTests : IDisposable
     {
         Set(3, 4);
         Gm.玩家.资产.资金 = 50;
-        Gm.UI系统.ui主页.升级();
+        Gm.ui主页.升级();
         Assert.Equal(4, Registry.获取房屋等级());
         Assert.Equal("您的资金不够,是否需要直接升级？", Gm.UI系统.通用提示.Find("提示")!.Require<TextWidget>().Text);
         Gm.UI系统.通用提示回调();      // the advert button

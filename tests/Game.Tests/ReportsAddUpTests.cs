@@ -28,7 +28,7 @@ public sealed class ReportsAddUpTests : IDisposable
             Assert.False(row.Bankrupt);
             years.Add((gm.办公室.年收入, gm.办公室.年支出, report.FindOrThrow("年收入").Require<TextWidget>().Text));
             // Money outside the settlement: a tier upgrade (booked as an expense) and a coin gift (a reward).
-            gm.UI系统.ui主页.显示装修(gm.房产交易.升阶(), null);
+            gm.ui主页.显示装修(gm.房产交易.升阶(), null);
             gm.办公室.广告金币();
         }
 

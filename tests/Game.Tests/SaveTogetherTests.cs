@@ -124,7 +124,7 @@ public sealed class GiftOfFateSaveTests
 /// </summary>
 public sealed class PurchaseSaveTests : GameTest
 {
-    private UIHomeBase Home => Gm.UI系统.ui主页;
+    private UIHomeBase Home => Gm.ui主页;
     private FloorManager Registry => Gm.楼盘管理;
 
     /// <summary>Floor 1 full, then a second floor and a room on it bought as the player buys them, and estate 2.</summary>

@@ -79,7 +79,7 @@ public sealed class SettingsTests : GameTest
         Panel.切换月长();
         Assert.NotEqual(mode, Gm.时间系统.模式);
         Assert.Equal(Gm.时间系统.模式, Settings.GetInt("模式"));
-        var home = Gm.UI系统.ui主页.底部菜单.FindOrThrow("倍数/Text").Require<TextWidget>().Text;
+        var home = Gm.ui主页.底部菜单.FindOrThrow("倍数/Text").Require<TextWidget>().Text;
         Assert.Equal(Gm.时间系统.模式 == 1 ? ("25s", "25秒") : ("10s", "10秒"), (home, Panel.月长.Text));
 
         var auto = Gm.时间系统.自动保存;
@@ -221,9 +221,9 @@ public sealed class SubtitleTests : GameTest
         Panel("map", () => Game.Host.Click("UI/主页/底部菜单/地图"));
         Panel("news", () => Game.Host.Click("UI/主页/底部菜单/新闻"));
         Panel("task", Gm.任务系统.打开任务);
-        Panel("renovation", Gm.UI系统.ui主页.打开装修);
-        Panel("floors", Gm.UI系统.ui主页.打开概览);
-        Panel("this month", Gm.UI系统.ui主页.打开结算);
+        Panel("renovation", Gm.ui主页.打开装修);
+        Panel("floors", Gm.ui主页.打开概览);
+        Panel("this month", Gm.ui主页.打开结算);
         Panel("settings", Gm.设置面板.打开);
         Panel("prompt", () => Gm.UI系统.打开通用提示("您的资金不足", "确定", true, null));
 

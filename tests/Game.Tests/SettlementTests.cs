@@ -148,7 +148,7 @@ public sealed class SettlementTests : GameTest
     {
         Estate(8);
         Room(8, 1, 1, r => { r.阶级 = 3; return r; });
-        var business = Gm.UI系统.ui商务;
+        var business = Gm.ui商务;
         business.信息[0].是否开启 = 1;
         business.信息[0].等级 = 50;
         // Occupied rooms, so no tenant is searched for and no rent falls due this month.
@@ -166,7 +166,7 @@ public sealed class SettlementTests : GameTest
     public void The_professional_team_takes_its_share_of_the_new_tenants_rent()
     {
         Room(1, 1, 1, r => { r.阶级 = 15; return r; });
-        var business = Gm.UI系统.ui商务;
+        var business = Gm.ui商务;
         business.信息[2].是否开启 = 1;
         business.信息[2].等级 = 100;
         for (var month = 0; month < 20 && Registry.总楼盘[1].楼盘[1].所有房间[1].租时 == 0; month++) Settle();
@@ -181,7 +181,7 @@ public sealed class SettlementTests : GameTest
     public void Two_years_of_play_balance_the_books_and_report_every_month()
     {
         for (var k = 2; k <= 6; k++) AddRoom(1, 1, k);
-        var business = Gm.UI系统.ui商务;
+        var business = Gm.ui商务;
         business.信息[0].是否开启 = 1;
         business.信息[0].等级 = 50;
         Gm.时间系统.自动保存 = 0; // keep the yearly figures until an accounting

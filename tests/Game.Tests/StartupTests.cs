@@ -254,7 +254,7 @@ public sealed class StoredModeTests
         game.Started();
         Assert.Equal(label, game.Scene.Find("UI/主页/底部菜单/倍数/Text")!.Require<TextWidget>().Text);
         Assert.Equal(month, game.GM.时间系统.月长);
-        game.GM.UI系统.ui主页.切换速度();
+        game.GM.ui主页.切换速度();
         Assert.Equal(stored == 1 ? 2 : 1, game.Scene.Services.Settings.GetInt("模式"));
         game.Close();
     }

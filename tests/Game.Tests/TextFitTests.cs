@@ -59,9 +59,9 @@ public sealed class TextFitTests : GameTest
         Panel("map", () => Game.Host.Click("UI/主页/底部菜单/地图"));
         Panel("news", () => Game.Host.Click("UI/主页/底部菜单/新闻"));
         Panel("task", Gm.任务系统.打开任务);
-        Panel("renovation", Gm.UI系统.ui主页.打开装修);
-        Panel("floors", Gm.UI系统.ui主页.打开概览);
-        Panel("this month", Gm.UI系统.ui主页.打开结算);
+        Panel("renovation", Gm.ui主页.打开装修);
+        Panel("floors", Gm.ui主页.打开概览);
+        Panel("this month", Gm.ui主页.打开结算);
         Panel("how to play", Gm.UI系统.打开新手教程);
         Panel("settings", Gm.设置面板.打开);
         Panel("saves", Gm.存档面板.打开);

@@ -7,7 +7,7 @@ namespace Game.Tests;
 /// </summary>
 public sealed class TradeTimerTests : GameTest
 {
-    private UIHomeBase Home => Gm.UI系统.ui主页;
+    private UIHomeBase Home => Gm.ui主页;
     private FloorManager Registry => Gm.楼盘管理;
     private Player P => Gm.玩家;
 
@@ -83,7 +83,7 @@ public sealed class TradeTimerTests : GameTest
         Gm.时间系统.时间.暂停项.Take(hold);
         Game.Host.Click("UI/主页/底部菜单/商务");
         Game.Host.RunFor(0.4);
-        var b = Gm.UI系统.ui商务;
+        var b = Gm.ui商务;
         Assert.True(b.已打开);
         for (var i = 0; i < 400 && Registry.总楼盘[1].楼盘[1].所有房间[1].租户id == 0; i++) b.发传单();
         Assert.NotEqual(0, Registry.总楼盘[1].楼盘[1].所有房间[1].租户id);
@@ -116,7 +116,7 @@ public sealed class TradeTimerTests : GameTest
     [Fact]
     public void Ten_phrases_then_a_purchase_the_purchase_completes_and_its_interlude_goes()
     {
-        for (var i = 0; i < 10; i++) Gm.UI系统.ui商务.启用(1 + i % 3); // each toggle speaks a phrase
+        for (var i = 0; i < 10; i++) Gm.ui商务.启用(1 + i % 3); // each toggle speaks a phrase
         Go(1, 2);
         var rooms = P.资产.房产数;
 

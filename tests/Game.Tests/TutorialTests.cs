@@ -57,7 +57,7 @@ public sealed class TutorialTests
         var game = new HeadlessGame(dir.Path, tutorial: true).Started().DismissPrompt();
         var uim = game.GM.UI系统;
         game.GM.玩家.当前房间 = 2;                               // a place to buy: no 装修 button
-        uim.ui主页.更新当前房间功能();
+        game.GM.ui主页.更新当前房间功能();
         uim.新手引导!.Active = false;
         uim.当前任务进行时 = 3;
         uim.一次性新手引导();
@@ -80,7 +80,7 @@ public sealed class TutorialTests
         Assert.True(hand.Active);
         Assert.False(clock.是否执行);
 
-        if (panel == "floors") uim.ui主页.打开概览();
+        if (panel == "floors") game.GM.ui主页.打开概览();
         else game.GM.家庭界面.打开家庭界面();
         game.Host.RunFor(1);
         Assert.True(uim.面板栈.Count > 0);
@@ -136,8 +136,8 @@ public sealed class TutorialTests
 
         Action reopen = panel switch
         {
-            "business" => uim.ui商务.打开商务,
-            "renovation" => uim.ui主页.打开装修,
+            "business" => gm.ui商务.打开商务,
+            "renovation" => gm.ui主页.打开装修,
             _ => gm.办公室.打开秘书,
         };
         reopen();

@@ -112,7 +112,7 @@ public sealed class EconomyStrategy
     /// <summary>Flyers always (they are cheap); any other service once rooms of its tiers are held.</summary>
     private void KeepServicesOn(GM gm)
     {
-        var services = gm.UI系统.ui商务.信息;
+        var services = gm.ui商务.信息;
         var wanted = new bool[services.Length];
         wanted[0] = true;
         if (!Plain)
@@ -173,7 +173,7 @@ public sealed class EconomyStrategy
     {
         Purchase? best = null;
         var highest = gm.配置.楼盘信息[Estate].Int("highJ");
-        var services = gm.UI系统.ui商务.信息;
+        var services = gm.ui商务.信息;
         var rooms = gm.玩家.资产.房产数;
         foreach (var (j, floor) in gm.楼盘管理.总楼盘[Estate].楼盘)
         {
@@ -253,7 +253,7 @@ public sealed class EconomyStrategy
         var (estate, floor, room) = (player.当前楼盘, player.当前楼层, player.当前房间);
         (player.当前楼盘, player.当前楼层, player.当前房间) = (Estate, p.Floor, p.Room);
         var before = player.资产.资金;
-        gm.UI系统.ui主页.显示装修(gm.房产交易.升级(), null);
+        gm.ui主页.显示装修(gm.房产交易.升级(), null);
         (player.当前楼盘, player.当前楼层, player.当前房间) = (estate, floor, room);
         if (player.资产.资金 == before) return false;
         LevelsRaised++;

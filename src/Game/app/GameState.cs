@@ -43,7 +43,7 @@ public static class GameState
             ClockRunning: gm.时间系统.时间.是否执行,
             Month: gm.时间系统.年计数,
             MonthProgress: gm.时间条.Value,
-            Popup: gm.UI系统.ui主页.恭喜提示.Find("提示")?.GetComponent<TextWidget>()?.Text,
+            Popup: gm.ui主页.恭喜提示.Find("提示")?.GetComponent<TextWidget>()?.Text,
             Estates: estates,
             Family: new FamilyState(
                 p.家庭.当前婚姻状态,

@@ -9,11 +9,4 @@ public static class Scenes
         [gmPlay.场景名] = GameScene.Build,
         [gmPlay.开始场景名] = StartScene.Build,
     };
-
-    /// <summary>Loads another scene from inside a running one (the start button, a game over).</summary>
-    public static void 切换(Scene from, string name)
-    {
-        if (from.Loader is not { } loader) return;
-        if (!loader.Load(name, out var error)) from.Services.Log.Error("场景加载异常: " + error);
-    }
 }

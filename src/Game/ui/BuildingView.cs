@@ -5,13 +5,13 @@ namespace EstateDynasty.Ui;
 /// <summary>The cross of room views with its templates and pools, the arrows and the room card.</summary>
 public static class BuildingView
 {
-    public static void Build(SceneObject home, GM gm, UIHomeBase view)
+    public static void Build(SceneObject home, GameRules gm, UIHomeBase view)
     {
         var estate = home.FindOrThrow("楼盘视图");
         // The views and the swipe area: everything between the caption and the news strip.
         var rooms = Node(estate, "房屋", 0, 0, Scene.CanvasWidth, 1370);
-        var system = rooms.AddComponent(new FloorSystem { gm = gm, 视图 = rooms });
-        gm.房屋系统 = system;
+        var system = rooms.AddComponent(new FloorSystem { gm = gm, UI系统 = view.Uim, ui主页 = view, 视图 = rooms });
+        view.房屋系统 = system;
         rooms.AddComponent(new BuildingWheel { 主页 = view });
         var roomPool = Node(estate, "房屋闲置", 0, 0, 0, 0);
         roomPool.Active = false;

@@ -8,7 +8,8 @@ namespace EstateDynasty.Ui;
 /// </summary>
 public sealed class BusinessPanel : Component, IBusinessScreen
 {
-    public GM gm = null!;
+    public GameRules gm = null!;
+    public UIManager UI系统 = null!;
     private Business 规则 => gm.商务系统;
     /// <summary>The three services' records, as the panel shows them.</summary>
     public 商务信息[] 信息 => gm.商务服务;
@@ -51,15 +52,15 @@ public sealed class BusinessPanel : Component, IBusinessScreen
 
     public bool 价位已打开(int 类型) => _价位打开[类型 - 1];
 
-    public const string 面板名 = "商务";
+    public const string 面板名 = 全屏面板.商务名;
 
     /// <summary>Opens the business panel: it locks the home screen below it.</summary>
     public void 打开商务()
     {
         音效(SoundName.a_出现, 1f);
-        if (gm.UI系统.不可操作) return;
+        if (UI系统.不可操作) return;
         面板?.Require<Animator>().SetBool("状态", true);
-        gm.UI系统.打开面板(new PanelSpec(面板名, 关闭商务, Locks: true, Screen: 界面.商务));
+        UI系统.打开面板(new PanelSpec(面板名, 关闭商务, Locks: true, Screen: 界面.商务));
         同步状态(0);
         for (var t = 1; t <= 3; t++) 价位更改(t);
         更新勾选();
@@ -70,7 +71,7 @@ public sealed class BusinessPanel : Component, IBusinessScreen
         音效(SoundName.a_出现, 1f);
         面板?.Require<Animator>().SetBool("状态", false);
         for (var t = 1; t <= 3; t++) 关闭价位(t);
-        gm.UI系统.面板已关闭(面板名);
+        UI系统.面板已关闭(面板名);
     }
 
     /// <summary>Switches service 类型 on or off.</summary>
@@ -214,7 +215,7 @@ public sealed class BusinessPanel : Component, IBusinessScreen
         if (!_关闭等待中)
         {
             _关闭等待中 = true;
-            gm.UI系统.延时(招租后关闭, 1.3f);
+            UI系统.延时(招租后关闭, 1.3f);
         }
         gm.新闻系统.发布("您自己发传单成功获得了一名租户！", "来源: 财务管理", 6);
     }

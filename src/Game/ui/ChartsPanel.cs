@@ -8,11 +8,13 @@ namespace EstateDynasty.Ui;
 /// </summary>
 public sealed class ChartsPanel : Component
 {
-    public const string 面板名 = "经营图表";
+    public const string 面板名 = 全屏面板.图表名;
     /// <summary>Months shown by month: five game years.</summary>
     public const int 月数 = 60;
 
-    public GM gm = null!;
+    public GameRules gm = null!;
+    public UIManager UI系统 = null!;
+    public Studio 办公室 = null!;
     /// <summary>0 by month, 1 by year.</summary>
     public int 模式;
     public SceneObject 收支图 = null!, 资金图 = null!, 页签标记 = null!;
@@ -33,11 +35,11 @@ public sealed class ChartsPanel : Component
 
     public void 打开()
     {
-        if (已打开 || gm.办公室.当前状态 != 全屏面板.无) return;
+        if (已打开 || 办公室.当前状态 != 全屏面板.无) return;
         gm.声音.播放(SoundName.a_财报, 0.7f);
         切换(0);
         动画.SetBool("状态", true);
-        gm.UI系统.打开面板(new PanelSpec(面板名, 关闭, Locks: true));
+        UI系统.打开面板(new PanelSpec(面板名, 关闭, Locks: true));
     }
 
     public void 关闭()
@@ -45,7 +47,7 @@ public sealed class ChartsPanel : Component
         if (!已打开) return;
         gm.声音.播放(SoundName.点击);
         动画.SetBool("状态", false);
-        gm.UI系统.面板已关闭(面板名);
+        UI系统.面板已关闭(面板名);
     }
 
     public void 切换(int 新模式)

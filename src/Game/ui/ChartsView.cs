@@ -11,12 +11,12 @@ public static class ChartsView
     private const float W = 980, H = 1560, PlotX = 170, PlotW = 770;
     private static readonly Color4 MoneyColor = Color4.FromHex("E0A100");
 
-    public static ChartsPanel Build(SceneObject home, GM gm)
+    public static ChartsPanel Build(SceneObject home, GameRules gm, UIManager uim, Studio studio)
     {
         var panels = home.FindOrThrow("办公室面板");
         var panel = Modal(panels, ChartsPanel.面板名, (Scene.CanvasWidth - W) / 2, 190, W, H, Cream);
         ShowHide(panel);
-        var view = panel.AddComponent(new ChartsPanel { gm = gm });
+        var view = panel.AddComponent(new ChartsPanel { gm = gm, UI系统 = uim, 办公室 = studio });
         TitleBar(panel, view);
         Tabs(panel, view);
         Legend(panel, 236);

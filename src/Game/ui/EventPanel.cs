@@ -6,7 +6,7 @@ namespace EstateDynasty.Ui;
 /// demand, the visitor's picture, the reply cards), the negotiation over the cards, the grievance
 /// gauge and the outcome's prompts.
 /// </summary>
-public sealed class EventPanel(UIManager uim, ESystem es) : I事件通知
+public sealed class EventPanel(UIManager uim, I主页刷新 主页, ESystem es) : I事件通知
 {
     /// <summary>The negotiation animation over the panel.</summary>
     public SceneObject 交涉中 = null!;
@@ -55,7 +55,7 @@ public sealed class EventPanel(UIManager uim, ESystem es) : I事件通知
         else 面板.Active = false;
     }
 
-    public void 怨气已变() => uim.ui主页.更新当前怒气值();
+    public void 怨气已变() => 主页.更新当前怒气值();
 
     public void 资金不足() => uim.打开资金不足提示("您的资金不够, 需要看广告直接获得吗？", null, "看广告购买");
 

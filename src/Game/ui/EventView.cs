@@ -12,9 +12,9 @@ public static class EventView
     private const float CardY = 720, CardH = 164, CardGap = 16;
     private static readonly Color4 Red = Color4.FromHex("E5484D");
 
-    public static EventPanel Build(SceneObject ui, ESystem es, UIManager uim)
+    public static EventPanel Build(SceneObject ui, ESystem es, UIManager uim, I主页刷新 home)
     {
-        var view = new EventPanel(uim, es);
+        var view = new EventPanel(uim, home, es);
         var panel = Modal(ui, "事件", (Scene.CanvasWidth - W) / 2, 140, W, H, Cream, 0.62f);
         ShowHide(panel);
         view.面板 = panel;

@@ -6,7 +6,7 @@ namespace EstateDynasty.Ui;
 /// wait for the heir, the chronicle), the wedding panel, and the wedding and succession
 /// animations. It presents what the family's rules report (<see cref="IFamilyScreen"/>).
 /// </summary>
-public sealed class FamilyPanel(GM gm) : IFamilyScreen
+public sealed class FamilyPanel(GameRules gm, UIManager ui, I主页刷新 主页, Studio 办公室) : IFamilyScreen
 {
     /// <summary>The family panel: "标题", members "男方" "女方" "小孩", "提示区" with "提示", the pool, "家族史".</summary>
     public SceneObject 家庭界面 = null!;
@@ -27,7 +27,7 @@ public sealed class FamilyPanel(GM gm) : IFamilyScreen
     public SceneObject 继位效果 = null!;
 
     private Marriage 家庭 => gm.家庭系统;
-    private UIManager UI => gm.UI系统;
+    private UIManager UI => ui;
 
     public bool 家庭界面已打开 => 家庭界面.Active && 家庭界面.Require<Animator>().GetBool("状态");
 
@@ -35,7 +35,7 @@ public sealed class FamilyPanel(GM gm) : IFamilyScreen
     {
         更新家庭界面();
         FamilyView.填写家族史(家族史列表, 家庭.家族史);
-        UI.打开面板(new PanelSpec(Marriage.家庭面板, gm.办公室.关闭家庭, Screen: 界面.办公室));
+        UI.打开面板(new PanelSpec(Marriage.家庭面板, 办公室.关闭家庭, Screen: 界面.办公室));
         家庭界面.Require<Animator>().SetBool("状态", true);
     }
 
@@ -170,7 +170,7 @@ public sealed class FamilyPanel(GM gm) : IFamilyScreen
 
     public void 家族史已变() => FamilyView.填写家族史(家族史列表, 家庭.家族史);
 
-    public void 概况已变() => UI.ui主页.同步当前数据();
+    public void 概况已变() => 主页.同步当前数据();
 
     public void 候选已变(int 位置)
     {
@@ -202,6 +202,7 @@ public sealed class FamilyPanel(GM gm) : IFamilyScreen
         card.Position = 卡片位置(i);
         var role = card.Require<TargetRole>();
         role.gm = gm;
+        role.家庭界面 = this;
         role.家庭 = 家庭;
         card.FindOrThrow("求婚").Require<ButtonWidget>().OnClick = role.确定结婚;
         return role;

@@ -15,15 +15,15 @@ public static class FamilyView
     public const float 史行高 = 76;
 
     /// <summary>The family panel, the card pool and the wedding panel (under the annual report and the prompts).</summary>
-    public static FamilyPanel BuildPanels(SceneObject ui, GM gm)
+    public static FamilyPanel BuildPanels(SceneObject ui, GameRules gm, UIManager uim, I主页刷新 home, Studio studio)
     {
         var m = gm.家庭系统;
-        var view = new FamilyPanel(gm);
+        var view = new FamilyPanel(gm, uim, home, studio);
         m.男头像 = FamilyArt.男头像;
         m.女头像 = FamilyArt.女头像;
-        MainPanel(ui, gm, m, view);
+        MainPanel(ui, studio, m, view);
         CardPool(ui, gm, m, view);
-        WeddingPanel(ui, gm, view);
+        WeddingPanel(ui, gm, uim, view);
         return view;
     }
 
@@ -36,7 +36,7 @@ public static class FamilyView
 
     // ---- the family panel ----
 
-    private static void MainPanel(SceneObject ui, GM gm, Marriage m, FamilyPanel view)
+    private static void MainPanel(SceneObject ui, Studio studio, Marriage m, FamilyPanel view)
     {
         const float w = 1000, h = 1760;
         var panel = Modal(ui, "家庭", (CW - w) / 2, 80, w, h, Cream);
@@ -46,7 +46,7 @@ public static class FamilyView
         Panel(panel, "标题条底", 0, 80, w, 40, Navy);
         Text(panel, "标题", 110, 10, w - 220, 100, "姻缘一线牵", 48, Gold, bold: true);
         var x = Panel(panel, "关闭", w - 100, 22, 76, 76, new Color4(1, 1, 1, 0.18f), 38);
-        x.AddComponent(new ButtonWidget { OnClick = gm.办公室.关闭家庭 });
+        x.AddComponent(new ButtonWidget { OnClick = studio.关闭家庭 });
         Text(x, "X", 0, 0, 76, 76, "×", 44, Color4.White, bold: true);
 
         var members = Node(panel, "成员", 25, 140, 950, 430);
@@ -159,23 +159,23 @@ public static class FamilyView
 
     // ---- the candidate card ----
 
-    private static void CardPool(SceneObject ui, GM gm, Marriage m, FamilyPanel view)
+    private static void CardPool(SceneObject ui, GameRules gm, Marriage m, FamilyPanel view)
     {
         var pool = Node(ui, "姻缘卡片池", 0, 0, 0, 0);
         view.对象池 = pool.AddComponent(new ObjPool());
-        view.对象模块 = CandidateCard(pool, gm, m);
+        view.对象模块 = CandidateCard(pool, gm, m, view);
         // The six cards are made with the scene, so filling the pool in play copies nothing.
         var cards = Enumerable.Range(0, 6).Select(_ => view.对象池.获取(view.对象模块)).ToList();
         foreach (var card in cards) view.对象池.删除(card);
     }
 
-    private static SceneObject CandidateCard(SceneObject parent, GM gm, Marriage m)
+    private static SceneObject CandidateCard(SceneObject parent, GameRules gm, Marriage m, FamilyPanel view)
     {
         const float w = FamilyPanel.卡片宽, h = FamilyPanel.卡片高;
         var card = Panel(parent, "对象模块", 0, 0, w, h, Navy, 28, NavyLight, shadow: true);
         card.Require<PanelWidget>().BorderColor = Gold.WithAlpha(0.7f);
         card.Require<PanelWidget>().BorderWidth = 3;
-        card.AddComponent(new TargetRole { gm = gm, 家庭 = m });
+        card.AddComponent(new TargetRole { gm = gm, 家庭 = m, 家庭界面 = view });
         FamilyArt.PortraitSlot(card, "头像", 14, 14, 134, 160, men: false);
         Text(card, "名字", 162, 10, 200, 50, "", 36, Gold, HAlign.Left, bold: true);
         Text(card, "岁数", 362, 10, 88, 50, "", 28, Cream, HAlign.Right);
@@ -191,13 +191,13 @@ public static class FamilyView
 
     // ---- the wedding panel ----
 
-    private static void WeddingPanel(SceneObject ui, GM gm, FamilyPanel view)
+    private static void WeddingPanel(SceneObject ui, GameRules gm, UIManager uim, FamilyPanel view)
     {
         const float w = 900, h = 1240;
         var panel = Modal(ui, "结婚界面", (CW - w) / 2, 330, w, h, Cream);
         ShowHide(panel);
         view.结婚界面 = panel;
-        var info = panel.AddComponent(new MarriageInfo { gm = gm, 家庭 = gm.家庭系统 });
+        var info = panel.AddComponent(new MarriageInfo { gm = gm, UI系统 = uim, 家庭 = gm.家庭系统 });
         // A click beside the card closes it; the card itself keeps its clicks.
         panel.FindOrThrow("遮罩").AddComponent(new ButtonWidget { OnClick = view.关闭结婚界面 });
         panel.FindOrThrow("底板").BlocksPointer = true;

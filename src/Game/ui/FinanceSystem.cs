@@ -8,7 +8,8 @@ namespace EstateDynasty.Ui;
 /// </summary>
 public sealed class FinanceSystem : Component, I年报
 {
-    public GM gm = null!;
+    public GameRules gm = null!;
+    public UIManager UI系统 = null!;
     public List<新闻> 新闻模块 = new();
     public ObjPool 新闻池 = null!;
     /// <summary>One row of the list.</summary>
@@ -59,7 +60,7 @@ public sealed class FinanceSystem : Component, I年报
         完毕提示.Active = false;
         说明.Text = 清点说明;
         滑块.Value = 0;
-        gm.UI系统.打开面板(new PanelSpec(面板名, 关闭新闻, HoldsClock: true, Locks: true, EscCloses: false));
+        UI系统.打开面板(new PanelSpec(面板名, 关闭新闻, HoldsClock: true, Locks: true, EscCloses: false));
         新闻变动 = false;
         初始化年报(年收入, 年支出, 年入住, 年退租, 期);
         GameObject.Active = true;
@@ -128,9 +129,9 @@ public sealed class FinanceSystem : Component, I年报
 
     public void 关闭新闻()
     {
-        gm.UI系统.面板已关闭(面板名);
+        UI系统.面板已关闭(面板名);
         gm.速度.结束常速(面板名);
-        gm.UI系统.延时(关闭财务, 1f);
+        UI系统.延时(关闭财务, 1f);
         面板.Require<Animator>().SetBool("状态", false);
         年报.Active = false;
         状态 = false;

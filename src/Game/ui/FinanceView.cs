@@ -5,12 +5,12 @@ namespace EstateDynasty.Ui;
 /// <summary>The annual report: a bar, the list of what is being counted, then the year's figures and a countdown.</summary>
 public static class FinanceView
 {
-    public static FinanceSystem Build(SceneObject ui, GM gm)
+    public static FinanceSystem Build(SceneObject ui, GameRules gm, UIManager uim)
     {
         var root = Node(ui, "财务", 0, 0, Scene.CanvasWidth, Scene.CanvasHeight);
         root.Active = false;
         root.AddComponent(new ObjPool());
-        var finance = root.AddComponent(new FinanceSystem { gm = gm });
+        var finance = root.AddComponent(new FinanceSystem { gm = gm, UI系统 = uim });
         const float w = 960, h = 1500;
         var panel = Modal(root, "面板", (Scene.CanvasWidth - w) / 2, 230, w, h, Navy, 0.7f);
         ShowHide(panel);

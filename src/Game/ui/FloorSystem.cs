@@ -14,10 +14,12 @@ public sealed class FloorSystem : Component, IHoverTarget
     public const float 悬停抬起 = 8;
 
     public float HoverAmount { get; set; }
-    public bool Enabled => !gm.UI系统.不可操作;
+    public bool Enabled => !UI系统.不可操作;
     public PointerShape Shape => PointerShape.Hand;
 
-    public GM gm = null!;
+    public GameRules gm = null!;
+    public UIManager UI系统 = null!;
+    public UIHomeBase ui主页 = null!;
     /// <summary>Room templates by tier (index 0 unused).</summary>
     public List<SceneObject> 房屋 = new();
     /// <summary>Resident templates by 租户id − 1.</summary>
@@ -42,7 +44,7 @@ public sealed class FloorSystem : Component, IHoverTarget
     public const float 横距 = 700, 纵距 = 600;
 
     private Player P => gm.玩家;
-    private UIHomeBase Home => gm.UI系统.ui主页;
+    private UIHomeBase Home => ui主页;
     private IGameRandom Random => Scene.Services.Random;
 
     public void 初始化()
@@ -436,6 +438,7 @@ public sealed class FloorButton : Component, ICloneableComponent
     public (int 等, int 阶) 等阶;
     /// <summary>Set with the room it shows; the template in the pool has none.</summary>
     public UIManager? uim;
+    private UIHomeBase 主页 = null!;
     public int 状态;
 
     /// <summary>Every copy answers its own clicks.</summary>
@@ -447,10 +450,11 @@ public sealed class FloorButton : Component, ICloneableComponent
         (t.Text, t.Color) = (text, colour);
     }
 
-    public void 设置状态(int 状, UIManager ui, int 层, int 房, int 等, int 阶, bool 当前房屋)
+    public void 设置状态(int 状, UIHomeBase 主页, int 层, int 房, int 等, int 阶, bool 当前房屋)
     {
         状态 = 状;
-        uim = ui;
+        uim = 主页.Uim;
+        this.主页 = 主页;
         楼层 = (层, 房);
         等阶 = (等, 阶);
         for (var look = 0; look < 4; look++)
@@ -471,14 +475,14 @@ public sealed class FloorButton : Component, ICloneableComponent
     public void 点击()
     {
         if (uim is null) return;
-        if (状态 > 0) uim.gm.房屋系统.进入指定房间(楼层.层, 楼层.房);
-        else if (uim.gm.房屋系统.前往空位(楼层.层, 楼层.房) is { } why)
+        if (状态 > 0) 主页.房屋系统.进入指定房间(楼层.层, 楼层.房);
+        else if (主页.房屋系统.前往空位(楼层.层, 楼层.房) is { } why)
         {
             uim.打开通用提示(why, "确定", false, null);
             return;   // the overview stays open under the answer
         }
-        uim.ui主页.清空概览();
-        uim.ui主页.关闭概览();
+        主页.清空概览();
+        主页.关闭概览();
     }
 
     public Component CloneComponent() => new FloorButton();

@@ -5,7 +5,7 @@ namespace EstateDynasty.Ui;
 /// <summary>The game-over panel: accept fate, or defy it with a video.</summary>
 public static class GameOverView
 {
-    public static GameOverPanel Build(SceneObject parent, Player player, UIManager ui)
+    public static GameOverPanel Build(SceneObject parent, Player player, UIManager ui, I主页刷新 home)
     {
         const float w = 900, h = 1310;
         var panel = Modal(parent, "破产", (Scene.CanvasWidth - w) / 2, 340, w, h, Navy, 0.75f);
@@ -29,7 +29,7 @@ public static class GameOverView
         Text(panel, "史标题", 60, 796, w - 120, 50, "家族史", 34, Gold, HAlign.Left, bold: true);
         FamilyView.ChronicleList(panel, "家族史", 60, 856, w - 120, 4 * FamilyView.史行高, dark: true);
         Text(panel, "名人堂", 60, 856 + 4 * FamilyView.史行高 + 16, w - 120, 56, "", 30, Gold, bold: true).MinFontSize = 22;
-        return panel.AddComponent(new GameOverPanel { 玩家 = player, 界面 = ui });
+        return panel.AddComponent(new GameOverPanel { 玩家 = player, 界面 = ui, 主页 = home });
     }
 }
 
@@ -41,6 +41,7 @@ public sealed class GameOverPanel : Component, I破产画面
 {
     public Player 玩家 = null!;
     public UIManager 界面 = null!;
+    public I主页刷新 主页 = null!;
     /// <summary>Where the ended dynasty stands in the hall (set by the scene).</summary>
     public Func<string>? 名人堂排名;
 
@@ -58,7 +59,7 @@ public sealed class GameOverPanel : Component, I破产画面
     {
         界面.打开面板(new PanelSpec(Player.破产面板, 玩家.关闭破产, HoldsClock: true, Locks: true, EscCloses: false));
         // The figures behind the panel are the ones that ended the game (the year's ageing refreshes nothing).
-        界面.ui主页.同步当前数据();
+        主页.同步当前数据();
         面板.Active = true;
         FamilyView.填写家族史(面板.Find("家族史"), 家族史);
         面板.FindOrThrow("名人堂").Require<TextWidget>().Text = 名人堂排名?.Invoke() ?? "";

@@ -38,7 +38,7 @@ public static class GameScene
         gm.任务系统 = systems.AddComponent(new TaskSystem());
         gm.家庭系统 = systems.AddComponent(new Marriage());
         gm.办公账 = new OfficeBooks();
-        gm.办公室 = systems.AddComponent(new Studio { gm = gm, 账 = gm.办公账 });
+        var studio = gm.办公室 = systems.AddComponent(new Studio { gm = gm, 账 = gm.办公账 });
         gm.账本 = systems.AddComponent(new MonthlyBooks());
         var events = systems.Add(new SceneObject("事件"));
         gm.事件系统 = events.AddComponent(new ESystem());
@@ -60,26 +60,28 @@ public static class GameScene
         gm.UI系统 = uim;
         (rewards.时间, rewards.提示) = (gm.时间, uim);
         gm.商务系统 = ui.AddComponent(new Business());
-        uim.ui商务 = ui.AddComponent(new BusinessPanel { gm = gm });
-        gm.商务系统.屏幕 = uim.ui商务;
+        var business = gm.ui商务 = ui.AddComponent(new BusinessPanel { gm = gm, UI系统 = uim });
+        gm.商务系统.屏幕 = business;
         gm.新闻系统 = new NewsSystem();
         gm.新闻面板 = ui.AddComponent(new NewsPanel(gm, gm.新闻系统));
 
-        HomeView.Build(ui, gm, uim);
+        var homeView = gm.ui主页 = HomeView.Build(ui, gm, uim, business);
+        (gm.房屋系统, gm.时间条) = (homeView.房屋系统, homeView.时间条);
         // The month's countdown fills the month's bar on the home screen.
         clock.月计时 = (回调, 长) => clock.时间.开始携程(回调, 长, v => gm.时间条.Value = v);
-        gm.玩家.概况已变 += uim.ui主页.同步当前数据;
+        gm.玩家.概况已变 += homeView.同步当前数据;
         // The month's settlement tells the home screen; the notices sit with the clock, so the speech bubble follows the tenant as before.
-        clock.通知 = core.AddComponent(new MonthNotices(gm, ui.FindOrThrow("主页/进度/结算条").Require<SliderWidget>()));
+        var notices = core.AddComponent(new MonthNotices(gm, ui.FindOrThrow("主页/进度/结算条").Require<SliderWidget>()));
+        clock.通知 = notices;
         gm.暂停 = PauseKeys.Build(ui.FindOrThrow("主页"), gm);
-        OfficeView.Build(ui.FindOrThrow("主页"), gm.办公室, gm);
-        ChartsView.Build(ui.FindOrThrow("主页"), gm);
+        OfficeView.Build(ui.FindOrThrow("主页"), studio, gm.新闻面板);
+        ChartsView.Build(ui.FindOrThrow("主页"), gm, uim, studio);
         // The map sits on its own panel above the home screen, below the interludes and prompts.
-        gm.地图系统 = MapView.Build(ui, gm);
+        gm.地图系统 = MapView.Build(ui, gm, uim);
         uim.ui地图 = gm.地图系统;
-        BusinessView.Build(ui, uim.ui商务);
+        BusinessView.Build(ui, business);
         NewsView.Build(ui, gm.新闻面板);
-        gm.家庭界面 = FamilyView.BuildPanels(ui, gm);
+        gm.家庭界面 = FamilyView.BuildPanels(ui, gm, uim, homeView, studio);
         gm.家庭系统.屏幕 = gm.家庭界面;
         NavigationView.Build(ui, uim);
         var home = ui.FindOrThrow("主页");
@@ -95,9 +97,9 @@ public static class GameScene
             .Select(home.FindOrThrow).ToArray();
         TaskView.BuildPanel(ui, gm.任务系统, taskPanel);
         HomeTooltips.Build(home);
-        var menuKeys = MenuKeys.Build(ui, gm);
-        (gm.事件系统.界面, gm.事件系统.通知, gm.任务系统.界面) = (uim, EventView.Build(ui, gm.事件系统, uim), uim);
-        gm.财务系统 = FinanceView.Build(ui, gm);
+        var menuKeys = MenuKeys.Build(ui, gm, uim, homeView, business, gm.新闻面板);
+        (gm.事件系统.界面, gm.事件系统.通知, gm.任务系统.界面) = (uim, EventView.Build(ui, gm.事件系统, uim, homeView), uim);
+        gm.财务系统 = FinanceView.Build(ui, gm, uim);
         gm.特效 = ui.Add(new SceneObject("特效", 0, 0, Scene.CanvasWidth, Scene.CanvasHeight));
         gm.特效.Add(new SceneObject("1", 240, 760, 600, 400)).AddComponent(new ParticleEffect { Count = 36, Speed = 900 });
         gm.特效.Add(new SceneObject("2", 240, 760, 600, 400)).AddComponent(new ParticleEffect
@@ -107,15 +109,15 @@ public static class GameScene
         gm.任务系统.播放特效 = gm.播放特效;
         FamilyView.BuildAnimations(ui, gm.家庭界面);
         // Prompts open over the settings.
-        gm.设置面板 = SettingsView.Build(ui, gm);
-        gm.存档面板 = SavesView.Build(ui, new GameSavesHost(gm));
+        gm.设置面板 = SettingsView.Build(ui, gm, uim);
+        gm.存档面板 = SavesView.Build(ui, new GameSavesHost(gm, uim));
         uim.通用提示 = PromptView.Build(ui, uim);
-        TutorialView.Build(ui, uim);
+        TutorialView.Build(ui, uim, homeView, business, studio);
         menuKeys.加上按键页(KeysPage.Build(ui, uim));
         gm.广告.卡片 = AdvertCardView.Build(ui, uim);
-        gm.破产画面 = GameOverView.Build(ui, gm.玩家, uim);
+        gm.破产画面 = GameOverView.Build(ui, gm.玩家, uim, homeView);
         gm.破产画面.名人堂排名 = () => 名人堂排名(gm);
-        QuitPrompt.Build(ui, gm);
+        QuitPrompt.Build(ui, gm, uim);
         gm.字幕 = Subtitles.Build(ui);
         ScreenNotice.Build(ui);
 
@@ -124,7 +126,26 @@ public static class GameScene
             () => gm.商务服务, scene.Services.Log);
         db.快照 = gm.存档映射;
         gm.年度保存 = new YearlySave(db, gm.存档映射);
+        连接界面(gm, notices);
         gm.连接规则();
+    }
+
+    /// <summary>
+    /// The screen's wiring: once every part of the screen exists, each view is handed the few
+    /// panels it calls (those built after it included). No view reaches another through the façade.
+    /// </summary>
+    private static void 连接界面(GM gm, MonthNotices notices)
+    {
+        var (uim, home, studio, rooms) = (gm.UI系统, gm.ui主页, gm.办公室, gm.房屋系统);
+        (uim.主页, uim.办公室) = (home, studio);
+        (home.打开新闻面板, home.打开存档面板, home.打开设置面板) = (gm.新闻面板.打开新闻, gm.存档面板.打开, gm.设置面板.打开);
+        home.播放特效 = gm.播放特效;
+        (studio.UI系统, studio.家庭界面) = (uim, gm.家庭界面);
+        (gm.地图系统.房屋系统, gm.地图系统.主页) = (rooms, home);
+        gm.设置面板.ui主页 = home;
+        var news = gm.新闻面板;
+        (news.UI系统, news.地图系统, news.房屋系统, news.办公室, news.主页) = (uim, gm.地图系统, rooms, studio, home);
+        (notices.UI系统, notices.ui主页, notices.房屋系统, notices.办公室) = (uim, home, rooms, studio);
     }
 
     /// <summary>Where the dynasty that just ended stands in the hall, by peak money and by years.</summary>

@@ -5,7 +5,7 @@ namespace EstateDynasty.Ui;
 /// <summary>The home panel's action row, the renovation and overview panels, the drawer and the month panel.</summary>
 public static class HomePanels
 {
-    public static void Build(SceneObject home, GM gm, UIHomeBase view)
+    public static void Build(SceneObject home, GameRules gm, UIHomeBase view)
     {
         ActionRow(home, view);
         Renovation(home, view);
@@ -137,11 +137,11 @@ public static class HomePanels
         drawer.Active = false;
         (string Name, Action Click)[] items =
         [
-            ("新闻", () => { view.看新闻(); view.gm.新闻面板.打开新闻(); }),
+            ("新闻", () => { view.看新闻(); view.打开新闻面板(); }),
             ("本月经营", () => { view.看新闻(); view.打开结算(); }),
             ("玩法说明", () => { view.看新闻(); view.Uim.打开新手教程(); }),
-            ("存档", () => { view.看新闻(); view.gm.存档面板.打开(); }),
-            ("设置", () => { view.看新闻(); view.gm.设置面板.打开(); }),
+            ("存档", () => { view.看新闻(); view.打开存档面板(); }),
+            ("设置", () => { view.看新闻(); view.打开设置面板(); }),
             ("玩家论坛", () => { view.看新闻(); view.前往论坛(); }),
         ];
         for (var i = 0; i < items.Length; i++)
@@ -149,7 +149,7 @@ public static class HomePanels
         drawer.AddComponent(new DrawerMenu { view = view });
     }
 
-    private static void MonthPanel(SceneObject home, GM gm, UIHomeBase view)
+    private static void MonthPanel(SceneObject home, GameRules gm, UIHomeBase view)
     {
         const float w = 820, h = 620;
         var panel = Modal(home, "企业月结", (Scene.CanvasWidth - w) / 2, 640, w, h, Cream);
@@ -160,7 +160,7 @@ public static class HomePanels
         Text(panel, "标题", 0, 0, w, 110, "本月经营", 48, Color4.White, bold: true);
         var lines = new TextWidget[4];
         for (var i = 0; i < 4; i++) lines[i] = Text(panel, "行" + i, 60, 140 + i * 80, w - 120, 70, "", 36, Ink, HAlign.Left);
-        panel.AddComponent(new MonthSummary { gm = gm, 行 = lines });
+        panel.AddComponent(new MonthSummary { gm = gm, 时间条 = view.时间条, 行 = lines });
         Button(panel, "关闭", (w - 320) / 2, h - 150, 320, 110, "知道了", Gold, view.关闭结算, 40, Ink);
     }
 }
@@ -196,7 +196,8 @@ public sealed class DrawerMenu : Component
 /// <summary>Keeps the month panel's figures current while it is shown.</summary>
 public sealed class MonthSummary : Component
 {
-    public GM gm = null!;
+    public GameRules gm = null!;
+    public SliderWidget 时间条 = null!;
     public TextWidget[] 行 = [];
 
     public override void Update()
@@ -204,7 +205,7 @@ public sealed class MonthSummary : Component
         if (!GameObject.Active || gm is null) return;
         var clock = gm.时间系统;
         var f = pFunc.Instanse;
-        行[0].Text = "本月进度: " + (int)(gm.时间条.Value * 100) + "%";
+        行[0].Text = "本月进度: " + (int)(时间条.Value * 100) + "%";
         行[1].Text = "本月额外收入: " + f.获取金额文字(clock.楼盘总资金);
         行[2].Text = "本月额外支出: " + f.获取金额文字(clock.楼盘总支出);
         行[3].Text = "今年入住: " + clock.年入住 + "人   退租: " + clock.年退租 + "人";

@@ -5,11 +5,10 @@ namespace EstateDynasty.Ui;
 /// <summary>The home screen: sky and building, the top bar, the month bars, the speed slider and the bottom menu.</summary>
 public static class HomeView
 {
-    public static void Build(SceneObject ui, GM gm, UIManager uim)
+    public static UIHomeBase Build(SceneObject ui, GameRules gm, UIManager uim, BusinessPanel business)
     {
         var home = ui.Add(new SceneObject("主页", 0, 0, Scene.CanvasWidth, Scene.CanvasHeight));
         var view = home.AddComponent(new UIHomeBase { gm = gm, Uim = uim });
-        uim.ui主页 = view;
 
         // The estate's view and the office's view take turns (the lift switches them).
         var estate = Node(home, "楼盘视图", 0, 0, Scene.CanvasWidth, Scene.CanvasHeight);
@@ -17,13 +16,14 @@ public static class HomeView
         Building(estate, view);
         Node(home, "办公室视图", 0, 0, Scene.CanvasWidth, Scene.CanvasHeight).Active = false;
         TopBar(home, view);
-        MonthBars(home, gm);
+        MonthBars(home, view);
         Gauge(home, view);
-        SpeedSlider(home, gm);
-        BottomMenu(home, view);
+        SpeedSlider(home, gm, uim);
+        BottomMenu(home, view, business);
         BuildingView.Build(home, gm, view);
         HomePanels.Build(home, gm, view);
         view.恭喜提示 = Popup(home);
+        return view;
     }
 
     private static void Backdrop(SceneObject home)
@@ -83,12 +83,12 @@ public static class HomeView
         return Text(chip, "Text", 18, 0, w - 36, h, "", size, Cream);
     }
 
-    private static void MonthBars(SceneObject home, GM gm)
+    private static void MonthBars(SceneObject home, UIHomeBase view)
     {
         var row = Panel(home, "进度", 36, 428, 1008, 84, new Color4(1, 1, 1, 0.85f), 42, shadow: true);
         Text(row, "月", 24, 0, 130, 84, "本月", 34, Ink, bold: true);
         var track = Panel(row, "时间条", 150, 28, 700, 28, new Color4(0, 0, 0, 0.12f), 14);
-        gm.时间条 = track.AddComponent(new SliderWidget { FillColor = Mint, FillGradientTo = Color4.FromHex("22B07D"), Track = Color4.Transparent });
+        view.时间条 = track.AddComponent(new SliderWidget { FillColor = Mint, FillGradientTo = Color4.FromHex("22B07D"), Track = Color4.Transparent });
         var settle = Node(row, "结算条", 870, 22, 120, 40);
         settle.AddComponent(new SliderWidget { FillColor = Gold, Track = new Color4(0, 0, 0, 0.12f) });
         Node(settle, "底", 0, 0, 0, 0);
@@ -108,7 +108,7 @@ public static class HomeView
     }
 
     /// <summary>The speed slider: a track centred on the screen, the anchor at its left end, the knob "定位点".</summary>
-    private static void SpeedSlider(SceneObject home, GM gm)
+    private static void SpeedSlider(SceneObject home, GameRules gm, UIManager uim)
     {
         const float trackWidth = 560;
         var slider = Panel(home, "速度条", (Scene.CanvasWidth - trackWidth) / 2, 1628, trackWidth, 72, new Color4(0, 0, 0, 0.28f), 36);
@@ -124,19 +124,19 @@ public static class HomeView
         // The box holds just the hint, so the knob knows when it reaches it (the hint then steps aside).
         Text(slider, "说明", trackWidth - 150, 0, 120, 72, "拖动加速", 28, new Color4(1, 1, 1, 0.72f), HAlign.Right);
         speed.连接(gm.速度);
-        gm.UI系统.速度条 = speed;
+        uim.速度条 = speed;
     }
 
-    private static void BottomMenu(SceneObject home, UIHomeBase view)
+    private static void BottomMenu(SceneObject home, UIHomeBase view, BusinessPanel business)
     {
         var menu = Panel(home, "底部菜单", 0, 1724, Scene.CanvasWidth, 260, Navy, 44, NavyLight, shadow: true);
         view.底部菜单 = menu;
         (string Name, Color4 Fill, Action Click)[] buttons =
         [
-            ("商务", Gold, () => view.Uim.ui商务.打开商务()),
+            ("商务", Gold, () => business.打开商务()),
             ("地图", Mint, () => view.Uim.打开地图()),
             ("办公室", Color4.FromHex("8E7CF0"), () => view.Uim.前往办公室()),
-            ("新闻", Coral, () => view.gm.新闻面板.打开新闻()),
+            ("新闻", Coral, () => view.打开新闻面板()),
         ];
         for (var i = 0; i < buttons.Length; i++)
             Button(menu, buttons[i].Name, 24 + i * 172, 44, 160, 108, buttons[i].Name, buttons[i].Fill, buttons[i].Click, 36,

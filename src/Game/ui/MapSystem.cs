@@ -7,11 +7,14 @@ namespace EstateDynasty.Ui;
 /// player of an acquisition or a delivery, and travels to the operating ones. Its waits run on
 /// its own <see cref="Timing"/>, because the game clock's instance stands still while the map is open.
 /// </summary>
-public sealed class MapSystem : Component
+public sealed class MapSystem : Component, I地图
 {
     public const int 楼盘数量 = 10;
 
-    public GM gm = null!;
+    public GameRules gm = null!;
+    public UIManager UI系统 = null!;
+    public FloorSystem 房屋系统 = null!;
+    public I主页刷新 主页 = null!;
     /// <summary>The settle-in panel, shown and hidden by its animator's "状态".</summary>
     public SceneObject 入驻楼盘 = null!;
     public Timing 时间 = null!;
@@ -44,7 +47,7 @@ public sealed class MapSystem : Component
     public bool 已打开 => _已打开;
     public bool 入驻打开 => 入驻楼盘.Require<Animator>().GetInteger("状态") == 1;
 
-    private UIManager Uim => gm.UI系统;
+    private UIManager Uim => UI系统;
     private FloorManager 楼盘 => gm.楼盘管理;
     private EstatePurchase 购买 => gm.楼盘购买;
     private JsonTable 楼盘表 => gm.配置.楼盘信息;
@@ -141,10 +144,10 @@ public sealed class MapSystem : Component
     /// <summary>Arrival at the chosen estate, at the end of the journey.</summary>
     public void 进入楼盘()
     {
-        gm.房屋系统.进入指定楼盘(当前选择楼盘);
+        房屋系统.进入指定楼盘(当前选择楼盘);
         新闻("您正在前往 第" + 当前选择楼盘 + "楼盘！", "来源: 行迹", 2);
         Uim.关闭地图();
-        Uim.ui主页.同步当前数据();
+        主页.同步当前数据();
     }
 
     // ---- the settle-in panel ----
@@ -178,7 +181,7 @@ public sealed class MapSystem : Component
         var result = 购买.投资入境(当前选择楼盘);
         if (result.状态 == 交易状态.资金不足)
         {
-            gm.UI系统.打开资金不足提示("您的资金不够,是否看广告直接入境？", 钻石购买入境);
+            UI系统.打开资金不足提示("您的资金不够,是否看广告直接入境？", 钻石购买入境);
             return;
         }
         if (!result.成交) return;

@@ -46,11 +46,11 @@ public static class MapView
         (Gold, "建", Navy),
     ];
 
-    public static MapSystem Build(SceneObject ui, GM gm)
+    public static MapSystem Build(SceneObject ui, GameRules gm, UIManager uim)
     {
         var root = Panel(ui, "地图", 0, 0, Scene.CanvasWidth, Scene.CanvasHeight, Navy, 0, Color4.FromHex("14203A"));
         root.BlocksPointer = true;
-        var map = root.AddComponent(new MapSystem { gm = gm });
+        var map = root.AddComponent(new MapSystem { gm = gm, UI系统 = uim });
         map.时间 = root.AddComponent(new TimingTool.Timing { 名称 = "地图" });
         var look = root.AddComponent(new Animator());
         look.AddClip("show", new AnimClip
@@ -69,7 +69,7 @@ public static class MapView
             map.标记[i] = Pin(city, map, i + 1, 楼盘位置[i]);
 
         // No clipping: the screen's own bands cover whatever of the picture lies outside the frame.
-        Chrome(root, gm);
+        Chrome(root, uim);
         map.入驻楼盘 = SettleIn(root, map);
         root.Active = false;
         return map;
@@ -342,7 +342,7 @@ public static class MapView
 
     // ---- the screen around the frame ----
 
-    private static void Chrome(SceneObject root, GM gm)
+    private static void Chrome(SceneObject root, UIManager uim)
     {
         var dark = Navy;
         SceneObject Band(string name, float x, float y, float w, float h)
@@ -368,7 +368,7 @@ public static class MapView
         Text(top, "标题", 140, 50, Scene.CanvasWidth - 280, 90, "城市地图", 62, Gold, bold: true);
         Text(top, "说明", 60, 146, Scene.CanvasWidth - 120, 56, "点击楼盘入驻或前往, 按住地图可拖动查看", 32, Cream.WithAlpha(0.75f));
         var close = Panel(top, "关闭", Scene.CanvasWidth - 130, 56, 90, 90, new Color4(1, 1, 1, 0.16f), 45);
-        close.AddComponent(new ButtonWidget { OnClick = () => gm.UI系统.关闭地图() });
+        close.AddComponent(new ButtonWidget { OnClick = () => uim.关闭地图() });
         Text(close, "X", 0, 0, 90, 90, "×", 52, Color4.White, bold: true);
 
         string[] legend = ["未入驻", "运营中", "交付中"];
@@ -378,7 +378,7 @@ public static class MapView
             MarkerBadge(bottom, "图例" + (s + 1), x, 62, 72, s);
             Text(bottom, "图例文字" + (s + 1), x + 82, 62, 140, 72, legend[s], 32, Cream, HAlign.Left, bold: true);
         }
-        Button(bottom, "返回", Scene.CanvasWidth - 300, 48, 260, 104, "返回", Mint, () => gm.UI系统.关闭地图(), 42);
+        Button(bottom, "返回", Scene.CanvasWidth - 300, 48, 260, 104, "返回", Mint, () => uim.关闭地图(), 42);
     }
 
     // ---- the settle-in panel ----

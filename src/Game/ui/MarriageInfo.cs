@@ -4,7 +4,8 @@ namespace EstateDynasty.Ui;
 /// <summary>The wedding panel: who she is, what she brings and asks, and the confirm button that pays the dowry.</summary>
 public sealed class MarriageInfo : Component
 {
-    public GM gm = null!;
+    public GameRules gm = null!;
+    public UIManager UI系统 = null!;
     public 属性 信息;
     public Marriage 家庭 = null!;
 
@@ -62,7 +63,7 @@ public sealed class MarriageInfo : Component
                 家庭.开始结婚();
                 return;
             case 彩礼结果.资金不足:
-                gm.UI系统.打开资金不足提示("您的彩礼钱不够,需要使用金手指直接结婚吗？", 广告);
+                UI系统.打开资金不足提示("您的彩礼钱不够,需要使用金手指直接结婚吗？", 广告);
                 gm.新闻系统.发布("您在今时今日追求 " + 信息.名字 + ", 但因彩礼不足悻悻而去！", Marriage.家族管理, 7);
                 gm.语音.播报语音(SoundName.彩礼不够);
                 return;

@@ -12,22 +12,23 @@ public sealed class MenuKeys : Component
     /// <summary>A menu key: the panel it opens (null: it toggles in place), and where it works (1 the estate, 2 the office, 0 both).</summary>
     public sealed record Entry(Key Key, string? Panel, int Place, Action Open);
 
-    public GM gm = null!;
+    public GameRules gm = null!;
+    public UIManager UI系统 = null!;
+    public NewsPanel 新闻面板 = null!;
     public Entry[] 按键 = [];
 
-    private UIManager Uim => gm.UI系统;
+    private UIManager Uim => UI系统;
 
-    public static MenuKeys Build(SceneObject ui, GM gm)
+    public static MenuKeys Build(SceneObject ui, GameRules gm, UIManager uim, UIHomeBase home, BusinessPanel business, NewsPanel news)
     {
-        var uim = gm.UI系统;
-        var keys = ui.AddComponent(new MenuKeys { gm = gm });
+        var keys = ui.AddComponent(new MenuKeys { gm = gm, UI系统 = uim, 新闻面板 = news });
         keys.按键 =
         [
-            new(Key.B, BusinessPanel.面板名, 1, () => uim.ui商务.打开商务()),
+            new(Key.B, BusinessPanel.面板名, 1, business.打开商务),
             new(Key.M, UIManager.地图面板, 1, uim.打开地图),
             new(Key.O, null, 0, () => { if (uim.当前位置 == 2) uim.前往楼盘(); else uim.前往办公室(); }),
-            new(Key.N, NewsPanel.面板名, 0, () => gm.新闻面板.打开新闻()),
-            new(Key.V, null, 1, uim.ui主页.打开语音),
+            new(Key.N, NewsPanel.面板名, 0, news.打开新闻),
+            new(Key.V, null, 1, home.打开语音),
             new(Key.T, TaskSystem.面板名, 1, gm.任务系统.打开任务),
         ];
         return keys;

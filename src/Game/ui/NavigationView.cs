@@ -58,7 +58,7 @@ public static class NavigationView
         return card;
     }
 
-    public static readonly Vec2 ReportCardSize = new(960, 96);
+    public static readonly Vec2 ReportCardSize = UIManager.月报尺寸;
 
     /// <summary>Slides in from an offset, stays, and slides back out.</summary>
     private static AnimClip SlideInHold(Func<Vec2> rest, Vec2 offset, float duration) => new()

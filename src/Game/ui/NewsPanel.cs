@@ -9,9 +9,14 @@ namespace EstateDynasty.Ui;
 /// </summary>
 public sealed class NewsPanel : Component
 {
-    private readonly GM gm;
+    private readonly GameRules gm;
+    public UIManager UI系统 = null!;
+    public MapSystem 地图系统 = null!;
+    public FloorSystem 房屋系统 = null!;
+    public Studio 办公室 = null!;
+    public I主页刷新 主页 = null!;
     private readonly NewsSystem _feed;
-    private UIManager uim => gm.UI系统;
+    private UIManager uim => UI系统;
     private List<新闻>? 新闻模块 => _feed.新闻模块;
     private Dictionary<long, 新闻目标> 目标 => _feed.目标;
     public ObjPool 新闻池 = null!;
@@ -63,7 +68,7 @@ public sealed class NewsPanel : Component
     }
 
     private const int 新闻界面编号 = 界面.新闻;
-    public const string 面板名 = "新闻";
+    public const string 面板名 = 全屏面板.新闻名;
 
     /// <summary>The panel locks what lies below; it reports the news screen once its cards are laid out.</summary>
     private PanelSpec 面板(bool 已整理) => new(面板名, 关闭新闻, Locks: true, Screen: 已整理 ? 新闻界面编号 : 0);
@@ -71,7 +76,7 @@ public sealed class NewsPanel : Component
     /// <summary>The panel is taking its old cards away; its footer says so meanwhile.</summary>
     private bool _整理中;
 
-    public NewsPanel(GM gm, NewsSystem feed)
+    public NewsPanel(GameRules gm, NewsSystem feed)
     {
         this.gm = gm;
         _feed = feed;
@@ -103,7 +108,7 @@ public sealed class NewsPanel : Component
         {
             if (uim.当前位置 != 1) return;
             uim.打开地图();
-            if (place.楼盘 != p.当前楼盘) gm.地图系统.进入楼盘(place.楼盘);
+            if (place.楼盘 != p.当前楼盘) 地图系统.进入楼盘(place.楼盘);
             return;
         }
         if (uim.当前位置 == 1) 去房间(place);
@@ -118,8 +123,8 @@ public sealed class NewsPanel : Component
     private void 去房间(新闻目标 place)
     {
         if (!gm.楼盘管理.总楼盘.TryGetValue(place.楼盘, out var e) || !e.楼盘.ContainsKey(place.楼层)) return;
-        gm.房屋系统.进入指定房间(place.楼层, place.房间);
-        gm.UI系统.ui主页.同步信息();
+        房屋系统.进入指定房间(place.楼层, place.房间);
+        主页.同步信息();
     }
 
     public override void FixedUpdate()
@@ -190,7 +195,7 @@ public sealed class NewsPanel : Component
 
     public void 打开新闻()
     {
-        if (uim.当前界面 == 新闻界面编号 || gm.办公室.当前状态 != 全屏面板.无) return;
+        if (uim.当前界面 == 新闻界面编号 || 办公室.当前状态 != 全屏面板.无) return;
         gm.声音.播放(SoundName.a_出现);
         新闻变动 = false;
         刷新损失开关();

@@ -15,7 +15,7 @@ public static class OfficeView
     private static readonly Color4 Skin = Color4.FromHex("F6D2B3");
     private static readonly Color4 Hair = Color4.FromHex("4A2C2A");
 
-    public static void Build(SceneObject home, Studio studio, GM gm)
+    public static void Build(SceneObject home, Studio studio, NewsPanel news)
     {
         var room = home.FindOrThrow("办公室视图");
         Walls(room);
@@ -41,7 +41,7 @@ public static class OfficeView
         // Added after the secretary's animator, so the labels follow where she is drawn this frame.
         room.AddComponent(new OfficeLabelFollow { Studio = studio });
 
-        Menu(home.FindOrThrow("办公室菜单"), gm);
+        Menu(home.FindOrThrow("办公室菜单"), studio, news);
         var panels = Node(home, "办公室面板", 0, 0, W, H);
         Reports(panels, studio);
         SecretaryPanel(panels, studio);
@@ -218,11 +218,11 @@ public static class OfficeView
         return label;
     }
 
-    private static void Menu(SceneObject menu, GM gm)
+    private static void Menu(SceneObject menu, Studio studio, NewsPanel news)
     {
         Panel(menu, "底板", 0, 0, W, 260, Navy, 44, NavyLight, shadow: true);
-        Button(menu, "返回楼盘", 24, 44, 632, 108, "返回楼盘", Gold, () => gm.UI系统.前往楼盘(), 40, Ink);
-        Button(menu, "新闻", 672, 44, 384, 108, "新闻", Coral, () => gm.新闻面板.打开新闻(), 38);
+        Button(menu, "返回楼盘", 24, 44, 632, 108, "返回楼盘", Gold, () => studio.UI系统.前往楼盘(), 40, Ink);
+        Button(menu, "新闻", 672, 44, 384, 108, "新闻", Coral, () => news.打开新闻(), 38);
     }
 
     // ---- the revenue reports ----

@@ -14,14 +14,14 @@ public sealed class PauseKeys : Component
 
     private static readonly (Key Key, float Speed)[] 速度键 = [(Key.D1, 1f), (Key.D2, 2f), (Key.D3, 5.5f)];
 
-    public GM gm = null!;
+    public GameRules gm = null!;
     public SceneObject 徽章 = null!;
 
     private HoldSet 时钟 => gm.时间系统.时间.暂停项;
 
     public bool 已暂停 => 时钟.Held(暂停键);
 
-    public static PauseKeys Build(SceneObject home, GM gm)
+    public static PauseKeys Build(SceneObject home, GameRules gm)
     {
         var row = home.FindOrThrow("进度");
         var badge = Panel(row, "已暂停", (row.Width - 420) / 2, 6, 420, 72, Coral, 36, Coral.Scale(0.85f), shadow: true);

@@ -10,9 +10,10 @@ namespace EstateDynasty.Ui;
 /// </summary>
 public sealed class QuitPrompt : Component
 {
-    public const string 面板名 = "退出确认";
+    public const string 面板名 = UIManager.退出面板;
 
-    public GM gm = null!;
+    public GameRules gm = null!;
+    public UIManager UI系统 = null!;
     public SceneObject 面板 = null!;
     public TextWidget 消息 = null!;
 
@@ -40,14 +41,14 @@ public sealed class QuitPrompt : Component
         面板.Active = true;
         // Over whatever is showing: the golden-finger card and any panel opened after the game began.
         面板.SetAsLastSibling();
-        gm.UI系统.打开面板(new PanelSpec(面板名, 取消, HoldsClock: true, Locks: true, Layer: UIManager.提示层 + 2));
+        UI系统.打开面板(new PanelSpec(面板名, 取消, HoldsClock: true, Locks: true, Layer: UIManager.提示层 + 2));
     }
 
     /// <summary>Plays on: the prompt hides and the stack lets go of it, whatever state either was in.</summary>
     public void 取消()
     {
         面板.Active = false;
-        gm.UI系统.面板已关闭(面板名);
+        UI系统.面板已关闭(面板名);
     }
 
     public void 直接退出()
@@ -80,10 +81,10 @@ public sealed class QuitPrompt : Component
     }
 
     /// <summary>The prompt's card over everything; it starts hidden.</summary>
-    public static QuitPrompt Build(SceneObject ui, GM gm)
+    public static QuitPrompt Build(SceneObject ui, GameRules gm, UIManager uim)
     {
         const float w = 900, h = 600;
-        var prompt = ui.AddComponent(new QuitPrompt { gm = gm });
+        var prompt = ui.AddComponent(new QuitPrompt { gm = gm, UI系统 = uim });
         var card = Modal(ui, "退出确认", (Scene.CanvasWidth - w) / 2, 640, w, h, Cream);
         Panel(card, "标题条", 0, 0, w, 120, Blue, 40, Blue.Scale(0.85f));
         Panel(card, "标题条底", 0, 80, w, 40, Blue.Scale(0.92f));

@@ -254,14 +254,14 @@ public sealed class SavesPanel : Component
 }
 
 /// <summary>The saves panel in the game scene: the running game's slot, its accounting and the scenes.</summary>
-public sealed class GameSavesHost(GM gm) : ISavesHost
+public sealed class GameSavesHost(GameRules gm, UIManager ui) : ISavesHost
 {
     private Scene Scene => gm.Scene;
     public string 数据目录 => Scene.Services.DataDirectory.Path;
     public int 当前槽位 => gm.数据系统.游戏次数;
     public int 未保存月数 => gm.初始化游戏 ? gm.数据系统.未保存月数 : 0;
-    public void 打开面板(PanelSpec panel) => gm.UI系统.打开面板(panel);
-    public void 面板已关闭(string name) => gm.UI系统.面板已关闭(name);
+    public void 打开面板(PanelSpec panel) => ui.打开面板(panel);
+    public void 面板已关闭(string name) => ui.面板已关闭(name);
     public void 点击() => gm.声音.播放(SoundName.点击);
 
     public IEnumerator 保存后(Action then)
@@ -272,8 +272,8 @@ public sealed class GameSavesHost(GM gm) : ISavesHost
     }
 
     public void 关闭槽位() => gm.数据系统.关闭();
-    public void 载入游戏() => Scenes.切换(Scene, gmPlay.场景名);
-    public void 开始新家族() => Scenes.切换(Scene, gmPlay.开始场景名);
+    public void 载入游戏() => SceneSwitch.切换(Scene, gmPlay.场景名);
+    public void 开始新家族() => SceneSwitch.切换(Scene, gmPlay.开始场景名);
     public DateTime 现在 => Scene.Services.Clock.Now;
     public ILog Log => Scene.Services.Log;
     public SettingsStore Settings => Scene.Services.Settings;

@@ -19,12 +19,12 @@ public static class 全屏面板
     /// <summary>The code of a panel of the stack, by its name; 0 for panels that are not full-screen.</summary>
     public static int 代码(string 面板名) => 面板名 switch
     {
-        Studio.财报面板名 => 财报,
+        财报名 => 财报,
         Marriage.家庭面板 => 家庭,
-        NewsPanel.面板名 => 新闻,
-        Studio.秘书面板名 => 秘书,
-        ChartsPanel.面板名 => 图表,
-        UIManager.地图面板 or BusinessPanel.面板名 => 地图或商务,
+        新闻名 => 新闻,
+        秘书名 => 秘书,
+        图表名 => 图表,
+        地图名 or 商务名 => 地图或商务,
         _ => 无,
     };
 
@@ -35,6 +35,9 @@ public static class 全屏面板
             if (代码(栈.Open[i].Name) is var code and not 无) return code;
         return 无;
     }
+
+    // The full-screen panels' names on the panel stack (their panels name themselves by these).
+    public const string 财报名 = "财报", 秘书名 = "秘书", 新闻名 = "新闻", 图表名 = "经营图表", 地图名 = "地图", 商务名 = "商务";
 
     public const int 无 = 0;
     public const int 财报 = 1;

@@ -10,7 +10,9 @@ public sealed class SettingsPanel : Component
 {
     public const string 面板名 = "设置";
 
-    public GM gm = null!;
+    public GameRules gm = null!;
+    public UIManager UI系统 = null!;
+    public UIHomeBase ui主页 = null!;
     /// <summary>The volume sliders with their number texts, by settings key.</summary>
     public readonly Dictionary<string, (SliderWidget Slider, TextWidget Value)> 音量 = new();
     public TextWidget 字幕 = null!, 月长 = null!, 保存 = null!, 广告 = null!, 全屏 = null!;
@@ -26,7 +28,7 @@ public sealed class SettingsPanel : Component
         点击();
         刷新();
         动画.SetBool("状态", true);
-        gm.UI系统.打开面板(new PanelSpec(面板名, 关闭, HoldsClock: true, Locks: true));
+        UI系统.打开面板(new PanelSpec(面板名, 关闭, HoldsClock: true, Locks: true));
     }
 
     public void 关闭()
@@ -34,7 +36,7 @@ public sealed class SettingsPanel : Component
         if (!已打开) return;
         点击();
         动画.SetBool("状态", false);
-        gm.UI系统.面板已关闭(面板名);
+        UI系统.面板已关闭(面板名);
     }
 
     private void 点击() => gm.声音.播放(SoundName.点击);
@@ -83,13 +85,13 @@ public sealed class SettingsPanel : Component
 
     public void 切换月长()
     {
-        gm.UI系统.ui主页.切换速度();
+        ui主页.切换速度();
         刷新();
     }
 
     public void 切换保存()
     {
-        gm.UI系统.切换保存模式();
+        UI系统.切换保存模式();
         刷新();
     }
 

@@ -8,11 +8,11 @@ public static class SettingsView
     private const float W = 940, H = 1380, RowH = 126, Top = 150;
     private const float ControlX = 500, ControlW = 330;
 
-    public static SettingsPanel Build(SceneObject ui, GM gm)
+    public static SettingsPanel Build(SceneObject ui, GameRules gm, UIManager uim)
     {
         var panel = Modal(ui, SettingsPanel.面板名, (Scene.CanvasWidth - W) / 2, 250, W, H, Cream);
         ShowHide(panel);
-        var view = panel.AddComponent(new SettingsPanel { gm = gm });
+        var view = panel.AddComponent(new SettingsPanel { gm = gm, UI系统 = uim });
         Panel(panel, "标题条", 0, 0, W, 120, Navy, 40, NavyLight);
         Text(panel, "标题", 0, 0, W, 120, "设置", 52, Gold, bold: true);
         var close = Panel(panel, "关闭", W - 100, 22, 76, 76, new Color4(1, 1, 1, 0.18f), 38);

@@ -271,7 +271,7 @@ public sealed class StartGame : Component
             Settings.SetInt("日期", 今天);
         }
         声音.StopBGM();
-        Scenes.切换(Scene, gmPlay.场景名);
+        SceneSwitch.切换(Scene, gmPlay.场景名);
     }
 
     // ---- captions ----

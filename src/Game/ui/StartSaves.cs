@@ -56,7 +56,7 @@ public sealed class StartSaves : Component
     public void 进入游戏()
     {
         开始.声音.StopBGM();
-        Scenes.切换(Scene, gmPlay.场景名);
+        SceneSwitch.切换(Scene, gmPlay.场景名);
     }
 
     public override void Update()
@@ -112,7 +112,7 @@ public sealed class StartSavesHost(StartSaves saves) : ISavesHost
 
     public void 关闭槽位() { }
     public void 载入游戏() => saves.进入游戏();
-    public void 开始新家族() => Scenes.切换(Scene, gmPlay.开始场景名);
+    public void 开始新家族() => SceneSwitch.切换(Scene, gmPlay.开始场景名);
     public DateTime 现在 => Scene.Services.Clock.Now;
     public ILog Log => Scene.Services.Log;
     public SettingsStore Settings => Scene.Services.Settings;

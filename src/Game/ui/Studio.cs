@@ -10,9 +10,11 @@ namespace EstateDynasty.Ui;
 /// <see cref="当前状态"/> is also the whole game's record of which full-screen panel is open, read
 /// off the panel stack so that no open or close path can leave it behind.
 /// </summary>
-public sealed class Studio : Component
+public sealed class Studio : Component, I办公室
 {
-    public GM gm = null!;
+    public GameRules gm = null!;
+    public UIManager UI系统 = null!;
+    public FamilyPanel 家庭界面 = null!;
     /// <summary>What the office keeps for the rules and the save.</summary>
     public OfficeBooks 账 = new();
     /// <summary>Rent mode: 0 one average ratio for everyone, 1 a ladder of ratios by profession.</summary>
@@ -20,7 +22,7 @@ public sealed class Studio : Component
     /// <summary>Coin gifts received so far plus 1; the next gift is (金币次数 + 1) × 1 000 000.</summary>
     public int 金币次数 { get => 账.金币次数; set => 账.金币次数 = value; }
     /// <summary>The full-screen panel open: 0 none, 1 reports, 2 family, 3 news, 4 secretary, 5 charts, 10 map or business.</summary>
-    public int 当前状态 => gm?.UI系统 is { } ui ? 全屏面板.当前(ui.面板栈) : 全屏面板.无;
+    public int 当前状态 => UI系统 is { } ui ? 全屏面板.当前(ui.面板栈) : 全屏面板.无;
     /// <summary>The last closed year's figures, set when a year ends.</summary>
     public long 年收入 { get => 账.年收入; set => 账.年收入 = value; }
     public long 年支出 { get => 账.年支出; set => 账.年支出 = value; }
@@ -89,16 +91,21 @@ public sealed class Studio : Component
 
     public override void Update() => 跟踪输入();
 
-    public const string 财报面板名 = "财报", 秘书面板名 = "秘书";
+    public const string 财报面板名 = 全屏面板.财报名, 秘书面板名 = 全屏面板.秘书名;
 
     /// <summary>
     /// The office's panels open on the interface's panel stack; they lock nothing (the office's own
     /// state keeps a second one from opening, and the lift back closes the secretary). A panel read at
     /// leisure (the reports) holds the clock while it is open.
     /// </summary>
-    private void 入栈(string 名称, Action 关闭, bool 停表 = false) => gm.UI系统.打开面板(new PanelSpec(名称, 关闭, HoldsClock: 停表));
+    private void 入栈(string 名称, Action 关闭, bool 停表 = false) => UI系统.打开面板(new PanelSpec(名称, 关闭, HoldsClock: 停表));
 
     // ---- arriving and leaving ----
+
+    public void 收起面板()
+    {
+        foreach (var name in new[] { 秘书面板名, 财报面板名 }) UI系统.面板栈.Close(name);
+    }
 
     public void 进入办公室()
     {
@@ -212,7 +219,7 @@ public sealed class Studio : Component
     /// <summary>While the reports are open, a settled month updates the rows in place.</summary>
     public void 刷新财报()
     {
-        if (!gm.UI系统.面板栈.IsOpen(财报面板名)) return;
+        if (!UI系统.面板栈.IsOpen(财报面板名)) return;
         var estates = gm.楼盘管理.总楼盘;
         foreach (var (row, k) in _行)
         {
@@ -244,7 +251,7 @@ public sealed class Studio : Component
         StopRoutine(_收回);
         _收回 = StartRoutine(逐个收回());
         财报界面.Require<Animator>().SetBool("状态", false);
-        gm.UI系统.面板已关闭(财报面板名);
+        UI系统.面板已关闭(财报面板名);
     }
 
     /// <summary>The rows go back to the pool one per fixed step.</summary>
@@ -284,15 +291,15 @@ public sealed class Studio : Component
     {
         if (当前状态 != 全屏面板.无) return;
         音效(SoundName.点击, 1f);
-        gm.家庭界面.打开家庭界面();
+        家庭界面.打开家庭界面();
     }
 
     /// <summary>The family panel's one close path (×, Esc).</summary>
     public void 关闭家庭()
     {
-        if (!gm.UI系统.面板栈.IsOpen(Marriage.家庭面板)) return;
+        if (!UI系统.面板栈.IsOpen(Marriage.家庭面板)) return;
         音效(SoundName.点击, 1f);
-        gm.家庭界面.关闭家庭界面();
+        家庭界面.关闭家庭界面();
     }
 
     // ---- the secretary ----
@@ -317,7 +324,7 @@ public sealed class Studio : Component
         音效(SoundName.点击, 1f);
         秘书界面.Require<Animator>().SetBool("状态", false);
         换装("bai");
-        gm.UI系统.面板已关闭(秘书面板名);
+        UI系统.面板已关闭(秘书面板名);
     }
 
     public bool 秘书已打开 => 秘书界面.Require<Animator>().GetBool("状态");
@@ -479,7 +486,7 @@ public sealed class Studio : Component
         var amount = 账.领取金币(gm.玩家);
         var loss = gm.玩家.上次损失;
         var f = pFunc.Instanse;
-        gm.UI系统.打开通用提示(Player.附损失("恭喜您使用金手指,获得" + f.获取金额及余数文字(amount) + "金币", loss, "\n"),
+        UI系统.打开通用提示(Player.附损失("恭喜您使用金手指,获得" + f.获取金额及余数文字(amount) + "金币", loss, "\n"),
             "确定", false, null);
         gm.语音.播报语音(SoundName.恭喜巨款);
     }

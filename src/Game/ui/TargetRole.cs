@@ -4,7 +4,8 @@ namespace EstateDynasty.Ui;
 /// <summary>One candidate card of the pool: her portrait, name, age, gene, schooling, mind, body and assets.</summary>
 public sealed class TargetRole : Component, ICloneableComponent
 {
-    public GM gm = null!;
+    public GameRules gm = null!;
+    public FamilyPanel 家庭界面 = null!;
     public 属性 信息;
     public Marriage 家庭 = null!;
     /// <summary>The card's place 0 … 5 in the pool.</summary>
@@ -35,7 +36,7 @@ public sealed class TargetRole : Component, ICloneableComponent
         return widget;
     }
 
-    public void 确定结婚() => gm.家庭界面.求婚(id);
+    public void 确定结婚() => 家庭界面.求婚(id);
 
-    public Component CloneComponent() => new TargetRole { gm = gm, 家庭 = 家庭 };
+    public Component CloneComponent() => new TargetRole { gm = gm, 家庭 = 家庭, 家庭界面 = 家庭界面 };
 }

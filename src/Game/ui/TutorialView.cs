@@ -14,8 +14,10 @@ public static class TutorialView
         ["主页/办公室面板/秘书/内容/2/阶梯1/加"],
     ];
 
-    public static void Build(SceneObject ui, UIManager uim)
+    public static void Build(SceneObject ui, UIManager uim, UIHomeBase home, BusinessPanel business, Studio studio)
     {
+        (uim.引导文字, uim.引导结语) = (Lines, Closing);
+        uim.引导步骤表 = () => 步骤(uim, home, business, studio);
         uim.新手引导路径 = Places.Select(p => Locate(ui, p)).ToArray();
         uim.新手引导 = Hand(ui, uim);
         uim.新手教程 = Pages(ui, uim);
@@ -36,6 +38,19 @@ public static class TutorialView
             if (Deep(c, name) is { } found) return found;
         }
         return null;
+    }
+
+    /// <summary>What each guided step does when the hand is tapped, and the pause before the next.</summary>
+    private static (Action Step, float Delay)[] 步骤(UIManager uim, UIHomeBase home, BusinessPanel business, Studio studio)
+    {
+        return
+        [
+            (business.打开商务, 0.35f), (() => business.启用(1), 0.35f), (business.关闭商务, 0.35f),
+            (home.打开装修, 0.35f), (home.升级, 0.35f), (home.关闭装修, 0.35f),
+            (home.房屋系统.右移, 0.35f), (home.购买, 3.2f), (uim.说明保存模式, 0.35f), (uim.引导核算, 10f),
+            (uim.前往办公室, 2.2f), (studio.打开秘书, 0.4f), (studio.增加比例, 0.3f), (studio.切换阶梯, 1.5f),
+            (() => studio.增加阶梯比例(1), 0),
+        ];
     }
 
     /// <summary>What each guided step does and why, one short line beside the hand.</summary>

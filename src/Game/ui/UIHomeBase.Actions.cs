@@ -60,7 +60,7 @@ public sealed partial class UIHomeBase
         if (r.状态 == 交易状态.不可) return;
         更新当前房间功能();
         同步房间数据();
-        gm.播放特效();
+        播放特效();
         恭喜("恭喜您成功购买该房间！", r.损失);
         gm.语音.播报语音(SoundName.恭喜拍下3);
         声音(SoundName.a_达成, 0.5f);
@@ -88,7 +88,7 @@ public sealed partial class UIHomeBase
         if (r.房产未减) Uim.打开资金不足提示("您的资金不够, 需要看广告直接获得吗？", null, "看广告购买");
         更新当前房间功能();
         同步房间数据();
-        gm.播放特效();
+        播放特效();
         新闻("恭喜您以 " + r.价格 + " 出售了一套房！可喜可贺！", "来源: 楼市交易", 2);
         恭喜("恭喜您成功出售该房间！", r.损失);
         gm.语音.播报语音(SoundName.恭喜出售);
@@ -130,7 +130,7 @@ public sealed partial class UIHomeBase
         同步信息();
         同步房间数据();
         同步当前数据();
-        gm.播放特效();
+        播放特效();
         gm.语音.播报语音(SoundName.恭喜开辟);
         声音(SoundName.a_达成, 0.5f);
         恭喜("恭喜您成功购买该楼层！", r.损失);
@@ -189,7 +189,7 @@ public sealed partial class UIHomeBase
         交易.楼层立即交付();
         更新当前房间功能();
         Uim.打开通用提示("恭喜您成功使用金手指立即交付该楼层", "确定", false, null);
-        gm.播放特效();
+        播放特效();
         声音(SoundName.a_达成, 0.5f);
     }
 
@@ -197,7 +197,7 @@ public sealed partial class UIHomeBase
     {
         交易.房间立即交付();
         更新当前房间功能();
-        gm.播放特效();
+        播放特效();
         Uim.打开通用提示("恭喜您成功使用金手指立即交付该房间", "确定", false, null);
         声音(SoundName.a_达成, 0.5f);
     }
@@ -209,7 +209,7 @@ public sealed partial class UIHomeBase
         更新当前房间功能();
         新闻("成功使用金手指赎回楼盘,您可谓天选之人！", "来源: 楼盘管理", 3, new 新闻目标(P.当前楼盘));
         Uim.打开通用提示("恭喜您成功使用金手指赎回楼盘", "确定", false, null);
-        gm.播放特效();
+        播放特效();
         gm.语音.播报语音(SoundName.赎回楼盘);
         声音(SoundName.a_达成, 0.5f);
     }
@@ -391,7 +391,7 @@ public sealed partial class UIHomeBase
                 新闻("使用了" + pFunc.Instanse.获取金额文字(r.价格) + (r.升幅 == 装修升幅.一阶 ? "将该房间升阶" : "升级了该房间") + ", 使该房间的价格提高了！",
                     "来源: 楼盘管理", 3);
         }
-        if (r.房屋已变) gm.房屋系统.生成房屋(false);
+        if (r.房屋已变) 房屋系统.生成房屋(false);
     }
 
     public void 装修升级显示(int 类型)

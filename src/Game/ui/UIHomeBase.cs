@@ -2,9 +2,17 @@
 namespace EstateDynasty.Ui;
 
 /// <summary>The home panel: the top bar, the room caption, the gauge, the popup and the small toggles.</summary>
-public sealed partial class UIHomeBase : Component
+public sealed partial class UIHomeBase : Component, I主页, I主页刷新
 {
-    public GM gm = null!;
+    public GameRules gm = null!;
+    /// <summary>The building view.</summary>
+    public FloorSystem 房屋系统 = null!;
+    /// <summary>The month's progress bar.</summary>
+    public SliderWidget 时间条 = null!;
+    /// <summary>What the menu's and the drawer's buttons open: the news, the saves and the settings panel.</summary>
+    public Action 打开新闻面板 = () => { }, 打开存档面板 = () => { }, 打开设置面板 = () => { };
+    /// <summary>The celebration effects over the screen.</summary>
+    public Action 播放特效 = () => { };
     public UIManager Uim = null!;
     public TextWidget 当前楼层 = null!;
     public TextWidget[] 顶部信息 = new TextWidget[15];
@@ -31,6 +39,19 @@ public sealed partial class UIHomeBase : Component
     private JsonConfig Config => gm.配置;
     private void 声音(SoundName name, float volume = 1) => gm.声音.播放(name, volume);
     private string SI(int row, string field) => Config.SI(row, field);
+
+    public void 回到首间() => 房屋系统.进入指定房间(1, 1);
+
+    public void 收起面板() => Uim.面板栈.Close(抽屉面板);
+
+    public HintPlacement.Area? 气泡区域(float 走动)
+    {
+        if (房屋系统?.中心人物 is not { } figure || 感叹 is not { } bubble) return null;
+        var (top, size) = figure.WorldRect();
+        var y = top.Y - bubble.Height - 22;
+        var cx = top.X + size.X / 2;
+        return new HintPlacement.Area(cx - bubble.Width / 2 - 走动, y, cx + bubble.Width / 2 + 走动, y + bubble.Height);
+    }
 
     public void 同步信息()
     {
@@ -197,8 +218,8 @@ public sealed partial class UIHomeBase : Component
                 button.Position = new Vec2((r - 1) * (button.Width + 12), (floors - i) * (button.Height + 14));
                 var fb = button.Require<FloorButton>();
                 if (floor.所有房间.TryGetValue(r, out var room))
-                    fb.设置状态(room.状态, Uim, i, r, room.等级, room.阶级, p.当前楼层 == i && p.当前房间 == r);
-                else fb.设置状态(0, Uim, i, r, 0, 0, false);
+                    fb.设置状态(room.状态, this, i, r, room.等级, room.阶级, p.当前楼层 == i && p.当前房间 == r);
+                else fb.设置状态(0, this, i, r, 0, 0, false);
             }
             概览[0].Parent!.Require<ScrollView>().Refresh();
         }
@@ -216,10 +237,10 @@ public sealed partial class UIHomeBase : Component
         右箭头.Active = 右;
     }
 
-    public void 向左移动() { if (!Uim.不可操作) { 声音(SoundName.点击); gm.房屋系统.左移(); } }
-    public void 向右移动() { if (!Uim.不可操作) { 声音(SoundName.点击); gm.房屋系统.右移(); } }
-    public void 向上移动() { if (!Uim.不可操作) { 声音(SoundName.点击); gm.房屋系统.上移(); } }
-    public void 向下移动() { if (!Uim.不可操作) { 声音(SoundName.点击); gm.房屋系统.下移(); } }
+    public void 向左移动() { if (!Uim.不可操作) { 声音(SoundName.点击); 房屋系统.左移(); } }
+    public void 向右移动() { if (!Uim.不可操作) { 声音(SoundName.点击); 房屋系统.右移(); } }
+    public void 向上移动() { if (!Uim.不可操作) { 声音(SoundName.点击); 房屋系统.上移(); } }
+    public void 向下移动() { if (!Uim.不可操作) { 声音(SoundName.点击); 房屋系统.下移(); } }
 
     private Animator 卡片动画 => 房间卡.Require<Animator>();
     public void 向上() => 卡片动画.Play("xinxiUP");

@@ -8,10 +8,12 @@ namespace EstateDynasty.Ui;
 /// </summary>
 public sealed class UIManager : Component, I界面状态, I提示, I新手引导
 {
-    public GM gm = null!;
-    public UIHomeBase ui主页 = null!;
-    public BusinessPanel ui商务 = null!;
-    public MapSystem ui地图 = null!;
+    public GameRules gm = null!;
+    /// <summary>The lift's two ends: the estate's home screen and the office.</summary>
+    public I主页 主页 = null!;
+    public I办公室 办公室 = null!;
+    /// <summary>The map this manager's map panel shows.</summary>
+    public I地图 ui地图 = null!;
     /// <summary>The speed slider under the building.</summary>
     public SpeedSlider 速度条 = null!;
     /// <summary>The lift: animator with integer "状态"; its child "出电梯" is the exit door.</summary>
@@ -119,7 +121,9 @@ public sealed class UIManager : Component, I界面状态, I提示, I新手引导
     }
 
     // The names of the panels and locks this manager opens; the clock holds of the same names.
-    public const string 提示面板 = "通用提示", 遮罩面板 = "新楼层遮罩", 地图面板 = "地图", 教程面板 = "新手教程";
+    public const string 提示面板 = "通用提示", 遮罩面板 = "新楼层遮罩", 地图面板 = 全屏面板.地图名, 教程面板 = "新手教程";
+    /// <summary>The quit prompt's panel, answered over anything.</summary>
+    public const string 退出面板 = "退出确认";
     public const string 交易锁 = "交易中", 前往锁 = "前往中", 电梯锁 = "电梯", 引导停表 = "新手引导";
 
     /// <summary>
@@ -216,7 +220,7 @@ public sealed class UIManager : Component, I界面状态, I提示, I新手引导
         var ok = 通用提示.FindOrThrow("交付UI");
         var cancel = 通用提示.FindOrThrow("取消");
         cancel.Active = shown;
-        var w = shown ? PromptView.可选宽 : PromptView.单钮宽;
+        var w = shown ? 可选宽 : 单钮宽;
         ok.Size = new Vec2(w, ok.Height);
         ok.FindOrThrow("Text").Size = new Vec2(w, ok.Height);
         var mid = 通用提示.Width / 2;
@@ -242,10 +246,13 @@ public sealed class UIManager : Component, I界面状态, I提示, I新手引导
         if (run) 提示回调?.Invoke();
     }
 
+    /// <summary>The width of the prompt's 确定 alone, and of 确定 and 取消 side by side.</summary>
+    public const float 单钮宽 = 440, 可选宽 = 340;
+
     /// <summary>Whether the general prompt is showing.</summary>
     public bool 提示打开 => 通用提示.Require<Animator>().GetBool("状态");
 
-    public bool 询问中 => 提示打开 || 面板栈.IsOpen(QuitPrompt.面板名);
+    public bool 询问中 => 提示打开 || 面板栈.IsOpen(退出面板);
 
     public bool 面板打开(string 面板名) => 面板栈.IsOpen(面板名);
 
@@ -259,7 +266,7 @@ public sealed class UIManager : Component, I界面状态, I提示, I新手引导
         var input = Scene.Input;
         if (!input.WasPressed(Key.Escape)) return;
         // The quit prompt is answered over anything, an interlude too: Esc plays on at once.
-        if (面板栈.Top?.Name == QuitPrompt.面板名)
+        if (面板栈.Top?.Name == 退出面板)
         {
             面板栈.CloseTop();
             input.Consume(Key.Escape);
@@ -406,13 +413,12 @@ public sealed class UIManager : Component, I界面状态, I提示, I新手引导
     public void 前往楼盘()
     {
         if (不可操作) return;
-        // The office's open panel (the secretary, or the reports) closes through its own path.
-        foreach (var name in new[] { Studio.秘书面板名, Studio.财报面板名 }) 面板栈.Close(name);
+        办公室.收起面板();
         声音(SoundName.点击);
         切换目的地 = 2;
         打开电梯();
         延时(关闭电梯, 1f);
-        gm.房屋系统.进入指定房间(1, 1);
+        主页.回到首间();
     }
 
     public void 打开电梯()
@@ -437,13 +443,14 @@ public sealed class UIManager : Component, I界面状态, I提示, I新手引导
         if (office)
         {
             // The home screen's panels stay behind in the estate.
-            foreach (var name in new[] { 遮罩面板, UIHomeBase.抽屉面板 }) 面板栈.Close(name);
-            gm.办公室.进入办公室();
+            面板栈.Close(遮罩面板);
+            主页.收起面板();
+            办公室.进入办公室();
         }
         else
         {
-            gm.办公室.退出办公室();
-            ui主页.更新当前房间功能();
+            办公室.退出办公室();
+            主页.更新当前房间功能();
         }
         电梯.FindOrThrow("出电梯").Require<Animator>().SetInteger("状态", 0);
         电梯.Require<Animator>().SetInteger("状态", 0);
@@ -528,6 +535,9 @@ public sealed class UIManager : Component, I界面状态, I提示, I新手引导
         声音(SoundName.划过);
     }
 
+    /// <summary>The report card's size.</summary>
+    public static readonly Vec2 月报尺寸 = new(960, 96);
+
     /// <summary>Where the report card rests while it shows, chosen each time it comes.</summary>
     public Vec2 月报停靠 = new(60, 640);
 
@@ -539,18 +549,12 @@ public sealed class UIManager : Component, I界面状态, I提示, I新手引导
     private void 选月报位置()
     {
         var (texts, controls) = HintPlacement.Visible(Scene.Root, 月报);
-        if (gm.房屋系统?.中心人物 is { } figure && ui主页.感叹 is { } bubble)
-        {
-            var (top, size) = figure.WorldRect();
-            var y = top.Y - bubble.Height - 22;
-            var cx = top.X + size.X / 2;
-            texts.Add(new HintPlacement.Area(cx - bubble.Width / 2 - 气泡走动, y, cx + bubble.Width / 2 + 气泡走动, y + bubble.Height));
-        }
+        if (主页.气泡区域(气泡走动) is { } bubble) texts.Add(bubble);
         var best = 月报停靠;
         var bestCost = float.MaxValue;
         foreach (var at in 月报候选())
         {
-            var cost = HintPlacement.Covering(HintPlacement.Area.Of(at, NavigationView.ReportCardSize), texts, controls);
+            var cost = HintPlacement.Covering(HintPlacement.Area.Of(at, 月报尺寸), texts, controls);
             if (cost >= bestCost) continue;
             (best, bestCost) = (at, cost);
         }
@@ -563,8 +567,8 @@ public sealed class UIManager : Component, I界面状态, I提示, I新手引导
     /// <summary>The card's places over the building view, above the room card, top first.</summary>
     private static IEnumerable<Vec2> 月报候选()
     {
-        for (var y = 630f; y <= 1228 - NavigationView.ReportCardSize.Y; y += 6)
-            yield return new Vec2((Scene.CanvasWidth - NavigationView.ReportCardSize.X) / 2, y);
+        for (var y = 630f; y <= 1228 - 月报尺寸.Y; y += 6)
+            yield return new Vec2((Scene.CanvasWidth - 月报尺寸.X) / 2, y);
     }
 
     // ---- the tutorial ----
@@ -699,22 +703,19 @@ public sealed class UIManager : Component, I界面状态, I提示, I新手引导
         新手引导!.Require<GuideHand>().Place(place, 引导说明(当前任务进行时), Scene.Root);
     }
 
-    private static string 引导说明(int step) => step < TutorialView.Lines.Length ? TutorialView.Lines[step] : "";
+    private string 引导说明(int step) => step < 引导文字.Length ? 引导文字[step] : "";
 
-    /// <summary>What each guided step does when the hand is tapped, and the pause before the next.</summary>
-    private (Action Step, float Delay)[] 引导步骤 =>
-    [
-        (ui商务.打开商务, 0.35f), (() => ui商务.启用(1), 0.35f), (ui商务.关闭商务, 0.35f),
-        (ui主页.打开装修, 0.35f), (ui主页.升级, 0.35f), (ui主页.关闭装修, 0.35f),
-        (gm.房屋系统.右移, 0.35f), (ui主页.购买, 3.2f), (说明保存模式, 0.35f), (引导核算, 10f),
-        (前往办公室, 2.2f), (gm.办公室.打开秘书, 0.4f), (gm.办公室.增加比例, 0.3f), (gm.办公室.切换阶梯, 1.5f),
-        (() => gm.办公室.增加阶梯比例(1), 0),
-    ];
+    /// <summary>What each guided step does when the hand is tapped, and the pause before the next (the tutorial's view declares the table).</summary>
+    public Func<(Action Step, float Delay)[]> 引导步骤表 = () => [];
+
+    /// <summary>Each guided step's line beside the hand, and the guide's closing word.</summary>
+    public string[] 引导文字 = [];
+    public string 引导结语 = "";
 
     public void 新手选中()
     {
         var step = 当前任务进行时;
-        var steps = 引导步骤;
+        var steps = 引导步骤表();
         if (step >= 0 && step < steps.Length) steps[step].Step();
         记下引导面板();
         _引导显示中 = false;
@@ -731,10 +732,10 @@ public sealed class UIManager : Component, I界面状态, I提示, I新手引导
     /// of saving stays as it was, automatic in a new game. The 核算 button, which only manual saving
     /// shows, is shown for the next step.
     /// </summary>
-    private void 说明保存模式() => 声音(SoundName.点击);
+    public void 说明保存模式() => 声音(SoundName.点击);
 
     /// <summary>The accounting's step: the audit and save; afterwards 核算 shows only if the player saves by hand.</summary>
-    private void 引导核算()
+    public void 引导核算()
     {
         核算财务();
         刷新保存模式();
@@ -744,7 +745,7 @@ public sealed class UIManager : Component, I界面状态, I提示, I新手引导
     private const int 核算引导 = 9;
 
     /// <summary>The guide ends with a word, not silently in the secretary's panel.</summary>
-    private void 引导结束() => 打开通用提示(TutorialView.Closing, "开始经营", false, null);
+    private void 引导结束() => 打开通用提示(引导结语, "开始经营", false, null);
 
     // ---- the save mode ----
 
