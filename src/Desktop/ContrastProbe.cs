@@ -8,9 +8,10 @@ namespace EstateDynasty.Desktop;
 /// are the text's ink, and under them lies its background. A text's contrast is the median, over
 /// its ink, of the contrast ratio (relative luminance, as the web's accessibility rules define it)
 /// between the text's own colour laid over the background at its opacity and the background.
-/// A text is kept at its best measure over the frames seen, which is how it looks at rest (not
-/// mid-fade or mid-tween); texts with a shape or image drawn over them (a modal's veil, a
-/// tooltip) are not measured in that frame. A text is known by its object and colour (a figure that
+/// A text is kept at its best measure over the frames that show it at its fullest opacity seen,
+/// which is how it looks at rest (not mid-fade or mid-tween: one only ever seen uncovered while
+/// fading in is not rated); texts with a shape or image drawn over them (a modal's veil, a
+/// tooltip) are not measured in that frame, nor are texts mostly off the canvas. A text is known by its object and colour (a figure that
 /// changes as it fades in stays one text). Written as one line per text when the game exits.
 /// </summary>
 public sealed class ContrastProbe(string file)
@@ -22,6 +23,10 @@ public sealed class ContrastProbe(string file)
     public sealed record Measure(string Path, string Text, float Size, double Ratio, Bounds Box);
 
     private readonly Dictionary<string, Measure> _best = new();
+    /// <summary>Each text's fullest opacity seen, covered or not.</summary>
+    private readonly Dictionary<string, float> _fullest = new();
+    /// <summary>Opacities this close to a text's fullest count as the same.</summary>
+    private const float Steady = 0.02f;
     private int _frames;
 
     /// <summary>Frames between two measures: the measure draws the canvas twice more and reads it back.</summary>
@@ -51,8 +56,16 @@ public sealed class ContrastProbe(string file)
         foreach (var (f, covered) in faces)
         {
             var key = $"{f.Path}|{f.Color.R:0.###},{f.Color.G:0.###},{f.Color.B:0.###},{f.Color.A:0.###}";
+            var fullest = _fullest.GetValueOrDefault(key);
+            if (f.Alpha > fullest + Steady)
+            {
+                // Fuller than ever: what was measured so far was a fade on its way in.
+                _fullest[key] = fullest = f.Alpha;
+                _best.Remove(key);
+            }
+            var steady = f.Alpha >= fullest - Steady;
             double ratio = -1;
-            if (!covered)
+            if (!covered && steady && OnCanvas(f.Box, width / scale, height / scale))
             {
                 ratios.Clear();
                 Collect(f, whole, bare, width, height, scale, ratios, inkOnly: true);
@@ -63,6 +76,17 @@ public sealed class ContrastProbe(string file)
             }
             if (!_best.TryGetValue(key, out var was) || ratio > was.Ratio) _best[key] = new Measure(f.Path, f.Text, f.Size, ratio, f.Box);
         }
+    }
+
+    /// <summary>
+    /// Whether most of a text's box lies on the canvas: one pushed past its edge (a scrolled map's far
+    /// district) is not there to be read, and what little shows may hold none of its ink.
+    /// </summary>
+    private static bool OnCanvas(Bounds box, float width, float height)
+    {
+        var area = (box.Right - box.Left) * (box.Bottom - box.Top);
+        var shown = Math.Max(0, Math.Min(box.Right, width) - Math.Max(box.Left, 0)) * Math.Max(0, Math.Min(box.Bottom, height) - Math.Max(box.Top, 0));
+        return area > 0 && shown >= area / 2;
     }
 
     private static void Collect(in Face f, uint[] whole, uint[] bare, int width, int height, float scale, List<double> ratios, bool inkOnly)

@@ -8,7 +8,7 @@ namespace Game.Tests;
 public sealed class QuitWindowTests(SavedGameFixture saved) : IClassFixture<SavedGameFixture>
 {
     /// <summary>Sends the window the close request a window manager sends for its × (WM_DELETE_WINDOW).</summary>
-    private const string CloseRequest = """
+    internal const string CloseRequest = """
         import ctypes, sys
         x = ctypes.cdll.LoadLibrary("libX11.so.6")
         x.XOpenDisplay.restype = ctypes.c_void_p

@@ -161,8 +161,8 @@ public sealed class WindowTests
     /// Runs the game under Xvfb and plays a script of pointer actions on its window with xdotool:
     /// lines "click X Y", "rightclick X Y", "fastclick X Y", "drag X1 Y1 X2 Y2", "wait S", in canvas coordinates (the window is half size),
     /// "key NAME" (an X key name: Escape, Right…; held for a few frames), "fastkey NAME…" (keys pressed and
-    /// released at once, well inside one frame), "waitlog TEXT S" and "snap NAME" (copies the state file, which the game
-    /// rewrites four times a second, to NAME.json beside it).
+    /// released at once, well inside one frame), "waitlog TEXT S", "close" (the window's close request, as its
+    /// × sends it) and "snap NAME" (copies the state file, which the game rewrites four times a second, to NAME.json beside it).
     /// </summary>
     internal static (int Code, string Output) PlayScript(string dataDir, double seconds, string stateFile, params string[] steps) =>
         PlayScriptWith(GameSceneOptions, dataDir, seconds, stateFile, steps);
@@ -173,12 +173,29 @@ public sealed class WindowTests
 
     /// <summary>The same with another program that opens the game's window (the window of sample widgets).</summary>
     internal static (int Code, string Output) PlayScriptIn(string program, string options, string dataDir, double seconds, string stateFile,
-        params string[] steps)
+        params string[] steps) =>
+        Play(program, "--exit-after " + seconds.ToString(System.Globalization.CultureInfo.InvariantCulture) + " " + options, dataDir, seconds, stateFile, steps);
+
+    /// <summary>
+    /// The same with no time limit in the game, as a player's window runs: closing it asks first when
+    /// months are unsaved. The script ends the program ("close" and the quit prompt's 直接退出), taking
+    /// up to <paramref name="seconds"/>; one still running 20 s after its last step is stopped, and the
+    /// output says STILL-RUNNING.
+    /// </summary>
+    internal static (int Code, string Output) PlayScriptToQuit(string options, string dataDir, double seconds, string stateFile,
+        params string[] steps) =>
+        Play(GameDll(), options, dataDir, seconds, stateFile, steps,
+            "for i in $(seq 1 200); do kill -0 $pid 2>/dev/null || break; sleep 0.1; done; if kill -0 $pid 2>/dev/null; then echo STILL-RUNNING; kill $pid; fi");
+
+    private static (int Code, string Output) Play(string program, string options, string dataDir, double seconds, string stateFile, string[] steps,
+        string ending = "")
     {
         var sh = new System.Text.StringBuilder();
         sh.AppendLine("set -u");
-        sh.AppendLine($"dotnet '{program}' --data-dir '{dataDir}' --exit-after {seconds.ToString(System.Globalization.CultureInfo.InvariantCulture)} --state-file '{stateFile}' {options} & pid=$!");
+        sh.AppendLine($"dotnet '{program}' --data-dir '{dataDir}' --state-file '{stateFile}' {options} & pid=$!");
         sh.AppendLine("w=''; for i in $(seq 1 50); do for c in $(xdotool search --onlyvisible --name '.*' 2>/dev/null); do [ \"$(xdotool getwindowname $c 2>/dev/null)\" = '地产世家' ] && w=$c; done; [ -n \"$w\" ] && break; sleep 0.1; done");
+        var closer = Path.GetFullPath(Path.Combine(dataDir, "..", "close.py"));
+        if (steps.Contains("close")) File.WriteAllText(closer, QuitWindowTests.CloseRequest);
         foreach (var step in steps)
         {
             var p = step.Split(' ');
@@ -194,6 +211,7 @@ public sealed class WindowTests
                 "key" => $"xdotool windowfocus $w 2>/dev/null; sleep 0.1; xdotool keydown {p[1]}; sleep 0.15; xdotool keyup {p[1]}",
                 // "fastkey NAME…": one or more keys, each pressed and released at once, all well inside one frame.
                 "fastkey" => $"xdotool windowfocus $w 2>/dev/null; sleep 0.1; xdotool key --delay 0 {string.Join(' ', p[1..])}",
+                "close" => $"python3 '{closer}' $w",
                 "snap" => $"cp '{stateFile}' '{Path.Combine(Path.GetDirectoryName(stateFile)!, p[1] + ".json")}'",
                 "click" => $"xdotool mousemove --window $w {H(1)} {H(2)} mousedown 1; sleep 0.15; xdotool mouseup 1",
                 // "rightclick X Y": the secondary button pressed and released there.
@@ -214,6 +232,7 @@ public sealed class WindowTests
                 _ => throw new ArgumentException(step),
             });
         }
+        sh.AppendLine(ending);
         sh.AppendLine("wait $pid");
         var script = Path.Combine(dataDir, "..", "play.sh");
         File.WriteAllText(script, sh.ToString());
@@ -707,12 +726,14 @@ public sealed class WindowTests
     /// <summary>
     /// A saved game at the last month of a year whose three estates are full of tenants who cannot
     /// pay their rent, with a grievance near seizure: the year's end will raise many delegations.
+    /// <paramref name="also"/> prepares more before it is saved.
     /// </summary>
-    private static void AngryYearEnd(string data)
+    internal static void AngryYearEnd(string data, Action<GM>? also = null)
     {
         var g = new HeadlessGame(data).Started().DismissPrompt();
         var gm = g.GM;
         for (var e = 1; e <= 3; e++) AngryTenants.Fill(gm, e, 900);
+        also?.Invoke(gm);
         gm.时间系统.年计数 = 12;
         gm.时间系统.初始化存储信息();
         g.Scene.Services.Settings.SetInt("自动保存", 1);

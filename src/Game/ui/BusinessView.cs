@@ -59,7 +59,7 @@ public static class BusinessView
         Text(band, "Text", 0, 0, 160, 46, 阶段[i], 28, Color4.White, bold: true);
 
         var mark = Panel(card, "勾选", 328, 92, 176, 46, Mint, 23, Mint.Scale(0.85f));
-        Text(mark, "Text", 0, 0, 176, 46, "✓ 已开启", 28, Color4.White, bold: true);
+        Text(mark, "Text", 0, 0, 176, 46, "✓ 已开启", 28, LabelOn(Mint), bold: true);
         ShowHide(mark);
         mark.Active = false;
 

@@ -89,8 +89,11 @@ public static class CarArt
         }
         if (tier >= 3)
         {
-            var star = UiKit.Text(look, "徽", 0, roofTop + (roofBottom - roofTop) * 0.42f, w, (roofBottom - roofTop) * 0.5f,
-                tier >= 4 ? "福" : "★", Math.Min(w * 0.5f, 34), gold, bold: true);
+            // The badge sits on a dark round seal, so its gold reads on any paint.
+            var (badgeY, badgeH, badgeSize) = (roofTop + (roofBottom - roofTop) * 0.42f, (roofBottom - roofTop) * 0.5f, Math.Min(w * 0.5f, 34));
+            var seal = badgeSize * 1.4f;
+            Panel(look, "徽底", (w - seal) / 2, badgeY + (badgeH - seal) / 2, seal, seal, glass.WithAlpha(0.85f), seal / 2);
+            var star = UiKit.Text(look, "徽", 0, badgeY, w, badgeH, tier >= 4 ? "福" : "★", badgeSize, gold, bold: true);
             star.Shadow = new Color4(0, 0, 0, 0.4f);
         }
         if (tier >= 4) Panel(look, "尾翼", -4, h - 14, w + 8, 8, gold, 4, Color4.FromHex("B8860B"));

@@ -40,10 +40,10 @@ public static class EventView
         Text(panel, "标题", 40, 0, 400, 130, "突发事件", 56, Color4.White, HAlign.Left, bold: true).Shadow = Shadow;
         var level = Panel(panel, "等级牌", W - 230, 34, 190, 62, new Color4(1, 1, 1, 0.22f), 31);
         Text(level, "Text", 0, 0, 70, 62, "程度", 26, Cream, bold: true).GameObject.Position = new Vec2(14, 0);
-        var value = Text(panel, "等级", W - 140, 34, 92, 62, "", 34, Gold, bold: true);
+        var value = Text(panel, "等级", W - 140, 34, 92, 62, "", 34, Color4.White, bold: true);
         value.Shadow = Shadow;
         Text(panel, "楼盘", 40, 148, 290, 64, "", 42, Navy, HAlign.Left, bold: true);
-        Text(panel, "名称", 320, 148, 640, 64, "", 42, GoldDeep, HAlign.Left, bold: true);
+        Text(panel, "名称", 320, 148, 640, 64, "", 42, GoldInk, HAlign.Left, bold: true);
     }
 
     private static void Visitor(SceneObject panel, EventPanel es)
@@ -85,7 +85,7 @@ public static class EventView
         o.AddComponent(card);
         o.AddComponent(new ButtonWidget { OnClick = card.点击 });
         var badge = Panel(o, "号", 18, 18, 64, 64, accent, 32, accent.Scale(0.82f));
-        Text(badge, "Text", 0, 0, 64, 64, name == "5" ? "★" : name, 34, Color4.White, bold: true);
+        Text(badge, "Text", 0, 0, 64, 64, name == "5" ? "★" : name, 34, LabelOn(accent), bold: true);
         return o;
     }
 
@@ -98,8 +98,8 @@ public static class EventView
         text.MinFontSize = 22;
         (string Name, string Caption, Color4 Colour)[] stats =
         [
-            ("成功", "成功怨气", Color4.FromHex("22A06B")), ("失败", "失败怨气", Red),
-            ("金币", "资金", GoldDeep), ("概率", "成功率", Blue),
+            ("成功", "成功怨气", Color4.FromHex("1B8056")), ("失败", "失败怨气", Red),
+            ("金币", "资金", GoldInk), ("概率", "成功率", Blue),
         ];
         const float chipW = 198;
         for (var i = 0; i < stats.Length; i++)
@@ -118,7 +118,7 @@ public static class EventView
         o.Require<PanelWidget>().GradientTo = Gold.WithAlpha(0.55f);
         var text = Text(o, "描述", 100, 10, W - 60 - 300, 90, "", 34, Ink, HAlign.Left, bold: true, wrap: true);
         text.MinFontSize = 22;
-        Text(o, "说明", 100, 100, W - 60 - 300, 50, "观看视频使用特权, 怨气 -150", 26, GoldDeep.Scale(0.85f), HAlign.Left);
+        Text(o, "说明", 100, 100, W - 60 - 300, 50, "观看视频使用特权, 怨气 -150", 26, GoldInk, HAlign.Left);
         var play = Panel(o, "广告", W - 60 - 180, 36, 156, 92, Coral, 46, Coral.Scale(0.82f), shadow: true);
         Text(play, "Text", 0, 0, 156, 92, "▶ 特权", 32, Color4.White, bold: true);
         return card;

@@ -223,7 +223,7 @@ public static class FamilyView
         ok.FindOrThrow("Text").Position = new Vec2(0, 12);
         Text(ok, "签", 0, 8, w - 180, 50, "喜结连理", 30, RoseDeep, bold: true);
         ok.FindOrThrow("Text").Size = new Vec2(w - 180, 120);
-        Text(panel, "退出提示", 0, 1100, w, 60, "", 28, Ink.WithAlpha(0.5f));
+        Text(panel, "退出提示", 0, 1100, w, 60, "", 28, Ink.WithAlpha(0.6f));
     }
 
     // ---- the wedding ----

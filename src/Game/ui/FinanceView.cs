@@ -24,7 +24,7 @@ public static class FinanceView
         finance.新闻面板 = Node(panel, "列表", 50, 250, w - 100, 1200);
         finance.新闻块 = Row(root, w - 100);
         var done = Panel(panel, "核算完毕提示", 180, 640, w - 360, 140, Mint, 36, Color4.FromHex("22B07D"), shadow: true);
-        Text(done, "Text", 0, 0, w - 360, 140, "核算完毕！", 56, Color4.White, bold: true);
+        Text(done, "Text", 0, 0, w - 360, 140, "核算完毕！", 56, LabelOn(Mint), bold: true);
         done.Active = false;
         Report(panel, w);
         return finance;

@@ -122,7 +122,7 @@ public static class HomeView
         speed.速度显示 = Text(home, "速度显示", (Scene.CanvasWidth + trackWidth) / 2 + 16, 1628, 140, 72, "X1", 42, Color4.White, HAlign.Left, bold: true);
         speed.速度显示.Shadow = new Color4(0, 0, 0, 0.5f);
         // The box holds just the hint, so the knob knows when it reaches it (the hint then steps aside).
-        Text(slider, "说明", trackWidth - 150, 0, 120, 72, "拖动加速", 28, new Color4(1, 1, 1, 0.72f), HAlign.Right);
+        Text(slider, "说明", trackWidth - 150, 0, 120, 72, "拖动加速", 28, Color4.White, HAlign.Right);
         speed.连接(gm.速度);
         uim.速度条 = speed;
     }

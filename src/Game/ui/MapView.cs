@@ -398,7 +398,7 @@ public static class MapView
         var box = Panel(panel, "金额框", 60, 340, w - 120, 190, Color4.White, 30, shadow: true);
         box.Require<PanelWidget>().BorderColor = Gold;
         box.Require<PanelWidget>().BorderWidth = 5;
-        map.入驻金额 = Text(box, "金额", 0, 20, w - 120, 150, "", 100, GoldDeep, bold: true);
+        map.入驻金额 = Text(box, "金额", 0, 20, w - 120, 150, "", 100, GoldInk, bold: true);
         map.入驻钻石 = Text(box, "钻石", 0, 140, w - 120, 44, "", 28, Ink.WithAlpha(0.7f));
 
         var wallet = Panel(panel, "资金行", 60, 566, w - 120, 86, NavyLight.WithAlpha(0.1f), 43);

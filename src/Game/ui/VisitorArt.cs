@@ -95,7 +95,7 @@ public static class VisitorArt
         Panel(b, "红领巾", 136, 280, 28, 46, Coral, 8);
         Panel(b, "书包带左", 52, 262, 20, 138, Color4.FromHex("C8553D"), 8);
         Panel(b, "书包带右", 228, 262, 20, 138, Color4.FromHex("C8553D"), 8);
-        Sign(o, 210, 150, 120, 80, "降租!", Cream, Coral);
+        Sign(o, 210, 150, 120, 80, "降租!", Cream, CoralDeep);
     }
 
     private static void Freelancer(SceneObject o)
