@@ -100,3 +100,43 @@ public sealed class MapKeysTests : GameTest
         Assert.Equal(money, Gm.玩家.资产.资金);
     }
 }
+
+/// <summary>The home screen's room actions and the office's objects answer Tab and Enter.</summary>
+public sealed class ScreenKeysTests : GameTest
+{
+    private void Press(Key key)
+    {
+        Game.Scene.KeyDown(key);
+        Game.Host.Frame();
+        Game.Scene.KeyUp(key);
+        Game.Host.RunFor(0.4);
+    }
+
+    [Fact]
+    public void Tab_walks_the_rooms_shown_actions_and_the_offices_objects_and_Enter_opens_the_focused_one()
+    {
+        var row = Game.Scene.Root.FindOrThrow("UI/主页/功能").Require<ButtonGroup>();
+        var shown = row.Buttons.Where(b => b.ActiveInHierarchy).Select(b => b.Name).ToList();
+        Assert.NotEmpty(shown);
+        var walked = new List<string>();
+        for (var i = 0; i < shown.Count; i++)
+        {
+            Press(Key.Tab);
+            walked.Add(row.Focused?.Name ?? "");
+        }
+        Assert.Equal(shown, walked);
+        // 装修 (功能2) shows for the first room of a new game: Enter on it opens the renovation panel.
+        for (var i = 0; i < 6 && row.Focused?.Name != "功能2"; i++) Press(Key.Tab);
+        Press(Key.Enter);
+        Assert.Equal(UIHomeBase.装修面板, Gm.UI系统.面板栈.Top?.Name);
+        Press(Key.Escape);
+
+        Press(Key.O);
+        Game.Host.RunFor(3);
+        var office = Game.Scene.Root.FindOrThrow("UI/主页/办公室视图/中央按钮").Require<ButtonGroup>();
+        Press(Key.Tab);
+        Assert.Equal("财报", office.Focused?.Name);
+        Press(Key.Enter);
+        Assert.Equal(Studio.财报面板名, Gm.UI系统.面板栈.Top?.Name);
+    }
+}
