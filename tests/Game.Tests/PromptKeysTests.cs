@@ -53,3 +53,90 @@ public sealed class PromptKeysTests : GameTest
         Assert.Equal(0, Gm.数据系统.未保存月数);
     }
 }
+
+/// <summary>The city map answers the keyboard: Tab walks its estates into view, Enter chooses one.</summary>
+public sealed class MapKeysTests : GameTest
+{
+    private void Press(Key key)
+    {
+        Game.Scene.KeyDown(key);
+        Game.Host.Frame();
+        Game.Scene.KeyUp(key);
+        Game.Host.RunFor(0.3);
+    }
+
+    [Fact]
+    public void Tab_brings_each_estate_into_the_middle_and_Enter_opens_the_settle_in_panel_whose_Enter_pays()
+    {
+        Gm.UI系统.打开地图();
+        Game.Host.RunFor(0.6);
+        var keys = Game.Scene.Root.FindOrThrow("UI/地图").Require<ButtonGroup>();
+        var picture = Game.Scene.Root.FindOrThrow("UI/地图/视窗/Map").Require<Map>();
+        var offsets = new List<Vec2>();
+        for (var id = 1; id <= MapSystem.楼盘数量; id++)
+        {
+            Press(Key.Tab);
+            Assert.Equal("楼盘" + id, keys.Focused?.Name);
+            offsets.Add(picture.偏移);
+        }
+        // The estates lie all over the picture: following the focus moves it, within its bounds.
+        Assert.True(offsets.Distinct().Count() > 3, string.Join(" ", offsets));
+        Assert.All(offsets, o => Assert.True(Math.Abs(o.Y) <= picture.VerticalPixel + 0.01f && Math.Abs(o.X) <= picture.HorizontalPixel + 0.01f));
+        Press(Key.Tab);
+        Assert.Equal("返回", keys.Focused?.Name);
+
+        // Back onto estate 2 (not yet settled in a new game): Enter opens its settle-in panel.
+        Press(Key.Tab);
+        Press(Key.Tab);
+        Assert.Equal("楼盘2", keys.Focused?.Name);
+        Press(Key.Enter);
+        var settle = Game.Scene.Root.FindOrThrow("UI/地图/入驻楼盘");
+        Assert.True(settle.ActiveInHierarchy);
+        Assert.Equal(UIManager.入驻面板, Gm.UI系统.面板栈.Top?.Name);
+        // Its Enter pays; a new game's money is short of an estate, so the shortage prompt answers.
+        var money = Gm.玩家.资产.资金;
+        Press(Key.Enter);
+        Assert.True(Gm.UI系统.提示打开);
+        Assert.Equal(money, Gm.玩家.资产.资金);
+    }
+}
+
+/// <summary>The home screen's room actions and the office's objects answer Tab and Enter.</summary>
+public sealed class ScreenKeysTests : GameTest
+{
+    private void Press(Key key)
+    {
+        Game.Scene.KeyDown(key);
+        Game.Host.Frame();
+        Game.Scene.KeyUp(key);
+        Game.Host.RunFor(0.4);
+    }
+
+    [Fact]
+    public void Tab_walks_the_rooms_shown_actions_and_the_offices_objects_and_Enter_opens_the_focused_one()
+    {
+        var row = Game.Scene.Root.FindOrThrow("UI/主页/功能").Require<ButtonGroup>();
+        var shown = row.Buttons.Where(b => b.ActiveInHierarchy).Select(b => b.Name).ToList();
+        Assert.NotEmpty(shown);
+        var walked = new List<string>();
+        for (var i = 0; i < shown.Count; i++)
+        {
+            Press(Key.Tab);
+            walked.Add(row.Focused?.Name ?? "");
+        }
+        Assert.Equal(shown, walked);
+        // 装修 (功能2) shows for the first room of a new game: Enter on it opens the renovation panel.
+        for (var i = 0; i < 6 && row.Focused?.Name != "功能2"; i++) Press(Key.Tab);
+        Press(Key.Enter);
+        Assert.Equal(UIHomeBase.装修面板, Gm.UI系统.面板栈.Top?.Name);
+        Press(Key.Escape);
+
+        Press(Key.O);
+        Game.Host.RunFor(3);
+        var office = Game.Scene.Root.FindOrThrow("UI/主页/办公室视图/中央按钮").Require<ButtonGroup>();
+        Press(Key.Tab);
+        Assert.Equal("财报", office.Focused?.Name);
+        Press(Key.Enter);
+        Assert.Equal(Studio.财报面板名, Gm.UI系统.面板栈.Top?.Name);
+    }
+}

@@ -71,7 +71,10 @@ public sealed class ButtonGroup : Component
         return false;
     }
 
-    /// <summary>Whether the keyboard reaches the group now: it shows, and the pointer could reach its first usable button.</summary>
+    /// <summary>
+    /// Whether the keyboard reaches the group now: it shows, and the pointer could reach one of its
+    /// usable buttons (a scrolled picture's buttons may lie outside its frame, under the frame's bands).
+    /// </summary>
     internal bool Reachable()
     {
         if (!GameObject.ActiveInHierarchy) return false;
@@ -79,7 +82,7 @@ public sealed class ButtonGroup : Component
         {
             if (!Usable(b)) continue;
             Scene.HitAt(b.WorldCenter(), out var hit, out _);
-            return Holds(hit);
+            if (Holds(hit)) return true;
         }
         return false;
     }

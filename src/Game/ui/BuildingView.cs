@@ -53,6 +53,8 @@ public static class BuildingView
         var rest = new Vec2(36, 1232);
         var card = Panel(home, "房间卡", rest.X, rest.Y, 1008, 140, new Color4(1, 1, 1, 0.92f), 28, shadow: true);
         view.房间卡 = card;
+        // The card is read, not clicked through: over it the pointer is the card's (its figures' tooltips), not the building's.
+        card.BlocksPointer = true;
         var t = view.房间信息;
         (int Index, float X, float Y, float W)[] cells =
         [

@@ -35,6 +35,8 @@ public static class HomePanels
             b.Active = false;
         }
         view.扩建ui = Text(view.功能[3], "价格", 100, 0, 306, 76, "", 28, Ink, HAlign.Left);
+        // Tab walks the room's actions that show, Enter or Space presses the focused one.
+        row.AddComponent(new ButtonGroup()).Declare(view.功能);
     }
 
     private static void Renovation(SceneObject home, UIHomeBase view)

@@ -18,7 +18,7 @@ public sealed class KeysPage : Component
         ("1, 2, 3", "1  2  3", "游戏速度 ×1、×2、×5.5"),
         ("← → ↑ ↓", "← → ↑ ↓", "在楼里左右走房间, 上下走楼层"),
         ("mouse wheel", "滚轮", "楼里走楼层 (Shift 走房间); 地图换楼盘"),
-        ("Enter, Tab, Shift+Tab", "Enter  Tab", "提示与事件: Enter 确认, Tab 换选项, 空格按下"),
+        ("Enter, Tab, Shift+Tab", "Enter  Tab", "Tab 换选项, Enter 或空格确认"),
         ("B, M, O, N, V, T", "B M O N V T", "商务、地图、办公室、新闻、语音、任务"),
         ("F1, ?", "F1  ?", "打开或关闭这一页按键说明"),
         ("Esc", "Esc", "关闭最上层的面板或提示框"),

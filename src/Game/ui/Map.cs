@@ -7,7 +7,8 @@ namespace EstateDynasty.Ui;
 /// ±<see cref="HorizontalPixel"/> and ±<see cref="VerticalPixel"/>.
 /// Sits on the picture itself, so a press on the picture (not on an estate marker) starts a drag.
 /// The wheel brings the next estate up (away) or down (towards) into the frame's middle, as far as
-/// the picture goes; with Shift the next to the left or right.
+/// the picture goes; with Shift the next to the left or right. The keyboard's focus (Tab over the
+/// map's estates) brings the focused estate into the frame's middle, as far as the picture goes.
 /// </summary>
 public sealed class Map : Component, IPointerTarget, IWheelTarget
 {
@@ -20,7 +21,11 @@ public sealed class Map : Component, IPointerTarget, IWheelTarget
     /// <summary>What lay under the pointer at the last drag event (null when it was nothing).</summary>
     public SceneObject? 上次拖动对象;
 
+    /// <summary>The map's buttons for the keyboard: the estates, then its own buttons.</summary>
+    public ButtonGroup? 按键组;
+
     private Vec2 _上次指针;
+    private SceneObject? _已跟随;
     private bool _已报越界;
 
     public override void Awake()
@@ -95,7 +100,22 @@ public sealed class Map : Component, IPointerTarget, IWheelTarget
         return true;
     }
 
-    public override void Update() => 限制();
+    public override void Update()
+    {
+        跟随焦点();
+        限制();
+    }
+
+    /// <summary>An estate the focus moved onto comes into the frame's middle once; the player may drag it away again.</summary>
+    private void 跟随焦点()
+    {
+        var focused = 按键组?.Focused;
+        if (focused == _已跟随) return;
+        _已跟随 = focused;
+        if (focused?.Parent != 地图) return;
+        var pin = focused.Position + focused.Size * 0.5f;
+        偏移 = new Vec2(图半宽 - pin.X, 图半高 - pin.Y);
+    }
 
     /// <summary>Keeps the picture covering the frame.</summary>
     public void 限制()

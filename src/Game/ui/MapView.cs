@@ -63,7 +63,7 @@ public static class MapView
 
         var frame = Node(root, "视窗", FrameX, FrameY, FrameW, FrameH);
         var city = Panel(frame, "Map", (FrameW - CityW) / 2, (FrameH - CityH) / 2, CityW, CityH, Land);
-        city.AddComponent(new Map { 地图 = city, 视窗 = frame });
+        var picture = city.AddComponent(new Map { 地图 = city, 视窗 = frame });
         DrawCity(city);
         for (var i = 0; i < MapSystem.楼盘数量; i++)
             map.标记[i] = Pin(city, map, i + 1, 楼盘位置[i]);
@@ -71,8 +71,16 @@ public static class MapView
         // No clipping: the screen's own bands cover whatever of the picture lies outside the frame.
         Chrome(root, uim);
         map.入驻楼盘 = SettleIn(root, map);
+        picture.按键组 = Keys(root, city);
         root.Active = false;
         return map;
+    }
+
+    /// <summary>Tab walks the estates in their order and then the back button; Enter or Space chooses the focused one.</summary>
+    private static ButtonGroup Keys(SceneObject root, SceneObject city)
+    {
+        var pins = Enumerable.Range(1, MapSystem.楼盘数量).Select(id => city.FindOrThrow("楼盘" + id));
+        return root.AddComponent(new ButtonGroup()).Declare([.. pins, root.FindOrThrow("底栏/返回")]);
     }
 
     // ---- the city picture ----
@@ -420,6 +428,8 @@ public static class MapView
         var close = Panel(panel, "关闭", w - 104, 22, 84, 84, new Color4(1, 1, 1, 0.16f), 42);
         close.AddComponent(new ButtonWidget { OnClick = map.关闭入驻 });
         Text(close, "X", 0, 0, 84, 84, "×", 46, Color4.White, bold: true);
+        // Enter settles in by paying, Tab moves to the advert and the close button.
+        panel.AddComponent(new ButtonGroup()).Declare([pay, advert, close], main: pay);
         return panel;
     }
 }

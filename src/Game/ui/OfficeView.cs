@@ -38,6 +38,8 @@ public static class OfficeView
             Label(labels, "家庭", "家族", 170, studio.打开家庭),
             Label(labels, "秘书", "秘书舒舒", 220, studio.打开秘书),
         ];
+        // Tab walks the office's three objects, Enter or Space opens the focused one.
+        labels.AddComponent(new ButtonGroup()).Declare(studio.ui);
         // Added after the secretary's animator, so the labels follow where she is drawn this frame.
         room.AddComponent(new OfficeLabelFollow { Studio = studio });
 
