@@ -7,6 +7,7 @@ global using EstateDynasty.Rules.Data;
 global using EstateDynasty.Rules.Events;
 global using EstateDynasty.Rules.Family;
 global using EstateDynasty.Rules.Finance;
+global using EstateDynasty.Rules.Map;
 global using EstateDynasty.Rules.Property;
 global using TimingTool;
 global using info;

@@ -1,5 +1,4 @@
 using System.Collections;
-using EstateDynasty.Rules.Map;
 
 namespace EstateDynasty.Rules.Core;
 
