@@ -54,6 +54,15 @@ public sealed class HeadlessGame
         return this;
     }
 
+    /// <summary>A key pressed for one frame and released, then the game run on for a while.</summary>
+    public void Press(Key key, double seconds = 0.4)
+    {
+        Scene.KeyDown(key);
+        Host.Frame();
+        Scene.KeyUp(key);
+        Host.RunFor(seconds);
+    }
+
     private readonly List<string> _expected = new();
 
     /// <summary>

@@ -6,14 +6,6 @@ public sealed class MenuKeysTests : GameTest
 {
     private UIManager Uim => Gm.UI系统;
 
-    private void Press(Key key, double seconds = 0.4)
-    {
-        Game.Scene.KeyDown(key);
-        Game.Host.Frame();
-        Game.Scene.KeyUp(key);
-        Game.Host.RunFor(seconds);
-    }
-
     public static TheoryData<Key, string> PanelKeys => new()
     {
         { Key.B, BusinessPanel.面板名 }, { Key.M, UIManager.地图面板 }, { Key.N, NewsPanel.面板名 }, { Key.T, TaskSystem.面板名 },
@@ -23,28 +15,28 @@ public sealed class MenuKeysTests : GameTest
     [MemberData(nameof(PanelKeys))]
     public void Each_key_opens_its_panel_and_again_closes_it(Key key, string panel)
     {
-        Press(key);
+        Game.Press(key);
         Assert.Equal(panel, Uim.面板栈.Top?.Name);
-        Press(key);
+        Game.Press(key);
         Assert.False(Uim.面板栈.IsOpen(panel), panel + " stayed open");
         Assert.False(Uim.不可操作);
-        Press(key);
+        Game.Press(key);
         Assert.True(Uim.面板栈.IsOpen(panel), panel + " does not open a second time");
     }
 
     [Fact]
     public void O_rides_the_lift_to_the_office_and_back_and_V_switches_the_voice()
     {
-        Press(Key.O, 0.3);
-        Press(Key.O, 2.5);
+        Game.Press(Key.O, 0.3);
+        Game.Press(Key.O, 2.5);
         Assert.Equal(2, Uim.当前位置);
-        Press(Key.O, 2.5);
+        Game.Press(Key.O, 2.5);
         Assert.Equal(1, Uim.当前位置);
 
         var voice = Gm.语音.语音播报开关;
-        Press(Key.V);
+        Game.Press(Key.V);
         Assert.NotEqual(voice, Gm.语音.语音播报开关);
-        Press(Key.V);
+        Game.Press(Key.V);
         Assert.Equal(voice, Gm.语音.语音播报开关);
     }
 
@@ -54,15 +46,15 @@ public sealed class MenuKeysTests : GameTest
         var voice = Gm.语音.语音播报开关;
         Uim.打开通用提示("测试", "确定", false, null);
         Game.Host.RunFor(0.4);
-        foreach (var key in new[] { Key.B, Key.M, Key.O, Key.N, Key.V, Key.T }) Press(key);
+        foreach (var key in new[] { Key.B, Key.M, Key.O, Key.N, Key.V, Key.T }) Game.Press(key);
         Assert.Equal([UIManager.提示面板], Uim.面板栈.Open.Select(p => p.Name));
         Assert.Equal((1, voice), (Uim.当前位置, Gm.语音.语音播报开关));
 
         Uim.退出提示();
         Game.Host.RunFor(0.4);
-        Press(Key.B);
-        Press(Key.M);
-        Press(Key.N);
+        Game.Press(Key.B);
+        Game.Press(Key.M);
+        Game.Press(Key.N);
         Assert.Equal([BusinessPanel.面板名], Uim.面板栈.Open.Select(p => p.Name));
     }
 }
@@ -102,36 +94,28 @@ public sealed class KeysPageTests : GameTest
 {
     private UIManager Uim => Gm.UI系统;
 
-    private void Press(Key key, double seconds = 0.4)
-    {
-        Game.Scene.KeyDown(key);
-        Game.Host.Frame();
-        Game.Scene.KeyUp(key);
-        Game.Host.RunFor(seconds);
-    }
-
     private bool Open => Uim.面板栈.IsOpen(KeysPage.面板名);
 
     [Fact]
     public void F1_and_the_question_mark_open_it_with_the_clock_held_and_F1_Esc_and_the_right_button_close_it()
     {
         var page = Game.Scene.Find("UI/" + KeysPage.面板名)!;
-        Press(Key.F1);
+        Game.Press(Key.F1);
         Assert.True(Open && page.Active);
         Assert.True(Uim.面板栈.ClockHolds.Held(KeysPage.面板名));
         // Under it the menu keys wait.
-        Press(Key.B);
+        Game.Press(Key.B);
         Assert.Equal([KeysPage.面板名], Uim.面板栈.Open.Select(p => p.Name));
-        Press(Key.F1);
+        Game.Press(Key.F1);
         Assert.False(Open);
         Assert.False(Uim.面板栈.ClockHolds.Any);
 
-        Press(Key.Question);
+        Game.Press(Key.Question);
         Assert.True(Open);
-        Press(Key.Escape);
+        Game.Press(Key.Escape);
         Assert.False(Open);
 
-        Press(Key.Question);
+        Game.Press(Key.Question);
         Game.Scene.Pointer.Add(PointerAction.SecondaryDown, new Vec2(540, 900));
         Game.Host.RunFor(0.6);
         Assert.False(Open);
@@ -141,16 +125,16 @@ public sealed class KeysPageTests : GameTest
     [Fact]
     public void It_waits_for_the_lift_opens_in_the_office_and_not_over_another_panel()
     {
-        Press(Key.O, 0.3);
-        Press(Key.F1, 0.2);
+        Game.Press(Key.O, 0.3);
+        Game.Press(Key.F1, 0.2);
         Assert.False(Open, "the page opened while the lift held the interface");
         Game.Host.RunFor(2.5);
         Assert.Equal(2, Uim.当前位置);
-        Press(Key.F1);
+        Game.Press(Key.F1);
         Assert.True(Open);
-        Press(Key.F1);
-        Press(Key.N);
-        Press(Key.F1);
+        Game.Press(Key.F1);
+        Game.Press(Key.N);
+        Game.Press(Key.F1);
         Assert.Equal([NewsPanel.面板名], Uim.面板栈.Open.Select(p => p.Name));
     }
 
