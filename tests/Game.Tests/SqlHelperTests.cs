@@ -206,4 +206,73 @@ public sealed class SqlHelperTests : IDisposable
 
         Assert.Equal(1L, Rows("t100000001")[0][1]);
     }
+
+    /// <summary>Values of every kind a save may send, and kinds it does not (bound the connection's own way).</summary>
+    public static TheoryData<object?> ValueKinds => new()
+    {
+        1, -7L, long.MaxValue, (short)3, (byte)200, 2.5, 0.1f, -0.0, double.PositiveInfinity, "租户 \"甲\"", "", null, true, 12.5m, 'x',
+    };
+
+    [Theory]
+    [MemberData(nameof(ValueKinds))]
+    public void A_kept_update_stores_each_kind_of_value_as_a_command_would(object? value)
+    {
+        _sql.CreateTable("t", ["ID", "v"], ["INTEGER", "BLOB"]); // no affinity: each value is stored as bound
+        _sql.InsertValues("t", [1, 0]);
+        _sql.InsertValues("t", [2, 0]);
+        _sql.Release();
+        Assert.Equal(1, _sql.UpdateValue("t", "v", value, "ID", 1));
+        using (var cmd = _conn.CreateCommand())
+        {
+            cmd.CommandText = "UPDATE t SET v=$v0 WHERE ID=$v1";
+            cmd.Parameters.AddWithValue("$v0", value ?? DBNull.Value);
+            cmd.Parameters.AddWithValue("$v1", 2);
+            cmd.ExecuteNonQuery();
+        }
+
+        using var read = _conn.CreateCommand();
+        read.CommandText = "SELECT typeof(v), quote(v) FROM t ORDER BY ID";
+        using var r = read.ExecuteReader();
+        var cells = new List<(string, string)>();
+        while (r.Read()) cells.Add((r.GetString(0), r.GetString(1)));
+        Assert.Equal(cells[1], cells[0]);
+    }
+
+    [Fact]
+    public void A_kept_update_refuses_what_a_command_refuses_and_sends_the_next_value()
+    {
+        MoneyTable();
+        Assert.Throws<InvalidOperationException>(() => _sql.UpdateValue("资产信息", "资金", double.NaN, "ID", 0));
+        Assert.True(SetMoney(300));
+        Assert.Equal(300L, Rows("资产信息")[0][1]);
+    }
+
+    [Fact]
+    public void Kept_updates_are_prepared_anew_once_their_connection_is_closed_and_opened_again()
+    {
+        var path = Path.Combine(Path.GetTempPath(), "ed-test-" + Guid.NewGuid().ToString("N") + ".db");
+        try
+        {
+            using var conn = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString());
+            conn.Open();
+            var sql = new SqlHelper(conn, "main", "x");
+            sql.CreateTable("资产信息", ["ID", "资金"], ["INTEGER", "INTEGER"]);
+            sql.InsertValues("资产信息", [0, 1]);
+            sql.Release();
+            sql.UpdateValue("资产信息", "资金", 100, "ID", 0);
+
+            conn.Close();
+            conn.Open();
+
+            Assert.Equal(1, sql.UpdateValue("资产信息", "资金", 200, "ID", 0));
+            using var cmd = conn.CreateCommand();
+            cmd.CommandText = "SELECT 资金 FROM 资产信息";
+            Assert.Equal(200L, cmd.ExecuteScalar());
+            sql.ReleasePrepared();
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
 }

@@ -114,11 +114,13 @@ public static class HintPlacement
     /// </summary>
     public static float Covering(Area area, IReadOnlyList<Area> texts, IReadOnlyList<Area> controls, Area? except = null)
     {
+        // Indexed, not through the lists' enumerators: the report card weighs a hundred places a month.
         var cost = 0f;
-        foreach (var t in texts)
-            if (area.Overlap(t) is var o and > 0) cost += TextTouched + o;
-        foreach (var c in controls)
+        for (var i = 0; i < texts.Count; i++)
+            if (area.Overlap(texts[i]) is var o and > 0) cost += TextTouched + o;
+        for (var i = 0; i < controls.Count; i++)
         {
+            var c = controls[i];
             if (except is { } e && (c.Contains(e) || e.Contains(c))) continue;
             if (area.Overlap(c) is var o and > 0) cost += ControlTouched + o * ControlWeight;
         }
@@ -144,10 +146,12 @@ public static class HintPlacement
         if (!o.Active || o == leaveOut) return;
         var alpha = parentAlpha * o.Alpha;
         if (alpha <= 0.05f) return;
-        var rect = Area.Of(o.WorldRect().TopLeft, o.WorldRect().Size);
-        foreach (var c in o.Components)
+        var (topLeft, size) = o.WorldRect();
+        var rect = Area.Of(topLeft, size);
+        var components = o.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            switch (c)
+            switch (components[i])
             {
                 case PanelWidget p when p.Fill.A * alpha >= Hiding:
                     shown.Texts.RemoveAll(t => rect.Contains(t));
@@ -161,7 +165,8 @@ public static class HintPlacement
                     break;
             }
         }
-        foreach (var child in o.Children) Walk(child, alpha, leaveOut, shown);
+        var children = o.Children;
+        for (var i = 0; i < children.Count; i++) Walk(children[i], alpha, leaveOut, shown);
     }
 
     /// <summary>Where a text's words lie in its box, laid out with estimated glyph widths.</summary>

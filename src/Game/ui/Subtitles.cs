@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using static EstateDynasty.Ui.UiKit;
 
 namespace EstateDynasty.Ui;
@@ -174,14 +175,17 @@ public sealed class Subtitles : Component, I字幕
     /// <summary>The same with spans that count for less (a panel's edge) or more.</summary>
     public static float 空处(IReadOnlyList<(float Top, float Bottom, float Weight)> 占用, float 首选, float 画布高)
     {
-        var (best, bestCover, bestDistance) = (首选, 遮住(占用, 首选), 0f);
+        // Each of the 2n places is weighed against every span: read them as a span, not through an enumerator.
+        ReadOnlySpan<(float Top, float Bottom, float Weight)> spans = 占用 is List<(float, float, float)> list
+            ? CollectionsMarshal.AsSpan(list) : [.. 占用];
+        var (best, bestCover, bestDistance) = (首选, 遮住(spans, 首选), 0f);
         if (bestCover == 0) return 首选;
-        foreach (var (top, bottom, _) in 占用)
+        foreach (var (top, bottom, _) in spans)
         {
             for (var side = 0; side < 2; side++)
             {
                 var y = Math.Clamp(side == 0 ? bottom + 间隙 : top - 间隙 - 高, 0, Math.Max(0, 画布高 - 高));
-                var (cover, d) = (遮住(占用, y), Math.Abs(y - 首选));
+                var (cover, d) = (遮住(spans, y), Math.Abs(y - 首选));
                 if (cover < bestCover || cover == bestCover && d < bestDistance) (best, bestCover, bestDistance) = (y, cover, d);
             }
         }
@@ -189,7 +193,7 @@ public sealed class Subtitles : Component, I字幕
     }
 
     /// <summary>How much of the texts' height a line at <paramref name="y"/> covers.</summary>
-    private static float 遮住(IReadOnlyList<(float Top, float Bottom, float Weight)> 占用, float y)
+    private static float 遮住(ReadOnlySpan<(float Top, float Bottom, float Weight)> 占用, float y)
     {
         var cover = 0f;
         foreach (var (top, bottom, weight) in 占用) cover += weight * Math.Max(0, Math.Min(bottom, y + 高) - Math.Max(top, y));

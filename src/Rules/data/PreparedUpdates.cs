@@ -24,7 +24,7 @@ public sealed class PreparedUpdates(SqliteConnection connection)
     /// </summary>
     internal sealed class Update(string table, string column, string key)
     {
-        public SqliteCommand? Command;
+        public KeptStatement? Statement;
         public readonly string Table = table, Column = column, Key = key;
         public readonly Dictionary<object, Cell> Cells = new();
         /// <summary>Commands of the same cells under another spelling of the table's name ("t1", "'t1'").</summary>
@@ -133,11 +133,9 @@ public sealed class PreparedUpdates(SqliteConnection connection)
         if (update.Cells.TryGetValue(key, out var cell) && Same(cell.Value, value)) return cell.Rows;
         if (update.Aliases is { } aliases)
             foreach (var alias in aliases) alias.Cells.Remove(key);
-        var command = update.Command ??= Prepare(update);
-        command.Parameters[0].Value = value;
-        command.Parameters[1].Value = key;
+        var statement = update.Statement ??= Prepare(update);
         int rows;
-        try { rows = command.ExecuteNonQuery(); }
+        try { rows = statement.Run(value, key); }
         catch
         {
             // A failed statement may have ended the transaction and undone what it had written.
@@ -207,19 +205,26 @@ public sealed class PreparedUpdates(SqliteConnection connection)
         return update;
     }
 
-    private SqliteCommand Prepare(Update update)
+    private KeptStatement Prepare(Update update)
     {
-        var cmd = connection.CreateCommand();
-        cmd.CommandText = SqlHelper.UpdateText(update.Table, [update.Column], update.Key, "=");
-        cmd.Parameters.Add(new SqliteParameter("$v0", DBNull.Value));
-        cmd.Parameters.Add(new SqliteParameter("$v1", DBNull.Value));
-        try { cmd.Prepare(); }
-        catch (SqliteException)
+        if (!_closingWatched)
         {
-            cmd.Dispose();
-            throw;
+            // The statements are SQLite's own, not the connection's commands: they go when it closes.
+            connection.StateChange += (_, e) => { if (e.CurrentState == System.Data.ConnectionState.Closed) DisposeStatements(); };
+            _closingWatched = true;
         }
-        return cmd;
+        return new KeptStatement(connection, SqlHelper.UpdateText(update.Table, [update.Column], update.Key, "="));
+    }
+
+    private bool _closingWatched;
+
+    private void DisposeStatements()
+    {
+        foreach (var u in _all)
+        {
+            u.Statement?.Dispose();
+            u.Statement = null;
+        }
     }
 
     /// <summary>Rows of a table were inserted or deleted: nothing is known of its cells any more.</summary>
@@ -238,7 +243,7 @@ public sealed class PreparedUpdates(SqliteConnection connection)
     /// <summary>Disposes the kept commands and forgets everything (a save rolled back, or the slot closed).</summary>
     public void Release()
     {
-        foreach (var u in _all) u.Command?.Dispose();
+        DisposeStatements();
         _all.Clear();
         _tables.Clear();
         _byName.Clear();

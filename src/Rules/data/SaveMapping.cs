@@ -187,7 +187,7 @@ public sealed class SaveMapping(DbSystem 槽位, Player 玩家, FloorManager 楼
     public void 保存楼盘信息(int 楼盘)
     {
         var e = 楼盘管理.总楼盘[楼盘];
-        写或新建(SaveSchema.楼盘信息, "楼盘信息", 楼盘默认行(楼盘), 楼盘,
+        写或新建(SaveSchema.楼盘信息, "楼盘信息", 楼盘默认行, 楼盘,
         [
             ("层数", e.层数), ("编号", e.编号), ("拥有房产", e.拥有房产), ("是否拥有", e.是否拥有), ("怨气值", e.怨气值),
             ("当前平均收入", e.当前平均收入), ("当前中位数", e.当前中位数), ("当前中产收入", e.当前中产收入),
@@ -213,11 +213,23 @@ public sealed class SaveMapping(DbSystem 槽位, Player 玩家, FloorManager 楼
     }
 
     /// <summary>Writes one row of a floor's table (row 0 the floor itself).</summary>
-    private void 写楼层行(int 楼盘, int 楼层, int 房间, (string Column, object Value)[] values) =>
-        写或新建(楼层表(楼盘, 楼层), 引号(楼层表名(楼盘, 楼层)), 楼层默认行(房间), 房间, values);
+    private void 写楼层行(int 楼盘, int 楼层, int 房间, (string Column, object Value)[] values)
+    {
+        var (table, quoted) = 楼层表及名(楼盘, 楼层);
+        写或新建(table, quoted, 楼层默认行, 房间, values);
+    }
+
+    /// <summary>Each floor's table and its quoted name, made once (a save takes some 1 400 rows of floors).</summary>
+    private readonly Dictionary<(int, int), (Table Table, string Quoted)> _楼层表 = new();
+
+    private (Table Table, string Quoted) 楼层表及名(int 楼盘, int 楼层)
+    {
+        if (!_楼层表.TryGetValue((楼盘, 楼层), out var t)) _楼层表[(楼盘, 楼层)] = t = (楼层表(楼盘, 楼层), 引号(楼层表名(楼盘, 楼层)));
+        return t;
+    }
 
     /// <summary>One row of a property table, made with its table when the file lacks it (an estate, floor or room bought since the last save).</summary>
-    private void 写或新建(Table t, string table, object[] 默认行, int id, (string Column, object Value)[] values) =>
+    private void 写或新建(Table t, string table, Func<int, object[]> 默认行, int id, (string Column, object Value)[] values) =>
         拍摄中.房产行(t, table, 默认行, id, values);
 
     /// <summary>Every room of every floor of the estates 1 to 10, each floor's own row first.</summary>

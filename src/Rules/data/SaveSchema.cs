@@ -44,7 +44,10 @@ public static class SaveSchema
     public static readonly Table[] 固定表 = [资产信息, 家庭信息, 家庭男信息, 家庭女信息, 家庭小信息, 商务信息, 楼盘信息, 通用数据, 阶梯数据, 任务数据];
 
     /// <summary>A floor's table: row 0 is the floor, rows 1 and up its rooms.</summary>
-    public static Table 楼层表(int 楼盘, int 楼层) => Make(楼层表名(楼盘, 楼层), 房产库,
+    public static Table 楼层表(int 楼盘, int 楼层) => 楼层表式 with { Name = 楼层表名(楼盘, 楼层) };
+
+    /// <summary>The columns every floor's table has (its name aside): made once, not for each row a save takes.</summary>
+    private static readonly Table 楼层表式 = Make("", 房产库,
         "ID", "状态", "阶级", "等级", "租时", "租户名 TEXT", "租户id", "租户的职业", "租户收入", "情绪", "房屋id", "耐久度", "房间交付时间");
 
     public static string 楼层表名(int 楼盘, int 楼层) => "t" + (楼盘 * 100_000_000L + 楼层);

@@ -13,7 +13,7 @@ namespace EstateDynasty.Rules.Data;
 public sealed class SaveWrites
 {
     /// <summary>One row's values in one table; a property table's row is made first when the file lacks it (<see cref="新建"/>).</summary>
-    private sealed record 行(string Schema, string Table, object Id, (string Column, object Value)[] Values, Table? 新建 = null, object[]? 默认行 = null);
+    private sealed record 行(string Schema, string Table, object Id, (string Column, object Value)[] Values, Table? 新建 = null, Func<int, object[]>? 默认行 = null);
 
     private sealed record 家族史(家族史条目[] 条目);
 
@@ -27,8 +27,8 @@ public sealed class SaveWrites
     internal void 行值(string schema, string table, (string Column, object Value)[] values, object id) =>
         _写入.Add(new 行(schema, table, id, values));
 
-    /// <summary>A property table's row, made (with its table) when it is not there yet.</summary>
-    internal void 房产行(Table t, string table, object[] 默认行, int id, (string Column, object Value)[] values) =>
+    /// <summary>A property table's row, made (with its table, its default values by its ID) when it is not there yet.</summary>
+    internal void 房产行(Table t, string table, Func<int, object[]> 默认行, int id, (string Column, object Value)[] values) =>
         _写入.Add(new 行(房产库, table, id, values, t, 默认行));
 
     internal void 家族史行(IEnumerable<家族史条目> 条目) => _写入.Add(new 家族史([.. 条目]));
@@ -83,7 +83,7 @@ public sealed class SaveWrites
         catch (Exception e) when (e is SaveDamageException or SqliteException { SqliteErrorCode: 1 })
         {
             槽位.确保表(r.新建!);
-            sql.InsertValues(r.新建!.Name, r.默认行!);
+            sql.InsertValues(r.新建!.Name, r.默认行!((int)r.Id));
             sql.Release();
             写(sql, r.Table, r.Values, r.Id);
         }
