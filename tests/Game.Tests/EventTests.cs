@@ -365,6 +365,29 @@ public sealed class EventTests : GameTest
         Assert.True(Es.已打开);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_delegation_never_opens_over_the_game_over_panel_and_follows_a_defied_fate_only(bool defy)
+    {
+        var player = Gm.玩家;
+        player.资产.资金 = 1_000_000;
+        (player.家庭.男方.岁数, player.家庭.当前婚姻状态) = (71, 0);   // the lonely end
+        Queue(9);
+        Host.RunFor(1.0);
+        Assert.Equal(1, player.失败状态);
+        Assert.False(Es.已打开);
+        Assert.Equal(Player.破产面板, Gm.UI系统.面板栈.Top?.Name);
+        if (defy) player.我命由我不由天();
+        else Host.Click("UI/破产/确定破产");
+        Host.RunFor(4);
+        Game.DismissPrompt();
+        Host.RunFor(1.0);
+        Assert.Equal(0, player.失败状态);
+        // Defied, the same game goes on and its delegation comes; accepted, a new game starts without it.
+        Assert.Equal(defy, Es.已打开);
+    }
+
     [Fact]
     public void No_event_opens_while_a_settlement_runs()
     {

@@ -114,10 +114,16 @@ public sealed class ESystem : Component
     {
         if (结算中 is null) return;
         结果提示关闭时结束事件();
-        if (事件锁 || 年报打开() || 结算中() || 事件池.Count == 0 || 正在阅读()) return;
+        if (事件锁 || 年报打开() || 结算中() || 事件池.Count == 0 || 正在阅读() || 游戏已结束) return;
         事件锁 = true;
         打开事件(事件池[0]);
     }
+
+    /// <summary>
+    /// The game has ended (the game-over panel asks what next): a delegation waits for the answer,
+    /// opening after a defied fate and never over the panel, and a new game starts with none.
+    /// </summary>
+    private bool 游戏已结束 => 玩家 is { 失败状态: not 0 };
 
     /// <summary>A prompt being read, a video being watched or the quit prompt asked: the delegation waits for it to close.</summary>
     private bool 正在阅读() => (界面?.提示打开 ?? false) || (广告?.卡片?.打开中 ?? false) || (界面?.询问中 ?? false);
