@@ -418,6 +418,8 @@ internal sealed class MonthBench(bool machine, bool trace)
         {
             if (Environment.GetEnvironmentVariable("BENCH_JIT") is not null && n % 12 == 0)
                 Console.WriteLine($"month {n}: {System.Runtime.JitInfo.GetCompiledMethodCount()} methods compiled, {System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds:0} ms");
+            // The bench's head never marries: long runs keep him short of the lonely end at 71, which would stop the clock.
+            if (gm.玩家.家庭.男方.岁数 >= 60) gm.玩家.家庭.男方.岁数 = 30;
             var month = MonthNumber(gm);
             var frames = 0;
             while (MonthNumber(gm) == month)
