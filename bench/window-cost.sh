@@ -8,11 +8,13 @@
 #          countdown ring and bar running (a minute's countdown, so it runs through the window).
 # CPU is the process's user + system time from 6 to 16 s after its start (the card: from 4 s after
 # it opened, 10 s long).
-#   bench/window-cost.sh [rounds]        (default 5)
+#   bench/window-cost.sh [rounds] [OUT]  (default 5 rounds; OUT keeps a screenshot of the card taken
+#                                         after its measurement, to see it stayed open)
 # TOUR_NO_BUILD=1 skips the build. Peak memory is bench/peak-memory.sh's.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 rounds=${1:-5}
+shots=${2:-}
 work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
 hz=$(getconf CLK_TCK)
@@ -46,9 +48,10 @@ measure() {
     if [ "$name" = card ]; then
       echo "w=''; for i in \$(seq 1 100); do for c in \$(xdotool search --onlyvisible --name '.*' 2>/dev/null); do [ \"\$(xdotool getwindowname \$c 2>/dev/null)\" = '地产世家' ] && w=\$c; done; [ -n \"\$w\" ] && break; sleep 0.1; done"
       echo "click() { xdotool mousemove --window \$w \$1 \$2 mousedown 1; sleep 0.12; xdotool mouseup 1; }"
-      echo "at 3; click ${at[任务]}; at 4.5; click 370 625; at 5"
-      echo "import -window \$w '$work/card.png' 2>/dev/null || true"
+      echo "at 3; click ${at[任务]}; at 4.5; click 370 625"
       echo "at 9; a=\$(cpu); at 19; b=\$(cpu)"
+      # After the measurement: the card must still be open, its countdown not yet at its end.
+      echo "import -window \$w '$work/card.png' 2>/dev/null || true"
     else
       echo "at 6; a=\$(cpu); at 16; b=\$(cpu)"
     fi
@@ -69,7 +72,7 @@ for i in $(seq 1 "$rounds"); do
   echo "  floor $(tail -1 "$work/cpu-floor"), home $(tail -1 "$work/cpu-home"), start $(tail -1 "$work/cpu-start"), card $(tail -1 "$work/cpu-card")" >&2
 done
 echo "load average at the end $(cut -d' ' -f1-3 /proc/loadavg)" >&2
-[ -f "$work/card.png" ] && cp "$work/card.png" "${TMPDIR:-/tmp}/window-cost-card.png"
+[ -n "$shots" ] && [ -f "$work/card.png" ] && mkdir -p "$shots" && cp "$work/card.png" "$shots/card.png"
 
 f=$(median <"$work/cpu-floor")
 echo "| Scene | Game (CPU s/s) | Bare window | Ratio | Rounds (game) | Rounds (bare window) |"
