@@ -33,6 +33,7 @@ public sealed class DesktopGame : Game
     public const int MinWidth = 360, MinHeight = 640;
     private readonly StartupTimes _startup = new();
     private readonly FrameTimes _frames;
+    private readonly FramePacing _pacing;
     // The fonts are read and parsed, and the sound device opened, while the window opens.
     private readonly Task<GameFonts> _fonts = Task.Run(() =>
     {
@@ -68,6 +69,7 @@ public sealed class DesktopGame : Game
         IsMouseVisible = true;
         IsFixedTimeStep = true;
         TargetElapsedTime = TimeSpan.FromSeconds(1 / 60.0);
+        _pacing = new FramePacing(TargetElapsedTime);
         _built = Task.Run(BuildFirstScene);
     }
 
@@ -236,6 +238,7 @@ public sealed class DesktopGame : Game
     protected override void Update(GameTime gameTime)
     {
         _frames.UpdateStarts();
+        _pacing.UpdateStarts();
         try { UpdateFrame(gameTime); }
         finally { _frames.UpdateEnds(); }
     }
@@ -455,6 +458,7 @@ public sealed class DesktopGame : Game
             _renderer.Forecast = new GlyphForecast(fonts.Sharing, Letterbox().Width / Scene.CanvasWidth);
             FirstUseWarmup.Start(_services.Log, _renderer.Forecast);
         }
+        _pacing.Presented();
     }
 
     private (Scene Scene, GM? GM)? _panelsOf;
