@@ -173,34 +173,19 @@ public static class HintPlacement
     private static Area TextArea(SceneObject o, TextWidget t)
     {
         var (origin, k) = o.WorldTransform();
-        var layout = TextLayout.Layout(t, o.Width, o.Height, Estimate.Instance);
+        var layout = TextLayout.Layout(t, o.Width, o.Height, EstimatedTextMeasurer.Instance);
         if (layout.Runs.Count == 0) return Area.Of(origin, o.Size * k);
         float left = float.MaxValue, top = float.MaxValue, right = float.MinValue, bottom = float.MinValue;
         foreach (var run in layout.Runs)
         {
             left = Math.Min(left, run.X);
             top = Math.Min(top, run.Y);
-            right = Math.Max(right, run.X + Estimate.Instance.Width(run.Text, run.Size, t.Bold));
-            bottom = Math.Max(bottom, run.Y + Estimate.Instance.LineHeight(run.Size));
+            right = Math.Max(right, run.X + EstimatedTextMeasurer.Instance.Width(run.Text, run.Size, t.Bold));
+            bottom = Math.Max(bottom, run.Y + EstimatedTextMeasurer.Instance.LineHeight(run.Size));
         }
         return new Area(origin.X + left * k, origin.Y + top * k, origin.X + right * k, origin.Y + bottom * k);
     }
 
     /// <summary>About how wide a line of <paramref name="text"/> is drawn at <paramref name="size"/>.</summary>
-    public static float EstimatedWidth(string text, float size) => Estimate.Instance.Width(text, size, false);
-
-    /// <summary>Glyph widths as the game's face draws them, near enough: a Chinese character one em, others a little over half.</summary>
-    private sealed class Estimate : ITextMeasurer
-    {
-        public static readonly Estimate Instance = new();
-
-        public float Width(string text, float size, bool bold)
-        {
-            var w = 0f;
-            foreach (var c in text) w += c >= 0x2E80 ? size : size * 0.56f;
-            return w;
-        }
-
-        public float LineHeight(float size) => size * 1.36f;
-    }
+    public static float EstimatedWidth(string text, float size) => EstimatedTextMeasurer.Instance.Width(text, size, false);
 }
